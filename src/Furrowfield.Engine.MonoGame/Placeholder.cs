@@ -1,0 +1,1 @@
+namespace Furrowfield.Engine.MonoGame; internal static class Placeholder { }

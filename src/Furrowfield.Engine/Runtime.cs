@@ -1,0 +1,402 @@
+using Furrowfield.Engine.Audio;
+using Furrowfield.Engine.Device;
+using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Physics;
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Storage;
+using Furrowfield.Engine.Timing;
+using Furrowfield.Engine.Tweening;
+
+namespace Furrowfield.Engine;
+
+/// <summary>
+/// One running game: its scenes and objects, clocks, timed sequences, tweens, physics, input and
+/// services. It is bound to the thread that created it (<see cref="Current"/>) until disposed.
+///
+/// The frame, in this fixed order (<see cref="Step"/>):
+/// 1. clocks advance; 2. input of the frame is taken; 3. pending scene activations;
+/// 4. physics step and trigger contacts; 5. every active component's per-frame step, in creation
+/// order (components first seen this frame get their first-frame call before it);
+/// 6. timed sequences whose wait is over resume; 7. tweens advance; 8. destroyed objects are removed.
+/// Drawing (<see cref="Render"/>) follows the step and changes nothing.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingCreated = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<SceneLoadOperation> _loads = new();
+    private readonly Dictionary<Type, Component> _singletons = new();
+    private readonly Dictionary<string, Action<Runtime, GameScene>> _sceneBuilders = new();
+    private readonly List<GameScene> _scenes = new();
+    private int _buildDepth;
+    private long _nextOrder;
+    private bool _componentsDirty;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        if (_current != null) throw new InvalidOperationException("A game is already running on this thread.");
+        Options = options ?? new RuntimeOptions();
+        _current = this;
+        Random = new SharedRandom(Options.Seed);
+        Storage = new PersistentStorage(Options.DataDirectory ?? PersistentStorage.DefaultDataDirectory(Options.ProductName));
+        Device = new DeviceServices(Options);
+        Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
+        PersistentScene = new GameScene("Persistent", true);
+        _scenes.Add(PersistentScene);
+    }
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No game is running on this thread.");
+    public static Runtime? CurrentOrNull => _current;
+
+    public RuntimeOptions Options { get; }
+    public GameClock Time { get; } = new();
+    public SequenceRunner Sequences { get; } = new();
+    public TweenRunner Tweens { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
+    public InputState Input { get; } = new();
+    public AudioMixer Audio { get; } = new();
+    public ScreenInfo Screen { get; }
+    public SharedRandom Random { get; }
+    public PersistentStorage Storage { get; }
+    public DeviceServices Device { get; }
+    /// <summary>The camera that draws the world; the first camera created claims it.</summary>
+    public Camera? MainCamera { get; set; }
+    /// <summary>Measures text for layout; the window host puts real font metrics here.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+
+    /// <summary>Objects kept across scene loads live here.</summary>
+    public GameScene PersistentScene { get; }
+    public IReadOnlyList<GameScene> Scenes => _scenes;
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Raised for the engine's own log messages, above all exceptions a component threw (which are
+    /// caught so the game goes on): message, stack trace, kind.
+    /// </summary>
+    public event Action<string, string, LogMessageKind>? LogMessageReceived;
+
+    /// <summary>Tests set this so that a failing component fails the test instead of being logged.</summary>
+    public bool RethrowComponentExceptions { get; set; }
+
+    // ---- singletons ----
+
+    public T? GetSingleton<T>() where T : Component =>
+        _singletons.TryGetValue(typeof(T), out var c) && !c.IsDestroyed ? (T)c : null;
+
+    /// <summary>Makes the component the single instance of its kind; false when another holds it.</summary>
+    public bool TryClaimSingleton<T>(T component) where T : Component
+    {
+        if (_singletons.TryGetValue(typeof(T), out var existing) && !existing.IsDestroyed && existing != component)
+            return false;
+        _singletons[typeof(T)] = component;
+        return true;
+    }
+
+    public void ReleaseSingleton<T>(T component) where T : Component
+    {
+        if (_singletons.TryGetValue(typeof(T), out var existing) && existing == component)
+            _singletons.Remove(typeof(T));
+    }
+
+    // ---- scenes and objects ----
+
+    /// <summary>Registers how a scene is built, by name.</summary>
+    public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
+
+    /// <summary>Builds a scene and makes it the active one at once, unloading the others.</summary>
+    public GameScene LoadScene(string name)
+    {
+        var op = LoadSceneAsync(name, 0f);
+        ActivateLoaded(op);
+        return op.Scene;
+    }
+
+    /// <summary>
+    /// Starts building a scene in the background. <paramref name="loadSeconds"/> is how long the
+    /// load takes in real time (0: ready at the next frame).
+    /// </summary>
+    public SceneLoadOperation LoadSceneAsync(string name, float loadSeconds = 0f)
+    {
+        if (!_sceneBuilders.TryGetValue(name, out var build))
+            throw new InvalidOperationException($"No scene named \"{name}\" is registered.");
+        var scene = new GameScene(name, false);
+        _scenes.Add(scene);
+        BeginBuild();
+        try { build(this, scene); }
+        finally { EndBuild(); }
+        var op = new SceneLoadOperation(scene, loadSeconds);
+        _loads.Add(op);
+        return op;
+    }
+
+    private void ActivateLoaded(SceneLoadOperation op)
+    {
+        _loads.Remove(op);
+        foreach (var old in _scenes.ToArray())
+        {
+            if (old == PersistentScene || old == op.Scene || !old.IsActive) continue;
+            foreach (var root in old.Roots.ToArray()) Destroy(root);
+            FlushDestroyed();
+            _scenes.Remove(old);
+        }
+        op.Scene.IsActive = true;
+        op.IsDone = true;
+        CreatePending();
+    }
+
+    public GameScene? FindScene(string name) => _scenes.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>The scene new objects go into when none is given: the newest active one.</summary>
+    public GameScene ActiveScene
+    {
+        get
+        {
+            for (var i = _scenes.Count - 1; i >= 0; i--)
+                if (_scenes[i].IsActive && _scenes[i] != PersistentScene) return _scenes[i];
+            return PersistentScene;
+        }
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null, GameScene? scene = null) =>
+        Create(name, parent, scene, false);
+
+    /// <summary>Creates a UI object (with a rectangle); its parent should be under a canvas.</summary>
+    public SceneObject CreateUIObject(string name, SceneObject? parent = null, GameScene? scene = null) =>
+        Create(name, parent, scene, true);
+
+    private SceneObject Create(string name, SceneObject? parent, GameScene? scene, bool isRect)
+    {
+        var target = parent?.Scene ?? scene ?? ActiveScene;
+        var o = new SceneObject(this, target, name, isRect);
+        if (parent != null) o.SetParent(parent, false);
+        else target.AddRoot(o);
+        return o;
+    }
+
+    /// <summary>
+    /// Builds objects from a template; their components are created once the template has set
+    /// every field, as if the object had been loaded with the scene.
+    /// </summary>
+    public SceneObject Instantiate(Func<Runtime, SceneObject> template)
+    {
+        BeginBuild();
+        try { return template(this); }
+        finally { EndBuild(); }
+    }
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject root)
+    {
+        if (root.Parent != null) root.SetParent(null);
+        if (root.Scene == PersistentScene) return;
+        root.Scene.RemoveRoot(root);
+        root.MoveToScene(PersistentScene);
+        PersistentScene.AddRoot(root);
+    }
+
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        var wasActive = o.ActiveInHierarchy;
+        Sequences.StopAllOwnedBy(o);
+        var removed = new List<Component>();
+        o.GetComponentsInChildren(removed, true);
+        if (wasActive)
+            foreach (var c in removed) NotifyDisabled(c);
+        o.MarkDestroyed();
+        foreach (var c in removed)
+        {
+            foreach (var pair in _singletons.Where(p => p.Value == c).ToArray()) _singletons.Remove(pair.Key);
+            SafeCall(c, static c => c.OnDestroyed());
+        }
+        _destroyQueue.Add(o);
+        _componentsDirty = true;
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        return list;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        ThrowIfWrongThread();
+        Time.Advance(realDeltaSeconds);
+        Input.BeginFrame();
+
+        foreach (var op in _loads.ToArray())
+        {
+            op.Elapsed += Time.UnscaledDeltaTime;
+            if (op.IsLoaded && op.AllowActivation) ActivateLoaded(op);
+        }
+
+        Physics.Step(Time.DeltaTime, this);
+
+        // Components added during the loop wait for the next frame.
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Created || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            if (!c.Started)
+            {
+                c.Started = true;
+                SafeCall(c, static c => c.OnStart());
+                if (!c.IsActiveAndEnabled) continue;
+            }
+            SafeCall(c, static c => c.OnUpdate());
+        }
+
+        Sequences.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        FlushDestroyed();
+        Input.EndFrame();
+    }
+
+    /// <summary>Draws the current state through a backend.</summary>
+    public void Render(IRenderBackend backend) => SceneRenderer.Render(this, backend);
+
+    /// <summary>Tells every active component that the application was paused or resumed.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        foreach (var c in _components.ToArray())
+            if (c.Created && c.IsActiveAndEnabled) SafeCall(c, c => c.OnApplicationPause(paused));
+    }
+
+    public void ReportException(Exception e) =>
+        LogMessageReceived?.Invoke(e.Message, e.StackTrace ?? string.Empty, LogMessageKind.Exception);
+
+    public void ReportLog(string message, LogMessageKind kind = LogMessageKind.Log) =>
+        LogMessageReceived?.Invoke(message, string.Empty, kind);
+
+    // ---- component bookkeeping ----
+
+    internal void Register(Component c)
+    {
+        c.Order = _nextOrder++;
+        _components.Add(c);
+        if (_buildDepth > 0) _pendingCreated.Add(c);
+        else CreateNow(c);
+    }
+
+    private void BeginBuild() => _buildDepth++;
+
+    private void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        CreatePending();
+    }
+
+    private void CreatePending()
+    {
+        // Components of a scene that is still loading wait for its activation.
+        var ready = _pendingCreated.Where(c => c.Owner.Scene.IsActive || c.Owner.Scene == PersistentScene).ToList();
+        foreach (var c in ready) _pendingCreated.Remove(c);
+        foreach (var c in ready) CreateNow(c);
+    }
+
+    private void CreateNow(Component c)
+    {
+        if (c.IsDestroyed || c.Created) return;
+        c.Created = true;
+        SafeCall(c, static c => c.OnCreated());
+        if (c.IsActiveAndEnabled) NotifyEnabled(c);
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject root, bool nowActive)
+    {
+        if (!nowActive) Sequences.StopAllOwnedBy(root);
+        var list = new List<Component>();
+        root.GetComponentsInChildren(list, true);
+        foreach (var c in list)
+        {
+            if (!c.Created || !c.Enabled) continue;
+            if (nowActive && c.Owner.ActiveInHierarchy) NotifyEnabled(c);
+            else if (!nowActive) NotifyDisabled(c);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Created || !c.Owner.ActiveInHierarchy) return;
+        if (c.Enabled) NotifyEnabled(c);
+        else NotifyDisabled(c);
+    }
+
+    private void NotifyEnabled(Component c)
+    {
+        if (c.EnabledNotified) return;
+        c.EnabledNotified = true;
+        SafeCall(c, static c => c.OnEnabled());
+    }
+
+    private void NotifyDisabled(Component c)
+    {
+        if (!c.EnabledNotified) return;
+        c.EnabledNotified = false;
+        SafeCall(c, static c => c.OnDisabled());
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_destroyQueue.Count > 0)
+        {
+            foreach (var o in _destroyQueue) o.DetachFromParent();
+            _destroyQueue.Clear();
+        }
+        if (_componentsDirty)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _pendingCreated.RemoveAll(static c => c.IsDestroyed);
+            _componentsDirty = false;
+        }
+    }
+
+    private void SafeCall(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e) when (!RethrowComponentExceptions)
+        {
+            ReportException(e);
+        }
+    }
+
+    private void ThrowIfWrongThread()
+    {
+        if (_current != this) throw new InvalidOperationException("The game runs on the thread that created it.");
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        foreach (var scene in _scenes.ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                Destroy(root);
+        FlushDestroyed();
+        _singletons.Clear();
+        Audio.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,25 @@
+using Furrowfield.Engine.Device;
+
+namespace Furrowfield.Engine;
+
+/// <summary>How a game is started: by a host, a test or a benchmark.</summary>
+public sealed class RuntimeOptions
+{
+    public string ProductName { get; set; } = "Furrowfield";
+    public string Version { get; set; } = "1.0.0";
+    /// <summary>Seed of the shared random generator; null draws one from the system.</summary>
+    public int? Seed { get; set; }
+    /// <summary>Persistent data folder; null uses the platform's usual place.</summary>
+    public string? DataDirectory { get; set; }
+    public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
+    /// <summary>Pixel size of the game area (the letterboxed part of the window).</summary>
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    public float Dpi { get; set; } = 96f;
+    /// <summary>The wall clock; tests inject their own.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>Whether the network is reachable; tests and the headless host may turn it off.</summary>
+    public bool NetworkReachable { get; set; } = true;
+    /// <summary>Opens links in the system; null uses the platform's opener.</summary>
+    public Action<string>? UrlOpener { get; set; }
+}

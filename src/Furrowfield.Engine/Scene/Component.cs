@@ -1,0 +1,77 @@
+using Furrowfield.Engine.Timing;
+
+namespace Furrowfield.Engine.Scene;
+
+/// <summary>
+/// A behaviour attached to a scene object. The runtime calls, in this order over a component's life:
+/// <see cref="OnCreated"/> once (after the whole scene or template it belongs to is built),
+/// <see cref="OnEnabled"/> whenever it becomes active, <see cref="OnStart"/> once before its first
+/// <see cref="OnUpdate"/>, <see cref="OnUpdate"/> every frame while active, <see cref="OnDisabled"/>
+/// when it stops being active, and <see cref="OnDestroyed"/> once.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject Owner { get; internal set; } = null!;
+    public Transform Transform => Owner.Transform;
+    public RectTransform RectTransform => Owner.RectTransform ?? throw new InvalidOperationException($"{Owner.Path} is not a UI object.");
+    public Runtime Runtime => Owner.Runtime;
+    public GameClock Time => Owner.Runtime.Time;
+
+    public bool IsDestroyed { get; private set; }
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledNotified { get; set; }
+    /// <summary>Creation order, which is also the order of per-frame steps.</summary>
+    internal long Order { get; set; }
+
+    /// <summary>A disabled component gets no per-frame step; its object stays as it is.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Owner?.Runtime.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>
+    /// Runs a timed sequence owned by this component. It is resumed by the frame loop after each
+    /// wait and stops by itself when the object is deactivated or destroyed.
+    /// </summary>
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => Runtime.Sequences.Start(routine, this);
+
+    public void StopSequence(SequenceHandle? handle)
+    {
+        if (handle != null) Runtime.Sequences.Stop(handle);
+    }
+
+    /// <summary>Stops every sequence this component started.</summary>
+    public void StopAllSequences() => Runtime.Sequences.StopAllOwnedBy(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
+    public SequenceHandle Schedule(float seconds, Action action) => StartSequence(Delayed(seconds, action));
+
+    private static IEnumerator<Wait> Delayed(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+}

@@ -1,0 +1,203 @@
+namespace Furrowfield.Engine.Scene;
+
+/// <summary>
+/// A node of a scene: a name, a parent and ordered children, an active flag, a tag, a layer, a
+/// transform (or a rectangle under a UI canvas) and the components attached to it.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal SceneObject(Runtime runtime, GameScene scene, string name, bool isRect)
+    {
+        Runtime = runtime;
+        Scene = scene;
+        Name = name;
+        Transform = isRect ? new RectTransform(this) : new Transform(this);
+    }
+
+    public Runtime Runtime { get; }
+    /// <summary>The scene that owns the object; objects kept across loads move to the persistent scene.</summary>
+    public GameScene Scene { get; internal set; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Physics layer, 0..31.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public RectTransform? RectTransform => Transform as RectTransform;
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsDestroyed { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? Scene.IsActive);
+
+    /// <summary>Position among the parent's children (or among the scene's roots).</summary>
+    public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : Scene.RootIndexOf(this);
+
+    /// <summary>Path of names from the root, joined by "/".</summary>
+    public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        if (wasActive != ActiveInHierarchy)
+            Runtime.OnHierarchyActiveChanged(this, !wasActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Attaches a component that was built by hand (designer fields set in its initialiser).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component component)
+    {
+        if (component.Owner != null) throw new InvalidOperationException("The component is already attached.");
+        component.Owner = this;
+        _components.Add(component);
+        Runtime.Register(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        foreach (var child in _children)
+            child.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>Finds a descendant by a "/"-separated path of names.</summary>
+    public SceneObject? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            node = node.FindChild(part);
+            if (node == null) return null;
+        }
+        return node;
+    }
+
+    /// <summary>
+    /// Moves the object under a new parent (null: a scene root). With <paramref name="keepWorldPlacement"/>
+    /// the world position, rotation and scale are kept; otherwise the local values are.
+    /// </summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == Parent || IsDestroyed) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
+
+        var wasActive = ActiveInHierarchy;
+        var worldPos = Transform.Position;
+        var worldRot = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
+
+        if (Parent != null) Parent._children.Remove(this);
+        else Scene.RemoveRoot(this);
+
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            if (parent.Scene != Scene) MoveToScene(parent.Scene);
+        }
+        else Scene.AddRoot(this);
+
+        if (keepWorldPlacement && Transform is not Furrowfield.Engine.Scene.RectTransform)
+        {
+            var parentScale = parent?.Transform.LossyScale ?? System.Numerics.Vector2.One;
+            Transform.LocalScale = new System.Numerics.Vector2(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y);
+            Transform.Rotation = worldRot;
+            Transform.Position = worldPos;
+        }
+        else if (keepWorldPlacement)
+        {
+            Transform.Position = worldPos;
+        }
+
+        if (wasActive != ActiveInHierarchy)
+            Runtime.OnHierarchyActiveChanged(this, !wasActive);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Parent?._children;
+        if (list == null) { Scene.SetRootIndex(this, index); return; }
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    internal void MoveToScene(GameScene scene)
+    {
+        Scene = scene;
+        foreach (var child in _children) child.MoveToScene(scene);
+    }
+
+    /// <summary>Destroys the object, its children and their components at the end of the frame step.</summary>
+    public void Destroy() => Runtime.Destroy(this);
+
+    internal void MarkDestroyed()
+    {
+        foreach (var child in _children.ToArray()) child.MarkDestroyed();
+        foreach (var c in _components) c.MarkDestroyed();
+        IsDestroyed = true;
+    }
+
+    internal void DetachFromParent()
+    {
+        if (Parent != null) Parent._children.Remove(this);
+        else Scene.RemoveRoot(this);
+    }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,20 @@
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.Engine.Timing;
+
+/// <summary>A running timed sequence; keep it to stop the sequence later.</summary>
+public sealed class SequenceHandle
+{
+    internal SequenceHandle(IEnumerator<Wait> routine, Component? owner)
+    {
+        Routine = routine;
+        Owner = owner;
+    }
+
+    internal IEnumerator<Wait> Routine { get; }
+    internal Component? Owner { get; }
+    internal Wait Current { get; set; }
+    internal float Remaining { get; set; }
+
+    public bool IsRunning { get; internal set; } = true;
+}

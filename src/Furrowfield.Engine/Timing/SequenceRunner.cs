@@ -1,0 +1,108 @@
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.Engine.Timing;
+
+/// <summary>
+/// Resumes timed sequences once per frame, after the components' per-frame steps. A sequence runs
+/// synchronously up to its first wait when started.
+/// </summary>
+public sealed class SequenceRunner
+{
+    private readonly List<SequenceHandle> _running = new();
+    private readonly List<SequenceHandle> _started = new();
+
+    public int Count => _running.Count + _started.Count;
+
+    public SequenceHandle Start(IEnumerator<Wait> routine, Component? owner = null)
+    {
+        var handle = new SequenceHandle(routine, owner);
+        if (Advance(handle)) _started.Add(handle);
+        return handle;
+    }
+
+    public void Stop(SequenceHandle handle)
+    {
+        if (!handle.IsRunning) return;
+        handle.IsRunning = false;
+        handle.Routine.Dispose();
+    }
+
+    public void StopAllOwnedBy(Component owner)
+    {
+        foreach (var h in _running) if (h.Owner == owner) Stop(h);
+        foreach (var h in _started) if (h.Owner == owner) Stop(h);
+    }
+
+    internal void StopAllOwnedBy(SceneObject root)
+    {
+        foreach (var h in _running) if (h.Owner != null && IsUnder(h.Owner.Owner, root)) Stop(h);
+        foreach (var h in _started) if (h.Owner != null && IsUnder(h.Owner.Owner, root)) Stop(h);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>One frame: count the waits down and resume the sequences whose wait is over.</summary>
+    public void Update(float scaledDelta, float realDelta)
+    {
+        // Sequences started during this frame begin waiting from the next one, so a one-frame wait
+        // is exactly one frame.
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var h = _running[i];
+            if (h.IsRunning) Tick(h, scaledDelta, realDelta);
+        }
+        _running.RemoveAll(static h => !h.IsRunning);
+        foreach (var h in _started)
+            if (h.IsRunning) _running.Add(h);
+        _started.Clear();
+    }
+
+    private void Tick(SequenceHandle h, float scaledDelta, float realDelta)
+    {
+        switch (h.Current.Kind)
+        {
+            case Wait.WaitKind.Frame:
+                if (!Advance(h)) return;
+                break;
+            case Wait.WaitKind.GameSeconds:
+                h.Remaining -= scaledDelta;
+                if (h.Remaining <= 0f && !Advance(h)) return;
+                break;
+            case Wait.WaitKind.RealSeconds:
+                h.Remaining -= realDelta;
+                if (h.Remaining <= 0f && !Advance(h)) return;
+                break;
+            case Wait.WaitKind.Condition:
+                if (h.Current.Condition!() && !Advance(h)) return;
+                break;
+        }
+    }
+
+    /// <summary>Runs the sequence to its next wait; false when it has finished or was stopped.</summary>
+    private bool Advance(SequenceHandle h)
+    {
+        if (!h.IsRunning) return false;
+        bool more;
+        try
+        {
+            more = h.Routine.MoveNext();
+        }
+        catch
+        {
+            h.IsRunning = false;
+            throw;
+        }
+        if (!more || !h.IsRunning)
+        {
+            h.IsRunning = false;
+            return false;
+        }
+        h.Current = h.Routine.Current;
+        h.Remaining = h.Current.Amount;
+        return true;
+    }
+}

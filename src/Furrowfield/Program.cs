@@ -1,0 +1,6 @@
+namespace Furrowfield;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
