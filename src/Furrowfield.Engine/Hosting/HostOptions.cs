@@ -1,0 +1,21 @@
+namespace Furrowfield.Engine.Hosting;
+
+/// <summary>How a host opens and runs the game.</summary>
+public sealed class HostOptions
+{
+    public string Title { get; set; } = "Furrowfield";
+    /// <summary>Window size in pixels.</summary>
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+    public bool Fullscreen { get; set; }
+    /// <summary>The game's aspect; the window is letterboxed to keep it.</summary>
+    public int ReferenceWidth { get; set; } = 540;
+    public int ReferenceHeight { get; set; } = 960;
+    /// <summary>A TTF file to draw text with; null finds the system's sans-serif.</summary>
+    public string? FontPath { get; set; }
+    /// <summary>Folder of the game's pictures (PNG files named after their sprites).</summary>
+    public string ArtDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets", "Art");
+    public bool Mute { get; set; }
+    /// <summary>Frames a headless run is allowed before it stops by itself (0: no limit).</summary>
+    public long MaxFrames { get; set; }
+}
