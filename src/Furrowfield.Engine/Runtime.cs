@@ -1,3 +1,4 @@
+using Furrowfield.Engine.Analytics;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Input;
@@ -59,6 +60,7 @@ public sealed class Runtime : IDisposable
     public PhysicsWorld Physics { get; } = new();
     public InputState Input { get; } = new();
     public AudioMixer Audio { get; } = new();
+    public AnalyticsService Analytics { get; } = new();
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }

@@ -15,6 +15,7 @@ public sealed class SequenceHandle
     internal Component? Owner { get; }
     internal Wait Current { get; set; }
     internal float Remaining { get; set; }
+    internal bool Executing { get; set; }
 
     public bool IsRunning { get; internal set; } = true;
 }

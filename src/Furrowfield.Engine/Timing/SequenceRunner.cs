@@ -24,7 +24,9 @@ public sealed class SequenceRunner
     {
         if (!handle.IsRunning) return;
         handle.IsRunning = false;
-        handle.Routine.Dispose();
+        // A sequence that stops itself (or its owner) is still inside its own step; it is
+        // disposed when that step returns.
+        if (!handle.Executing) handle.Routine.Dispose();
     }
 
     public void StopAllOwnedBy(Component owner)
@@ -87,6 +89,7 @@ public sealed class SequenceRunner
     {
         if (!h.IsRunning) return false;
         bool more;
+        h.Executing = true;
         try
         {
             more = h.Routine.MoveNext();
@@ -96,8 +99,13 @@ public sealed class SequenceRunner
             h.IsRunning = false;
             throw;
         }
+        finally
+        {
+            h.Executing = false;
+        }
         if (!more || !h.IsRunning)
         {
+            if (more) h.Routine.Dispose();
             h.IsRunning = false;
             return false;
         }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Furrowfield.Engine;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Services;
+
+namespace Furrowfield.Assets;
+
+/// <summary>
+/// Builds the main scene "Game": the controllers, the field, the canvas with every screen. The order
+/// matters: the asset registry comes first because others read it when they are created, and the
+/// save controller comes before anything that reads the save record.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "Game";
+
+    /// <summary>The canvas is laid out for this reference resolution.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public static void Build(SceneContext ctx)
+    {
+        var rt = ctx.Runtime;
+        DebugObjectBuilder.Build(ctx);
+
+        ctx.Controllers = rt.CreateObject("Controllers", scene: ctx.Scene);
+        var assets = ctx.Controllers.AddComponent(new AssetController());
+        AssetTables.Fill(assets, ctx.Sprites);
+        ctx.Controllers.AddComponent<AnalyticsController>();
+        ctx.Controllers.AddComponent<AudioController>();
+        ProgressBuilder.Build(ctx);
+
+        ctx.Canvas = rt.CreateUIObject("Canvas", scene: ctx.Scene);
+        var canvas = ctx.Canvas.AddComponent<Canvas>();
+        canvas.ScaleFactor = rt.Screen.Height / ReferenceResolution.Y;
+        ctx.HudRoot = rt.CreateUIObject("UIGame", ctx.Canvas);
+        ctx.HudRoot.RectTransform!.Stretch();
+        ctx.PopupLayer = rt.CreateUIObject("Popups", ctx.Canvas);
+        ctx.PopupLayer.RectTransform!.Stretch();
+
+        FieldBuilder.Build(ctx);
+        ScreensBuilder.Build(ctx);
+        // Popups fly over the overlay, under nothing else that is open during play.
+        ctx.PopupLayer.SetAsLastSibling();
+    }
+}

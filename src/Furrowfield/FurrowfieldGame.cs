@@ -1,0 +1,40 @@
+using Furrowfield.Assets;
+using Furrowfield.Engine;
+
+namespace Furrowfield;
+
+/// <summary>
+/// A booted game: the runtime with the loading scene and "Game" registered. Hosts, tests and
+/// benchmarks all start the game through here.
+/// </summary>
+public sealed class FurrowfieldGame : IDisposable
+{
+    private FurrowfieldGame(Runtime runtime, SpriteLibrary sprites, GameSettings settings)
+    {
+        Runtime = runtime;
+        Sprites = sprites;
+        Settings = settings;
+    }
+
+    public Runtime Runtime { get; }
+    public SpriteLibrary Sprites { get; }
+    public GameSettings Settings { get; }
+
+    /// <summary>
+    /// Creates the game on the calling thread. With <paramref name="skipSplash"/> the main scene is
+    /// loaded at once (tests); otherwise the splash runs first, as for a player.
+    /// </summary>
+    public static FurrowfieldGame Boot(RuntimeOptions options, GameSettings? settings = null, bool skipSplash = false, SpriteLibrary? sprites = null)
+    {
+        settings ??= new GameSettings();
+        sprites ??= new SpriteLibrary(SpriteLibrary.DefaultArtDirectory);
+        var runtime = new Runtime(options);
+        var game = new FurrowfieldGame(runtime, sprites, settings);
+        runtime.RegisterScene(LoadingSceneBuilder.SceneName, (rt, scene) => LoadingSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
+        runtime.RegisterScene(GameSceneBuilder.SceneName, (rt, scene) => GameSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
+        runtime.LoadScene(skipSplash ? GameSceneBuilder.SceneName : LoadingSceneBuilder.SceneName);
+        return game;
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,28 @@
+using Furrowfield.Gameplay;
+
+namespace Furrowfield;
+
+/// <summary>
+/// Settings of this build that are not the player's: the build flavour and the addresses the game
+/// links to. Secrets are never built in: they come from the environment.
+/// </summary>
+public sealed class GameSettings
+{
+    public GameController.BuildType Build { get; set; } = GameController.BuildType.PublishBuild;
+
+    public string AdServerHost { get; set; } = "https://ads.fernwick.games";
+    public string AndroidStoreUrl { get; set; } = "https://play.google.com/store/apps/details?id=games.fernwick.furrowfield";
+    public string IOSStoreUrl { get; set; } = "https://apps.apple.com/ca/app/furrowfield/id0?mt=8";
+    public string AndroidDeveloperPageUrl { get; set; } = "https://play.google.com/store/apps/developer?id=Fernwick+Games";
+    public string IOSDeveloperPageUrl { get; set; } = "https://apps.apple.com/developer/fernwick-games/id0";
+    public string SocialPageUrl { get; set; } = "https://fernwick.games/social";
+    public string PrivacyPolicyUrl { get; set; } = "https://fernwick.games/privacy";
+    public string FeedbackEmail { get; set; } = "support@fernwick.games";
+
+    /// <summary>Key and IV of the custom banner's cipher, from the environment only.</summary>
+    public string? BannerCipherKey { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_KEY");
+    public string? BannerCipherIV { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_IV");
+
+    /// <summary>Seconds the main scene takes to load behind the splash (a real device takes a while).</summary>
+    public float SceneLoadSeconds { get; set; } = 1.5f;
+}

@@ -1,0 +1,6 @@
+namespace Furrowfield.Progress;
+
+/// <summary>The mission table.</summary>
+public sealed class MissionAsset
+{
+}

@@ -1,0 +1,61 @@
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.Progress;
+
+/// <summary>The shop screen. Its screen arrives with the shop; the skin kinds are used everywhere already.</summary>
+public sealed class UIShop : Component
+{
+    public enum ShopItemType
+    {
+        ShopItem1,
+        ShopItem2,
+        ShopItem3,
+        ShopItem4,
+        ShopItem5,
+        ShopItem6,
+        ShopItem7,
+        ShopItem8,
+        ShopItem9,
+        ShopItem10,
+        ShopItem11,
+        ShopItem12,
+        ShopItem13,
+        ShopItem14,
+        ShopItem15,
+        ShopItem16,
+        ShopItem17,
+        ShopItem18,
+        ShopItem19,
+        ShopItem20,
+        ShopItem21,
+        ShopItem22,
+        ShopItem23,
+        ShopItem24,
+        ShopItem25,
+        ShopItem26,
+        ShopItem27,
+        ShopItem28,
+        ShopItem29,
+        ShopItem30,
+        ShopItem31,
+        ShopItem32,
+        ShopItem33,
+        ShopItem34,
+        ShopItem35,
+        ShopItem36,
+        ShopItem37,
+        ShopItem38,
+        ShopItem39,
+        ShopItem40,
+        ShopItem41,
+        ShopItem42,
+        ShopItem43,
+        ShopItem44,
+        ShopItem45,
+        ShopItem46,
+        ShopItem47,
+        ShopItem48,
+        ShopItem49,
+        ShopItem50,
+    }
+}

@@ -1,0 +1,91 @@
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Timing;
+using Furrowfield.Engine.UI;
+
+namespace Furrowfield.Services;
+
+/// <summary>
+/// The boot splash: shows the maker's logo for at least 4.1 s and until the main scene has loaded,
+/// then lets the main scene take over and removes itself.
+/// </summary>
+public sealed class LoadSceneController : Component
+{
+    public const float MinimumSplashSeconds = 4.1f;
+    public const float LogoFadeSeconds = 1.1f;
+
+    public Graphic? _fernwickLogoImage;
+    private SceneLoadOperation? _async;
+    private bool _timerDone;
+
+    /// <summary>Real seconds the main scene takes to load (a setting of the build).</summary>
+    public float SceneLoadSeconds = 1.5f;
+
+    public static LoadSceneController? Instance => Singleton<LoadSceneController>.Instance;
+
+    public bool TimerDone => _timerDone;
+    public SceneLoadOperation? LoadOperation => _async;
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.TryClaimSingleton(this))
+        {
+            Owner.Destroy();
+            return;
+        }
+        Runtime.KeepAcrossLoads(Owner);
+        if (_fernwickLogoImage != null)
+            _fernwickLogoImage.Color = _fernwickLogoImage.Color.WithAlpha(0f);
+    }
+
+    protected override void OnStart()
+    {
+        StartSequence(MinimumTime());
+        StartSequence(LoadGame());
+    }
+
+    private IEnumerator<Wait> MinimumTime()
+    {
+        yield return Wait.Seconds(MinimumSplashSeconds);
+        _timerDone = true;
+    }
+
+    private void FadeInLogo()
+    {
+        if (_fernwickLogoImage == null) return;
+        var logo = _fernwickLogoImage;
+        StartSequence(FadeIn(logo));
+    }
+
+    private static IEnumerator<Wait> FadeIn(Graphic logo)
+    {
+        var t = 0f;
+        while (t < LogoFadeSeconds)
+        {
+            yield return Wait.Frame;
+            t += logo.Time.DeltaTime;
+            var x = Math.Min(1f, t / LogoFadeSeconds);
+            logo.Color = logo.Color.WithAlpha(1f - (1f - x) * (1f - x));
+        }
+    }
+
+    private IEnumerator<Wait> LoadGame()
+    {
+        FadeInLogo();
+        _async = Runtime.LoadSceneAsync(Assets.GameSceneBuilder.SceneName, SceneLoadSeconds);
+        _async.AllowActivation = false;
+        while (true)
+        {
+            if (_async.IsDone)
+            {
+                Owner.Destroy();
+                yield break;
+            }
+            if (_async.Progress >= 0.9f && _timerDone)
+            {
+                _timerDone = false;
+                _async.AllowActivation = true;
+            }
+            yield return Wait.Frame;
+        }
+    }
+}

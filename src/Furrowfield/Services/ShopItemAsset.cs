@@ -1,0 +1,9 @@
+using Furrowfield.Progress;
+
+namespace Furrowfield.Services;
+
+/// <summary>The shop table: every skin's title, picture and price.</summary>
+public sealed class ShopItemAsset
+{
+    public Dictionary<UIShop.ShopItemType, ShopItemData> ShopItemDictionary = new();
+}
