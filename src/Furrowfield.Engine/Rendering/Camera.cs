@@ -53,4 +53,11 @@ public sealed class Camera : Component
 
     public Vector2 ViewportToWorldPoint(Vector2 viewport) =>
         ScreenToWorldPoint(new Vector2(viewport.X * Runtime.Screen.Width, viewport.Y * Runtime.Screen.Height));
+
+    /// <summary>Screen pixels to viewport coordinates, 0..1 across the screen.</summary>
+    public Vector2 ScreenToViewportPoint(Vector2 screen) =>
+        new(screen.X / Runtime.Screen.Width, screen.Y / Runtime.Screen.Height);
+
+    public Vector2 ViewportToScreenPoint(Vector2 viewport) =>
+        new(viewport.X * Runtime.Screen.Width, viewport.Y * Runtime.Screen.Height);
 }

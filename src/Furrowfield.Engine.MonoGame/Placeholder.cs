@@ -1,1 +1,0 @@
-namespace Furrowfield.Engine.MonoGame; internal static class Placeholder { }

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Furrowfield.Engine.Physics;
+
+/// <summary>A trigger rectangle, turned with the object and sized by its world scale per axis.</summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Width and height in the object's local units.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override void GetShape(out ColliderShape shape)
+    {
+        var t = Transform;
+        var half = Vector2.Abs(Size * t.LossyScale) * 0.5f;
+        shape = ColliderShape.Box(t.TransformPoint(Offset), half, t.Rotation);
+    }
+}
