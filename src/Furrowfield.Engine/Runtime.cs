@@ -43,6 +43,7 @@ public sealed class Runtime : IDisposable
         Options = options ?? new RuntimeOptions();
         _current = this;
         Random = new SharedRandom(Options.Seed);
+        Tweens = new TweenRunner(this);
         Storage = new PersistentStorage(Options.DataDirectory ?? PersistentStorage.DefaultDataDirectory(Options.ProductName));
         Device = new DeviceServices(Options);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
@@ -56,7 +57,7 @@ public sealed class Runtime : IDisposable
     public RuntimeOptions Options { get; }
     public GameClock Time { get; } = new();
     public SequenceRunner Sequences { get; } = new();
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; } = new();
     public InputState Input { get; } = new();
     public AudioMixer Audio { get; } = new();
