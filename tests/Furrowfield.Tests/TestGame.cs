@@ -1,0 +1,79 @@
+using Furrowfield.Engine;
+using Furrowfield.Engine.Hosting;
+
+namespace Furrowfield.Tests;
+
+/// <summary>
+/// A game booted headless for one test, in its own temporary data folder, with a seeded generator
+/// and a fixed clock. Disposing it ends the game and removes the folder; a game that is not the
+/// thread's current one any more (a leak) fails the test.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool _ownsDataDirectory;
+
+    private TestGame(FurrowfieldGame game, string dataDirectory, bool ownsDataDirectory)
+    {
+        Game = game;
+        DataDirectory = dataDirectory;
+        _ownsDataDirectory = ownsDataDirectory;
+        Host = new HeadlessHost(game.Runtime);
+    }
+
+    public FurrowfieldGame Game { get; }
+    public Runtime Runtime => Game.Runtime;
+    public HeadlessHost Host { get; }
+    public string DataDirectory { get; }
+
+    /// <summary>Fixed local time the tests run at unless they pass their own clock.</summary>
+    public static readonly DateTimeOffset DefaultNow = new(2026, 3, 14, 15, 9, 26, TimeSpan.Zero);
+
+    /// <summary>
+    /// Boots the game. <paramref name="dataDirectory"/> reuses a folder (a second launch over the same
+    /// save); <paramref name="splash"/> runs the boot splash instead of loading "Game" at once.
+    /// </summary>
+    public static TestGame Start(int seed = 1, string? dataDirectory = null, bool splash = false,
+        Action<RuntimeOptions>? configure = null, GameSettings? settings = null)
+    {
+        var owns = dataDirectory == null;
+        var dir = dataDirectory ?? NewDataDirectory();
+        var options = new RuntimeOptions
+        {
+            Seed = seed,
+            DataDirectory = dir,
+            Clock = new FixedClock(DefaultNow),
+            UrlOpener = _ => { },
+        };
+        configure?.Invoke(options);
+        var game = FurrowfieldGame.Boot(options, settings, skipSplash: !splash);
+        game.Runtime.RethrowComponentExceptions = true;
+        return new TestGame(game, dir, owns);
+    }
+
+    public static string NewDataDirectory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "furrowfield-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Host.Step();
+    }
+
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        var runtime = Game.Runtime;
+        Game.Dispose();
+        if (_ownsDataDirectory)
+        {
+            try { Directory.Delete(DataDirectory, true); }
+            catch (IOException) { }
+        }
+        Assert.Null(Runtime.CurrentOrNull);
+        Assert.True(runtime.IsDisposed);
+    }
+}
