@@ -8,6 +8,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Storage;
 using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.Tweening;
+using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Engine;
 
@@ -17,7 +18,8 @@ namespace Furrowfield.Engine;
 ///
 /// The frame, in this fixed order (<see cref="Step"/>):
 /// 1. clocks advance; 2. input of the frame is taken; 3. pending scene activations;
-/// 4. physics step and trigger contacts; 5. every active component's per-frame step, in creation
+/// 4. physics step and trigger contacts; 4b. UI pointer events (<see cref="UIEvents"/>);
+/// 5. every active component's per-frame step, in creation
 /// order (components first seen this frame get their first-frame call before it);
 /// 6. timed sequences whose wait is over resume; 7. tweens advance; 8. destroyed objects are removed.
 /// Drawing (<see cref="Render"/>) follows the step and changes nothing.
@@ -70,6 +72,9 @@ public sealed class Runtime : IDisposable
     public Camera? MainCamera { get; set; }
     /// <summary>Measures text for layout; the window host puts real font metrics here.</summary>
     public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+    /// <summary>Hit testing and pointer events of the UI canvases.</summary>
+    public UIEventSystem UIEvents => _uiEvents ??= new UIEventSystem(this);
+    private UIEventSystem? _uiEvents;
 
     /// <summary>Objects kept across scene loads live here.</summary>
     public GameScene PersistentScene { get; }
@@ -252,6 +257,7 @@ public sealed class Runtime : IDisposable
         }
 
         Physics.Step(Time.DeltaTime, this);
+        UIEvents.Process(); // UI pointer events, before every component's step
 
         // Components added during the loop wait for the next frame.
         var count = _components.Count;

@@ -10,5 +10,18 @@ public abstract class Graphic : Component
     /// <summary>Whether pointer hits stop at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A multiplier on <see cref="Color"/> set by a control's state (pressed, disabled), kept apart
+    /// so that the designer's colour and colour tweens are never overwritten by the tint.
+    /// </summary>
+    public Color StateTint { get; set; } = Color.White;
+
+    /// <summary>The colour to draw with: colour × state tint, faded by the group alpha.</summary>
+    protected Color DrawColor(float alpha)
+    {
+        var c = Color * StateTint;
+        return new Color(c.R, c.G, c.B, c.A * alpha);
+    }
+
     internal protected abstract void Draw(IRenderBackend backend, float alpha);
 }

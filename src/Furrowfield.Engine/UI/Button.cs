@@ -1,0 +1,33 @@
+namespace Furrowfield.Engine.UI;
+
+/// <summary>
+/// A control that runs its <see cref="OnClick"/> actions when pressed and released on it, while it is
+/// interactable.
+/// </summary>
+public sealed class Button : UIControl, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public UIEvent OnClick { get; } = new();
+
+    /// <summary>Runs the click actions as a tap would; false (and nothing runs) while not interactable.</summary>
+    public bool Click()
+    {
+        if (!IsInteractable()) return false;
+        OnClick.Invoke();
+        return true;
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
+    {
+        if (!IsInteractable()) return;
+        IsPressed = true;
+        ApplyTint();
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData pointer)
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
+}

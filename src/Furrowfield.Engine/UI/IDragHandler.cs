@@ -1,0 +1,7 @@
+namespace Furrowfield.Engine.UI;
+
+/// <summary>The pointer moved during a drag of the object.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData pointer);
+}

@@ -1,0 +1,7 @@
+namespace Furrowfield.Engine.UI;
+
+/// <summary>The pointer went down and up on the same object.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData pointer);
+}

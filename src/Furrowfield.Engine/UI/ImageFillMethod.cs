@@ -1,0 +1,10 @@
+namespace Furrowfield.Engine.UI;
+
+/// <summary>How a filled image grows with its fill amount.</summary>
+public enum ImageFillMethod
+{
+    Horizontal,
+    Vertical,
+    /// <summary>A sweep around the centre, like a clock hand.</summary>
+    Radial360,
+}

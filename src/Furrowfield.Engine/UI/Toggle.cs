@@ -1,0 +1,66 @@
+namespace Furrowfield.Engine.UI;
+
+/// <summary>An on/off switch: a tap flips it; the on (and optional off) graphic shows its state.</summary>
+public sealed class Toggle : UIControl, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private bool _isOn;
+
+    /// <summary>Shown while on (a check mark).</summary>
+    public Graphic? OnGraphic { get; set; }
+    /// <summary>Shown while off; optional.</summary>
+    public Graphic? OffGraphic { get; set; }
+
+    public UIValueEvent<bool> OnValueChanged { get; } = new();
+
+    /// <summary>Setting a new state notifies <see cref="OnValueChanged"/>.</summary>
+    public bool IsOn
+    {
+        get => _isOn;
+        set => Set(value, notify: true);
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    /// <summary>Flips the toggle as a tap would; false (and nothing changes) while not interactable.</summary>
+    public bool Click()
+    {
+        if (!IsInteractable()) return false;
+        IsOn = !_isOn;
+        return true;
+    }
+
+    private void Set(bool value, bool notify)
+    {
+        var changed = value != _isOn;
+        _isOn = value;
+        ShowState();
+        if (changed && notify) OnValueChanged.Invoke(value);
+    }
+
+    private void ShowState()
+    {
+        if (OnGraphic != null) OnGraphic.Enabled = _isOn;
+        if (OffGraphic != null) OffGraphic.Enabled = !_isOn;
+    }
+
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        ShowState();
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
+    {
+        if (!IsInteractable()) return;
+        IsPressed = true;
+        ApplyTint();
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData pointer)
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
+}

@@ -1,0 +1,75 @@
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.Engine.UI;
+
+/// <summary>
+/// What buttons, toggles and sliders share: whether they take input, and a colour tint of their
+/// target graphic for the normal, pressed and disabled states. A control is inert while it is not
+/// interactable, disabled, or under a canvas group that is not interactable.
+/// </summary>
+public abstract class UIControl : Component
+{
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            if (!value) IsPressed = false;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>The graphic the state tint goes to; the graphic on the same object when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>Whether the control tints its target graphic by state.</summary>
+    public bool UseTint { get; set; } = true;
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The pointer went down on the control and has not been released.</summary>
+    public bool IsPressed { get; protected set; }
+
+    /// <summary>Takes input now: interactable, active and enabled, and no canvas group above forbids it.</summary>
+    public bool IsInteractable()
+    {
+        if (!_interactable || !IsActiveAndEnabled) return false;
+        for (var o = Owner; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Enabled: true, Interactable: false }) return false;
+        }
+        return true;
+    }
+
+    protected void ApplyTint()
+    {
+        var target = TargetGraphic;
+        if (target == null || !UseTint || Owner == null) return;
+        target.StateTint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    }
+
+    protected internal override void OnCreated()
+    {
+        TargetGraphic ??= Owner.GetComponent<Graphic>();
+        ApplyTint();
+    }
+
+    protected internal override void OnEnabled() => ApplyTint();
+
+    // Canvas groups above may change at any time; the tint follows them.
+    protected internal override void OnUpdate() => ApplyTint();
+
+    protected internal override void OnDisabled()
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+}

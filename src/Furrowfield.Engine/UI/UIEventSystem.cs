@@ -1,0 +1,276 @@
+using System.Numerics;
+using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.Engine.UI;
+
+/// <summary>
+/// Turns the pointer into UI events. There is one per game (<see cref="Runtime.UIEvents"/>); the
+/// frame loop runs it after input and physics and before any component's per-frame step, so the
+/// game's components already see <see cref="IsPointerOverUI"/> and the clicks of this frame.
+///
+/// Hit testing follows drawing order: canvases by sorting order, and within a canvas the last drawn
+/// graphic wins. A graphic counts when it is active and enabled, a raycast target, not under an
+/// enabled <see cref="CanvasGroup"/> that lets hits through, and the point lies inside its rectangle
+/// and inside every <see cref="RectMask"/> above it. An event goes to the components of the hit
+/// object, or of its nearest ancestor that has a handler for it.
+///
+/// A click is a press and release on the same object. Once the pointer has moved past
+/// <see cref="DragThreshold"/> the drag handler (if any) takes over, and when that is another object
+/// the press is released without a click, so dragging a list never clicks the button under it.
+/// </summary>
+public sealed class UIEventSystem
+{
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Graphic> _hits = new(16);
+    private readonly PointerEventData _pointer = new();
+    private SceneObject? _pressTarget;
+    private SceneObject? _dragTarget;
+    private bool _pressed;
+    private bool _dragging;
+    private bool _eligibleForClick;
+
+    internal UIEventSystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The event system of the game running on this thread.</summary>
+    public static UIEventSystem Current => Runtime.Current.UIEvents;
+
+    /// <summary>Off: no UI events at all (a running press ends without a click).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>How far (screen pixels) the pointer must move from the press before a drag starts.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The pointer is down this frame over a graphic that catches it.</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The topmost graphic under the pressed pointer this frame, if any.</summary>
+    public Graphic? CurrentHit { get; private set; }
+
+    public bool IsPressed => _pressed;
+    public bool IsDragging => _dragging;
+    public PointerEventData Pointer => _pointer;
+
+    /// <summary>The topmost graphic at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        CollectHits(screenPoint, _hits);
+        var top = _hits.Count > 0 ? _hits[^1] : null;
+        _hits.Clear();
+        return top;
+    }
+
+    /// <summary>Every graphic at a screen point that would catch the pointer, topmost first.</summary>
+    public int RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        CollectHits(screenPoint, results);
+        results.Reverse();
+        return results.Count;
+    }
+
+    /// <summary>True when a point on the screen is over a graphic that catches the pointer.</summary>
+    public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
+
+    /// <summary>Ends a running press and drag at once, without a click.</summary>
+    public void CancelPress()
+    {
+        if (_pressed) Release(null, canceled: true);
+    }
+
+    internal void Process()
+    {
+        var input = _runtime.Input;
+        if (!Enabled || input.TouchCount == 0)
+        {
+            IsPointerOverUI = false;
+            CurrentHit = null;
+            _pointer.CurrentHit = null;
+            if (_pressed) Release(null, canceled: true);
+            return;
+        }
+
+        var touch = input.GetTouch(0);
+        var hit = Raycast(touch.Position);
+        CurrentHit = hit;
+        IsPointerOverUI = hit != null;
+        _pointer.Position = touch.Position;
+        _pointer.Delta = touch.DeltaPosition;
+        _pointer.CurrentHit = hit;
+
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (_pressed) Release(null, canceled: true);
+                Press(hit);
+                if (_pressed) ProcessDrag();
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (_pressed) ProcessDrag();
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                if (_pressed)
+                {
+                    ProcessDrag();
+                    Release(hit, canceled: touch.Phase == TouchPhase.Canceled);
+                }
+                break;
+        }
+    }
+
+    private void Press(Graphic? hit)
+    {
+        var start = hit?.Owner;
+        var down = FindHandler<IPointerDownHandler>(start);
+        var click = FindHandler<IPointerClickHandler>(start);
+        _pressed = true;
+        _dragging = false;
+        _eligibleForClick = true;
+        _pressTarget = down ?? click;
+        _dragTarget = FindHandler<IDragHandler>(start) ?? FindHandler<IBeginDragHandler>(start);
+        _pointer.PressPosition = _pointer.Position;
+        _pointer.PressRealTime = _runtime.Time.RealTime;
+        _pointer.PressHit = hit;
+        _pointer.PressedObject = _pressTarget;
+        _pointer.DraggedObject = _dragTarget;
+        _pointer.IsDragging = false;
+        _pointer.UseDragThreshold = true;
+        Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
+    }
+
+    private void ProcessDrag()
+    {
+        var target = _dragTarget;
+        if (target == null) return;
+        if (!_dragging)
+        {
+            var threshold = DragThreshold;
+            var moved = Vector2.DistanceSquared(_pointer.Position, _pointer.PressPosition) >= threshold * threshold;
+            if (_pointer.UseDragThreshold && !moved) return;
+            _dragging = true;
+            _pointer.IsDragging = true;
+            if (_pressTarget != null && _pressTarget != target)
+            {
+                var pressed = _pressTarget;
+                _pressTarget = null;
+                _eligibleForClick = false;
+                _pointer.PressedObject = null;
+                Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+            }
+            Send<IBeginDragHandler>(target, static (h, e) => h.OnBeginDrag(e));
+        }
+        if (_pointer.Delta != Vector2.Zero) Send<IDragHandler>(target, static (h, e) => h.OnDrag(e));
+    }
+
+    private void Release(Graphic? hit, bool canceled)
+    {
+        var pressed = _pressTarget;
+        var dragged = _dragging ? _dragTarget : null;
+        var click = !canceled && _eligibleForClick && pressed != null && FindHandler<IPointerClickHandler>(hit?.Owner) == pressed;
+        // State is cleared first: a handler may start something new (open a screen, press again).
+        _pressed = false;
+        _dragging = false;
+        _eligibleForClick = false;
+        _pressTarget = null;
+        _dragTarget = null;
+        _pointer.IsDragging = false;
+
+        Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+        if (click) Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
+        Send<IEndDragHandler>(dragged, static (h, e) => h.OnEndDrag(e));
+        _pointer.PressedObject = null;
+        _pointer.DraggedObject = null;
+    }
+
+    // ---- hit testing ----
+
+    private void CollectHits(Vector2 screenPoint, List<Graphic> results)
+    {
+        results.Clear();
+        _canvases.Clear();
+        var components = _runtime.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas canvas && canvas.IsActiveAndEnabled) _canvases.Add(canvas);
+        _canvases.Sort(CanvasOrder);
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var scaler = canvas.Owner.GetComponent<CanvasScaler>();
+            if (scaler != null && scaler.Enabled) scaler.Apply();
+            else canvas.Layout();
+            if (canvas.Owner.ActiveInHierarchy) Collect(canvas.Owner, screenPoint, results);
+        }
+        _canvases.Clear();
+    }
+
+    /// <summary>Walks a subtree in drawing order; the caller has checked that the parent is active.</summary>
+    private static void Collect(SceneObject node, Vector2 point, List<Graphic> results)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var components = node.Components;
+        var rect = node.RectTransform;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
+                    return;
+                case RectMask { Enabled: true } when rect == null || !rect.ContainsScreenPoint(point):
+                    return;
+            }
+        }
+        if (rect != null)
+        {
+            var inside = -1;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } g) continue;
+                if (inside < 0) inside = rect.ContainsScreenPoint(point) ? 1 : 0;
+                if (inside == 1) results.Add(g);
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], point, results);
+    }
+
+    // ---- dispatch ----
+
+    private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (var o = start; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return o;
+        }
+        return null;
+    }
+
+    private void Send<T>(SceneObject? target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target == null || target.IsDestroyed) return;
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not T handler || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                call(handler, _pointer);
+            }
+            catch (Exception e) when (!_runtime.RethrowComponentExceptions)
+            {
+                _runtime.ReportException(e);
+            }
+        }
+    }
+}
