@@ -124,14 +124,21 @@ public sealed class PhysicsWorld
     private void Dispatch(Runtime runtime)
     {
         // Receivers may start new contacts' colliders or move things; those count from the next step.
-        var count = _pending.Count;
-        for (var k = 0; k < count; k++)
+        try
         {
-            var p = _pending[k];
-            if (p.StillTouching) Notify(p.A, p.B, runtime);
-            if (p.StillTouching) Notify(p.B, p.A, runtime);
+            var count = _pending.Count;
+            for (var k = 0; k < count; k++)
+            {
+                var p = _pending[k];
+                if (p.StillTouching) Notify(p.A, p.B, runtime);
+                if (p.StillTouching) Notify(p.B, p.A, runtime);
+            }
         }
-        _pending.Clear();
+        finally
+        {
+            // A rethrown failure must not leave these to be told again next step.
+            _pending.Clear();
+        }
     }
 
     private static void Notify(Collider self, Collider other, Runtime runtime)

@@ -157,6 +157,22 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_rethrown_failure_is_not_told_again_at_the_next_step()
+    {
+        using var rt = NewRuntime();
+        var rabbit = Circle(rt, "rabbit", Vector2.Zero, 0.5f, body: true);
+        Circle(rt, "plot", new Vector2(0.5f, 0f), 0.5f);
+        var heard = Record(rabbit);
+        heard.Reaction = _ => throw new InvalidOperationException("bad bite");
+
+        Assert.Throws<InvalidOperationException>(() => rt.Step(Frame));
+        heard.Reaction = null;
+        Steps(rt, 3);
+
+        Assert.Equal(1, heard.Count);
+    }
+
+    [Fact]
     public void A_disabled_receiver_hears_nothing_and_a_disabled_body_makes_no_contacts()
     {
         using var rt = NewRuntime();
