@@ -1,0 +1,123 @@
+using System.Text;
+using FontStashSharp;
+using Furrowfield.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Furrowfield.Engine.MonoGame;
+
+/// <summary>
+/// The faces text is drawn and measured with, so layout matches what the window shows. A size is
+/// the em in pixels. Faces are rasterised at whole pixel heights and drawn unscaled, which keeps
+/// glyphs crisp and keeps a size that animates from filling the glyph atlas with a face per frame.
+/// </summary>
+internal sealed class FontLibrary : IFontMetrics, IDisposable
+{
+    private const int MaxRasterSize = 400;
+
+    private readonly FontSystem? _regular;
+    private readonly FontSystem? _bold;
+    private readonly Dictionary<int, DynamicSpriteFont> _regularSizes = new();
+    private readonly Dictionary<int, DynamicSpriteFont> _boldSizes = new();
+    // Text arrives as spans; copying into one reused builder keeps drawing and measuring allocation-free.
+    private readonly StringBuilder _scratch = new(256);
+    private readonly ApproximateFontMetrics _fallback = new();
+
+    private readonly float _heightPerEm;
+
+    private FontLibrary(FontSystem? regular, FontSystem? bold, float heightPerEm, string? description)
+    {
+        _regular = regular;
+        _bold = bold;
+        _heightPerEm = heightPerEm;
+        Description = description;
+    }
+
+    /// <summary>False when no face could be loaded: nothing is drawn and layout uses estimates.</summary>
+    public bool HasFont => _regular != null;
+    public string? Description { get; }
+
+    public static FontLibrary Load(string? fontPath, Action<string> report)
+    {
+        var files = FontLocator.Find(fontPath, FontLocator.SystemFaces(), File.Exists, out var problem);
+        if (problem != null) report(problem);
+        if (files == null) return new FontLibrary(null, null, 1f, null);
+        try
+        {
+            var bytes = File.ReadAllBytes(files.Regular);
+            var regular = LoadSystem(bytes);
+            var bold = files.Bold == files.Regular ? regular : TryLoadSystem(files.Bold, report) ?? regular;
+            return new FontLibrary(regular, bold, FontFaceMetrics.LineHeightPerEm(bytes), files.Regular);
+        }
+        catch (Exception e)
+        {
+            report($"The font \"{files.Regular}\" could not be loaded: {e.Message}");
+            return new FontLibrary(null, null, 1f, null);
+        }
+    }
+
+    private static FontSystem LoadSystem(byte[] ttf)
+    {
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        system.AddFont(ttf);
+        return system;
+    }
+
+    private static FontSystem? TryLoadSystem(string path, Action<string> report)
+    {
+        try { return LoadSystem(File.ReadAllBytes(path)); }
+        catch (Exception e)
+        {
+            report($"The bold font \"{path}\" could not be loaded ({e.Message}); bold text uses the regular face.");
+            return null;
+        }
+    }
+
+    private DynamicSpriteFont Face(float sizePixels, bool bold, out float scale)
+    {
+        var height = sizePixels * _heightPerEm;
+        var raster = Math.Clamp((int)MathF.Round(height), 1, MaxRasterSize);
+        // Only sizes beyond what is rasterised are scaled.
+        scale = height > MaxRasterSize || height < 1f ? height / raster : 1f;
+        var sizes = bold ? _boldSizes : _regularSizes;
+        if (!sizes.TryGetValue(raster, out var face))
+        {
+            face = (bold ? _bold! : _regular!).GetFont(raster);
+            sizes[raster] = face;
+        }
+        return face;
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float sizePixels, bool bold)
+    {
+        if (_regular == null) return _fallback.MeasureWidth(text, sizePixels, bold);
+        if (text.IsEmpty || !(sizePixels > 0f)) return 0f;
+        var face = Face(sizePixels, bold, out var scale);
+        _scratch.Clear().Append(text);
+        return face.MeasureString(_scratch).X * scale;
+    }
+
+    public float LineHeight(float sizePixels)
+    {
+        if (_regular == null) return _fallback.LineHeight(sizePixels);
+        if (!(sizePixels > 0f)) return 0f;
+        var face = Face(sizePixels, false, out var scale);
+        return face.LineHeight * scale;
+    }
+
+    /// <summary>Draws one run with its line box's top left at <paramref name="topLeft"/> (y down).</summary>
+    public void Draw(SpriteBatch batch, ReadOnlySpan<char> text, float sizePixels, bool bold, XnaVector2 topLeft, XnaColor premultipliedColor)
+    {
+        if (_regular == null || text.IsEmpty || !(sizePixels > 0f)) return;
+        var face = Face(sizePixels, bold, out var scale);
+        _scratch.Clear().Append(text);
+        face.DrawText(batch, _scratch, topLeft, premultipliedColor, scale: new XnaVector2(scale, scale));
+    }
+
+    public void Dispose()
+    {
+        _regular?.Dispose();
+        if (_bold != _regular) _bold?.Dispose();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Furrowfield.Engine.MonoGame;
+
+/// <summary>How the window paces its frames for a requested frame rate and vertical sync.</summary>
+internal readonly record struct FramePacing(bool FixedStep, int FramesPerSecond, bool VSync)
+{
+    public const int MaxFramesPerSecond = 1000;
+
+    public static FramePacing From(int targetFrameRate, int vSyncCount)
+    {
+        // The window cannot sync to every second blank, so that becomes a fixed 30 fps with sync on.
+        if (vSyncCount >= 2) return new FramePacing(true, 30, true);
+        var vsync = vSyncCount == 1;
+        return targetFrameRate > 0
+            ? new FramePacing(true, Math.Min(targetFrameRate, MaxFramesPerSecond), vsync)
+            : new FramePacing(false, 0, vsync);
+    }
+}

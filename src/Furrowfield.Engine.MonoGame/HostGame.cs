@@ -1,0 +1,335 @@
+using Furrowfield.Engine.Device;
+using Furrowfield.Engine.Hosting;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using NumVector2 = System.Numerics.Vector2;
+
+namespace Furrowfield.Engine.MonoGame;
+
+/// <summary>
+/// The window's frame loop: each update feeds the driver, the mouse or touch, the back key and
+/// fullscreen toggling into the game and steps it; each draw renders the game area into an
+/// off-screen target of its own pixel size and copies that, letterboxed, onto the window.
+/// </summary>
+internal sealed class HostGame : Game
+{
+    private static readonly Color BarColor = new(16, 18, 16);
+
+    private readonly WindowHost _host;
+    private readonly Runtime _runtime;
+    private readonly HostOptions _options;
+    private readonly IFrameDriver? _driver;
+    private readonly GraphicsDeviceManager _graphics;
+
+    private TextureCache? _textures;
+    private FontLibrary? _fonts;
+    private SpriteBatchBackend? _backend;
+    private SpriteBatch? _blit;
+    private RenderTarget2D? _target;
+    private Letterbox _fit;
+    private int _layoutWidth;
+    private int _layoutHeight;
+    private FramePacing _pacing;
+    private bool _pacingApplied;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private bool _applyingSize;
+    private bool _fullscreen;
+
+    private KeyboardState _previousKeys;
+    private MouseState _previousMouse;
+    private bool _mouseSeen;
+    private bool _pressStartedInside;
+    private bool _touchWasDown;
+    private NumVector2 _lastPointer;
+    private bool _paused;
+
+    public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver)
+    {
+        _host = host;
+        _runtime = runtime;
+        _options = options;
+        _driver = driver;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        _windowedWidth = Math.Max(1, options.WindowWidth);
+        _windowedHeight = Math.Max(1, options.WindowHeight);
+        IsMouseVisible = true;
+        // A window without focus (a virtual display has no window manager) must keep its pace.
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        Exiting += (_, _) => SetPaused(true);
+    }
+
+    public bool IsReady => _backend != null;
+
+    protected override void Initialize()
+    {
+        Window.Title = _options.Title;
+        FitInitialWindow();
+        ApplyWindowMode(_options.Fullscreen);
+        ApplyPacing();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
+        _fonts = FontLibrary.Load(_options.FontPath, m => Report(m, LogMessageKind.Error));
+        if (_fonts.HasFont) _runtime.FontMetrics = _fonts;
+        _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
+        _blit = new SpriteBatch(GraphicsDevice);
+        _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        UpdateLayout();
+    }
+
+    /// <summary>Starts windowed at the asked size, shrunk to fit a smaller display.</summary>
+    private void FitInitialWindow()
+    {
+        // A display-less driver's screen size means nothing: keep the asked size for render checks.
+        var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+        if (string.Equals(driver, "offscreen", StringComparison.OrdinalIgnoreCase) ||
+            string.Equals(driver, "dummy", StringComparison.OrdinalIgnoreCase)) return;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Height > 0 && _windowedHeight > mode.Height)
+        {
+            var scale = mode.Height / (double)_windowedHeight;
+            _windowedWidth = Math.Max(1, (int)(_windowedWidth * scale));
+            _windowedHeight = mode.Height;
+        }
+        if (mode.Width > 0 && _windowedWidth > mode.Width)
+        {
+            var scale = mode.Width / (double)_windowedWidth;
+            _windowedHeight = Math.Max(1, (int)(_windowedHeight * scale));
+            _windowedWidth = mode.Width;
+        }
+    }
+
+    private void ApplyWindowMode(bool fullscreen)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        // On Linux fullscreen is a borderless window over the whole display: a true fullscreen
+        // window needs a window manager's help, which a virtual display has not.
+        var borderless = fullscreen && OperatingSystem.IsLinux();
+        _applyingSize = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = fullscreen ? mode.Width : _windowedWidth;
+            _graphics.PreferredBackBufferHeight = fullscreen ? mode.Height : _windowedHeight;
+            _graphics.IsFullScreen = fullscreen && !borderless;
+            Window.IsBorderless = borderless;
+            _graphics.ApplyChanges();
+            if (borderless) Window.Position = Point.Zero;
+            else if (!fullscreen && _fullscreen)
+                Window.Position = new Point(Math.Max(0, (mode.Width - _windowedWidth) / 2), Math.Max(0, (mode.Height - _windowedHeight) / 2));
+        }
+        finally { _applyingSize = false; }
+        _fullscreen = fullscreen;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!_fullscreen)
+        {
+            _windowedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
+            _windowedHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        }
+        ApplyWindowMode(!_fullscreen);
+        UpdateLayout();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_applyingSize) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
+        {
+            _applyingSize = true;
+            try
+            {
+                _graphics.PreferredBackBufferWidth = bounds.Width;
+                _graphics.PreferredBackBufferHeight = bounds.Height;
+                _graphics.ApplyChanges();
+            }
+            finally { _applyingSize = false; }
+        }
+        UpdateLayout();
+    }
+
+    /// <summary>Fits the game area to the back buffer; tells the game and remakes the target when it changed.</summary>
+    private void UpdateLayout()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _layoutWidth = pp.BackBufferWidth;
+        _layoutHeight = pp.BackBufferHeight;
+        var fit = new Letterbox(_layoutWidth, _layoutHeight, _options.ReferenceWidth, _options.ReferenceHeight);
+        var sizeChanged = fit.Width != _fit.Width || fit.Height != _fit.Height;
+        _fit = fit;
+        if (!sizeChanged && _target != null) return;
+        _runtime.Screen.Resize(fit.Width, fit.Height);
+        _target?.Dispose();
+        _target = new RenderTarget2D(GraphicsDevice, fit.Width, fit.Height, false, SurfaceFormat.Color, DepthFormat.None,
+            0, RenderTargetUsage.PreserveContents);
+    }
+
+    private void ApplyPacing()
+    {
+        var pacing = FramePacing.From(_runtime.Time.TargetFrameRate, _runtime.Time.VSyncCount);
+        if (_pacingApplied && pacing == _pacing) return;
+        var vsyncChanged = !_pacingApplied || pacing.VSync != _pacing.VSync;
+        _pacing = pacing;
+        _pacingApplied = true;
+        IsFixedTimeStep = pacing.FixedStep;
+        if (pacing.FixedStep) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / pacing.FramesPerSecond);
+        if (vsyncChanged)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = pacing.VSync;
+            _applyingSize = true;
+            try { _graphics.ApplyChanges(); }
+            finally { _applyingSize = false; }
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_host.ExitRequested || _runtime.Device.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+        ApplyPacing();
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != _layoutWidth || pp.BackBufferHeight != _layoutHeight) UpdateLayout();
+
+        _driver?.BeforeFrame(_host);
+        if (_host.ExitRequested)
+        {
+            Exit();
+            return;
+        }
+        FeedInput();
+        _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_host.ExitRequested || _runtime.Device.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    private void FeedInput()
+    {
+        var keys = Keyboard.GetState();
+        if (keys.IsKeyDown(Keys.Escape) && !_previousKeys.IsKeyDown(Keys.Escape)) _runtime.Input.PressBack();
+        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11)) ToggleFullscreen();
+        _previousKeys = keys;
+
+        if (FeedTouch()) return;
+
+        var mouse = Mouse.GetState();
+        // Only a real change of the mouse is fed, so a script's pointer is not overwritten by an idle mouse.
+        if (_mouseSeen && mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
+            mouse.LeftButton == _previousMouse.LeftButton) return;
+        var wasDown = _mouseSeen && _previousMouse.LeftButton == ButtonState.Pressed;
+        _previousMouse = mouse;
+        _mouseSeen = true;
+        FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, wasDown);
+    }
+
+    /// <summary>The first finger on a touch screen, when there is one; true when it was fed.</summary>
+    private bool FeedTouch()
+    {
+        var touches = TouchPanel.GetState();
+        if (touches.Count == 0)
+        {
+            if (!_touchWasDown) return false;
+            _touchWasDown = false;
+            FeedPointer(NumVector2.Zero, false, true, keepPosition: true);
+            return true;
+        }
+        var t = touches[0];
+        var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+        FeedPointer(new NumVector2(t.Position.X, t.Position.Y), down, _touchWasDown);
+        _touchWasDown = down;
+        return true;
+    }
+
+    private void FeedPointer(NumVector2 windowPixel, bool down, bool wasDown, bool keepPosition = false)
+    {
+        // A press that starts on a bar is no touch of the game; one that starts inside follows the
+        // finger out to the area's edge.
+        if (down && !wasDown) _pressStartedInside = _fit.ContainsWindowPoint(windowPixel);
+        var position = keepPosition ? _lastPointer : ClampToArea(_fit.WindowToScreen(windowPixel));
+        _lastPointer = position;
+        _runtime.Input.SetPointer(position, down && _pressStartedInside);
+    }
+
+    private NumVector2 ClampToArea(NumVector2 p) =>
+        new(Math.Clamp(p.X, 0f, _fit.Width), Math.Clamp(p.Y, 0f, _fit.Height));
+
+    private void SetPaused(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        _runtime.NotifyApplicationPause(paused);
+    }
+
+    /// <summary>Draws the current state into the game-area target.</summary>
+    private void RenderGameArea()
+    {
+        GraphicsDevice.SetRenderTarget(_target);
+        _backend!.BeginFrame(_target!.Width, _target.Height);
+        _runtime.Render(_backend);
+        _backend.EndFrame();
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_backend == null || _target == null) return;
+        RenderGameArea();
+        GraphicsDevice.Clear(BarColor);
+        _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _blit.Draw(_target, new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height), Color.White);
+        _blit.End();
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Renders the current frame and writes the game area as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (_backend == null || _target == null)
+            throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
+        RenderGameArea();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var stream = File.Create(full);
+        _target.SaveAsPng(stream, _target.Width, _target.Height);
+    }
+
+    private void Report(string message) => Report(message, LogMessageKind.Warning);
+
+    private void Report(string message, LogMessageKind kind)
+    {
+        Console.Error.WriteLine("Furrowfield: " + message);
+        _runtime.ReportLog(message, kind);
+    }
+
+    protected override void UnloadContent()
+    {
+        _backend?.Dispose();
+        _blit?.Dispose();
+        _target?.Dispose();
+        _textures?.Dispose();
+        if (_runtime.FontMetrics == _fonts) _runtime.FontMetrics = new Furrowfield.Engine.Rendering.ApproximateFontMetrics();
+        _fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,169 @@
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Furrowfield.Engine.Rendering.Color;
+using NumVector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Furrowfield.Engine.MonoGame;
+
+/// <summary>
+/// Draws the engine's frame with one sprite batch: premultiplied-alpha blending throughout (pictures
+/// are premultiplied on load, the glyph atlas is premultiplied, tints are premultiplied here), linear
+/// sampling, and clipping by scissor rectangles that intersect as they nest.
+/// </summary>
+internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
+{
+    private static readonly XnaColor Magenta = new(255, 0, 255, 255);
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly List<Rectangle> _clips = new();
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private int _width;
+    private int _height;
+    private bool _batchOpen;
+
+    public SpriteBatchBackend(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>Starts a frame on the current render target of this pixel size.</summary>
+    public void BeginFrame(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        _clips.Clear();
+    }
+
+    public void EndFrame()
+    {
+        CloseBatch();
+        _clips.Clear();
+    }
+
+    public void Clear(EngineColor color)
+    {
+        CloseBatch();
+        // The game area is opaque: a see-through clear colour would leak into screenshots.
+        _device.Clear(new XnaColor(new Vector4(color.R, color.G, color.B, 1f)));
+    }
+
+    public void DrawQuad(Sprite? sprite, RectF uv, NumVector2 origin, NumVector2 right, NumVector2 up, EngineColor tint)
+    {
+        if (tint.A <= 0f || ClippedAway) return;
+        var texture = _textures.White;
+        var source = new Rectangle(0, 0, 1, 1);
+        var color = Premultiply(tint);
+        if (sprite != null)
+        {
+            var picture = _textures.Get(sprite.TextureName);
+            if (picture == null)
+                color = Magenta * tint.A;
+            else
+            {
+                texture = picture;
+                source = SourceRectangle(uv, picture.Width, picture.Height);
+            }
+        }
+        if (!QuadPlacement.TryCompute(origin, right, up, _height, source.Width, source.Height, out var p)) return;
+        OpenBatch();
+        _batch.Draw(texture, new XnaVector2(p.Position.X, p.Position.Y), source, color, p.Rotation, XnaVector2.Zero,
+            new XnaVector2(p.Scale.X, p.Scale.Y), p.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+    }
+
+    public void DrawLine(NumVector2 from, NumVector2 to, float width, EngineColor color)
+    {
+        if (color.A <= 0f || !(width > 0f) || ClippedAway) return;
+        var a = new XnaVector2(from.X, _height - from.Y);
+        var d = new XnaVector2(to.X, _height - to.Y) - a;
+        var length = d.Length();
+        if (length < 1e-4f) return;
+        OpenBatch();
+        // A white texel stretched along the line, centred across it.
+        _batch.Draw(_textures.White, a, null, Premultiply(color), MathF.Atan2(d.Y, d.X), new XnaVector2(0f, 0.5f),
+            new XnaVector2(length, width), SpriteEffects.None, 0f);
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, NumVector2 topLeft, EngineColor color)
+    {
+        if (text.IsEmpty || color.A <= 0f || !(sizePixels > 0f) || ClippedAway) return;
+        OpenBatch();
+        // Whole-pixel placement keeps glyphs crisp.
+        var position = new XnaVector2(MathF.Round(topLeft.X), MathF.Round(_height - topLeft.Y));
+        _fonts.Draw(_batch, text, sizePixels, bold, position, Premultiply(color));
+    }
+
+    public void PushClip(RectF screenRect)
+    {
+        CloseBatch();
+        var left = (int)MathF.Floor(screenRect.X);
+        var right = (int)MathF.Ceiling(screenRect.Right);
+        var bottom = (int)MathF.Floor(screenRect.Y);
+        var top = (int)MathF.Ceiling(screenRect.Top);
+        var rect = new Rectangle(left, _height - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
+        var outer = _clips.Count > 0 ? _clips[^1] : new Rectangle(0, 0, _width, _height);
+        _clips.Add(Rectangle.Intersect(rect, outer));
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        CloseBatch();
+        _clips.RemoveAt(_clips.Count - 1);
+    }
+
+    private bool ClippedAway => _clips.Count > 0 && (_clips[^1].Width <= 0 || _clips[^1].Height <= 0);
+
+    private void OpenBatch()
+    {
+        if (_batchOpen) return;
+        var clipped = _clips.Count > 0;
+        if (clipped) _device.ScissorRectangle = _clips[^1];
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clipped ? _clipped : RasterizerState.CullNone);
+        _batchOpen = true;
+    }
+
+    private void CloseBatch()
+    {
+        if (!_batchOpen) return;
+        _batch.End();
+        _batchOpen = false;
+    }
+
+    private static XnaColor Premultiply(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(new Vector4(c.R * a, c.G * a, c.B * a, a));
+    }
+
+    /// <summary>The texels of a 0..1, y-up part of a picture (y down in the texture).</summary>
+    internal static Rectangle SourceRectangle(RectF uv, int textureWidth, int textureHeight)
+    {
+        var x0 = (int)MathF.Round(Math.Clamp(uv.X, 0f, 1f) * textureWidth);
+        var x1 = (int)MathF.Round(Math.Clamp(uv.Right, 0f, 1f) * textureWidth);
+        var y0 = (int)MathF.Round((1f - Math.Clamp(uv.Top, 0f, 1f)) * textureHeight);
+        var y1 = (int)MathF.Round((1f - Math.Clamp(uv.Y, 0f, 1f)) * textureHeight);
+        if (x1 < x0) (x0, x1) = (x1, x0);
+        if (y1 < y0) (y0, y1) = (y1, y0);
+        // Never an empty source: a thin slice still samples its nearest texel.
+        if (x1 == x0) { if (x1 < textureWidth) x1++; else x0--; }
+        if (y1 == y0) { if (y1 < textureHeight) y1++; else y0--; }
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _clipped.Dispose();
+    }
+}

@@ -1,0 +1,76 @@
+using Furrowfield.Engine.Hosting;
+
+namespace Furrowfield.Engine.MonoGame;
+
+/// <summary>
+/// Runs the game in a resizable portrait desktop window: the game area keeps its aspect inside the
+/// window with dark bars around it, the mouse's left button is the finger, Escape is the back key
+/// and F11 switches fullscreen. It also runs under a virtual X server, and with
+/// SDL_VIDEODRIVER=offscreen with no display at all (screenshots still work there).
+/// </summary>
+public sealed class WindowHost : IGameHost
+{
+    private readonly HostOptions _options;
+    private readonly IFrameDriver? _driver;
+    private HostGame? _game;
+    private int? _exitCode;
+
+    public WindowHost(Runtime runtime, HostOptions options, IFrameDriver? driver)
+    {
+        Runtime = runtime;
+        _options = options;
+        _driver = driver;
+    }
+
+    public Runtime Runtime { get; }
+    public bool CanTakeScreenshots => true;
+    /// <summary>The sound device, once <see cref="Run"/> has opened the window (silent when muted or absent).</summary>
+    public AudioOutput? Audio { get; private set; }
+
+    internal bool ExitRequested => _exitCode != null;
+
+    /// <summary>
+    /// Opens the window and runs until it is closed, the driver or the game ends the run, or the
+    /// game quits; returns the process exit code. A failure to open the window is explained on the
+    /// error stream and gives exit code 1.
+    /// </summary>
+    public int Run()
+    {
+        try
+        {
+            using var game = new HostGame(this, Runtime, _options, _driver);
+            _game = game;
+            Audio = AudioOutput.Open(_options.Mute);
+            if (Audio.Problem != null) Console.Error.WriteLine("Furrowfield: " + Audio.Problem);
+            game.Run();
+            return _exitCode ?? 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("Furrowfield: the window stopped: " + e.Message);
+            if (!HasDisplay())
+                Console.Error.WriteLine("Furrowfield: no display was found; run under an X server (DISPLAY) or set SDL_VIDEODRIVER=offscreen.");
+            return _exitCode is { } code and not 0 ? code : 1;
+        }
+        finally
+        {
+            _game = null;
+        }
+    }
+
+    /// <summary>Draws the current frame and writes the game area (not the bars) as a PNG; folders are created.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var game = _game ?? throw new InvalidOperationException("The window is not open; call this while it runs.");
+        game.SaveScreenshot(path);
+    }
+
+    /// <summary>Ends the run after the current frame; the first code asked for is kept.</summary>
+    public void Exit(int exitCode) => _exitCode ??= exitCode;
+
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+}
