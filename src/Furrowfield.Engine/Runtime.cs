@@ -248,6 +248,7 @@ public sealed class Runtime : IDisposable
     {
         ThrowIfWrongThread();
         Time.Advance(realDeltaSeconds);
+        Sequences.BeginFrame();
         Input.BeginFrame();
 
         foreach (var op in _loads.ToArray())

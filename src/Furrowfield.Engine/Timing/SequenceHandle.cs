@@ -16,6 +16,7 @@ public sealed class SequenceHandle
     internal Wait Current { get; set; }
     internal float Remaining { get; set; }
     internal bool Executing { get; set; }
+    internal long StartFrame { get; set; }
 
     public bool IsRunning { get; internal set; } = true;
 }

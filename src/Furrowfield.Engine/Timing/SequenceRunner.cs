@@ -9,14 +9,14 @@ namespace Furrowfield.Engine.Timing;
 public sealed class SequenceRunner
 {
     private readonly List<SequenceHandle> _running = new();
-    private readonly List<SequenceHandle> _started = new();
+    private long _frame;
 
-    public int Count => _running.Count + _started.Count;
+    public int Count => _running.Count;
 
     public SequenceHandle Start(IEnumerator<Wait> routine, Component? owner = null)
     {
-        var handle = new SequenceHandle(routine, owner);
-        if (Advance(handle)) _started.Add(handle);
+        var handle = new SequenceHandle(routine, owner) { StartFrame = _frame };
+        if (Advance(handle)) _running.Add(handle);
         return handle;
     }
 
@@ -32,13 +32,11 @@ public sealed class SequenceRunner
     public void StopAllOwnedBy(Component owner)
     {
         foreach (var h in _running) if (h.Owner == owner) Stop(h);
-        foreach (var h in _started) if (h.Owner == owner) Stop(h);
     }
 
     internal void StopAllOwnedBy(SceneObject root)
     {
         foreach (var h in _running) if (h.Owner != null && IsUnder(h.Owner.Owner, root)) Stop(h);
-        foreach (var h in _started) if (h.Owner != null && IsUnder(h.Owner.Owner, root)) Stop(h);
     }
 
     private static bool IsUnder(SceneObject o, SceneObject root)
@@ -47,20 +45,23 @@ public sealed class SequenceRunner
         return false;
     }
 
-    /// <summary>One frame: count the waits down and resume the sequences whose wait is over.</summary>
+    /// <summary>Called by the runtime as a frame begins.</summary>
+    internal void BeginFrame() => _frame++;
+
+    /// <summary>
+    /// One frame: count the waits down and resume the sequences whose wait is over. A sequence that
+    /// was started during this frame begins waiting at the next one, so a one-frame wait is exactly
+    /// one frame and a wait of N seconds counts the N seconds after the frame it started in.
+    /// </summary>
     public void Update(float scaledDelta, float realDelta)
     {
-        // Sequences started during this frame begin waiting from the next one, so a one-frame wait
-        // is exactly one frame.
-        for (var i = 0; i < _running.Count; i++)
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
         {
             var h = _running[i];
-            if (h.IsRunning) Tick(h, scaledDelta, realDelta);
+            if (h.IsRunning && h.StartFrame < _frame) Tick(h, scaledDelta, realDelta);
         }
         _running.RemoveAll(static h => !h.IsRunning);
-        foreach (var h in _started)
-            if (h.IsRunning) _running.Add(h);
-        _started.Clear();
     }
 
     private void Tick(SequenceHandle h, float scaledDelta, float realDelta)

@@ -108,7 +108,6 @@ public class FrameOrderTests
         parent.Destroy();
         rt.Step(0.016f);
         Assert.Equal(new[] { "c.disabled", "c.enabled", "c.disabled", "c.destroyed" }, log);
-        Assert.Empty(parent.Children.Where(c => !c.IsDestroyed && false));
         Assert.True(child.IsDestroyed);
     }
 

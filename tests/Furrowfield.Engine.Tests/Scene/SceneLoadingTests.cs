@@ -6,8 +6,8 @@ public class SceneLoadingTests
 {
     private sealed class Marker : Component
     {
-        public bool Created;
-        protected internal override void OnCreated() => Created = true;
+        public bool WasCreated;
+        protected internal override void OnCreated() => WasCreated = true;
     }
 
     [Fact]
@@ -27,14 +27,14 @@ public class SceneLoadingTests
 
         Assert.Equal(0.9f, op.Progress, 3);
         Assert.False(op.IsDone);
-        Assert.False(marker!.Created);
+        Assert.False(marker!.WasCreated);
         Assert.NotNull(rt.FindScene("First"));
 
         op.AllowActivation = true;
         rt.Step(1f / 60f);
 
         Assert.True(op.IsDone);
-        Assert.True(marker.Created);
+        Assert.True(marker.WasCreated);
         Assert.Null(rt.FindScene("First"));
         Assert.False(keeper.IsDestroyed);
     }

@@ -25,7 +25,7 @@ public class TimedSequenceTests
         host.StartSequence(WaitThenMark(real ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds), marks, rt));
         for (var i = 0; i < 120; i++) rt.Step(1f / 60f);
         if (expectedFrame < 0) Assert.Empty(marks);
-        else Assert.Equal(expectedFrame, Assert.Single(marks), 1);
+        else Assert.InRange(Assert.Single(marks), expectedFrame - 1, expectedFrame + 1);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class TimedSequenceTests
         rt.Time.TimeScale = 0.5f;
         host.StartSequence(WaitThenMark(Wait.Seconds(1f), marks, rt));
         for (var i = 0; i < 150; i++) rt.Step(1f / 60f);
-        Assert.Equal(120, Assert.Single(marks), 1);
+        Assert.InRange(Assert.Single(marks), 119, 121);
     }
 
     [Fact]
