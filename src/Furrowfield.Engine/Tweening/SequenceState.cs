@@ -136,7 +136,7 @@ internal sealed class SequenceState : PlayableState
     {
         var x = Backward ? Duration - local : local;
         if (Ease == Ease.Linear) return Math.Clamp(x, 0f, Duration);
-        return Easing.Evaluate(Ease, x / Duration) * Duration;
+        return MathF.Min(Easing.Evaluate(Ease, x / Duration) * Duration, Duration);
     }
 
     private void BeginPass(long pass)

@@ -20,5 +20,6 @@ internal enum TweenProperty
     SpriteAlpha,
     GraphicAlpha,
     GroupAlpha,
+    SliderValue,
     CameraShakeOffset,
 }

@@ -26,6 +26,7 @@ public sealed class TweenRunner
     private readonly List<PlayableState> _active = new();
     private readonly Stack<TweenState> _tweenPool = new();
     private readonly Stack<SequenceState> _sequencePool = new();
+    private readonly Stack<List<Vector2>> _pointsPool = new();
     private readonly Runtime? _runtime;
     private readonly SharedRandom _random;
     private bool _updating;
@@ -124,6 +125,10 @@ public sealed class TweenRunner
 
     public Tween Fade(CanvasGroup? group, float alpha, float duration) =>
         Make(TweenProperty.GroupAlpha, group, group?.Owner, new Vector4(alpha, 0f, 0f, 0f), duration);
+
+    /// <summary>Tweens a slider's value (the slider clamps it to its range and reports each change).</summary>
+    public Tween SliderValue(Slider? slider, float end, float duration) =>
+        Make(TweenProperty.SliderValue, slider, slider?.Owner, new Vector4(end, 0f, 0f, 0f), duration);
 
     // ---- any property ----
 
@@ -285,6 +290,15 @@ public sealed class TweenRunner
     }
 
     // ---- making ----
+
+    /// <summary>Shake paths are kept apart from the tweens, so only as many exist as shakes run at once.</summary>
+    internal List<Vector2> RentPoints() => _pointsPool.Count > 0 ? _pointsPool.Pop() : new List<Vector2>(32);
+
+    internal void ReturnPoints(List<Vector2> points)
+    {
+        points.Clear();
+        _pointsPool.Push(points);
+    }
 
     private TweenState Rent()
     {

@@ -150,7 +150,7 @@ internal sealed class TweenState : PlayableState
     /// </summary>
     private void BuildShake()
     {
-        var points = _shakePoints ??= new List<Vector2>(32);
+        var points = _shakePoints ??= Runner?.RentPoints() ?? new List<Vector2>();
         points.Clear();
         var count = Math.Max(2, (int)MathF.Round(Math.Max(0, Vibrato) * Duration));
         var spread = Math.Clamp(Randomness, 0f, 180f);
@@ -204,6 +204,7 @@ internal sealed class TweenState : PlayableState
             case TweenProperty.SpriteAlpha: return new Vector4(((SpriteRenderer)Subject!).Color.A, 0f, 0f, 0f);
             case TweenProperty.GraphicAlpha: return new Vector4(((Graphic)Subject!).Color.A, 0f, 0f, 0f);
             case TweenProperty.GroupAlpha: return new Vector4(((CanvasGroup)Subject!).Alpha, 0f, 0f, 0f);
+            case TweenProperty.SliderValue: return new Vector4(((Slider)Subject!).Value, 0f, 0f, 0f);
             case TweenProperty.CameraShakeOffset: return FromVector(((Camera)Subject!).ShakeOffset);
             default: return Vector4.Zero;
         }
@@ -233,6 +234,7 @@ internal sealed class TweenState : PlayableState
                 graphic.Color = graphic.Color.WithAlpha(v.X);
                 break;
             case TweenProperty.GroupAlpha: ((CanvasGroup)Subject!).Alpha = v.X; break;
+            case TweenProperty.SliderValue: ((Slider)Subject!).Value = v.X; break;
             case TweenProperty.CameraShakeOffset: ((Camera)Subject!).ShakeOffset = ToVector(v); break;
         }
     }
@@ -259,6 +261,10 @@ internal sealed class TweenState : PlayableState
         Randomness = 0f;
         Random = null;
         _from = _to = _final = Vector4.Zero;
-        _shakePoints?.Clear();
+        if (_shakePoints != null)
+        {
+            Runner?.ReturnPoints(_shakePoints);
+            _shakePoints = null;
+        }
     }
 }
