@@ -1,0 +1,74 @@
+using Furrowfield.Engine.Scene;
+using Furrowfield.Progress;
+
+namespace Furrowfield.Gameplay;
+
+/// <summary>
+/// Nudges the saved fairness modifier after every lost day: up after a poor game, down after a
+/// good one, by steps that grow with the length of the streak.
+/// </summary>
+public sealed class FairnessController : Component
+{
+    /// <summary>Designer: the score that divides poor games from good ones; 0 or less turns this off.</summary>
+    public int _targetScore;
+    public float _maximumFairnessModifier = 0.2f;
+    public int _maximumConsecutiveGames = 7;
+    /// <summary>Above 0 for poor games in a row, below 0 for good ones.</summary>
+    public int _consecutiveGamesCounter;
+    public float _delta = 0.001f;
+    private float _base;
+    private int _recentPerformanceDirection;
+
+    public static FairnessController Instance => Singleton<FairnessController>.Instance!;
+
+    public float Base => _base;
+    public int ConsecutiveGamesCounter => _consecutiveGamesCounter;
+    public int RecentPerformanceDirection => _recentPerformanceDirection;
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.TryClaimSingleton(this))
+        {
+            Owner.Destroy();
+            return;
+        }
+        var root = Owner;
+        while (root.Parent != null) root = root.Parent;
+        Runtime.KeepAcrossLoads(root);
+        _base = CalculateBase(_maximumConsecutiveGames, _maximumFairnessModifier);
+    }
+
+    /// <summary>
+    /// The smallest multiple of 0.1 for which 0.001 × (b^n + … + b^0) reaches the maximum; 0 when
+    /// either argument leaves nothing to grow.
+    /// </summary>
+    public static float CalculateBase(int maximumConsecutiveGames, float maximumFairnessModifier)
+    {
+        if (maximumConsecutiveGames < 1 || !(maximumFairnessModifier > 0f)) return 0f;
+        var b = 0f;
+        while (true)
+        {
+            b += 0.1f;
+            var sum = 0f;
+            for (var k = maximumConsecutiveGames; k >= 0; k--) sum += MathF.Pow(b, k);
+            if (0.001f * sum >= maximumFairnessModifier) return b;
+        }
+    }
+
+    /// <summary>Called when the game over screen opens for a lost day.</summary>
+    public void AdjustFairness()
+    {
+        if (_targetScore <= 0) return;
+        var save = SaveGameController.Instance;
+        var data = save.SaveGameData;
+        var poor = data.Score < _targetScore;
+        if (poor) _consecutiveGamesCounter = _consecutiveGamesCounter >= 0 ? _consecutiveGamesCounter + 1 : 0;
+        else _consecutiveGamesCounter = _consecutiveGamesCounter <= 0 ? _consecutiveGamesCounter - 1 : 0;
+        _recentPerformanceDirection = poor ? 1 : -1;
+
+        var step = _delta * _recentPerformanceDirection * MathF.Pow(_base, Math.Abs((float)_consecutiveGamesCounter));
+        var modifier = data.AlphaModifier + step;
+        data.AlphaModifier = float.IsNaN(modifier) ? 0f : Math.Clamp(modifier, 0f, _maximumFairnessModifier);
+        save.SaveGame();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using Furrowfield.Engine.Scene;
+using Furrowfield.UI;
+
+namespace Furrowfield.Progress;
+
+/// <summary>
+/// Every bit of progress and every setting of the player. The fields are written to the save file
+/// in this order, under these names; do not reorder them.
+/// </summary>
+public sealed class SaveGameData
+{
+    public const int ShopItemCount = 50;
+    public const int MissionCount = 50;
+    public const int GameOverScoreListMax = 10;
+    /// <summary>How date-times are stored as text: month/day/year, 12-hour clock, AM/PM.</summary>
+    public const string DateTimeFormat = "MM/dd/yyyy hh:mm:ss tt";
+    public const string DefaultAdsTemporarilyDisabledTimeLeft = "03/27/2001 04:13:10 PM";
+
+    public string Version = string.Empty;
+    public int Score;
+    public int HighScore;
+    public int GamePlayCounter;
+    public List<int> GameOverScoreList = new();
+    public float AlphaModifier;
+    public bool BackgroundMusicEnabled = true;
+    public bool SoundEffectsEnabled = true;
+    public float BackgroundMusicVolume = 1f;
+    public float SoundEffectsVolume = 1f;
+    public bool VibrateEnabled = true;
+    public bool TutorialEnabled = true;
+    public List<int> CrossPromotionUsedPidList = new();
+    public UIPrivacyController.AgeRangeType AgeRangeType;
+    public bool CCPAComplianceEnabled;
+    public bool UIRateGameEnabled = true;
+    public long UIRateGameNextShowTime;
+    public int Coin;
+    public UIShop.ShopItemType CurrentEquippedShopItem;
+    public bool[] OwnShopItemArray = NewOwnShopItemArray();
+    public int HighestDayCompleted;
+    public MissionController.MissionType CurrentMissionType;
+    public int[] MissionCounterArray = new int[MissionCount];
+    public int[] MissionClaimedCounterArray = new int[MissionCount];
+    public bool AdsEnabled = true;
+    public int AdsDelayCounter = 1;
+    public bool AdsTemporarilyDisabled;
+    public string AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
+    public string HashOfContents = string.Empty;
+
+    /// <summary>The full reset of progress and settings ("Reset Game").</summary>
+    public void ResetGame()
+    {
+        Score = 0;
+        HighScore = 0;
+        GamePlayCounter = 0;
+        GameOverScoreList = new List<int>();
+        AlphaModifier = 0f;
+
+        BackgroundMusicEnabled = true;
+        SoundEffectsEnabled = true;
+        BackgroundMusicVolume = 1f;
+        SoundEffectsVolume = 1f;
+        VibrateEnabled = true;
+        TutorialEnabled = true;
+
+        CrossPromotionUsedPidList = new List<int>();
+        AgeRangeType = UIPrivacyController.AgeRangeType.None;
+        CCPAComplianceEnabled = false;
+
+        Coin = 0;
+        CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
+        OwnShopItemArray = NewOwnShopItemArray();
+        HighestDayCompleted = 0;
+
+        CurrentMissionType = MissionController.MissionType.Mission1;
+        MissionCounterArray = new int[MissionCount];
+        MissionClaimedCounterArray = new int[MissionCount];
+        Singleton<MissionController>.Instance?.ResetAllMissionsAndStartAtFirstMission();
+
+        AdsTemporarilyDisabled = false;
+        AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
+    }
+
+    /// <summary>Called when a round starts; nothing of the record changes then.</summary>
+    public void NewGameReset()
+    {
+    }
+
+    /// <summary>A date-time as the record stores it.</summary>
+    public static string FormatDateTime(DateTime value) => value.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a date-time stored by <see cref="FormatDateTime"/>.</summary>
+    public static bool TryParseDateTime(string? text, out DateTime value) =>
+        DateTime.TryParseExact(text, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
+
+    /// <summary>
+    /// Makes a record read from a file safe to use: arrays of the right length, no missing lists or
+    /// texts, enumerations and numbers in range. The file itself is not touched.
+    /// </summary>
+    internal void Normalize()
+    {
+        Version ??= string.Empty;
+        GameOverScoreList ??= new List<int>();
+        CrossPromotionUsedPidList ??= new List<int>();
+        AdsTemporarilyDisabledTimeLeft ??= DefaultAdsTemporarilyDisabledTimeLeft;
+        HashOfContents ??= string.Empty;
+        OwnShopItemArray = Resize(OwnShopItemArray, ShopItemCount);
+        MissionCounterArray = Resize(MissionCounterArray, MissionCount);
+        MissionClaimedCounterArray = Resize(MissionClaimedCounterArray, MissionCount);
+        AlphaModifier = Finite(AlphaModifier, 0f);
+        BackgroundMusicVolume = Finite(BackgroundMusicVolume, 1f);
+        SoundEffectsVolume = Finite(SoundEffectsVolume, 1f);
+        if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = UIPrivacyController.AgeRangeType.None;
+        if (!Enum.IsDefined(CurrentEquippedShopItem)) CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
+        if (!Enum.IsDefined(CurrentMissionType))
+            CurrentMissionType = (int)CurrentMissionType < 0 ? MissionController.MissionType.Mission1 : MissionController.MissionType.Mission50;
+    }
+
+    private static bool[] NewOwnShopItemArray()
+    {
+        var owned = new bool[ShopItemCount];
+        owned[0] = true;
+        return owned;
+    }
+
+    private static T[] Resize<T>(T[]? array, int length)
+    {
+        if (array == null) return new T[length];
+        if (array.Length == length) return array;
+        var resized = new T[length];
+        Array.Copy(array, resized, Math.Min(array.Length, length));
+        return resized;
+    }
+
+    private static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;
+}
