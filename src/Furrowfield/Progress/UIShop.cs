@@ -1,8 +1,9 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.UI;
 
 namespace Furrowfield.Progress;
 
-/// <summary>The shop screen. Its screen arrives with the shop; the skin kinds are used everywhere already.</summary>
+/// <summary>The shop screen: skins bought and equipped for coins.</summary>
 public sealed class UIShop : Component
 {
     public enum ShopItemType
@@ -57,5 +58,24 @@ public sealed class UIShop : Component
         ShopItem48,
         ShopItem49,
         ShopItem50,
+    }
+
+    private UIAnimator? _uiAnimator;
+
+    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+
+    public void Display(bool displayUIBackground)
+    {
+        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
+        _uiAnimator?.DisplayAnimation();
+        UIController.Instance.PushUI(UIController.UIType.Shop);
+    }
+
+    public void Hide(bool hideUIBackground)
+    {
+        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
+        else UIController.Instance.SetUIBackgroundToPreviousUI();
+        _uiAnimator?.HideAnimation();
+        UIController.Instance.PopUI();
     }
 }

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Tweening;
+using Furrowfield.Engine.UI;
+
+namespace Furrowfield.UI;
+
+/// <summary>
+/// Moves a screen's content (the first child of the screen object) in and out, brings the shared dim
+/// background behind the screen or sends it away, and places the content at once at launch. Every
+/// tween runs on real time so screens move while the round is paused.
+/// </summary>
+public sealed class UIAnimator : Component
+{
+    public enum DisplayAnimationType
+    {
+        TopToCenter,
+        RightToCenter,
+        BottomToCenter,
+        LeftToCenter,
+        ScaleSmallToNormalAtCenter,
+        ScaleBigToNormalAtCenter,
+    }
+
+    public enum HideAnimationType
+    {
+        CenterToTop,
+        CenterToRight,
+        CenterToBottom,
+        CenterToLeft,
+        ScaleNormalToSmallAtCenter,
+        ScaleNormalToBigAtCenter,
+    }
+
+    /// <summary>How far off the centre slides start and end, and where parked content waits.</summary>
+    public const float OffCenterDistance = 1000f;
+
+    public DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
+    public HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
+    private RectTransform? _backgroundRectTransform;
+    private RectTransform? _uiRectTransform;
+    private Button? _backgroundButton;
+    public Ease _displayEase = Ease.OutBack;
+    public Ease _hideEase = Ease.OutBack;
+    public float _displayDuration = 0.14f;
+    public float _hideDuration = 0.09f;
+
+    // The canvas is taller than the slide distance, so content or background resting off-centre
+    // would still peek in; a canvas group keeps whatever is away invisible and out of reach.
+    private CanvasGroup? _contentGroup;
+    private int _placement;
+
+    public RectTransform? UIRectTransform => _uiRectTransform;
+    public DisplayAnimationType DisplayAnimationKind => _displayAnimation;
+    public HideAnimationType HideAnimationKind => _hideAnimation;
+    public float DisplayDuration => _displayDuration;
+    public float HideDuration => _hideDuration;
+    public Ease DisplayEase => _displayEase;
+    public Ease HideEase => _hideEase;
+
+    /// <summary>The content is on screen or on its way in (not parked or on its way out).</summary>
+    public bool ContentShown { get; private set; } = true;
+
+    protected override void OnCreated()
+    {
+        var controller = UIController.Instance;
+        _backgroundRectTransform = controller?.UIBackgroundRectTransform;
+        _backgroundButton = _backgroundRectTransform?.Owner.GetComponent<Button>();
+        TakeContent();
+    }
+
+    private void TakeContent()
+    {
+        var background = _backgroundRectTransform?.Owner;
+        foreach (var child in Owner.Children)
+        {
+            if (child == background || child.IsDestroyed) continue;
+            _uiRectTransform = child.RectTransform;
+            break;
+        }
+        if (_uiRectTransform == null) return;
+        _contentGroup = _uiRectTransform.Owner.GetComponent<CanvasGroup>() ?? _uiRectTransform.Owner.AddComponent(new CanvasGroup());
+    }
+
+    public void DisplayAnimation()
+    {
+        var content = _uiRectTransform;
+        if (content == null) return;
+        Runtime.Tweens.KillAllOf(content);
+        ShowContent(true);
+        content.LocalScale = Vector2.One;
+        switch (_displayAnimation)
+        {
+            case DisplayAnimationType.TopToCenter:
+                SlideIn(content, new Vector2(0f, OffCenterDistance));
+                break;
+            case DisplayAnimationType.RightToCenter:
+                SlideIn(content, new Vector2(OffCenterDistance, 0f));
+                break;
+            case DisplayAnimationType.BottomToCenter:
+                SlideIn(content, new Vector2(0f, -OffCenterDistance));
+                break;
+            case DisplayAnimationType.LeftToCenter:
+                SlideIn(content, new Vector2(-OffCenterDistance, 0f));
+                break;
+            case DisplayAnimationType.ScaleSmallToNormalAtCenter:
+                ScaleIn(content, Vector2.Zero);
+                break;
+            case DisplayAnimationType.ScaleBigToNormalAtCenter:
+                ScaleIn(content, new Vector2(2f, 2f));
+                break;
+        }
+    }
+
+    private void SlideIn(RectTransform content, Vector2 start)
+    {
+        content.AnchoredPosition = start;
+        Runtime.Tweens.AnchorMove(content, Vector2.Zero, _displayDuration).SetEase(_displayEase).SetRealTime();
+    }
+
+    private void ScaleIn(RectTransform content, Vector2 startScale)
+    {
+        content.AnchoredPosition = Vector2.Zero;
+        content.LocalScale = startScale;
+        Runtime.Tweens.Scale(content, Vector2.One, _displayDuration).SetEase(_displayEase).SetRealTime();
+    }
+
+    public void HideAnimation()
+    {
+        var content = _uiRectTransform;
+        if (content == null) return;
+        Runtime.Tweens.KillAllOf(content);
+        ContentShown = false;
+        var placement = ++_placement;
+        Action done = () =>
+        {
+            if (placement == _placement) SetGroupVisible(false);
+        };
+        switch (_hideAnimation)
+        {
+            case HideAnimationType.CenterToTop:
+                SlideOut(content, new Vector2(0f, OffCenterDistance), done);
+                break;
+            case HideAnimationType.CenterToRight:
+                SlideOut(content, new Vector2(OffCenterDistance, 0f), done);
+                break;
+            case HideAnimationType.CenterToBottom:
+                SlideOut(content, new Vector2(0f, -OffCenterDistance), done);
+                break;
+            case HideAnimationType.CenterToLeft:
+                SlideOut(content, new Vector2(-OffCenterDistance, 0f), done);
+                break;
+            case HideAnimationType.ScaleNormalToSmallAtCenter:
+                Runtime.Tweens.Scale(content, Vector2.Zero, _hideDuration).SetEase(_hideEase).SetRealTime().OnComplete(done);
+                break;
+            case HideAnimationType.ScaleNormalToBigAtCenter:
+                Runtime.Tweens.Scale(content, new Vector2(2f, 2f), _hideDuration).SetEase(_hideEase).SetRealTime();
+                Runtime.Tweens.Scale(content, Vector2.Zero, 0f).SetDelay(_hideDuration).SetRealTime().OnComplete(done);
+                break;
+        }
+    }
+
+    private void SlideOut(RectTransform content, Vector2 end, Action done) =>
+        Runtime.Tweens.AnchorMove(content, end, _hideDuration).SetEase(_hideEase).SetRealTime().OnComplete(done);
+
+    public void DisplayBackgroundAnimation()
+    {
+        var background = _backgroundRectTransform;
+        if (background == null) return;
+        background.Owner.SetParent(Owner, true);
+        background.Owner.SetAsFirstSibling();
+        if (_backgroundButton != null) _backgroundButton.Interactable = true;
+        background.AnchoredPosition = Vector2.Zero;
+        UIController.Instance?.SetBackgroundVisible(true);
+    }
+
+    public void HideBackgroundAnimation()
+    {
+        var background = _backgroundRectTransform;
+        if (background == null) return;
+        if (_backgroundButton != null) _backgroundButton.Interactable = false;
+        background.AnchoredPosition = new Vector2(0f, -OffCenterDistance);
+        UIController.Instance?.SetBackgroundVisible(false);
+    }
+
+    public void DisplayUI()
+    {
+        TakeContent();
+        var content = _uiRectTransform;
+        if (content == null) return;
+        Runtime.Tweens.KillAllOf(content);
+        ShowContent(true);
+        content.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void HideUI()
+    {
+        TakeContent();
+        var content = _uiRectTransform;
+        if (content == null) return;
+        Runtime.Tweens.KillAllOf(content);
+        ShowContent(false);
+        content.AnchoredPosition = new Vector2(0f, -OffCenterDistance);
+    }
+
+    /// <summary>A designer aid: every screen placed away, then this one shown.</summary>
+    public void DisplayUIAndHideOthers()
+    {
+        for (var p = Owner.Parent; p != null; p = p.Parent)
+        {
+            var controller = p.GetComponent<UIController>();
+            if (controller == null) continue;
+            controller.HideAllUI();
+            break;
+        }
+        DisplayUI();
+    }
+
+    private void ShowContent(bool shown)
+    {
+        _placement++;
+        ContentShown = shown;
+        SetGroupVisible(shown);
+    }
+
+    private void SetGroupVisible(bool visible)
+    {
+        if (_contentGroup == null) return;
+        _contentGroup.Alpha = visible ? 1f : 0f;
+        _contentGroup.BlocksRaycasts = visible;
+        _contentGroup.Interactable = visible;
+    }
+}

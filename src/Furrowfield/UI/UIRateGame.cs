@@ -1,0 +1,27 @@
+using Furrowfield.Engine.Scene;
+using Furrowfield.UI;
+
+namespace Furrowfield.UI;
+
+/// <summary>The rate-game prompt.</summary>
+public sealed class UIRateGame : Component
+{
+    private UIAnimator? _uiAnimator;
+
+    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+
+    public void Display(bool displayUIBackground)
+    {
+        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
+        _uiAnimator?.DisplayAnimation();
+        UIController.Instance.PushUI(UIController.UIType.RateGame);
+    }
+
+    public void Hide(bool hideUIBackground)
+    {
+        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
+        else UIController.Instance.SetUIBackgroundToPreviousUI();
+        _uiAnimator?.HideAnimation();
+        UIController.Instance.PopUI();
+    }
+}
