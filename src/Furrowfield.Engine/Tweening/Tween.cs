@@ -48,7 +48,7 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>Plays <paramref name="count"/> passes; −1 (any negative) loops without end.</summary>
+    /// <summary>Plays <paramref name="count"/> passes; −1 (any negative) loops without end. A zero-length tween plays once.</summary>
     public Tween SetLoops(int count, LoopKind kind = LoopKind.Restart)
     {
         if (State is { } s)

@@ -40,7 +40,9 @@ internal sealed class TweenState : PlayableState
 
     internal override void Advance()
     {
-        if (!IsEndless && Elapsed >= Delay + (double)Duration * (Loops > 1 ? Loops : 1) - TimeEpsilon)
+        // Loops of a zero-length tween are ignored: it ends at once.
+        var endless = IsEndless && Duration > 0f;
+        if (!endless && Elapsed >= Delay + (double)Duration * (Loops > 1 ? Loops : 1) - TimeEpsilon)
         {
             CompleteNow();
             return;

@@ -172,10 +172,13 @@ public sealed class TweenTimingTests
         var canvas = rt.CreateUIObject("canvas");
         var rect = rt.CreateUIObject("panel", canvas).RectTransform!;
         var done = 0;
-        rt.Tweens.Size(rect, new Vector2(40f, 20f), 0f).OnComplete(() => done++);
+        var sized = rt.Tweens.Size(rect, new Vector2(40f, 20f), 0f).OnComplete(() => done++);
+        // Endless loops of nothing would never end; they play once.
+        var faded = rt.Tweens.Fade(rect.Owner.AddComponent<Swatch>(), 0f, 0f).SetLoops(-1).OnComplete(() => done++);
         rt.Frames(1);
         Assert.Equal(new Vector2(40f, 20f), rect.SizeDelta);
-        Assert.Equal(1, done);
+        Assert.Equal(2, done);
+        Assert.False(sized.IsActive || faded.IsActive);
     }
 
     [Fact]
