@@ -31,6 +31,7 @@ public sealed class Label : Graphic
     private bool _unwrappedDirty = true;
     private RectF _laidRect;
     private IFontMetrics? _laidMetrics;
+    private IFontMetrics? _unwrappedMetrics;
 
     public Label() => RaycastTarget = false;
 
@@ -143,10 +144,12 @@ public sealed class Label : Graphic
         get
         {
             var layout = _unwrapped ??= new TextLayout();
-            if (_unwrappedDirty || _laidMetrics != Runtime.FontMetrics)
+            var metrics = Runtime.FontMetrics;
+            if (_unwrappedDirty || !ReferenceEquals(metrics, _unwrappedMetrics))
             {
-                layout.Build(_plain, _runs, _fontSize, _bold, 0f, false, Runtime.FontMetrics);
+                layout.Build(_plain, _runs, _fontSize, _bold, 0f, false, metrics);
                 _unwrappedDirty = false;
+                _unwrappedMetrics = metrics;
             }
             return layout.Width;
         }
@@ -181,7 +184,6 @@ public sealed class Label : Graphic
         var rect = RectTransform.Rect;
         var metrics = Runtime.FontMetrics;
         if (!_dirty && rect == _laidRect && ReferenceEquals(metrics, _laidMetrics)) return;
-        if (!ReferenceEquals(metrics, _laidMetrics)) _unwrappedDirty = true;
         _dirty = false;
         _laidRect = rect;
         _laidMetrics = metrics;

@@ -4,11 +4,22 @@ namespace Furrowfield.Engine.UI;
 public sealed class Toggle : UIControl, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private bool _isOn;
+    private Graphic? _onGraphic;
+    private Graphic? _offGraphic;
 
     /// <summary>Shown while on (a check mark).</summary>
-    public Graphic? OnGraphic { get; set; }
+    public Graphic? OnGraphic
+    {
+        get => _onGraphic;
+        set { _onGraphic = value; ShowState(); }
+    }
+
     /// <summary>Shown while off; optional.</summary>
-    public Graphic? OffGraphic { get; set; }
+    public Graphic? OffGraphic
+    {
+        get => _offGraphic;
+        set { _offGraphic = value; ShowState(); }
+    }
 
     public UIValueEvent<bool> OnValueChanged { get; } = new();
 
@@ -39,8 +50,8 @@ public sealed class Toggle : UIControl, IPointerDownHandler, IPointerUpHandler, 
 
     private void ShowState()
     {
-        if (OnGraphic != null) OnGraphic.Enabled = _isOn;
-        if (OffGraphic != null) OffGraphic.Enabled = !_isOn;
+        if (_onGraphic != null) _onGraphic.Enabled = _isOn;
+        if (_offGraphic != null) _offGraphic.Enabled = !_isOn;
     }
 
     protected internal override void OnCreated()

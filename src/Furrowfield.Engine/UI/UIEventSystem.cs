@@ -48,10 +48,10 @@ public sealed class UIEventSystem
     /// <summary>How far (screen pixels) the pointer must move from the press before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The pointer is down this frame over a graphic that catches it.</summary>
+    /// <summary>The pointer is pressed (or was released this frame) over a graphic that catches it.</summary>
     public bool IsPointerOverUI { get; private set; }
 
-    /// <summary>The topmost graphic under the pressed pointer this frame, if any.</summary>
+    /// <summary>The topmost graphic under the pointer this frame while it is pressed or just released.</summary>
     public Graphic? CurrentHit { get; private set; }
 
     public bool IsPressed => _pressed;

@@ -79,6 +79,17 @@ public class LabelLayoutTests
     }
 
     [Fact]
+    public void PreferredSizes_AreTheUnwrappedWidthAndTheWrappedHeight()
+    {
+        var (ui, label, _) = Make("aaaa bbbb", 20f);
+        using var _ui = ui;
+        Assert.Equal(45f, label.PreferredWidth);
+        Assert.Equal(20f, label.PreferredHeight);
+        label.Text = "<b>aaaa</b>";
+        Assert.Equal(24f, label.PreferredWidth);
+    }
+
+    [Fact]
     public void MixedSizes_LineTakesTheTallestAndSmallTextSitsOnTheBottom()
     {
         var (ui, label, _) = Make("a<size=200%>b</size>\n<size=50%>\n</size>c", 200f);

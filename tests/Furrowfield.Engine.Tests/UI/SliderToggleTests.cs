@@ -117,6 +117,10 @@ public class SliderToggleTests
         toggle.IsOn = true; // no change, no event
         Assert.Equal(new[] { true, false }, seen);
 
+        var cross = ui.ImageBox("Cross", 0, 0, 50, 50, o);
+        toggle.OffGraphic = cross; // given after creation: shows the state at once
+        Assert.False(cross.Enabled);
+
         toggle.Interactable = false;
         ui.Tap(new Vector2(125f, 125f));
         Assert.False(toggle.Click());
