@@ -1,1 +1,29 @@
-namespace Furrowfield.Bench; public static class Program { public static int Main() => 0; }
+namespace Furrowfield.Bench;
+
+/// <summary>
+/// Runs the benchmarks by name (all of them when none is given):
+/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save]
+/// </summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Action<TextWriter>> Benchmarks = new()
+    {
+        ["engine"] = EngineBenchmark.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length > 0 ? args : Benchmarks.Keys.ToArray();
+        foreach (var name in names)
+        {
+            if (!Benchmarks.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: {string.Join(", ", Benchmarks.Keys)}");
+                return 2;
+            }
+            Console.WriteLine($"== {name}");
+            run(Console.Out);
+        }
+        return 0;
+    }
+}

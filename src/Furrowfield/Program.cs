@@ -1,6 +1,73 @@
+using Furrowfield.Assets;
+using Furrowfield.Automation;
+using Furrowfield.Engine;
+using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.MonoGame;
+
 namespace Furrowfield;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
+        if (options == null) return exitCode;
+
+        ScriptRunner? runner = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                runner = new ScriptRunner(AutomationScript.Parse(File.ReadAllText(options.ScriptPath)), Console.Error);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine("furrowfield: " + e.Message);
+                return ScriptRunner.FailureExitCode;
+            }
+        }
+
+        var settings = new GameSettings { Build = options.Build };
+        var runtimeOptions = new RuntimeOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = options.DataDirectory,
+            Platform = options.Platform,
+        };
+
+        try
+        {
+            return options.Headless ? RunHeadless(runtimeOptions, settings, runner) : RunWindow(runtimeOptions, settings, options, runner);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("furrowfield: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, ScriptRunner? runner)
+    {
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings);
+        if (runner == null)
+            Console.Error.WriteLine("furrowfield: running headless with no script; stop it with Ctrl+C.");
+        return new HeadlessHost(game.Runtime).Run(runner);
+    }
+
+    private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, LaunchOptions options, ScriptRunner? runner)
+    {
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings);
+        var hostOptions = new HostOptions
+        {
+            Title = runtimeOptions.ProductName,
+            WindowWidth = options.WindowWidth,
+            WindowHeight = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            FontPath = options.FontPath,
+            Mute = options.Mute,
+            ArtDirectory = SpriteLibrary.DefaultArtDirectory,
+        };
+        var host = new WindowHost(game.Runtime, hostOptions, runner);
+        return host.Run();
+    }
 }

@@ -5,7 +5,7 @@ using Furrowfield.Services;
 
 namespace Furrowfield.Assets;
 
-/// <summary>The first scene: the maker's logo over a soft background while "Game" loads.</summary>
+/// <summary>The first scene: the maker's logo fading in over a soft background while "Game" loads.</summary>
 public static class LoadingSceneBuilder
 {
     public const string SceneName = "Loading";
@@ -17,11 +17,31 @@ public static class LoadingSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.98f, 0.95f, 0.86f, 1f);
 
-        var root = rt.CreateUIObject("Splash Canvas", scene: ctx.Scene);
+        var root = rt.CreateUIObject("Splash", scene: ctx.Scene);
         var canvas = root.AddComponent<Canvas>();
-        canvas.ScaleFactor = rt.Screen.Height / GameSceneBuilder.ReferenceResolution.Y;
         canvas.SortingOrder = 100;
-        var loader = root.AddComponent(new LoadSceneController { SceneLoadSeconds = ctx.Settings.SceneLoadSeconds });
-        _ = loader;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.SetReferenceResolution(GameSceneBuilder.ReferenceResolution.X, GameSceneBuilder.ReferenceResolution.Y);
+
+        var background = rt.CreateUIObject("Background", root);
+        background.RectTransform!.Stretch();
+        background.AddComponent(new Image { Sprite = ctx.Sprites.Get("splash_background"), RaycastTarget = false });
+
+        var logoObject = rt.CreateUIObject("Logo", root);
+        var logoRect = logoObject.RectTransform!;
+        logoRect.SizeDelta = new Vector2(720f, 720f);
+        logoRect.AnchoredPosition = new Vector2(0f, 80f);
+        var logo = logoObject.AddComponent(new Image
+        {
+            Sprite = ctx.Sprites.Get("maker_logo"),
+            PreserveAspect = true,
+            RaycastTarget = false,
+        });
+
+        root.AddComponent(new LoadSceneController
+        {
+            _fernwickLogoImage = logo,
+            SceneLoadSeconds = ctx.Settings.SceneLoadSeconds,
+        });
     }
 }

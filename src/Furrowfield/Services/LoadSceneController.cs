@@ -13,7 +13,7 @@ public sealed class LoadSceneController : Component
     public const float MinimumSplashSeconds = 4.1f;
     public const float LogoFadeSeconds = 1.1f;
 
-    public Graphic? _fernwickLogoImage;
+    public Image? _fernwickLogoImage;
     private SceneLoadOperation? _async;
     private bool _timerDone;
 
@@ -49,28 +49,10 @@ public sealed class LoadSceneController : Component
         _timerDone = true;
     }
 
-    private void FadeInLogo()
-    {
-        if (_fernwickLogoImage == null) return;
-        var logo = _fernwickLogoImage;
-        StartSequence(FadeIn(logo));
-    }
-
-    private static IEnumerator<Wait> FadeIn(Graphic logo)
-    {
-        var t = 0f;
-        while (t < LogoFadeSeconds)
-        {
-            yield return Wait.Frame;
-            t += logo.Time.DeltaTime;
-            var x = Math.Min(1f, t / LogoFadeSeconds);
-            logo.Color = logo.Color.WithAlpha(1f - (1f - x) * (1f - x));
-        }
-    }
-
     private IEnumerator<Wait> LoadGame()
     {
-        FadeInLogo();
+        if (_fernwickLogoImage != null)
+            Runtime.Tweens.Fade(_fernwickLogoImage, 1f, LogoFadeSeconds);
         _async = Runtime.LoadSceneAsync(Assets.GameSceneBuilder.SceneName, SceneLoadSeconds);
         _async.AllowActivation = false;
         while (true)

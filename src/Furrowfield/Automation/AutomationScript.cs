@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Furrowfield.Automation;
+
+/// <summary>
+/// Reads an automation script: one step a line, "#" starts a comment, blank lines are skipped.
+/// A line that is not a valid step is reported with its number before anything runs.
+/// </summary>
+public static class AutomationScript
+{
+    public static IReadOnlyList<ScriptStep> Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var raw = lines[i];
+            var hash = raw.IndexOf('#');
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            steps.Add(ParseLine(i + 1, line));
+        }
+        return steps;
+    }
+
+    private static ScriptStep ParseLine(int number, string line)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var verb = parts[0].ToLowerInvariant();
+        var args = parts.Skip(1).ToArray();
+
+        ScriptStep Step(ScriptStepKind kind, Vector2 point = default, float amount = 0f, string argument = "") =>
+            new(number, kind, line, point, amount, argument);
+
+        switch (verb)
+        {
+            case "wait":
+                Expect(args, 1);
+                return Step(ScriptStepKind.Wait, amount: NonNegative(args[0]));
+            case "frames":
+                Expect(args, 1);
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
+                    throw new ScriptException(number, line, $"frames expects a whole number, got \"{args[0]}\"");
+                return Step(ScriptStepKind.Frames, amount: frames);
+            case "click":
+                if (args.Length == 0) throw new ScriptException(number, line, "click needs the name of a UI object");
+                return Step(ScriptStepKind.Click, argument: string.Join(' ', args));
+            case "tap":
+                Expect(args, 2);
+                return Step(ScriptStepKind.Tap, Point(args[0], args[1]));
+            case "hold":
+                Expect(args, 3);
+                return Step(ScriptStepKind.Hold, Point(args[0], args[1]), NonNegative(args[2]));
+            case "tapworld":
+                Expect(args, 2);
+                return Step(ScriptStepKind.TapWorld, Point(args[0], args[1]));
+            case "holdworld":
+                Expect(args, 3);
+                return Step(ScriptStepKind.HoldWorld, Point(args[0], args[1]), NonNegative(args[2]));
+            case "key":
+                Expect(args, 1);
+                if (!args[0].Equals("escape", StringComparison.OrdinalIgnoreCase))
+                    throw new ScriptException(number, line, $"unknown key \"{args[0]}\" (only escape)");
+                return Step(ScriptStepKind.Key, argument: "escape");
+            case "screenshot":
+                if (args.Length == 0) throw new ScriptException(number, line, "screenshot needs a file path");
+                return Step(ScriptStepKind.Screenshot, argument: string.Join(' ', args));
+            case "dump":
+                if (args.Length == 0) throw new ScriptException(number, line, "dump needs a file path");
+                return Step(ScriptStepKind.Dump, argument: string.Join(' ', args));
+            case "quit":
+                Expect(args, 0);
+                return Step(ScriptStepKind.Quit);
+            default:
+                throw new ScriptException(number, line, $"unknown step \"{parts[0]}\"");
+        }
+
+        void Expect(string[] a, int count)
+        {
+            if (a.Length != count)
+                throw new ScriptException(number, line, $"{verb} takes {count} argument{(count == 1 ? "" : "s")}, got {a.Length}");
+        }
+
+        float Number(string s)
+        {
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                throw new ScriptException(number, line, $"\"{s}\" is not a number");
+            return v;
+        }
+
+        float NonNegative(string s)
+        {
+            var v = Number(s);
+            if (v < 0) throw new ScriptException(number, line, $"\"{s}\" must not be negative");
+            return v;
+        }
+
+        Vector2 Point(string x, string y) => new(Number(x), Number(y));
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Furrowfield.Engine;
+using Furrowfield.Engine.Hosting;
+
+namespace Furrowfield.Automation;
+
+/// <summary>
+/// Plays an automation script against a host, one frame at a time: steps that take time (waits,
+/// taps, holds, keys) span frames; the others run between two frames. The run ends after the last
+/// step with exit code 0, or at the first failing step with a message naming its line and code 1.
+/// </summary>
+public sealed class ScriptRunner : IFrameDriver
+{
+    public const int FailureExitCode = 1;
+
+    private readonly IReadOnlyList<ScriptStep> _steps;
+    private readonly TextWriter _errors;
+    private int _index;
+    private Phase _phase;
+    private int _framesLeft;
+    private double _until;
+    private Vector2 _pointer;
+
+    private enum Phase { Idle, CountFrames, WaitReal, HoldDown, Release, AfterKey }
+
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter errors)
+    {
+        _steps = steps;
+        _errors = errors;
+    }
+
+    public bool Finished { get; private set; }
+
+    public void BeforeFrame(IGameHost host)
+    {
+        if (Finished) return;
+        var rt = host.Runtime;
+        try
+        {
+            if (!Continue(rt)) return;
+            while (_index < _steps.Count)
+            {
+                var step = _steps[_index++];
+                if (Begin(step, host)) return; // the step takes this frame
+                if (Finished) return;
+            }
+            Finish(host, 0);
+        }
+        catch (ScriptException e)
+        {
+            Fail(host, e.Message);
+        }
+        catch (Exception e)
+        {
+            var step = _steps[Math.Max(0, _index - 1)];
+            Fail(host, new ScriptException(step.Line, step.Text, e.Message).Message);
+        }
+    }
+
+    /// <summary>Carries a step that spans frames; true when it is over and the next may begin.</summary>
+    private bool Continue(Runtime rt)
+    {
+        switch (_phase)
+        {
+            case Phase.CountFrames:
+                if (--_framesLeft > 0) return false;
+                break;
+            case Phase.WaitReal:
+                if (rt.Time.RealTime + 1e-6 < _until) return false;
+                break;
+            case Phase.HoldDown:
+                rt.Input.SetPointer(_pointer, true);
+                if (rt.Time.RealTime + 1e-6 < _until) return false;
+                rt.Input.SetPointer(_pointer, false);
+                _phase = Phase.Release;
+                return false;
+            case Phase.Release:
+            case Phase.AfterKey:
+                break;
+        }
+        _phase = Phase.Idle;
+        return true;
+    }
+
+    private bool Begin(ScriptStep step, IGameHost host)
+    {
+        var rt = host.Runtime;
+        switch (step.Kind)
+        {
+            case ScriptStepKind.Wait:
+                if (step.Amount <= 0f) return false;
+                _until = rt.Time.RealTime + step.Amount;
+                _phase = Phase.WaitReal;
+                return true;
+            case ScriptStepKind.Frames:
+                if (step.Amount <= 0f) return false;
+                _framesLeft = (int)step.Amount;
+                _phase = Phase.CountFrames;
+                return true;
+            case ScriptStepKind.Tap:
+            case ScriptStepKind.Hold:
+                Press(rt, ReferenceToScreen(rt, step.Point), step.Kind == ScriptStepKind.Hold ? step.Amount : 0f);
+                return true;
+            case ScriptStepKind.TapWorld:
+            case ScriptStepKind.HoldWorld:
+                var camera = rt.MainCamera ?? throw new ScriptException(step.Line, step.Text, "there is no camera to map world points");
+                Press(rt, camera.WorldToScreenPoint(step.Point), step.Kind == ScriptStepKind.HoldWorld ? step.Amount : 0f);
+                return true;
+            case ScriptStepKind.Key:
+                rt.Input.PressBack();
+                _phase = Phase.AfterKey;
+                return true;
+            case ScriptStepKind.Click:
+                UIFinder.FindClickable(rt, step.Argument, step).Click();
+                return false;
+            case ScriptStepKind.Screenshot:
+                if (!host.CanTakeScreenshots)
+                    throw new ScriptException(step.Line, step.Text, "the headless host draws nothing; run in the window (or with SDL_VIDEODRIVER=offscreen) to take screenshots");
+                EnsureFolder(step.Argument);
+                host.SaveScreenshot(step.Argument);
+                return false;
+            case ScriptStepKind.Dump:
+                EnsureFolder(step.Argument);
+                File.WriteAllText(step.Argument, StateDump.ToJson(rt));
+                return false;
+            case ScriptStepKind.Quit:
+                Finish(host, 0);
+                return false;
+            default:
+                throw new ScriptException(step.Line, step.Text, "unsupported step");
+        }
+    }
+
+    /// <summary>Presses at a screen point; a tap keeps the pointer down for one whole frame.</summary>
+    private void Press(Runtime rt, Vector2 screen, float holdSeconds)
+    {
+        _pointer = screen;
+        rt.Input.SetPointer(screen, true);
+        _until = rt.Time.RealTime + holdSeconds;
+        _phase = Phase.HoldDown;
+    }
+
+    /// <summary>Pixels of the 540×960 reference window (origin top left) to screen pixels (origin bottom left).</summary>
+    public static Vector2 ReferenceToScreen(Runtime rt, Vector2 reference) =>
+        new(reference.X * rt.Screen.Width / 540f, (960f - reference.Y) * rt.Screen.Height / 960f);
+
+    private static void EnsureFolder(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+    }
+
+    private void Fail(IGameHost host, string message)
+    {
+        _errors.WriteLine("furrowfield: " + message);
+        Finish(host, FailureExitCode);
+    }
+
+    private void Finish(IGameHost host, int code)
+    {
+        Finished = true;
+        host.Exit(code);
+    }
+}

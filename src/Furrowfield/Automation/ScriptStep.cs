@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Furrowfield.Automation;
+
+/// <summary>One line of an automation script.</summary>
+public sealed record ScriptStep(int Line, ScriptStepKind Kind, string Text, Vector2 Point = default, float Amount = 0f, string Argument = "");

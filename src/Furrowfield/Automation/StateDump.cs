@@ -1,0 +1,71 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Furrowfield.Engine;
+using Furrowfield.Engine.UI;
+
+namespace Furrowfield.Automation;
+
+/// <summary>
+/// The game's state as one JSON object, for automation and outside checks: frame and clocks, the
+/// screen stack, the save record as stored, the day on the field, the counters as shown, the open
+/// dialog, the shown buttons, recent log lines and analytics counts.
+/// </summary>
+public static class StateDump
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string ToJson(Runtime rt)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", rt.Time.FrameCount);
+            w.WriteNumber("time", Math.Round(rt.Time.Time, 4));
+            w.WriteNumber("timeScale", rt.Time.TimeScale);
+            GameStateDump.Write(w, rt);
+            WriteButtons(w, rt);
+            WriteLog(w, rt);
+            w.WriteStartObject("analytics");
+            foreach (var pair in rt.Analytics.Counts.OrderBy(p => p.Key, StringComparer.Ordinal))
+                w.WriteNumber(pair.Key, pair.Value);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteButtons(Utf8JsonWriter w, Runtime rt)
+    {
+        w.WriteStartArray("buttons");
+        foreach (var b in UIFinder.ShownButtons(rt, false))
+        {
+            w.WriteStartObject();
+            w.WriteString("path", b.Owner.Path);
+            w.WriteString("text", b.Owner.GetComponentInChildren<Label>()?.PlainText ?? string.Empty);
+            w.WriteBoolean("interactable", UIFinder.IsInteractable(b));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    private static void WriteLog(Utf8JsonWriter w, Runtime rt)
+    {
+        w.WriteStartArray("log");
+        try
+        {
+            if (rt.Storage.Exists("/Debug.dat"))
+                foreach (var line in rt.Storage.ReadAllLines("/Debug.dat")) w.WriteStringValue(line);
+        }
+        catch (IOException)
+        {
+            // The log is a convenience here; a locked or missing file leaves the list empty.
+        }
+        w.WriteEndArray();
+    }
+}

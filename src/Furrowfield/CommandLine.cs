@@ -1,0 +1,104 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Furrowfield.Engine.Device;
+using Furrowfield.Gameplay;
+
+namespace Furrowfield;
+
+/// <summary>The game's command line: options, their checks and the help text.</summary>
+public static class CommandLine
+{
+    public const int UsageErrorExitCode = 2;
+
+    /// <summary>Parses the arguments; null with a message when they are not valid, or when help was shown.</summary>
+    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed steps of 1/60 s, as fast as possible." };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file and the log (default: the usual per-user data folder).", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, for repeatable runs.", HelpName = "N" };
+        var script = new Option<string>("--script") { Description = "Run an automation script (one step per line), then quit.", HelpName = "FILE" };
+        var build = new Option<GameController.BuildType>("--build") { Description = "Build flavour: DebugBuild, QABuild or PublishBuild (default).", HelpName = "DebugBuild|QABuild|PublishBuild", DefaultValueFactory = _ => GameController.BuildType.PublishBuild };
+        var platform = new Option<PlatformKind>("--platform") { Description = "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).", HelpName = "Android|IPhone|WindowsEditor|Desktop", DefaultValueFactory = _ => PlatformKind.Desktop };
+        var window = new Option<string>("--window") { Description = "Window size in pixels (default 540x960).", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+        var mute = new Option<bool>("--mute") { Description = "No sound." };
+        var font = new Option<string>("--font") { Description = "A TTF font to draw text with instead of the system's sans-serif.", HelpName = "PATH" };
+
+        window.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string>();
+            if (text != null && ParseWindow(text) == null)
+                r.AddError($"--window expects WIDTHxHEIGHT with sizes from 64 to 8192, e.g. 540x960; got \"{text}\".");
+        });
+        seed.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                r.AddError($"--seed expects a whole number; got \"{r.Tokens[0].Value}\".");
+        });
+        script.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string>();
+            if (path != null && !File.Exists(path)) r.AddError($"--script: no such file \"{path}\".");
+        });
+        font.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string>();
+            if (path != null && !File.Exists(path)) r.AddError($"--font: no such file \"{path}\".");
+        });
+
+        var root = new RootCommand("Furrowfield: guard your veggie field from hungry rabbits, one day at a time.")
+        {
+            headless, dataDir, seed, script, build, platform, window, fullscreen, mute, font,
+        };
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine("furrowfield: " + e.Message);
+            error.WriteLine("Try --help for the options.");
+            exitCode = UsageErrorExitCode;
+            return null;
+        }
+        if (result.Action is not null && result.CommandResult.Command == root && args.Any(a => a is "--help" or "-h" or "-?" or "/?" or "/h"))
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            exitCode = 0;
+            return null;
+        }
+        if (args.Any(a => a is "--version"))
+        {
+            output.WriteLine("Furrowfield " + typeof(CommandLine).Assembly.GetName().Version?.ToString(3));
+            exitCode = 0;
+            return null;
+        }
+
+        var options = new LaunchOptions
+        {
+            Headless = result.GetValue(headless),
+            DataDirectory = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            ScriptPath = result.GetValue(script),
+            Build = result.GetValue(build),
+            Platform = result.GetValue(platform),
+            Fullscreen = result.GetValue(fullscreen),
+            Mute = result.GetValue(mute),
+            FontPath = result.GetValue(font),
+        };
+        if (result.GetValue(window) is { } w && ParseWindow(w) is { } size)
+            (options.WindowWidth, options.WindowHeight) = size;
+        exitCode = 0;
+        return options;
+    }
+
+    internal static (int Width, int Height)? ParseWindow(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            return null;
+        if (w < 64 || h < 64 || w > 8192 || h > 8192) return null;
+        return (w, h);
+    }
+}

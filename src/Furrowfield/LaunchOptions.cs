@@ -1,0 +1,20 @@
+using Furrowfield.Engine.Device;
+using Furrowfield.Gameplay;
+
+namespace Furrowfield;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    public string? DataDirectory { get; set; }
+    public int? Seed { get; set; }
+    public string? ScriptPath { get; set; }
+    public GameController.BuildType Build { get; set; } = GameController.BuildType.PublishBuild;
+    public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+    public bool Fullscreen { get; set; }
+    public bool Mute { get; set; }
+    public string? FontPath { get; set; }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Text.Json;
+using Furrowfield.Automation;
+using Furrowfield.Engine.Hosting;
+
+namespace Furrowfield.Tests.Automation;
+
+public class AutomationScriptTests
+{
+    [Fact]
+    public void StepsAreReadWithCommentsAndBlankLinesSkipped()
+    {
+        var steps = AutomationScript.Parse("# start\n\nwait 1.5\nframes 3  # three\ntap 10 20\nholdworld -1 2.5 0.5\nkey Escape\nclick MainMenu/Play\nquit\n");
+        Assert.Equal(new[] { ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.Tap, ScriptStepKind.HoldWorld, ScriptStepKind.Key, ScriptStepKind.Click, ScriptStepKind.Quit },
+            steps.Select(s => s.Kind));
+        Assert.Equal(3, steps[0].Line);
+        Assert.Equal(new Vector2(-1f, 2.5f), steps[3].Point);
+        Assert.Equal(0.5f, steps[3].Amount);
+        Assert.Equal("MainMenu/Play", steps[5].Argument);
+    }
+
+    [Theory]
+    [InlineData("jump 3", 1, "unknown step")]
+    [InlineData("wait\n", 1, "takes 1 argument")]
+    [InlineData("\n\nwait -1", 3, "must not be negative")]
+    [InlineData("tap 1 x", 1, "not a number")]
+    [InlineData("frames 2.5", 1, "whole number")]
+    [InlineData("key space", 1, "unknown key")]
+    [InlineData("screenshot", 1, "needs a file path")]
+    public void ABadLineIsReportedWithItsNumber(string text, int line, string problem)
+    {
+        var e = Assert.Throws<ScriptException>(() => AutomationScript.Parse(text));
+        Assert.Equal(line, e.Line);
+        Assert.Contains(problem, e.Message);
+        Assert.Contains($"line {line}", e.Message);
+    }
+
+    [Fact]
+    public void ReferenceWindowPixelsMapToTheScreenWithYUp()
+    {
+        using var game = TestGame.Start();
+        Assert.Equal(new Vector2(0f, 960f), ScriptRunner.ReferenceToScreen(game.Runtime, Vector2.Zero));
+        Assert.Equal(new Vector2(270f, 480f), ScriptRunner.ReferenceToScreen(game.Runtime, new Vector2(270f, 480f)));
+        Assert.Equal(new Vector2(540f, 0f), ScriptRunner.ReferenceToScreen(game.Runtime, new Vector2(540f, 960f)));
+    }
+
+    [Fact]
+    public void AHeadlessRunWaitsInFixedFramesAndDumpsTheState()
+    {
+        using var game = TestGame.Start();
+        var dump = Path.Combine(game.DataDirectory, "state.json");
+        var errors = new StringWriter();
+        var runner = new ScriptRunner(AutomationScript.Parse($"wait 0.5\nframes 10\ndump {dump}\n"), errors);
+        var start = game.Runtime.Time.FrameCount;
+
+        var code = game.Host.Run(runner);
+
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, errors.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        var root = json.RootElement;
+        Assert.Equal(start + 40, root.GetProperty("frame").GetInt64());
+        foreach (var key in new[] { "time", "timeScale", "buttons", "log", "analytics" })
+            Assert.True(root.TryGetProperty(key, out _), key);
+    }
+
+    [Theory]
+    [InlineData("click NoSuchButton", "no shown, interactable UI object named \"NoSuchButton\"")]
+    [InlineData("screenshot shot.png", "headless host draws nothing")]
+    public void AFailingStepStopsTheRunWithCodeOneAndNamesTheLine(string step, string problem)
+    {
+        using var game = TestGame.Start();
+        var errors = new StringWriter();
+        var runner = new ScriptRunner(AutomationScript.Parse("frames 2\n" + step + "\nframes 1000"), errors);
+        var start = game.Runtime.Time.FrameCount;
+
+        var code = game.Host.Run(runner);
+
+        Assert.Equal(ScriptRunner.FailureExitCode, code);
+        Assert.Contains("line 2", errors.ToString());
+        Assert.Contains(problem, errors.ToString());
+        Assert.True(game.Runtime.Time.FrameCount - start < 10);
+    }
+
+    [Fact]
+    public void ATapHoldsThePointerForOneFrameThenReleasesIt()
+    {
+        using var game = TestGame.Start();
+        var runner = new ScriptRunner(AutomationScript.Parse("tap 270 480"), TextWriter.Null);
+        var host = new HeadlessHost(game.Runtime);
+        runner.BeforeFrame(host);
+        host.Step();
+        Assert.True(game.Runtime.Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(270f, 480f), game.Runtime.Input.MousePosition);
+        runner.BeforeFrame(host);
+        host.Step();
+        Assert.True(game.Runtime.Input.GetMouseButtonUp(0));
+    }
+}
