@@ -1,5 +1,6 @@
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Services;
 
 namespace Furrowfield.Assets;
 
@@ -9,12 +10,20 @@ namespace Furrowfield.Assets;
 /// </summary>
 public static class ProgressBuilder
 {
+    public static string MissionTablePath => Path.Combine(AssetTables.DataDirectory, "Missions.json");
+
     public static void Build(SceneContext ctx)
     {
+        var table = MissionTable.Read(MissionTablePath);
+        var assets = ctx.Controllers.GetComponent<AssetController>();
+        if (assets != null) table.FillAsset(assets.MissionAsset);
+
         ctx.Controllers.AddComponent<SaveGameController>();
-        ctx.Controllers.AddComponent<MissionController>();
+        var missions = ctx.Controllers.AddComponent<MissionController>();
+        table.ApplyTo(missions);
         ctx.Controllers.AddComponent(new FairnessController
         {
+            // The adjustment stays off until a target score is chosen for it.
             _targetScore = 0,
             _maximumFairnessModifier = 0.2f,
             _maximumConsecutiveGames = 7,

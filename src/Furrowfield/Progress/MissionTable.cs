@@ -1,0 +1,93 @@
+using System.Text.Json;
+using Furrowfield.Diagnostics;
+
+namespace Furrowfield.Progress;
+
+/// <summary>
+/// The designer's mission table (Assets/Data/Missions.json): the chain in order, each mission with
+/// the event that counts it and whether it must be done within one day.
+/// </summary>
+public sealed class MissionTable
+{
+    public MissionController.MissionType LastMission { get; set; } = MissionController.MissionType.Mission50;
+    public List<Row> Missions { get; set; } = new();
+
+    public sealed class Row
+    {
+        public string Content { get; set; } = string.Empty;
+        public MissionController.MissionGroupType Group { get; set; }
+        /// <summary>Progress restarts at every round start, so the target must be reached within one day.</summary>
+        public bool ResetOnRound { get; set; }
+        public int MaxCounter { get; set; } = 1;
+        public MissionData.MissionRewardType RewardType { get; set; }
+        public int RewardAmount { get; set; }
+    }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads the table; a missing or broken file gives an empty chain and a log line.</summary>
+    public static MissionTable Read(string path)
+    {
+        try
+        {
+            var table = JsonSerializer.Deserialize<MissionTable>(File.ReadAllText(path), Options);
+            if (table?.Missions != null) return table;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("MissionTable - " + e.Message);
+            return new MissionTable();
+        }
+        Debug.LogError("MissionTable - The mission table is empty.");
+        return new MissionTable();
+    }
+
+    /// <summary>Fills the asset's dictionary (at most 50 missions, in order).</summary>
+    public void FillAsset(MissionAsset asset)
+    {
+        asset.MissionDictionary.Clear();
+        var count = Math.Min(Missions.Count, SaveGameData.MissionCount);
+        for (var i = 0; i < count; i++)
+        {
+            var row = Missions[i];
+            asset.MissionDictionary[(MissionController.MissionType)i] = new MissionData
+            {
+                Content = row.Content ?? string.Empty,
+                MaxCounter = Math.Clamp(row.MaxCounter, 1, 9999),
+                RewardType = row.RewardType,
+                RewardAmount = Math.Max(0, row.RewardAmount),
+            };
+        }
+    }
+
+    /// <summary>Gives the controller its designer lists: each mission in the list of its event.</summary>
+    public void ApplyTo(MissionController controller)
+    {
+        controller._lastMissionType = LastMission;
+        controller._pluckVeggiesGroupList.Clear();
+        controller._pluckExtraVeggiesGroupList.Clear();
+        controller._scoreMissionTypeGroupList.Clear();
+        controller._scareRabbitsGroupList.Clear();
+        controller._resetMissionGroupOnGameplayList.Clear();
+        var count = Math.Min(Missions.Count, SaveGameData.MissionCount);
+        for (var i = 0; i < count; i++)
+        {
+            var type = (MissionController.MissionType)i;
+            var row = Missions[i];
+            var list = row.Group switch
+            {
+                MissionController.MissionGroupType.PluckVeggies => controller._pluckVeggiesGroupList,
+                MissionController.MissionGroupType.PluckExtraVeggies => controller._pluckExtraVeggiesGroupList,
+                MissionController.MissionGroupType.Points => controller._scoreMissionTypeGroupList,
+                _ => controller._scareRabbitsGroupList,
+            };
+            list.Add(type);
+            if (row.ResetOnRound) controller._resetMissionGroupOnGameplayList.Add(type);
+        }
+    }
+}
