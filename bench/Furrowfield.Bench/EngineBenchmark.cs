@@ -42,8 +42,9 @@ public static class EngineBenchmark
         var host = new HeadlessHost(rt);
         for (var i = 0; i < 600; i++) host.Step();
         var stats = new FrameStats(Frames);
+        Action step = host.Step;
         stats.Begin();
-        for (var i = 0; i < Frames; i++) stats.Measure(host.Step);
+        for (var i = 0; i < Frames; i++) stats.Measure(step);
         stats.End();
         return stats.Describe(name);
     }
