@@ -96,9 +96,7 @@ internal sealed class HostGame : Game
     private void FitInitialWindow()
     {
         // A display-less driver's screen size means nothing: keep the asked size for render checks.
-        var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
-        if (string.Equals(driver, "offscreen", StringComparison.OrdinalIgnoreCase) ||
-            string.Equals(driver, "dummy", StringComparison.OrdinalIgnoreCase)) return;
+        if (VideoDriver.IsDisplayless(VideoDriver.CurrentName())) return;
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (mode.Height > 0 && _windowedHeight > mode.Height)
         {
