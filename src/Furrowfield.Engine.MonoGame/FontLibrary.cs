@@ -38,9 +38,10 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     public bool HasFont => _regular != null;
     public string? Description { get; }
 
-    public static FontLibrary Load(string? fontPath, Action<string> report)
+    /// <summary>Loads the faces; measuring works at once, drawing once there is a graphics device.</summary>
+    public static FontLibrary Load(string? fontPath, Action<string> report, Func<string, bool>? exists = null)
     {
-        var files = FontLocator.Find(fontPath, FontLocator.SystemFaces(), File.Exists, out var problem);
+        var files = FontLocator.Find(fontPath, FontLocator.SystemFaces(), exists ?? File.Exists, out var problem);
         if (problem != null) report(problem);
         if (files == null) return new FontLibrary(null, null, 1f, null);
         try
@@ -113,6 +114,13 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
         var face = Face(sizePixels, bold, out var scale);
         _scratch.Clear().Append(text);
         face.DrawText(batch, _scratch, topLeft, premultipliedColor, scale: new XnaVector2(scale, scale));
+    }
+
+    /// <summary>Drops every rasterised glyph (the atlas belongs to a graphics device that is going away).</summary>
+    public void Reset()
+    {
+        _regular?.Reset();
+        if (_bold != _regular) _bold?.Reset();
     }
 
     public void Dispose()

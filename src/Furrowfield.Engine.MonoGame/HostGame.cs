@@ -24,7 +24,7 @@ internal sealed class HostGame : Game
     private readonly GraphicsDeviceManager _graphics;
 
     private TextureCache? _textures;
-    private FontLibrary? _fonts;
+    private readonly FontLibrary _fonts;
     private SpriteBatchBackend? _backend;
     private SpriteBatch? _blit;
     private RenderTarget2D? _target;
@@ -45,10 +45,12 @@ internal sealed class HostGame : Game
     private bool _touchWasDown;
     private NumVector2 _lastPointer;
     private bool _paused;
+    private long _frames;
 
-    public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver)
+    public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver, FontLibrary fonts)
     {
         _host = host;
+        _fonts = fonts;
         _runtime = runtime;
         _options = options;
         _driver = driver;
@@ -84,8 +86,6 @@ internal sealed class HostGame : Game
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
-        _fonts = FontLibrary.Load(_options.FontPath, m => Report(m, LogMessageKind.Error));
-        if (_fonts.HasFont) _runtime.FontMetrics = _fonts;
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
         _blit = new SpriteBatch(GraphicsDevice);
         _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
@@ -217,6 +217,8 @@ internal sealed class HostGame : Game
         }
         FeedInput();
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // A smoke run may cap its frames, as the headless host does.
+        if (_options.MaxFrames > 0 && ++_frames >= _options.MaxFrames) _host.Exit(0);
         if (_host.ExitRequested || _runtime.Device.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -312,13 +314,7 @@ internal sealed class HostGame : Game
         _target.SaveAsPng(stream, _target.Width, _target.Height);
     }
 
-    private void Report(string message) => Report(message, LogMessageKind.Warning);
-
-    private void Report(string message, LogMessageKind kind)
-    {
-        Console.Error.WriteLine("Furrowfield: " + message);
-        _runtime.ReportLog(message, kind);
-    }
+    private void Report(string message) => _host.Report(message, LogMessageKind.Warning);
 
     protected override void UnloadContent()
     {
@@ -326,8 +322,6 @@ internal sealed class HostGame : Game
         _blit?.Dispose();
         _target?.Dispose();
         _textures?.Dispose();
-        if (_runtime.FontMetrics == _fonts) _runtime.FontMetrics = new Furrowfield.Engine.Rendering.ApproximateFontMetrics();
-        _fonts?.Dispose();
         base.UnloadContent();
     }
 }

@@ -12,6 +12,7 @@ public sealed class WindowHost : IGameHost
 {
     private readonly HostOptions _options;
     private readonly IFrameDriver? _driver;
+    private readonly FontLibrary _fonts;
     private HostGame? _game;
     private int? _exitCode;
 
@@ -20,6 +21,10 @@ public sealed class WindowHost : IGameHost
         Runtime = runtime;
         _options = options;
         _driver = driver;
+        // Fonts measure without a window, so layout matches the window from the first frame,
+        // even for scenes built before the run starts.
+        _fonts = FontLibrary.Load(options.FontPath, m => Report(m, LogMessageKind.Error));
+        if (_fonts.HasFont) runtime.FontMetrics = _fonts;
     }
 
     public Runtime Runtime { get; }
@@ -38,7 +43,7 @@ public sealed class WindowHost : IGameHost
     {
         try
         {
-            using var game = new HostGame(this, Runtime, _options, _driver);
+            using var game = new HostGame(this, Runtime, _options, _driver, _fonts);
             _game = game;
             Audio = AudioOutput.Open(_options.Mute);
             if (Audio.Problem != null) Console.Error.WriteLine("Furrowfield: " + Audio.Problem);
@@ -55,6 +60,8 @@ public sealed class WindowHost : IGameHost
         finally
         {
             _game = null;
+            // The glyph atlas lived on the window's device; measuring goes on without it.
+            _fonts.Reset();
         }
     }
 
@@ -67,6 +74,12 @@ public sealed class WindowHost : IGameHost
 
     /// <summary>Ends the run after the current frame; the first code asked for is kept.</summary>
     public void Exit(int exitCode) => _exitCode ??= exitCode;
+
+    internal void Report(string message, LogMessageKind kind)
+    {
+        Console.Error.WriteLine("Furrowfield: " + message);
+        Runtime.ReportLog(message, kind);
+    }
 
     private static bool HasDisplay() =>
         !OperatingSystem.IsLinux() ||

@@ -1,0 +1,33 @@
+namespace Furrowfield.Engine.MonoGame.Tests;
+
+public class FontLibraryTests
+{
+    [FontFact]
+    public void Measures_by_the_em_before_any_window_exists()
+    {
+        var messages = new List<string>();
+        using var fonts = FontLibrary.Load(FontFactAttribute.DejaVu, messages.Add);
+        Assert.True(fonts.HasFont);
+        Assert.Empty(messages);
+        // DejaVu Sans advances: a 0.613 em, b 0.635 em, space 0.318 em; bold is wider.
+        Assert.InRange(fonts.MeasureWidth("ab", 20f, false), 24f, 26f);
+        Assert.InRange(fonts.MeasureWidth("ab ", 20f, false) - fonts.MeasureWidth("ab", 20f, false), 5f, 7.5f);
+        Assert.True(fonts.MeasureWidth("ab", 20f, true) > fonts.MeasureWidth("ab", 20f, false));
+        Assert.InRange(fonts.MeasureWidth("abab", 20f, false), 2 * fonts.MeasureWidth("ab", 20f, false) - 1f, 2 * fonts.MeasureWidth("ab", 20f, false) + 1f);
+        Assert.InRange(fonts.LineHeight(20f), 22f, 24.5f);
+        Assert.Equal(0f, fonts.MeasureWidth("", 20f, false));
+        Assert.Equal(0f, fonts.MeasureWidth("ab", 0f, false));
+    }
+
+    [Fact]
+    public void Without_any_font_text_is_estimated_and_the_reason_reported()
+    {
+        var messages = new List<string>();
+        using var fonts = FontLibrary.Load("/no/such/font.ttf", messages.Add, _ => false);
+        Assert.False(fonts.HasFont);
+        Assert.Contains(messages, m => m.Contains("No sans-serif font was found"));
+        var estimate = new Furrowfield.Engine.Rendering.ApproximateFontMetrics();
+        Assert.Equal(estimate.MeasureWidth("Harvest", 30f, true), fonts.MeasureWidth("Harvest", 30f, true));
+        Assert.Equal(estimate.LineHeight(30f), fonts.LineHeight(30f));
+    }
+}
