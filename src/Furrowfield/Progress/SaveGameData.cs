@@ -81,6 +81,13 @@ public sealed class SaveGameData
         AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
     }
 
+    /// <summary>Records a lost round's score: newest first, at most <see cref="GameOverScoreListMax"/> kept.</summary>
+    public void AddGameOverScore(int score)
+    {
+        GameOverScoreList.Insert(0, score);
+        while (GameOverScoreList.Count > GameOverScoreListMax) GameOverScoreList.RemoveAt(GameOverScoreList.Count - 1);
+    }
+
     /// <summary>Called when a round starts; nothing of the record changes then.</summary>
     public void NewGameReset()
     {

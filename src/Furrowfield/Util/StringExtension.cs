@@ -18,28 +18,28 @@ public static partial class StringExtension
     /// <summary>The text up to and including the first marker; unchanged when the marker is missing or leads.</summary>
     public static string RemoveEverythingAfterFirst(string str, string input)
     {
-        var i = str.IndexOf(input, StringComparison.Ordinal);
+        var i = Find(str, input, last: false);
         return i <= 0 ? str : str[..(i + input.Length)];
     }
 
     /// <summary>The text up to and including the last marker; unchanged when the marker is missing or leads.</summary>
     public static string RemoveEverythingAfterLast(string str, string input)
     {
-        var i = str.LastIndexOf(input, StringComparison.Ordinal);
+        var i = Find(str, input, last: true);
         return i <= 0 ? str : str[..(i + input.Length)];
     }
 
     /// <summary>The text after the first marker; unchanged when the marker is missing or leads.</summary>
     public static string RemoveEverythingBeforeFirst(string str, string input)
     {
-        var i = str.IndexOf(input, StringComparison.Ordinal);
+        var i = Find(str, input, last: false);
         return i <= 0 ? str : str[(i + input.Length)..];
     }
 
     /// <summary>The text after the last marker; unchanged when the marker is missing or leads.</summary>
     public static string RemoveEverythingBeforeLast(string str, string input)
     {
-        var i = str.LastIndexOf(input, StringComparison.Ordinal);
+        var i = Find(str, input, last: true);
         return i <= 0 ? str : str[(i + input.Length)..];
     }
 
@@ -53,6 +53,12 @@ public static partial class StringExtension
         Array.Reverse(chars);
         return new string(chars);
     }
+
+    // An empty marker is never found.
+    private static int Find(string str, string input, bool last) =>
+        string.IsNullOrEmpty(input) ? -1
+        : last ? str.LastIndexOf(input, StringComparison.Ordinal)
+        : str.IndexOf(input, StringComparison.Ordinal);
 
     public static bool IsNullOrEmpty(string? str) => string.IsNullOrEmpty(str);
 }
