@@ -1,0 +1,138 @@
+using System.Globalization;
+using Furrowfield.Diagnostics;
+using Furrowfield.Engine;
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.Tests.Diagnostics;
+
+public class DebugLogTests
+{
+    // The device culture's general form; ICU puts a narrow space before the designator.
+    private static readonly string Stamp = TestGame.DefaultNow.DateTime.ToString(CultureInfo.GetCultureInfo("en-US"));
+
+    private static string[] LogLines(TestGame game) =>
+        File.ReadAllLines(Path.Combine(game.DataDirectory, "Debug.dat"));
+
+    private static void InUsEnglish(Action action)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        try { action(); }
+        finally { CultureInfo.CurrentCulture = previous; }
+    }
+
+    public static TheoryData<Action<string>, string> Kinds => new()
+    {
+        { m => Debug.Log(m), " - Log: " },
+        { m => Debug.LogWarning(m), " - LogWarning: " },
+        { m => Debug.LogError(m, new object()), " - LogError: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void LinesAreStampedWithTheLocalTimeAndTheirKind(Action<string> log, string marker)
+    {
+        using var game = TestGame.Start();
+        InUsEnglish(() => log("hello"));
+        Assert.Equal(new[] { Stamp + marker + "hello" }, LogLines(game));
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(14, 14)]
+    [InlineData(15, 14)]
+    [InlineData(40, 14)]
+    public void TheFileKeepsOnlyTheNewestLines(int linesBefore, int kept)
+    {
+        using var game = TestGame.Start();
+        var old = Enumerable.Range(1, linesBefore).Select(i => "old " + i).ToArray();
+        File.WriteAllLines(Path.Combine(game.DataDirectory, "Debug.dat"), old);
+        InUsEnglish(() => Debug.Log("new"));
+        var lines = LogLines(game);
+        Assert.Equal(old.Skip(linesBefore - kept).Append(Stamp + " - Log: new"), lines);
+    }
+
+    [Fact]
+    public void AMessageBeforeAnyLogFileExistsSwitchesLoggingOffForTheRun()
+    {
+        var dir = TestGame.NewDataDirectory();
+        try
+        {
+            using (var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir }))
+            {
+                Debug.Log("early");
+                runtime.CreateObject("Debug").AddComponent<DebugFile>();
+                Debug.Log("late");
+            }
+            Assert.False(File.Exists(Path.Combine(dir, "Debug.dat")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void ADisabledLogFileWritesNothingThoughItWasFound()
+    {
+        using var game = TestGame.Start();
+        var file = Debug.DebugFileOf(game.Runtime);
+        Assert.NotNull(file);
+        file!.Enabled = false;
+        Debug.Log("quiet");
+        Assert.False(File.Exists(Path.Combine(game.DataDirectory, "Debug.dat")));
+    }
+
+    [Fact]
+    public void EachGameLogsIntoItsOwnFile()
+    {
+        using (var first = TestGame.Start())
+        {
+            Debug.Log("first");
+        }
+        using var second = TestGame.Start();
+        Debug.Log("second");
+        Assert.Single(LogLines(second), l => l.EndsWith(" - Log: second"));
+        Assert.Single(LogLines(second));
+    }
+
+    [Fact]
+    public void AnExceptionOfAComponentGivesTheMessageAndItsInnermostFrame()
+    {
+        using var game = TestGame.Start();
+        game.Runtime.RethrowComponentExceptions = false;
+        game.Runtime.CreateObject("Thrower").AddComponent<Thrower>();
+        game.Frames(1);
+
+        var lines = LogLines(game);
+        Assert.EndsWith(" - LogException: boom", lines[^2]);
+        Assert.EndsWith(" - LogException:    at " + typeof(Thrower).FullName!.Replace('+', '.') + ".OnUpdate()", lines[^1]);
+
+        var screen = game.Runtime.FindComponent<DebugScreen>()!;
+        Assert.Equal(2, screen.TextArray.Count);
+        Assert.Equal("<#E35BF9FF>boom</color>", screen.TextArray[0]);
+    }
+
+    [Fact]
+    public void OtherEngineMessagesAreNotLogged()
+    {
+        using var game = TestGame.Start();
+        game.Runtime.ReportLog("just a warning", LogMessageKind.Warning);
+        Assert.False(File.Exists(Path.Combine(game.DataDirectory, "Debug.dat")));
+    }
+
+    [Fact]
+    public void TheOnScreenLogKeepsItsLastEntries()
+    {
+        using var game = TestGame.Start();
+        var screen = game.Runtime.FindComponent<DebugScreen>()!;
+        for (var i = 1; i <= 6; i++) screen.Log(i);
+        screen.LogError("bad");
+        Assert.Equal(new[] { "<#FFFFFFFF>4</color>", "<#FFFFFFFF>5</color>", "<#FFFFFFFF>6</color>", "<#F95B5BFF>bad</color>" }, screen.TextArray);
+    }
+
+    public sealed class Thrower : Component
+    {
+        protected override void OnUpdate() => throw new InvalidOperationException("boom");
+    }
+}
