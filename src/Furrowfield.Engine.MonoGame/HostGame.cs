@@ -9,8 +9,8 @@ using NumVector2 = System.Numerics.Vector2;
 namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
-/// The window's frame loop: each update feeds the driver, the mouse or touch, the back key and
-/// fullscreen toggling into the game and steps it; each draw renders the game area into an
+/// The window's frame loop: each update feeds the mouse or touch, the back key and fullscreen
+/// toggling, then lets the driver act, then steps the game; each draw renders the game area into an
 /// off-screen target of its own pixel size and copies that, letterboxed, onto the window.
 /// </summary>
 internal sealed class HostGame : Game
@@ -22,9 +22,9 @@ internal sealed class HostGame : Game
     private readonly HostOptions _options;
     private readonly IFrameDriver? _driver;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly FontLibrary _fonts;
 
     private TextureCache? _textures;
-    private readonly FontLibrary _fonts;
     private SpriteBatchBackend? _backend;
     private SpriteBatch? _blit;
     private RenderTarget2D? _target;
@@ -38,7 +38,10 @@ internal sealed class HostGame : Game
     private bool _applyingSize;
     private bool _fullscreen;
 
-    private KeyboardState _previousKeys;
+    private bool _escapeHeld;
+    private bool _f11Held;
+    private bool _backPending;
+    private bool _fullscreenPending;
     private MouseState _previousMouse;
     private bool _mouseSeen;
     private bool _pressStartedInside;
@@ -67,12 +70,13 @@ internal sealed class HostGame : Game
         InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Key events rather than polling: a key tapped between two frames still counts once.
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => SetPaused(true);
     }
-
-    public bool IsReady => _backend != null;
 
     protected override void Initialize()
     {
@@ -209,13 +213,14 @@ internal sealed class HostGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         if (pp.BackBufferWidth != _layoutWidth || pp.BackBufferHeight != _layoutHeight) UpdateLayout();
 
+        // The player's input goes first so that a script's pointer, fed by the driver, wins its frame.
+        FeedInput();
         _driver?.BeforeFrame(_host);
         if (_host.ExitRequested)
         {
             Exit();
             return;
         }
-        FeedInput();
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         // A smoke run may cap its frames, as the headless host does.
         if (_options.MaxFrames > 0 && ++_frames >= _options.MaxFrames) _host.Exit(0);
@@ -225,21 +230,38 @@ internal sealed class HostGame : Game
 
     private void FeedInput()
     {
-        var keys = Keyboard.GetState();
-        if (keys.IsKeyDown(Keys.Escape) && !_previousKeys.IsKeyDown(Keys.Escape)) _runtime.Input.PressBack();
-        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11)) ToggleFullscreen();
-        _previousKeys = keys;
+        if (_backPending) _runtime.Input.PressBack();
+        if (_fullscreenPending) ToggleFullscreen();
+        _backPending = _fullscreenPending = false;
 
         if (FeedTouch()) return;
 
         var mouse = Mouse.GetState();
-        // Only a real change of the mouse is fed, so a script's pointer is not overwritten by an idle mouse.
-        if (_mouseSeen && mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
+        // Only a real change of the mouse is fed, so an idle mouse never overrides a script's pointer.
+        if (!_mouseSeen)
+        {
+            _previousMouse = mouse;
+            _mouseSeen = true;
+            return;
+        }
+        if (mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
             mouse.LeftButton == _previousMouse.LeftButton) return;
-        var wasDown = _mouseSeen && _previousMouse.LeftButton == ButtonState.Pressed;
+        var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
         _previousMouse = mouse;
-        _mouseSeen = true;
         FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, wasDown);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        // Held keys repeat; only the press counts.
+        if (e.Key == Keys.Escape && !_escapeHeld) _backPending = _escapeHeld = true;
+        else if (e.Key == Keys.F11 && !_f11Held) _fullscreenPending = _f11Held = true;
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.Escape) _escapeHeld = false;
+        else if (e.Key == Keys.F11) _f11Held = false;
     }
 
     /// <summary>The first finger on a touch screen, when there is one; true when it was fed.</summary>
