@@ -1,0 +1,137 @@
+using System.Text;
+using Furrowfield.Progress;
+
+namespace Furrowfield.Tests.Progress;
+
+/// <summary>Whatever is in the save file, the game starts: with the record, locked as tampered, or afresh.</summary>
+public class DamagedSaveFileTests
+{
+    public enum Outcome
+    {
+        Record,
+        Hacked,
+        Fresh,
+    }
+
+    private static string Baseline()
+    {
+        using var folder = new SaveFolder();
+        using (folder.Launch())
+        {
+            var data = SaveGameController.Instance.SaveGameData;
+            data.Coin = 37;
+            data.HighestDayCompleted = 3;
+            data.GameOverScoreList.AddRange(new[] { 120, 80 });
+            SaveGameController.Instance.SaveGame();
+        }
+        return folder.Text();
+    }
+
+    private static readonly Lazy<string> BaselineText = new(Baseline);
+
+    public static TheoryData<string, Outcome> Cases()
+    {
+        var good = BaselineText.Value;
+        var data = new TheoryData<string, Outcome>();
+        // Cut short anywhere: a power cut in the middle of a plain write.
+        for (var cut = 0; cut < good.Length; cut += 97) data.Add(good[..cut], Outcome.Fresh);
+        data.Add(good[..^1], Outcome.Fresh);
+        data.Add(new string('\0', good.Length), Outcome.Fresh);
+        data.Add("null", Outcome.Fresh);
+        data.Add("[]", Outcome.Fresh);
+        data.Add("42", Outcome.Fresh);
+        data.Add("\"text\"", Outcome.Fresh);
+        data.Add(good.Replace("\"Coin\": 37", "\"Coin\": \"lots\""), Outcome.Fresh);
+        data.Add(good.Replace("\"Coin\": 37", "\"Coin\": 99999999999"), Outcome.Fresh);
+        data.Add(good.Replace("\"Score\": 0", "\"Score\": 1.5"), Outcome.Fresh);
+        data.Add(good.Replace("\"AlphaModifier\": 0", "\"AlphaModifier\": \"NaN\""), Outcome.Fresh);
+        data.Add(good.Replace("\"CurrentMissionType\": 0", "\"CurrentMissionType\": \"Mission3\""), Outcome.Fresh);
+        data.Add(ReplaceArray(good, "OwnShopItemArray", "5"), Outcome.Fresh);
+        data.Add(ReplaceArray(good, "GameOverScoreList", new string('[', 2000) + new string(']', 2000)), Outcome.Fresh);
+        // Readable but not matching its digest.
+        data.Add("{}", Outcome.Hacked);
+        data.Add("{ \"Coin\": 5 }", Outcome.Hacked);
+        data.Add(good.Replace("\"HighestDayCompleted\": 3", "\"HighestDayCompleted\": 30"), Outcome.Hacked);
+        // Readable with a matching digest: whatever is missing keeps its default, odd values are made safe.
+        data.Add(SaveFolder.Seal("{\n  \"Coin\": 37,\n  \"HighestDayCompleted\": 3,\n  \"HashOfContents\": \"\"\n}"), Outcome.Record);
+        data.Add(SaveFolder.Seal(ReplaceArray(good, "MissionCounterArray", "[1, 2, 3]")), Outcome.Record);
+        data.Add(SaveFolder.Seal(ReplaceArray(good, "OwnShopItemArray", "null")), Outcome.Record);
+        data.Add(SaveFolder.Seal(good.Replace("\"CurrentMissionType\": 0", "\"CurrentMissionType\": 99")), Outcome.Record);
+        data.Add(SaveFolder.Seal(good.Replace("\"CurrentEquippedShopItem\": 0", "\"CurrentEquippedShopItem\": -4")), Outcome.Record);
+        data.Add(SaveFolder.Seal(good.Replace("\"AgeRangeType\": 0", "\"AgeRangeType\": 12")), Outcome.Record);
+        data.Add(SaveFolder.Seal(good.Replace("\"AlphaModifier\": 0", "\"AlphaModifier\": 1e39")), Outcome.Record);
+        data.Add(SaveFolder.Seal(good.Replace("\"Score\": 0,", "\"Score\": 0,\n  \"SomethingNew\": [1, {\"a\": 2}],")), Outcome.Record);
+        data.Add(SaveFolder.Seal(good.Replace("\"AdsTemporarilyDisabledTimeLeft\": \"03/27/2001 04:13:10 PM\"", "\"AdsTemporarilyDisabledTimeLeft\": null")), Outcome.Record);
+        return data;
+    }
+
+    private static string ReplaceArray(string text, string member, string value)
+    {
+        var start = text.IndexOf("\"" + member + "\": ", StringComparison.Ordinal) + member.Length + 4;
+        var open = text[start];
+        var end = open == '[' ? text.IndexOf(']', start) + 1 : text.IndexOf(',', start);
+        return text[..start] + value + text[end..];
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheGameStartsWithTheRecordLockedOrAfresh(string content, Outcome expected)
+    {
+        using var folder = new SaveFolder();
+        folder.Write(content);
+        var written = folder.Bytes();
+
+        using (var game = folder.Launch())
+        {
+            game.Frames(3);
+            var save = SaveGameController.Instance;
+            var data = save.SaveGameData;
+            // Safe to use whatever was read.
+            Assert.Equal(50, data.OwnShopItemArray.Length);
+            Assert.Equal(50, data.MissionCounterArray.Length);
+            Assert.Equal(50, data.MissionClaimedCounterArray.Length);
+            Assert.True(Enum.IsDefined(data.CurrentMissionType));
+            Assert.True(Enum.IsDefined(data.CurrentEquippedShopItem));
+            Assert.True(Enum.IsDefined(data.AgeRangeType));
+            Assert.True(float.IsFinite(data.AlphaModifier));
+            Assert.NotNull(data.AdsTemporarilyDisabledTimeLeft);
+            Assert.NotNull(MissionController.Instance.CurrentMissionData);
+
+            switch (expected)
+            {
+                case Outcome.Hacked:
+                    Assert.True(save.Hacked);
+                    save.SaveGame();
+                    Assert.Equal(written, folder.Bytes());
+                    break;
+                case Outcome.Fresh:
+                    Assert.False(save.Hacked);
+                    Assert.Equal(0, data.Coin);
+                    Assert.Equal(0, data.HighestDayCompleted);
+                    Assert.Equal(written, File.ReadAllBytes(folder.AsideFile));
+                    break;
+                case Outcome.Record:
+                    Assert.False(save.Hacked);
+                    Assert.Equal(37, data.Coin);
+                    Assert.Equal(3, data.HighestDayCompleted);
+                    Assert.False(File.Exists(folder.AsideFile));
+                    save.SaveGame();
+                    break;
+            }
+        }
+
+        // Whatever happened, the next launch is not worse off.
+        using (folder.Launch())
+            Assert.Equal(expected == Outcome.Hacked, SaveGameController.Instance.Hacked);
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkStillReads()
+    {
+        using var folder = new SaveFolder();
+        File.WriteAllBytes(folder.SaveFile, Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(BaselineText.Value)).ToArray());
+        using var game = folder.Launch();
+        Assert.False(SaveGameController.Instance.Hacked);
+        Assert.Equal(37, SaveGameController.Instance.SaveGameData.Coin);
+    }
+}
