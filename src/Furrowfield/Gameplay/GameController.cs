@@ -1,8 +1,21 @@
+using System.Globalization;
+using System.Numerics;
+using Furrowfield.Diagnostics;
+using Furrowfield.Engine.Device;
+using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Progress;
+using Furrowfield.Screens;
+using Furrowfield.Services;
+using RenderColor = Furrowfield.Engine.Rendering.Color;
 
 namespace Furrowfield.Gameplay;
 
-/// <summary>Score, coins, play counters, pausing and device requests.</summary>
+/// <summary>
+/// The small hub of shared services: score and coins (shown on the counters), play counters, how
+/// the currency is named and coloured, the build flavour, time scale and a few device requests.
+/// </summary>
 public sealed class GameController : Component
 {
     public enum BuildType
@@ -10,5 +23,239 @@ public sealed class GameController : Component
         DebugBuild,
         QABuild,
         PublishBuild,
+    }
+
+    public enum TargetFrameRateType
+    {
+        Uncapped,
+        ThirtyFramesPerSecond,
+        SixtyFramesPerSecond,
+    }
+
+    public enum CurrencyColorType
+    {
+        MatchCurrencyTextColor,
+        SetToColor,
+    }
+
+    public enum CurrencyRewardVideoAdRewardAmountType
+    {
+        MatchShopItemTypePrice,
+        SetToAmount,
+    }
+
+    public SceneObject? _debugObject;
+    public SceneObject? _gameOverButton;
+    public UIViewCoin? _uiViewCoin;
+    public UIViewScore? _uiViewScore;
+    public TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
+    public bool _multiTouchEnabled = true;
+    private int _gamePlayCounter;
+    private int _gameOverCounter;
+    public Image? _currencySprite;
+    public string? _currencyName;
+    public CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
+    public Label? _currencyColorText;
+    public RenderColor _currencyColor = RenderColor.White;
+    public CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
+    public UIShop.ShopItemType _currencyRewardVideoAdShopItemType = UIShop.ShopItemType.ShopItem2;
+    public int _currencyRewardVideoAdRewardAmount = 25;
+    public RenderColor _rewardColor = RenderColor.White;
+    public RenderColor _warningColor = RenderColor.White;
+    public BuildType _buildType = BuildType.DebugBuild;
+    public Sprite? _defaultIconSprite;
+    public int _appleID;
+    public string _androidURL = string.Empty;
+    public string _iOSURL = string.Empty;
+    private bool _shakingCamera;
+
+    public static GameController Instance => Singleton<GameController>.Instance!;
+
+    public SceneObject? DebugObject => _debugObject;
+    public SceneObject? GameOverButton => _gameOverButton;
+    public int GamePlayCounter => _gamePlayCounter;
+    public int GameOverCounter => _gameOverCounter;
+    public Image? CurrencySprite => _currencySprite;
+    public string? CurrencyName => _currencyName;
+    public CurrencyColorType CurrentCurrencyColorType => _currencyColorType;
+    public Label? CurrencyColorText => _currencyColorText;
+    public RenderColor CurrencyColor => _currencyColor;
+    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType => _currencyRewardVideoAdRewardAmountType;
+    public UIShop.ShopItemType CurrencyRewardVideoAdShopItemType => _currencyRewardVideoAdShopItemType;
+    public int CurrencyRewardVideoAdRewardAmount => _currencyRewardVideoAdRewardAmount;
+    public RenderColor RewardColor => _rewardColor;
+    public RenderColor WarningColor => _warningColor;
+    public Sprite? DefaultIconSprite => _defaultIconSprite;
+    public int AppleID => _appleID;
+    public bool ShakingCamera => _shakingCamera;
+
+    public BuildType Build
+    {
+        get => _buildType;
+        set => _buildType = value;
+    }
+
+    public string AndroidURL
+    {
+        get => _androidURL;
+        set => _androidURL = value ?? string.Empty;
+    }
+
+    public string IOSURL
+    {
+        get => _iOSURL;
+        set => _iOSURL = value ?? string.Empty;
+    }
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.TryClaimSingleton(this))
+        {
+            Owner.Destroy();
+            return;
+        }
+        var root = Owner;
+        while (root.Parent != null) root = root.Parent;
+        Runtime.KeepAcrossLoads(root);
+    }
+
+    protected override void OnStart()
+    {
+        var clock = Runtime.Time;
+        switch (_targetFrameRate)
+        {
+            case TargetFrameRateType.SixtyFramesPerSecond:
+                clock.TargetFrameRate = 60;
+                clock.VSyncCount = 0;
+                break;
+            case TargetFrameRateType.ThirtyFramesPerSecond:
+                clock.TargetFrameRate = 30;
+                clock.VSyncCount = 2;
+                break;
+        }
+        Runtime.Input.MultiTouchEnabled = _multiTouchEnabled;
+    }
+
+    // ---- score and coins ----
+
+    private static SaveGameData Save => SaveGameController.Instance.SaveGameData;
+
+    public void AddScore(int amount, float duration)
+    {
+        Save.Score += amount;
+        _uiViewScore?.UpdateScoreText(duration);
+        var missions = MissionController.Instance;
+        missions.UpdateMissionGroupCounter(missions._scoreMissionTypeGroupList, Save.Score, MissionController.MissionCounterType.SetToCounter);
+    }
+
+    public void SetScore(int amount, float duration)
+    {
+        Save.Score = Math.Max(0, amount);
+        _uiViewScore?.UpdateScoreText(duration);
+    }
+
+    public void AddCoin(int amount, float duration)
+    {
+        Save.Coin += amount;
+        SaveGameController.Instance.SaveGame();
+        _uiViewCoin?.UpdateCoinText(duration);
+    }
+
+    public void RemoveCoin(int amount, float duration)
+    {
+        Save.Coin = Math.Max(0, Save.Coin - amount);
+        SaveGameController.Instance.SaveGame();
+        _uiViewCoin?.UpdateCoinText(duration);
+    }
+
+    public void SetCoin(int amount, float duration)
+    {
+        Save.Coin = Math.Max(0, amount);
+        SaveGameController.Instance.SaveGame();
+        _uiViewCoin?.UpdateCoinText(duration);
+    }
+
+    // ---- counters of this run ----
+
+    public void ResetGameCounters()
+    {
+        _gamePlayCounter = 0;
+        _gameOverCounter = 0;
+    }
+
+    public void IncrementGamePlayCounter() => _gamePlayCounter++;
+
+    public void IncrementGameOverCounter() => _gameOverCounter++;
+
+    // ---- time and device ----
+
+    public void PauseGame() => Runtime.Time.TimeScale = 0f;
+
+    public void ResumeGame() => Runtime.Time.TimeScale = 1f;
+
+    public void Vibrate()
+    {
+        if (Save.VibrateEnabled) Runtime.Device.Vibrate();
+    }
+
+    public void ShakeCamera(float duration, float strength, int vibrato, float randomness)
+    {
+        if (_shakingCamera) return;
+        var camera = Runtime.MainCamera;
+        if (camera == null) return;
+        _shakingCamera = true;
+        Runtime.Tweens.Shake(camera, duration, strength, vibrato, randomness).OnComplete(DoneShaking);
+    }
+
+    private void DoneShaking() => _shakingCamera = false;
+
+    public void RateGame()
+    {
+        AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        switch (Runtime.Device.Platform)
+        {
+            case PlatformKind.Android:
+            case PlatformKind.WindowsEditor:
+            case PlatformKind.Desktop:
+                Runtime.Device.OpenUrl(_androidURL);
+                break;
+            case PlatformKind.IPhone:
+                Runtime.Device.OpenUrl(_iOSURL + "&action=write-review");
+                break;
+        }
+    }
+
+    public bool CheckInternetAvailability() => Runtime.Device.NetworkReachable;
+
+    public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
+
+    /// <summary>The number with digit grouping and no decimals, in the device's number format.</summary>
+    public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
+
+    public SceneObject? GetWorldUIProgressBarFromPool(PoolController.PoolType poolType, SceneObject? parentTransformContainer,
+        SceneObject? targetTransform, Vector2 targetBufferPosition)
+    {
+        var o = PoolController.Instance.GetPooledObject(poolType);
+        if (o == null) return null;
+        o.SetActive(true);
+        o.Transform.Position = (targetTransform?.Transform.Position ?? Vector2.Zero) + targetBufferPosition;
+        o.SetParent(parentTransformContainer);
+        return o;
+    }
+
+    public void TestAndroidURL()
+    {
+        if (string.IsNullOrEmpty(_androidURL))
+            Debug.LogError("Build Error - Android store page URL not setup properly.\nWill fail android publish build.");
+        else
+            Runtime.Device.OpenUrl(_androidURL);
+    }
+
+    public void TestIOSURL()
+    {
+        if (string.IsNullOrEmpty(_iOSURL))
+            Debug.LogError("Build Error - iOS store page URL not setup properly.\nWill fail iOS publish build.");
+        else
+            Runtime.Device.OpenUrl(_iOSURL);
     }
 }

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Furrowfield.Engine.UI;
+
+namespace Furrowfield.Gameplay;
+
+/// <summary>
+/// A number shown on a label that rolls from the value it shows to a new one over game time, one
+/// step per frame. The texts of the values shown are kept, so rolling through values already
+/// seen makes no new strings.
+/// </summary>
+public sealed class CountUp
+{
+    private const int MaximumCachedTexts = 4096;
+
+    private readonly Dictionary<int, string> _texts = new();
+    private CultureInfo? _textsCulture;
+    private long _startFrame;
+    private int _start;
+    private int _target;
+    private float _elapsed;
+    private float _duration;
+
+    /// <summary>The value the label shows.</summary>
+    public int Shown { get; private set; }
+    public bool Running { get; private set; }
+    public int Target => _target;
+
+    /// <summary>Shows a value at once and stops any roll.</summary>
+    public void Show(Label? label, int value)
+    {
+        Running = false;
+        Shown = value;
+        if (label != null) label.Text = Format(value);
+    }
+
+    /// <summary>Starts a roll to <paramref name="target"/>; its first step runs now.</summary>
+    public void Start(Label? label, int target, float duration, long frame)
+    {
+        Running = true;
+        _target = target;
+        _duration = duration;
+        _start = Shown;
+        _elapsed = 0f;
+        _startFrame = frame;
+        Advance(label);
+    }
+
+    /// <summary>One later step: adds the frame's game time (nothing on the frame the roll started).</summary>
+    public void Step(Label? label, float deltaTime, long frame)
+    {
+        if (!Running || frame == _startFrame) return;
+        _elapsed += deltaTime;
+        Advance(label);
+    }
+
+    /// <summary>Ends a running roll on its target.</summary>
+    public void Finish(Label? label)
+    {
+        if (Running) Show(label, _target);
+    }
+
+    private void Advance(Label? label)
+    {
+        if (_elapsed < _duration)
+        {
+            var value = (int)(_start + (_target - _start) * _elapsed / _duration);
+            Shown = value;
+            if (label != null) label.Text = Format(value);
+            return;
+        }
+        Show(label, _target);
+    }
+
+    /// <summary>"{0:n0}" in the current culture.</summary>
+    public string Format(int value)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, _textsCulture) || _texts.Count >= MaximumCachedTexts)
+        {
+            _texts.Clear();
+            _textsCulture = culture;
+        }
+        if (_texts.TryGetValue(value, out var text)) return text;
+        text = string.Format(culture, "{0:n0}", value);
+        _texts[value] = text;
+        return text;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Furrowfield.Engine.Physics;
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
+using Furrowfield.UI;
+
+namespace Furrowfield.Gameplay;
+
+/// <summary>
+/// The player's pitchfork: the base walks towards the finger, the fork reaches out towards it, a
+/// tap plucks a ripe plot within reach, and running the base or the fork into a plot plucks it.
+/// </summary>
+public sealed class PlayerController : Component, IContactReceiver
+{
+    public SceneObject? _rotatingTransform;
+    public SceneObject? _pitchforkTransform;
+    /// <summary>The plots' layers, for the tap test.</summary>
+    public LayerMask _inputLayer = LayerMask.Nothing;
+    public float _movementRadius = 9f;
+    public float _moveSpeed = 1f;
+    /// <summary>Reach of a tap; the fork itself reaches one unit less.</summary>
+    public float _grabRadius = 2f;
+    private Body? _rigidbody2D;
+    private LineRenderer? _lineRenderer;
+    private Camera? _mainCamera;
+    private readonly float _tapRadius = 0.1f;
+    private bool _touchingScreen;
+    private Vector2 _tapPosition;
+
+    public bool TouchingScreen => _touchingScreen;
+    public Vector2 TapPosition => _tapPosition;
+    /// <summary>World position of the base.</summary>
+    public Vector2 Position => Transform.Position;
+    /// <summary>World position of the fork.</summary>
+    public Vector2 PitchforkPosition => _pitchforkTransform?.Transform.Position ?? Transform.Position;
+    public Vector2 PitchforkLocalPosition => _pitchforkTransform?.Transform.LocalPosition ?? Vector2.Zero;
+    public float PitchforkRotation => _pitchforkTransform?.Transform.LocalRotation ?? 0f;
+    public LineRenderer? Line => _lineRenderer;
+    public float GrabRadius => _grabRadius;
+    public float MoveSpeed => _moveSpeed;
+    public float MovementRadius => _movementRadius;
+
+    protected override void OnCreated()
+    {
+        _rigidbody2D = Owner.GetComponent<Body>();
+        _lineRenderer = Owner.GetComponentInChildren<LineRenderer>(true);
+        _mainCamera = Runtime.MainCamera;
+    }
+
+    /// <summary>Back to the field's centre with the fork drawn in.</summary>
+    public void Reset()
+    {
+        Transform.Position = Vector2.Zero;
+        if (_pitchforkTransform != null) _pitchforkTransform.Transform.LocalPosition = Vector2.Zero;
+        if (_lineRenderer != null)
+        {
+            _lineRenderer.Start = Vector2.Zero;
+            _lineRenderer.End = Vector2.Zero;
+        }
+        if (_rigidbody2D != null) _rigidbody2D.Velocity = Vector2.Zero;
+    }
+
+    protected override void OnUpdate()
+    {
+        var ui = UIController.Instance;
+        var world = WorldController.Instance;
+        if (ui == null || ui.ActiveUI != UIController.UIType.Game || world == null || !world.GamePlaying) return;
+
+        if (!TryGetPointer(out var screenPoint))
+        {
+            _tapPosition = Vector2.Zero;
+            _touchingScreen = false;
+            return;
+        }
+
+        _touchingScreen = true;
+        var camera = _mainCamera ??= Runtime.MainCamera;
+        _tapPosition = camera != null ? camera.ScreenToWorldPoint(screenPoint) : screenPoint;
+
+        var basePosition = Transform.Position;
+        var hit = Runtime.Physics.OverlapCircle(_tapPosition, _tapRadius, _inputLayer);
+        if (hit != null && Vector2.Distance(_tapPosition, basePosition) < _grabRadius && hit.Tag == "Farm")
+            hit.Owner.GetComponent<Farm>()?.Harvest();
+
+        if (_tapPosition.Length() > _movementRadius)
+            _tapPosition = Vector2.Normalize(_tapPosition) * _movementRadius;
+
+        var d = _tapPosition - basePosition;
+        if (Vector2.Distance(_tapPosition, basePosition) > 0.1f)
+            Transform.Position = basePosition + Vector2.Normalize(d) * _moveSpeed * Time.DeltaTime;
+
+        var reach = _grabRadius - 1f;
+        var fork = d.Length() > reach && reach >= 0f ? Vector2.Normalize(d) * reach : d;
+        var degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) - 90f;
+        if (_pitchforkTransform != null)
+        {
+            _pitchforkTransform.Transform.LocalPosition = fork;
+            _pitchforkTransform.Transform.LocalRotation = degrees;
+        }
+        if (_rotatingTransform != null) _rotatingTransform.Transform.LocalRotation = degrees;
+
+        if (_lineRenderer != null)
+        {
+            _lineRenderer.Start = Transform.Position;
+            _lineRenderer.End = PitchforkPosition;
+        }
+    }
+
+    public void OnContactBegin(Collider other)
+    {
+        if (other.Tag == "Farm") other.Owner.GetComponent<Farm>()?.Harvest();
+    }
+
+    // The first finger, else the held mouse button; a finger on a control belongs to the UI.
+    private bool TryGetPointer(out Vector2 screenPoint)
+    {
+        var input = Runtime.Input;
+        screenPoint = default;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            if (touch.Phase is Engine.Input.TouchPhase.Ended or Engine.Input.TouchPhase.Canceled) return false;
+            screenPoint = touch.Position;
+        }
+        else if (input.GetMouseButton(0))
+        {
+            screenPoint = input.MousePosition;
+        }
+        else
+        {
+            return false;
+        }
+        return !Runtime.UIEvents.IsPointerOverUI;
+    }
+}

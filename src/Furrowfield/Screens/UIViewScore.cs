@@ -1,0 +1,32 @@
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+
+namespace Furrowfield.Screens;
+
+/// <summary>Shows the score of the current round, rolling to each new score.</summary>
+public sealed class UIViewScore : Component
+{
+    public Label? _scoreText;
+    private readonly CountUp _count = new();
+
+    /// <summary>The value the text currently shows.</summary>
+    public int ScoreAmount => _count.Shown;
+    public string ShownText => _scoreText?.Text ?? _count.Format(_count.Shown);
+    public bool Counting => _count.Running;
+
+    protected override void OnStart()
+    {
+        if (!_count.Running) _count.Show(_scoreText, SaveGameController.Instance.SaveGameData.Score);
+    }
+
+    /// <summary>Rolls the text to the save record's score over <paramref name="duration"/> seconds of game time.</summary>
+    public void UpdateScoreText(float duration) =>
+        _count.Start(_scoreText, SaveGameController.Instance.SaveGameData.Score, duration, Time.FrameCount);
+
+    protected override void OnUpdate() => _count.Step(_scoreText, Time.DeltaTime, Time.FrameCount);
+
+    // A hidden counter gets no frames; show where it was going rather than stopping half-way.
+    protected override void OnDisabled() => _count.Finish(_scoreText);
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Furrowfield.Engine;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.UI;
+
+namespace Furrowfield.Tests.Gameplay;
+
+/// <summary>
+/// A headless game with a day set up on the field: the chosen day index, the tutorial flag as
+/// asked, the in-game screen on top. The pointer is driven in world units.
+/// </summary>
+internal sealed class FieldHarness : IDisposable
+{
+    private FieldHarness(TestGame game) => Game = game;
+
+    public TestGame Game { get; }
+    public Runtime Runtime => Game.Runtime;
+    public WorldController World => WorldController.Instance;
+    public PlayerController Player => Runtime.FindComponent<PlayerController>(true)!;
+    public SaveGameData Save => SaveGameController.Instance.SaveGameData;
+
+    /// <summary>Boots and starts a day; <paramref name="configure"/> runs before the day is set up.</summary>
+    public static FieldHarness Start(int day = 0, bool tutorial = false, int seed = 1, Action<WorldController>? configure = null)
+    {
+        var h = new FieldHarness(TestGame.Start(seed));
+        try
+        {
+            if (Furrowfield.Engine.Scene.Singleton<UIController>.Instance == null) AddBareScreens(h.Runtime);
+            h.Game.Frames(1);
+            h.Runtime.Time.TimeScale = 1f;
+            UIController.Instance.UITutorial.SetTutorialInProgress(tutorial);
+            h.Save.HighestDayCompleted = day;
+            configure?.Invoke(h.World);
+            if (UIController.Instance.ActiveUI != UIController.UIType.Game) UIController.Instance.PushUI(UIController.UIType.Game);
+            h.World.StartGame();
+            return h;
+        }
+        catch
+        {
+            h.Dispose();
+            throw;
+        }
+    }
+
+    // A scene built without its screens still needs the stack and the flags the day reads.
+    private static void AddBareScreens(Runtime rt)
+    {
+        var o = rt.CreateObject("Bare Screens");
+        var tutorial = o.AddComponent<UITutorial>();
+        var pause = o.AddComponent<UIPause>();
+        o.AddComponent(new UIController { _uiTutorial = tutorial, _uiPause = pause, _hideAllExceptFirstUIOnLaunch = false });
+    }
+
+    /// <summary>Runs the opening sequence until play is live.</summary>
+    public FieldHarness UntilPlaying()
+    {
+        for (var i = 0; i < 120 && !World.GamePlaying; i++) Game.Frames(1);
+        Assert.True(World.GamePlaying);
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the plots pop in and parks the pitchfork low on the field, where it touches no plot:
+    /// the fork at the centre rests on the top plots and would pluck them.
+    /// </summary>
+    public FieldHarness Settled()
+    {
+        UntilPlaying();
+        Seconds(0.5f);
+        Player.Transform.Position = new Vector2(0f, -6.5f);
+        Frames(1);
+        return this;
+    }
+
+    public void Frames(int n) => Game.Frames(n);
+
+    public void Seconds(float s) => Game.Seconds(s);
+
+    public Vector2 ScreenOf(Vector2 world) => Runtime.MainCamera!.WorldToScreenPoint(world);
+
+    /// <summary>Holds the finger on a world point.</summary>
+    public void Hold(Vector2 world) => Runtime.Input.SetPointer(ScreenOf(world), true);
+
+    public void Release() => Runtime.Input.SetPointer(Runtime.Input.MousePosition, false);
+
+    /// <summary>Grows a plot to the given counter value, one tick at a time.</summary>
+    public static void GrowTo(Farm farm, int completion)
+    {
+        while (farm.CompletionValue < completion) farm.GrowTick();
+    }
+
+    public void Dispose() => Game.Dispose();
+}
