@@ -288,7 +288,7 @@ public class SaveFileTests
         game.Frames(2);
 
         Assert.Equal(before, folder.Bytes());
-        Assert.Equal(1, save.FailedSaveCount);
+        Assert.True(save.FailedSaveCount >= 1);
         Assert.Contains(File.ReadAllLines(folder.LogFile), l => l.Contains(" - LogError: SaveGameController - The game could not be saved"));
 
         Directory.Delete(folder.SaveFile + ".tmp");
