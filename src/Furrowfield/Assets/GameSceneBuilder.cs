@@ -31,8 +31,9 @@ public static class GameSceneBuilder
         ProgressBuilder.Build(ctx);
 
         ctx.Canvas = rt.CreateUIObject("Canvas", scene: ctx.Scene);
-        var canvas = ctx.Canvas.AddComponent<Canvas>();
-        canvas.ScaleFactor = rt.Screen.Height / ReferenceResolution.Y;
+        ctx.Canvas.AddComponent<Canvas>();
+        // Scales with the screen, halfway between matching its width and its height.
+        ctx.Canvas.AddComponent(new CanvasScaler()).SetReferenceResolution(ReferenceResolution.X, ReferenceResolution.Y, 0.5f);
         ctx.HudRoot = rt.CreateUIObject("UIGame", ctx.Canvas);
         ctx.HudRoot.RectTransform!.Stretch();
         ctx.PopupLayer = rt.CreateUIObject("Popups", ctx.Canvas);

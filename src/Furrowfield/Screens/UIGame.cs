@@ -1,45 +1,312 @@
+using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Tweening;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.Util;
 
 namespace Furrowfield.Screens;
 
 /// <summary>
 /// The overlay of the playing field: displaying it starts a round. It also keeps the mission tracker
-/// and the two rewarded-video buttons of the menus.
+/// (as texts or as a bar), the flair when a mission is done, and the two rewarded-video buttons of the
+/// menus with the clock that ends an ad-free hour.
 /// </summary>
 public sealed class UIGame : Component
 {
-    private UIAnimator? _uiAnimator;
+    public enum DisplayRewardVasedVideoAdType
+    {
+        Currency,
+        AdsTemporarilyDisabled,
+    }
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    public enum MissionProgressTrackerType
+    {
+        Text,
+        ProgressBar,
+    }
+
+    public const string MissionsCompleteText = "Missions Complete!";
+    public const string HighlightHex = "#57FF6DFF";
+
+    private UIAnimator? _uiAnimator;
+    public DisplayRewardVasedVideoAdType _displayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+    public SceneObject? _currencyRewardVideoButton;
+    public SceneObject? _adsTemporarilyDisabledRewardVideoButton;
+    public MissionProgressTrackerType _missionProgressTrackerType = MissionProgressTrackerType.Text;
+    public Label? _missionContentText;
+    public Label? _missionCurrentCounterText;
+    private Color _missionCurrentCounterTextSourceColor = Color.White;
+    public Label? _missionMaxCounterText;
+    public Label? _missionCompleteText;
+    public Slider? _missionCounterSlider;
+    public SceneObject? _skyBackdrop;
+    private Color _missionCompleteTextSourceColor = Color.White;
+    private RectTransform? _missionCompleteTextRectTransform;
+    private Image? _sliderFillImage;
+    private const string _dateFormat = SaveGameData.DateTimeFormat;
+    private TweenSequence _missionTrackerAnimationSequence;
+
+    private MissionController? _missionEvents;
+
+    public MissionProgressTrackerType TrackerType => _missionProgressTrackerType;
+    public DisplayRewardVasedVideoAdType RewardVideoAdType => _displayRewardVasedVideoAdType;
+    public Color MissionCurrentCounterTextSourceColor => _missionCurrentCounterTextSourceColor;
+    public Color MissionCompleteTextSourceColor => _missionCompleteTextSourceColor;
+    public Image? SliderFillImage => _sliderFillImage;
+    public Label? MissionContentText => _missionContentText;
+    public Label? MissionCurrentCounterText => _missionCurrentCounterText;
+    public Label? MissionMaxCounterText => _missionMaxCounterText;
+    public Label? MissionCompleteText => _missionCompleteText;
+    public Slider? MissionCounterSlider => _missionCounterSlider;
+    public bool CurrencyRewardVideoButtonShown => _currencyRewardVideoButton?.ActiveSelf ?? false;
+    public bool AdsTemporarilyDisabledRewardVideoButtonShown => _adsTemporarilyDisabledRewardVideoButton?.ActiveSelf ?? false;
+    public bool SkyBackdropShown => _skyBackdrop?.ActiveSelf ?? false;
+
+    private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
+    private static Color Highlight => ColorExtension.HexToColor(HighlightHex);
+
+    protected override void OnCreated()
+    {
+        _uiAnimator = Owner.GetComponent<UIAnimator>();
+        _missionCompleteTextRectTransform = _missionCompleteText?.Owner.RectTransform;
+        if (_missionCurrentCounterText != null) _missionCurrentCounterTextSourceColor = _missionCurrentCounterText.Color;
+        if (_missionCompleteText != null) _missionCompleteTextSourceColor = _missionCompleteText.Color;
+
+        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        {
+            _currencyRewardVideoButton?.SetActive(false);
+            _adsTemporarilyDisabledRewardVideoButton?.SetActive(!Record.AdsTemporarilyDisabled);
+        }
+        else
+        {
+            _currencyRewardVideoButton?.SetActive(true);
+            _adsTemporarilyDisabledRewardVideoButton?.SetActive(false);
+        }
+
+        if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar)
+        {
+            _sliderFillImage = _missionCounterSlider?.FillRect?.Owner.GetComponentInChildren<Image>(includeInactive: true);
+            if (_sliderFillImage != null) _missionCurrentCounterTextSourceColor = _sliderFillImage.Color;
+            SetText(_missionContentText, string.Empty);
+            SetText(_missionCurrentCounterText, string.Empty);
+            SetText(_missionMaxCounterText, string.Empty);
+            SetText(_missionCompleteText, string.Empty);
+        }
+        else
+        {
+            _missionCounterSlider?.Owner.SetActive(false);
+        }
+
+        _skyBackdrop?.SetActive(true);
+
+        _missionEvents = MissionController.Instance;
+        if (_missionEvents != null) _missionEvents.MissionProgressChanged += OnMissionProgress;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_missionEvents != null) _missionEvents.MissionProgressChanged -= OnMissionProgress;
+    }
+
+    private void OnMissionProgress()
+    {
+        UpdateMissionInfo();
+        FlairMissionInfo();
+    }
 
     public void Display(bool displayUIBackground)
     {
+        _skyBackdrop?.SetActive(false);
         if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
         _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Game);
+        var ui = UIController.Instance;
+        ui.PushUI(UIController.UIType.Game);
+
+        GameController.Instance.IncrementGamePlayCounter();
+        ui.UITutorial?.DisplayTutorial();
+        WorldController.Instance.StartGame();
+        ui.UIGameContinue?.ResetGameContinue();
+
+        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.Currency) _currencyRewardVideoButton?.SetActive(false);
+        else _adsTemporarilyDisabledRewardVideoButton?.SetActive(false);
+
+        MissionController.Instance.ResetMissionCompleteDuringGameplay();
+
+        if (Record.HighestDayCompleted < WorldController.Instance.FirstDayWithMissions)
+        {
+            SetText(_missionCurrentCounterText, string.Empty);
+            SetText(_missionMaxCounterText, string.Empty);
+            _missionCompleteText?.Owner.SetActive(false);
+            _missionCounterSlider?.Owner.SetActive(false);
+        }
+        else
+        {
+            UpdateMissionInfo();
+        }
+
+        AdController.Instance?.ShowBanner();
+        AnalyticsController.Instance.CustomEvent("UIGame");
     }
 
     public void Hide(bool hideUIBackground)
     {
+        _skyBackdrop?.SetActive(true);
         if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
         else UIController.Instance.SetUIBackgroundToPreviousUI();
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
+
+        AdController.Instance?.HideBanner();
+
+        _currencyRewardVideoButton?.SetActive(true);
+        if (!Record.AdsTemporarilyDisabled) _adsTemporarilyDisabledRewardVideoButton?.SetActive(true);
     }
 
-    /// <summary>Called after every counted step of the current mission.</summary>
+    // ---- the mission tracker ----
+
     public void UpdateMissionInfo()
     {
+        var missions = MissionController.Instance;
+        var table = AssetController.Instance.MissionAsset.MissionDictionary;
+        var current = missions.CurrentMissionType;
+
+        if (missions.MissionCompleteDuringGameplay)
+        {
+            var completed = current;
+            var currentDone = table.TryGetValue(current, out var currentData) && currentData.CurrentCounter >= currentData.MaxCounter;
+            if (!currentDone && current > MissionController.MissionType.Mission1) completed = current - 1;
+            SetText(_missionContentText, table.TryGetValue(completed, out var done) ? done.Content : string.Empty);
+            if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar)
+            {
+                var sequence = RestartTrackerSequence();
+                if (_sliderFillImage != null) _sliderFillImage.Color = Highlight;
+                _missionCounterSlider?.Owner.SetActive(true);
+                sequence.Append(SliderTo(1f));
+            }
+            else
+            {
+                SetText(_missionCurrentCounterText, string.Empty);
+                SetText(_missionMaxCounterText, string.Empty);
+                _missionCompleteText?.Owner.SetActive(true);
+            }
+            return;
+        }
+
+        if (current > missions.LastMissionType || !table.TryGetValue(current, out var data) || data.CurrentCounter >= data.MaxCounter)
+        {
+            SetText(_missionContentText, MissionsCompleteText);
+            SetText(_missionCurrentCounterText, string.Empty);
+            SetText(_missionMaxCounterText, string.Empty);
+            _missionCompleteText?.Owner.SetActive(false);
+            _missionCounterSlider?.Owner.SetActive(false);
+            return;
+        }
+
+        SetText(_missionContentText, data.Content);
+        if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar)
+        {
+            var sequence = RestartTrackerSequence();
+            if (_sliderFillImage != null) _sliderFillImage.Color = Highlight;
+            _missionCounterSlider?.Owner.SetActive(true);
+            var fraction = data.MaxCounter != 0 ? (float)data.CurrentCounter / data.MaxCounter : 1f;
+            sequence.Append(SliderTo(fraction));
+            if (_sliderFillImage != null)
+                sequence.Append(Runtime.Tweens.Color(_sliderFillImage, _missionCurrentCounterTextSourceColor, 0.7f));
+        }
+        else
+        {
+            SetText(_missionCurrentCounterText, data.CurrentCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetText(_missionMaxCounterText, "/" + data.MaxCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _missionCompleteText?.Owner.SetActive(false);
+        }
     }
 
-    /// <summary>Called after <see cref="UpdateMissionInfo"/> for every counted step.</summary>
     public void FlairMissionInfo()
     {
+        if (MissionController.Instance.MissionCompleteDuringGameplay)
+        {
+            AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.MissionComplete);
+            if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar || _missionCompleteText == null) return;
+            var sequence = RestartTrackerSequence();
+            Runtime.Tweens.PunchScale(_missionCompleteTextRectTransform, new System.Numerics.Vector2(0.1f, 0.1f), 2.5f, 10, 0f);
+            sequence.Append(Runtime.Tweens.Color(_missionCompleteText, Highlight, 0.01f));
+            sequence.AppendInterval(1f);
+            sequence.Append(Runtime.Tweens.Color(_missionCompleteText, _missionCompleteTextSourceColor, 1.5f));
+            return;
+        }
+
+        if (_missionProgressTrackerType != MissionProgressTrackerType.Text || _missionCurrentCounterText == null) return;
+        var flash = RestartTrackerSequence();
+        flash.Append(Runtime.Tweens.Color(_missionCurrentCounterText, Highlight, 0.01f));
+        flash.AppendInterval(0.1f);
+        flash.Append(Runtime.Tweens.Color(_missionCurrentCounterText, _missionCurrentCounterTextSourceColor, 0.4f));
     }
 
     /// <summary>A tutorial day shows no mission.</summary>
     public void HideMissionData()
     {
+        SetText(_missionContentText, string.Empty);
+        SetText(_missionCurrentCounterText, string.Empty);
+        SetText(_missionMaxCounterText, string.Empty);
+        _missionCompleteText?.Owner.SetActive(false);
+        _missionCounterSlider?.Owner.SetActive(false);
+    }
+
+    private TweenSequence RestartTrackerSequence()
+    {
+        _missionTrackerAnimationSequence.Kill();
+        _missionTrackerAnimationSequence = Runtime.Tweens.Sequence().SetTarget(this);
+        return _missionTrackerAnimationSequence;
+    }
+
+    private Tween SliderTo(float value)
+    {
+        var slider = _missionCounterSlider;
+        if (slider == null) return default;
+        return Runtime.Tweens.To(() => slider.Value, v => slider.Value = v, value, 0.7f).SetTarget(slider);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    // ---- the ad-free hour ----
+
+    protected override void OnUpdate()
+    {
+        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.Currency) return;
+        var record = Record;
+        if (record.AdsTemporarilyDisabled)
+        {
+            if (_adsTemporarilyDisabledRewardVideoButton is { ActiveSelf: true } button) button.SetActive(false);
+            if (AdFreeHourOver(record.AdsTemporarilyDisabledTimeLeft))
+            {
+                record.AdsTemporarilyDisabled = false;
+                SaveGameController.Instance.SaveGame();
+            }
+        }
+        else if (UIController.Instance.ActiveUI == UIController.UIType.MainMenu
+                 && _adsTemporarilyDisabledRewardVideoButton is { ActiveSelf: false } hidden)
+        {
+            hidden.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// The hour is measured in whole seconds on the device clock and rounded to whole minutes, halves
+    /// to even, so it ends 59 min 30 s after it began. An unreadable start time ends it: nothing
+    /// could ever end it otherwise.
+    /// </summary>
+    private bool AdFreeHourOver(string startText)
+    {
+        if (!SaveGameData.TryParseDateTime(SaveGameData.FormatDateTime(Runtime.Device.Now), out var now)) return true;
+        if (!SaveGameData.TryParseDateTime(startText, out var start)) return true;
+        var minutes = (float)(now - start).TotalMinutes;
+        return MathF.Round(minutes, MidpointRounding.ToEven) >= 60f;
     }
 }

@@ -1,16 +1,19 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Gameplay;
 using Furrowfield.UI;
 
 namespace Furrowfield.Screens;
 
 /// <summary>
-/// The continue screen after a lost day. Until rewarded videos exist it offers no continue: it falls
-/// through to the game over screen of a lost day.
+/// The continue screen after a lost day. No rewarded video can pay for a continue yet, so its
+/// display declines at once: the day ends on the game over screen of a lost day.
 /// </summary>
 public sealed class UIGameContinue : Component
 {
     private UIAnimator? _uiAnimator;
     public bool _gameContinueEnabled = true;
+    /// <summary>Whether the continue's reward video could be shown; none can be yet.</summary>
+    public bool _videoAvailable;
     private bool _gameContinueUsed;
 
     public bool GameContinueEnabled => _gameContinueEnabled;
@@ -23,8 +26,16 @@ public sealed class UIGameContinue : Component
 
     public void Display(bool displayUIBackground)
     {
-        // No rewarded video can pay for a continue yet, so the day is lost at once.
-        UIController.Instance.DisplayUIGameOver();
+        if (_gameContinueUsed || !_gameContinueEnabled || !ContinueCanBePaidFor())
+        {
+            UIController.Instance.DisplayUIGameOver();
+            return;
+        }
+        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
+        _uiAnimator?.DisplayAnimation();
+        UIController.Instance.PushUI(UIController.UIType.GameContinue);
+        _gameContinueUsed = true;
+        GameController.Instance.PauseGame();
     }
 
     public void Hide(bool hideUIBackground)
@@ -33,6 +44,16 @@ public sealed class UIGameContinue : Component
         else UIController.Instance.SetUIBackgroundToPreviousUI();
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
-        Runtime.Time.TimeScale = 1f;
+        GameController.Instance.ResumeGame();
     }
+
+    /// <summary>The player turns the continue down: the day is lost.</summary>
+    public void Decline()
+    {
+        if (UIController.Instance.ActiveUI != UIController.UIType.GameContinue) return;
+        UIController.Instance.UIHide();
+        UIController.Instance.DisplayUIGameOver();
+    }
+
+    private bool ContinueCanBePaidFor() => _videoAvailable;
 }

@@ -1,14 +1,38 @@
+using System.Globalization;
+using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
 using Furrowfield.UI;
 
 namespace Furrowfield.Screens;
 
-/// <summary>The screen at the end of a round, in a won and a lost variant.</summary>
+/// <summary>
+/// The screen at the end of a round, in a won and a lost variant: the round's results, the record of
+/// a lost round, the mission reward or rate prompt when due, the ads, and the game paused until the
+/// screen is left.
+/// </summary>
 public sealed class UIGameOver : Component
 {
+    public SceneObject? _winPanel;
+    public SceneObject? _losePanel;
+    public Image? _veggieImage;
+    public Image? _veggieShadowImage;
+    public Label? _dayCompletedText;
+    public Label? _scoreText;
+    public Label? _veggiesHarvestedText;
+    public Label? _veggiesToHarvestText;
+    public Label? _enemiesDefeatedText;
     private UIAnimator? _uiAnimator;
 
     public bool GameWon { get; private set; }
+    public string DayCompletedText => _dayCompletedText?.Text ?? string.Empty;
+    public string ScoreText => _scoreText?.Text ?? string.Empty;
+    public string VeggiesHarvestedText => _veggiesHarvestedText?.Text ?? string.Empty;
+    public string VeggiesToHarvestText => _veggiesToHarvestText?.Text ?? string.Empty;
+    public string EnemiesDefeatedText => _enemiesDefeatedText?.Text ?? string.Empty;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
@@ -16,9 +40,74 @@ public sealed class UIGameOver : Component
     {
         if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
         _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.GameOver);
+        var ui = UIController.Instance;
+        ui.PushUI(UIController.UIType.GameOver);
         GameWon = gameWon;
-        Runtime.Time.TimeScale = 0f;
+
+        var game = GameController.Instance;
+        var save = SaveGameController.Instance;
+        var record = save.SaveGameData;
+        var world = WorldController.Instance;
+
+        game.SetScore(record.Score, 0f);
+
+        _winPanel?.SetActive(gameWon);
+        _losePanel?.SetActive(!gameWon);
+
+        var sprite = AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue(record.CurrentEquippedShopItem, out var item) ? item.Sprite : null;
+        if (_veggieImage != null) _veggieImage.Sprite = sprite;
+        if (_veggieShadowImage != null) _veggieShadowImage.Sprite = sprite;
+
+        SetText(_enemiesDefeatedText, Digits(world.RabbitsDefeated));
+        SetText(_veggiesHarvestedText, Digits(world.VeggiesHarvested));
+        SetText(_veggiesToHarvestText, "/" + Digits(world.VeggiesToHarvest));
+        SetText(_dayCompletedText, "Day " + Digits(record.HighestDayCompleted));
+        SetText(_scoreText, string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
+
+        AudioController.Instance.SetAudioToNormalValue();
+
+        if (!gameWon)
+        {
+            game.IncrementGameOverCounter();
+            record.GameOverScoreList.Insert(0, record.Score);
+            if (record.GameOverScoreList.Count > SaveGameData.GameOverScoreListMax)
+                record.GameOverScoreList.RemoveAt(record.GameOverScoreList.Count - 1);
+            save.SaveGame();
+            FairnessController.Instance?.AdjustFairness();
+        }
+
+        if (record.AdsDelayCounter > 0)
+        {
+            record.AdsDelayCounter--;
+            save.SaveGame();
+        }
+
+        var ads = AdController.Instance;
+        ads?.CheckInternetConnectionAndRequest();
+
+        if (!gameWon && MissionController.Instance.MissionCompleteDuringGameplay)
+        {
+            ui.UIConfirm?.MissionComplete();
+            MissionController.Instance.ResetMissionCompleteDuringGameplay();
+        }
+
+        var rateGame = ui.UIRateGame != null && ui.UIRateGame.CanDisplay();
+        if (rateGame)
+        {
+            if (Runtime.Device.Platform != PlatformKind.IPhone) ui.DisplayUIRateGame();
+        }
+        else
+        {
+            if (record.HighestDayCompleted > 3)
+            {
+                ads?.HideBanner();
+                ads?.ShowInterstitial();
+            }
+            ads?.ShowBanner();
+        }
+
+        AnalyticsController.Instance.CustomEvent("UIGameOver");
+        game.PauseGame();
     }
 
     public void Hide(bool hideUIBackground)
@@ -27,6 +116,22 @@ public sealed class UIGameOver : Component
         else UIController.Instance.SetUIBackgroundToPreviousUI();
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
-        Runtime.Time.TimeScale = 1f;
+        GameController.Instance.ResumeGame();
+        AdController.Instance?.HideBanner();
+    }
+
+    public void SetScoreText() =>
+        SetText(_scoreText, "Score: " + string.Format(CultureInfo.CurrentCulture, "{0:n0}", SaveGameController.Instance.SaveGameData.Score));
+
+    /// <summary>The screen shows no best score.</summary>
+    public void SetHighScoreText()
+    {
+    }
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
     }
 }

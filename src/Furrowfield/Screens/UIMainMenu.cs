@@ -1,20 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Tweening;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Animators;
 
 namespace Furrowfield.Screens;
 
-/// <summary>The home screen between rounds.</summary>
+/// <summary>
+/// The home screen between rounds. Displaying it clears the field the last round left, counts the
+/// visit, and shows a badge while a finished mission waits to be claimed. It owns a slide-up menu
+/// panel over a dark overlay, and shows the player's coins.
+/// </summary>
 public sealed class UIMainMenu : Component
 {
     private UIAnimator? _uiAnimator;
+    public bool _missionEnabled;
+    public SceneObject? _unclaimedMissionBadge;
+    private bool _firstTimeMainMenuDisplayed = true;
+    public RectTransform? _uiMenuRectTransform;
+    public Image? _menuDarkOverlayImage;
+    public float _tweenDuration = 0.2f;
+    private TweenSequence _uiMenuMoveSequence;
+    private Color _menuOverlayColor;
+    private bool _menuButtonClicked;
+    /// <summary>Shows the player's coins on the menu.</summary>
+    public Label? _coinText;
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    private int _shownCoins = -1;
+
+    public bool MenuButtonClicked => _menuButtonClicked;
+    public bool FirstTimeMainMenuDisplayed => _firstTimeMainMenuDisplayed;
+    public Color MenuOverlayColor => _menuOverlayColor;
+    public bool UnclaimedMissionBadgeShown => _unclaimedMissionBadge?.ActiveSelf ?? false;
+    public string CoinText => _coinText?.Text ?? string.Empty;
+
+    protected override void OnCreated()
+    {
+        _uiAnimator = Owner.GetComponent<UIAnimator>();
+        if (_menuDarkOverlayImage != null) _menuOverlayColor = _menuDarkOverlayImage.Color;
+    }
 
     public void Display(bool displayUIBackground)
     {
+        _menuDarkOverlayImage?.Owner.SetActive(false);
+        if (_uiMenuRectTransform != null) _uiMenuRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
+
         if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
         _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.MainMenu);
+        var ui = UIController.Instance;
+        ui.PushUI(UIController.UIType.MainMenu);
+
+        if (GameController.Instance.GamePlayCounter > 0) WorldController.Instance.ClearGame();
+
+        var save = SaveGameController.Instance;
+        if (save.SaveGameData.GamePlayCounter <= 0) AnalyticsController.Instance.CustomEvent("GameFirstPlay");
+        save.SaveGameData.GamePlayCounter++;
+        save.SaveGame();
+
+        // Cross-promotion is placed here once the maker's other games can be fetched.
+        _firstTimeMainMenuDisplayed = false;
+
+        IsMissionUnclaimed();
+        ui.UIMission?.SetCoinContainerToFront();
+        RefreshCoins();
     }
 
     public void Hide(bool hideUIBackground)
@@ -24,4 +78,71 @@ public sealed class UIMainMenu : Component
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
     }
+
+    // ---- the slide-up menu ----
+
+    public void DisplayMenu()
+    {
+        if (_menuButtonClicked) return;
+        _menuButtonClicked = true;
+        Click();
+        _uiMenuMoveSequence.Kill();
+        var overlay = _menuDarkOverlayImage;
+        overlay?.Owner.SetActive(true);
+        _uiMenuMoveSequence = Runtime.Tweens.Sequence().SetRealTime().SetTarget(this);
+        if (overlay != null) _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor, _tweenDuration));
+        if (_uiMenuRectTransform != null)
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, Vector2.Zero, _tweenDuration).OnComplete(MenuOpened));
+        else
+            _uiMenuMoveSequence.AppendCallback(MenuOpened);
+    }
+
+    private void MenuOpened() => _menuButtonClicked = false;
+
+    public void CloseMenu()
+    {
+        _menuButtonClicked = false;
+        Click();
+        _uiMenuMoveSequence.Kill();
+        var overlay = _menuDarkOverlayImage;
+        _uiMenuMoveSequence = Runtime.Tweens.Sequence().SetRealTime().SetTarget(this);
+        if (overlay != null)
+            _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), _tweenDuration).OnComplete(HideOverlay));
+        if (_uiMenuRectTransform != null)
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, new Vector2(0f, -UIAnimator.OffCenterDistance), _tweenDuration));
+    }
+
+    private void HideOverlay() => _menuDarkOverlayImage?.Owner.SetActive(false);
+
+    // ---- the unclaimed-mission badge ----
+
+    public void IsMissionUnclaimed()
+    {
+        var badge = _unclaimedMissionBadge;
+        if (badge == null) return;
+        var pulse = badge.GetComponent<UIRectTransformScaleAnimator>();
+        if (_missionEnabled && MissionController.Instance.IsMissionUnclaimed())
+        {
+            badge.SetActive(true);
+            pulse?.StartAnimation();
+            return;
+        }
+        pulse?.StopAnimation();
+        badge.SetActive(false);
+    }
+
+    // ---- the coins ----
+
+    protected override void OnUpdate() => RefreshCoins();
+
+    private void RefreshCoins()
+    {
+        if (_coinText == null) return;
+        var coins = SaveGameController.Instance.SaveGameData.Coin;
+        if (coins == _shownCoins) return;
+        _shownCoins = coins;
+        _coinText.Text = string.Format(CultureInfo.CurrentCulture, "{0:n0}", coins);
+    }
+
+    private static void Click() => AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
 }

@@ -3,10 +3,15 @@ using Furrowfield.UI;
 
 namespace Furrowfield.Screens;
 
-/// <summary>The missions screen.</summary>
+/// <summary>
+/// The missions screen. Its mission cards come later; for now it is a plain screen that follows the
+/// contract, with the coin display the main menu keeps in front.
+/// </summary>
 public sealed class UIMission : Component
 {
     private UIAnimator? _uiAnimator;
+    /// <summary>The coin display of the screen, kept in front of its siblings.</summary>
+    public SceneObject? _coinContainer;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
@@ -24,4 +29,6 @@ public sealed class UIMission : Component
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
     }
+
+    public void SetCoinContainerToFront() => _coinContainer?.SetAsLastSibling();
 }

@@ -1,10 +1,13 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Progress;
+using Furrowfield.UI;
 
 namespace Furrowfield.Services;
 
 /// <summary>
-/// The ad service as the screens see it. Ads are not served yet: nothing is ever loaded or shown,
-/// and every request is quietly dropped.
+/// The ad service as the screens see it. No ad network is wired in yet: nothing is ever loaded, so
+/// banners and interstitials are quietly skipped and a requested reward video reports that none is
+/// available.
 /// </summary>
 public sealed class AdController : Component
 {
@@ -24,6 +27,7 @@ public sealed class AdController : Component
     public bool CustomAdDisplaying => false;
     public bool IsRewardBasedVideoLoaded => false;
     public bool IsInterstitialLoaded => false;
+    public bool BannerShown { get; private set; }
 
     /// <summary>The custom web-view ad covers the screen (the back key is ignored then).</summary>
     public static bool CustomAdIsDisplaying => Instance?.CustomAdDisplaying ?? false;
@@ -33,9 +37,28 @@ public sealed class AdController : Component
         if (!Runtime.TryClaimSingleton(this)) Owner.Destroy();
     }
 
-    public void ShowBanner() { }
-    public void HideBanner() { }
+    public void ShowBanner() => BannerShown = true;
+
+    public void HideBanner() => BannerShown = false;
+
     public void ShowInterstitial() { }
+
     public void CheckInternetConnectionAndRequest() { }
-    public void ShowRewardBasedVideo(RewardBasedVideoAdType rewardBasedVideoAdType) { }
+
+    public void ShowRewardBasedVideo(RewardBasedVideoAdType rewardBasedVideoAdType)
+    {
+        if (IsRewardBasedVideoLoaded) return;
+        AudioController.Instance?.SetAudioToNormalValue();
+        UIController.Instance?.UIInfo?.FailedToLoadRewardBasedVideoAd();
+    }
+
+    /// <summary>Starts the ad-free hour now.</summary>
+    public void AdsTemporarilyDisabled()
+    {
+        var save = SaveGameController.Instance;
+        if (save == null) return;
+        save.SaveGameData.AdsTemporarilyDisabled = true;
+        save.SaveGameData.AdsTemporarilyDisabledTimeLeft = SaveGameData.FormatDateTime(Runtime.Device.Now);
+        save.SaveGame();
+    }
 }

@@ -46,4 +46,27 @@ public sealed class AudioController : Component
         _playCounts[(int)soundEffectType]++;
         LastSoundEffect = soundEffectType;
     }
+
+    /// <summary>Linear music level 0..1 last asked for (the mixer follows it once music plays).</summary>
+    public float BackgroundMusicVolume { get; private set; } = 1f;
+    /// <summary>Linear effects level 0..1 last asked for.</summary>
+    public float SoundEffectsVolume { get; private set; } = 1f;
+
+    public void SetBackgroundMusicVolume(float volume) =>
+        BackgroundMusicVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    public void SetSoundEffectsVolume(float volume) =>
+        SoundEffectsVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    /// <summary>The player's volumes from the save record, as the options screen shows them.</summary>
+    public void SetAudioToNormalValue()
+    {
+        var record = Furrowfield.Progress.SaveGameController.Instance?.SaveGameData;
+        if (record == null) return;
+        var onOff = Furrowfield.UI.UIController.Instance?.UIOptions?.CurrentUIOptions == Furrowfield.UI.UIOptions.UIOptionsType.Image;
+        var music = onOff ? (record.BackgroundMusicEnabled ? 1f : 0f) : record.BackgroundMusicVolume;
+        var effects = onOff ? (record.SoundEffectsEnabled ? 1f : 0f) : record.SoundEffectsVolume;
+        SetBackgroundMusicVolume(music);
+        SetSoundEffectsVolume(effects);
+    }
 }

@@ -80,6 +80,7 @@ public sealed class UIController : Component
     public UIRateGame? _uiRateGame;
     public UIConfirm? _uiConfirm;
     public UIInfo? _uiInfo;
+    public UIPrivacyController? _uiPrivacyController;
 
     private CanvasGroup? _backgroundGroup;
 
@@ -106,6 +107,7 @@ public sealed class UIController : Component
     public UIRateGame UIRateGame => _uiRateGame!;
     public UIConfirm UIConfirm => _uiConfirm!;
     public UIInfo UIInfo => _uiInfo!;
+    public UIPrivacyController UIPrivacyController => _uiPrivacyController!;
 
     /// <summary>Whether the shared background is drawn behind a screen right now.</summary>
     public bool UIBackgroundShown => _backgroundGroup == null || _backgroundGroup.Alpha > 0f;
@@ -490,7 +492,7 @@ public sealed class UIController : Component
     // ---- helpers ----
 
     // The save's tamper flag stops the back key and opens the undismissable message at launch.
-    private static bool SaveIsHacked => false;
+    private static bool SaveIsHacked => SaveGameController.Instance?.Hacked ?? false;
 
     private static void Click() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
 

@@ -1,12 +1,16 @@
+using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
-using Furrowfield.UI;
+using Furrowfield.Services;
 
 namespace Furrowfield.UI;
 
-/// <summary>The credits screen.</summary>
+/// <summary>The credits screen, with links to the maker's other games and social page.</summary>
 public sealed class UICredits : Component
 {
     private UIAnimator? _uiAnimator;
+    public string _androidDeveloperPageUrl = string.Empty;
+    public string _iOSDeveloperPageUrl = string.Empty;
+    public string _socialPageUrl = string.Empty;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
@@ -23,5 +27,28 @@ public sealed class UICredits : Component
         else UIController.Instance.SetUIBackgroundToPreviousUI();
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
+    }
+
+    /// <summary>The maker's page in the app store of this platform.</summary>
+    public void FernwickGames()
+    {
+        AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        switch (Runtime.Device.Platform)
+        {
+            case PlatformKind.Android:
+            case PlatformKind.WindowsEditor:
+            case PlatformKind.Desktop:
+                Runtime.Device.OpenUrl(_androidDeveloperPageUrl);
+                break;
+            case PlatformKind.IPhone:
+                Runtime.Device.OpenUrl(_iOSDeveloperPageUrl);
+                break;
+        }
+    }
+
+    public void FernwickGamesFacebook()
+    {
+        AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        Runtime.Device.OpenUrl(_socialPageUrl);
     }
 }

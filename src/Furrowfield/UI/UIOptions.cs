@@ -1,14 +1,52 @@
+using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
-using Furrowfield.UI;
+using Furrowfield.Engine.UI;
+using Furrowfield.Progress;
+using Furrowfield.Services;
 
 namespace Furrowfield.UI;
 
-/// <summary>The options screen.</summary>
+/// <summary>
+/// The options screen: music and sound volumes, vibration, the tutorial switch and the game reset.
+/// Every control is a view of the save record; volumes reach the file when the screen closes.
+/// </summary>
 public sealed class UIOptions : Component
 {
+    public enum UIOptionsType
+    {
+        Default,
+        Image,
+    }
+
     private UIAnimator? _uiAnimator;
+    public UIOptionsType _uiOptionsType = UIOptionsType.Default;
+    public Slider? _backgroundMusicSlider;
+    public Slider? _soundEffectsSlider;
+    public Toggle? _vibrateToggle;
+    public Toggle? _tutorialToggle;
+    public Image? _musicImage;
+    public Image? _soundImage;
+    public Image? _vibrateImage;
+    public Image? _tutorialImage;
+    public Sprite? _musicOnSprite;
+    public Sprite? _musicOffSprite;
+    public Sprite? _soundOnSprite;
+    public Sprite? _soundOffSprite;
+    public Sprite? _vibrateOnSprite;
+    public Sprite? _vibrateOffSprite;
+    public Sprite? _tutorialOnSprite;
+    public Sprite? _tutorialOffSprite;
+
+    public UIOptionsType CurrentUIOptions => _uiOptionsType;
+
+    private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+
+    protected override void OnStart()
+    {
+        if (_tutorialToggle != null) UIController.Instance.UITutorial?.SetTutorialInProgress(_tutorialToggle.IsOn);
+    }
 
     public void Display(bool displayUIBackground)
     {
@@ -23,5 +61,121 @@ public sealed class UIOptions : Component
         else UIController.Instance.SetUIBackgroundToPreviousUI();
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
+        SaveGameController.Instance.SaveGame();
     }
+
+    // ---- sliders ----
+
+    public void SetBackgroundMusicVolume(float volume)
+    {
+        AudioController.Instance.SetBackgroundMusicVolume(volume);
+        Record.BackgroundMusicVolume = volume;
+    }
+
+    public void SetSoundEffectsVolume(float volume)
+    {
+        AudioController.Instance.SetSoundEffectsVolume(volume);
+        Record.SoundEffectsVolume = volume;
+    }
+
+    // ---- switches ----
+
+    public void SwitchBackgroundMusic()
+    {
+        Click();
+        Record.BackgroundMusicEnabled = !Record.BackgroundMusicEnabled;
+        SetupBackgroundMusic();
+    }
+
+    public void SwitchSoundEffects()
+    {
+        Click();
+        Record.SoundEffectsEnabled = !Record.SoundEffectsEnabled;
+        SetupSoundEffects();
+    }
+
+    public void SwitchVibrate()
+    {
+        Click();
+        if (_uiOptionsType == UIOptionsType.Image) Record.VibrateEnabled = !Record.VibrateEnabled;
+        else if (_vibrateToggle != null) Record.VibrateEnabled = _vibrateToggle.IsOn;
+        SetupVibrate();
+    }
+
+    public void SwitchTutorial()
+    {
+        Click();
+        if (_uiOptionsType == UIOptionsType.Image)
+        {
+            Record.TutorialEnabled = !Record.TutorialEnabled;
+        }
+        else if (_tutorialToggle != null)
+        {
+            Record.TutorialEnabled = _tutorialToggle.IsOn;
+            UIController.Instance.UITutorial?.SetTutorialInProgress(_tutorialToggle.IsOn);
+        }
+        SetupTutorial();
+    }
+
+    // ---- bringing the controls in line with the record ----
+
+    public void SetupBackgroundMusic()
+    {
+        var record = Record;
+        if (_uiOptionsType == UIOptionsType.Image)
+        {
+            AudioController.Instance.SetBackgroundMusicVolume(record.BackgroundMusicEnabled ? 1f : 0f);
+            if (_musicImage != null) _musicImage.Sprite = record.BackgroundMusicEnabled ? _musicOnSprite : _musicOffSprite;
+            return;
+        }
+        AudioController.Instance.SetBackgroundMusicVolume(record.BackgroundMusicVolume);
+        _backgroundMusicSlider?.SetValueWithoutNotify(record.BackgroundMusicVolume);
+    }
+
+    public void SetupSoundEffects()
+    {
+        var record = Record;
+        if (_uiOptionsType == UIOptionsType.Image)
+        {
+            AudioController.Instance.SetSoundEffectsVolume(record.SoundEffectsEnabled ? 1f : 0f);
+            if (_soundImage != null) _soundImage.Sprite = record.SoundEffectsEnabled ? _soundOnSprite : _soundOffSprite;
+            return;
+        }
+        AudioController.Instance.SetSoundEffectsVolume(record.SoundEffectsVolume);
+        _soundEffectsSlider?.SetValueWithoutNotify(record.SoundEffectsVolume);
+    }
+
+    public void SetupVibrate()
+    {
+        var record = Record;
+        if (_uiOptionsType == UIOptionsType.Image)
+        {
+            if (_vibrateImage != null) _vibrateImage.Sprite = record.VibrateEnabled ? _vibrateOnSprite : _vibrateOffSprite;
+            return;
+        }
+        _vibrateToggle?.SetIsOnWithoutNotify(record.VibrateEnabled);
+    }
+
+    public void SetupTutorial()
+    {
+        var record = Record;
+        if (_uiOptionsType == UIOptionsType.Image)
+        {
+            if (_tutorialImage != null) _tutorialImage.Sprite = record.TutorialEnabled ? _tutorialOnSprite : _tutorialOffSprite;
+            return;
+        }
+        _tutorialToggle?.SetIsOnWithoutNotify(record.TutorialEnabled);
+    }
+
+    public void UpdateGameUI()
+    {
+        SetupBackgroundMusic();
+        SetupSoundEffects();
+        SetupVibrate();
+        SetupTutorial();
+    }
+
+    public void ConfirmResetGame() => UIController.Instance.UIConfirm?.ResetGame();
+
+    private static void Click() => AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
 }

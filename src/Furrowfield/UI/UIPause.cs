@@ -1,8 +1,10 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Gameplay;
+using Furrowfield.Services;
 
 namespace Furrowfield.UI;
 
-/// <summary>The pause screen: the round's time stands still while it is open.</summary>
+/// <summary>The pause screen: the round's time stands still exactly while it is open.</summary>
 public sealed class UIPause : Component
 {
     private UIAnimator? _uiAnimator;
@@ -21,7 +23,8 @@ public sealed class UIPause : Component
         if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
         _uiAnimator?.DisplayAnimation();
         UIController.Instance.PushUI(UIController.UIType.Pause);
-        Runtime.Time.TimeScale = 0f;
+        GameController.Instance.PauseGame();
+        AdController.Instance?.CheckInternetConnectionAndRequest();
     }
 
     public void Hide(bool hideUIBackground)
@@ -30,6 +33,6 @@ public sealed class UIPause : Component
         else UIController.Instance.SetUIBackgroundToPreviousUI();
         _uiAnimator?.HideAnimation();
         UIController.Instance.PopUI();
-        Runtime.Time.TimeScale = 1f;
+        GameController.Instance.ResumeGame();
     }
 }

@@ -2,7 +2,10 @@ using Furrowfield.Engine.Scene;
 
 namespace Furrowfield.UI;
 
-/// <summary>The age gate. Its screen arrives with the privacy form; the age ranges are stored already.</summary>
+/// <summary>
+/// The age gate. Its date-of-birth form comes later; until then every launch goes the way of a
+/// stored age range: the scene is set up and the first screen opens at the first frame.
+/// </summary>
 public sealed class UIPrivacyController : Component
 {
     public enum AgeRangeType
@@ -11,5 +14,24 @@ public sealed class UIPrivacyController : Component
         YoungerThanThirteen,
         ThirteenToSeventeen,
         EighteenAndOlder,
+    }
+
+    public static UIPrivacyController Instance => Singleton<UIPrivacyController>.Instance!;
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.TryClaimSingleton(this)) Owner.Destroy();
+    }
+
+    protected override void OnStart() => SetupScene();
+
+    /// <summary>The options show the player's settings, then the first screen opens.</summary>
+    public void SetupScene()
+    {
+        var ui = UIController.Instance;
+        if (ui == null) return;
+        ui.UIOptions?.UpdateGameUI();
+        if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
+        else ui.DisplayUIMainMenu();
     }
 }

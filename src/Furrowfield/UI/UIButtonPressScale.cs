@@ -1,0 +1,34 @@
+using System.Numerics;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Tweening;
+using Furrowfield.Engine.UI;
+
+namespace Furrowfield.UI;
+
+/// <summary>Presses a button in a little while the finger is on it, so it feels pushed.</summary>
+public sealed class UIButtonPressScale : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public float _pressedScale = 0.94f;
+    public float _duration = 0.08f;
+    private Button? _button;
+    private Vector2 _restScale = Vector2.One;
+
+    protected override void OnCreated()
+    {
+        _button = Owner.GetComponent<Button>();
+        _restScale = Transform.LocalScale;
+    }
+
+    public void OnPointerDown(PointerEventData pointer)
+    {
+        if (_button == null || !_button.IsInteractable()) return;
+        Runtime.Tweens.KillAllOf(Transform);
+        Runtime.Tweens.Scale(Transform, _restScale * _pressedScale, _duration).SetEase(Ease.OutSine).SetRealTime();
+    }
+
+    public void OnPointerUp(PointerEventData pointer)
+    {
+        Runtime.Tweens.KillAllOf(Transform);
+        Runtime.Tweens.Scale(Transform, _restScale, _duration * 1.5f).SetEase(Ease.OutBack).SetRealTime();
+    }
+}
