@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Furrowfield.Tests.Rendering;
+
+/// <summary>Runs the built game as its own process, the way a player or CI starts it.</summary>
+public static class GameProcess
+{
+    public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Furrowfield.dll");
+
+    /// <summary>Runs the game with these arguments and environment; returns the exit code and both streams.</summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(GameAssembly);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var pair in environment) info.Environment[pair.Key] = pair.Value;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
