@@ -26,13 +26,18 @@ internal sealed class FieldHarness : IDisposable
         var h = new FieldHarness(TestGame.Start(seed));
         try
         {
-            if (Furrowfield.Engine.Scene.Singleton<UIController>.Instance == null) AddBareScreens(h.Runtime);
             h.Game.Frames(1);
             h.Runtime.Time.TimeScale = 1f;
-            UIController.Instance.UITutorial.SetTutorialInProgress(tutorial);
+            var ui = UIController.Instance;
+            // The tutorial pop-up stays shut; the day reads only the in-progress flag set here.
+            h.Save.TutorialEnabled = false;
             h.Save.HighestDayCompleted = day;
             configure?.Invoke(h.World);
-            if (UIController.Instance.ActiveUI != UIController.UIType.Game) UIController.Instance.PushUI(UIController.UIType.Game);
+            if (ui.ActiveUI == UIController.UIType.MainMenu) ui.DisplayUIGame();
+            if (ui.ActiveUI != UIController.UIType.Game) ui.PushUI(UIController.UIType.Game);
+            // The round has started once; set the flag and start this day afresh.
+            ui.UITutorial.SetTutorialInProgress(tutorial);
+            h.Save.HighestDayCompleted = day;
             h.World.StartGame();
             return h;
         }
@@ -41,15 +46,6 @@ internal sealed class FieldHarness : IDisposable
             h.Dispose();
             throw;
         }
-    }
-
-    // A scene built without its screens still needs the stack and the flags the day reads.
-    private static void AddBareScreens(Runtime rt)
-    {
-        var o = rt.CreateObject("Bare Screens");
-        var tutorial = o.AddComponent<UITutorial>();
-        var pause = o.AddComponent<UIPause>();
-        o.AddComponent(new UIController { _uiTutorial = tutorial, _uiPause = pause, _hideAllExceptFirstUIOnLaunch = false });
     }
 
     /// <summary>Runs the opening sequence until play is live.</summary>

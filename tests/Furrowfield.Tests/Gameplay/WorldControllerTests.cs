@@ -1,0 +1,225 @@
+using System.Numerics;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
+using Furrowfield.UI;
+using static Furrowfield.Gameplay.Farm;
+
+namespace Furrowfield.Tests.Gameplay;
+
+public class WorldControllerTests
+{
+    private static UIController UI => UIController.Instance;
+
+    // Day index 0 outside the tutorial: four plots, target 12, and a short day so the end comes soon.
+    private static FieldHarness ShortDay(float seconds = 2f, int day = 0) =>
+        FieldHarness.Start(day, configure: w => w._maxSecondsInDay = seconds).Settled();
+
+    private static void Pluck(FieldHarness h, VeggieSizeType size = VeggieSizeType.Small)
+    {
+        var farm = h.World.Farms[2];
+        farm.Setup();
+        while (farm.CurrentSizeTier < size) farm.GrowTick();
+        farm.Harvest();
+    }
+
+    // Samples the goal line's green channel: white has 1, the warning's red has 0.
+    private static (float Min, float Max) GoalGreenOver(FieldHarness h, float seconds)
+    {
+        var label = h.World._dailyGoalTextMesh!;
+        float min = 1f, max = 0f;
+        for (var i = 0; i < (int)(seconds * 60); i++)
+        {
+            h.Frames(1);
+            min = MathF.Min(min, label.Color.G);
+            max = MathF.Max(max, label.Color.G);
+        }
+        return (min, max);
+    }
+
+    [Fact]
+    public void TimeUpFlashesThroughTheEndSequenceAndOpensTheNextScreen()
+    {
+        using var h = ShortDay();
+        h.Seconds(2.2f);
+        Assert.Equal("TIME UP", h.World.GoalText);
+        Assert.True(h.World.GameOverAnimating);
+        Assert.True(h.World.AnimatingWarning);
+        Assert.Equal(1, AudioController.Instance.PlayCount(AudioController.SoundEffectType.DayLose));
+        var (min, max) = GoalGreenOver(h, 1.2f);
+        Assert.True(min < 0.2f && max > 0.9f, $"the goal line did not flash ({min}..{max})");
+        h.Seconds(1.5f);
+        Assert.False(h.World.GamePlaying);
+        Assert.False(h.World.GameOverAnimating);
+        Assert.Equal(0, h.Save.HighestDayCompleted);
+        Assert.Equal(UIController.UIType.GameOver, UI.ActiveUI);
+    }
+
+    [Fact]
+    public void ReachingTheTargetAfterTimeUpStillWinsTheDay()
+    {
+        using var h = ShortDay();
+        h.Seconds(2.2f);
+        Assert.True(h.World.GameOverAnimating);
+        for (var i = 0; i < 12; i++) Pluck(h);
+        Assert.True(h.World.DayWon);
+        Assert.Equal("SUCCESS", h.World.GoalText);
+        Assert.Equal(1, h.Save.HighestDayCompleted);
+        Assert.False(h.World.AnimatingWarning);
+        // "SUCCESS" stays white: no red in the rest of the sequence.
+        var (min, _) = GoalGreenOver(h, 0.5f);
+        Assert.True(min > 0.99f);
+        h.Seconds(2f);
+        Assert.False(h.World.GamePlaying);
+        Assert.Equal(UIController.UIType.GameOver, UI.ActiveUI);
+        Assert.Equal(1, SaveGameController.Instance.SaveGameData.HighestDayCompleted);
+    }
+
+    [Fact]
+    public void PlucksAfterTheTargetPayExtraCoinsAndNeverRaiseTheDayAgain()
+    {
+        using var h = FieldHarness.Start(0, tutorial: true).Settled();
+        for (var i = 0; i < 3; i++) Pluck(h);
+        Assert.Equal("1 to harvest", h.World.GoalText);
+        Pluck(h);
+        Assert.Equal("SUCCESS", h.World.GoalText);
+        Assert.Equal(1, h.Save.HighestDayCompleted);
+        var coins = h.Save.Coin;
+        var coinSounds = AudioController.Instance.PlayCount(AudioController.SoundEffectType.CoinGet);
+
+        Pluck(h, VeggieSizeType.Small);
+        Assert.Equal(coins + 1, h.Save.Coin);
+        Pluck(h, VeggieSizeType.Large);
+        Assert.Equal(coins + 3, h.Save.Coin);
+        Assert.Equal(coinSounds + 3, AudioController.Instance.PlayCount(AudioController.SoundEffectType.CoinGet));
+        Assert.Equal(1, h.Save.HighestDayCompleted);
+        Assert.Equal(6, h.World.VeggiesHarvested);
+        Assert.Equal("SUCCESS", h.World.GoalText);
+        Assert.Equal(1, AudioController.Instance.PlayCount(AudioController.SoundEffectType.DayWin));
+    }
+
+    [Fact]
+    public void PlucksBookPointsPopupsAndTheRemainingCount()
+    {
+        using var h = ShortDay(60f);
+        Pluck(h, VeggieSizeType.Small);
+        Pluck(h, VeggieSizeType.Medium);
+        Pluck(h, VeggieSizeType.Large);
+        Assert.Equal(12 + 15 + 18, h.Save.Score);
+        Assert.Equal("9 to harvest", h.World.GoalText);
+        Assert.Equal(3, AudioController.Instance.PlayCount(AudioController.SoundEffectType.VeggiePluck));
+        // Three veggies and the large one's coin fly to the overlay.
+        var popups = PoolController.Instance.Pools[PoolController.PoolType.UINotification].PooledObjectList
+            .Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<UIPopupAnimateAndPool>()!).ToList();
+        Assert.Equal(4, popups.Count);
+        Assert.All(popups, p => Assert.Equal(UIPopupAnimateAndPool.AnimationType.PositionToDestination, p.Animation));
+        Assert.Equal(3, popups.Count(p => p.AnimationEndPosition == h.World._uiVeggieDestinationTransform!.Transform.Position));
+        h.Seconds(1.6f);
+        Assert.DoesNotContain(PoolController.Instance.Pools[PoolController.PoolType.UINotification].PooledObjectList, o => o.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AContinueLeavesFiveSecondsAndTheWarningFlashesAgain()
+    {
+        using var h = ShortDay(15f);
+        UI.UIGameContinue._videoAvailable = true;
+        h.Seconds(15.2f + 2.6f);
+        Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
+        Assert.False(h.World.GamePlaying);
+
+        UI.UIGameContinue.Hide(true);
+        h.World.GameContinue();
+        Assert.Equal(UIController.UIType.Game, UI.ActiveUI);
+        Assert.True(h.World.GamePlaying);
+        Assert.Equal(10f, h.World.DayTimer, 4);
+        Assert.False(h.World.AnimatingWarning);
+        Assert.Equal(1, h.Runtime.Analytics.Counts["UIGameContinueYes"]);
+        h.Frames(1);
+        Assert.True(h.World.AnimatingWarning);
+        Assert.Equal("TIME UP", h.World.GoalText);
+        Pluck(h);
+        Assert.Equal("11 to harvest", h.World.GoalText);
+        h.Seconds(5.2f);
+        Assert.Equal("TIME UP", h.World.GoalText);
+        Assert.True(h.World.GameOverAnimating);
+    }
+
+    [Fact]
+    public void TheFirstTutorialDayHasNoTimeLimit()
+    {
+        using var h = FieldHarness.Start(0, tutorial: true).Settled();
+        h.Seconds(40f);
+        Assert.Equal(0f, h.World.DayTimer);
+        Assert.Equal(0f, h.World._dayProgressSlider!.Value);
+        Assert.True(h.World.GamePlaying);
+        Assert.False(h.World.GameOverAnimating);
+        Assert.True(h.World.Farms.All(f => f.CompletionValue == 12));
+    }
+
+    // Rabbits of the first wave are held on the rim so that no plot is eaten; then the rabbits that
+    // come are the targeted ones (one per ripening plot from day index 2) and the hordes (from 3).
+    [Theory]
+    [InlineData(1, 5.5f, 0)]
+    [InlineData(1, 15f, 0)]
+    [InlineData(2, 5.5f, 0)]
+    [InlineData(2, 12f, 4)]
+    [InlineData(3, 5.5f, 1)]
+    [InlineData(3, 10.5f, 6)]
+    public void TargetedRabbitsComeFromDayTwoAndHordesFromDayThree(int day, float seconds, int newRabbits)
+    {
+        using var h = FieldHarness.Start(day, configure: w => w._maxSecondsInDay = 60f).UntilPlaying();
+        var wave = h.World.ActiveEnemies.ToList();
+        // Some have set off already; far enough away they never reach the field.
+        for (var i = 0; i < wave.Count; i++)
+        {
+            wave[i].Transform.Position = new Vector2(100f + 3f * i, 100f);
+            wave[i].Setup(wave[i].Position, 1000f);
+        }
+        h.Seconds(seconds);
+        Assert.Equal(wave.Count + newRabbits, h.World.ActiveEnemies.Count);
+    }
+
+    [Fact]
+    public void EveryNewDayStartsFromAClearedFieldAndAZeroScore()
+    {
+        using var h = FieldHarness.Start(20, configure: w => w._maxSecondsInDay = 60f).Settled();
+        GameController.Instance.AddScore(50, 0f);
+        h.Seconds(12f);
+        Assert.True(h.World.ActiveEnemies.Count > 4);
+        h.Save.CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem50;
+        h.World.StartGame();
+        Assert.Equal(0, h.Save.Score);
+        Assert.Equal("0", GameController.Instance._uiViewScore!.ShownText);
+        Assert.Equal(0.9f, h.World.ActualFarmTickDuration);
+        Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[UIShop.ShopItemType.ShopItem50].Sprite,
+            PopupSpriteAfterAPluck(h));
+        var pools = PoolController.Instance.Pools;
+        var enemies = pools[PoolController.PoolType.Enemy].PooledObjectList;
+        Assert.Equal(h.World.ActiveEnemies.Count, enemies.Count(o => o.ActiveInHierarchy));
+        Assert.Equal(h.World.Farms.Count, pools[PoolController.PoolType.Farmland].PooledObjectList.Count(o => o.ActiveInHierarchy));
+        Assert.All(h.World.ActiveEnemies, e => Assert.False(e.Fleeing));
+    }
+
+    private static Engine.Rendering.Sprite? PopupSpriteAfterAPluck(FieldHarness h)
+    {
+        Pluck(h);
+        var popup = PoolController.Instance.Pools[PoolController.PoolType.UINotification].PooledObjectList
+            .Select(o => o.GetComponent<UIPopupAnimateAndPool>()!).First(p => p.Owner.ActiveInHierarchy);
+        return popup.Picture!.Sprite;
+    }
+
+    [Fact]
+    public void AScareBooksPointsAndARisingRabbitPopup()
+    {
+        using var h = FieldHarness.Start(0, tutorial: true).Settled();
+        var rabbit = h.World.SpawnRabbitAimedAtTarget(Vector2.Zero, 100f)!;
+        h.Player.Transform.Position = rabbit.Position;
+        h.Frames(2);
+        Assert.Equal(1, h.World.RabbitsDefeated);
+        Assert.Equal(5, h.Save.Score);
+        var popup = PoolController.Instance.Pools[PoolController.PoolType.UINotification].PooledObjectList
+            .Select(o => o.GetComponent<UIPopupAnimateAndPool>()!).Single(p => p.Owner.ActiveInHierarchy);
+        Assert.Equal(UIPopupAnimateAndPool.AnimationType.PositionToUp, popup.Animation);
+        Assert.Same(AssetController.Instance.SpriteAsset.RabbitSprite, popup.Picture!.Sprite);
+    }
+}
