@@ -86,5 +86,36 @@ internal sealed class FieldHarness : IDisposable
         while (farm.CompletionValue < completion) farm.GrowTick();
     }
 
+    /// <summary>
+    /// One frame of a simple player: the finger on the nearest ripe plot, else on the rabbit
+    /// closest to the plots, else lifted.
+    /// </summary>
+    public static void PlayFrame(TestGame game)
+    {
+        var world = WorldController.Instance;
+        var input = game.Runtime.Input;
+        var camera = game.Runtime.MainCamera!;
+        var player = game.Runtime.FindComponent<PlayerController>()!;
+        Vector2? aim = null;
+        var best = float.MaxValue;
+        foreach (var farm in world.Farms)
+        {
+            if (farm.CompletionValue < 6) continue;
+            var d = Vector2.Distance(farm.Position, player.Position);
+            if (d < best) (best, aim) = (d, farm.Position);
+        }
+        if (aim == null)
+        {
+            foreach (var rabbit in world.EnemyList)
+            {
+                var d = rabbit.Position.Length();
+                if (d < 3.5f && d < best) (best, aim) = (d, rabbit.Position);
+            }
+        }
+        if (aim is { } point) input.SetPointer(camera.WorldToScreenPoint(point), true);
+        else input.SetPointer(input.MousePosition, false);
+        game.Frames(1);
+    }
+
     public void Dispose() => Game.Dispose();
 }

@@ -222,4 +222,23 @@ public class WorldControllerTests
         Assert.Equal(UIPopupAnimateAndPool.AnimationType.PositionToUp, popup.Animation);
         Assert.Same(AssetController.Instance.SpriteAsset.RabbitSprite, popup.Picture!.Sprite);
     }
+
+    // Everything a busy day puts on the field comes from a pool: nothing of the scene is destroyed,
+    // and whatever is new belongs to a pooled object.
+    [Fact]
+    public void ABusyDayTakesEverythingFromThePools()
+    {
+        using var h = FieldHarness.Start(20, configure: w => w._maxSecondsInDay = 40f).UntilPlaying();
+        var before = h.Runtime.Components.ToList();
+        for (var i = 0; i < 60 * 30; i++) FieldHarness.PlayFrame(h.Game);
+        Assert.True(h.World.RabbitsDefeated > 0 && h.World.VeggiesHarvested > 0);
+        Assert.All(before, c => Assert.False(c.IsDestroyed));
+        var pooled = PoolController.Instance.Pools.Values.SelectMany(p => p.PooledObjectList).ToHashSet();
+        foreach (var c in h.Runtime.Components.Except(before))
+        {
+            var o = c.Owner;
+            while (o != null && !pooled.Contains(o)) o = o.Parent;
+            Assert.True(o != null, c.Owner.Path + " was made outside the pools");
+        }
+    }
 }
