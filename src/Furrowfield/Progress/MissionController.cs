@@ -1,3 +1,4 @@
+using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Services;
 
@@ -91,6 +92,8 @@ public sealed class MissionController : Component
     public List<MissionType> _scareRabbitsGroupList = new();
 
     private bool _initialised;
+    /// <summary>Set by the scene when the mission table could not be read; logged once the scene is up.</summary>
+    internal string? _tableProblem;
 
     public static MissionController Instance => Singleton<MissionController>.Instance!;
 
@@ -137,6 +140,7 @@ public sealed class MissionController : Component
         var root = Owner;
         while (root.Parent != null) root = root.Parent;
         Runtime.KeepAcrossLoads(root);
+        if (_tableProblem != null) Debug.LogError(_tableProblem);
     }
 
     protected override void OnStart() => EnsureInitialised();

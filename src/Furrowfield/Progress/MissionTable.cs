@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Furrowfield.Diagnostics;
 
 namespace Furrowfield.Progress;
 
@@ -11,6 +10,10 @@ public sealed class MissionTable
 {
     public MissionController.MissionType LastMission { get; set; } = MissionController.MissionType.Mission50;
     public List<Row> Missions { get; set; } = new();
+
+    /// <summary>Why the file could not be used, if it could not; logged once the scene is up.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string? Problem { get; private set; }
 
     public sealed class Row
     {
@@ -30,21 +33,19 @@ public sealed class MissionTable
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Reads the table; a missing or broken file gives an empty chain and a log line.</summary>
+    /// <summary>Reads the table; a missing or broken file gives an empty chain and a <see cref="Problem"/>.</summary>
     public static MissionTable Read(string path)
     {
         try
         {
             var table = JsonSerializer.Deserialize<MissionTable>(File.ReadAllText(path), Options);
-            if (table?.Missions != null) return table;
+            if (table?.Missions is { Count: > 0 }) return table;
+            return new MissionTable { Problem = "MissionTable - The mission table is empty." };
         }
         catch (Exception e)
         {
-            Debug.LogError("MissionTable - " + e.Message);
-            return new MissionTable();
+            return new MissionTable { Problem = "MissionTable - " + e.Message };
         }
-        Debug.LogError("MissionTable - The mission table is empty.");
-        return new MissionTable();
     }
 
     /// <summary>Fills the asset's dictionary (at most 50 missions, in order).</summary>
@@ -68,6 +69,7 @@ public sealed class MissionTable
     /// <summary>Gives the controller its designer lists: each mission in the list of its event.</summary>
     public void ApplyTo(MissionController controller)
     {
+        controller._tableProblem = Problem;
         controller._lastMissionType = LastMission;
         controller._pluckVeggiesGroupList.Clear();
         controller._pluckExtraVeggiesGroupList.Clear();

@@ -71,4 +71,41 @@ public partial class MissionTableTests
         Assert.InRange(rows[0].MaxCounter, 1, 12);
         Assert.Equal(4, rows.Select(r => r.Group).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"Missions\": [ { \"Group\": \"Juggling\" } ] }")]
+    [InlineData("{ \"Missions\": [] }")]
+    [InlineData("[1, 2")]
+    public void AnUnusableTableGivesAnEmptyChainAndSaysWhy(string? content)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "missions-" + Guid.NewGuid().ToString("N") + ".json");
+        if (content != null) File.WriteAllText(path, content);
+        try
+        {
+            var table = MissionTable.Read(path);
+            Assert.Empty(table.Missions);
+            Assert.StartsWith("MissionTable - ", table.Problem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void WithoutMissionsTheGameStillRunsAndCountsNothing()
+    {
+        using var game = TestGame.Start();
+        new MissionTable().FillAsset(Furrowfield.Services.AssetController.Instance.MissionAsset);
+        new MissionTable().ApplyTo(MissionController.Instance);
+        game.Frames(2);
+        var missions = MissionController.Instance;
+        missions.CountMissionProgressRule = null;
+        missions.UpdateMissionCounter(MissionType.Mission1, 5, MissionCounterType.AddToCounter);
+        missions.ResetCurrentMissionCheckOnGameplay();
+        Assert.Null(missions.CurrentMissionData);
+        Assert.False(missions.IsMissionUnclaimed());
+        Assert.Equal(0, SaveGameController.Instance.SaveGameData.MissionCounterArray[0]);
+    }
 }
