@@ -190,6 +190,7 @@ public static class ScreensBuilder
                 _missionCompleteText = complete,
                 _missionCounterSlider = slider,
                 _skyBackdrop = sky,
+                _missionTrackerPanel = tracker,
             });
         }
 
@@ -222,9 +223,9 @@ public static class ScreensBuilder
 
             Button("Play", content, "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 210f), "PLAY", 84f, "icon_play",
                 () => Controller.DisplayUIGame());
-            Button("Shop", content, "ui_button_orange", Anchor(0.5f, 0.5f), new Vector2(-168f, -220f), new Vector2(304f, 150f), "Shop", 52f, "icon_shop",
+            Button("Shop", content, "ui_button_orange", Anchor(0.5f, 0.5f), new Vector2(-168f, -220f), new Vector2(304f, 150f), "Shop", 48f, "icon_shop",
                 () => Controller.DisplayUIShop());
-            var missions = Button("Missions", content, "ui_button_blue", Anchor(0.5f, 0.5f), new Vector2(168f, -220f), new Vector2(304f, 150f), "Missions", 46f, "icon_missions",
+            var missions = Button("Missions", content, "ui_button_blue", Anchor(0.5f, 0.5f), new Vector2(168f, -220f), new Vector2(304f, 150f), "Missions", 48f, "icon_missions",
                 () => Controller.DisplayUIMission());
 
             var badge = Rect("Unclaimed", missions, Anchor(1f, 1f), new Vector2(-10f, -10f), new Vector2(76f, 76f));
@@ -598,28 +599,38 @@ public static class ScreensBuilder
             o.AddComponent(new UIButtonPressScale());
             Ripple(o, size);
 
+            Label? text = null;
             var hasIcon = icon != null;
             var iconSize = Math.Min(size.Y * 0.5f, 96f);
-            var labelWidth = size.X - (hasIcon ? iconSize + 70f : 40f);
-            if (hasIcon)
-            {
-                var x = label != null ? -size.X / 2f + 34f + iconSize / 2f + Math.Max(0f, (labelWidth - EstimateWidth(label, fontSize)) / 2f - 10f) : 0f;
-                var image = Rect("Icon", o, Anchor(0.5f, 0.5f), new Vector2(x, 6f), new Vector2(iconSize, iconSize));
-                image.AddComponent(new Image { Sprite = _sprites.Get(icon!), PreserveAspect = true, RaycastTarget = false });
-            }
+            const float gap = 22f;
+            var room = size.X - 70f - (hasIcon ? iconSize + gap : 0f);
             if (label != null)
             {
-                var textX = hasIcon ? (iconSize + 30f) / 2f : 0f;
-                var text = Text(Rect("Label", o, Anchor(0.5f, 0.5f), new Vector2(textX, 6f), new Vector2(labelWidth, size.Y - 30f)), label, fontSize,
+                text = Text(Rect("Label", o, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(room, size.Y - 30f)), label, fontSize,
                     TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
                 text.AutoSize = true;
                 text.MinFontSize = fontSize * 0.6f;
                 text.MaxFontSize = fontSize;
             }
+            // Icon and label sit side by side as one centred group.
+            var textWidth = text != null ? Math.Min(room, text.PreferredWidth) : 0f;
+            var groupWidth = (hasIcon ? iconSize : 0f) + (hasIcon && text != null ? gap : 0f) + textWidth;
+            var left = -groupWidth / 2f;
+            if (hasIcon)
+            {
+                var image = Rect("Icon", o, Anchor(0.5f, 0.5f), new Vector2(left + iconSize / 2f, 6f), new Vector2(iconSize, iconSize));
+                image.AddComponent(new Image { Sprite = _sprites.Get(icon!), PreserveAspect = true, RaycastTarget = false });
+                left += iconSize + gap;
+            }
+            if (text != null)
+            {
+                var r = text.Owner.RectTransform!;
+                r.SizeDelta = new Vector2(textWidth + 4f, size.Y - 30f);
+                r.AnchoredPosition = new Vector2(left + textWidth / 2f, 6f);
+                text.Alignment = hasIcon ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter;
+            }
             return o;
         }
-
-        private static float EstimateWidth(string text, float fontSize) => text.Length * fontSize * 0.58f;
 
         private SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor, Vector2 position, float diameter,
             Action? onClick, bool tintIcon = true)

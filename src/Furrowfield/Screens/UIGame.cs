@@ -44,6 +44,8 @@ public sealed class UIGame : Component
     public Label? _missionCompleteText;
     public Slider? _missionCounterSlider;
     public SceneObject? _skyBackdrop;
+    /// <summary>The tracker's panel, shown only while there is a mission text to show.</summary>
+    public SceneObject? _missionTrackerPanel;
     private Color _missionCompleteTextSourceColor = Color.White;
     private RectTransform? _missionCompleteTextRectTransform;
     private Image? _sliderFillImage;
@@ -102,6 +104,7 @@ public sealed class UIGame : Component
         }
 
         _skyBackdrop?.SetActive(true);
+        ShowTrackerPanel();
 
         _missionEvents = MissionController.Instance;
         if (_missionEvents != null) _missionEvents.MissionProgressChanged += OnMissionProgress;
@@ -270,10 +273,14 @@ public sealed class UIGame : Component
         return Runtime.Tweens.To(() => slider.Value, v => slider.Value = v, value, 0.7f).SetTarget(slider);
     }
 
-    private static void SetText(Label? label, string text)
+    private void SetText(Label? label, string text)
     {
-        if (label != null) label.Text = text;
+        if (label == null) return;
+        label.Text = text;
+        if (label == _missionContentText) ShowTrackerPanel();
     }
+
+    private void ShowTrackerPanel() => _missionTrackerPanel?.SetActive(!string.IsNullOrEmpty(_missionContentText?.Text));
 
     // ---- the ad-free hour ----
 

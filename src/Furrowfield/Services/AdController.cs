@@ -23,8 +23,11 @@ public sealed class AdController : Component
     /// <summary>Coins a watched reward video pays.</summary>
     public int _rewardBasedVideoRewardAmount = 50;
 
+    /// <summary>The custom web-view banner covers the screen; set by the banner once it exists.</summary>
+    internal bool _customAdDisplaying;
+
     public int RewardBasedVideoRewardAmount => _rewardBasedVideoRewardAmount;
-    public bool CustomAdDisplaying => false;
+    public bool CustomAdDisplaying => _customAdDisplaying;
     public bool IsRewardBasedVideoLoaded => false;
     public bool IsInterstitialLoaded => false;
     public bool BannerShown { get; private set; }

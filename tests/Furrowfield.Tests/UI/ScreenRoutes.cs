@@ -1,0 +1,100 @@
+using Furrowfield.Screens;
+using Furrowfield.Services;
+using Furrowfield.UI;
+using static Furrowfield.UI.UIController.UIType;
+
+namespace Furrowfield.Tests.UI;
+
+/// <summary>
+/// Brings a freshly booted game onto a given screen through the same operations a player's taps run,
+/// and reads what the screens left behind (the log, the click count).
+/// </summary>
+internal static class ScreenRoutes
+{
+    public static UIController Controller => UIController.Instance;
+
+    /// <summary>Boots and walks to <paramref name="screen"/>; <see cref="UIController.UIType.Display"/> stops before the first frame.</summary>
+    public static TestGame StartOn(UIController.UIType screen, int seed = 1, Action<Engine.RuntimeOptions>? configure = null)
+    {
+        var game = TestGame.Start(seed, configure: configure);
+        if (screen is Display or Privacy)
+        {
+            if (screen == Privacy) Controller.PushUI(Privacy);
+            return game;
+        }
+        game.Frames(2);
+        GoTo(game, screen);
+        return game;
+    }
+
+    public static void GoTo(TestGame game, UIController.UIType screen)
+    {
+        var ui = Controller;
+        switch (screen)
+        {
+            case MainMenu:
+                break;
+            case Game:
+                StartRound(game);
+                break;
+            case Options:
+                ui.DisplayUIOptions();
+                break;
+            case Credits:
+                ui.DisplayUICredits();
+                break;
+            case Shop:
+                ui.DisplayUIShop();
+                break;
+            case Mission:
+                ui.DisplayUIMission();
+                break;
+            case Pause:
+                StartRound(game);
+                ui.DisplayUIPause();
+                break;
+            case GameContinue:
+                StartRound(game);
+                ui.UIGameContinue._videoAvailable = true;
+                ui.DisplayUIGameContinue();
+                break;
+            case GameOver:
+                StartRound(game);
+                ui.DisplayUIGameOver();
+                break;
+            case Tutorial:
+                StartRound(game);
+                ui.DisplayUITutorial();
+                break;
+            case RateGame:
+                ui.UIRateGame._promptInUse = true;
+                ui.DisplayUIRateGame();
+                break;
+            case Confirm:
+                ui.UIConfirm.QuitApplication();
+                break;
+            case Info:
+                ui.UIInfo.VersionInfo();
+                break;
+        }
+        game.Frames(1);
+        Assert.Equal(screen, ui.ActiveUI);
+    }
+
+    /// <summary>Starts a round from the main menu and lets its opening sequence end.</summary>
+    public static void StartRound(TestGame game)
+    {
+        Controller.DisplayUIGame();
+        game.Seconds(1f);
+    }
+
+    public static string[] LogLines(TestGame game)
+    {
+        var path = Path.Combine(game.DataDirectory, "Debug.dat");
+        return File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
+    }
+
+    public static int CountLog(TestGame game, string message) => LogLines(game).Count(l => l.EndsWith(message, StringComparison.Ordinal));
+
+    public static int Clicks => AudioController.Instance.PlayCount(AudioController.SoundEffectType.ButtonClick);
+}
