@@ -98,7 +98,14 @@ public sealed class MissionController : Component
     public static MissionController Instance => Singleton<MissionController>.Instance!;
 
     public MissionType LastMissionType => _lastMissionType;
-    public MissionType CurrentMissionType => _currentMissionType;
+    public MissionType CurrentMissionType
+    {
+        get
+        {
+            EnsureInitialised();
+            return _currentMissionType;
+        }
+    }
     public MissionData? CurrentMissionData
     {
         get
