@@ -9,6 +9,7 @@ public static class Program
     private static readonly Dictionary<string, Action<TextWriter>> Benchmarks = new()
     {
         ["engine"] = EngineBenchmark.Run,
+        ["day"] = DayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
     };
 

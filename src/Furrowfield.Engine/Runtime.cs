@@ -334,15 +334,27 @@ public sealed class Runtime : IDisposable
     internal void OnHierarchyActiveChanged(SceneObject root, bool nowActive)
     {
         if (!nowActive) Sequences.StopAllOwnedBy(root);
-        var list = new List<Component>();
-        root.GetComponentsInChildren(list, true);
-        foreach (var c in list)
+        // Pooled objects are switched on and off all through play: reuse the lists. A callback may
+        // switch other objects, so each nested call takes a list of its own.
+        var list = _activationLists.Count > 0 ? _activationLists.Pop() : new List<Component>();
+        try
         {
-            if (!c.Created || !c.Enabled) continue;
-            if (nowActive && c.Owner.ActiveInHierarchy) NotifyEnabled(c);
-            else if (!nowActive) NotifyDisabled(c);
+            root.GetComponentsInChildren(list, true);
+            foreach (var c in list)
+            {
+                if (!c.Created || !c.Enabled) continue;
+                if (nowActive && c.Owner.ActiveInHierarchy) NotifyEnabled(c);
+                else if (!nowActive) NotifyDisabled(c);
+            }
+        }
+        finally
+        {
+            list.Clear();
+            _activationLists.Push(list);
         }
     }
+
+    private readonly Stack<List<Component>> _activationLists = new();
 
     internal void OnComponentEnabledChanged(Component c)
     {

@@ -27,6 +27,13 @@ public static class RichText
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
+        // Plain text is one run of the label's own style: no tag buffers, no copy of the text, so
+        // labels that change every frame (counters) cost nothing.
+        if (text.IndexOf('<') < 0)
+        {
+            runs.Add(new TextRun(text));
+            return;
+        }
 
         var colors = new List<Color>();
         var sizes = new List<SizeState>();
