@@ -67,7 +67,7 @@ public static class FieldBuilder
             _uiViewCoin = hud.Coin,
             _uiViewScore = hud.Score,
             _currencySprite = hud.CoinIcon,
-            _currencyName = "Coins",
+            _currencyName = "Coin",
             _currencyColorType = GameController.CurrencyColorType.MatchCurrencyTextColor,
             _currencyColorText = hud.CoinLabel,
             _currencyColor = CoinGold,
