@@ -307,10 +307,11 @@ public class ScreenControllerTests
 
     internal static UIAnimator Animator(Engine.Scene.Component screen) => screen.Owner.GetComponent<UIAnimator>()!;
 
-    /// <summary>Clicks a button found by its path as a tap would, after checking it can be pressed.</summary>
+    /// <summary>Clicks a button or toggle found by its path as a tap would, after checking it can be pressed.</summary>
     internal static void Click(TestGame game, string pathEnd)
     {
-        var button = game.Runtime.FindComponents<Button>().Single(b => b.Owner.Path.EndsWith(pathEnd, StringComparison.Ordinal));
-        Assert.True(button.Click(), pathEnd + " cannot be pressed");
+        var control = game.Runtime.FindComponents<UIControl>().Single(c => c is Button or Toggle && c.Owner.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+        var pressed = control is Button b ? b.Click() : ((Toggle)control).Click();
+        Assert.True(pressed, pathEnd + " cannot be pressed");
     }
 }

@@ -1,0 +1,129 @@
+using System.Text.Json;
+using Furrowfield.Engine.Device;
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.UI;
+using Furrowfield.Progress;
+using Furrowfield.Services;
+using Furrowfield.UI;
+using static Furrowfield.Tests.UI.ScreenRoutes;
+using static Furrowfield.UI.UIController.UIType;
+
+namespace Furrowfield.Tests.UI;
+
+public class OptionsAndCreditsTests
+{
+    private static JsonElement SavedFile(TestGame game)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        return doc.RootElement.Clone();
+    }
+
+    [Fact]
+    public void AVolumeMovedOnTheSliderReachesTheFileWhenOptionsCloseByTheBackKey()
+    {
+        using var game = StartOn(Options);
+        var options = Controller.UIOptions;
+        options._backgroundMusicSlider!.Value = 0.25f;
+        options._soundEffectsSlider!.Value = 0.5f;
+        Assert.Equal(0.25f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Equal(0.5f, AudioController.Instance.SoundEffectsVolume);
+        Assert.Equal(1f, SavedFile(game).GetProperty("BackgroundMusicVolume").GetSingle());
+
+        ScreenControllerTests.PressBack(game);
+        Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
+        var file = SavedFile(game);
+        Assert.Equal(0.25f, file.GetProperty("BackgroundMusicVolume").GetSingle());
+        Assert.Equal(0.5f, file.GetProperty("SoundEffectsVolume").GetSingle());
+    }
+
+    [Fact]
+    public void SwitchesInTheSliderLayoutFollowTheirToggles()
+    {
+        using var game = StartOn(Options);
+        var options = Controller.UIOptions;
+        var record = SaveGameController.Instance.SaveGameData;
+        Assert.True(Controller.UITutorial.TutorialInProgress);
+
+        var clicks = Clicks;
+        ScreenControllerTests.Click(game, "UIOptions/Content/Panel/Tutorial/Toggle");
+        Assert.False(options._tutorialToggle!.IsOn);
+        Assert.False(record.TutorialEnabled);
+        Assert.False(Controller.UITutorial.TutorialInProgress);
+        Assert.Equal(clicks + 1, Clicks);
+
+        ScreenControllerTests.Click(game, "UIOptions/Content/Panel/Vibrate/Toggle");
+        Assert.False(record.VibrateEnabled);
+        // The music switch does nothing visible in this layout: the slider carries the volume.
+        record.BackgroundMusicVolume = 0.4f;
+        options.SwitchBackgroundMusic();
+        Assert.False(record.BackgroundMusicEnabled);
+        Assert.Equal(0.4f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Equal(0.4f, options._backgroundMusicSlider!.Value);
+    }
+
+    [Fact]
+    public void OnOffLayoutSwitchesAreAllOrNothing()
+    {
+        using var game = StartOn(Options);
+        var options = Controller.UIOptions;
+        var on = new Sprite("on", 4, 4);
+        var off = new Sprite("off", 4, 4);
+        var image = new Image();
+        Controller.UIOptions.Owner.AddComponent(image);
+        options._uiOptionsType = UIOptions.UIOptionsType.Image;
+        options._musicImage = image;
+        options._musicOnSprite = on;
+        options._musicOffSprite = off;
+        var record = SaveGameController.Instance.SaveGameData;
+        record.BackgroundMusicVolume = 0.3f;
+
+        options.SwitchBackgroundMusic();
+        Assert.False(record.BackgroundMusicEnabled);
+        Assert.Equal(0f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Same(off, image.Sprite);
+
+        options.SwitchBackgroundMusic();
+        Assert.Equal(1f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Same(on, image.Sprite);
+
+        var vibrate = record.VibrateEnabled;
+        options.SwitchVibrate();
+        Assert.Equal(!vibrate, record.VibrateEnabled);
+        // The audio service reads the layout back when it restores the levels.
+        record.BackgroundMusicEnabled = false;
+        AudioController.Instance.SetAudioToNormalValue();
+        Assert.Equal(0f, AudioController.Instance.BackgroundMusicVolume);
+    }
+
+    public static TheoryData<PlatformKind, string, string?> Links => new()
+    {
+        { PlatformKind.Desktop, nameof(UICredits.FernwickGames), new GameSettings().AndroidDeveloperPageUrl },
+        { PlatformKind.Android, nameof(UICredits.FernwickGames), new GameSettings().AndroidDeveloperPageUrl },
+        { PlatformKind.WindowsEditor, nameof(UICredits.FernwickGames), new GameSettings().AndroidDeveloperPageUrl },
+        { PlatformKind.IPhone, nameof(UICredits.FernwickGames), new GameSettings().IOSDeveloperPageUrl },
+        { PlatformKind.Desktop, nameof(UICredits.FernwickGamesFacebook), new GameSettings().SocialPageUrl },
+        { PlatformKind.IPhone, nameof(UICredits.FernwickGamesFacebook), new GameSettings().SocialPageUrl },
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void CreditsLinksOpenThePageOfThePlatform(PlatformKind platform, string link, string? url)
+    {
+        using var game = StartOn(Credits, configure: o => o.Platform = platform);
+        var clicks = Clicks;
+        typeof(UICredits).GetMethod(link)!.Invoke(Controller.UICredits, null);
+        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(new Uri(url!).AbsoluteUri, Assert.Single(game.Runtime.Device.OpenedUrls));
+    }
+
+    [Fact]
+    public void CreditsButtonsAreBoundToTheLinks()
+    {
+        using var game = StartOn(Credits);
+        ScreenControllerTests.Click(game, "UICredits/Content/Panel/Social");
+        ScreenControllerTests.Click(game, "UICredits/Content/Panel/More Games");
+        Assert.Equal(2, game.Runtime.Device.OpenedUrls.Count);
+        ScreenControllerTests.Click(game, "UICredits/Content/Panel/Back");
+        Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
+    }
+}
