@@ -133,7 +133,11 @@ public sealed class UIMainMenu : Component
 
     // ---- the coins ----
 
-    protected override void OnUpdate() => RefreshCoins();
+    // Only while the menu is up: during a round the coins change often and nobody sees this text.
+    protected override void OnUpdate()
+    {
+        if (UIController.Instance.ActiveUI == UIController.UIType.MainMenu) RefreshCoins();
+    }
 
     private void RefreshCoins()
     {
