@@ -71,6 +71,12 @@ public sealed class CountUp
         Show(label, _target);
     }
 
+    /// <summary>Makes the texts of 0 to <paramref name="upTo"/> now, so rolling through them later costs nothing.</summary>
+    public void Prewarm(int upTo)
+    {
+        for (var v = 0; v <= upTo && v < MaximumCachedTexts; v++) Format(v);
+    }
+
     /// <summary>"{0:n0}" in the current culture.</summary>
     public string Format(int value)
     {

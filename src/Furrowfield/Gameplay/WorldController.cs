@@ -93,8 +93,9 @@ public sealed class WorldController : Component
     public SceneObject? _tutorialHolderTransform;
     private PlayerController? _playerController;
     private Camera? _mainCamera;
-    private readonly List<Farm> _farmList = new();
-    private readonly List<Enemy> _enemyList = new();
+    // Sized for the busiest day, so that the lists never grow during play.
+    private readonly List<Farm> _farmList = new(16);
+    private readonly List<Enemy> _enemyList = new(256);
     private readonly float _farmSpawnDelay = 0.1f;
     private float _actualFarmTickDuration;
     private bool _dayWon;
@@ -115,7 +116,7 @@ public sealed class WorldController : Component
     private readonly List<float[]> _dayFarmProbabilityList = BuildDayFarmProbabilityList();
 
     // Every rabbit placed since the field was last cleared, scared or not.
-    private readonly List<Enemy> _fieldEnemies = new();
+    private readonly List<Enemy> _fieldEnemies = new(256);
     // The goal line is rewritten on every pluck; its few texts are made once.
     private readonly string?[] _remainingTexts = new string?[64];
     // Real time at which the main scene came up (the controller is created with it).

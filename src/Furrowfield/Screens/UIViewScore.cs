@@ -9,12 +9,16 @@ namespace Furrowfield.Screens;
 public sealed class UIViewScore : Component
 {
     public Label? _scoreText;
+    /// <summary>The texts of the scores up to this are made when the scene loads (a day scores less).</summary>
+    public int _prewarmedTextsUpTo = 1499;
     private readonly CountUp _count = new();
 
     /// <summary>The value the text currently shows.</summary>
     public int ScoreAmount => _count.Shown;
     public string ShownText => _scoreText?.Text ?? _count.Format(_count.Shown);
     public bool Counting => _count.Running;
+
+    protected override void OnCreated() => _count.Prewarm(_prewarmedTextsUpTo);
 
     protected override void OnStart()
     {

@@ -92,6 +92,13 @@ internal sealed class FieldHarness : IDisposable
     /// </summary>
     public static void PlayFrame(TestGame game)
     {
+        Aim(game);
+        game.Frames(1);
+    }
+
+    /// <summary>Puts the simple player's finger down (or lifts it) for the next frame.</summary>
+    public static void Aim(TestGame game, bool pluck = true)
+    {
         var world = WorldController.Instance;
         var input = game.Runtime.Input;
         var camera = game.Runtime.MainCamera!;
@@ -100,7 +107,7 @@ internal sealed class FieldHarness : IDisposable
         var best = float.MaxValue;
         foreach (var farm in world.Farms)
         {
-            if (farm.CompletionValue < 6) continue;
+            if (!pluck || farm.CompletionValue < 6) continue;
             var d = Vector2.Distance(farm.Position, player.Position);
             if (d < best) (best, aim) = (d, farm.Position);
         }
@@ -114,7 +121,6 @@ internal sealed class FieldHarness : IDisposable
         }
         if (aim is { } point) input.SetPointer(camera.WorldToScreenPoint(point), true);
         else input.SetPointer(input.MousePosition, false);
-        game.Frames(1);
     }
 
     public void Dispose() => Game.Dispose();
