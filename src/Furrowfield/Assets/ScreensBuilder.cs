@@ -175,8 +175,8 @@ public static class ScreensBuilder
             sky.AddComponent(new Image { Sprite = _sprites.Get("ui_white"), Color = new Color(0.16f, 0.24f, 0.08f, 0.35f), RaycastTarget = false });
 
             // The rewarded-video buttons of the menus, in the lower left corner.
-            var coinsVideo = VideoButton("Coins Video", root, "coin", () => Controller.UIConfirm.RewardBasedVideoAdCurrency());
-            var adFreeVideo = VideoButton("No Ads Video", root, "icon_noads", () => Controller.UIConfirm.RewardBasedVideoAdsTemporarilyDisabled());
+            var adFreeVideo = VideoButton("No Ads Video", root, "icon_noads", new Vector2(110f, 120f), () => Controller.UIConfirm.RewardBasedVideoAdsTemporarilyDisabled());
+            var coinsVideo = VideoButton("Coins Video", root, "coin", new Vector2(290f, 120f), () => Controller.UIConfirm.RewardBasedVideoAdCurrency());
 
             return root.AddComponent(new UIGame
             {
@@ -194,9 +194,9 @@ public static class ScreensBuilder
             });
         }
 
-        private SceneObject VideoButton(string name, SceneObject parent, string icon, Action onClick)
+        private SceneObject VideoButton(string name, SceneObject parent, string icon, Vector2 position, Action onClick)
         {
-            var button = RoundButton(name, parent, icon, "ui_button_blue", Anchor(0f, 0f), new Vector2(110f, 120f), 150f, onClick, tintIcon: icon != "coin");
+            var button = RoundButton(name, parent, icon, "ui_button_blue", Anchor(0f, 0f), position, 150f, onClick);
             var badge = Rect("Video", button, Anchor(1f, 1f), new Vector2(-18f, -18f), new Vector2(64f, 64f));
             badge.AddComponent(new Image { Sprite = _sprites.Get("ui_badge"), RaycastTarget = false });
             var play = Rect("Icon", badge, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
@@ -223,9 +223,9 @@ public static class ScreensBuilder
 
             Button("Play", content, "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 210f), "PLAY", 84f, "icon_play",
                 () => Controller.DisplayUIGame());
-            Button("Shop", content, "ui_button_orange", Anchor(0.5f, 0.5f), new Vector2(-168f, -220f), new Vector2(304f, 150f), "Shop", 48f, "icon_shop",
+            Button("Shop", content, "ui_button_orange", Anchor(0.5f, 0.5f), new Vector2(-188f, -220f), new Vector2(356f, 150f), "Shop", 42f, "icon_shop",
                 () => Controller.DisplayUIShop());
-            var missions = Button("Missions", content, "ui_button_blue", Anchor(0.5f, 0.5f), new Vector2(168f, -220f), new Vector2(304f, 150f), "Missions", 48f, "icon_missions",
+            var missions = Button("Missions", content, "ui_button_blue", Anchor(0.5f, 0.5f), new Vector2(188f, -220f), new Vector2(356f, 150f), "Missions", 42f, "icon_missions",
                 () => Controller.DisplayUIMission());
 
             var badge = Rect("Unclaimed", missions, Anchor(1f, 1f), new Vector2(-10f, -10f), new Vector2(76f, 76f));
@@ -234,15 +234,18 @@ public static class ScreensBuilder
             badge.AddComponent(new UIRectTransformScaleAnimator { _animationScale = new Vector2(1.18f, 1.18f), _duration = 0.3f, _nextAnimationDelay = 0.6f, _animateOnPause = true });
             badge.SetActive(false);
 
-            RoundButton("Options", content, "icon_options", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(-200f, -440f), 150f, () => Controller.DisplayUIOptions());
-            RoundButton("Credits", content, "icon_credits", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(0f, -440f), 150f, () => Controller.DisplayUICredits());
-            var more = RoundButton("More", content, "icon_heart", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(200f, -440f), 150f, null);
+            RoundButton("Options", content, "icon_options", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(-220f, -430f), 150f, () => Controller.DisplayUIOptions());
+            RoundButton("Credits", content, "icon_credits", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(0f, -430f), 150f, () => Controller.DisplayUICredits());
+            var more = RoundButton("More", content, "icon_heart", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(220f, -430f), 150f, null);
+            Caption(content, "Options", new Vector2(-220f, -540f));
+            Caption(content, "Credits", new Vector2(0f, -540f));
+            Caption(content, "More", new Vector2(220f, -540f));
 
             // The slide-up panel over its dark overlay.
             var overlay = Rect("Menu Overlay", content, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
             overlay.RectTransform!.Stretch();
             var overlayImage = overlay.AddComponent(new Image { Sprite = _sprites.Get("ui_white"), Color = new Color(0f, 0f, 0f, 0.55f) });
-            var panel = Rect("Menu", content, Anchor(0.5f, 0f), new Vector2(0f, -UIAnimator.OffCenterDistance), new Vector2(1000f, 640f), new Vector2(0.5f, 0f));
+            var panel = Rect("Menu", content, Anchor(0.5f, 0f), new Vector2(0f, -UIAnimator.OffCenterDistance), new Vector2(1000f, 680f), new Vector2(0.5f, 0f));
             panel.AddComponent(new Image { Sprite = _sprites.Get("ui_panel"), Type = ImageType.Sliced });
             Ribbon(panel, "More", 0f);
             var menu = new UIMainMenu
@@ -265,6 +268,9 @@ public static class ScreensBuilder
             root.AddComponent(menu);
             return menu;
         }
+
+        private void Caption(SceneObject parent, string text, Vector2 position) =>
+            Text(Rect(text + " Caption", parent, Anchor(0.5f, 0.5f), position, new Vector2(220f, 60f)), text, 38f, TextAlignment.MiddleCenter, Cream, shadow: DarkShadow);
 
         // ---- pause ----
 
@@ -302,7 +308,7 @@ public static class ScreensBuilder
         public UIGameOver BuildGameOver()
         {
             var (root, content) = NewScreen("UIGameOver");
-            var panel = Panel(content, new Vector2(920f, 1300f), new Vector2(0f, 20f));
+            var panel = Panel(content, new Vector2(920f, 1130f), new Vector2(0f, 20f));
 
             var win = Rect("Win", panel, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
             win.RectTransform!.Stretch();
@@ -324,15 +330,16 @@ public static class ScreensBuilder
 
             var score = StatRow(panel, "Score Row", -560f, "icon_star", "Score");
             var harvested = StatRow(panel, "Harvest Row", -660f, "veggie_01", "Veggies");
-            var target = Text(Rect("Target", harvested.Owner.Parent!, Anchor(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 80f)), "/0", 48f, TextAlignment.MiddleRight, SoftBrown);
-            harvested.Owner.RectTransform!.AnchoredPosition = new Vector2(-190f, 0f);
+            // The target follows the harvested count: "12" then "/15".
+            var target = Text(Rect("Target", harvested.Owner.Parent!, Anchor(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(110f, 80f)), "/0", 46f, TextAlignment.MiddleLeft, SoftBrown);
+            harvested.Owner.RectTransform!.AnchoredPosition = new Vector2(-252f, 0f);
             var rabbits = StatRow(panel, "Rabbit Row", -760f, "rabbit_icon", "Rabbits scared");
 
-            Button("Home", panel, "ui_button_orange", Anchor(0.5f, 0f), new Vector2(-230f, 150f), new Vector2(340f, 170f), "Home", 54f, "icon_home",
+            Button("Home", panel, "ui_button_orange", Anchor(0.5f, 0f), new Vector2(-230f, 130f), new Vector2(340f, 170f), "Home", 54f, "icon_home",
                 () => Controller.DisplayUIMainMenu());
-            Button("Next", win, "ui_button_green", Anchor(0.5f, 0f), new Vector2(170f, 150f), new Vector2(460f, 190f), "Next", 66f, "icon_next",
+            Button("Next", win, "ui_button_green", Anchor(0.5f, 0f), new Vector2(170f, 130f), new Vector2(460f, 190f), "Next", 66f, "icon_next",
                 () => Controller.DisplayUIGame());
-            Button("Retry", lose, "ui_button_green", Anchor(0.5f, 0f), new Vector2(170f, 150f), new Vector2(460f, 190f), "Retry", 66f, "icon_retry",
+            Button("Retry", lose, "ui_button_green", Anchor(0.5f, 0f), new Vector2(170f, 130f), new Vector2(460f, 190f), "Retry", 66f, "icon_retry",
                 () => Controller.DisplayUIGame());
 
             return root.AddComponent(new UIGameOver
@@ -496,9 +503,10 @@ public static class ScreensBuilder
             coinContainer.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f, Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
             var coinIcon = Rect("Icon", coinContainer, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
             coinIcon.AddComponent(new Image { Sprite = _sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
+            var coinText = Text(Rect("Text", coinContainer, Anchor(0f, 0.5f), new Vector2(180f, 0f), new Vector2(180f, 90f)), "0", 50f, TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
             Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f), "Back", 56f, "icon_back",
                 () => Controller.UIHide());
-            return root.AddComponent(new UIMission { _coinContainer = coinContainer });
+            return root.AddComponent(new UIMission { _coinContainer = coinContainer, _coinText = coinText });
         }
 
         public UITutorial BuildTutorial()
@@ -603,7 +611,7 @@ public static class ScreensBuilder
             var hasIcon = icon != null;
             var iconSize = Math.Min(size.Y * 0.5f, 96f);
             const float gap = 22f;
-            var room = size.X - 70f - (hasIcon ? iconSize + gap : 0f);
+            var room = size.X - 54f - (hasIcon ? iconSize + gap : 0f);
             if (label != null)
             {
                 text = Text(Rect("Label", o, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(room, size.Y - 30f)), label, fontSize,
@@ -633,7 +641,7 @@ public static class ScreensBuilder
         }
 
         private SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor, Vector2 position, float diameter,
-            Action? onClick, bool tintIcon = true)
+            Action? onClick)
         {
             var o = Rect(name, parent, anchor, position, new Vector2(diameter, diameter));
             o.AddComponent(new Image { Sprite = _sprites.Get(colorSprite), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 40f / (diameter * 0.5f) });
@@ -642,7 +650,7 @@ public static class ScreensBuilder
             o.AddComponent(new UIButtonPressScale());
             Ripple(o, new Vector2(diameter, diameter));
             var image = Rect("Icon", o, Anchor(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(diameter * 0.56f, diameter * 0.56f));
-            image.AddComponent(new Image { Sprite = _sprites.Get(icon), Color = tintIcon ? Color.White : Color.White, PreserveAspect = true, RaycastTarget = false });
+            image.AddComponent(new Image { Sprite = _sprites.Get(icon), PreserveAspect = true, RaycastTarget = false });
             return o;
         }
 

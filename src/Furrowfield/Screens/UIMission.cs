@@ -1,4 +1,7 @@
+using System.Globalization;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Progress;
 using Furrowfield.UI;
 
 namespace Furrowfield.Screens;
@@ -12,6 +15,8 @@ public sealed class UIMission : Component
     private UIAnimator? _uiAnimator;
     /// <summary>The coin display of the screen, kept in front of its siblings.</summary>
     public SceneObject? _coinContainer;
+    /// <summary>The player's coins, shown on the screen.</summary>
+    public Label? _coinText;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
@@ -20,6 +25,8 @@ public sealed class UIMission : Component
         if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
         _uiAnimator?.DisplayAnimation();
         UIController.Instance.PushUI(UIController.UIType.Mission);
+        if (_coinText != null)
+            _coinText.Text = string.Format(CultureInfo.CurrentCulture, "{0:n0}", SaveGameController.Instance.SaveGameData.Coin);
     }
 
     public void Hide(bool hideUIBackground)
