@@ -115,12 +115,15 @@ public static class FieldBuilder
         });
 
         var ring = rt.CreateObject("Base", player);
+        ring.Transform.LocalScale = new Vector2(1.1f, 1.1f);
         ring.AddComponent(new SpriteRenderer { Sprite = ctx.Sprites.Get("pitchfork_base"), SortingOrder = PitchforkOrder });
 
         var fork = rt.CreateObject("Pitchfork", player);
         fork.Tag = "Player";
+        fork.Transform.LocalScale = new Vector2(1.35f, 1.35f);
         fork.AddComponent(new SpriteRenderer { Sprite = ctx.Sprites.Get("pitchfork"), SortingOrder = PitchforkOrder });
-        // The tines are what touches things: a circle over them, above the fork's grip.
+        // The tines are what touches things: a circle over them, above the fork's grip (in the
+        // fork's own units, so about 0.4 wide and 0.75 out once scaled).
         fork.AddComponent(new CircleCollider { Radius = 0.3f, Offset = new Vector2(0f, 0.55f) });
 
         player.AddComponent(new PlayerController
