@@ -107,6 +107,24 @@ public class ScreenControllerTests
     }
 
     // ---- launch ----
+    [Fact]
+    public void ASecondControllerDestroysItsOwnObjectAndTheStackSurvives()
+    {
+        using var game = StartOn(Options);
+        var first = Controller;
+        var other = game.Runtime.Instantiate(rt =>
+        {
+            var o = rt.CreateUIObject("Another Canvas");
+            o.AddComponent(new Canvas());
+            o.AddComponent(new UIController());
+            return o;
+        });
+        game.Frames(1);
+        Assert.True(other.IsDestroyed);
+        Assert.Same(first, Controller);
+        Assert.Equal(new[] { Display, Options }, Controller.UIStack);
+    }
+
 
     [Fact]
     public void LaunchOpensTheMainMenuWithEveryOtherScreenParked()
@@ -177,6 +195,41 @@ public class ScreenControllerTests
         Assert.True(background.GetComponent<Button>()!.IsInteractable());
         Assert.Equal(Vector2.Zero, background.RectTransform!.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData(GameOver, Confirm, true)]
+    [InlineData(GameOver, Info, true)]
+    [InlineData(GameOver, RateGame, true)]
+    [InlineData(MainMenu, Confirm, false)]
+    [InlineData(MainMenu, Info, false)]
+    [InlineData(MainMenu, RateGame, false)]
+    [InlineData(Credits, RateGame, false)]
+    [InlineData(UIType.Game, Confirm, false)]
+    public void ADialogLeavesTheBackgroundWithTheScreenBelowOnlyIfThatScreenHadIt(UIType below, UIType dialog, bool handedBack)
+    {
+        using var game = StartOn(below);
+        Controller.UIRateGame._promptInUse = true;
+        switch (dialog)
+        {
+            case Confirm: Controller.UIConfirm.ResetGame(); break;
+            case Info: Controller.UIInfo.SentFeedback(); break;
+            default: Controller.DisplayUIRateGame(); break;
+        }
+        Assert.Equal(dialog, Controller.ActiveUI);
+        Assert.Equal(below, Controller.PreviousUI);
+
+        Controller.UIHide();
+        Assert.Equal(below, Controller.ActiveUI);
+        Assert.Equal(handedBack, Controller.UIBackgroundShown);
+        if (handedBack) Assert.Equal(ScreenObject(below), Controller.UIBackgroundGO!.Parent);
+    }
+
+    private static Engine.Scene.SceneObject ScreenObject(UIType t) => t switch
+    {
+        GameOver => Controller.UIGameOver.Owner,
+        MainMenu => Controller.UIMainMenu.Owner,
+        _ => throw new ArgumentOutOfRangeException(nameof(t)),
+    };
 
     [Fact]
     public void DialogOverTheMainMenuTakesTheBackgroundAwayWhenClosed()
