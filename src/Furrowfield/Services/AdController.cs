@@ -44,7 +44,10 @@ public sealed class AdController : Component
 
     public void HideBanner() => BannerShown = false;
 
-    public void ShowInterstitial() { }
+    /// <summary>How often an interstitial was asked for (none can be shown yet).</summary>
+    public int InterstitialRequests { get; private set; }
+
+    public void ShowInterstitial() => InterstitialRequests++;
 
     public void CheckInternetConnectionAndRequest() { }
 
