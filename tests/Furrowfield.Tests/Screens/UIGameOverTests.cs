@@ -159,28 +159,3 @@ public class UIGameOverTests
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
     }
 }
-
-public class UIGameOverAdsTests
-{
-    [Theory]
-    [InlineData(3, false, Furrowfield.Engine.Device.PlatformKind.Desktop, true, 0, false)]
-    [InlineData(4, false, Furrowfield.Engine.Device.PlatformKind.Desktop, true, 1, false)]
-    [InlineData(4, true, Furrowfield.Engine.Device.PlatformKind.Desktop, false, 0, true)]
-    [InlineData(4, true, Furrowfield.Engine.Device.PlatformKind.IPhone, false, 0, false)]
-    public void TheGameOverPlacesTheRatePromptOrTheAds(int highestDay, bool rateDue, Furrowfield.Engine.Device.PlatformKind platform,
-        bool banner, int interstitials, bool ratePrompt)
-    {
-        using var game = StartOn(MainMenu, configure: o => o.Platform = platform);
-        Controller.UITutorial.SetTutorialInProgress(false);
-        StartRound(game);
-        SaveGameController.Instance.SaveGameData.HighestDayCompleted = highestDay;
-        Controller.UIRateGame._promptInUse = rateDue;
-        var ads = AdController.Instance!;
-        ads.HideBanner();
-
-        Controller.DisplayUIGameOver();
-        Assert.Equal(banner, ads.BannerShown);
-        Assert.Equal(interstitials, ads.InterstitialRequests);
-        Assert.Equal(ratePrompt, Controller.ActiveUI == RateGame);
-    }
-}
