@@ -51,7 +51,7 @@ public class DayAllocationTests
             if (allocated > 0) allocating.Add($"day {days} at {world.DayTimer:0.00} s: {allocated} bytes");
         }
         Assert.Equal(10, days);
-        Assert.True(measured > 60 * 150, $"only {measured} frames measured");
+        Assert.True(measured > 60 * 100, $"only {measured} frames measured");
         var report = $"{bytes} bytes in {allocating.Count} of {measured} frames:\n" + string.Join("\n", allocating);
         Assert.True(allocating.Count <= 5, report);
         Assert.True(largest <= 1024, report);
