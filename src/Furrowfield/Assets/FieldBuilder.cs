@@ -21,6 +21,7 @@ public static class FieldBuilder
 
     public const int BackgroundOrder = 0;
     public const int PlotOrder = 10;
+    /// <summary>Rabbits take 20 to 29, the lower on the field the later drawn.</summary>
     public const int RabbitOrder = 20;
     public const int PitchforkOrder = 30;
     public const int ParticleOrder = 40;
@@ -167,7 +168,7 @@ public static class FieldBuilder
             var picture = rt.CreateObject("Picture", model);
             picture.Transform.LocalScale = new Vector2(1.1f, 1.1f);
             var renderer = picture.AddComponent(new SpriteRenderer { Sprite = idle, SortingOrder = RabbitOrder });
-            o.AddComponent(new SpriteFrameAnimator { _spriteRenderer = renderer, _runFrames = run, _idleSprite = idle, _scaredSprite = scared });
+            o.AddComponent(new SpriteFrameAnimator { _spriteRenderer = renderer, _runFrames = run, _idleSprite = idle, _scaredSprite = scared, _sortingBase = RabbitOrder });
             o.AddComponent(new Enemy { _modelParentTransform = model, _spriteRenderer = renderer });
             return o;
         }

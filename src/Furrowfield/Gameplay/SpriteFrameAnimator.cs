@@ -17,6 +17,13 @@ public sealed class SpriteFrameAnimator : Component
     public Sprite? _scaredSprite;
     /// <summary>Run frames per second at full speed.</summary>
     public float _framesPerSecond = 12f;
+    /// <summary>
+    /// When above zero, the picture's sorting order is this plus up to nine by height, so that of
+    /// two overlapping rabbits the lower one is drawn in front.
+    /// </summary>
+    public int _sortingBase;
+    /// <summary>Half the height of the field the sorting bands span, in world units.</summary>
+    public float _sortingHalfHeight = 8f;
 
     private float _speed;
     private float _phase;
@@ -48,6 +55,12 @@ public sealed class SpriteFrameAnimator : Component
             if (_phase >= _runFrames.Length) _phase %= _runFrames.Length;
         }
         Show();
+        if (_sortingBase > 0 && _spriteRenderer != null)
+        {
+            var y = Transform.Position.Y;
+            var band = (int)((_sortingHalfHeight - y) / (2f * _sortingHalfHeight) * 10f);
+            _spriteRenderer.SortingOrder = _sortingBase + Math.Clamp(band, 0, 9);
+        }
     }
 
     private void Show()

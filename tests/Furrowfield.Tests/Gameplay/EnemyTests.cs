@@ -104,4 +104,18 @@ public class EnemyTests
         Assert.Equal(4f, rabbit.Animator!.Speed);
         Assert.Equal(-90f, rabbit.ModelRotation, 3);
     }
+
+    [Fact]
+    public void OfTwoRabbitsTheLowerIsDrawnInFront()
+    {
+        using var h = Field();
+        var high = Rabbit(h, new Vector2(-3f, 5f), new Vector2(-3f, 6f), 100f);
+        var low = Rabbit(h, new Vector2(3f, -5f), new Vector2(3f, -6f), 100f);
+        h.Frames(1);
+        var highOrder = high.Owner.GetComponentInChildren<Furrowfield.Engine.Rendering.SpriteRenderer>()!.SortingOrder;
+        var lowOrder = low.Owner.GetComponentInChildren<Furrowfield.Engine.Rendering.SpriteRenderer>()!.SortingOrder;
+        Assert.True(lowOrder > highOrder);
+        Assert.InRange(highOrder, 20, 29);
+        Assert.InRange(lowOrder, 20, 29);
+    }
 }
