@@ -111,7 +111,7 @@ public sealed class ScriptRunner : IFrameDriver
                 _phase = Phase.AfterKey;
                 return true;
             case ScriptStepKind.Click:
-                UIFinder.FindClickable(rt, step.Argument, step).Click();
+                UIFinder.Press(UIFinder.FindClickable(rt, step.Argument, step));
                 return false;
             case ScriptStepKind.Screenshot:
                 if (!host.CanTakeScreenshots)

@@ -7,17 +7,28 @@ namespace Furrowfield.Automation;
 /// <summary>Finds the UI controls a person could press right now.</summary>
 public static class UIFinder
 {
-    /// <summary>Buttons that are shown (active, not faded out) and interactable, in creation order.</summary>
-    public static List<Button> ShownButtons(Runtime rt, bool interactableOnly)
+    /// <summary>
+    /// Buttons and toggles that are shown (active, not faded out), in creation order; with
+    /// <paramref name="interactableOnly"/> only those a press would reach.
+    /// </summary>
+    public static List<UIControl> ShownButtons(Runtime rt, bool interactableOnly)
     {
-        var list = new List<Button>();
-        foreach (var b in rt.FindComponents<Button>())
-            if (IsShown(b.Owner) && (!interactableOnly || IsInteractable(b))) list.Add(b);
+        var list = new List<UIControl>();
+        foreach (var c in rt.FindComponents<UIControl>())
+            if (c is Button or Toggle && IsShown(c.Owner) && (!interactableOnly || IsInteractable(c))) list.Add(c);
         return list;
     }
 
-    /// <summary>The one shown, interactable button whose name or path ends with <paramref name="name"/>.</summary>
-    public static Button FindClickable(Runtime rt, string name, ScriptStep step)
+    /// <summary>Presses a button or flips a toggle, as a tap on it would.</summary>
+    public static bool Press(UIControl control) => control switch
+    {
+        Button b => b.Click(),
+        Toggle t => t.Click(),
+        _ => false,
+    };
+
+    /// <summary>The one shown, interactable button or toggle whose name or path ends with <paramref name="name"/>.</summary>
+    public static UIControl FindClickable(Runtime rt, string name, ScriptStep step)
     {
         var matches = ShownButtons(rt, true).Where(b => Matches(b.Owner, name)).ToList();
         if (matches.Count == 1) return matches[0];
@@ -47,11 +58,11 @@ public static class UIFinder
         return bounds.Right > 0 && bounds.X < screen.Width && bounds.Top > 0 && bounds.Y < screen.Height;
     }
 
-    public static bool IsInteractable(Button b)
+    public static bool IsInteractable(UIControl control)
     {
-        if (!b.Interactable) return false;
-        for (var p = b.Owner; p != null; p = p.Parent)
-            if (p.GetComponent<CanvasGroup>() is { Enabled: true } g && (!g.Interactable || !g.BlocksRaycasts)) return false;
+        if (!control.IsInteractable()) return false;
+        for (var p = control.Owner; p != null; p = p.Parent)
+            if (p.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return false;
         return true;
     }
 }

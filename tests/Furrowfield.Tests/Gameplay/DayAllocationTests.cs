@@ -2,6 +2,7 @@ using Furrowfield.UI;
 
 namespace Furrowfield.Tests.Gameplay;
 
+[Collection(AllocationMeasurements.Name)]
 public class DayAllocationTests
 {
     // Busy days of day index 20, one after the other through the real screens: rabbits arriving in
