@@ -132,6 +132,9 @@ public static class FieldBuilder
             _rotatingTransform = ring,
             _pitchforkTransform = fork,
             _inputLayer = LayerMask.Of(FarmLayer),
+            // The field is up to seven units across: at the component's default of one unit a
+            // second the fork trails far behind the finger.
+            _moveSpeed = 5f,
         });
     }
 

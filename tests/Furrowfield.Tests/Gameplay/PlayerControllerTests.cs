@@ -85,8 +85,8 @@ public class PlayerControllerTests
     {
         using var h = Field();
         var player = h.Player;
-        h.Hold(new Vector2(-3f, -3f));
-        h.Seconds(1f);
+        h.Hold(new Vector2(-6f, -6f));
+        h.Seconds(0.5f);
         var line = player.Line!;
         Assert.Equal(player.Position, line.Start);
         Assert.Equal(player.PitchforkPosition, line.End);
