@@ -105,6 +105,22 @@ public sealed class Runtime : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The usual start of a single-instance component: it becomes the instance, or, when another
+    /// already is, destroys its own object and returns false. With <paramref name="keepAcrossLoads"/>
+    /// the object's root survives scene loads.
+    /// </summary>
+    public bool ClaimSingletonOrDestroy<T>(T component, bool keepAcrossLoads) where T : Component
+    {
+        if (!TryClaimSingleton(component))
+        {
+            component.Owner.Destroy();
+            return false;
+        }
+        if (keepAcrossLoads) KeepAcrossLoads(component.Owner);
+        return true;
+    }
+
     public void ReleaseSingleton<T>(T component) where T : Component
     {
         if (_singletons.TryGetValue(typeof(T), out var existing) && existing == component)
@@ -197,10 +213,11 @@ public sealed class Runtime : IDisposable
         finally { EndBuild(); }
     }
 
-    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
-    public void KeepAcrossLoads(SceneObject root)
+    /// <summary>Keeps the object's root, and so the object, alive across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject o)
     {
-        if (root.Parent != null) root.SetParent(null);
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
         if (root.Scene == PersistentScene) return;
         root.Scene.RemoveRoot(root);
         root.MoveToScene(PersistentScene);

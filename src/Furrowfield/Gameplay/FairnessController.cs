@@ -27,14 +27,7 @@ public sealed class FairnessController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        var root = Owner;
-        while (root.Parent != null) root = root.Parent;
-        Runtime.KeepAcrossLoads(root);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         _base = CalculateBase(_maximumConsecutiveGames, _maximumFairnessModifier);
     }
 

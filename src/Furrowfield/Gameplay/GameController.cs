@@ -109,14 +109,7 @@ public sealed class GameController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        var root = Owner;
-        while (root.Parent != null) root = root.Parent;
-        Runtime.KeepAcrossLoads(root);
+        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true);
     }
 
     protected override void OnStart()

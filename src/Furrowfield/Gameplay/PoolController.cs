@@ -35,14 +35,7 @@ public sealed class PoolController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        var root = Owner;
-        while (root.Parent != null) root = root.Parent;
-        Runtime.KeepAcrossLoads(root);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
 
         foreach (var (type, pool) in _poolDictionary)
         {

@@ -160,14 +160,7 @@ public sealed class WorldController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        var root = Owner;
-        while (root.Parent != null) root = root.Parent;
-        Runtime.KeepAcrossLoads(root);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
 
         _sceneLoadedAt = Runtime.Time.RealTime;
         SetupFarmLocationsDictionary();

@@ -139,14 +139,7 @@ public sealed class MissionController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        var root = Owner;
-        while (root.Parent != null) root = root.Parent;
-        Runtime.KeepAcrossLoads(root);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         if (_tableProblem != null) Debug.LogError(_tableProblem);
     }
 

@@ -30,14 +30,7 @@ public sealed class SaveGameController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        var root = Owner;
-        while (root.Parent != null) root = root.Parent;
-        Runtime.KeepAcrossLoads(root);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         // Read now, so the record is ready before anyone's first frame.
         LoadGame();
     }

@@ -37,7 +37,7 @@ public sealed class AdController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this)) Owner.Destroy();
+        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
     }
 
     public void ShowBanner() => BannerShown = true;

@@ -9,7 +9,7 @@ public sealed class AnalyticsController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this)) Owner.Destroy();
+        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
     }
 
     public void CustomEvent(string eventName) => Runtime.Analytics.CustomEvent(eventName);

@@ -13,19 +13,5 @@ public sealed class AssetController : Component
     public ShopItemAsset ShopItemAsset = new();
     public SpriteAsset SpriteAsset = new();
 
-    protected override void OnCreated()
-    {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        Runtime.KeepAcrossLoads(RootOf(Owner));
-    }
-
-    private static SceneObject RootOf(SceneObject o)
-    {
-        while (o.Parent != null) o = o.Parent;
-        return o;
-    }
+    protected override void OnCreated() => Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true);
 }

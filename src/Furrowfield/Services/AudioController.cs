@@ -38,7 +38,7 @@ public sealed class AudioController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this)) Owner.Destroy();
+        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
     }
 
     public void PlaySoundEffect(SoundEffectType soundEffectType)

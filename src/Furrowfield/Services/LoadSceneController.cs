@@ -27,12 +27,7 @@ public sealed class LoadSceneController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        Runtime.KeepAcrossLoads(Owner);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         if (_fernwickLogoImage != null)
             _fernwickLogoImage.Color = _fernwickLogoImage.Color.WithAlpha(0f);
     }

@@ -114,12 +114,7 @@ public sealed class UIController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this))
-        {
-            Owner.Destroy();
-            return;
-        }
-        Runtime.KeepAcrossLoads(RootOf(Owner));
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
 
         _uiCanvas = Owner.GetComponentInChildren<Canvas>(includeInactive: true);
 
@@ -144,12 +139,6 @@ public sealed class UIController : Component
         o.RectTransform!.Stretch();
         o.AddComponent(new Image { Color = new Engine.Rendering.Color(0f, 0f, 0f, 0.6f) });
         o.AddComponent(new Button { UseTint = false });
-        return o;
-    }
-
-    private static SceneObject RootOf(SceneObject o)
-    {
-        while (o.Parent != null) o = o.Parent;
         return o;
     }
 

@@ -20,7 +20,7 @@ public sealed class UIPrivacyController : Component
 
     protected override void OnCreated()
     {
-        if (!Runtime.TryClaimSingleton(this)) Owner.Destroy();
+        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
     }
 
     protected override void OnStart() => SetupScene();
