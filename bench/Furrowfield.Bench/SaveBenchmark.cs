@@ -23,7 +23,7 @@ public static class SaveBenchmark
             Fill(save.SaveGameData);
             var version = runtime.Device.Version;
             output.WriteLine($"record: {save.SaveGameData.Coin} coins, {SaveGameController.Serialize(save.SaveGameData).Length} characters of JSON");
-            output.WriteLine(Measure("serialise twice + digest", () => SaveGameController.Seal(save.SaveGameData, version)));
+            output.WriteLine(Measure("serialise twice + digest", () => save.Seal(save.SaveGameData, version)));
             output.WriteLine(Measure("one save (serialise twice + digest + atomic write)", () =>
             {
                 // A new coin count each time, as in play.

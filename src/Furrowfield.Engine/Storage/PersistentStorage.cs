@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Furrowfield.Engine.Storage;
 
@@ -9,6 +11,11 @@ namespace Furrowfield.Engine.Storage;
 public sealed class PersistentStorage
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    // Atomic writes come every few frames: keep their paths instead of rebuilding them each time.
+    private readonly Dictionary<string, (string Path, string Temp)> _atomicPaths = new(StringComparer.Ordinal);
+    private readonly Lock _atomicPathsLock = new();
+    private const int MaxCachedAtomicPaths = 16;
 
     public PersistentStorage(string dataDirectory)
     {
@@ -75,16 +82,56 @@ public sealed class PersistentStorage
     /// </summary>
     public void WriteAllTextAtomic(string name, string text)
     {
-        EnsureFolder();
-        var path = PathOf(name);
-        var temp = path + ".tmp";
-        var bytes = Utf8NoBom.GetBytes(text);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        var rented = ArrayPool<byte>.Shared.Rent(Utf8NoBom.GetByteCount(text));
+        try
         {
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(true);
+            var length = Utf8NoBom.GetBytes(text, rented);
+            WriteAllBytesAtomic(name, rented.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file in one step, as <see cref="WriteAllTextAtomic"/> does, with these bytes.
+    /// Writes straight to the file handle, so nothing is buffered twice.
+    /// </summary>
+    public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> data)
+    {
+        var (path, temp) = AtomicPathsOf(name);
+        SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder is made once here rather than checked on every write.
+            EnsureFolder();
+            handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        using (handle)
+        {
+            RandomAccess.Write(handle, data, 0);
+            RandomAccess.FlushToDisk(handle);
         }
         File.Move(temp, path, true);
+    }
+
+    private (string Path, string Temp) AtomicPathsOf(string name)
+    {
+        lock (_atomicPathsLock)
+        {
+            if (_atomicPaths.TryGetValue(name, out var paths)) return paths;
+            var path = PathOf(name);
+            paths = (path, path + ".tmp");
+            // Only a handful of files are ever written this way; never let the cache grow without end.
+            if (_atomicPaths.Count >= MaxCachedAtomicPaths) _atomicPaths.Clear();
+            _atomicPaths[name] = paths;
+            return paths;
+        }
     }
 
     public void Delete(string name)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -16,9 +17,13 @@ public sealed class SaveGameController : Component
     /// <summary>Where an unreadable save is kept before it is replaced, so it can still be recovered by hand.</summary>
     public const string UnreadableCopyName = "/GameData.dat.bad";
     private const string DigestKey = "HashOfContents";
+    private const int DigestLength = 32;
 
     private bool _hacked;
     private SaveGameData _saveGameData = new();
+    // Saves come with every pluck: the file is built in one kept buffer by one kept writer.
+    private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
+    private Utf8JsonWriter? _jsonWriter;
 
     public static SaveGameController Instance => Singleton<SaveGameController>.Instance!;
 
@@ -55,33 +60,75 @@ public sealed class SaveGameController : Component
     /// </summary>
     public static string ComputeDigest(string text)
     {
-        var p = text.LastIndexOf(DigestKey, StringComparison.Ordinal);
-        var part = p > 0 ? text.AsSpan(0, p + DigestKey.Length) : text.AsSpan();
-        var byteCount = Encoding.UTF8.GetByteCount(part);
-        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(byteCount);
+        var rented = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         try
         {
-            var written = Encoding.UTF8.GetBytes(part, rented);
-            Span<byte> hash = stackalloc byte[32];
-            SHA256.HashData(rented.AsSpan(0, written), hash);
+            var written = Encoding.UTF8.GetBytes(text, rented);
+            Span<byte> hash = stackalloc byte[DigestLength];
+            ComputeDigest(rented.AsSpan(0, written), hash);
             return Convert.ToHexStringLower(hash);
         }
         finally
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+            ArrayPool<byte>.Shared.Return(rented);
         }
+    }
+
+    /// <summary>
+    /// The same digest over UTF-8 bytes, as raw SHA-256 bytes. The key is ASCII, so its last
+    /// occurrence in the bytes is its last occurrence in the text.
+    /// </summary>
+    public static void ComputeDigest(ReadOnlySpan<byte> utf8, Span<byte> digest)
+    {
+        var p = utf8.LastIndexOf("HashOfContents"u8);
+        SHA256.HashData(p > 0 ? utf8[..(p + DigestKey.Length)] : utf8, digest);
     }
 
     /// <summary>The record as the file holds it.</summary>
     public static string Serialize(SaveGameData data) => JsonSerializer.Serialize(data, SaveGameJsonContext.Default.SaveGameData);
 
-    /// <summary>Stamps the version and digest into the record and gives the text of the file.</summary>
-    internal static string Seal(SaveGameData data, string version)
+    /// <summary>
+    /// Stamps the version and digest into the record and gives the bytes of the file: the text of
+    /// <see cref="Serialize"/> as UTF-8. The bytes are this controller's buffer, good until the next save.
+    /// </summary>
+    internal ReadOnlySpan<byte> Seal(SaveGameData data, string version)
     {
         data.Version = version;
         // The old digest sits after the key, outside the digested part, so both passes agree before it.
-        data.HashOfContents = ComputeDigest(Serialize(data));
-        return Serialize(data);
+        Span<byte> hash = stackalloc byte[DigestLength];
+        ComputeDigest(SerializeToBuffer(data), hash);
+        data.HashOfContents = DigestText(hash, data.HashOfContents);
+        return SerializeToBuffer(data);
+    }
+
+    private ReadOnlySpan<byte> SerializeToBuffer(SaveGameData data)
+    {
+        _fileBytes.ResetWrittenCount();
+        if (_jsonWriter == null) _jsonWriter = new Utf8JsonWriter(_fileBytes, WriterOptions(SaveGameJsonContext.Default.Options));
+        else _jsonWriter.Reset(_fileBytes);
+        JsonSerializer.Serialize(_jsonWriter, data, SaveGameJsonContext.Default.SaveGameData);
+        _jsonWriter.Flush();
+        return _fileBytes.WrittenSpan;
+    }
+
+    /// <summary>The writer settings the serializer itself uses for text, so both give the same bytes.</summary>
+    private static JsonWriterOptions WriterOptions(JsonSerializerOptions options) => new()
+    {
+        Encoder = options.Encoder,
+        Indented = options.WriteIndented,
+        IndentCharacter = options.IndentCharacter,
+        IndentSize = options.IndentSize,
+        NewLine = options.NewLine,
+        MaxDepth = options.MaxDepth == 0 ? 64 : options.MaxDepth,
+        SkipValidation = true,
+    };
+
+    /// <summary>The digest as 64 lowercase hex digits; the old string when it already says that.</summary>
+    private static string DigestText(ReadOnlySpan<byte> hash, string? previous)
+    {
+        Span<char> hex = stackalloc char[DigestLength * 2];
+        Convert.TryToHexStringLower(hash, hex, out _);
+        return previous != null && hex.SequenceEqual(previous) ? previous : new string(hex);
     }
 
     private bool TrySave()
@@ -89,7 +136,7 @@ public sealed class SaveGameController : Component
         if (_hacked) return false;
         try
         {
-            Runtime.Storage.WriteAllTextAtomic(FileName, Seal(_saveGameData, Runtime.Device.Version));
+            Runtime.Storage.WriteAllBytesAtomic(FileName, Seal(_saveGameData, Runtime.Device.Version));
             return true;
         }
         catch (Exception e)
