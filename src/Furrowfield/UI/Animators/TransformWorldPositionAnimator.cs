@@ -1,91 +1,27 @@
 using Furrowfield.Engine.Scene;
-using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.Tweening;
 
 namespace Furrowfield.UI.Animators;
 
 /// <summary>Walks its object along a path of marked points, trip after trip.</summary>
-public sealed class TransformWorldPositionAnimator : Component
+public sealed class TransformWorldPositionAnimator : PathLoopingAnimator<TransformWorldPositionAnimatorData>
 {
     private Transform? _target;
     public TransformWorldPositionAnimatorData[] _transformWorldPositionAnimatorDataArray = Array.Empty<TransformWorldPositionAnimatorData>();
-    public bool _repeat = true;
-    public bool _animateOnStart;
-    public bool _animateOnPause;
-    private bool _animating;
-    private SequenceHandle? _animationLoop;
-    private TweenSequence _animationSequence;
 
-    public bool Animating => _animating;
+    protected override TransformWorldPositionAnimatorData?[] Stops => _transformWorldPositionAnimatorDataArray;
 
-    /// <summary>Seconds of one trip along the path: every pause and every move, with no rest after it.</summary>
-    public float CycleLength
+    protected override void CaptureSource() => _target = Transform;
+
+    protected override bool AppendMove(TweenSequence sequence, TransformWorldPositionAnimatorData entry)
     {
-        get
-        {
-            var total = 0f;
-            foreach (var entry in _transformWorldPositionAnimatorDataArray)
-                if (entry != null) total += entry.DelayUntilStart + entry.Duration;
-            return total;
-        }
+        if (entry.Position == null) return false;
+        sequence.Append(Runtime.Tweens.Move(_target, entry.Position.LocalPosition, entry.Duration).SetEase(entry.EaseType));
+        return true;
     }
 
-    protected override void OnCreated() => _target = Transform;
-
-    protected override void OnStart()
+    protected override void JumpTo(TransformWorldPositionAnimatorData entry)
     {
-        if (_animateOnStart) StartAnimation();
-    }
-
-    // A deactivated object loses its running loop; put the element back instead of leaving it mid-path.
-    protected override void OnDisabled()
-    {
-        if (_animating) StopAnimation();
-    }
-
-    /// <summary>A path needs at least one stop; without one there is nothing to play.</summary>
-    public void StartAnimation()
-    {
-        if (_animating || _transformWorldPositionAnimatorDataArray.Length == 0) return;
-        _animationLoop = StartSequence(AnimationLoop());
-        _animating = true;
-    }
-
-    private IEnumerator<Wait> AnimationLoop()
-    {
-        while (true)
-        {
-            PlayCycle();
-            var length = CycleLength;
-            yield return _animateOnPause ? Wait.RealSeconds(length) : Wait.Seconds(length);
-            if (!_repeat)
-            {
-                StopAnimation();
-                yield break;
-            }
-        }
-    }
-
-    private void PlayCycle()
-    {
-        _animationSequence.Kill();
-        var sequence = _animationSequence = Runtime.Tweens.Sequence().SetRealTime(_animateOnPause).SetTarget(this);
-        foreach (var entry in _transformWorldPositionAnimatorDataArray)
-        {
-            if (entry == null) continue;
-            sequence.AppendInterval(entry.DelayUntilStart);
-            if (entry.Position != null) sequence.Append(Runtime.Tweens.Move(_target, entry.Position.LocalPosition, entry.Duration).SetEase(entry.EaseType));
-            else sequence.AppendInterval(entry.Duration);
-        }
-    }
-
-    public void StopAnimation()
-    {
-        if (_animationLoop == null) return;
-        StopSequence(_animationLoop);
-        _animating = false;
-        _animationSequence.Kill();
-        var first = _transformWorldPositionAnimatorDataArray.Length > 0 ? _transformWorldPositionAnimatorDataArray[0] : null;
-        if (first?.Position != null && _target != null) _target.Position = first.Position.LocalPosition;
+        if (entry.Position != null && _target != null) _target.Position = entry.Position.LocalPosition;
     }
 }

@@ -1,13 +1,9 @@
 using Furrowfield.Engine.Scene;
-using Furrowfield.Engine.Tweening;
 
 namespace Furrowfield.UI.Animators;
 
 /// <summary>One stop of a world-position path: where to go, after what pause, how fast.</summary>
-public sealed class TransformWorldPositionAnimatorData
+public sealed class TransformWorldPositionAnimatorData : PathAnimatorData
 {
     public Transform? Position;
-    public float DelayUntilStart;
-    public float Duration = 1f;
-    public Ease EaseType = Ease.Linear;
 }
