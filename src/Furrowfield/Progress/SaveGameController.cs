@@ -94,10 +94,21 @@ public sealed class SaveGameController : Component
     internal ReadOnlySpan<byte> Seal(SaveGameData data, string version)
     {
         data.Version = version;
-        // The old digest sits after the key, outside the digested part, so both passes agree before it.
+        // The digest sits after the key, outside the digested part, so both passes agree before it;
+        // it is emptied for the first pass so that a value holding the key itself cannot move it.
+        var previous = data.HashOfContents;
+        data.HashOfContents = string.Empty;
         Span<byte> hash = stackalloc byte[DigestLength];
-        ComputeDigest(SerializeToBuffer(data), hash);
-        data.HashOfContents = DigestText(hash, data.HashOfContents);
+        try
+        {
+            ComputeDigest(SerializeToBuffer(data), hash);
+        }
+        catch
+        {
+            data.HashOfContents = previous;
+            throw;
+        }
+        data.HashOfContents = DigestText(hash, previous);
         return SerializeToBuffer(data);
     }
 

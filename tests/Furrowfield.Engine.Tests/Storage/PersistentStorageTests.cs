@@ -23,6 +23,64 @@ public sealed class PersistentStorageTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "GameData.dat.tmp")));
     }
 
+    public static TheoryData<string, byte[]?, byte[]?> Replacements => new()
+    {
+        { "no file yet", null, null },
+        { "a longer old file", new byte[4096], null },
+        { "a longer temporary file left by a crash", new byte[] { 1, 2 }, Enumerable.Repeat((byte)'x', 5000).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replacements))]
+    public void AnAtomicWriteLeavesExactlyTheNewBytesAndNoTemporaryFile(string what, byte[]? old, byte[]? leftoverTemp)
+    {
+        var storage = new PersistentStorage(_dir);
+        var path = Path.Combine(_dir, "GameData.dat");
+        Directory.CreateDirectory(_dir);
+        if (old != null) File.WriteAllBytes(path, old);
+        if (leftoverTemp != null) File.WriteAllBytes(path + ".tmp", leftoverTemp);
+
+        byte[] data = { 0x7B, 0xC3, 0xA9, 0x00, 0x7D };
+        storage.WriteAllBytesAtomic("/GameData.dat", data);
+        Assert.Equal(data, File.ReadAllBytes(path));
+        // A second write through the kept paths, shorter than the first.
+        storage.WriteAllBytesAtomic("GameData.dat", data.AsSpan(0, 2));
+        Assert.Equal(data[..2], File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".tmp"), what);
+    }
+
+    [Fact]
+    public void AnAtomicWriteMakesTheFolderAgainWhenItWasRemoved()
+    {
+        var storage = new PersistentStorage(_dir);
+        storage.WriteAllBytesAtomic("/GameData.dat", "a"u8);
+        Directory.Delete(_dir, true);
+        storage.WriteAllBytesAtomic("/GameData.dat", "b"u8);
+        Assert.Equal("b"u8.ToArray(), File.ReadAllBytes(Path.Combine(_dir, "GameData.dat")));
+    }
+
+    [Fact]
+    public void AFailedAtomicWriteKeepsTheOldFile()
+    {
+        var storage = new PersistentStorage(_dir);
+        storage.WriteAllBytesAtomic("/GameData.dat", "old"u8);
+        // A folder where the temporary file goes makes the write fail before the old file is touched.
+        Directory.CreateDirectory(Path.Combine(_dir, "GameData.dat.tmp"));
+        Assert.ThrowsAny<Exception>(() => storage.WriteAllBytesAtomic("/GameData.dat", "new"u8));
+        Assert.Equal("old"u8.ToArray(), File.ReadAllBytes(Path.Combine(_dir, "GameData.dat")));
+    }
+
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("/../../etc/passwd")]
+    [InlineData("a/../../b")]
+    public void AtomicWritesOutsideTheFolderAreRefused(string name)
+    {
+        var storage = new PersistentStorage(_dir);
+        Assert.Throws<ArgumentException>(() => storage.WriteAllBytesAtomic(name, "x"u8));
+        Assert.False(File.Exists(Path.Combine(_dir, "..", "outside.txt")));
+    }
+
     [Theory]
     [InlineData("../outside.txt")]
     [InlineData("/../../etc/passwd")]
