@@ -232,7 +232,7 @@ public static class FieldBuilder
         {
             [PoolController.PoolType.Text] = new() { Template = FloatingText, Amount = 2 },
             [PoolController.PoolType.Coin] = new() { Template = Coin, Amount = 10 },
-            [PoolController.PoolType.UINotification] = new() { Template = Popup, Amount = 16 },
+            [PoolController.PoolType.UINotification] = new() { Template = Popup, Amount = 24 },
             [PoolController.PoolType.Farmland] = new() { Template = Plot, Amount = 12 },
             [PoolController.PoolType.Enemy] = new() { Template = Rabbit, Amount = 64 },
             [PoolController.PoolType.Enemy2] = new() { Template = Rabbit, Amount = 0 },
