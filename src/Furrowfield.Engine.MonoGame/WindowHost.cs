@@ -41,6 +41,12 @@ public sealed class WindowHost : IGameHost
     /// </summary>
     public int Run()
     {
+        // Without a display SDL may still settle on a screenless driver and run unseen forever.
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("Furrowfield: no display was found; run under an X server (DISPLAY) or set SDL_VIDEODRIVER=offscreen.");
+            return 1;
+        }
         try
         {
             using var game = new HostGame(this, Runtime, _options, _driver, _fonts);
@@ -53,8 +59,6 @@ public sealed class WindowHost : IGameHost
         catch (Exception e)
         {
             Console.Error.WriteLine("Furrowfield: the window stopped: " + e.Message);
-            if (!HasDisplay())
-                Console.Error.WriteLine("Furrowfield: no display was found; run under an X server (DISPLAY) or set SDL_VIDEODRIVER=offscreen.");
             return _exitCode is { } code and not 0 ? code : 1;
         }
         finally

@@ -43,8 +43,10 @@ public sealed class RenderedFrame : IDisposable
         });
         PngFile.Write(Path.Combine(art, "half_white.png"), 8, 8, (_, _) => (255, 255, 255, 128));
 
-        // SDL reads the process environment, which .NET's own setter does not reach.
+        // SDL reads the process environment, which .NET's own setter does not reach; the host
+        // reads .NET's copy to tell whether a display was asked for.
         SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
+        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
         ScreenshotPath = Path.Combine(_folder, "shots", "nested", "frame.png");
 
         using var runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = Path.Combine(_folder, "data") });
