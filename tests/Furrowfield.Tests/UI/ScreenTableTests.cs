@@ -7,7 +7,7 @@ namespace Furrowfield.Tests.UI;
 
 /// <summary>
 /// Every display operation and the step back, from every screen: the stack it leaves and, where the
-/// operation is not allowed there, the log line and the untouched stack.
+/// operation is not allowed there, the log line and the untouched stack; and the click each one plays.
 /// </summary>
 public class ScreenTableTests
 {
@@ -34,6 +34,16 @@ public class ScreenTableTests
         [UIType.RateGame] = new[] { Display, MainMenu, UIType.RateGame },
         [UIType.Confirm] = new[] { Display, MainMenu, UIType.Confirm },
         [UIType.Info] = new[] { Display, MainMenu, UIType.Info },
+    };
+
+    // Opening the tutorial, the rate prompt or a confirmation is not a tap of the player's, so no click.
+    private static readonly Operation[] Silent = { Operation.Tutorial, Operation.RateGame, Operation.Confirm };
+
+    // Steps back that run a further clicking operation: the exit question, and the next round.
+    private static readonly Dictionary<(Operation, UIType), int> ExtraClicks = new()
+    {
+        [(Operation.Hide, MainMenu)] = 1,
+        [(Operation.Hide, UIType.GameOver)] = 1,
     };
 
     private static UIType[] On(UIType screen, params UIType[] pushed) => StackOn[screen].Concat(pushed).ToArray();
@@ -101,6 +111,7 @@ public class ScreenTableTests
 
         var message = op == Operation.Hide ? UIController.HideNotImplemented : UIController.DisplayNotImplemented;
         var logged = CountLog(game, message);
+        var clicks = Clicks;
 
         UIType[]? expected;
         var allowed = Allowed.TryGetValue((op, screen), out expected);
@@ -108,6 +119,10 @@ public class ScreenTableTests
         if (!allowed && op == Operation.Info && InfoOver.Contains(screen)) { allowed = true; expected = On(screen, UIType.Info); }
 
         Run(op);
+
+        var ownClick = Silent.Contains(op) ? 0 : 1;
+        var extra = allowed ? ExtraClicks.GetValueOrDefault((op, screen)) : 0;
+        Assert.Equal(clicks + ownClick + extra, Clicks);
 
         if (allowed && expected != null)
         {
