@@ -48,6 +48,17 @@ public class DialogTests
         Assert.Equal(new[] { Display, MainMenu, Confirm }, Controller.UIStack);
         Assert.Equal(question == nameof(UIConfirm.MissionComplete) ? clicks : clicks + 1, Clicks);
         Assert.True(Controller.UIBackgroundShown);
+
+        // Only the coins video and the mission reward questions are counted when they open.
+        var counted = question switch
+        {
+            nameof(UIConfirm.RewardBasedVideoAdCurrency) => "UIConfirmRewardAd",
+            nameof(UIConfirm.MissionComplete) => "UIConfirmMission",
+            _ => null,
+        };
+        var counts = game.Runtime.Analytics.Counts;
+        foreach (var name in new[] { "UIConfirmRewardAd", "UIConfirmMission" })
+            Assert.Equal(name == counted ? 1 : 0, counts.GetValueOrDefault(name));
     }
 
     [Theory]
