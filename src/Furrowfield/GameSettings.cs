@@ -23,6 +23,9 @@ public sealed class GameSettings
     public string? BannerCipherKey { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_KEY");
     public string? BannerCipherIV { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_IV");
 
-    /// <summary>Seconds the main scene takes to load behind the splash (a real device takes a while).</summary>
-    public float SceneLoadSeconds { get; set; } = 1.5f;
+    /// <summary>
+    /// Extra seconds the main scene's load is held at "loading" behind the splash. Building it is
+    /// instant here; checks stretch this to see a slow device's load through.
+    /// </summary>
+    public float SceneLoadSeconds { get; set; }
 }

@@ -17,8 +17,8 @@ public sealed class LoadSceneController : Component
     private SceneLoadOperation? _async;
     private bool _timerDone;
 
-    /// <summary>Real seconds the main scene takes to load (a setting of the build).</summary>
-    public float SceneLoadSeconds = 1.5f;
+    /// <summary>Real seconds the main scene's load takes (a setting of the build).</summary>
+    public float SceneLoadSeconds;
 
     public static LoadSceneController? Instance => Singleton<LoadSceneController>.Instance;
 
