@@ -166,7 +166,9 @@ public sealed class UIGame : Component
         AdController.Instance?.HideBanner();
 
         _currencyRewardVideoButton?.SetActive(true);
-        if (!Record.AdsTemporarilyDisabled) _adsTemporarilyDisabledRewardVideoButton?.SetActive(true);
+        // The ad-free button belongs only to games that offer the ad-free hour, and not while it runs.
+        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled && !Record.AdsTemporarilyDisabled)
+            _adsTemporarilyDisabledRewardVideoButton?.SetActive(true);
     }
 
     // ---- the mission tracker ----

@@ -228,6 +228,25 @@ public class UIGameTests
     }
 
     [Fact]
+    public void WithTheCoinsButtonConfiguredTheAdFreeButtonStaysHiddenAfterARound()
+    {
+        using var game = StartOn(UIController.UIType.MainMenu);
+        var hud = Controller.UIGame;
+        // The menus as they open with the coins button configured.
+        hud._displayRewardVasedVideoAdType = UIGame.DisplayRewardVasedVideoAdType.Currency;
+        hud._currencyRewardVideoButton!.SetActive(true);
+        hud._adsTemporarilyDisabledRewardVideoButton!.SetActive(false);
+
+        StartRound(game);
+        Assert.False(hud.CurrencyRewardVideoButtonShown);
+        Controller.DisplayUIPause();
+        Controller.DisplayUIMainMenu();
+        game.Frames(2);
+        Assert.True(hud.CurrencyRewardVideoButtonShown);
+        Assert.False(hud.AdsTemporarilyDisabledRewardVideoButtonShown);
+    }
+
+    [Fact]
     public void TheVideoButtonsOpenTheirQuestions()
     {
         using var game = StartOn(UIController.UIType.MainMenu);
