@@ -44,6 +44,21 @@ public class UIGameTests
         Assert.Equal(string.Empty, hud.MissionContentText!.Text);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void WithTheTutorialOnTheTrackerStartsAfterTheFourthDayWon(int highestDayCompleted, bool shown)
+    {
+        using var game = StartOn(UIController.UIType.MainMenu);
+        Assert.True(Controller.UITutorial.TutorialInProgress);
+        SaveGameController.Instance.SaveGameData.HighestDayCompleted = highestDayCompleted;
+        StartRound(game);
+        var hud = Controller.UIGame;
+        Assert.Equal(shown ? "0" : string.Empty, hud.MissionCurrentCounterText!.Text);
+        Assert.Equal(shown ? "/10" : string.Empty, hud.MissionMaxCounterText!.Text);
+        Assert.Equal(shown, hud._missionTrackerPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void ProgressShowsTheCountAndEachStepFlashesIt()
     {
