@@ -108,10 +108,14 @@ public sealed class SaveGameData
     {
         Version ??= string.Empty;
         GameOverScoreList ??= new List<int>();
+        // A longer history (an older file, a hand edit) would never shrink again: only one score is dropped per loss.
+        if (GameOverScoreList.Count > GameOverScoreListMax)
+            GameOverScoreList.RemoveRange(GameOverScoreListMax, GameOverScoreList.Count - GameOverScoreListMax);
         CrossPromotionUsedPidList ??= new List<int>();
         AdsTemporarilyDisabledTimeLeft ??= DefaultAdsTemporarilyDisabledTimeLeft;
         HashOfContents ??= string.Empty;
-        OwnShopItemArray = Resize(OwnShopItemArray, ShopItemCount);
+        // Without an array at all the player still owns the skin every record starts with.
+        OwnShopItemArray = OwnShopItemArray == null ? NewOwnShopItemArray() : Resize(OwnShopItemArray, ShopItemCount);
         MissionCounterArray = Resize(MissionCounterArray, MissionCount);
         MissionClaimedCounterArray = Resize(MissionClaimedCounterArray, MissionCount);
         AlphaModifier = Finite(AlphaModifier, 0f);

@@ -125,6 +125,27 @@ public class DamagedSaveFileTests
             Assert.Equal(expected == Outcome.Hacked, SaveGameController.Instance.Hacked);
     }
 
+    public static TheoryData<string, string, string> OddButReadable => new()
+    {
+        // The newest ten are kept; otherwise the history never gets back under its bound.
+        { "GameOverScoreList", "[14, 13, 12, 11, 10, 9, 8, 7, 6, 5, 4, 3, 2, 1]", "[14,13,12,11,10,9,8,7,6,5]" },
+        { "OwnShopItemArray", "null", "[" + string.Join(",", Enumerable.Range(0, 50).Select(i => i == 0 ? "true" : "false")) + "]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddButReadable))]
+    public void OddValuesOfAGoodFileAreMadeSafe(string member, string stored, string expected)
+    {
+        using var folder = new SaveFolder();
+        folder.Write(SaveFolder.Seal(ReplaceArray(BaselineText.Value, member, stored)));
+        using var game = folder.Launch();
+        var save = SaveGameController.Instance;
+        Assert.False(save.Hacked);
+        Assert.Equal(37, save.SaveGameData.Coin);
+        var field = typeof(SaveGameData).GetField(member)!;
+        Assert.Equal(expected, System.Text.Json.JsonSerializer.Serialize(field.GetValue(save.SaveGameData)));
+    }
+
     [Fact]
     public void AFileWithAByteOrderMarkStillReads()
     {
