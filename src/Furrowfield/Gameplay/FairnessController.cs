@@ -41,7 +41,10 @@ public sealed class FairnessController : Component
         var b = 0f;
         while (true)
         {
-            b += 0.1f;
+            var next = b + 0.1f;
+            // Past about two million a tenth no longer moves a float: stop there rather than spin forever.
+            if (next == b) return b;
+            b = next;
             var sum = 0f;
             for (var k = maximumConsecutiveGames; k >= 0; k--) sum += MathF.Pow(b, k);
             if (0.001f * sum >= maximumFairnessModifier) return b;
@@ -61,7 +64,9 @@ public sealed class FairnessController : Component
 
         var step = _delta * _recentPerformanceDirection * MathF.Pow(_base, Math.Abs((float)_consecutiveGamesCounter));
         var modifier = data.AlphaModifier + step;
-        data.AlphaModifier = float.IsNaN(modifier) ? 0f : Math.Clamp(modifier, 0f, _maximumFairnessModifier);
+        // A maximum below 0 (or not a number) leaves no room above 0: clamping must not throw then.
+        var maximum = _maximumFairnessModifier > 0f ? _maximumFairnessModifier : 0f;
+        data.AlphaModifier = float.IsNaN(modifier) ? 0f : Math.Clamp(modifier, 0f, maximum);
         save.SaveGame();
     }
 }

@@ -15,6 +15,8 @@ public class FairnessControllerTests
     [InlineData(7, 0f, 0f)]
     [InlineData(7, -1f, 0f)]
     [InlineData(7, float.NaN, 0f)]
+    // A tenth stops moving a float near 2^21: the search ends there instead of spinning.
+    [InlineData(1, 1e9f, 2097152f)]
     public void TheBaseIsTheFirstTenthWhoseSeriesReachesTheMaximum(int games, float maximum, float expected) =>
         Assert.Equal(expected, FairnessController.CalculateBase(games, maximum), 4);
 
@@ -105,6 +107,22 @@ public class FairnessControllerTests
         Assert.Equal(0f, data.AlphaModifier);
         Assert.Equal(0, fairness.ConsecutiveGamesCounter);
         Assert.Equal(before, folder.Bytes());
+    }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    public void AMaximumWithNoRoomAboveZeroHoldsTheModifierAtZero(float maximum)
+    {
+        using var game = TestGame.Start();
+        var fairness = Arm(100);
+        fairness._maximumFairnessModifier = maximum;
+        var data = SaveGameController.Instance.SaveGameData;
+        data.AlphaModifier = 0.1f;
+        data.Score = 0;
+        fairness.AdjustFairness();
+        Assert.Equal(0f, data.AlphaModifier);
+        Assert.Equal(1, fairness.ConsecutiveGamesCounter);
     }
 
     private static FairnessController Arm(int targetScore)
