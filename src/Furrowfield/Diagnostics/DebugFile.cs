@@ -41,7 +41,10 @@ public sealed class DebugFile : Component
             return;
         }
 
-        var line = Runtime.Device.Now.ToString(CultureInfo.CurrentCulture) + Marker(log) + (message?.ToString() ?? "Null");
+        // A kind without a marker is written as an empty line, so a bad kind is seen but says nothing false.
+        var marker = Marker(log);
+        var line = marker.Length == 0 ? string.Empty
+            : Runtime.Device.Now.ToString(CultureInfo.CurrentCulture) + marker + (message?.ToString() ?? "Null");
         try
         {
             var lines = storage.ReadAllLines(FileName);

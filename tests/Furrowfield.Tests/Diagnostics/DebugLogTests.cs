@@ -37,6 +37,14 @@ public class DebugLogTests
         Assert.Equal(new[] { Stamp + marker + "hello" }, LogLines(game));
     }
 
+    [Fact]
+    public void AKindWithoutAMarkerGivesAnEmptyLine()
+    {
+        using var game = TestGame.Start();
+        Debug.DebugFileOf(game.Runtime)!.Log("hidden", (DebugFile.LogType)9);
+        Assert.Equal(new[] { string.Empty }, LogLines(game));
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(14, 14)]
