@@ -61,6 +61,12 @@ public sealed class Enemy : Component, IContactReceiver
         _animator?.SetScared(false);
     }
 
+    /// <summary>Stands the rabbit still where it is; the next run sets its velocity again.</summary>
+    internal void Halt()
+    {
+        if (_rigidbody2D != null) _rigidbody2D.Velocity = Vector2.Zero;
+    }
+
     protected override void OnUpdate()
     {
         if (_running) return;

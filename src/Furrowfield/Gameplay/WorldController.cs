@@ -533,6 +533,8 @@ public sealed class WorldController : Component
         o.Transform.Position = RimPoint();
         var enemy = o.GetComponent<Enemy>();
         if (enemy == null) return null;
+        // A rabbit back from the pool still carries the run it had on an earlier day.
+        enemy.Halt();
         _enemyList.Add(enemy);
         _fieldEnemies.Add(enemy);
         if (targetPosition is { } target)

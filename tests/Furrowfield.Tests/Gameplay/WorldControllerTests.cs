@@ -179,6 +179,51 @@ public class WorldControllerTests
         Assert.Equal(wave.Count + newRabbits, h.World.ActiveEnemies.Count);
     }
 
+    // Rabbits enter from the diamond |x| + |y| = the camera's half height, and stand still there
+    // until their run starts, also when the pooled rabbit was running on an earlier day.
+    [Fact]
+    public void EveryRabbitStartsOnTheRimAndWaitsThereStill()
+    {
+        using var h = FieldHarness.Start(20, configure: w => w._maxSecondsInDay = 60f).UntilPlaying();
+        var a = h.Runtime.MainCamera!.OrthographicSize;
+        void AssertOnRim(Engine.Scene.Component rabbit, Vector2 p)
+        {
+            Assert.InRange(MathF.Abs(p.X), 0f, a);
+            Assert.True(MathF.Abs(MathF.Abs(p.X) + MathF.Abs(p.Y) - a) < 1e-3f, $"{rabbit.Owner.Name} started at {p}");
+        }
+
+        // Days one after the other, until the pool hands out rabbits that ran before.
+        var ran = new HashSet<Enemy>();
+        var reused = 0;
+        for (var day = 0; day < 8 && reused == 0; day++)
+        {
+            var seen = new HashSet<Enemy>();
+            for (var frame = 0; frame < 60 * 8; frame++)
+            {
+                foreach (var rabbit in h.World.ActiveEnemies)
+                    if (seen.Add(rabbit)) AssertOnRim(rabbit, rabbit.Position);
+                h.Frames(1);
+            }
+            ran.UnionWith(h.World.ActiveEnemies.Where(r => r.Velocity != Vector2.Zero));
+
+            h.World.StartGame();
+            var wave = h.World.ActiveEnemies.Select(r => (Rabbit: r, Start: r.Position)).ToList();
+            Assert.All(wave, w => AssertOnRim(w.Rabbit, w.Start));
+            Assert.Contains(wave, w => w.Start.Y > 0f);
+            Assert.Contains(wave, w => w.Start.Y < 0f);
+            reused = wave.Count(w => ran.Contains(w.Rabbit));
+            // No run starts before the second frame.
+            h.Frames(1);
+            Assert.All(wave, w =>
+            {
+                Assert.False(w.Rabbit.Running);
+                Assert.Equal(Vector2.Zero, w.Rabbit.Velocity);
+                Assert.Equal(w.Start, w.Rabbit.Position);
+            });
+        }
+        Assert.True(reused > 0, "no rabbit came back from the pool");
+    }
+
     [Fact]
     public void EveryNewDayStartsFromAClearedFieldAndAZeroScore()
     {
