@@ -118,6 +118,37 @@ public class WorldControllerTests
         Assert.DoesNotContain(PoolController.Instance.Pools[PoolController.PoolType.UINotification].PooledObjectList, o => o.ActiveInHierarchy);
     }
 
+    // A day of twelve plucks to the target, two more after it and one scare, with the current
+    // mission of each kind: plucks count every veggie, extra plucks only those after the target,
+    // scares each rabbit, and a points mission takes the day's total score.
+    [Theory]
+    [InlineData(MissionController.MissionGroupType.PluckVeggies, 14)]
+    [InlineData(MissionController.MissionGroupType.PluckExtraVeggies, 2)]
+    [InlineData(MissionController.MissionGroupType.ScareRabbits, 1)]
+    [InlineData(MissionController.MissionGroupType.Points, 14 * 12 + 5)]
+    public void PlucksAndScaresMoveTheCurrentMission(MissionController.MissionGroupType group, int expected)
+    {
+        using var h = FieldHarness.Start(0, configure: _ =>
+        {
+            var table = new MissionTable { LastMission = MissionController.MissionType.Mission1 };
+            table.Missions.Add(new MissionTable.Row { Content = group.ToString(), Group = group, MaxCounter = 9999 });
+            table.FillAsset(AssetController.Instance.MissionAsset);
+            table.ApplyTo(MissionController.Instance);
+        }).Settled();
+        foreach (var rabbit in h.World.ActiveEnemies)
+        {
+            rabbit.Transform.Position = new Vector2(100f, 100f);
+            rabbit.Setup(rabbit.Position, 1000f);
+        }
+        for (var i = 0; i < 14; i++) Pluck(h);
+        Assert.True(h.World.DayWon);
+        var scared = h.World.SpawnRabbitAimedAtTarget(Vector2.Zero, 100f)!;
+        h.Player.Transform.Position = scared.Position;
+        h.Frames(2);
+        Assert.Equal(1, h.World.RabbitsDefeated);
+        Assert.Equal(expected, h.Save.MissionCounterArray[(int)MissionController.MissionType.Mission1]);
+    }
+
     [Fact]
     public void AContinueLeavesFiveSecondsAndTheWarningFlashesAgain()
     {
