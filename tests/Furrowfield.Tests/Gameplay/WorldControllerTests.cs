@@ -210,6 +210,37 @@ public class WorldControllerTests
         Assert.Equal(wave.Count + newRabbits, h.World.ActiveEnemies.Count);
     }
 
+    // From day index 2 each plot that passes ripe draws one rabbit, aimed at it after 0 or 1 s.
+    [Fact]
+    public void ARipePlotDrawsOneRabbitAimedAtItWithAWholeSecondsDelay()
+    {
+        using var h = FieldHarness.Start(2, configure: w => w._maxSecondsInDay = 60f).UntilPlaying();
+        var known = h.World.ActiveEnemies.ToHashSet();
+        // The first wave is kept far off, so no plot is eaten before it ripens.
+        foreach (var rabbit in known)
+        {
+            rabbit.Transform.Position = new Vector2(100f, 100f);
+            rabbit.Setup(rabbit.Position, 1000f);
+        }
+        var targets = new List<Vector2>();
+        for (var frame = 0; frame < 60 * 9; frame++)
+        {
+            h.Frames(1);
+            foreach (var rabbit in h.World.ActiveEnemies)
+            {
+                if (!known.Add(rabbit)) continue;
+                targets.Add(rabbit.TargetDestination);
+                Assert.Contains(rabbit.DelayBeforeRunning, new[] { 0f, 1f });
+                var plot = Assert.Single(h.World.Farms, f => f.Position == rabbit.TargetDestination);
+                Assert.True(plot.CompletionValue > 6);
+                Assert.False(plot.NeedsARabbit);
+            }
+        }
+        // One rabbit per plot: in nine seconds no plot ripens twice.
+        Assert.Equal(h.World.Farms.Select(f => f.Position).OrderBy(p => p.X).ThenBy(p => p.Y),
+            targets.OrderBy(p => p.X).ThenBy(p => p.Y));
+    }
+
     // Rabbits enter from the diamond |x| + |y| = the camera's half height, and stand still there
     // until their run starts, also when the pooled rabbit was running on an earlier day.
     [Fact]
