@@ -108,6 +108,18 @@ public class DayProgressionTests
     }
 
     [Fact]
+    public void MinusOneSetsUpTheDayAfterTheCurrentOne()
+    {
+        using var h = FieldHarness.Start(4);
+        h.World.SetCurrentDay(-1);
+        Assert.Equal(5, h.World.CurrentDay);
+        Assert.Equal(17, h.World.VeggiesToHarvest);
+        Assert.Equal("Day 6", h.World.DayText);
+        Assert.Equal(h.World.FarmLayoutPositionDictionary[h.World.CurrentLayout].Length, h.World.Farms.Count);
+        Assert.Equal(h.World.Farms.Count, PoolController.Instance.Pools[PoolController.PoolType.Farmland].PooledObjectList.Count(o => o.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void PlotsPopInOneTenthOfASecondApartInLayoutOrder()
     {
         using var h = FieldHarness.Start(0, tutorial: true);
