@@ -1,0 +1,218 @@
+using System.Numerics;
+using Furrowfield.Engine;
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.UI;
+
+namespace Furrowfield.Assets.Screens;
+
+/// <summary>
+/// The look and the widgets every screen is made of: colours, screen roots, panels, ribbons, buttons
+/// with their ripple, labels and anchored rectangles.
+/// </summary>
+public sealed class ScreenKit
+{
+    // The look shared by every screen.
+    public static readonly Color Cream = Color.FromBytes(0xFF, 0xF8, 0xE7);
+    public static readonly Color Brown = Color.FromBytes(0x5A, 0x37, 0x1C);
+    public static readonly Color SoftBrown = Color.FromBytes(0x8A, 0x5E, 0x3B);
+    public static readonly Color CoinGold = Color.FromBytes(0xFF, 0xD1, 0x3B);
+    public static readonly Color Leaf = Color.FromBytes(0x57, 0xFF, 0x6D);
+    public static readonly Color DarkShadow = new(0.12f, 0.08f, 0.03f, 0.55f);
+    public static readonly Color LightShadow = new(1f, 1f, 1f, 0.45f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+
+    private readonly SceneContext _ctx;
+    private readonly Runtime _rt;
+    private readonly SpriteLibrary _sprites;
+
+    public ScreenKit(SceneContext ctx)
+    {
+        _ctx = ctx;
+        _rt = ctx.Runtime;
+        _sprites = ctx.Sprites;
+    }
+
+    public SceneContext Context => _ctx;
+    public Runtime Runtime => _rt;
+    public SpriteLibrary Sprites => _sprites;
+
+    public static UIController Controller => UIController.Instance;
+
+    // ---- the shared background ----
+
+    public SceneObject Background(Runtime rt)
+    {
+        var o = rt.CreateUIObject(UIController.BackgroundName);
+        o.RectTransform!.Stretch();
+        o.AddComponent(new Image { Sprite = _sprites.Get("ui_white"), Color = Dim });
+        o.AddComponent(new Button { UseTint = false });
+        return o;
+    }
+
+    // ---- screens ----
+
+    /// <summary>A stretched screen root under the canvas with its animator, and its content.</summary>
+    public (SceneObject Root, SceneObject Content) NewScreen(string name,
+        UIAnimator.DisplayAnimationType display = UIAnimator.DisplayAnimationType.ScaleSmallToNormalAtCenter,
+        UIAnimator.HideAnimationType hide = UIAnimator.HideAnimationType.ScaleNormalToSmallAtCenter)
+    {
+        var root = _rt.CreateUIObject(name, _ctx.Canvas);
+        root.RectTransform!.Stretch();
+        var content = _rt.CreateUIObject("Content", root);
+        content.RectTransform!.Stretch();
+        root.AddComponent(new UIAnimator { _displayAnimation = display, _hideAnimation = hide });
+        return (root, content);
+    }
+
+    public void Screen(SceneObject root) => root.AddComponent(new UIAnimator
+    {
+        _displayAnimation = UIAnimator.DisplayAnimationType.ScaleBigToNormalAtCenter,
+        _hideAnimation = UIAnimator.HideAnimationType.ScaleNormalToBigAtCenter,
+    });
+
+    /// <summary>Gathers the children an object already has into one stretched first child.</summary>
+    public SceneObject WrapContent(SceneObject root)
+    {
+        var content = _rt.CreateUIObject("Content", root);
+        content.RectTransform!.Stretch();
+        foreach (var child in root.Children.ToArray())
+            if (child != content) child.SetParent(content, false);
+        content.SetAsFirstSibling();
+        return content;
+    }
+
+    /// <summary>The dark panel both dialogs share: a ribbon for the title and a wrapped text below it.</summary>
+    public SceneObject DialogPanel(SceneObject content, out Label title, out Label text)
+    {
+        var panel = Rect("Panel", content, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 720f));
+        panel.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced });
+        title = Ribbon(panel, "", 0f);
+        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f, TextAlignment.MiddleCenter, Cream, bold: false, shadow: DarkShadow);
+        text.WordWrap = true;
+        return panel;
+    }
+
+    // ---- building blocks ----
+
+    public SceneObject Panel(SceneObject content, Vector2 size, Vector2 position)
+    {
+        var panel = Rect("Panel", content, Anchor(0.5f, 0.5f), position, size);
+        panel.AddComponent(new Image { Sprite = _sprites.Get("ui_panel"), Type = ImageType.Sliced });
+        return panel;
+    }
+
+    /// <summary>A ribbon across the top edge of a panel carrying its title.</summary>
+    public Label Ribbon(SceneObject panel, string title, float x)
+    {
+        var ribbon = Rect("Ribbon", panel, Anchor(0.5f, 1f), new Vector2(x, 10f), new Vector2(720f, 170f));
+        ribbon.AddComponent(new Image { Sprite = _sprites.Get("ui_ribbon"), Type = ImageType.Sliced, RaycastTarget = false });
+        var label = Text(Rect("Title", ribbon, Anchor(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(520f, 110f)), title, 66f, TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
+        label.AutoSize = true;
+        label.MinFontSize = 40f;
+        label.MaxFontSize = 66f;
+        return label;
+    }
+
+    /// <summary>A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple.</summary>
+    public SceneObject Button(string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size,
+        string? label, float fontSize, string? icon, Action? onClick)
+    {
+        var o = Rect(name, parent, anchor, position, size);
+        o.AddComponent(new Image { Sprite = _sprites.Get(sprite), Type = ImageType.Sliced });
+        var button = o.AddComponent(new Button());
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        o.AddComponent(new UIButtonPressScale());
+        Ripple(o, size);
+
+        Label? text = null;
+        var hasIcon = icon != null;
+        var iconSize = Math.Min(size.Y * 0.5f, 96f);
+        const float gap = 22f;
+        var room = size.X - 54f - (hasIcon ? iconSize + gap : 0f);
+        if (label != null)
+        {
+            text = Text(Rect("Label", o, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(room, size.Y - 30f)), label, fontSize,
+                TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
+            text.AutoSize = true;
+            text.MinFontSize = fontSize * 0.6f;
+            text.MaxFontSize = fontSize;
+        }
+        // Icon and label sit side by side as one centred group.
+        var textWidth = text != null ? Math.Min(room, text.PreferredWidth) : 0f;
+        var groupWidth = (hasIcon ? iconSize : 0f) + (hasIcon && text != null ? gap : 0f) + textWidth;
+        var left = -groupWidth / 2f;
+        if (hasIcon)
+        {
+            var image = Rect("Icon", o, Anchor(0.5f, 0.5f), new Vector2(left + iconSize / 2f, 6f), new Vector2(iconSize, iconSize));
+            image.AddComponent(new Image { Sprite = _sprites.Get(icon!), PreserveAspect = true, RaycastTarget = false });
+            left += iconSize + gap;
+        }
+        if (text != null)
+        {
+            var r = text.Owner.RectTransform!;
+            r.SizeDelta = new Vector2(textWidth + 4f, size.Y - 30f);
+            r.AnchoredPosition = new Vector2(left + textWidth / 2f, 6f);
+            text.Alignment = hasIcon ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter;
+        }
+        return o;
+    }
+
+    public SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor, Vector2 position, float diameter,
+        Action? onClick)
+    {
+        var o = Rect(name, parent, anchor, position, new Vector2(diameter, diameter));
+        o.AddComponent(new Image { Sprite = _sprites.Get(colorSprite), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 40f / (diameter * 0.5f) });
+        var button = o.AddComponent(new Button());
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        o.AddComponent(new UIButtonPressScale());
+        Ripple(o, new Vector2(diameter, diameter));
+        var image = Rect("Icon", o, Anchor(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(diameter * 0.56f, diameter * 0.56f));
+        image.AddComponent(new Image { Sprite = _sprites.Get(icon), PreserveAspect = true, RaycastTarget = false });
+        return o;
+    }
+
+    /// <summary>The touch ripple: a soft circle clipped to the button, faint so the label stays readable.</summary>
+    private void Ripple(SceneObject button, Vector2 size)
+    {
+        var mask = _rt.CreateUIObject("Ripple", button);
+        mask.RectTransform!.Stretch(10f, 14f, 10f, 10f);
+        mask.AddComponent(new RectMask());
+        mask.AddComponent(new CanvasGroup { Alpha = 0.4f, BlocksRaycasts = false });
+        var circle = _rt.CreateUIObject("Circle", mask);
+        var d = Math.Max(size.X, size.Y) * 2f;
+        circle.RectTransform!.SizeDelta = new Vector2(d, d);
+        var image = circle.AddComponent(new Image { Sprite = _sprites.Get("ui_circle_soft"), RaycastTarget = false });
+        button.AddComponent(new UIButtonAndroidNativeAnimation { _circleImage = image, _pressedColor = Color.White });
+    }
+
+    public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true, Color? shadow = null)
+    {
+        var label = o.AddComponent(new Label
+        {
+            Text = text,
+            FontSize = size,
+            Bold = bold,
+            Alignment = alignment,
+            Color = color,
+            ShadowColor = shadow ?? (color.R + color.G + color.B > 1.5f ? DarkShadow : LightShadow),
+            ShadowOffset = new Vector2(2f, -3f),
+            WordWrap = false,
+        });
+        return label;
+    }
+
+    public SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = _rt.CreateUIObject(name, parent);
+        var r = o.RectTransform!;
+        r.AnchorMin = r.AnchorMax = anchor;
+        r.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        r.AnchoredPosition = position;
+        r.SizeDelta = size;
+        return o;
+    }
+
+    public static Vector2 Anchor(float x, float y) => new(x, y);
+}
