@@ -27,6 +27,9 @@ public sealed class PlayerController : Component, IContactReceiver
     private bool _touchingScreen;
     private Vector2 _tapPosition;
 
+    private readonly List<WorldRenderer> _renderers = new();
+    private bool _shown = true;
+
     public bool TouchingScreen => _touchingScreen;
     public Vector2 TapPosition => _tapPosition;
     /// <summary>World position of the base.</summary>
@@ -45,6 +48,19 @@ public sealed class PlayerController : Component, IContactReceiver
         _rigidbody2D = Owner.GetComponent<Body>();
         _lineRenderer = Owner.GetComponentInChildren<LineRenderer>(true);
         _mainCamera = Runtime.MainCamera;
+        Owner.GetComponentsInChildren(_renderers, true);
+    }
+
+    /// <summary>Whether the pitchfork is drawn: only while a day's plots are on the field.</summary>
+    public bool Shown => _shown;
+
+    // On the cleared field behind the menus the idle fork would poke out from under the buttons.
+    private void ShowOnlyWithAField(WorldController? world)
+    {
+        var shown = world != null && world.Farms.Count > 0;
+        if (shown == _shown) return;
+        _shown = shown;
+        foreach (var r in _renderers) r.Enabled = shown;
     }
 
     /// <summary>Back to the field's centre with the fork drawn in.</summary>
@@ -64,6 +80,7 @@ public sealed class PlayerController : Component, IContactReceiver
     {
         var ui = UIController.Instance;
         var world = WorldController.Instance;
+        ShowOnlyWithAField(world);
         if (ui == null || ui.ActiveUI != UIController.UIType.Game || world == null || !world.GamePlaying) return;
 
         if (!TryGetPointer(out var screenPoint))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrowfield.Gameplay;
+using Furrowfield.UI;
 
 namespace Furrowfield.Tests.Gameplay;
 
@@ -107,5 +108,20 @@ public class PlayerControllerTests
         h.Hold(new Vector2(0f, -6f));
         h.Seconds(2.5f);
         Assert.Equal(1, h.World.VeggiesHarvested);
+    }
+
+    [Fact]
+    public void TheForkIsDrawnOnlyWhileADayIsOnTheField()
+    {
+        using var game = TestGame.Start();
+        game.Frames(2);
+        var player = game.Runtime.FindComponent<PlayerController>()!;
+        Assert.False(player.Shown);
+        Assert.All(player.Owner.Runtime.FindComponents<Furrowfield.Engine.Rendering.WorldRenderer>(true)
+            .Where(r => r.Owner == player.Owner || r.Owner.Parent == player.Owner), r => Assert.False(r.Enabled));
+
+        UIController.Instance.DisplayUIGame();
+        game.Frames(2);
+        Assert.True(player.Shown);
     }
 }
