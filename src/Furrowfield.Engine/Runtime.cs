@@ -17,11 +17,16 @@ namespace Furrowfield.Engine;
 /// services. It is bound to the thread that created it (<see cref="Current"/>) until disposed.
 ///
 /// The frame, in this fixed order (<see cref="Step"/>):
-/// 1. clocks advance; 2. input of the frame is taken; 3. pending scene activations;
-/// 4. physics step and trigger contacts; 4b. UI pointer events (<see cref="UIEvents"/>);
-/// 5. every active component's per-frame step, in creation
-/// order (components first seen this frame get their first-frame call before it);
-/// 6. timed sequences whose wait is over resume; 7. tweens advance; 8. destroyed objects are removed.
+/// 1. the clocks advance;
+/// 2. the frame's input is taken;
+/// 3. scene loads that are ready and allowed activate;
+/// 4. the physics step moves bodies and reports first contacts;
+/// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks;
+/// 6. every active component's per-frame step, in creation order (a component seen for the
+///    first time gets its first-frame call just before);
+/// 7. timed sequences whose wait is over resume;
+/// 8. tweens advance;
+/// 9. destroyed objects are removed.
 /// Drawing (<see cref="Render"/>) follows the step and changes nothing.
 /// </summary>
 public sealed class Runtime : IDisposable
