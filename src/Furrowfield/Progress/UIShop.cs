@@ -66,16 +66,11 @@ public sealed class UIShop : Component
 
     public void Display(bool displayUIBackground)
     {
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Shop);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Shop);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
     }
 }

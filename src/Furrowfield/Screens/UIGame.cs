@@ -124,10 +124,8 @@ public sealed class UIGame : Component
     public void Display(bool displayUIBackground)
     {
         _skyBackdrop?.SetActive(false);
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
         var ui = UIController.Instance;
-        ui.PushUI(UIController.UIType.Game);
+        ui.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Game);
 
         GameController.Instance.IncrementGamePlayCounter();
         ui.UITutorial?.DisplayTutorial();
@@ -158,10 +156,7 @@ public sealed class UIGame : Component
     public void Hide(bool hideUIBackground)
     {
         _skyBackdrop?.SetActive(true);
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
 
         AdController.Instance?.HideBanner();
 

@@ -31,19 +31,14 @@ public sealed class UIGameContinue : Component
             UIController.Instance.DisplayUIGameOver();
             return;
         }
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.GameContinue);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.GameContinue);
         _gameContinueUsed = true;
         GameController.Instance.PauseGame();
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         GameController.Instance.ResumeGame();
     }
 

@@ -38,10 +38,8 @@ public sealed class UIGameOver : Component
 
     public void Display(bool displayUIBackground, bool gameWon)
     {
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
         var ui = UIController.Instance;
-        ui.PushUI(UIController.UIType.GameOver);
+        ui.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.GameOver);
         GameWon = gameWon;
 
         var game = GameController.Instance;
@@ -112,10 +110,7 @@ public sealed class UIGameOver : Component
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         GameController.Instance.ResumeGame();
         AdController.Instance?.HideBanner();
     }

@@ -51,10 +51,8 @@ public sealed class UIMainMenu : Component
         _menuDarkOverlayImage?.Owner.SetActive(false);
         if (_uiMenuRectTransform != null) _uiMenuRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
 
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
         var ui = UIController.Instance;
-        ui.PushUI(UIController.UIType.MainMenu);
+        ui.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.MainMenu);
 
         if (GameController.Instance.GamePlayCounter > 0) WorldController.Instance.ClearGame();
 
@@ -73,10 +71,7 @@ public sealed class UIMainMenu : Component
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
     }
 
     // ---- the slide-up menu ----

@@ -22,19 +22,14 @@ public sealed class UIMission : Component
 
     public void Display(bool displayUIBackground)
     {
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Mission);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Mission);
         if (_coinText != null)
             _coinText.Text = string.Format(CultureInfo.CurrentCulture, "{0:n0}", SaveGameController.Instance.SaveGameData.Coin);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
     }
 
     public void SetCoinContainerToFront() => _coinContainer?.SetAsLastSibling();

@@ -163,6 +163,29 @@ public sealed class UIController : Component
 
     // ---- the stack ----
 
+    /// <summary>
+    /// What opening any screen shares: the shared background's entry when asked, the screen's own
+    /// entry, then its kind goes on the stack. The screen does its own work after this.
+    /// </summary>
+    public void OpenScreen(UIAnimator? animator, bool displayUIBackground, UIType uiType)
+    {
+        if (displayUIBackground) animator?.DisplayBackgroundAnimation();
+        animator?.DisplayAnimation();
+        PushUI(uiType);
+    }
+
+    /// <summary>
+    /// What closing any screen shares: the shared background leaves, or goes back to the screen
+    /// below; the screen's own exit; its kind comes off the stack.
+    /// </summary>
+    public void CloseScreen(UIAnimator? animator, bool hideUIBackground)
+    {
+        if (hideUIBackground) animator?.HideBackgroundAnimation();
+        else SetUIBackgroundToPreviousUI();
+        animator?.HideAnimation();
+        PopUI();
+    }
+
     public void PushUI(UIType uiType)
     {
         _previousUI = _activeUI;

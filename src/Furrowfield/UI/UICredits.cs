@@ -16,17 +16,12 @@ public sealed class UICredits : Component
 
     public void Display(bool displayUIBackground)
     {
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Credits);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Credits);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
     }
 
     /// <summary>The maker's page in the app store of this platform.</summary>

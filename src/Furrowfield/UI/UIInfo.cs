@@ -78,9 +78,7 @@ public sealed class UIInfo : Component
 
     public void Display(bool displayUIBackground)
     {
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Info);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Info);
         if (_info != InfoType.Hacked) return;
         if (_okButton != null) _okButton.Interactable = false;
         UIController.Instance.RemoveUIBackgroundButtonListeners();
@@ -88,9 +86,6 @@ public sealed class UIInfo : Component
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
     }
 }

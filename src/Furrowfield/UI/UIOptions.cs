@@ -50,17 +50,12 @@ public sealed class UIOptions : Component
 
     public void Display(bool displayUIBackground)
     {
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Options);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Options);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         SaveGameController.Instance.SaveGame();
     }
 

@@ -20,19 +20,14 @@ public sealed class UIPause : Component
     public void Display(bool displayUIBackground)
     {
         if (!_pauseEnabled) return;
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Pause);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Pause);
         GameController.Instance.PauseGame();
         AdController.Instance?.CheckInternetConnectionAndRequest();
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         GameController.Instance.ResumeGame();
     }
 }

@@ -20,17 +20,12 @@ public sealed class UIRateGame : Component
     public void Display(bool displayUIBackground)
     {
         if (!CanDisplay()) return;
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.RateGame);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.RateGame);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
     }
 
     /// <summary>Closes the prompt; the answer is not recorded until the star form exists.</summary>

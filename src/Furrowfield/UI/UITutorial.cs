@@ -58,19 +58,14 @@ public sealed class UITutorial : Component
 
     public void Display(bool displayUIBackground)
     {
-        if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
-        _uiAnimator?.DisplayAnimation();
-        UIController.Instance.PushUI(UIController.UIType.Tutorial);
+        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Tutorial);
         GameController.Instance.PauseGame();
         AnalyticsController.Instance.CustomEvent("UITutorial");
     }
 
     public void Hide(bool hideUIBackground)
     {
-        if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
-        else UIController.Instance.SetUIBackgroundToPreviousUI();
-        _uiAnimator?.HideAnimation();
-        UIController.Instance.PopUI();
+        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         GameController.Instance.ResumeGame();
     }
 }
