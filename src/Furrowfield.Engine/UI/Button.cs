@@ -16,18 +16,9 @@ public sealed class Button : UIControl, IPointerDownHandler, IPointerUpHandler, 
         return true;
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
-    {
-        if (!IsInteractable()) return;
-        IsPressed = true;
-        ApplyTint();
-    }
+    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => BeginPress();
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer)
-    {
-        IsPressed = false;
-        ApplyTint();
-    }
+    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
 
     void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
 }

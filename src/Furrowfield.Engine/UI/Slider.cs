@@ -150,10 +150,8 @@ public sealed class Slider : UIControl, IPointerDownHandler, IPointerUpHandler, 
 
     void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
     {
-        if (!IsInteractable()) return;
-        IsPressed = true;
+        if (!BeginPress()) return;
         pointer.UseDragThreshold = false;
-        ApplyTint();
         FollowPointer(pointer.Position);
     }
 
@@ -162,9 +160,5 @@ public sealed class Slider : UIControl, IPointerDownHandler, IPointerUpHandler, 
         if (IsPressed && IsInteractable()) FollowPointer(pointer.Position);
     }
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer)
-    {
-        IsPressed = false;
-        ApplyTint();
-    }
+    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
 }

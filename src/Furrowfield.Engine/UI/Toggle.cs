@@ -60,18 +60,9 @@ public sealed class Toggle : UIControl, IPointerDownHandler, IPointerUpHandler, 
         ShowState();
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
-    {
-        if (!IsInteractable()) return;
-        IsPressed = true;
-        ApplyTint();
-    }
+    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => BeginPress();
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer)
-    {
-        IsPressed = false;
-        ApplyTint();
-    }
+    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
 
     void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
 }

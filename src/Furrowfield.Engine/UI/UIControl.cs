@@ -36,6 +36,22 @@ public abstract class UIControl : Component
     /// <summary>The pointer went down on the control and has not been released.</summary>
     public bool IsPressed { get; protected set; }
 
+    /// <summary>The pointer went down on the control: pressed look, when it takes input.</summary>
+    protected bool BeginPress()
+    {
+        if (!IsInteractable()) return false;
+        IsPressed = true;
+        ApplyTint();
+        return true;
+    }
+
+    /// <summary>The pointer let go: back to the normal look.</summary>
+    protected void EndPress()
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+
     /// <summary>Takes input now: interactable, active and enabled, and no canvas group above forbids it.</summary>
     public bool IsInteractable()
     {
