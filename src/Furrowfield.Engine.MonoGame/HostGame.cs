@@ -329,6 +329,7 @@ internal sealed class HostGame : Game
         if (_backend == null || _target == null)
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
         RenderGameArea();
+        GraphicsSync.Finish();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
