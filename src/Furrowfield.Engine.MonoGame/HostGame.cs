@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
 using Microsoft.Xna.Framework;
@@ -200,6 +201,13 @@ internal sealed class HostGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var started = Stopwatch.GetTimestamp();
+        StepFrame(gameTime);
+        _host.FrameStats.UpdateSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private void StepFrame(GameTime gameTime)
+    {
         if (_host.ExitRequested || _runtime.Device.QuitRequested)
         {
             Exit();
@@ -309,6 +317,8 @@ internal sealed class HostGame : Game
     protected override void Draw(GameTime gameTime)
     {
         if (_backend == null) return;
+        var started = Stopwatch.GetTimestamp();
+        var metrics = GraphicsDevice.Metrics;
         var pp = GraphicsDevice.PresentationParameters;
         var window = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var bars = _fit.HasSideBars || _fit.HasTopBottomBars;
@@ -320,6 +330,12 @@ internal sealed class HostGame : Game
         RenderGameArea(area, wholeTarget: !bars);
         GraphicsDevice.Viewport = window;
         base.Draw(gameTime);
+        var drawn = GraphicsDevice.Metrics - metrics;
+        var stats = _host.FrameStats;
+        stats.DrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        stats.Sprites = drawn.SpriteCount;
+        stats.DrawCalls = drawn.DrawCount;
+        stats.Frames++;
     }
 
     /// <summary>Renders the current frame into a target of the game area's size and writes it as a PNG.</summary>
