@@ -18,6 +18,8 @@ namespace Furrowfield.Engine.MonoGame;
 internal sealed class HostGame : Game
 {
     private static readonly Color BarColor = new(16, 18, 16);
+    // Pictures decoded in the background go on the device in small steps, not in one long frame.
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
 
     private readonly WindowHost _host;
     private readonly Runtime _runtime;
@@ -91,6 +93,7 @@ internal sealed class HostGame : Game
     {
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
+        _textures.StartDecodingAll();
         _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
         UpdateLayout();
     }
@@ -319,6 +322,7 @@ internal sealed class HostGame : Game
         if (_backend == null) return;
         var started = Stopwatch.GetTimestamp();
         var metrics = GraphicsDevice.Metrics;
+        _textures!.UploadDecoded(UploadBudget);
         var pp = GraphicsDevice.PresentationParameters;
         var window = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var bars = _fit.HasSideBars || _fit.HasTopBottomBars;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -9,6 +11,9 @@ namespace Furrowfield.Engine.MonoGame;
 /// that a picture drawn smaller than it is reads few texels. Pictures without a see-through texel
 /// are known as opaque. A picture that is missing or unreadable is reported once and then drawn as
 /// a magenta stand-in.
+///
+/// Every picture of the folder is decoded on a worker thread from the start and put on the device a
+/// few a frame, so that the first time a picture shows in play no frame waits on the disk.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -17,6 +22,9 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<string> _report;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<(string Name, DecodedPicture Picture)> _decoded = new();
+    private readonly CancellationTokenSource _stopDecoding = new();
+    private Task? _decoding;
 
     public TextureCache(GraphicsDevice device, string directory, Action<string> report)
     {
@@ -34,6 +42,36 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>True for a picture with no see-through texel: it can be drawn without blending.</summary>
     public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
+
+    /// <summary>Starts decoding every picture of the art folder on a worker thread.</summary>
+    public void StartDecodingAll()
+    {
+        if (_decoding != null || !Directory.Exists(_directory)) return;
+        var token = _stopDecoding.Token;
+        _decoding = Task.Run(() =>
+        {
+            foreach (var file in Directory.EnumerateFiles(_directory, "*.png", SearchOption.AllDirectories))
+            {
+                if (token.IsCancellationRequested) return;
+                var name = Path.ChangeExtension(Path.GetRelativePath(_directory, file), null).Replace('\\', '/');
+                try { _decoded.Enqueue((name, DecodedPicture.Decode(File.ReadAllBytes(file)))); }
+                // One that fails is loaded, and reported, when it is first drawn.
+                catch (Exception) { }
+            }
+        }, token);
+    }
+
+    /// <summary>Puts pictures the worker has decoded on the device, for about <paramref name="budget"/> (at least one).</summary>
+    public void UploadDecoded(TimeSpan budget)
+    {
+        if (_decoded.IsEmpty) return;
+        var started = Stopwatch.GetTimestamp();
+        while (_decoded.TryDequeue(out var item))
+        {
+            if (!_textures.ContainsKey(item.Name)) _textures[item.Name] = Upload(item.Picture);
+            if (Stopwatch.GetElapsedTime(started) >= budget) return;
+        }
+    }
 
     /// <summary>The picture, or null when it cannot be had (already reported).</summary>
     public Texture2D? Get(string name)
@@ -59,9 +97,7 @@ internal sealed class TextureCache : IDisposable
         }
         try
         {
-            using var stream = File.OpenRead(path);
-            using var decoded = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            return WithMipmaps(decoded);
+            return Upload(DecodedPicture.Decode(File.ReadAllBytes(path)));
         }
         catch (Exception e)
         {
@@ -70,19 +106,13 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private Texture2D WithMipmaps(Texture2D decoded)
+    private Texture2D Upload(DecodedPicture picture)
     {
-        int width = decoded.Width, height = decoded.Height;
-        var texels = new XnaColor[width * height];
-        decoded.GetData(texels);
-        var texture = new Texture2D(_device, width, height, true, SurfaceFormat.Color);
-        var levels = Math.Min(texture.LevelCount, Mipmaps.LevelCount(width, height));
-        if (Mipmaps.IsOpaque(texels)) _opaque.Add(texture);
+        var texture = new Texture2D(_device, picture.Width, picture.Height, true, SurfaceFormat.Color);
+        var levels = Math.Min(texture.LevelCount, picture.Levels.Count);
         for (var level = 0; level < levels; level++)
-        {
-            texture.SetData(level, null, texels, 0, texels.Length);
-            if (level + 1 < levels) texels = Mipmaps.HalfSize(texels, width, height, out width, out height);
-        }
+            texture.SetData(level, null, picture.Levels[level], 0, picture.Levels[level].Length);
+        if (picture.Opaque) _opaque.Add(texture);
         return texture;
     }
 
@@ -101,6 +131,10 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        _stopDecoding.Cancel();
+        try { _decoding?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
+        _stopDecoding.Dispose();
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
         _opaque.Clear();
