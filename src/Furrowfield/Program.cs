@@ -66,6 +66,7 @@ public static class Program
             FontPath = options.FontPath,
             Mute = options.Mute,
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,
+            GameFonts = GameFonts.Faces,
         };
         var host = new WindowHost(game.Runtime, hostOptions, runner);
         return host.Run();
