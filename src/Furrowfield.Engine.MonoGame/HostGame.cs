@@ -1,5 +1,6 @@
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -49,6 +50,7 @@ internal sealed class HostGame : Game
     private NumVector2 _lastPointer;
     private bool _paused;
     private long _frames;
+    private readonly GamePadFeed _gamePad = new();
 
     public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver, FontLibrary fonts)
     {
@@ -74,7 +76,8 @@ internal sealed class HostGame : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Activated += (_, _) => SetPaused(false);
-        Deactivated += (_, _) => SetPaused(true);
+        // Key-up events of a window without focus never come: let go of everything.
+        Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
         Exiting += (_, _) => SetPaused(true);
     }
 
@@ -230,6 +233,7 @@ internal sealed class HostGame : Game
 
     private void FeedInput()
     {
+        if (_gamePad.Feed(_runtime.Input)) _backPending = true;
         if (_backPending) _runtime.Input.PressBack();
         if (_fullscreenPending) ToggleFullscreen();
         _backPending = _fullscreenPending = false;
@@ -253,6 +257,7 @@ internal sealed class HostGame : Game
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        _runtime.Input.SetKey((Key)(int)e.Key, true);
         // Held keys repeat; only the press counts.
         if (e.Key == Keys.Escape && !_escapeHeld) _backPending = _escapeHeld = true;
         else if (e.Key == Keys.F11 && !_f11Held) _fullscreenPending = _f11Held = true;
@@ -260,6 +265,7 @@ internal sealed class HostGame : Game
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
+        _runtime.Input.SetKey((Key)(int)e.Key, false);
         if (e.Key == Keys.Escape) _escapeHeld = false;
         else if (e.Key == Keys.F11) _f11Held = false;
     }
