@@ -15,6 +15,9 @@ public sealed class InputState
     private bool _rawDown;
     private bool _pressedSinceFrame;
     private bool _backFed;
+    private Vector2 _wheelFed;
+    private int _navigationKeysFed;
+    private int _navigationKeys;
 
     private bool _down;
     private bool _wasDown;
@@ -83,6 +86,11 @@ public sealed class InputState
         _rawStick = Vector2.Zero;
     }
 
+    /// <summary>Turns of the mouse wheel in notches: y positive away from the player, x positive to the right.</summary>
+    public void AddScrollWheel(Vector2 notches) => _wheelFed += notches;
+
+    public void PressNavigationKey(NavigationKey key) => _navigationKeysFed |= 1 << (int)key;
+
     // ---- read by the game ----
 
     public Vector2 MousePosition => _position;
@@ -110,6 +118,14 @@ public sealed class InputState
 
     private static bool InRange(Key key) => (int)key > 0 && (int)key < KeyCount;
 
+    /// <summary>Wheel notches turned since the previous frame.</summary>
+    public Vector2 ScrollWheel { get; private set; }
+
+    /// <summary>A navigation key went down (or repeated) this frame.</summary>
+    public bool NavigationKeyPressed(NavigationKey key) => (_navigationKeys & (1 << (int)key)) != 0;
+
+    public bool AnyNavigationKeyPressed => _navigationKeys != 0;
+
     internal void BeginFrame()
     {
         _wasDown = _down;
@@ -117,6 +133,10 @@ public sealed class InputState
         _position = _rawPosition;
         BackPressed = _backFed;
         _backFed = false;
+        ScrollWheel = _wheelFed;
+        _wheelFed = Vector2.Zero;
+        _navigationKeys = _navigationKeysFed;
+        _navigationKeysFed = 0;
 
         if (_pressedSinceFrame && !_rawDown && !_wasDown)
         {
