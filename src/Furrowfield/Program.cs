@@ -40,6 +40,10 @@ public static class Program
             (runtimeOptions.Ads.Fill, runtimeOptions.Ads.FillRatio) = (fill, ratio);
         if (options.AdLoadDelay is { } delay) runtimeOptions.Ads.LoadDelaySeconds = delay;
 
+        // A headless run is automation or a test: it never starts another program. Links are
+        // recorded (the dump lists them) instead of handed to the system's opener.
+        if (options.Headless) runtimeOptions.UrlOpener = _ => { };
+
         try
         {
             return options.Headless ? RunHeadless(runtimeOptions, settings, runner) : RunWindow(runtimeOptions, settings, options, runner);
@@ -71,6 +75,7 @@ public static class Program
             FontPath = options.FontPath,
             Mute = options.Mute,
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,
+            GameFonts = GameFonts.Faces,
         };
         var host = new WindowHost(game.Runtime, hostOptions, runner);
         return host.Run();
