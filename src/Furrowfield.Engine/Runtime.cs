@@ -26,7 +26,8 @@ namespace Furrowfield.Engine;
 ///    first time gets its first-frame call just before);
 /// 7. timed sequences whose wait is over resume;
 /// 8. tweens advance;
-/// 9. destroyed objects are removed.
+/// 9. sound sources move on in real time and the sound device follows them (<see cref="Audio"/>);
+/// 10. destroyed objects are removed.
 /// Drawing (<see cref="Render"/>) follows the step and changes nothing.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -67,7 +68,7 @@ public sealed class Runtime : IDisposable
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; } = new();
     public InputState Input { get; } = new();
-    public AudioMixer Audio { get; } = new();
+    public AudioSystem Audio { get; } = new();
     public AnalyticsService Analytics { get; } = new();
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
@@ -175,6 +176,7 @@ public sealed class Runtime : IDisposable
         }
         op.Scene.IsActive = true;
         op.IsDone = true;
+        Time.MarkSceneLoaded();
         CreatePending();
     }
 
@@ -299,6 +301,7 @@ public sealed class Runtime : IDisposable
 
         Sequences.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
     }

@@ -1,4 +1,5 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Services;
 
 namespace Furrowfield.UI;
 
@@ -20,7 +21,9 @@ public sealed class UIPrivacyController : Component
 
     protected override void OnCreated()
     {
-        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
+        // Silent until the scene is set up for the player's age.
+        Singleton<AudioController>.Instance?.StopAudio();
     }
 
     protected override void OnStart() => SetupScene();
@@ -31,6 +34,11 @@ public sealed class UIPrivacyController : Component
         var ui = UIController.Instance;
         if (ui == null) return;
         ui.UIOptions?.UpdateGameUI();
+        if (Singleton<AudioController>.Instance is { } audio)
+        {
+            audio.StopAllBackgroundMusic();
+            audio.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
+        }
         if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
         else ui.DisplayUIMainMenu();
     }
