@@ -43,6 +43,8 @@ internal sealed class HostGame : Game
     private bool _backPending;
     private bool _fullscreenPending;
     private MouseState _previousMouse;
+    private int _wheelSeen;
+    private int _horizontalWheelSeen;
     private bool _mouseSeen;
     private bool _pressStartedInside;
     private bool _touchWasDown;
@@ -241,9 +243,12 @@ internal sealed class HostGame : Game
         if (!_mouseSeen)
         {
             _previousMouse = mouse;
+            _wheelSeen = mouse.ScrollWheelValue;
+            _horizontalWheelSeen = mouse.HorizontalScrollWheelValue;
             _mouseSeen = true;
             return;
         }
+        FeedWheel(mouse);
         if (mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
             mouse.LeftButton == _previousMouse.LeftButton) return;
         var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
@@ -251,8 +256,20 @@ internal sealed class HostGame : Game
         FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, wasDown);
     }
 
+    /// <summary>Wheel turns since the last frame, in notches (120 units each).</summary>
+    private void FeedWheel(MouseState mouse)
+    {
+        var vertical = mouse.ScrollWheelValue - _wheelSeen;
+        var horizontal = mouse.HorizontalScrollWheelValue - _horizontalWheelSeen;
+        _wheelSeen = mouse.ScrollWheelValue;
+        _horizontalWheelSeen = mouse.HorizontalScrollWheelValue;
+        if (vertical != 0 || horizontal != 0) _runtime.Input.AddScrollWheel(new NumVector2(horizontal / 120f, vertical / 120f));
+    }
+
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        // Held arrow and Page keys repeat, as they do in every list.
+        if (NavigationKeyMap.TryMap(e.Key, out var navigation)) _runtime.Input.PressNavigationKey(navigation);
         // Held keys repeat; only the press counts.
         if (e.Key == Keys.Escape && !_escapeHeld) _backPending = _escapeHeld = true;
         else if (e.Key == Keys.F11 && !_f11Held) _fullscreenPending = _f11Held = true;

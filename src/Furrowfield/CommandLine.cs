@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Furrowfield.Engine.Device;
+using Furrowfield.Engine.MonoGame;
 using Furrowfield.Gameplay;
 
 namespace Furrowfield;
@@ -18,12 +19,14 @@ public static class CommandLine
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file and the log (default: the usual per-user data folder).", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, for repeatable runs.", HelpName = "N" };
         var script = new Option<string>("--script") { Description = "Run an automation script (one step per line), then quit.", HelpName = "FILE" };
-        var build = new Option<GameController.BuildType>("--build") { Description = "Build flavour: DebugBuild, QABuild or PublishBuild (default).", HelpName = "DebugBuild|QABuild|PublishBuild", DefaultValueFactory = _ => GameController.BuildType.PublishBuild };
-        var platform = new Option<PlatformKind>("--platform") { Description = "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).", HelpName = "Android|IPhone|WindowsEditor|Desktop", DefaultValueFactory = _ => PlatformKind.Desktop };
+        var build = NamedValueOption("--build", "Build flavour: DebugBuild, QABuild or PublishBuild (default).",
+            GameController.BuildType.PublishBuild);
+        var platform = NamedValueOption("--platform", "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).",
+            PlatformKind.Desktop);
         var window = new Option<string>("--window") { Description = "Window size in pixels (default 540x960).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "No sound." };
-        var font = new Option<string>("--font") { Description = "A TTF font to draw text with instead of the system's sans-serif.", HelpName = "PATH" };
+        var font = new Option<string>("--font") { Description = "A TrueType or OpenType font to draw text with instead of the game's own.", HelpName = "PATH" };
 
         window.Validators.Add(r =>
         {
@@ -44,7 +47,14 @@ public static class CommandLine
         font.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string>();
-            if (path != null && !File.Exists(path)) r.AddError($"--font: no such file \"{path}\".");
+            if (path == null) return;
+            if (!File.Exists(path)) r.AddError($"--font: no such file \"{path}\".");
+            else if (FontFileCheck.Problem(path) is { } why) r.AddError($"--font: \"{path}\" is not a usable font: {why}.");
+        });
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } dir && string.IsNullOrWhiteSpace(dir))
+                r.AddError("--data-dir needs a folder; got an empty path.");
         });
 
         var root = new RootCommand("Furrowfield: guard your veggie field from hungry rabbits, one day at a time.")
@@ -89,6 +99,29 @@ public static class CommandLine
             (options.WindowWidth, options.WindowHeight) = size;
         exitCode = 0;
         return options;
+    }
+
+    /// <summary>
+    /// An option that takes one of an enumeration's names (any case). Numbers are refused: "99" would
+    /// otherwise pass as a value no flow knows.
+    /// </summary>
+    private static Option<T> NamedValueOption<T>(string name, string description, T defaultValue) where T : struct, Enum
+    {
+        var names = string.Join("|", Enum.GetNames<T>());
+        return new Option<T>(name)
+        {
+            Description = description,
+            HelpName = names,
+            DefaultValueFactory = _ => defaultValue,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                var match = Enum.GetNames<T>().FirstOrDefault(n => n.Equals(text, StringComparison.OrdinalIgnoreCase));
+                if (match != null) return Enum.Parse<T>(match);
+                r.AddError($"{name} expects one of {string.Join(", ", Enum.GetNames<T>())}; got \"{text}\".");
+                return defaultValue;
+            },
+        };
     }
 
     internal static (int Width, int Height)? ParseWindow(string text)

@@ -35,6 +35,10 @@ public static class Program
             Platform = options.Platform,
         };
 
+        // A headless run is automation or a test: it never starts another program. Links are
+        // recorded (the dump lists them) instead of handed to the system's opener.
+        if (options.Headless) runtimeOptions.UrlOpener = _ => { };
+
         try
         {
             return options.Headless ? RunHeadless(runtimeOptions, settings, runner) : RunWindow(runtimeOptions, settings, options, runner);
@@ -66,6 +70,7 @@ public static class Program
             FontPath = options.FontPath,
             Mute = options.Mute,
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,
+            GameFonts = GameFonts.Faces,
         };
         var host = new WindowHost(game.Runtime, hostOptions, runner);
         return host.Run();

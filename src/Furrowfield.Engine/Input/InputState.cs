@@ -14,6 +14,9 @@ public sealed class InputState
     private bool _rawDown;
     private bool _pressedSinceFrame;
     private bool _backFed;
+    private Vector2 _wheelFed;
+    private int _navigationKeysFed;
+    private int _navigationKeys;
 
     private bool _down;
     private bool _wasDown;
@@ -36,6 +39,11 @@ public sealed class InputState
 
     public void PressBack() => _backFed = true;
 
+    /// <summary>Turns of the mouse wheel in notches: y positive away from the player, x positive to the right.</summary>
+    public void AddScrollWheel(Vector2 notches) => _wheelFed += notches;
+
+    public void PressNavigationKey(NavigationKey key) => _navigationKeysFed |= 1 << (int)key;
+
     // ---- read by the game ----
 
     public Vector2 MousePosition => _position;
@@ -50,6 +58,14 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Wheel notches turned since the previous frame.</summary>
+    public Vector2 ScrollWheel { get; private set; }
+
+    /// <summary>A navigation key went down (or repeated) this frame.</summary>
+    public bool NavigationKeyPressed(NavigationKey key) => (_navigationKeys & (1 << (int)key)) != 0;
+
+    public bool AnyNavigationKeyPressed => _navigationKeys != 0;
+
     internal void BeginFrame()
     {
         _wasDown = _down;
@@ -57,6 +73,10 @@ public sealed class InputState
         _position = _rawPosition;
         BackPressed = _backFed;
         _backFed = false;
+        ScrollWheel = _wheelFed;
+        _wheelFed = Vector2.Zero;
+        _navigationKeys = _navigationKeysFed;
+        _navigationKeysFed = 0;
 
         if (_pressedSinceFrame && !_rawDown && !_wasDown)
         {

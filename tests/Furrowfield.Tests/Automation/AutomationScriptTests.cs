@@ -27,6 +27,12 @@ public class AutomationScriptTests
     [InlineData("frames 2.5", 1, "whole number")]
     [InlineData("key space", 1, "unknown key")]
     [InlineData("screenshot", 1, "needs a file path")]
+    [InlineData("wait 1\nwait 1e12", 2, "more than 3600 seconds")]
+    [InlineData("frames 2147483647", 1, "at most 216000 frames")]
+    [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]
+    [InlineData("holdworld 0 0 3601", 1, "more than 3600 seconds")]
+    [InlineData("wait 1\nclick Pl\0ay", 2, "control character")]
+    [InlineData("wait 1\0", 1, "control character")]
     public void ABadLineIsReportedWithItsNumber(string text, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => AutomationScript.Parse(text));
