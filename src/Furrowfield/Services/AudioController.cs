@@ -79,14 +79,16 @@ public sealed class AudioController : Component
 
     private AudioMixer Mixer => _audioMixer ??= Runtime.Audio.Mixer;
 
-    private static AudioAsset Asset => AssetController.Instance.AudioAsset;
+    // A bare test scene may have no asset registry: then there is nothing to play.
+    private static AudioAsset? Asset => Singleton<AssetController>.Instance?.AudioAsset;
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         _pitchRandom = new Random(Runtime.Options.Seed ?? Environment.TickCount);
         _audioListener = Owner.GetComponent<AudioListener>() ?? Owner.AddComponent<AudioListener>();
-        var music = Asset.BackgroundMusicDictionary;
+        if (Asset is not { } asset) return;
+        var music = asset.BackgroundMusicDictionary;
         for (var index = 0; index < music.Count; index++)
         {
             var data = music[(BackgroundMusicType)index];
@@ -126,7 +128,8 @@ public sealed class AudioController : Component
     {
         _playCounts[(int)soundEffectType]++;
         if (IsPrivacyShown()) return;
-        if (!Asset.SoundEffectDictionary.TryGetValue(soundEffectType, out var data) || data.AudioClip == null) return;
+        if (Asset is not { } asset ||
+            !asset.SoundEffectDictionary.TryGetValue(soundEffectType, out var data) || data.AudioClip == null) return;
         if (Time.TimeSinceSceneLoad < _waitTimeSinceSceneLoad) return;
 
         foreach (var source in _soundEffectsAudioSourceList)
