@@ -44,6 +44,7 @@ public static class GameSceneBuilder
 
         FieldBuilder.Build(ctx);
         ScreensBuilder.Build(ctx);
+        KeyboardFocusBuilder.Build(ctx);
         // Popups fly over the overlay, under nothing else that is open during play.
         ctx.PopupLayer.SetAsLastSibling();
     }
