@@ -1,3 +1,4 @@
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Analytics;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Device;
@@ -70,6 +71,13 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
     public AudioSystem Audio { get; } = new();
     public AnalyticsService Analytics { get; } = new();
+    /// <summary>The ads SDK: the simulated network unless a host or test puts another here.</summary>
+    public IAdNetwork Ads
+    {
+        get => _ads ??= new SimulatedAdNetwork(this, Options.Ads, Options.Seed);
+        set => _ads = value;
+    }
+    private IAdNetwork? _ads;
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }
