@@ -1,4 +1,5 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Services;
 
 namespace Furrowfield.UI;
 
@@ -28,6 +29,8 @@ public sealed class UIPrivacyController : Component
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
+        // Silent until the scene is set up for the player's age.
+        Singleton<AudioController>.Instance?.StopAudio();
         _ageRangeType = Furrowfield.Progress.SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
         if (Furrowfield.Gameplay.GameController.Instance?.Build is Furrowfield.Gameplay.GameController.BuildType.DebugBuild
             or Furrowfield.Gameplay.GameController.BuildType.QABuild)
@@ -48,6 +51,11 @@ public sealed class UIPrivacyController : Component
             Furrowfield.Services.AdController.Instance?.CustomBannerPrivacyCheck();
         }
         ui.UIOptions?.UpdateGameUI();
+        if (Singleton<AudioController>.Instance is { } audio)
+        {
+            audio.StopAllBackgroundMusic();
+            audio.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
+        }
         if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
         else ui.DisplayUIMainMenu();
     }
