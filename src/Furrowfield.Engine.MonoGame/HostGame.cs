@@ -23,6 +23,7 @@ internal sealed class HostGame : Game
     private readonly IFrameDriver? _driver;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FontLibrary _fonts;
+    private readonly TextInputPump _textInput;
 
     private TextureCache? _textures;
     private SpriteBatchBackend? _backend;
@@ -73,6 +74,7 @@ internal sealed class HostGame : Game
         // Key events rather than polling: a key tapped between two frames still counts once.
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
+        _textInput = new TextInputPump(Window, runtime.TextInput);
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => SetPaused(true);

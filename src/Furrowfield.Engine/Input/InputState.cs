@@ -50,6 +50,9 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The back key was used up this frame (an open list closed); nothing else sees it.</summary>
+    public void ConsumeBack() => BackPressed = false;
+
     internal void BeginFrame()
     {
         _wasDown = _down;

@@ -10,6 +10,7 @@ public enum ScriptStepKind
     TapWorld,
     HoldWorld,
     Key,
+    Type,
     Screenshot,
     Dump,
     Quit,
