@@ -67,4 +67,13 @@ public sealed class AdController : Component
         save.SaveGameData.AdsTemporarilyDisabledTimeLeft = SaveGameData.FormatDateTime(Runtime.Device.Now);
         save.SaveGame();
     }
+
+    /// <summary>How often the ads were set up for a known age range (no network requests them yet).</summary>
+    public int SetupCount { get; private set; }
+
+    /// <summary>Requests the ads once the age range is known.</summary>
+    public void SetupAds() => SetupCount++;
+
+    /// <summary>The custom banner checks the privacy settings again (it has none to show yet).</summary>
+    public void CustomBannerPrivacyCheck() { }
 }

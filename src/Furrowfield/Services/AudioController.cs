@@ -58,6 +58,13 @@ public sealed class AudioController : Component
     public void SetSoundEffectsVolume(float volume) =>
         SoundEffectsVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
+    /// <summary>Silences music and effects (while the age gate asks, while a full-screen ad plays).</summary>
+    public void StopAudio()
+    {
+        SetBackgroundMusicVolume(0f);
+        SetSoundEffectsVolume(0f);
+    }
+
     /// <summary>The player's volumes from the save record, as the options screen shows them.</summary>
     public void SetAudioToNormalValue()
     {
