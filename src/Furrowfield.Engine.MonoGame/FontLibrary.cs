@@ -38,10 +38,15 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     public bool HasFont => _regular != null;
     public string? Description { get; }
 
-    /// <summary>Loads the faces; measuring works at once, drawing once there is a graphics device.</summary>
-    public static FontLibrary Load(string? fontPath, Action<string> report, Func<string, bool>? exists = null)
+    /// <summary>
+    /// Loads the faces; measuring works at once, drawing once there is a graphics device. The game's
+    /// own faces come before the system's; every file is checked before the rasteriser reads it.
+    /// </summary>
+    public static FontLibrary Load(string? fontPath, Action<string> report,
+        IReadOnlyList<(string Regular, string Bold)>? gameFaces = null, Func<string, string?>? problemOf = null)
     {
-        var files = FontLocator.Find(fontPath, FontLocator.SystemFaces(), exists ?? File.Exists, out var problem);
+        var candidates = (gameFaces ?? []).Concat(FontLocator.SystemFaces()).ToList();
+        var files = FontLocator.Find(fontPath, candidates, problemOf ?? FontFileCheck.Problem, out var problem);
         if (problem != null) report(problem);
         if (files == null) return new FontLibrary(null, null, 1f, null);
         try

@@ -1,6 +1,6 @@
 namespace Furrowfield.Engine.MonoGame;
 
-/// <summary>Finds a sans-serif face on this system, or uses the one the player's options name.</summary>
+/// <summary>Picks the faces text is drawn with: the one the options name, the game's own, or the system's sans-serif.</summary>
 internal static class FontLocator
 {
     private static readonly (string Regular, string Bold)[] LinuxFaces =
@@ -34,35 +34,38 @@ internal static class FontLocator
         OperatingSystem.IsWindows() ? WindowsFaces() : OperatingSystem.IsMacOS() ? MacFaces : LinuxFaces;
 
     /// <summary>
-    /// The chosen files, or null with <paramref name="problem"/> saying why. A given font that does
-    /// not exist is reported and the system's faces are tried instead.
+    /// The chosen files, or null with <paramref name="problem"/> saying why. The faces are tried in
+    /// order: the one the options name, the game's own, the system's. <paramref name="problemOf"/>
+    /// says why a file cannot be used (null when it can); a given font that cannot be used is
+    /// reported and the next faces are tried instead.
     /// </summary>
     public static FontFiles? Find(string? fontPath, IReadOnlyList<(string Regular, string Bold)> candidates,
-        Func<string, bool> exists, out string? problem)
+        Func<string, string?> problemOf, out string? problem)
     {
         problem = null;
         if (!string.IsNullOrWhiteSpace(fontPath))
         {
-            if (exists(fontPath)) return new FontFiles(fontPath, BoldSibling(fontPath, exists) ?? fontPath);
-            problem = $"The font file \"{fontPath}\" does not exist; using the system's sans-serif.";
+            if (problemOf(fontPath) is not { } why)
+                return new FontFiles(fontPath, BoldSibling(fontPath, problemOf) ?? fontPath);
+            problem = $"The font file \"{fontPath}\" cannot be used: {why}; using the game's own font.";
         }
         foreach (var (regular, bold) in candidates)
-            if (exists(regular)) return new FontFiles(regular, exists(bold) ? bold : regular);
+            if (problemOf(regular) == null) return new FontFiles(regular, problemOf(bold) == null ? bold : regular);
 
         problem = (problem == null ? "" : problem + " ") +
-                  "No sans-serif font was found (looked for " + string.Join(", ", candidates.Select(c => c.Regular)) +
+                  "No usable font was found (looked for " + string.Join(", ", candidates.Select(c => c.Regular)) +
                   "). Install DejaVu Sans (Debian: fonts-dejavu-core) or pass a TTF file as the font path.";
         return null;
     }
 
     /// <summary>"Face.ttf" or "Face-Regular.ttf" → "Face-Bold.ttf" beside it, when there is one.</summary>
-    private static string? BoldSibling(string path, Func<string, bool> exists)
+    private static string? BoldSibling(string path, Func<string, string?> problemOf)
     {
         var dir = Path.GetDirectoryName(path) ?? "";
         var name = Path.GetFileNameWithoutExtension(path);
         var ext = Path.GetExtension(path);
         if (name.EndsWith("-Regular", StringComparison.OrdinalIgnoreCase)) name = name[..^"-Regular".Length];
         var bold = Path.Combine(dir, name + "-Bold" + ext);
-        return exists(bold) ? bold : null;
+        return problemOf(bold) == null ? bold : null;
     }
 }

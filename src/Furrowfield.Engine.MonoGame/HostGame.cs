@@ -1,5 +1,6 @@
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -44,12 +45,15 @@ internal sealed class HostGame : Game
     private bool _backPending;
     private bool _fullscreenPending;
     private MouseState _previousMouse;
+    private int _wheelSeen;
+    private int _horizontalWheelSeen;
     private bool _mouseSeen;
     private bool _pressStartedInside;
     private bool _touchWasDown;
     private NumVector2 _lastPointer;
     private bool _paused;
     private long _frames;
+    private readonly GamePadFeed _gamePad = new();
 
     public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver, FontLibrary fonts)
     {
@@ -76,7 +80,8 @@ internal sealed class HostGame : Game
         Window.KeyUp += OnKeyUp;
         _textInput = new TextInputPump(Window, runtime.TextInput);
         Activated += (_, _) => SetPaused(false);
-        Deactivated += (_, _) => SetPaused(true);
+        // Key-up events of a window without focus never come: let go of everything.
+        Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
         Exiting += (_, _) => SetPaused(true);
     }
 
@@ -232,6 +237,7 @@ internal sealed class HostGame : Game
 
     private void FeedInput()
     {
+        if (_gamePad.Feed(_runtime.Input)) _backPending = true;
         if (_backPending) _runtime.Input.PressBack();
         if (_fullscreenPending) ToggleFullscreen();
         _backPending = _fullscreenPending = false;
@@ -243,9 +249,12 @@ internal sealed class HostGame : Game
         if (!_mouseSeen)
         {
             _previousMouse = mouse;
+            _wheelSeen = mouse.ScrollWheelValue;
+            _horizontalWheelSeen = mouse.HorizontalScrollWheelValue;
             _mouseSeen = true;
             return;
         }
+        FeedWheel(mouse);
         if (mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
             mouse.LeftButton == _previousMouse.LeftButton) return;
         var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
@@ -253,8 +262,21 @@ internal sealed class HostGame : Game
         FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, wasDown);
     }
 
+    /// <summary>Wheel turns since the last frame, in notches (120 units each).</summary>
+    private void FeedWheel(MouseState mouse)
+    {
+        var vertical = mouse.ScrollWheelValue - _wheelSeen;
+        var horizontal = mouse.HorizontalScrollWheelValue - _horizontalWheelSeen;
+        _wheelSeen = mouse.ScrollWheelValue;
+        _horizontalWheelSeen = mouse.HorizontalScrollWheelValue;
+        if (vertical != 0 || horizontal != 0) _runtime.Input.AddScrollWheel(new NumVector2(horizontal / 120f, vertical / 120f));
+    }
+
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        _runtime.Input.SetKey((Key)(int)e.Key, true);
+        // Held arrow and Page keys repeat, as they do in every list.
+        if (NavigationKeyMap.TryMap(e.Key, out var navigation)) _runtime.Input.PressNavigationKey(navigation);
         // Held keys repeat; only the press counts.
         if (e.Key == Keys.Escape && !_escapeHeld) _backPending = _escapeHeld = true;
         else if (e.Key == Keys.F11 && !_f11Held) _fullscreenPending = _f11Held = true;
@@ -262,6 +284,7 @@ internal sealed class HostGame : Game
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
+        _runtime.Input.SetKey((Key)(int)e.Key, false);
         if (e.Key == Keys.Escape) _escapeHeld = false;
         else if (e.Key == Keys.F11) _f11Held = false;
     }

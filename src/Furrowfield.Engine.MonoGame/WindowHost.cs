@@ -23,7 +23,7 @@ public sealed class WindowHost : IGameHost
         _driver = driver;
         // Fonts measure without a window, so layout matches the window from the first frame,
         // even for scenes built before the run starts.
-        _fonts = FontLibrary.Load(options.FontPath, m => Report(m, LogMessageKind.Error));
+        _fonts = FontLibrary.Load(options.FontPath, m => Report(m, LogMessageKind.Error), options.GameFonts);
         if (_fonts.HasFont) runtime.FontMetrics = _fonts;
     }
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Furrowfield.Engine.Device;
+using Furrowfield.Engine.MonoGame;
 using Furrowfield.Gameplay;
 
 namespace Furrowfield;
@@ -18,12 +19,17 @@ public static class CommandLine
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file and the log (default: the usual per-user data folder).", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, for repeatable runs.", HelpName = "N" };
         var script = new Option<string>("--script") { Description = "Run an automation script (one step per line), then quit.", HelpName = "FILE" };
-        var build = new Option<GameController.BuildType>("--build") { Description = "Build flavour: DebugBuild, QABuild or PublishBuild (default).", HelpName = "DebugBuild|QABuild|PublishBuild", DefaultValueFactory = _ => GameController.BuildType.PublishBuild };
-        var platform = new Option<PlatformKind>("--platform") { Description = "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).", HelpName = "Android|IPhone|WindowsEditor|Desktop", DefaultValueFactory = _ => PlatformKind.Desktop };
+        var build = NamedValueOption("--build", "Build flavour: DebugBuild, QABuild or PublishBuild (default).",
+            GameController.BuildType.PublishBuild);
+        var platform = NamedValueOption("--platform", "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).",
+            PlatformKind.Desktop);
         var window = new Option<string>("--window") { Description = "Window size in pixels (default 540x960).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "No sound." };
-        var font = new Option<string>("--font") { Description = "A TTF font to draw text with instead of the system's sans-serif.", HelpName = "PATH" };
+        var adServer = new Option<string>("--ad-server") { Description = "Address of the ad server for cross-promotion and the custom banner (default: $FURROWFIELD_AD_SERVER; none: those stay off).", HelpName = "URL" };
+        var adFill = new Option<string>("--ad-fill") { Description = "Fill of the simulated ad network: always (default), never, or a share from 0 to 1.", HelpName = "always|never|RATIO" };
+        var adLoadDelay = new Option<float?>("--ad-load-delay") { Description = "Seconds the simulated ad network takes to answer a load (default 0.5).", HelpName = "SECONDS" };
+        var font = new Option<string>("--font") { Description = "A TrueType or OpenType font to draw text with instead of the game's own.", HelpName = "PATH" };
 
         window.Validators.Add(r =>
         {
@@ -44,12 +50,38 @@ public static class CommandLine
         font.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string>();
-            if (path != null && !File.Exists(path)) r.AddError($"--font: no such file \"{path}\".");
+            if (path == null) return;
+            if (!File.Exists(path)) r.AddError($"--font: no such file \"{path}\".");
+            else if (FontFileCheck.Problem(path) is { } why) r.AddError($"--font: \"{path}\" is not a usable font: {why}.");
+        });
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } dir && string.IsNullOrWhiteSpace(dir))
+                r.AddError("--data-dir needs a folder; got an empty path.");
+        });
+
+        adServer.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string>();
+            if (text != null && GameSettings.ParseAdServer(text) == null)
+                r.AddError($"--ad-server expects an http or https address, e.g. http://127.0.0.1:5080; got \"{text}\".");
+        });
+        adFill.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string>();
+            if (text != null && !Engine.Ads.SimulatedAdSettings.TryParseFill(text, out _, out _))
+                r.AddError($"--ad-fill expects always, never or a share from 0 to 1; got \"{text}\".");
+        });
+        adLoadDelay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && (!float.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !(d >= 0f && d <= 60f)))
+                r.AddError($"--ad-load-delay expects seconds from 0 to 60; got \"{r.Tokens[0].Value}\".");
         });
 
         var root = new RootCommand("Furrowfield: guard your veggie field from hungry rabbits, one day at a time.")
         {
             headless, dataDir, seed, script, build, platform, window, fullscreen, mute, font,
+            adServer, adFill, adLoadDelay,
         };
 
         var result = root.Parse(args);
@@ -84,11 +116,37 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             FontPath = result.GetValue(font),
+            AdServer = result.GetValue(adServer),
+            AdFill = result.GetValue(adFill),
+            AdLoadDelay = result.GetValue(adLoadDelay),
         };
         if (result.GetValue(window) is { } w && ParseWindow(w) is { } size)
             (options.WindowWidth, options.WindowHeight) = size;
         exitCode = 0;
         return options;
+    }
+
+    /// <summary>
+    /// An option that takes one of an enumeration's names (any case). Numbers are refused: "99" would
+    /// otherwise pass as a value no flow knows.
+    /// </summary>
+    private static Option<T> NamedValueOption<T>(string name, string description, T defaultValue) where T : struct, Enum
+    {
+        var names = string.Join("|", Enum.GetNames<T>());
+        return new Option<T>(name)
+        {
+            Description = description,
+            HelpName = names,
+            DefaultValueFactory = _ => defaultValue,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                var match = Enum.GetNames<T>().FirstOrDefault(n => n.Equals(text, StringComparison.OrdinalIgnoreCase));
+                if (match != null) return Enum.Parse<T>(match);
+                r.AddError($"{name} expects one of {string.Join(", ", Enum.GetNames<T>())}; got \"{text}\".");
+                return defaultValue;
+            },
+        };
     }
 
     internal static (int Width, int Height)? ParseWindow(string text)

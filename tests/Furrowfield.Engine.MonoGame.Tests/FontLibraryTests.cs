@@ -23,11 +23,30 @@ public class FontLibraryTests
     public void Without_any_font_text_is_estimated_and_the_reason_reported()
     {
         var messages = new List<string>();
-        using var fonts = FontLibrary.Load("/no/such/font.ttf", messages.Add, _ => false);
+        using var fonts = FontLibrary.Load("/no/such/font.ttf", messages.Add, problemOf: _ => "missing");
         Assert.False(fonts.HasFont);
-        Assert.Contains(messages, m => m.Contains("No sans-serif font was found"));
+        Assert.Contains(messages, m => m.Contains("No usable font was found"));
         var estimate = new Furrowfield.Engine.Rendering.ApproximateFontMetrics();
         Assert.Equal(estimate.MeasureWidth("Harvest", 30f, true), fonts.MeasureWidth("Harvest", 30f, true));
         Assert.Equal(estimate.LineHeight(30f), fonts.LineHeight(30f));
+    }
+
+    [FontFact]
+    public void A_damaged_face_is_passed_over_for_the_next_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("furrowfield-fonts-").FullName;
+        try
+        {
+            var cut = Path.Combine(dir, "Cut-Regular.ttf");
+            File.WriteAllBytes(cut, File.ReadAllBytes(FontFactAttribute.DejaVu)[..20_000]);
+            var messages = new List<string>();
+            using var fonts = FontLibrary.Load(null, messages.Add, [(cut, cut), (FontFactAttribute.DejaVu, FontFactAttribute.DejaVu)]);
+            Assert.True(fonts.HasFont);
+            Assert.Equal(FontFactAttribute.DejaVu, fonts.Description);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 }

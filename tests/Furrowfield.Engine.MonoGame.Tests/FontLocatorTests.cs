@@ -23,7 +23,7 @@ public class FontLocatorTests
     [MemberData(nameof(Cases))]
     public void Picks_the_given_face_or_the_first_system_face(string? fontPath, string[] existing, string regular, string bold, bool problem)
     {
-        var files = FontLocator.Find(fontPath, Candidates, existing.Contains, out var message);
+        var files = FontLocator.Find(fontPath, Candidates, p => existing.Contains(p) ? null : "missing", out var message);
         Assert.Equal(new FontFiles(regular, bold), files);
         Assert.Equal(problem, message != null);
     }
@@ -31,10 +31,10 @@ public class FontLocatorTests
     [Fact]
     public void No_face_at_all_is_explained()
     {
-        var files = FontLocator.Find("/mine/Gone.ttf", Candidates, _ => false, out var message);
+        var files = FontLocator.Find("/mine/Gone.ttf", Candidates, _ => "missing", out var message);
         Assert.Null(files);
         Assert.Contains("/mine/Gone.ttf", message);
-        Assert.Contains("No sans-serif font was found", message);
+        Assert.Contains("No usable font was found", message);
         Assert.Contains("/fonts/B.ttf", message);
     }
 }

@@ -36,12 +36,12 @@ public sealed class TestGame : IDisposable
     /// (None: the gate asks).
     /// </summary>
     public static TestGame Start(int seed = 1, string? dataDirectory = null, bool splash = false,
-        Action<RuntimeOptions>? configure = null, GameSettings? settings = null,
+        Action<RuntimeOptions>? configure = null, GameSettings? settings = null, bool deleteDataDirectory = false,
         UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.EighteenAndOlder)
     {
-        var owns = dataDirectory == null;
+        var owns = dataDirectory == null || deleteDataDirectory;
         var dir = dataDirectory ?? NewDataDirectory();
-        if (owns) WriteAgeRange(dir, ageRange);
+        if (dataDirectory == null) WriteAgeRange(dir, ageRange);
         var options = new RuntimeOptions
         {
             Seed = seed,

@@ -11,8 +11,10 @@ public sealed class HostOptions
     /// <summary>The game's aspect; the window is letterboxed to keep it.</summary>
     public int ReferenceWidth { get; set; } = 540;
     public int ReferenceHeight { get; set; } = 960;
-    /// <summary>A TTF file to draw text with; null finds the system's sans-serif.</summary>
+    /// <summary>A TTF file to draw text with; null uses the game's own font.</summary>
     public string? FontPath { get; set; }
+    /// <summary>The game's own faces (regular, bold), tried before the system's sans-serif.</summary>
+    public IReadOnlyList<(string Regular, string Bold)> GameFonts { get; set; } = [];
     /// <summary>Folder of the game's pictures (PNG files named after their sprites).</summary>
     public string ArtDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets", "Art");
     public bool Mute { get; set; }

@@ -18,6 +18,9 @@ public sealed class EditFocus
 
     public IEditable? Focused { get; private set; }
 
+    /// <summary>A control had the keyboard during this frame: keys of this frame are its, not the menus'.</summary>
+    public bool HeldKeyboardThisFrame { get; private set; }
+
     public void Focus(IEditable? target)
     {
         if (ReferenceEquals(target, Focused)) return;
@@ -47,6 +50,7 @@ public sealed class EditFocus
     internal void Process()
     {
         if (Focused != null && !Focused.CanFocus) Clear();
+        HeldKeyboardThisFrame = Focused != null;
         if (Focused != null && _runtime.Input.BackPressed && Focused.OnBack()) _runtime.Input.ConsumeBack();
         var events = _runtime.TextInput.Events;
         for (var i = 0; i < events.Count; i++)
@@ -55,6 +59,7 @@ public sealed class EditFocus
             if (Focused != null && Focused.OnEditEvent(e)) continue;
             if (e.Key is EditKey.Tab or EditKey.BackTab) MoveFocus(e.Key == EditKey.Tab ? 1 : -1);
         }
+        HeldKeyboardThisFrame |= Focused != null;
     }
 
     private void MoveFocus(int direction)

@@ -50,6 +50,8 @@ public static class FieldBuilder
         background.AddComponent(new SpriteRenderer { Sprite = sprites.Get("field_background"), SortingOrder = BackgroundOrder });
         var farmBounds = rt.CreateObject("Farm Bounds", field);
         var enemyHolder = rt.CreateObject("Enemy Holder", field);
+        // Before the player, so the fork reads the joystick's axes of the same frame.
+        BuildJoystick(ctx);
         BuildPlayer(ctx, field);
 
         var hud = BuildHud(ctx);
@@ -69,11 +71,12 @@ public static class FieldBuilder
             _uiViewScore = hud.Score,
             _currencySprite = hud.CoinIcon,
             _currencyName = "Coin",
-            _currencyColorType = GameController.CurrencyColorType.MatchCurrencyTextColor,
+            // The dialogs' coloured words sit on the cream card: deep tones, not the HUD's bright gold.
+            _currencyColorType = GameController.CurrencyColorType.SetToColor,
             _currencyColorText = hud.CoinLabel,
-            _currencyColor = CoinGold,
-            _rewardColor = Color.FromBytes(0x57, 0xFF, 0x6D),
-            _warningColor = Color.FromBytes(0xFF, 0x5A, 0x4A),
+            _currencyColor = Color.FromBytes(0xC0, 0x78, 0x00),
+            _rewardColor = Color.FromBytes(0x2E, 0x9A, 0x3C),
+            _warningColor = Color.FromBytes(0xD6, 0x3A, 0x2A),
             _buildType = ctx.Settings.Build,
             _defaultIconSprite = sprites.Get("title_logo"),
             _androidURL = ctx.Settings.AndroidStoreUrl,
@@ -98,6 +101,25 @@ public static class FieldBuilder
     }
 
     // ---- the pitchfork ----
+
+    // The fork follows the finger itself; the joystick carries the keys and the gamepad, so it
+    // has nothing to draw.
+    private static void BuildJoystick(SceneContext ctx)
+    {
+        var rt = ctx.Runtime;
+        var joystick = rt.CreateUIObject("Joystick", ctx.HudRoot);
+        var r = joystick.RectTransform!;
+        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
+        r.AnchoredPosition = new Vector2(0f, 240f);
+        r.SizeDelta = new Vector2(240f, 240f);
+        var knob = rt.CreateUIObject("Knob", joystick);
+        knob.RectTransform!.SizeDelta = new Vector2(120f, 120f);
+        joystick.AddComponent(new JoystickController
+        {
+            _joystickKnobRectTransform = knob.RectTransform,
+            _readKeysAndPad = true,
+        });
+    }
 
     private static void BuildPlayer(SceneContext ctx, SceneObject field)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Furrowfield.Engine.Input;
 
 namespace Furrowfield.Automation;
 
@@ -13,6 +14,11 @@ public static class AutomationScript
     public static readonly string[] ScriptKeys =
         ["escape", "enter", "tab", "backtab", "backspace", "delete", "left", "right", "up", "down", "home", "end"];
 
+    /// <summary>The longest wait or hold: an hour, far beyond any day or screen of the game.</summary>
+    public const float MaxSeconds = 3600f;
+    /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
         var steps = new List<ScriptStep>();
@@ -20,6 +26,9 @@ public static class AutomationScript
         for (var i = 0; i < lines.Length; i++)
         {
             var raw = lines[i];
+            // A control character (a NUL from a binary file, say) would otherwise be dropped as white space.
+            if (raw.Any(c => char.IsControl(c) && c != '\t'))
+                throw new ScriptException(i + 1, raw.Replace("\0", "\\0"), "the line holds a control character (a NUL byte?)");
             var hash = raw.IndexOf('#');
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
@@ -41,11 +50,13 @@ public static class AutomationScript
         {
             case "wait":
                 Expect(args, 1);
-                return Step(ScriptStepKind.Wait, amount: NonNegative(args[0]));
+                return Step(ScriptStepKind.Wait, amount: Seconds(args[0]));
             case "frames":
                 Expect(args, 1);
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
                     throw new ScriptException(number, line, $"frames expects a whole number, got \"{args[0]}\"");
+                if (frames > MaxFrames)
+                    throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D} frames, got {args[0]}");
                 return Step(ScriptStepKind.Frames, amount: frames);
             case "click":
                 if (args.Length == 0) throw new ScriptException(number, line, "click needs the name of a UI object");
@@ -55,13 +66,13 @@ public static class AutomationScript
                 return Step(ScriptStepKind.Tap, Point(args[0], args[1]));
             case "hold":
                 Expect(args, 3);
-                return Step(ScriptStepKind.Hold, Point(args[0], args[1]), NonNegative(args[2]));
+                return Step(ScriptStepKind.Hold, Point(args[0], args[1]), Seconds(args[2]));
             case "tapworld":
                 Expect(args, 2);
                 return Step(ScriptStepKind.TapWorld, Point(args[0], args[1]));
             case "holdworld":
                 Expect(args, 3);
-                return Step(ScriptStepKind.HoldWorld, Point(args[0], args[1]), NonNegative(args[2]));
+                return Step(ScriptStepKind.HoldWorld, Point(args[0], args[1]), Seconds(args[2]));
             case "key":
                 Expect(args, 1);
                 var key = args[0].ToLowerInvariant();
@@ -72,6 +83,10 @@ public static class AutomationScript
                 // The rest of the line as written, inner spaces kept.
                 if (args.Length == 0) throw new ScriptException(number, line, "type needs the text to type");
                 return Step(ScriptStepKind.Type, argument: line[parts[0].Length..].Trim());
+            case "keydown":
+            case "keyup":
+                Expect(args, 1);
+                return Step(verb == "keydown" ? ScriptStepKind.KeyDown : ScriptStepKind.KeyUp, amount: (int)KeyNamed(args[0]));
             case "screenshot":
                 if (args.Length == 0) throw new ScriptException(number, line, "screenshot needs a file path");
                 return Step(ScriptStepKind.Screenshot, argument: string.Join(' ', args));
@@ -98,13 +113,22 @@ public static class AutomationScript
             return v;
         }
 
-        float NonNegative(string s)
+        float Seconds(string s)
         {
             var v = Number(s);
             if (v < 0) throw new ScriptException(number, line, $"\"{s}\" must not be negative");
+            if (v > MaxSeconds) throw new ScriptException(number, line, $"\"{s}\" is more than {MaxSeconds:0} seconds");
             return v;
         }
 
         Vector2 Point(string x, string y) => new(Number(x), Number(y));
+
+        Key KeyNamed(string name)
+        {
+            // Names only: a number would name any value of the enumeration.
+            if (!char.IsLetter(name[0]) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
+                throw new ScriptException(number, line, $"unknown key \"{name}\" (a key name such as right, w, space, enter)");
+            return key;
+        }
     }
 }

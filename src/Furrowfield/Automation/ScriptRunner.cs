@@ -116,6 +116,10 @@ public sealed class ScriptRunner : IFrameDriver
                 rt.TextInput.FeedText(step.Argument);
                 _phase = Phase.AfterKey;
                 return true;
+            case ScriptStepKind.KeyDown:
+            case ScriptStepKind.KeyUp:
+                rt.Input.SetKey((Key)(int)step.Amount, step.Kind == ScriptStepKind.KeyDown);
+                return false;
             case ScriptStepKind.Click:
                 UIFinder.Press(UIFinder.FindClickable(rt, step.Argument, step));
                 return false;

@@ -11,6 +11,8 @@ public enum ScriptStepKind
     HoldWorld,
     Key,
     Type,
+    KeyDown,
+    KeyUp,
     Screenshot,
     Dump,
     Quit,

@@ -31,6 +31,10 @@ public static class StateDump
             GameStateDump.Write(w, rt);
             WriteButtons(w, rt);
             WriteLog(w, rt);
+            AdsDump.Write(w, rt);
+            w.WriteStartArray("openedUrls");
+            foreach (var url in rt.Device.OpenedUrls) w.WriteStringValue(url);
+            w.WriteEndArray();
             w.WriteStartObject("analytics");
             foreach (var pair in rt.Analytics.Counts.OrderBy(p => p.Key, StringComparer.Ordinal))
                 w.WriteNumber(pair.Key, pair.Value);

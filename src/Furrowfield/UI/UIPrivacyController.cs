@@ -78,7 +78,8 @@ public sealed class UIPrivacyController : Component
         _landscapeContainer?.SetActive(false);
         if (_portraitMonthText != null) _portraitMonthText.Text = MonthCaption;
         if (_landscapeMonthText != null) _landscapeMonthText.Text = MonthCaption;
-        AudioController.Instance?.StopAudio();
+        // Silent until the scene is set up for the player's age.
+        Singleton<AudioController>.Instance?.StopAudio();
         // The save record has already turned a range it does not know into None.
         _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
         if (GameController.Instance?.Build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild)
@@ -283,7 +284,11 @@ public sealed class UIPrivacyController : Component
                 break;
         }
         UIController.Instance?.UIOptions?.UpdateGameUI();
-        AudioController.Instance?.SetAudioToNormalValue();
+        if (Singleton<AudioController>.Instance is { } audio)
+        {
+            audio.StopAllBackgroundMusic();
+            audio.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
+        }
     }
 
     private static void OpenFirstScreen()

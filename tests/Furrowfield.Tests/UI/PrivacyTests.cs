@@ -1,3 +1,4 @@
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.UI;
@@ -56,7 +57,8 @@ public class PrivacyTests
             Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
             Assert.True(Gate.FormShown);
             Assert.Equal("Furrowfield", Gate._portraitProductNameText!.Text);
-            Assert.Equal(0f, AudioController.Instance.SoundEffectsVolume);
+            Assert.Equal(AudioController.VolumeToDecibels(0f), AudioController.Instance.SoundEffectsDecibels);
+            Assert.Null(game.Runtime.Ads.LastRequest(AdKind.RewardedVideo));   // no ad before the range is known
             Assert.False(SubmitOpen);
             Controller.DisplayUIMainMenu();           // nothing behind the form opens
             game.Runtime.Input.PressBack();
@@ -69,15 +71,15 @@ public class PrivacyTests
             Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
             Assert.False(Gate.FormShown);
             Assert.Equal(AgeRange.EighteenAndOlder, Gate.AgeRange);
-            Assert.Equal(1, AdController.Instance!.SetupCount);
-            Assert.Equal(1f, AudioController.Instance.SoundEffectsVolume);
+            Assert.NotNull(game.Runtime.Ads.LastRequest(AdKind.RewardedVideo));
+            Assert.Equal(AudioController.VolumeToDecibels(1f), AudioController.Instance.SoundEffectsDecibels);
         }
         using (var again = TestGame.Start(dataDirectory: dir))
         {
             again.Frames(2);
             Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
             Assert.Equal(AgeRange.EighteenAndOlder, Gate.AgeRange);
-            Assert.Equal(1, AdController.Instance!.SetupCount);
+            Assert.NotNull(again.Runtime.Ads.LastRequest(AdKind.RewardedVideo));
         }
         Directory.Delete(dir, true);
     }

@@ -83,13 +83,15 @@ public sealed class ScreenKit
         return content;
     }
 
-    /// <summary>The dark panel both dialogs share: a ribbon for the title and a wrapped text below it.</summary>
+    /// <summary>
+    /// The card both dialogs share, in the cream style of every other card: a ribbon for the title
+    /// and a wrapped text below it.
+    /// </summary>
     public SceneObject DialogPanel(SceneObject content, out Label title, out Label text)
     {
-        var panel = Rect("Panel", content, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 720f));
-        panel.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced });
+        var panel = Panel(content, new Vector2(900f, 720f), Vector2.Zero);
         title = Ribbon(panel, "", 0f);
-        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f, TextAlignment.MiddleCenter, Cream, bold: false, shadow: DarkShadow);
+        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f, TextAlignment.MiddleCenter, Brown, bold: false);
         text.WordWrap = true;
         return panel;
     }

@@ -1,0 +1,40 @@
+using System.Buffers.Binary;
+
+namespace Furrowfield.Engine.MonoGame.Tests;
+
+public class FontFileCheckTests
+{
+    [FontFact]
+    public void Real_faces_pass()
+    {
+        Assert.Null(FontFileCheck.Problem(FontFactAttribute.DejaVu));
+        Assert.Null(FontFileCheck.Problem(FontFactAttribute.DejaVu.Replace("DejaVuSans.ttf", "DejaVuSans-Bold.ttf")));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Damage => new()
+    {
+        { "cut inside the directory", f => f[..40], "directory runs past" },
+        { "cut at 20 KB", f => f[..20_000], "beyond the end of the file" },
+        { "a table moved past the end", f => WithFirstTableOffset(f, (uint)f.Length), "beyond the end of the file" },
+        { "an offset that wraps", f => WithFirstTableOffset(f, uint.MaxValue), "beyond the end of the file" },
+        { "no header", f => [.. "<html>"u8, .. f], "no font header" },
+        { "a collection pointing past the end", f => [.. "ttcf"u8, 0, 1, 0, 0, 0, 0, 0, 1, 0xFF, 0xFF, 0xFF, 0, .. f], "beyond the end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_face_is_named_with_its_fault(string kind, Func<byte[], byte[]> damage, string expected)
+    {
+        if (!File.Exists(FontFactAttribute.DejaVu)) return;
+        var problem = FontFileCheck.Problem(damage(File.ReadAllBytes(FontFactAttribute.DejaVu)));
+        Assert.True(problem != null, kind + " passed the check");
+        Assert.Contains(expected, problem);
+    }
+
+    private static byte[] WithFirstTableOffset(byte[] font, uint offset)
+    {
+        var copy = (byte[])font.Clone();
+        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(12 + 8), offset);
+        return copy;
+    }
+}
