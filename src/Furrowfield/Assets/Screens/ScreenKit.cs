@@ -205,6 +205,34 @@ public sealed class ScreenKit
         return label;
     }
 
+    /// <summary>
+    /// The player's coins in the top right corner (the menu's and the missions screen's lie on top of
+    /// each other): wide enough for a few million, beyond that the number shrinks to fit.
+    /// </summary>
+    public (SceneObject Container, Label Text) CoinBadge(SceneObject content)
+    {
+        var container = Rect("Coins", content, Anchor(1f, 1f), new Vector2(-230f, -80f), new Vector2(380f, 96f));
+        container.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f,
+            Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
+        var icon = Rect("Icon", container, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
+        icon.AddComponent(new Image { Sprite = _sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
+        var text = Text(Rect("Text", container, Anchor(0f, 0.5f), new Vector2(215f, 0f), new Vector2(250f, 90f)), "0", 50f,
+            TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
+        return (container, ShrinkToFit(text, minSize: 24f));
+    }
+
+    /// <summary>
+    /// Lets a text that grows with the save (coins, scores, days) shrink from its size down to
+    /// <paramref name="minSize"/> so that the largest value still fits its box.
+    /// </summary>
+    public static Label ShrinkToFit(Label label, float minSize)
+    {
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = minSize;
+        label.AutoSize = true;
+        return label;
+    }
+
     public SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = _rt.CreateUIObject(name, parent);
