@@ -28,9 +28,21 @@ public sealed class BusyDayDriver(Runtime runtime, bool idleFinger = false)
     public int Events => Plucks + Scares;
     public int MostRabbits { get; private set; }
 
-    /// <summary>Turns the tutorial off, so that days start at once (a few frames after boot).</summary>
-    public static void SkipTutorial()
+    /// <summary>
+    /// A few frames after boot: an adult answers the age gate of a fresh save and the tutorial is
+    /// turned off, so that days start at once.
+    /// </summary>
+    public static void SkipFirstRunScreens()
     {
+        var gate = UIPrivacyController.Instance;
+        if (gate.FormShown)
+        {
+            gate._portraitMonthDropdown!.Value = 0;
+            gate._portraitDayInputField!.Text = "1";
+            gate._portraitYearInputField!.Text = "1990";
+            gate.YearTextOnValidate();
+            gate.SubmitPrivacy();
+        }
         SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
         UIController.Instance.UITutorial.SetTutorialInProgress(false);
     }

@@ -57,7 +57,7 @@ public static class DayBenchmark
             var host = new HeadlessHost(rt);
             var driver = new BusyDayDriver(rt, idleFinger);
             for (var i = 0; i < 3; i++) host.Step();
-            BusyDayDriver.SkipTutorial();
+            BusyDayDriver.SkipFirstRunScreens();
 
             for (var i = 0; i < WarmUpFrames; i++) driver.Frame(host);
 

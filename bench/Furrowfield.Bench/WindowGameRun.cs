@@ -71,7 +71,7 @@ public static class WindowGameRun
             }
             if (_calls < 4)
             {
-                if (_calls == 3) BusyDayDriver.SkipTutorial();
+                if (_calls == 3) BusyDayDriver.SkipFirstRunScreens();
                 return;
             }
             _day.AfterStep();
