@@ -24,6 +24,7 @@ internal sealed class HostGame : Game
     private readonly IFrameDriver? _driver;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FontLibrary _fonts;
+    private readonly TextInputPump _textInput;
 
     private TextureCache? _textures;
     private SpriteBatchBackend? _backend;
@@ -79,6 +80,7 @@ internal sealed class HostGame : Game
         // Key events rather than polling: a key tapped between two frames still counts once.
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
+        _textInput = new TextInputPump(Window, runtime.TextInput);
         Activated += (_, _) => SetPaused(false);
         // Key-up events of a window without focus never come: let go of everything.
         Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
