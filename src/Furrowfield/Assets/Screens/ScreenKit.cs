@@ -3,6 +3,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Screens;
 using Furrowfield.UI;
 
 namespace Furrowfield.Assets.Screens;
@@ -185,6 +186,34 @@ public sealed class ScreenKit
         circle.RectTransform!.SizeDelta = new Vector2(d, d);
         var image = circle.AddComponent(new Image { Sprite = _sprites.Get("ui_circle_soft"), RaycastTarget = false });
         button.AddComponent(new UIButtonAndroidNativeAnimation { _circleImage = image, _pressedColor = Color.White });
+    }
+
+    /// <summary>
+    /// A vertical list: a clipped viewport that catches drags between its items, and its content,
+    /// hung from the viewport's top and as tall as the items need.
+    /// </summary>
+    public ScrollView ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float contentHeight)
+    {
+        var viewport = Rect(name, parent, anchor, position, size, pivot: new Vector2(0.5f, 1f));
+        viewport.AddComponent(new Image { Color = Color.Clear });
+        viewport.AddComponent(new RectMask());
+        var content = Rect("Content", viewport, Anchor(0.5f, 1f), Vector2.Zero, new Vector2(size.X, contentHeight), pivot: new Vector2(0.5f, 1f));
+        return viewport.AddComponent(new ScrollView { Content = content.RectTransform, Horizontal = false });
+    }
+
+    /// <summary>The player's coins at the top right, as the main menu shows them, rolling to each new balance.</summary>
+    public UIViewCoin CoinBadge(SceneObject content)
+    {
+        var coins = Rect("Coins", content, Anchor(1f, 1f), new Vector2(-190f, -80f), new Vector2(300f, 96f));
+        coins.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f, Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
+        var icon = Rect("Icon", coins, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
+        icon.AddComponent(new Image { Sprite = _sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
+        var text = Text(Rect("Text", coins, Anchor(0f, 0.5f), new Vector2(180f, 0f), new Vector2(190f, 90f)), "0", 50f, TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
+        // The largest balance the save can hold still fits.
+        text.AutoSize = true;
+        text.MinFontSize = 24f;
+        text.MaxFontSize = 50f;
+        return coins.AddComponent(new UIViewCoin { _coinText = text });
     }
 
     public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true, Color? shadow = null)
