@@ -18,6 +18,7 @@ internal static class GameStateDump
         WriteWorld(w);
         WriteCounters(w, rt);
         DialogDump.Write(w);
+        CardsDump.Write(w);
     }
 
     private static void WriteScreens(Utf8JsonWriter w)
