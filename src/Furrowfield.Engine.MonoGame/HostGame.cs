@@ -1,5 +1,6 @@
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -51,6 +52,7 @@ internal sealed class HostGame : Game
     private NumVector2 _lastPointer;
     private bool _paused;
     private long _frames;
+    private readonly GamePadFeed _gamePad = new();
 
     public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver, FontLibrary fonts)
     {
@@ -76,7 +78,8 @@ internal sealed class HostGame : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Activated += (_, _) => SetPaused(false);
-        Deactivated += (_, _) => SetPaused(true);
+        // Key-up events of a window without focus never come: let go of everything.
+        Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
         Exiting += (_, _) => SetPaused(true);
     }
 
@@ -232,6 +235,7 @@ internal sealed class HostGame : Game
 
     private void FeedInput()
     {
+        if (_gamePad.Feed(_runtime.Input)) _backPending = true;
         if (_backPending) _runtime.Input.PressBack();
         if (_fullscreenPending) ToggleFullscreen();
         _backPending = _fullscreenPending = false;
@@ -268,6 +272,7 @@ internal sealed class HostGame : Game
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        _runtime.Input.SetKey((Key)(int)e.Key, true);
         // Held arrow and Page keys repeat, as they do in every list.
         if (NavigationKeyMap.TryMap(e.Key, out var navigation)) _runtime.Input.PressNavigationKey(navigation);
         // Held keys repeat; only the press counts.
@@ -277,6 +282,7 @@ internal sealed class HostGame : Game
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
+        _runtime.Input.SetKey((Key)(int)e.Key, false);
         if (e.Key == Keys.Escape) _escapeHeld = false;
         else if (e.Key == Keys.F11) _f11Held = false;
     }

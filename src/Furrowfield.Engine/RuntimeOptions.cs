@@ -1,3 +1,4 @@
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
 
 namespace Furrowfield.Engine;
@@ -22,4 +23,6 @@ public sealed class RuntimeOptions
     public bool NetworkReachable { get; set; } = true;
     /// <summary>Opens links in the system; null uses the platform's opener.</summary>
     public Action<string>? UrlOpener { get; set; }
+    /// <summary>Fill, load delay and timings of the desktop's simulated ad network.</summary>
+    public SimulatedAdSettings Ads { get; set; } = new();
 }

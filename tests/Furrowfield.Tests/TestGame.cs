@@ -33,9 +33,9 @@ public sealed class TestGame : IDisposable
     /// save); <paramref name="splash"/> runs the boot splash instead of loading "Game" at once.
     /// </summary>
     public static TestGame Start(int seed = 1, string? dataDirectory = null, bool splash = false,
-        Action<RuntimeOptions>? configure = null, GameSettings? settings = null)
+        Action<RuntimeOptions>? configure = null, GameSettings? settings = null, bool deleteDataDirectory = false)
     {
-        var owns = dataDirectory == null;
+        var owns = dataDirectory == null || deleteDataDirectory;
         var dir = dataDirectory ?? NewDataDirectory();
         var options = new RuntimeOptions
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Furrowfield.Engine.Input;
 
 namespace Furrowfield.Automation;
 
@@ -73,6 +74,10 @@ public static class AutomationScript
                 if (!args[0].Equals("escape", StringComparison.OrdinalIgnoreCase))
                     throw new ScriptException(number, line, $"unknown key \"{args[0]}\" (only escape)");
                 return Step(ScriptStepKind.Key, argument: "escape");
+            case "keydown":
+            case "keyup":
+                Expect(args, 1);
+                return Step(verb == "keydown" ? ScriptStepKind.KeyDown : ScriptStepKind.KeyUp, amount: (int)KeyNamed(args[0]));
             case "screenshot":
                 if (args.Length == 0) throw new ScriptException(number, line, "screenshot needs a file path");
                 return Step(ScriptStepKind.Screenshot, argument: string.Join(' ', args));
@@ -108,5 +113,13 @@ public static class AutomationScript
         }
 
         Vector2 Point(string x, string y) => new(Number(x), Number(y));
+
+        Key KeyNamed(string name)
+        {
+            // Names only: a number would name any value of the enumeration.
+            if (!char.IsLetter(name[0]) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
+                throw new ScriptException(number, line, $"unknown key \"{name}\" (a key name such as right, w, space, enter)");
+            return key;
+        }
     }
 }

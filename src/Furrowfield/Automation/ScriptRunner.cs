@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.Input;
 
 namespace Furrowfield.Automation;
 
@@ -110,6 +111,10 @@ public sealed class ScriptRunner : IFrameDriver
                 rt.Input.PressBack();
                 _phase = Phase.AfterKey;
                 return true;
+            case ScriptStepKind.KeyDown:
+            case ScriptStepKind.KeyUp:
+                rt.Input.SetKey((Key)(int)step.Amount, step.Kind == ScriptStepKind.KeyDown);
+                return false;
             case ScriptStepKind.Click:
                 UIFinder.Press(UIFinder.FindClickable(rt, step.Argument, step));
                 return false;

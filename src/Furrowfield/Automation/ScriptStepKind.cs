@@ -10,6 +10,8 @@ public enum ScriptStepKind
     TapWorld,
     HoldWorld,
     Key,
+    KeyDown,
+    KeyUp,
     Screenshot,
     Dump,
     Quit,

@@ -1,4 +1,5 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Services;
 
 namespace Furrowfield.UI;
 
@@ -18,9 +19,22 @@ public sealed class UIPrivacyController : Component
 
     public static UIPrivacyController Instance => Singleton<UIPrivacyController>.Instance!;
 
+    private AgeRangeType _ageRangeType;
+    /// <summary>The range debug and QA builds play with.</summary>
+    public AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
+
+    /// <summary>The age range in force this run.</summary>
+    public AgeRangeType AgeRange => _ageRangeType;
+
     protected override void OnCreated()
     {
-        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
+        // Silent until the scene is set up for the player's age.
+        Singleton<AudioController>.Instance?.StopAudio();
+        _ageRangeType = Furrowfield.Progress.SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
+        if (Furrowfield.Gameplay.GameController.Instance?.Build is Furrowfield.Gameplay.GameController.BuildType.DebugBuild
+            or Furrowfield.Gameplay.GameController.BuildType.QABuild)
+            _ageRangeType = _debugAgeRangeType;
     }
 
     protected override void OnStart() => SetupScene();
@@ -30,7 +44,18 @@ public sealed class UIPrivacyController : Component
     {
         var ui = UIController.Instance;
         if (ui == null) return;
+        // Ads wait for a known age range: their requests carry its flags.
+        if (_ageRangeType != AgeRangeType.None)
+        {
+            Furrowfield.Services.AdController.Instance?.SetupAds();
+            Furrowfield.Services.AdController.Instance?.CustomBannerPrivacyCheck();
+        }
         ui.UIOptions?.UpdateGameUI();
+        if (Singleton<AudioController>.Instance is { } audio)
+        {
+            audio.StopAllBackgroundMusic();
+            audio.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
+        }
         if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
         else ui.DisplayUIMainMenu();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Furrowfield.Automation;
+using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Hosting;
 
 namespace Furrowfield.Tests.Automation;
@@ -20,6 +21,17 @@ public class AutomationScriptTests
     }
 
     [Theory]
+    [InlineData("keydown right", ScriptStepKind.KeyDown, Key.Right)]
+    [InlineData("keyup W", ScriptStepKind.KeyUp, Key.W)]
+    [InlineData("KEYDOWN Space", ScriptStepKind.KeyDown, Key.Space)]
+    public void KeyStepsTakeAKeyNameInAnyCase(string text, ScriptStepKind kind, Key key)
+    {
+        var step = Assert.Single(AutomationScript.Parse(text));
+        Assert.Equal(kind, step.Kind);
+        Assert.Equal((int)key, (int)step.Amount);
+    }
+
+    [Theory]
     [InlineData("jump 3", 1, "unknown step")]
     [InlineData("wait\n", 1, "takes 1 argument")]
     [InlineData("\n\nwait -1", 3, "must not be negative")]
@@ -27,6 +39,9 @@ public class AutomationScriptTests
     [InlineData("frames 2.5", 1, "whole number")]
     [InlineData("key space", 1, "unknown key")]
     [InlineData("screenshot", 1, "needs a file path")]
+    [InlineData("keydown 65", 1, "unknown key")]
+    [InlineData("keyup jump", 1, "unknown key")]
+    [InlineData("keydown", 1, "takes 1 argument")]
     [InlineData("wait 1\nwait 1e12", 2, "more than 3600 seconds")]
     [InlineData("frames 2147483647", 1, "at most 216000 frames")]
     [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]

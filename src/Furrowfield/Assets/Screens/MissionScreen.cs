@@ -33,7 +33,7 @@ public static class MissionScreen
         for (var i = 0; i < SaveGameData.MissionCount; i++)
             Card(kit, list.Content!.Owner, i, top.RectTransform!, bottom.RectTransform!);
 
-        var coins = kit.CoinBadge(content);
+        var coins = kit.CoinCounter(content);
         kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 140f), "Back", 56f, "icon_back",
             () => Controller.UIHide());
         return root.AddComponent(new UIMission
@@ -59,10 +59,12 @@ public static class MissionScreen
         number.MinFontSize = 30f;
         number.MaxFontSize = 46f;
 
-        var contentText = Text(kit.Rect("Content", card, Anchor(0f, 1f), new Vector2(400f, -58f), new Vector2(560f, 80f)),
+        // The longest mission texts take two lines.
+        var contentText = Text(kit.Rect("Content", card, Anchor(0f, 1f), new Vector2(400f, -60f), new Vector2(560f, 92f)),
             "", 42f, TextAlignment.MiddleLeft, CardText, bold: false, shadow: DarkShadow);
+        contentText.WordWrap = true;
         contentText.AutoSize = true;
-        contentText.MinFontSize = 28f;
+        contentText.MinFontSize = 26f;
         contentText.MaxFontSize = 42f;
 
         var bar = kit.Rect("Progress", card, Anchor(0f, 0f), new Vector2(400f, 56f), new Vector2(560f, 52f));

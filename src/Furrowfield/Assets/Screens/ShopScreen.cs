@@ -53,7 +53,7 @@ public static class ShopScreen
         previous.GetComponent<Button>()!.OnClick.AddListener(pager.PreviousPage);
         next.GetComponent<Button>()!.OnClick.AddListener(pager.NextPage);
 
-        var coins = kit.CoinBadge(content);
+        var coins = kit.CoinCounter(content);
         kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 130f), "Back", 56f, "icon_back",
             () => Controller.UIHide());
         return root.AddComponent(new UIShop { _shopItemContainerTransform = container, _coinView = coins, _pageText = pageText });
