@@ -22,7 +22,8 @@ namespace Furrowfield.Engine;
 /// 2. the frame's input is taken;
 /// 3. scene loads that are ready and allowed activate;
 /// 4. the physics step moves bodies and reports first contacts;
-/// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks;
+/// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
+///    typed text and editing keys go to the focused field (<see cref="EditFocus"/>);
 /// 6. every active component's per-frame step, in creation order (a component seen for the
 ///    first time gets its first-frame call just before);
 /// 7. timed sequences whose wait is over resume;
@@ -69,6 +70,8 @@ public sealed class Runtime : IDisposable
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>Typed text and editing keys, apart from the key state.</summary>
+    public TextInput TextInput { get; } = new();
     public AudioSystem Audio { get; } = new();
     public AnalyticsService Analytics { get; } = new();
     /// <summary>The ads SDK: the simulated network unless a host or test puts another here.</summary>
@@ -89,6 +92,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Hit testing and pointer events of the UI canvases.</summary>
     public UIEventSystem UIEvents => _uiEvents ??= new UIEventSystem(this);
     private UIEventSystem? _uiEvents;
+    /// <summary>The text field or dropdown that has the keyboard.</summary>
+    public EditFocus EditFocus => _editFocus ??= new EditFocus(this);
+    private EditFocus? _editFocus;
 
     /// <summary>Objects kept across scene loads live here.</summary>
     public GameScene PersistentScene { get; }
@@ -282,6 +288,7 @@ public sealed class Runtime : IDisposable
         Time.Advance(realDeltaSeconds);
         Sequences.BeginFrame();
         Input.BeginFrame();
+        TextInput.BeginFrame();
 
         foreach (var op in _loads.ToArray())
         {
@@ -291,6 +298,7 @@ public sealed class Runtime : IDisposable
 
         Physics.Step(Time.DeltaTime, this);
         UIEvents.Process(); // UI pointer events, before every component's step
+        EditFocus.Process();
 
         // Components added during the loop wait for the next frame.
         var count = _components.Count;

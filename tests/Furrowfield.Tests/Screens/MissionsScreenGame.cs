@@ -31,6 +31,8 @@ internal sealed class MissionsScreenGame : IDisposable
         using (var first = folder.Launch())
         {
             first.Frames(2);
+            // Past the age gate, straight onto the main menu.
+            SaveGameController.Instance.SaveGameData.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder;
             prepare(SaveGameController.Instance.SaveGameData);
             SaveGameController.Instance.SaveGame();
         }
