@@ -10,16 +10,11 @@ namespace Furrowfield.Tests.Rendering;
 public sealed class WindowClickTests : IDisposable
 {
     private readonly string _dir = TestGame.NewDataDirectory();
-    // A player past the age gate, so the run opens on the main menu.
-    private readonly string _data = TestGame.NewDataDirectory(Furrowfield.UI.UIPrivacyController.AgeRangeType.EighteenAndOlder);
 
     public void Dispose()
     {
-        foreach (var dir in new[] { _dir, _data })
-        {
-            try { Directory.Delete(dir, true); }
-            catch (IOException) { }
-        }
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
     }
 
     [XvfbFact]
@@ -47,7 +42,7 @@ public sealed class WindowClickTests : IDisposable
         File.WriteAllText(driver, $"""
             #!/bin/sh
             export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
-            dotnet '{GameProcess.GameAssembly}' --data-dir '{_data}' --seed 3 --window 540x960 --script '{script}' &
+            dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}/data' --seed 3 --window 540x960 --script '{script}' &
             game=$!
             i=0
             while [ ! -f '{ready}' ] && [ $i -lt 400 ]; do sleep 0.05; i=$((i + 1)); done
