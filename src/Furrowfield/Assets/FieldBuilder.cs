@@ -255,7 +255,7 @@ public static class FieldBuilder
         return new Dictionary<PoolController.PoolType, PoolData>
         {
             [PoolController.PoolType.Text] = new() { Template = FloatingText, Amount = 2 },
-            [PoolController.PoolType.Coin] = new() { Template = Coin, Amount = 10 },
+            [PoolController.PoolType.Coin] = new() { Template = Coin, Amount = 20 },
             [PoolController.PoolType.UINotification] = new() { Template = Popup, Amount = 24 },
             [PoolController.PoolType.Farmland] = new() { Template = Plot, Amount = 12 },
             [PoolController.PoolType.Enemy] = new() { Template = Rabbit, Amount = 64 },
