@@ -92,7 +92,8 @@ internal sealed class HostGame : Game
     protected override void Initialize()
     {
         _buttonEvents = SdlMouseButtonEvents.TryStart(out var problem);
-        if (problem != null) Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
+        if (problem != null)
+            Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
         Window.Title = _options.Title;
         FitInitialWindow();
         ApplyWindowMode(_options.Fullscreen);
@@ -105,8 +106,20 @@ internal sealed class HostGame : Game
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
         _textures.StartDecodingAll();
-        _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        DescribeGraphics();
         UpdateLayout();
+    }
+
+    private void DescribeGraphics()
+    {
+        var device = _runtime.Device;
+        device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        device.GraphicsApiName = "OpenGL";
+        device.GraphicsDeviceVersion = GraphicsDevice.GraphicsProfile.ToString();
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        device.DisplayWidth = mode.Width;
+        device.DisplayHeight = mode.Height;
+        device.DisplayRefreshRate = 60;
     }
 
     /// <summary>Starts windowed at the asked size, shrunk to fit a smaller display.</summary>
