@@ -1,3 +1,4 @@
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Analytics;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Device;
@@ -24,12 +25,14 @@ namespace Furrowfield.Engine;
 ///    handed to the game;
 /// 4. scene loads that are ready and allowed activate;
 /// 5. the physics step moves bodies and reports first contacts;
-/// 6. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks;
+/// 6. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
+///    typed text and editing keys go to the focused field (<see cref="EditFocus"/>);
 /// 7. every active component's per-frame step, in creation order (a component seen for the
 ///    first time gets its first-frame call just before);
 /// 8. timed sequences whose wait is over resume;
 /// 9. tweens advance;
-/// 10. destroyed objects are removed.
+/// 10. sound sources move on in real time and the sound device follows them (<see cref="Audio"/>);
+/// 11. destroyed objects are removed.
 /// Drawing (<see cref="Render"/>) follows the step and changes nothing.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -71,8 +74,17 @@ public sealed class Runtime : IDisposable
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; } = new();
     public InputState Input { get; } = new();
-    public AudioMixer Audio { get; } = new();
+    /// <summary>Typed text and editing keys, apart from the key state.</summary>
+    public TextInput TextInput { get; } = new();
+    public AudioSystem Audio { get; } = new();
     public AnalyticsService Analytics { get; } = new();
+    /// <summary>The ads SDK: the simulated network unless a host or test puts another here.</summary>
+    public IAdNetwork Ads
+    {
+        get => _ads ??= new SimulatedAdNetwork(this, Options.Ads, Options.Seed);
+        set => _ads = value;
+    }
+    private IAdNetwork? _ads;
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }
@@ -88,6 +100,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Hit testing and pointer events of the UI canvases.</summary>
     public UIEventSystem UIEvents => _uiEvents ??= new UIEventSystem(this);
     private UIEventSystem? _uiEvents;
+    /// <summary>The text field or dropdown that has the keyboard.</summary>
+    public EditFocus EditFocus => _editFocus ??= new EditFocus(this);
+    private EditFocus? _editFocus;
 
     /// <summary>Objects kept across scene loads live here.</summary>
     public GameScene PersistentScene { get; }
@@ -142,6 +157,11 @@ public sealed class Runtime : IDisposable
 
     // ---- scenes and objects ----
 
+    /// <summary>Moves whenever an object's place or activity in the hierarchy may have changed.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
 
@@ -182,7 +202,9 @@ public sealed class Runtime : IDisposable
             _scenes.Remove(old);
         }
         op.Scene.IsActive = true;
+        HierarchyChanged();
         op.IsDone = true;
+        Time.MarkSceneLoaded();
         CreatePending();
     }
 
@@ -280,6 +302,7 @@ public sealed class Runtime : IDisposable
         Time.Advance(realDeltaSeconds);
         Sequences.BeginFrame();
         Input.BeginFrame();
+        TextInput.BeginFrame();
         DeliverMainThreadWork();
 
         foreach (var op in _loads.ToArray())
@@ -290,6 +313,7 @@ public sealed class Runtime : IDisposable
 
         Physics.Step(Time.DeltaTime, this);
         UIEvents.Process(); // UI pointer events, before every component's step
+        EditFocus.Process();
 
         // Components added during the loop wait for the next frame.
         var count = _components.Count;
@@ -308,6 +332,7 @@ public sealed class Runtime : IDisposable
 
         Sequences.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
     }

@@ -1,3 +1,4 @@
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
 
 namespace Furrowfield.Engine;
@@ -24,4 +25,6 @@ public sealed class RuntimeOptions
     public Action<string>? UrlOpener { get; set; }
     /// <summary>Where problems the player must know about are also written (one line each); tests capture it.</summary>
     public TextWriter ErrorOutput { get; set; } = Console.Error;
+    /// <summary>Fill, load delay and timings of the desktop's simulated ad network.</summary>
+    public SimulatedAdSettings Ads { get; set; } = new();
 }

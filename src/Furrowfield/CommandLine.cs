@@ -26,6 +26,9 @@ public static class CommandLine
         var window = new Option<string>("--window") { Description = "Window size in pixels (default 540x960).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "No sound." };
+        var adServer = new Option<string>("--ad-server") { Description = "Address of the ad server for cross-promotion and the custom banner (default: $FURROWFIELD_AD_SERVER; none: those stay off).", HelpName = "URL" };
+        var adFill = new Option<string>("--ad-fill") { Description = "Fill of the simulated ad network: always (default), never, or a share from 0 to 1.", HelpName = "always|never|RATIO" };
+        var adLoadDelay = new Option<float?>("--ad-load-delay") { Description = "Seconds the simulated ad network takes to answer a load (default 0.5).", HelpName = "SECONDS" };
         var font = new Option<string>("--font") { Description = "A TrueType or OpenType font to draw text with instead of the game's own.", HelpName = "PATH" };
 
         window.Validators.Add(r =>
@@ -57,9 +60,28 @@ public static class CommandLine
                 r.AddError("--data-dir needs a folder; got an empty path.");
         });
 
+        adServer.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string>();
+            if (text != null && GameSettings.ParseAdServer(text) == null)
+                r.AddError($"--ad-server expects an http or https address, e.g. http://127.0.0.1:5080; got \"{text}\".");
+        });
+        adFill.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string>();
+            if (text != null && !Engine.Ads.SimulatedAdSettings.TryParseFill(text, out _, out _))
+                r.AddError($"--ad-fill expects always, never or a share from 0 to 1; got \"{text}\".");
+        });
+        adLoadDelay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && (!float.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !(d >= 0f && d <= 60f)))
+                r.AddError($"--ad-load-delay expects seconds from 0 to 60; got \"{r.Tokens[0].Value}\".");
+        });
+
         var root = new RootCommand("Furrowfield: guard your veggie field from hungry rabbits, one day at a time.")
         {
             headless, dataDir, seed, script, build, platform, window, fullscreen, mute, font,
+            adServer, adFill, adLoadDelay,
         };
 
         var result = root.Parse(args);
@@ -94,6 +116,9 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             FontPath = result.GetValue(font),
+            AdServer = result.GetValue(adServer),
+            AdFill = result.GetValue(adFill),
+            AdLoadDelay = result.GetValue(adLoadDelay),
         };
         if (result.GetValue(window) is { } w && ParseWindow(w) is { } size)
             (options.WindowWidth, options.WindowHeight) = size;

@@ -10,7 +10,11 @@ public sealed class GameSettings
 {
     public GameController.BuildType Build { get; set; } = GameController.BuildType.PublishBuild;
 
-    public string AdServerHost { get; set; } = "https://ads.fernwick.games";
+    /// <summary>
+    /// The ad server (cross-promotion feed, icons, custom banner), from --ad-server or the environment.
+    /// Without one those features stay off, as without internet.
+    /// </summary>
+    public Uri? AdServer { get; set; } = ParseAdServer(Environment.GetEnvironmentVariable("FURROWFIELD_AD_SERVER"));
     public string AndroidStoreUrl { get; set; } = "https://play.google.com/store/apps/details?id=games.fernwick.furrowfield";
     public string IOSStoreUrl { get; set; } = "https://apps.apple.com/ca/app/furrowfield/id0?mt=8";
     public string AndroidDeveloperPageUrl { get; set; } = "https://play.google.com/store/apps/developer?id=Fernwick+Games";
@@ -22,6 +26,15 @@ public sealed class GameSettings
     /// <summary>Key and IV of the custom banner's cipher, from the environment only.</summary>
     public string? BannerCipherKey { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_KEY");
     public string? BannerCipherIV { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_IV");
+
+    /// <summary>An absolute http or https address without query, or null.</summary>
+    public static Uri? ParseAdServer(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || !Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
+        if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment) || !string.IsNullOrEmpty(uri.UserInfo)) return null;
+        return uri;
+    }
 
     /// <summary>
     /// Extra seconds the main scene's load is held at "loading" behind the splash. Building it is

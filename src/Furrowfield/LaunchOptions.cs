@@ -17,4 +17,7 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; set; }
     public bool Mute { get; set; }
     public string? FontPath { get; set; }
+    public string? AdServer { get; set; }
+    public string? AdFill { get; set; }
+    public float? AdLoadDelay { get; set; }
 }

@@ -1,6 +1,7 @@
 using Furrowfield.Assets;
 using Furrowfield.Automation;
 using Furrowfield.Engine;
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.MonoGame;
 
@@ -28,12 +29,16 @@ public static class Program
         }
 
         var settings = new GameSettings { Build = options.Build };
+        if (options.AdServer != null) settings.AdServer = GameSettings.ParseAdServer(options.AdServer);
         var runtimeOptions = new RuntimeOptions
         {
             Seed = options.Seed,
             DataDirectory = options.DataDirectory,
             Platform = options.Platform,
         };
+        if (options.AdFill != null && SimulatedAdSettings.TryParseFill(options.AdFill, out var fill, out var ratio))
+            (runtimeOptions.Ads.Fill, runtimeOptions.Ads.FillRatio) = (fill, ratio);
+        if (options.AdLoadDelay is { } delay) runtimeOptions.Ads.LoadDelaySeconds = delay;
 
         // A headless run is automation or a test: it never starts another program. Links are
         // recorded (the dump lists them) instead of handed to the system's opener.

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Furrowfield.Engine.Input;
 
 /// <summary>
-/// The pointer and keys as the game sees them in one frame. Hosts and scripts feed the raw state
-/// (<see cref="SetPointer"/>, <see cref="PressBack"/>); the frame loop turns it into touches with
-/// phases. The mouse's left button is the finger. A press fed and released before the next frame
-/// still shows as a touch that began and ended, so no tap is lost.
+/// The pointer, keys and gamepad as the game sees them in one frame. Hosts and scripts feed the raw
+/// state (<see cref="SetPointer"/>, <see cref="PressBack"/>, <see cref="SetKey"/>,
+/// <see cref="SetGamePad"/>); the frame loop turns it into touches with phases and keys that are
+/// down or went down this frame. The mouse's left button is the finger. A press fed and released
+/// before the next frame still shows as a touch (or key) that began and ended, so no tap is lost.
 /// </summary>
 public sealed class InputState
 {
@@ -25,7 +26,26 @@ public sealed class InputState
     private Touch _touch;
     private bool _hasTouch;
 
+    private const int KeyCount = 256;
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keyPressedSinceFrame = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _previousKeys = new bool[KeyCount];
+
+    private PadButton _rawPad;
+    private PadButton _padPressedSinceFrame;
+    private Vector2 _rawStick;
+    private PadButton _pad;
+    private PadButton _previousPad;
+    private Vector2 _stick;
+
+    /// <summary>A stick closer to its centre than this counts as let go.</summary>
+    public const float StickDeadZone = 0.25f;
+
     public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>What the player used last (a press of the pointer, a key, the pad).</summary>
+    public InputDevice LastUsed { get; private set; } = InputDevice.Pointer;
 
     // ---- fed by the host ----
 
@@ -38,6 +58,33 @@ public sealed class InputState
     }
 
     public void PressBack() => _backFed = true;
+
+    /// <summary>A key went down or up; keys outside the known range are ignored.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (i <= 0 || i >= KeyCount) return;
+        if (down && !_rawKeys[i]) _keyPressedSinceFrame[i] = true;
+        _rawKeys[i] = down;
+    }
+
+    /// <summary>The first gamepad: its left stick (each axis in [−1, 1], y up) and the buttons held.</summary>
+    public void SetGamePad(Vector2 leftStick, PadButton buttons)
+    {
+        _padPressedSinceFrame |= buttons & ~_rawPad;
+        _rawPad = buttons;
+        _rawStick = float.IsFinite(leftStick.X) && float.IsFinite(leftStick.Y)
+            ? Vector2.Clamp(leftStick, -Vector2.One, Vector2.One)
+            : Vector2.Zero;
+    }
+
+    /// <summary>Lets go of every key and pad button (the window lost focus, a script ended).</summary>
+    public void ReleaseAllKeys()
+    {
+        Array.Clear(_rawKeys);
+        _rawPad = PadButton.None;
+        _rawStick = Vector2.Zero;
+    }
 
     /// <summary>Turns of the mouse wheel in notches: y positive away from the player, x positive to the right.</summary>
     public void AddScrollWheel(Vector2 notches) => _wheelFed += notches;
@@ -57,6 +104,22 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => button == 0 && !_down && _wasDown;
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>The back key was used up this frame (an open list closed); nothing else sees it.</summary>
+    public void ConsumeBack() => BackPressed = false;
+
+    /// <summary>The key is held this frame.</summary>
+    public bool GetKey(Key key) => InRange(key) && _keys[(int)key];
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => InRange(key) && _keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetKeyUp(Key key) => InRange(key) && !_keys[(int)key] && _previousKeys[(int)key];
+
+    public bool GetPadButton(PadButton button) => (_pad & button) != 0;
+    public bool GetPadButtonDown(PadButton button) => (_pad & button) != 0 && (_previousPad & button) == 0;
+    /// <summary>The pad's left stick this frame, zero inside the dead zone.</summary>
+    public Vector2 PadStick => _stick;
+
+    private static bool InRange(Key key) => (int)key > 0 && (int)key < KeyCount;
 
     /// <summary>Wheel notches turned since the previous frame.</summary>
     public Vector2 ScrollWheel { get; private set; }
@@ -95,6 +158,10 @@ public sealed class InputState
         }
         _pressedSinceFrame = false;
 
+        if (_down && (!_wasDown || _position != _previousPosition)) LastUsed = InputDevice.Pointer;
+        BeginKeysFrame();
+        BeginPadFrame();
+
         if (_down && !_wasDown) SetTouch(TouchPhase.Began);
         else if (_down) SetTouch(_position != _previousPosition ? TouchPhase.Moved : TouchPhase.Stationary);
         else if (_wasDown) SetTouch(TouchPhase.Ended);
@@ -102,6 +169,33 @@ public sealed class InputState
     }
 
     private bool _pendingRelease;
+
+    private void BeginKeysFrame()
+    {
+        var anyPressed = false;
+        for (var i = 1; i < KeyCount; i++)
+        {
+            var was = _keys[i];
+            _previousKeys[i] = was;
+            // A key tapped between two frames is held for one.
+            var now = _rawKeys[i] || (_keyPressedSinceFrame[i] && !was);
+            _keyPressedSinceFrame[i] = false;
+            _keys[i] = now;
+            if (now && !was) anyPressed = true;
+        }
+        if (anyPressed) LastUsed = InputDevice.Keyboard;
+    }
+
+    private void BeginPadFrame()
+    {
+        _previousPad = _pad;
+        // A button tapped between two frames is held for one.
+        _pad = _rawPad | (_padPressedSinceFrame & ~_previousPad);
+        _padPressedSinceFrame = PadButton.None;
+        var wasIdle = _stick == Vector2.Zero;
+        _stick = _rawStick.Length() < StickDeadZone ? Vector2.Zero : _rawStick;
+        if ((_pad & ~_previousPad) != 0 || (wasIdle && _stick != Vector2.Zero)) LastUsed = InputDevice.GamePad;
+    }
 
     private void SetTouch(TouchPhase phase)
     {

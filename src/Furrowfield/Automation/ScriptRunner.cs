@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.Input;
 
 namespace Furrowfield.Automation;
 
@@ -107,9 +108,18 @@ public sealed class ScriptRunner : IFrameDriver
                 Press(rt, camera.WorldToScreenPoint(step.Point), step.Kind == ScriptStepKind.HoldWorld ? step.Amount : 0f);
                 return true;
             case ScriptStepKind.Key:
-                rt.Input.PressBack();
+                if (step.Argument == "escape") rt.Input.PressBack();
+                else rt.TextInput.FeedKey(Enum.Parse<EditKey>(step.Argument, ignoreCase: true));
                 _phase = Phase.AfterKey;
                 return true;
+            case ScriptStepKind.Type:
+                rt.TextInput.FeedText(step.Argument);
+                _phase = Phase.AfterKey;
+                return true;
+            case ScriptStepKind.KeyDown:
+            case ScriptStepKind.KeyUp:
+                rt.Input.SetKey((Key)(int)step.Amount, step.Kind == ScriptStepKind.KeyDown);
+                return false;
             case ScriptStepKind.Click:
                 UIFinder.Press(UIFinder.FindClickable(rt, step.Argument, step));
                 return false;

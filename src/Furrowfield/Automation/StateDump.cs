@@ -31,6 +31,7 @@ public static class StateDump
             GameStateDump.Write(w, rt);
             WriteButtons(w, rt);
             WriteLog(w, rt);
+            AdsDump.Write(w, rt);
             w.WriteStartArray("openedUrls");
             foreach (var url in rt.Device.OpenedUrls) w.WriteStringValue(url);
             w.WriteEndArray();

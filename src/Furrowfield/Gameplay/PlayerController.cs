@@ -83,6 +83,15 @@ public sealed class PlayerController : Component, IContactReceiver
         ShowOnlyWithAField(world);
         if (ui == null || ui.ActiveUI != UIController.UIType.Game || world == null || !world.GamePlaying) return;
 
+        var joystick = JoystickController.Instance;
+        if (joystick != null && joystick.DrivenByKeys)
+        {
+            _tapPosition = Vector2.Zero;
+            _touchingScreen = false;
+            Walk(new Vector2(joystick.GetXAxis(), joystick.GetYAxis()));
+            return;
+        }
+
         if (!TryGetPointer(out var screenPoint))
         {
             _tapPosition = Vector2.Zero;
@@ -106,8 +115,25 @@ public sealed class PlayerController : Component, IContactReceiver
         if (Vector2.Distance(_tapPosition, basePosition) > 0.1f)
             Transform.Position = basePosition + Vector2.Normalize(d) * _moveSpeed * Time.DeltaTime;
 
-        var reach = _grabRadius - 1f;
-        var fork = d.Length() > reach && reach >= 0f ? Vector2.Normalize(d) * reach : d;
+        PointFork(d, d.Length() > _grabRadius - 1f ? _grabRadius - 1f : d.Length());
+    }
+
+    /// <summary>
+    /// Keys or a gamepad steer: the base walks along the axes at its walking speed (slower for a
+    /// stick pushed part way), never past the movement circle, with the fork held out in front.
+    /// </summary>
+    private void Walk(Vector2 axes)
+    {
+        var position = Transform.Position + axes * _moveSpeed * Time.DeltaTime;
+        if (position.Length() > _movementRadius) position = Vector2.Normalize(position) * _movementRadius;
+        Transform.Position = position;
+        PointFork(axes, Math.Max(0f, _grabRadius - 1f));
+    }
+
+    /// <summary>Holds the fork out along <paramref name="d"/> at <paramref name="reach"/>, turned to face it.</summary>
+    private void PointFork(Vector2 d, float reach)
+    {
+        var fork = d.LengthSquared() > 0f && reach >= 0f ? Vector2.Normalize(d) * reach : d;
         var degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) - 90f;
         if (_pitchforkTransform != null)
         {

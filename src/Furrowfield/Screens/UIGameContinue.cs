@@ -50,5 +50,12 @@ public sealed class UIGameContinue : Component
         UIController.Instance.DisplayUIGameOver();
     }
 
+    /// <summary>The continue was paid for: the lost day goes on with a few seconds on the clock.</summary>
+    public void GameContinue()
+    {
+        _gameContinueUsed = true;
+        WorldController.Instance.GameContinue();
+    }
+
     private bool ContinueCanBePaidFor() => _videoAvailable;
 }

@@ -39,4 +39,55 @@ public class InputStateTests
         rt.Step(0.016f);
         Assert.Equal(TouchPhase.Stationary, rt.Input.GetTouch(0).Phase);
     }
+
+    [Fact]
+    public void AKeyTappedBetweenFramesIsDownForOneFrameAndAHeldKeyPressesOnce()
+    {
+        using var rt = new Runtime();
+        rt.Input.SetKey(Key.Space, true);
+        rt.Input.SetKey(Key.Space, false);
+        rt.Step(0.016f);
+        Assert.True(rt.Input.GetKeyDown(Key.Space));
+        Assert.Equal(InputDevice.Keyboard, rt.Input.LastUsed);
+        rt.Step(0.016f);
+        Assert.False(rt.Input.GetKey(Key.Space));
+        Assert.True(rt.Input.GetKeyUp(Key.Space));
+
+        rt.Input.SetKey(Key.Left, true);
+        rt.Step(0.016f);
+        rt.Input.SetKey(Key.Left, true); // a repeat of a held key
+        rt.Step(0.016f);
+        Assert.True(rt.Input.GetKey(Key.Left));
+        Assert.False(rt.Input.GetKeyDown(Key.Left));
+        rt.Input.ReleaseAllKeys();
+        rt.Step(0.016f);
+        Assert.False(rt.Input.GetKey(Key.Left));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, false)]
+    [InlineData(0.6f, 0f, true)]
+    [InlineData(float.NaN, 1f, false)]
+    public void TheStickCountsOutsideItsDeadZoneAndTakesChargeWhenPushed(float x, float y, bool pushed)
+    {
+        using var rt = new Runtime();
+        rt.Input.SetPointer(Vector2.One, true);
+        rt.Step(0.016f);
+        rt.Input.SetGamePad(new Vector2(x, y), PadButton.None);
+        rt.Step(0.016f);
+        Assert.Equal(pushed, rt.Input.PadStick != Vector2.Zero);
+        Assert.Equal(pushed ? InputDevice.GamePad : InputDevice.Pointer, rt.Input.LastUsed);
+    }
+
+    [Fact]
+    public void APadButtonTappedBetweenFramesStillCounts()
+    {
+        using var rt = new Runtime();
+        rt.Input.SetGamePad(Vector2.Zero, PadButton.A);
+        rt.Input.SetGamePad(Vector2.Zero, PadButton.None);
+        rt.Step(0.016f);
+        Assert.True(rt.Input.GetPadButtonDown(PadButton.A));
+        rt.Step(0.016f);
+        Assert.False(rt.Input.GetPadButton(PadButton.A));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Furrowfield.Automation;
+using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Hosting;
 
 namespace Furrowfield.Tests.Automation;
@@ -20,6 +21,17 @@ public class AutomationScriptTests
     }
 
     [Theory]
+    [InlineData("keydown right", ScriptStepKind.KeyDown, Key.Right)]
+    [InlineData("keyup W", ScriptStepKind.KeyUp, Key.W)]
+    [InlineData("KEYDOWN Space", ScriptStepKind.KeyDown, Key.Space)]
+    public void KeyStepsTakeAKeyNameInAnyCase(string text, ScriptStepKind kind, Key key)
+    {
+        var step = Assert.Single(AutomationScript.Parse(text));
+        Assert.Equal(kind, step.Kind);
+        Assert.Equal((int)key, (int)step.Amount);
+    }
+
+    [Theory]
     [InlineData("jump 3", 1, "unknown step")]
     [InlineData("wait\n", 1, "takes 1 argument")]
     [InlineData("\n\nwait -1", 3, "must not be negative")]
@@ -27,6 +39,10 @@ public class AutomationScriptTests
     [InlineData("frames 2.5", 1, "whole number")]
     [InlineData("key space", 1, "unknown key")]
     [InlineData("screenshot", 1, "needs a file path")]
+    [InlineData("type", 1, "needs the text")]
+    [InlineData("keydown 65", 1, "unknown key")]
+    [InlineData("keyup jump", 1, "unknown key")]
+    [InlineData("keydown", 1, "takes 1 argument")]
     [InlineData("wait 1\nwait 1e12", 2, "more than 3600 seconds")]
     [InlineData("frames 2147483647", 1, "at most 216000 frames")]
     [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]
@@ -101,5 +117,33 @@ public class AutomationScriptTests
         runner.BeforeFrame(host);
         host.Step();
         Assert.True(game.Runtime.Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void TypeKeepsTheRestOfTheLineAndKeyTakesTheEditingKeys()
+    {
+        var steps = AutomationScript.Parse("type  12  ab 🥕  # comment\nkey Enter\nkey tab\nkey backspace\n");
+        Assert.Equal("12  ab 🥕", steps[0].Argument);
+        Assert.Equal(new[] { "enter", "tab", "backspace" }, steps.Skip(1).Select(s => s.Argument));
+    }
+
+    [Fact]
+    public void AScriptFillsTheAgeGateWithTheKeyboard()
+    {
+        using var game = TestGame.Start(ageRange: Furrowfield.UI.UIPrivacyController.AgeRangeType.None);
+        var dump = Path.Combine(game.DataDirectory, "state.json");
+        var errors = new StringWriter();
+        var script = $"frames 2\nclick Month\nkey down\nkey down\nkey enter\nkey tab\ntype 15\nkey tab\ntype 19 9x0\nkey enter\n" +
+            $"click Submit\nframes 2\ndump {dump}\n";
+
+        var code = game.Host.Run(new ScriptRunner(AutomationScript.Parse(script), errors));
+
+        Assert.True(code == 0, errors.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("MainMenu", json.RootElement.GetProperty("activeUI").GetString());
+        Assert.Equal(3, json.RootElement.GetProperty("save").GetProperty("AgeRangeType").GetInt32());
+        Assert.Equal("15", Furrowfield.UI.UIPrivacyController.Instance._portraitDayInputField!.Text);
+        Assert.Equal("1990", Furrowfield.UI.UIPrivacyController.Instance._portraitYearInputField!.Text);
+        Assert.Equal("March", Furrowfield.UI.UIPrivacyController.Instance._portraitMonthText!.Text);
     }
 }

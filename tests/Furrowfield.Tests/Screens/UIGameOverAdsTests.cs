@@ -20,7 +20,7 @@ public class UIGameOverAdsTests
     public void TheGameOverPlacesTheRatePromptOrTheAds(int highestDay, bool rateDue, Furrowfield.Engine.Device.PlatformKind platform,
         bool banner, int interstitials, bool ratePrompt)
     {
-        using var game = StartOn(MainMenu, configure: o => o.Platform = platform);
+        using var game = Furrowfield.Tests.Services.AdsGame.Start(configure: o => o.Platform = platform);
         Controller.UITutorial.SetTutorialInProgress(false);
         StartRound(game);
         SaveGameController.Instance.SaveGameData.HighestDayCompleted = highestDay;

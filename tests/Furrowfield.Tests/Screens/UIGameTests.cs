@@ -273,7 +273,8 @@ public class UIGameTests
     [Fact]
     public void DisplayingTheOverlayStartsARoundAndCountsIt()
     {
-        using var game = StartOn(UIController.UIType.MainMenu);
+        // A player whose age range is known: the ads were set up at launch.
+        using var game = Furrowfield.Tests.Services.AdsGame.Start();
         var plays = Furrowfield.Gameplay.GameController.Instance.GamePlayCounter;
         Controller.DisplayUIGame();
         Assert.Equal(plays + 1, Furrowfield.Gameplay.GameController.Instance.GamePlayCounter);

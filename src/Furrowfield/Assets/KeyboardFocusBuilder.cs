@@ -1,0 +1,29 @@
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.UI;
+using Furrowfield.UI;
+
+namespace Furrowfield.Assets;
+
+/// <summary>The focus ring of keyboard and gamepad play, on a canvas of its own above the screens.</summary>
+public static class KeyboardFocusBuilder
+{
+    public const int RingCanvasOrder = 50;
+
+    public static void Build(SceneContext ctx)
+    {
+        var rt = ctx.Runtime;
+        var root = rt.CreateUIObject("Keyboard Focus", scene: ctx.Scene);
+        root.AddComponent(new Canvas { SortingOrder = RingCanvasOrder });
+        var ring = rt.CreateUIObject("Focus Ring", root);
+        ring.AddComponent(new Image
+        {
+            Sprite = ctx.Sprites.Get("ui_panel"),
+            Type = ImageType.Sliced,
+            FillCenter = false,
+            PixelsPerUnitMultiplier = 2.5f,
+            Color = Color.FromBytes(0xFF, 0xD8, 0x3A),
+            RaycastTarget = false,
+        });
+        root.AddComponent(new UIKeyboardFocus { _focusRing = ring.RectTransform });
+    }
+}

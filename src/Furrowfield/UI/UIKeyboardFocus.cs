@@ -1,0 +1,148 @@
+using System.Numerics;
+using Furrowfield.Automation;
+using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+
+namespace Furrowfield.UI;
+
+/// <summary>
+/// Menus without a mouse: the arrow keys or the pad's d-pad move a focus ring between the buttons a
+/// tap could reach, and Space, Enter or the pad's A press the focused one. The in-game screen
+/// leaves the keys to the pitchfork. Using the pointer hides the ring until a key is used again.
+/// </summary>
+public sealed class UIKeyboardFocus : Component
+{
+    /// <summary>The ring drawn around the focused control; it is placed over the control's screen bounds.</summary>
+    public RectTransform? _focusRing;
+    /// <summary>Screen pixels the ring stands out around the control.</summary>
+    public float _ringMargin = 8f;
+
+    private readonly List<UIControl> _candidates = new();
+    private UIControl? _focused;
+
+    public UIControl? Focused => _focused;
+
+    protected override void OnCreated() => ShowRing(false);
+
+    protected override void OnUpdate()
+    {
+        var input = Runtime.Input;
+        var ui = UIController.Instance;
+        // While a text field or a dropdown has the keyboard, its keys are not the menus'.
+        if (ui == null || ui.ActiveUI == UIController.UIType.Game || input.LastUsed == InputDevice.Pointer
+            || Runtime.EditFocus.HeldKeyboardThisFrame)
+        {
+            _focused = null;
+            ShowRing(false);
+            return;
+        }
+
+        if (_focused != null && !IsReachable(_focused)) _focused = null;
+        var step = StepAsked(input);
+        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
+        if (_focused == null && (step != Vector2.Zero || press))
+        {
+            // The first key on a screen shows where the focus starts; it presses nothing yet.
+            _focused = Default();
+        }
+        else if (_focused != null && step != Vector2.Zero)
+        {
+            _focused = Next(_focused, step) ?? _focused;
+        }
+        else if (_focused != null && press)
+        {
+            UIFinder.Press(_focused);
+        }
+        PlaceRing();
+    }
+
+    private static Vector2 StepAsked(InputState input)
+    {
+        if (input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DPadUp)) return Vector2.UnitY;
+        if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown)) return -Vector2.UnitY;
+        if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DPadLeft)) return -Vector2.UnitX;
+        if (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DPadRight)) return Vector2.UnitX;
+        if (input.GetKeyDown(Key.Tab)) return -Vector2.UnitY;
+        return Vector2.Zero;
+    }
+
+    /// <summary>Shown, interactable, and the topmost thing under its centre (not behind a dialog).</summary>
+    private bool IsReachable(UIControl control)
+    {
+        if (!UIFinder.IsShown(control.Owner) || !UIFinder.IsInteractable(control) || control.RectTransform is not { } rect)
+            return false;
+        var bounds = rect.GetScreenBounds();
+        var hit = Runtime.UIEvents.Raycast(new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f));
+        for (var o = hit?.Owner; o != null; o = o.Parent)
+            if (o == control.Owner) return true;
+        return false;
+    }
+
+    private List<UIControl> Reachable()
+    {
+        _candidates.Clear();
+        foreach (var c in UIFinder.ShownButtons(Runtime, interactableOnly: true))
+            if (IsReachable(c)) _candidates.Add(c);
+        return _candidates;
+    }
+
+    /// <summary>The reachable control nearest the middle of the screen: on a menu, its main button.</summary>
+    private UIControl? Default()
+    {
+        var middle = new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height / 2f);
+        UIControl? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var c in Reachable())
+        {
+            var d = Vector2.Distance(CentreOf(c), middle);
+            if (d < bestDistance) (bestDistance, best) = (d, c);
+        }
+        return best;
+    }
+
+    /// <summary>The nearest reachable control in a direction, favouring those straight ahead.</summary>
+    private UIControl? Next(UIControl from, Vector2 direction)
+    {
+        var origin = CentreOf(from);
+        UIControl? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in Reachable())
+        {
+            if (c == from) continue;
+            var d = CentreOf(c) - origin;
+            var ahead = Vector2.Dot(d, direction);
+            if (ahead <= 1f) continue;
+            var aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            var score = ahead + 2f * aside;
+            if (score < bestScore) (bestScore, best) = (score, c);
+        }
+        return best;
+    }
+
+    private static Vector2 CentreOf(UIControl c)
+    {
+        var b = c.RectTransform.GetScreenBounds();
+        return new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
+    }
+
+    private void PlaceRing()
+    {
+        if (_focused == null || _focusRing == null)
+        {
+            ShowRing(false);
+            return;
+        }
+        var b = _focused.RectTransform.GetScreenBounds();
+        ShowRing(true);
+        var parent = _focusRing.Parent as RectTransform;
+        var scale = parent?.LossyScale.X is > 0f and var s ? s : 1f;
+        _focusRing.Position = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
+        _focusRing.SetSize(new Vector2(b.Width + 2f * _ringMargin, b.Height + 2f * _ringMargin) / scale);
+    }
+
+    private void ShowRing(bool shown)
+    {
+        if (_focusRing != null && _focusRing.Owner.ActiveSelf != shown) _focusRing.Owner.SetActive(shown);
+    }
+}

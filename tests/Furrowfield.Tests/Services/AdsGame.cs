@@ -1,0 +1,52 @@
+using Furrowfield.Engine;
+using Furrowfield.Engine.Ads;
+using Furrowfield.Engine.UI;
+using Furrowfield.Progress;
+using Furrowfield.Tests.UI;
+using Furrowfield.UI;
+
+namespace Furrowfield.Tests.Services;
+
+/// <summary>
+/// A game launched over a save that already holds an age range, so the age gate sets the ads up at
+/// the first frame as on a player's second launch. Loads of the simulated network answer after one
+/// frame unless a test asks otherwise.
+/// </summary>
+internal static class AdsGame
+{
+    public static TestGame Start(UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.EighteenAndOlder,
+        AdFillMode fill = AdFillMode.Always, Action<RuntimeOptions>? configure = null, Action<SaveGameData>? save = null,
+        GameSettings? settings = null)
+    {
+        var dir = TestGame.NewDataDirectory();
+        using (var first = TestGame.Start(dataDirectory: dir))
+        {
+            var record = SaveGameController.Instance.SaveGameData;
+            record.AgeRangeType = ageRange;
+            save?.Invoke(record);
+            SaveGameController.Instance.SaveGame();
+        }
+        var game = TestGame.Start(dataDirectory: dir, settings: settings, deleteDataDirectory: true, configure: o =>
+        {
+            o.Ads.Fill = fill;
+            o.Ads.LoadDelaySeconds = 0f;
+            configure?.Invoke(o);
+        });
+        game.Frames(3);
+        return game;
+    }
+
+    /// <summary>The simulated network of the running game.</summary>
+    public static SimulatedAdNetwork Network => (SimulatedAdNetwork)Runtime.Current.Ads;
+
+    public static UIController Controller => ScreenRoutes.Controller;
+
+    /// <summary>Presses a control of the ad overlay, e.g. "RewardedVideo/Card/Close".</summary>
+    public static void ClickAd(string path)
+    {
+        var root = Runtime.Current.PersistentScene.Roots.Single(r => r.Name == "Ad Network");
+        var button = root.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException("No ad control " + path);
+        Assert.True(button.Owner.ActiveInHierarchy, path + " is not shown");
+        Assert.True(button.Click());
+    }
+}
