@@ -79,6 +79,19 @@ public sealed class TestGame : IDisposable
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>On a fresh record the age gate asks first: an adult answers it, and a frame runs.</summary>
+    public void AnswerAgeGate()
+    {
+        var gate = UIPrivacyController.Instance;
+        Assert.True(gate.FormShown);
+        gate._portraitMonthDropdown!.Value = 0;
+        gate._portraitDayInputField!.Text = "1";
+        gate._portraitYearInputField!.Text = "1990";
+        gate.YearTextOnValidate();
+        gate.SubmitPrivacy();
+        Frames(1);
+    }
+
     /// <summary>Waits for the writer thread, then runs the frame that hands its outcome back to the game.</summary>
     public void SettleSaves()
     {

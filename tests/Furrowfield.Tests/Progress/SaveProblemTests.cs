@@ -52,6 +52,8 @@ public class SaveProblemTests
         {
             using var game = folder.Launch(configure: o => o.ErrorOutput = errors);
             game.Frames(3);
+            // The fresh record asks the age gate first; the player hears of the save after it.
+            game.AnswerAgeGate();
             var save = SaveGameController.Instance;
             Assert.True(save.SavingDisabled);
             Assert.False(save.Hacked);
@@ -96,6 +98,7 @@ public class SaveProblemTests
         using var game = TestGame.Start(dataDirectory: dataDirectory, configure: o => o.ErrorOutput = errors);
         game.SettleSaves();
         game.Frames(1);
+        game.AnswerAgeGate();
         var save = SaveGameController.Instance;
         Assert.NotNull(save.SaveProblem);
         AssertTold(reason);
@@ -127,6 +130,7 @@ public class SaveProblemTests
         using var folder = new SaveFolder();
         using var game = folder.Launch();
         game.Frames(2);
+        game.AnswerAgeGate();
         UIController.Instance.DisplayUIGame();
         Directory.CreateDirectory(folder.SaveFile + ".tmp");
         GameController.Instance.AddCoin(1, 0f);
@@ -191,6 +195,7 @@ public class SaveProblemTests
         using var game = folder.Launch();
         game.Frames(2);
         Assert.Equal(played, SaveGameController.Instance.SaveGameData.HighestDayCompleted);
+        game.AnswerAgeGate();
         SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
         UIController.Instance.UITutorial.SetTutorialInProgress(false);
         UIController.Instance.DisplayUIGame();
