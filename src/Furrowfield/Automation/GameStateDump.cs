@@ -21,6 +21,7 @@ internal static class GameStateDump
         WriteWorld(w);
         WriteCounters(w, rt);
         DialogDump.Write(w);
+        CardsDump.Write(w);
         WriteAudio(w);
     }
 

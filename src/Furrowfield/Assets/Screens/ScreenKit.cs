@@ -3,6 +3,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Screens;
 using Furrowfield.UI;
 
 namespace Furrowfield.Assets.Screens;
@@ -187,6 +188,26 @@ public sealed class ScreenKit
         circle.RectTransform!.SizeDelta = new Vector2(d, d);
         var image = circle.AddComponent(new Image { Sprite = _sprites.Get("ui_circle_soft"), RaycastTarget = false });
         button.AddComponent(new UIButtonAndroidNativeAnimation { _circleImage = image, _pressedColor = Color.White });
+    }
+
+    /// <summary>
+    /// A vertical list: a clipped viewport that catches drags between its items, and its content,
+    /// hung from the viewport's top and as tall as the items need.
+    /// </summary>
+    public ScrollView ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float contentHeight)
+    {
+        var viewport = Rect(name, parent, anchor, position, size, pivot: new Vector2(0.5f, 1f));
+        viewport.AddComponent(new Image { Color = Color.Clear });
+        viewport.AddComponent(new RectMask());
+        var content = Rect("Content", viewport, Anchor(0.5f, 1f), Vector2.Zero, new Vector2(size.X, contentHeight), pivot: new Vector2(0.5f, 1f));
+        return viewport.AddComponent(new ScrollView { Content = content.RectTransform, Horizontal = false });
+    }
+
+    /// <summary>The coin badge with a counter of its own that rolls to each new balance.</summary>
+    public UIViewCoin CoinCounter(SceneObject content)
+    {
+        var (container, text) = CoinBadge(content);
+        return container.AddComponent(new UIViewCoin { _coinText = text });
     }
 
     public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true, Color? shadow = null)
