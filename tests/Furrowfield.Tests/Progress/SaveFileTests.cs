@@ -281,6 +281,7 @@ public class SaveFileTests
         WriteProgress(folder);
         var before = folder.Bytes();
         using var game = folder.Launch();
+        game.SettleSaves();
         // A folder in the way of the temporary file makes every write fail.
         Directory.CreateDirectory(folder.SaveFile + ".tmp");
         var save = SaveGameController.Instance;

@@ -132,6 +132,8 @@ public class SaveProblemTests
         game.Frames(2);
         game.AnswerAgeGate();
         UIController.Instance.DisplayUIGame();
+        // Not while a save of the round's start is still being written.
+        game.SettleSaves();
         Directory.CreateDirectory(folder.SaveFile + ".tmp");
         GameController.Instance.AddCoin(1, 0f);
         game.SettleSaves();
