@@ -21,7 +21,12 @@ public class UIGameOverTests
         return game;
     }
 
-    private static void LoseByTime(TestGame game) => game.Seconds(WorldController.Instance._maxSecondsInDay + WorldController.Instance._gameOverAnimationDelay + 1f);
+    /// <summary>The day runs out and the continue offer is turned down.</summary>
+    private static void LoseByTime(TestGame game)
+    {
+        game.Seconds(WorldController.Instance._maxSecondsInDay + WorldController.Instance._gameOverAnimationDelay + 1f);
+        if (Controller.ActiveUI == UIController.UIType.GameContinue) Controller.UIHide();
+    }
 
     private static void WinByHarvest(TestGame game)
     {

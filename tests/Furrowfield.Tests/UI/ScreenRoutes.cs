@@ -55,7 +55,6 @@ internal static class ScreenRoutes
                 break;
             case GameContinue:
                 StartRound(game);
-                ui.UIGameContinue._videoAvailable = true;
                 ui.DisplayUIGameContinue();
                 break;
             case GameOver:
