@@ -87,6 +87,8 @@ public class UIGameOverTests
         var record = SaveGameController.Instance.SaveGameData;
         for (var i = 1; i <= 11; i++)
         {
+            // The fifth round's game over offers the rate prompt: not now.
+            if (Controller.ActiveUI == RateGame) Controller.UIRateGame.No();
             if (i > 1) Controller.DisplayUIGame();
             record.Score = i * 10;
             Controller.DisplayUIGameOver();

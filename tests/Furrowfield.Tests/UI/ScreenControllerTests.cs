@@ -208,7 +208,7 @@ public class ScreenControllerTests
     public void ADialogLeavesTheBackgroundWithTheScreenBelowOnlyIfThatScreenHadIt(UIType below, UIType dialog, bool handedBack)
     {
         using var game = StartOn(below);
-        Controller.UIRateGame._promptInUse = true;
+        MakeRatePromptDue();
         switch (dialog)
         {
             case Confirm: Controller.UIConfirm.ResetGame(); break;

@@ -105,7 +105,7 @@ public class ScreenTableTests
     {
         using var game = StartOn(screen);
         var ui = Controller;
-        if (op == Operation.RateGame) ui.UIRateGame._promptInUse = true;
+        if (op == Operation.RateGame) MakeRatePromptDue();
         var before = ui.UIStack.ToArray();
         Assert.Equal(StackOn[screen], before);
 
