@@ -2,7 +2,7 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Runs the benchmarks by name (all of them when none is given):
-/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save]
+/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [audio]
 /// </summary>
 public static class Program
 {
@@ -11,6 +11,7 @@ public static class Program
         ["engine"] = EngineBenchmark.Run,
         ["day"] = DayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["audio"] = AudioBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -12,6 +12,7 @@ public enum ScriptStepKind
     Key,
     KeyDown,
     KeyUp,
+    Sound,
     Screenshot,
     Dump,
     Quit,
