@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.Input;
@@ -11,12 +12,15 @@ namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
 /// The window's frame loop: each update feeds the mouse or touch, the back key and fullscreen
-/// toggling, then lets the driver act, then steps the game; each draw renders the game area into an
-/// off-screen target of its own pixel size and copies that, letterboxed, onto the window.
+/// toggling, then lets the driver act, then steps the game; each draw renders the game area straight
+/// onto the window's back buffer, letterboxed through the viewport. Only a screenshot draws into an
+/// off-screen target, made for that frame.
 /// </summary>
 internal sealed class HostGame : Game
 {
     private static readonly Color BarColor = new(16, 18, 16);
+    // Pictures decoded in the background go on the device in small steps, not in one long frame.
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
 
     private readonly WindowHost _host;
     private readonly Runtime _runtime;
@@ -24,11 +28,10 @@ internal sealed class HostGame : Game
     private readonly IFrameDriver? _driver;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FontLibrary _fonts;
+    private readonly TextInputPump _textInput;
 
     private TextureCache? _textures;
     private SpriteBatchBackend? _backend;
-    private SpriteBatch? _blit;
-    private RenderTarget2D? _target;
     private Letterbox _fit;
     private int _layoutWidth;
     private int _layoutHeight;
@@ -44,6 +47,8 @@ internal sealed class HostGame : Game
     private bool _backPending;
     private bool _fullscreenPending;
     private MouseState _previousMouse;
+    private SdlMouseButtonEvents? _buttonEvents;
+    private bool _buttonDown;
     private int _wheelSeen;
     private int _horizontalWheelSeen;
     private bool _mouseSeen;
@@ -77,6 +82,7 @@ internal sealed class HostGame : Game
         // Key events rather than polling: a key tapped between two frames still counts once.
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
+        _textInput = new TextInputPump(Window, runtime.TextInput);
         Activated += (_, _) => SetPaused(false);
         // Key-up events of a window without focus never come: let go of everything.
         Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
@@ -85,6 +91,9 @@ internal sealed class HostGame : Game
 
     protected override void Initialize()
     {
+        _buttonEvents = SdlMouseButtonEvents.TryStart(out var problem);
+        if (problem != null)
+            Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
         Window.Title = _options.Title;
         FitInitialWindow();
         ApplyWindowMode(_options.Fullscreen);
@@ -96,9 +105,21 @@ internal sealed class HostGame : Game
     {
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
-        _blit = new SpriteBatch(GraphicsDevice);
-        _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        _textures.StartDecodingAll();
+        DescribeGraphics();
         UpdateLayout();
+    }
+
+    private void DescribeGraphics()
+    {
+        var device = _runtime.Device;
+        device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        device.GraphicsApiName = "OpenGL";
+        device.GraphicsDeviceVersion = GraphicsDevice.GraphicsProfile.ToString();
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        device.DisplayWidth = mode.Width;
+        device.DisplayHeight = mode.Height;
+        device.DisplayRefreshRate = 60;
     }
 
     /// <summary>Starts windowed at the asked size, shrunk to fit a smaller display.</summary>
@@ -173,7 +194,7 @@ internal sealed class HostGame : Game
         UpdateLayout();
     }
 
-    /// <summary>Fits the game area to the back buffer; tells the game and remakes the target when it changed.</summary>
+    /// <summary>Fits the game area to the back buffer; tells the game when its size changed.</summary>
     private void UpdateLayout()
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -182,16 +203,14 @@ internal sealed class HostGame : Game
         var fit = new Letterbox(_layoutWidth, _layoutHeight, _options.ReferenceWidth, _options.ReferenceHeight);
         var sizeChanged = fit.Width != _fit.Width || fit.Height != _fit.Height;
         _fit = fit;
-        if (!sizeChanged && _target != null) return;
-        _runtime.Screen.Resize(fit.Width, fit.Height);
-        _target?.Dispose();
-        _target = new RenderTarget2D(GraphicsDevice, fit.Width, fit.Height, false, SurfaceFormat.Color, DepthFormat.None,
-            0, RenderTargetUsage.PreserveContents);
+        if (sizeChanged) _runtime.Screen.Resize(fit.Width, fit.Height);
     }
 
     private void ApplyPacing()
     {
-        var pacing = FramePacing.From(_runtime.Time.TargetFrameRate, _runtime.Time.VSyncCount);
+        var pacing = _options.Unpaced
+            ? new FramePacing(false, 0, false)
+            : FramePacing.From(_runtime.Time.TargetFrameRate, _runtime.Time.VSyncCount);
         if (_pacingApplied && pacing == _pacing) return;
         var vsyncChanged = !_pacingApplied || pacing.VSync != _pacing.VSync;
         _pacing = pacing;
@@ -208,6 +227,13 @@ internal sealed class HostGame : Game
     }
 
     protected override void Update(GameTime gameTime)
+    {
+        var started = Stopwatch.GetTimestamp();
+        StepFrame(gameTime);
+        _host.FrameStats.UpdateSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private void StepFrame(GameTime gameTime)
     {
         if (_host.ExitRequested || _runtime.Device.QuitRequested)
         {
@@ -253,11 +279,41 @@ internal sealed class HostGame : Game
             return;
         }
         FeedWheel(mouse);
+        if (_buttonEvents != null)
+        {
+            FeedMouseButtonEvents(mouse);
+            return;
+        }
         if (mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
             mouse.LeftButton == _previousMouse.LeftButton) return;
         var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
         _previousMouse = mouse;
         FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, wasDown);
+    }
+
+    /// <summary>
+    /// The left button from the window's own events: one press or release a frame, in order, so a
+    /// click that came and went between two frames is a press in one frame and a release in the
+    /// next. Between them the polled position moves the pointer.
+    /// </summary>
+    private void FeedMouseButtonEvents(MouseState mouse)
+    {
+        while (_buttonEvents!.TryDequeue(out var e))
+        {
+            if (e.Down == _buttonDown) continue;
+            _buttonDown = e.Down;
+            _previousMouse = mouse;
+            FeedPointer(new NumVector2(e.X, e.Y), e.Down, !e.Down);
+            return;
+        }
+        // Nothing queued, yet the button says otherwise (pressed before the watch began, or an
+        // event went missing): the polled state is the truth.
+        var polledDown = mouse.LeftButton == ButtonState.Pressed;
+        if (polledDown == _buttonDown && mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y) return;
+        var wasDown = _buttonDown;
+        _buttonDown = polledDown;
+        _previousMouse = mouse;
+        FeedPointer(new NumVector2(mouse.X, mouse.Y), polledDown, wasDown);
     }
 
     /// <summary>Wheel turns since the last frame, in notches (120 units each).</summary>
@@ -325,48 +381,69 @@ internal sealed class HostGame : Game
         _runtime.NotifyApplicationPause(paused);
     }
 
-    /// <summary>Draws the current state into the game-area target.</summary>
-    private void RenderGameArea()
+    /// <summary>Draws the current state into the game area of the current target.</summary>
+    private void RenderGameArea(Rectangle area, bool wholeTarget)
     {
-        GraphicsDevice.SetRenderTarget(_target);
-        _backend!.BeginFrame(_target!.Width, _target.Height);
+        _backend!.BeginFrame(area, wholeTarget);
         _runtime.Render(_backend);
         _backend.EndFrame();
-        GraphicsDevice.SetRenderTarget(null);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_backend == null || _target == null) return;
-        RenderGameArea();
-        GraphicsDevice.Clear(BarColor);
-        _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _blit.Draw(_target, new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height), Color.White);
-        _blit.End();
+        if (_backend == null) return;
+        var started = Stopwatch.GetTimestamp();
+        var metrics = GraphicsDevice.Metrics;
+        _textures!.UploadDecoded(UploadBudget);
+        var pp = GraphicsDevice.PresentationParameters;
+        var window = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var bars = _fit.HasSideBars || _fit.HasTopBottomBars;
+        GraphicsDevice.Viewport = window;
+        if (bars) GraphicsDevice.Clear(BarColor);
+        // The game draws only inside its own area; the bars stay as cleared.
+        var area = new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height);
+        GraphicsDevice.Viewport = new Viewport(area);
+        RenderGameArea(area, wholeTarget: !bars);
+        GraphicsDevice.Viewport = window;
         base.Draw(gameTime);
+        var drawn = GraphicsDevice.Metrics - metrics;
+        var stats = _host.FrameStats;
+        stats.DrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        stats.Sprites = drawn.SpriteCount;
+        stats.DrawCalls = drawn.DrawCount;
+        stats.Frames++;
     }
 
-    /// <summary>Renders the current frame and writes the game area as a PNG.</summary>
+    /// <summary>Renders the current frame into a target of the game area's size and writes it as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        if (_backend == null || _target == null)
+        if (_backend == null)
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
-        RenderGameArea();
+        using var target = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color,
+            DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        try { RenderGameArea(target.Bounds, wholeTarget: true); }
+        finally { GraphicsDevice.SetRenderTarget(null); }
         GraphicsSync.Finish();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var stream = File.Create(full);
-        _target.SaveAsPng(stream, _target.Width, _target.Height);
+        target.SaveAsPng(stream, target.Width, target.Height);
     }
 
     private void Report(string message) => _host.Report(message, LogMessageKind.Warning);
 
+    protected override void Dispose(bool disposing)
+    {
+        // Before the window's SDL shuts down with it.
+        if (disposing) _buttonEvents?.Dispose();
+        base.Dispose(disposing);
+    }
+
     protected override void UnloadContent()
     {
         _backend?.Dispose();
-        _blit?.Dispose();
-        _target?.Dispose();
         _textures?.Dispose();
         base.UnloadContent();
     }

@@ -32,6 +32,9 @@ public sealed class WindowHost : IGameHost
     /// <summary>The sound device, once <see cref="Run"/> has opened the window (silent when muted or absent).</summary>
     public AudioOutput? Audio { get; private set; }
 
+    /// <summary>The cost of the last frame, kept up to date while the window runs.</summary>
+    public WindowFrameStats FrameStats { get; } = new();
+
     internal bool ExitRequested => _exitCode != null;
 
     /// <summary>
@@ -49,6 +52,7 @@ public sealed class WindowHost : IGameHost
         }
         try
         {
+            using var signals = new QuitSignals(Runtime);
             using var game = new HostGame(this, Runtime, _options, _driver, _fonts);
             _game = game;
             OpenAudio();

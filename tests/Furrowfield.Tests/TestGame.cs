@@ -1,5 +1,6 @@
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.UI;
 
 namespace Furrowfield.Tests;
 
@@ -30,13 +31,17 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// Boots the game. <paramref name="dataDirectory"/> reuses a folder (a second launch over the same
-    /// save); <paramref name="splash"/> runs the boot splash instead of loading "Game" at once.
+    /// save); <paramref name="splash"/> runs the boot splash instead of loading "Game" at once. In a
+    /// folder of its own the player has already passed the age gate as <paramref name="ageRange"/>
+    /// (None: the gate asks).
     /// </summary>
     public static TestGame Start(int seed = 1, string? dataDirectory = null, bool splash = false,
-        Action<RuntimeOptions>? configure = null, GameSettings? settings = null, bool deleteDataDirectory = false)
+        Action<RuntimeOptions>? configure = null, GameSettings? settings = null, bool deleteDataDirectory = false,
+        UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.EighteenAndOlder)
     {
         var owns = dataDirectory == null || deleteDataDirectory;
         var dir = dataDirectory ?? NewDataDirectory();
+        if (dataDirectory == null) WriteAgeRange(dir, ageRange);
         var options = new RuntimeOptions
         {
             Seed = seed,
@@ -50,10 +55,20 @@ public sealed class TestGame : IDisposable
         return new TestGame(game, dir, owns);
     }
 
-    public static string NewDataDirectory()
+    /// <summary>A save that holds only an answered age gate; everything else starts as new.</summary>
+    private static void WriteAgeRange(string dir, UIPrivacyController.AgeRangeType ageRange)
+    {
+        if (ageRange == UIPrivacyController.AgeRangeType.None) return;
+        var text = "{\n  \"Version\": \"1.0.0\",\n  \"AgeRangeType\": " + (int)ageRange + ",\n  \"HashOfContents\": \"\"\n}";
+        File.WriteAllText(Path.Combine(dir, "GameData.dat"), Progress.SaveFolder.Seal(text));
+    }
+
+    /// <summary>An empty folder, or with <paramref name="ageRange"/> a save that holds only that answer of the age gate.</summary>
+    public static string NewDataDirectory(UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.None)
     {
         var dir = Path.Combine(Path.GetTempPath(), "furrowfield-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        WriteAgeRange(dir, ageRange);
         return dir;
     }
 
@@ -63,6 +78,33 @@ public sealed class TestGame : IDisposable
     }
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>On a fresh record the age gate asks first: an adult answers it, and a frame runs.</summary>
+    public void AnswerAgeGate()
+    {
+        var gate = UIPrivacyController.Instance;
+        Assert.True(gate.FormShown);
+        gate._portraitMonthDropdown!.Value = 0;
+        gate._portraitDayInputField!.Text = "1";
+        gate._portraitYearInputField!.Text = "1990";
+        gate.YearTextOnValidate();
+        gate.SubmitPrivacy();
+        Frames(1);
+    }
+
+    /// <summary>Waits for the writer thread, then runs the frame that hands its outcome back to the game.</summary>
+    public void SettleSaves()
+    {
+        Assert.True(Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Frames(1);
+    }
+
+    /// <summary>The save file's text once every save handed to the writer thread is on the disk.</summary>
+    public string SavedText()
+    {
+        Assert.True(Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        return File.ReadAllText(Path.Combine(DataDirectory, "GameData.dat"));
+    }
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
@@ -6,6 +7,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Screens;
+using Furrowfield.Util;
 
 namespace Furrowfield.Assets;
 
@@ -109,7 +111,7 @@ public static class FieldBuilder
         var rt = ctx.Runtime;
         var joystick = rt.CreateUIObject("Joystick", ctx.HudRoot);
         var r = joystick.RectTransform!;
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
+        r.SetBottomCenterAnchor();
         r.AnchoredPosition = new Vector2(0f, 240f);
         r.SizeDelta = new Vector2(240f, 240f);
         var knob = rt.CreateUIObject("Knob", joystick);
@@ -253,7 +255,7 @@ public static class FieldBuilder
         return new Dictionary<PoolController.PoolType, PoolData>
         {
             [PoolController.PoolType.Text] = new() { Template = FloatingText, Amount = 2 },
-            [PoolController.PoolType.Coin] = new() { Template = Coin, Amount = 10 },
+            [PoolController.PoolType.Coin] = new() { Template = Coin, Amount = 20 },
             [PoolController.PoolType.UINotification] = new() { Template = Popup, Amount = 24 },
             [PoolController.PoolType.Farmland] = new() { Template = Plot, Amount = 12 },
             [PoolController.PoolType.Enemy] = new() { Template = Rabbit, Amount = 64 },
@@ -302,7 +304,7 @@ public static class FieldBuilder
         var star = UI(rt, "Icon", scoreBadge, new Vector2(-96f, 0f), new Vector2(66f, 66f));
         star.AddComponent(new Image { Sprite = sprites.Get("icon_star"), Color = CoinGold, PreserveAspect = true, RaycastTarget = false });
         var scoreText = UI(rt, "Text", scoreBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        var scoreLabel = scoreText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, Cream));
+        var scoreLabel = ScreenKit.ShrinkToFit(scoreText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, Cream)), 22f);
         hud.Score = scoreBadge.AddComponent(new UIViewScore { _scoreText = scoreLabel });
 
         // Coins, on the right.
@@ -310,13 +312,13 @@ public static class FieldBuilder
         var coinIcon = UI(rt, "Icon", coinBadge, new Vector2(-96f, 0f), new Vector2(70f, 70f));
         hud.CoinIcon = coinIcon.AddComponent(new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
         var coinText = UI(rt, "Text", coinBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        hud.CoinLabel = coinText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold));
+        hud.CoinLabel = ScreenKit.ShrinkToFit(coinText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold)), 22f);
         hud.Coin = coinBadge.AddComponent(new UIViewCoin { _coinText = hud.CoinLabel });
         hud.CoinDestination = coinIcon;
 
         // The day number between them.
         var day = TopUI(rt, "Day", root, new Vector2(0f, -34f), new Vector2(360f, 80f));
-        hud.Day = day.AddComponent(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream));
+        hud.Day = ScreenKit.ShrinkToFit(day.AddComponent(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream)), 28f);
 
         // The goal line, where plucked veggies fly.
         var goal = TopUI(rt, "Goal", root, new Vector2(0f, -112f), new Vector2(1000f, 84f));
@@ -345,7 +347,7 @@ public static class FieldBuilder
         // The tutorial's hint over the lower field, with the crop picture that stands in its text.
         var tutorial = rt.CreateUIObject("Tutorial", root);
         var trt = tutorial.RectTransform!;
-        trt.AnchorMin = trt.AnchorMax = new Vector2(0.5f, 0f);
+        trt.SetBottomCenterAnchor();
         trt.Pivot = new Vector2(0.5f, 0f);
         trt.AnchoredPosition = new Vector2(0f, 250f);
         trt.SizeDelta = new Vector2(980f, 330f);
@@ -390,7 +392,7 @@ public static class FieldBuilder
     {
         var o = rt.CreateUIObject(name, parent);
         var r = o.RectTransform!;
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1f);
+        r.SetTopCenterAnchor();
         r.Pivot = new Vector2(0.5f, 1f);
         r.AnchoredPosition = position;
         r.SizeDelta = size;

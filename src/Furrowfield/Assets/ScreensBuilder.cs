@@ -40,12 +40,15 @@ public static class ScreensBuilder
         var mission = MissionScreen.Build(kit);
         var tutorial = TutorialScreen.Build(kit);
         var rateGame = RateGameScreen.Build(kit);
+        // The age gate's form covers every screen above, under the two dialogs (a damaged save's message stays on top).
+        var privacy = new UIPrivacyController();
+        PrivacyScreen.Build(kit, privacy);
         var confirm = ConfirmScreen.Build(kit);
         var info = InfoScreen.Build(kit);
 
         var services = ctx.Runtime.CreateObject("Screen Services", ctx.Controllers);
         services.AddComponent(new AdController());
-        var privacy = services.AddComponent(new UIPrivacyController());
+        services.AddComponent(privacy);
 
         controller._uiGame = uiGame;
         controller._uiMainMenu = mainMenu;
