@@ -2,7 +2,7 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Runs the benchmarks by name (all of them when none is given):
-/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window] [window-start]
+/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window] [window-start] [audio]
 /// </summary>
 public static class Program
 {
@@ -13,6 +13,7 @@ public static class Program
         ["save"] = SaveBenchmark.Run,
         ["window"] = WindowBenchmark.Run,
         ["window-start"] = WindowBenchmark.RunStart,
+        ["audio"] = AudioBenchmark.Run,
     };
 
     public static int Main(string[] args)
