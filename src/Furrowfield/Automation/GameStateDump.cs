@@ -19,6 +19,7 @@ internal static class GameStateDump
         WriteWorld(w);
         WriteCounters(w, rt);
         DialogDump.Write(w);
+        CardsDump.Write(w);
         WriteAudio(w);
     }
 

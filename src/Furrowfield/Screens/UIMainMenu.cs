@@ -111,8 +111,10 @@ public sealed class UIMainMenu : Component
         if (overlay != null)
             _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), _tweenDuration).OnComplete(HideOverlay));
         if (_uiMenuRectTransform != null)
-            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, new Vector2(0f, -UIAnimator.OffCenterDistance), _tweenDuration)
-                .OnComplete(HidePanel));
+        {
+            var closed = new Vector2(0f, -UIAnimator.OffCenterDistance);
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, closed, _tweenDuration).OnComplete(HidePanel));
+        }
     }
 
     private void HidePanel() => _uiMenuRectTransform?.Owner.SetActive(false);

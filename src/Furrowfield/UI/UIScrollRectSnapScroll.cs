@@ -144,12 +144,27 @@ public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDrag
     public void SetPageNoAnimation(int index)
     {
         Click();
+        JumpToPage(index);
+    }
+
+    /// <summary>Shows a page at once and without a sound (a screen about to open, a script's press).</summary>
+    public void JumpToPage(int index)
+    {
         if (_pageCount == 0 || _containerRectTransform == null) return;
         _currentPage = Math.Clamp(index, 0, _pageCount - 1);
         _containerRectTransform.AnchoredPosition = _pagePositionList[_currentPage];
         _lerp = false;
         _scrollRect!.StopMovement();
         ButtonPageCheck();
+    }
+
+    /// <summary>The page holding a descendant of the content, or -1.</summary>
+    public int PageOf(SceneObject item)
+    {
+        var container = _containerRectTransform?.Owner;
+        for (var o = item; o != null; o = o.Parent)
+            if (o.Parent == container && container != null) return o.SiblingIndex;
+        return -1;
     }
 
     public void FirstPage()

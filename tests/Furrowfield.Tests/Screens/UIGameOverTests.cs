@@ -116,7 +116,7 @@ public class UIGameOverTests
         Assert.False(MissionController.Instance.MissionCompleteDuringGameplay);
 
         ScreenControllerTests.Click(game, "UIConfirm/Content/Panel/Yes");
-        Assert.Equal(new[] { Display, Mission }, Controller.UIStack);
+        Assert.Equal(new[] { Display, UIController.UIType.Mission }, Controller.UIStack);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.Equal(1, game.Runtime.Analytics.Counts.GetValueOrDefault("UIConfirmMissionYes"));
     }

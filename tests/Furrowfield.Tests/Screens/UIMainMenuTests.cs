@@ -115,7 +115,7 @@ public class UIMainMenuTests
         Assert.Equal(Shop, Controller.ActiveUI);
         Controller.UIHide();
         ScreenControllerTests.Click(game, "UIMainMenu/Content/Missions");
-        Assert.Equal(Mission, Controller.ActiveUI);
+        Assert.Equal(UIController.UIType.Mission, Controller.ActiveUI);
         Controller.UIHide();
         ScreenControllerTests.Click(game, "UIMainMenu/Content/Options");
         Assert.Equal(Options, Controller.ActiveUI);

@@ -22,7 +22,7 @@ public class ScreenControllerTests
         new object[] { Options, new[] { Display, MainMenu } },
         new object[] { Credits, new[] { Display, MainMenu } },
         new object[] { Shop, new[] { Display, MainMenu } },
-        new object[] { Mission, new[] { Display, MainMenu } },
+        new object[] { UIController.UIType.Mission, new[] { Display, MainMenu } },
         new object[] { Confirm, new[] { Display, MainMenu } },
         new object[] { Info, new[] { Display, MainMenu } },
         // Screens that close only through their own buttons.
