@@ -154,6 +154,9 @@ public sealed class Runtime : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
 
@@ -311,7 +314,8 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (!c.Created || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            // Most components have no per-frame step: once started they are passed over unasked.
+            if (!c.Created || c.IsDestroyed || (c.Started && !c.HasUpdate) || !c.IsActiveAndEnabled) continue;
             if (!c.Started)
             {
                 c.Started = true;
@@ -350,6 +354,7 @@ public sealed class Runtime : IDisposable
     {
         c.Order = _nextOrder++;
         _components.Add(c);
+        ComponentsVersion++;
         if (_buildDepth > 0) _pendingCreated.Add(c);
         else CreateNow(c);
     }
@@ -434,6 +439,7 @@ public sealed class Runtime : IDisposable
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            ComponentsVersion++;
             _pendingCreated.RemoveAll(static c => c.IsDestroyed);
             _componentsDirty = false;
         }

@@ -216,7 +216,7 @@ public sealed class UIController : Component
                 _uiGame?.Display(false);
                 break;
             case UIType.GameContinue:
-                _uiGameContinue?.Hide(true);
+                _uiGameContinue?.HideWithoutGameOver(true);
                 _uiGame?.Display(false);
                 break;
             case UIType.GameOver:

@@ -21,7 +21,12 @@ public class UIGameOverTests
         return game;
     }
 
-    private static void LoseByTime(TestGame game) => game.Seconds(WorldController.Instance._maxSecondsInDay + WorldController.Instance._gameOverAnimationDelay + 1f);
+    /// <summary>The day runs out and the continue offer is turned down.</summary>
+    private static void LoseByTime(TestGame game)
+    {
+        game.Seconds(WorldController.Instance._maxSecondsInDay + WorldController.Instance._gameOverAnimationDelay + 1f);
+        if (Controller.ActiveUI == UIController.UIType.GameContinue) Controller.UIHide();
+    }
 
     private static void WinByHarvest(TestGame game)
     {
@@ -82,6 +87,8 @@ public class UIGameOverTests
         var record = SaveGameController.Instance.SaveGameData;
         for (var i = 1; i <= 11; i++)
         {
+            // The fifth round's game over offers the rate prompt: not now.
+            if (Controller.ActiveUI == RateGame) Controller.UIRateGame.No();
             if (i > 1) Controller.DisplayUIGame();
             record.Score = i * 10;
             Controller.DisplayUIGameOver();
