@@ -9,6 +9,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
+using Furrowfield.Util;
 
 namespace Furrowfield.Screens;
 
@@ -64,7 +65,7 @@ public sealed class UIMainMenu : Component
 
         var save = SaveGameController.Instance;
         if (save.SaveGameData.GamePlayCounter <= 0) AnalyticsController.Instance.CustomEvent("GameFirstPlay");
-        save.SaveGameData.GamePlayCounter++;
+        save.SaveGameData.GamePlayCounter = MathExtension.AddSaturating(save.SaveGameData.GamePlayCounter, 1);
         save.SaveGame();
 
         // Cross-promotion is placed here once the maker's other games can be fetched.

@@ -95,7 +95,7 @@ public class UIGameOverTests
         }
         Assert.Equal(new[] { 110, 100, 90, 80, 70, 60, 50, 40, 30, 20 }, record.GameOverScoreList);
         Assert.Equal(11, GameController.Instance.GameOverCounter);
-        var saved = File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat"));
+        var saved = game.SavedText();
         Assert.Contains("110", saved);
     }
 
