@@ -72,7 +72,7 @@ public class UIRateGameTests
         OpenOverGameOver(game);
         Prompt.No();
         Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
-        Assert.Contains(Record.UIRateGameNextShowTime.ToString(), File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        Assert.Contains(Record.UIRateGameNextShowTime.ToString(), game.SavedText());
         clock.Advance(TimeSpan.FromHours(23));
         Assert.False(Prompt.CanDisplay());
         clock.Advance(TimeSpan.FromHours(1));
@@ -124,7 +124,7 @@ public class UIRateGameTests
         Assert.False(Record.UIRateGameEnabled);
         Assert.False(Prompt.CanDisplay());
         Assert.Equal(GameOver, Controller.ActiveUI);
-        Assert.Contains("\"UIRateGameEnabled\": false", File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        Assert.Contains("\"UIRateGameEnabled\": false", game.SavedText());
     }
 
     [Fact]
