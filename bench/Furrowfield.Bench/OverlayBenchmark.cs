@@ -41,6 +41,8 @@ public static class OverlayBenchmark
                 rt.Render(backend);
             }
 
+            // Warm through the JIT's tiers first, or the first figure pays for it.
+            for (var i = 0; i < 5_000; i++) Frame();
             DebugController.Instance!.Toggle();
             output.WriteLine(Measure(Frame, "main menu, overlays off"));
             DebugController.Instance.Toggle();
