@@ -194,4 +194,15 @@ public class UIRateGameTests
         Assert.Equal(shown, Prompt._androidForm!.ActiveSelf);
         Assert.Equal("Enjoying Furrowfield?", Prompt._androidTitleText!.Text);
     }
+
+    [Fact]
+    public void ASecondPressWhileThePromptSlidesAwayDoesNothing()
+    {
+        using var game = Start(out _);
+        OpenOverGameOver(game);
+        var notNow = game.Runtime.FindComponents<Engine.UI.Button>().Single(b => b.Owner.Path.EndsWith("UIRateGame/Content/Panel/Star Form/No"));
+        Assert.True(notNow.Click());
+        Assert.False(notNow.Click());          // the closing prompt takes no press: no new round starts behind it
+        Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
+    }
 }
