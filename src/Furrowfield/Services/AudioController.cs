@@ -44,6 +44,7 @@ public sealed class AudioController : Component
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = new();
     private readonly List<AudioSource> _soundEffectsAudioSourceList = new(MaximumSoundEffectSources);
 
+    private long _startFrame = -1;
     private readonly int[] _playCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     private readonly int[] _startedCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     // Pitch draws have a generator of their own, so sound never changes how a seeded day plays.
@@ -104,9 +105,14 @@ public sealed class AudioController : Component
         }
     }
 
+    protected override void OnStart() => _startFrame = Time.FrameCount;
+
     /// <summary>The playlist: when the track it is on has ended, the next one starts (not behind the age gate).</summary>
     protected override void OnUpdate()
     {
+        // The rest of the scene starts in this same frame, the age gate's set-up of the music
+        // among it: the playlist follows from the next frame on.
+        if (Time.FrameCount == _startFrame) return;
         if (IsPrivacyShown() || _backgroundMusicAudioSourceList.Count == 0) return;
         if (_playingBackgroundMusicIndex < _backgroundMusicAudioSourceList.Count &&
             _backgroundMusicAudioSourceList[_playingBackgroundMusicIndex].IsPlaying) return;
