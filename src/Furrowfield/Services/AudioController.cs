@@ -107,7 +107,7 @@ public sealed class AudioController : Component
 
     protected override void OnStart() => _startFrame = Time.FrameCount;
 
-    /// <summary>The playlist: when the track it is on has ended, the next one starts (not behind the age gate).</summary>
+    /// <summary>The playlist: when its track has ended, the next one starts (not behind the age gate).</summary>
     protected override void OnUpdate()
     {
         // The rest of the scene starts in this same frame, the age gate's set-up of the music
@@ -205,13 +205,17 @@ public sealed class AudioController : Component
     }
 
     private AudioSource? MusicSource(BackgroundMusicType type) =>
-        (int)type >= 0 && (int)type < _backgroundMusicAudioSourceList.Count ? _backgroundMusicAudioSourceList[(int)type] : null;
+        (int)type >= 0 && (int)type < _backgroundMusicAudioSourceList.Count
+            ? _backgroundMusicAudioSourceList[(int)type]
+            : null;
 
     // ---- levels ----
 
-    public void SetBackgroundMusicVolume(float volume) => Mixer.SetFloat(BackgroundMusicVolumeParameter, VolumeToDecibels(volume));
+    public void SetBackgroundMusicVolume(float volume) =>
+        Mixer.SetFloat(BackgroundMusicVolumeParameter, VolumeToDecibels(volume));
 
-    public void SetSoundEffectsVolume(float volume) => Mixer.SetFloat(SoundEffectsVolumeParameter, VolumeToDecibels(volume));
+    public void SetSoundEffectsVolume(float volume) =>
+        Mixer.SetFloat(SoundEffectsVolumeParameter, VolumeToDecibels(volume));
 
     /// <summary>
     /// A slider's 0..1 as an attenuation: the volume to the power e, so the low end of the slider
