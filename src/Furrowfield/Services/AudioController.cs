@@ -132,6 +132,7 @@ public sealed class AudioController : Component
 
     public void PlaySoundEffect(SoundEffectType soundEffectType)
     {
+        if ((uint)soundEffectType >= (uint)_playCounts.Length) return;
         _playCounts[(int)soundEffectType]++;
         if (IsPrivacyShown()) return;
         if (Asset is not { } asset ||

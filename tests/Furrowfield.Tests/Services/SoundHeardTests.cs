@@ -46,7 +46,7 @@ public class SoundHeardTests
             var samples = Samples(recording);
             // Every stretch above −80 dBFS; the music at −80 dB must make none.
             var bursts = Bursts(samples);
-            var heard = string.Join(", ", bursts.Select(b => $"{b.Start / (float)Rate:0.0}-{b.End / (float)Rate:0.0}s"));
+            var heard = string.Join(", ", bursts.Select(b => $"{b.Start / (float)Rate:0.0}-{b.End / (float)Rate:0.0}"));
             Assert.True(bursts.Count == 2, $"expected a click and a pluck, heard {bursts.Count} sounds: {heard}");
             var (click, pluck) = (bursts[0], bursts[1]);
             Assert.InRange((pluck.Start - click.Start) / (double)Rate, 0.9, 1.8);
