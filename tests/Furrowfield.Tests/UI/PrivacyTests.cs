@@ -25,8 +25,7 @@ public class PrivacyTests
             if (now != null) o.Clock = new FixedClock(now.Value);
             o.Platform = platform;
         });
-        game.Frames(2);
-        return game;
+        return game.Then(g => g.Frames(2));
     }
 
     /// <summary>Fills the form as a player does: the month from the list, year and day typed, each field left with Enter.</summary>
