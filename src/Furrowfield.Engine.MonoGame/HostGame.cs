@@ -94,7 +94,8 @@ internal sealed class HostGame : Game
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
+        _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
+        _runtime.PictureDecoder ??= new StbPictureDecoder();
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
         _blit = new SpriteBatch(GraphicsDevice);
         _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;

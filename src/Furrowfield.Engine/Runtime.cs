@@ -3,6 +3,7 @@ using Furrowfield.Engine.Analytics;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Net;
 using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
@@ -23,11 +24,12 @@ namespace Furrowfield.Engine;
 /// 3. scene loads that are ready and allowed activate;
 /// 4. the physics step moves bodies and reports first contacts;
 /// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks;
-/// 6. every active component's per-frame step, in creation order (a component seen for the
+/// 6. work finished on other threads is handed back (<see cref="MainThread"/>: network answers);
+/// 7. every active component's per-frame step, in creation order (a component seen for the
 ///    first time gets its first-frame call just before);
-/// 7. timed sequences whose wait is over resume;
-/// 8. tweens advance;
-/// 9. destroyed objects are removed.
+/// 8. timed sequences whose wait is over resume;
+/// 9. tweens advance;
+/// 10. destroyed objects are removed.
 /// Drawing (<see cref="Render"/>) follows the step and changes nothing.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -77,6 +79,15 @@ public sealed class Runtime : IDisposable
         set => _ads = value;
     }
     private IAdNetwork? _ads;
+    /// <summary>Results of work done off the main thread, run at step 6 of the frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+    /// <summary>HTTP GETs with time and size limits; answers come back through <see cref="MainThread"/>.</summary>
+    public NetClient Net => _net ??= new NetClient(MainThread);
+    private NetClient? _net;
+    /// <summary>Pictures downloaded while the game runs.</summary>
+    public PictureStore Pictures { get; } = new();
+    /// <summary>Decodes downloaded pictures into pixels; the window host sets one, headless runs only read sizes.</summary>
+    public IPictureDecoder? PictureDecoder { get; set; }
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }
@@ -177,6 +188,7 @@ public sealed class Runtime : IDisposable
         foreach (var old in _scenes.ToArray())
         {
             if (old == PersistentScene || old == op.Scene || !old.IsActive) continue;
+            old.EndLifetime();
             foreach (var root in old.Roots.ToArray()) Destroy(root);
             FlushDestroyed();
             _scenes.Remove(old);
@@ -289,6 +301,7 @@ public sealed class Runtime : IDisposable
 
         Physics.Step(Time.DeltaTime, this);
         UIEvents.Process(); // UI pointer events, before every component's step
+        MainThread.Drain(ReportException);
 
         // Components added during the loop wait for the next frame.
         var count = _components.Count;
@@ -443,6 +456,8 @@ public sealed class Runtime : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        foreach (var scene in _scenes) scene.EndLifetime();
+        _net?.Dispose();
         foreach (var scene in _scenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 Destroy(root);

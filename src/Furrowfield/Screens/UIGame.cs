@@ -150,6 +150,8 @@ public sealed class UIGame : Component
         }
 
         AdController.Instance?.ShowBanner();
+        UIMarketingController.Instance?.UpdateCrossPromotionGame();
+        UIMarketingController.Instance?.HideCrossPromotion();
         AnalyticsController.Instance.CustomEvent("UIGame");
     }
 
