@@ -57,6 +57,7 @@ public sealed class Runtime : IDisposable
         Storage = new PersistentStorage(Options.DataDirectory ?? PersistentStorage.DefaultDataDirectory(Options.ProductName));
         Device = new DeviceServices(Options);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
+        PictureDecoder = Options.PictureDecoder;
         PersistentScene = new GameScene("Persistent", true);
         _scenes.Add(PersistentScene);
     }
@@ -82,7 +83,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Results of work done off the main thread, run at step 6 of the frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
     /// <summary>HTTP GETs with time and size limits; answers come back through <see cref="MainThread"/>.</summary>
-    public NetClient Net => _net ??= new NetClient(MainThread);
+    public NetClient Net => _net ??= new NetClient(MainThread) { RequestTimeout = Options.NetRequestTimeout };
     private NetClient? _net;
     /// <summary>Pictures downloaded while the game runs.</summary>
     public PictureStore Pictures { get; } = new();

@@ -67,6 +67,8 @@ public sealed class UIMarketingController : Component
         _crossPromotionIconImage = _crossPromotionObject.GetComponent<CrossPromotion>()?.IconImage;
         _uiCrossPromotionRectTransformPunchScaleAnimator = _crossPromotionObject.GetComponent<UIRectTransformPunchScaleAnimator>();
         if (Runtime.Device.NetworkReachable && _adServer != null) RequestFeed();
+        // Without a feed for the whole run the button is never shown: nothing to draw either.
+        else _crossPromotionObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
@@ -182,6 +184,8 @@ public sealed class UIMarketingController : Component
     {
         Slide(HiddenPosition(), 0f);
         _uiCrossPromotionRectTransformPunchScaleAnimator?.StopAnimation();
+        // Off screen from here on, even when nothing is left to offer and the object stays as it is.
+        _crossPromotionDisplayed = false;
         if (_availablePidList.Count == 0) return;
         if (_updateCrossPromotionGame)
         {
@@ -191,7 +195,6 @@ public sealed class UIMarketingController : Component
             if (_crossPromotionGameDataDictionary.TryGetValue(pid, out var game)) _selectedCrossPromotionGameData = game;
             RequestIcon();
         }
-        _crossPromotionDisplayed = false;
         _crossPromotionObject?.SetActive(false);
     }
 
