@@ -47,6 +47,18 @@ public static class DayBenchmark
         return stats.Describe("empty scene");
     }
 
+    /// <summary>A fresh save asks for the date of birth first: an adult answers.</summary>
+    private static void PassAgeGate()
+    {
+        var gate = UIPrivacyController.Instance;
+        if (!gate.FormShown) return;
+        gate._portraitMonthDropdown!.Value = 0;
+        gate._portraitDayInputField!.Text = "1";
+        gate._portraitYearInputField!.Text = "1990";
+        gate.YearTextOnValidate();
+        gate.SubmitPrivacy();
+    }
+
     private static IEnumerable<string> BusiestDays()
     {
         var dir = Path.Combine(Path.GetTempPath(), "furrowfield-bench-" + Environment.ProcessId);
@@ -59,6 +71,7 @@ public static class DayBenchmark
             var host = new HeadlessHost(rt);
             var driver = new Driver(rt);
             for (var i = 0; i < 3; i++) host.Step();
+            PassAgeGate();
             var save = SaveGameController.Instance.SaveGameData;
             save.TutorialEnabled = false;
             UIController.Instance.UITutorial.SetTutorialInProgress(false);

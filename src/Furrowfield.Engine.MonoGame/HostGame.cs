@@ -24,6 +24,7 @@ internal sealed class HostGame : Game
     private readonly IFrameDriver? _driver;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FontLibrary _fonts;
+    private readonly TextInputPump _textInput;
 
     private TextureCache? _textures;
     private SpriteBatchBackend? _backend;
@@ -44,6 +45,8 @@ internal sealed class HostGame : Game
     private bool _backPending;
     private bool _fullscreenPending;
     private MouseState _previousMouse;
+    private SdlMouseButtonEvents? _buttonEvents;
+    private bool _buttonDown;
     private int _wheelSeen;
     private int _horizontalWheelSeen;
     private bool _mouseSeen;
@@ -77,6 +80,7 @@ internal sealed class HostGame : Game
         // Key events rather than polling: a key tapped between two frames still counts once.
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
+        _textInput = new TextInputPump(Window, runtime.TextInput);
         Activated += (_, _) => SetPaused(false);
         // Key-up events of a window without focus never come: let go of everything.
         Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
@@ -85,6 +89,8 @@ internal sealed class HostGame : Game
 
     protected override void Initialize()
     {
+        _buttonEvents = SdlMouseButtonEvents.TryStart(out var problem);
+        if (problem != null) Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
         Window.Title = _options.Title;
         FitInitialWindow();
         ApplyWindowMode(_options.Fullscreen);
@@ -254,11 +260,41 @@ internal sealed class HostGame : Game
             return;
         }
         FeedWheel(mouse);
+        if (_buttonEvents != null)
+        {
+            FeedMouseButtonEvents(mouse);
+            return;
+        }
         if (mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
             mouse.LeftButton == _previousMouse.LeftButton) return;
         var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
         _previousMouse = mouse;
         FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, wasDown);
+    }
+
+    /// <summary>
+    /// The left button from the window's own events: one press or release a frame, in order, so a
+    /// click that came and went between two frames is a press in one frame and a release in the
+    /// next. Between them the polled position moves the pointer.
+    /// </summary>
+    private void FeedMouseButtonEvents(MouseState mouse)
+    {
+        while (_buttonEvents!.TryDequeue(out var e))
+        {
+            if (e.Down == _buttonDown) continue;
+            _buttonDown = e.Down;
+            _previousMouse = mouse;
+            FeedPointer(new NumVector2(e.X, e.Y), e.Down, !e.Down);
+            return;
+        }
+        // Nothing queued, yet the button says otherwise (pressed before the watch began, or an
+        // event went missing): the polled state is the truth.
+        var polledDown = mouse.LeftButton == ButtonState.Pressed;
+        if (polledDown == _buttonDown && mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y) return;
+        var wasDown = _buttonDown;
+        _buttonDown = polledDown;
+        _previousMouse = mouse;
+        FeedPointer(new NumVector2(mouse.X, mouse.Y), polledDown, wasDown);
     }
 
     /// <summary>Wheel turns since the last frame, in notches (120 units each).</summary>
@@ -362,6 +398,13 @@ internal sealed class HostGame : Game
     }
 
     private void Report(string message) => _host.Report(message, LogMessageKind.Warning);
+
+    protected override void Dispose(bool disposing)
+    {
+        // Before the window's SDL shuts down with it.
+        if (disposing) _buttonEvents?.Dispose();
+        base.Dispose(disposing);
+    }
 
     protected override void UnloadContent()
     {

@@ -23,13 +23,15 @@ namespace Furrowfield.Engine;
 /// 2. the frame's input is taken;
 /// 3. scene loads that are ready and allowed activate;
 /// 4. the physics step moves bodies and reports first contacts;
-/// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks;
+/// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
+///    typed text and editing keys go to the focused field (<see cref="EditFocus"/>);
 /// 6. work finished on other threads is handed back (<see cref="MainThread"/>: network answers);
 /// 7. every active component's per-frame step, in creation order (a component seen for the
 ///    first time gets its first-frame call just before);
 /// 8. timed sequences whose wait is over resume;
 /// 9. tweens advance;
-/// 10. destroyed objects are removed.
+/// 10. sound sources move on in real time and the sound device follows them (<see cref="Audio"/>);
+/// 11. destroyed objects are removed.
 /// Drawing (<see cref="Render"/>) follows the step and changes nothing.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -71,7 +73,9 @@ public sealed class Runtime : IDisposable
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; } = new();
     public InputState Input { get; } = new();
-    public AudioMixer Audio { get; } = new();
+    /// <summary>Typed text and editing keys, apart from the key state.</summary>
+    public TextInput TextInput { get; } = new();
+    public AudioSystem Audio { get; } = new();
     public AnalyticsService Analytics { get; } = new();
     /// <summary>The ads SDK: the simulated network unless a host or test puts another here.</summary>
     public IAdNetwork Ads
@@ -85,6 +89,7 @@ public sealed class Runtime : IDisposable
     /// <summary>HTTP GETs with time and size limits; answers come back through <see cref="MainThread"/>.</summary>
     public NetClient Net => _net ??= new NetClient(MainThread) { RequestTimeout = Options.NetRequestTimeout };
     private NetClient? _net;
+    private Action<Exception>? _reportException;
     /// <summary>Pictures downloaded while the game runs.</summary>
     public PictureStore Pictures { get; } = new();
     /// <summary>Decodes downloaded pictures into pixels; the window host sets one, headless runs only read sizes.</summary>
@@ -100,6 +105,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Hit testing and pointer events of the UI canvases.</summary>
     public UIEventSystem UIEvents => _uiEvents ??= new UIEventSystem(this);
     private UIEventSystem? _uiEvents;
+    /// <summary>The text field or dropdown that has the keyboard.</summary>
+    public EditFocus EditFocus => _editFocus ??= new EditFocus(this);
+    private EditFocus? _editFocus;
 
     /// <summary>Objects kept across scene loads live here.</summary>
     public GameScene PersistentScene { get; }
@@ -196,6 +204,7 @@ public sealed class Runtime : IDisposable
         }
         op.Scene.IsActive = true;
         op.IsDone = true;
+        Time.MarkSceneLoaded();
         CreatePending();
     }
 
@@ -293,6 +302,7 @@ public sealed class Runtime : IDisposable
         Time.Advance(realDeltaSeconds);
         Sequences.BeginFrame();
         Input.BeginFrame();
+        TextInput.BeginFrame();
 
         foreach (var op in _loads.ToArray())
         {
@@ -302,7 +312,8 @@ public sealed class Runtime : IDisposable
 
         Physics.Step(Time.DeltaTime, this);
         UIEvents.Process(); // UI pointer events, before every component's step
-        MainThread.Drain(ReportException);
+        EditFocus.Process();
+        MainThread.Drain(_reportException ??= ReportException); // answers of work done off the main thread
 
         // Components added during the loop wait for the next frame.
         var count = _components.Count;
@@ -321,6 +332,7 @@ public sealed class Runtime : IDisposable
 
         Sequences.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
     }

@@ -1,5 +1,6 @@
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.UI;
 
 namespace Furrowfield.Tests;
 
@@ -30,13 +31,17 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// Boots the game. <paramref name="dataDirectory"/> reuses a folder (a second launch over the same
-    /// save); <paramref name="splash"/> runs the boot splash instead of loading "Game" at once.
+    /// save); <paramref name="splash"/> runs the boot splash instead of loading "Game" at once. In a
+    /// folder of its own the player has already passed the age gate as <paramref name="ageRange"/>
+    /// (None: the gate asks).
     /// </summary>
     public static TestGame Start(int seed = 1, string? dataDirectory = null, bool splash = false,
-        Action<RuntimeOptions>? configure = null, GameSettings? settings = null, bool deleteDataDirectory = false)
+        Action<RuntimeOptions>? configure = null, GameSettings? settings = null, bool deleteDataDirectory = false,
+        UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.EighteenAndOlder)
     {
         var owns = dataDirectory == null || deleteDataDirectory;
         var dir = dataDirectory ?? NewDataDirectory();
+        if (dataDirectory == null) WriteAgeRange(dir, ageRange);
         var options = new RuntimeOptions
         {
             Seed = seed,
@@ -50,10 +55,20 @@ public sealed class TestGame : IDisposable
         return new TestGame(game, dir, owns);
     }
 
-    public static string NewDataDirectory()
+    /// <summary>A save that holds only an answered age gate; everything else starts as new.</summary>
+    private static void WriteAgeRange(string dir, UIPrivacyController.AgeRangeType ageRange)
+    {
+        if (ageRange == UIPrivacyController.AgeRangeType.None) return;
+        var text = "{\n  \"Version\": \"1.0.0\",\n  \"AgeRangeType\": " + (int)ageRange + ",\n  \"HashOfContents\": \"\"\n}";
+        File.WriteAllText(Path.Combine(dir, "GameData.dat"), Progress.SaveFolder.Seal(text));
+    }
+
+    /// <summary>An empty folder, or with <paramref name="ageRange"/> a save that holds only that answer of the age gate.</summary>
+    public static string NewDataDirectory(UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.None)
     {
         var dir = Path.Combine(Path.GetTempPath(), "furrowfield-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        WriteAgeRange(dir, ageRange);
         return dir;
     }
 

@@ -15,6 +15,7 @@ internal static class IconArt
             ("vibrate", Vibrate), ("home", Home), ("retry", Retry), ("video", Video), ("check", Check),
             ("lock", Lock), ("clock", Clock), ("star", () => SoftStar(64, 66, 5, 50, 22)), ("trophy", Trophy),
             ("question", Question), ("noads", NoAds), ("next", () => Arrow(false)), ("heart", Heart),
+            ("down", () => Stroked(Line(30, 48, 64, 82, 98, 48), 20)),
         };
         foreach (var (name, glyph) in icons)
         {

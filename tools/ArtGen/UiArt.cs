@@ -24,6 +24,7 @@ internal static class UiArt
         set.Add("ui", "ui_panel_dark", 256, 256, 100, c => Panel(c, true), border: new[] { 64, 64, 64, 64 });
         set.Add("ui", "ui_ribbon", 400, 120, 100, Ribbon, border: new[] { 80, 0, 80, 0 });
         set.Add("ui", "ui_bar_bg", 256, 48, 100, BarBg, border: new[] { 24, 24, 24, 24 });
+        set.Add("ui", "ui_field", 256, 96, 100, Field, border: new[] { 32, 32, 32, 32 });
         set.Add("ui", "ui_bar_fill", 256, 48, 100, BarFill, border: new[] { 24, 24, 24, 24 });
         set.Add("ui", "ui_badge", 64, 64, 100, Badge);
         set.Add("ui", "ui_toggle_on", 160, 80, 100, c => Toggle(c, true));
@@ -205,6 +206,27 @@ internal static class UiArt
         c.DrawPath(bar, ol);
         using var hl = Stroke(SKColors.White.WithAlpha(60), 2f);
         c.DrawLine(24, 45, 232, 45, hl);
+    }
+
+    /// <summary>A text box: warm white, sunk under a soft top shadow, with a brown rim.</summary>
+    private static void Field(SKCanvas c)
+    {
+        using var box = RRect(3, 3, 250, 90, 26);
+        using (var p = Linear(P(0, 3), P(0, 93), new[] { Hex(0xF6EEDC), Hex(0xFFFDF7) }))
+        {
+            c.DrawPath(box, p);
+        }
+
+        c.Save();
+        c.ClipPath(box, SKClipOperation.Intersect, true);
+        using (var sh = Blurred(new SKColor(90, 55, 28, 70), 5))
+        {
+            c.DrawRect(0, -12, 256, 20, sh);
+        }
+
+        c.Restore();
+        using var ol = Stroke(Hex(0x8A5E3B), 3.5f);
+        c.DrawPath(box, ol);
     }
 
     private static void BarFill(SKCanvas c)

@@ -105,6 +105,9 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The back key was used up this frame (an open list closed); nothing else sees it.</summary>
+    public void ConsumeBack() => BackPressed = false;
+
     /// <summary>The key is held this frame.</summary>
     public bool GetKey(Key key) => InRange(key) && _keys[(int)key];
     /// <summary>The key went down this frame.</summary>

@@ -186,6 +186,14 @@ public sealed class SceneObject
     /// <summary>Destroys the object, its children and their components at the end of the frame step.</summary>
     public void Destroy() => Runtime.Destroy(this);
 
+    /// <summary>This object is <paramref name="ancestor"/> or lies below it.</summary>
+    public bool IsUnder(SceneObject ancestor)
+    {
+        for (var o = this; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
     internal void MarkDestroyed()
     {
         foreach (var child in _children.ToArray()) child.MarkDestroyed();

@@ -26,6 +26,12 @@ public sealed class GameClock
     /// <summary>Real seconds since start.</summary>
     public double RealTime { get; private set; }
     public long FrameCount { get; private set; }
+    /// <summary>Real seconds since the newest scene became active.</summary>
+    public double TimeSinceSceneLoad => RealTime - _sceneLoadedAt;
+
+    private double _sceneLoadedAt;
+
+    internal void MarkSceneLoaded() => _sceneLoadedAt = RealTime;
 
     /// <summary>Frames per second the game asks for; 0 or less means as fast as the host can.</summary>
     public int TargetFrameRate { get; set; } = -1;

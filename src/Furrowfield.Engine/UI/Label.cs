@@ -25,6 +25,7 @@ public sealed class Label : Graphic
     private bool _bold;
     private bool _wordWrap = true;
     private bool _autoSize;
+    private bool _richText = true;
     private TextAlignment _alignment = TextAlignment.UpperLeft;
 
     private bool _dirty = true;
@@ -43,10 +44,32 @@ public sealed class Label : Graphic
             value ??= string.Empty;
             if (string.Equals(value, _text, StringComparison.Ordinal)) return;
             _text = value;
-            RichText.Parse(value, _runs);
-            _plain = JoinRuns(_runs);
-            SetLayoutDirty();
+            ParseText();
         }
+    }
+
+    /// <summary>Off: angle brackets are shown as typed (a player's own text is never read as tags).</summary>
+    public bool RichTextEnabled
+    {
+        get => _richText;
+        set
+        {
+            if (_richText == value) return;
+            _richText = value;
+            ParseText();
+        }
+    }
+
+    private void ParseText()
+    {
+        if (_richText) RichText.Parse(_text, _runs);
+        else
+        {
+            _runs.Clear();
+            if (_text.Length > 0) _runs.Add(new TextRun(_text));
+        }
+        _plain = JoinRuns(_runs);
+        SetLayoutDirty();
     }
 
     /// <summary>The text as shown, without tags.</summary>

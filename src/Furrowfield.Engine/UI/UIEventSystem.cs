@@ -143,6 +143,8 @@ public sealed class UIEventSystem
         _pointer.DraggedObject = _dragTarget;
         _pointer.IsDragging = false;
         _pointer.UseDragThreshold = true;
+        // A press anywhere else ends the editing of a field before that press does anything.
+        _runtime.EditFocus.PointerPressed(start);
         Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
     }
 

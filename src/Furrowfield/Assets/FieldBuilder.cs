@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
@@ -71,11 +72,12 @@ public static class FieldBuilder
             _uiViewScore = hud.Score,
             _currencySprite = hud.CoinIcon,
             _currencyName = "Coin",
-            _currencyColorType = GameController.CurrencyColorType.MatchCurrencyTextColor,
+            // The dialogs' coloured words sit on the cream card: deep tones, not the HUD's bright gold.
+            _currencyColorType = GameController.CurrencyColorType.SetToColor,
             _currencyColorText = hud.CoinLabel,
-            _currencyColor = CoinGold,
-            _rewardColor = Color.FromBytes(0x57, 0xFF, 0x6D),
-            _warningColor = Color.FromBytes(0xFF, 0x5A, 0x4A),
+            _currencyColor = Color.FromBytes(0xC0, 0x78, 0x00),
+            _rewardColor = Color.FromBytes(0x2E, 0x9A, 0x3C),
+            _warningColor = Color.FromBytes(0xD6, 0x3A, 0x2A),
             _buildType = ctx.Settings.Build,
             _defaultIconSprite = sprites.Get("title_logo"),
             _androidURL = ctx.Settings.AndroidStoreUrl,
@@ -301,7 +303,7 @@ public static class FieldBuilder
         var star = UI(rt, "Icon", scoreBadge, new Vector2(-96f, 0f), new Vector2(66f, 66f));
         star.AddComponent(new Image { Sprite = sprites.Get("icon_star"), Color = CoinGold, PreserveAspect = true, RaycastTarget = false });
         var scoreText = UI(rt, "Text", scoreBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        var scoreLabel = scoreText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, Cream));
+        var scoreLabel = ScreenKit.ShrinkToFit(scoreText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, Cream)), minSize: 22f);
         hud.Score = scoreBadge.AddComponent(new UIViewScore { _scoreText = scoreLabel });
 
         // Coins, on the right.
@@ -309,13 +311,13 @@ public static class FieldBuilder
         var coinIcon = UI(rt, "Icon", coinBadge, new Vector2(-96f, 0f), new Vector2(70f, 70f));
         hud.CoinIcon = coinIcon.AddComponent(new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
         var coinText = UI(rt, "Text", coinBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        hud.CoinLabel = coinText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold));
+        hud.CoinLabel = ScreenKit.ShrinkToFit(coinText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold)), minSize: 22f);
         hud.Coin = coinBadge.AddComponent(new UIViewCoin { _coinText = hud.CoinLabel });
         hud.CoinDestination = coinIcon;
 
         // The day number between them.
         var day = TopUI(rt, "Day", root, new Vector2(0f, -34f), new Vector2(360f, 80f));
-        hud.Day = day.AddComponent(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream));
+        hud.Day = ScreenKit.ShrinkToFit(day.AddComponent(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream)), minSize: 28f);
 
         // The goal line, where plucked veggies fly.
         var goal = TopUI(rt, "Goal", root, new Vector2(0f, -112f), new Vector2(1000f, 84f));

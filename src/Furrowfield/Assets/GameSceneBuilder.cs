@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrowfield.Engine;
+using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Services;
@@ -27,7 +28,9 @@ public static class GameSceneBuilder
         var assets = ctx.Controllers.AddComponent(new AssetController());
         AssetTables.Fill(assets, ctx.Sprites);
         ctx.Controllers.AddComponent<AnalyticsController>();
-        ctx.Controllers.AddComponent<AudioController>();
+        AudioTable.Fill(assets.AudioAsset, rt);
+        ctx.Controllers.AddComponent<AudioListener>();
+        ctx.Controllers.AddComponent(new AudioController { _firstBackgroundMusicToPlay = AudioController.BackgroundMusicType.BackgroundMusic1 });
         ProgressBuilder.Build(ctx);
 
         ctx.Canvas = rt.CreateUIObject("Canvas", scene: ctx.Scene);

@@ -40,6 +40,9 @@ public static class ScreensBuilder
         var mission = MissionScreen.Build(kit);
         var tutorial = TutorialScreen.Build(kit);
         var rateGame = RateGameScreen.Build(kit);
+        // The age gate's form covers every screen above, under the two dialogs (a damaged save's message stays on top).
+        var privacy = new UIPrivacyController();
+        PrivacyScreen.Build(kit, privacy);
         var confirm = ConfirmScreen.Build(kit);
         var info = InfoScreen.Build(kit);
 
@@ -50,7 +53,7 @@ public static class ScreensBuilder
             _crossPromotionObject = CrossPromotionButton.Build(kit, mainMenu.Owner.FindChild("Content")!),
             _adServer = ctx.Settings.AdServer,
         });
-        var privacy = services.AddComponent(new UIPrivacyController());
+        services.AddComponent(privacy);
 
         controller._uiGame = uiGame;
         controller._uiMainMenu = mainMenu;

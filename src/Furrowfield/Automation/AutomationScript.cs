@@ -10,6 +10,10 @@ namespace Furrowfield.Automation;
 /// </summary>
 public static class AutomationScript
 {
+    /// <summary>The keys a <c>key</c> step can press: the back key and the text-editing keys.</summary>
+    public static readonly string[] ScriptKeys =
+        ["escape", "enter", "tab", "backtab", "backspace", "delete", "left", "right", "up", "down", "home", "end"];
+
     /// <summary>The longest wait or hold: an hour, far beyond any day or screen of the game.</summary>
     public const float MaxSeconds = 3600f;
     /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
@@ -71,9 +75,14 @@ public static class AutomationScript
                 return Step(ScriptStepKind.HoldWorld, Point(args[0], args[1]), Seconds(args[2]));
             case "key":
                 Expect(args, 1);
-                if (!args[0].Equals("escape", StringComparison.OrdinalIgnoreCase))
-                    throw new ScriptException(number, line, $"unknown key \"{args[0]}\" (only escape)");
-                return Step(ScriptStepKind.Key, argument: "escape");
+                var key = args[0].ToLowerInvariant();
+                if (!ScriptKeys.Contains(key))
+                    throw new ScriptException(number, line, $"unknown key \"{args[0]}\" (one of {string.Join(", ", ScriptKeys)})");
+                return Step(ScriptStepKind.Key, argument: key);
+            case "type":
+                // The rest of the line as written, inner spaces kept.
+                if (args.Length == 0) throw new ScriptException(number, line, "type needs the text to type");
+                return Step(ScriptStepKind.Type, argument: line[parts[0].Length..].Trim());
             case "keydown":
             case "keyup":
                 Expect(args, 1);

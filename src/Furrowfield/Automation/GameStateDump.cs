@@ -4,6 +4,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
+using Furrowfield.Services;
 using Furrowfield.UI;
 
 namespace Furrowfield.Automation;
@@ -18,6 +19,22 @@ internal static class GameStateDump
         WriteWorld(w);
         WriteCounters(w, rt);
         DialogDump.Write(w);
+        WriteAudio(w);
+    }
+
+    private static void WriteAudio(Utf8JsonWriter w)
+    {
+        if (Singleton<AudioController>.Instance is not { } audio) return;
+        w.WriteStartObject("audio");
+        w.WriteStartObject("effectsStarted");
+        foreach (var type in Enum.GetValues<AudioController.SoundEffectType>())
+            w.WriteNumber(type.ToString(), audio.StartedCount(type));
+        w.WriteEndObject();
+        if (audio.PlayingBackgroundMusic is { } track) w.WriteString("music", track.ToString());
+        else w.WriteNull("music");
+        w.WriteNumber(AudioController.BackgroundMusicVolumeParameter, Math.Round(audio.BackgroundMusicDecibels, 2));
+        w.WriteNumber(AudioController.SoundEffectsVolumeParameter, Math.Round(audio.SoundEffectsDecibels, 2));
+        w.WriteEndObject();
     }
 
     private static void WriteScreens(Utf8JsonWriter w)

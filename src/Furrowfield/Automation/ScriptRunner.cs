@@ -108,7 +108,12 @@ public sealed class ScriptRunner : IFrameDriver
                 Press(rt, camera.WorldToScreenPoint(step.Point), step.Kind == ScriptStepKind.HoldWorld ? step.Amount : 0f);
                 return true;
             case ScriptStepKind.Key:
-                rt.Input.PressBack();
+                if (step.Argument == "escape") rt.Input.PressBack();
+                else rt.TextInput.FeedKey(Enum.Parse<EditKey>(step.Argument, ignoreCase: true));
+                _phase = Phase.AfterKey;
+                return true;
+            case ScriptStepKind.Type:
+                rt.TextInput.FeedText(step.Argument);
                 _phase = Phase.AfterKey;
                 return true;
             case ScriptStepKind.KeyDown:

@@ -10,6 +10,7 @@ public enum ScriptStepKind
     TapWorld,
     HoldWorld,
     Key,
+    Type,
     KeyDown,
     KeyUp,
     Screenshot,

@@ -8,28 +8,41 @@ namespace Furrowfield.Automation;
 public static class UIFinder
 {
     /// <summary>
-    /// Buttons and toggles that are shown (active, not faded out), in creation order; with
+    /// Buttons, toggles, text fields, dropdowns and open dropdown items that are shown (active, not faded out), in creation order; with
     /// <paramref name="interactableOnly"/> only those a press would reach.
     /// </summary>
     public static List<UIControl> ShownButtons(Runtime rt, bool interactableOnly)
     {
         var list = new List<UIControl>();
         foreach (var c in rt.FindComponents<UIControl>())
-            if (c is Button or Toggle && IsShown(c.Owner) && (!interactableOnly || IsInteractable(c))) list.Add(c);
+            if (c is Button or Toggle or InputField or Dropdown or DropdownItem && IsShown(c.Owner) && (!interactableOnly || IsInteractable(c))) list.Add(c);
         return list;
     }
 
-    /// <summary>Presses a button or flips a toggle, as a tap on it would.</summary>
+    /// <summary>Presses a control as a tap on it would: a field takes the focus, a dropdown opens.</summary>
     public static bool Press(UIControl control) => control switch
     {
         Button b => b.Click(),
         Toggle t => t.Click(),
+        InputField f => f.CanFocus && Focus(f),
+        Dropdown d => d.Click(),
+        DropdownItem i => i.Click(),
         _ => false,
     };
+
+    private static bool Focus(InputField field)
+    {
+        field.Select();
+        return true;
+    }
 
     /// <summary>The one shown, interactable button or toggle whose name or path ends with <paramref name="name"/>.</summary>
     public static UIControl FindClickable(Runtime rt, string name, ScriptStep step)
     {
+        // As a real tap would, pressing elsewhere first ends the editing of a field, whose end of
+        // editing may be what makes the control interactable.
+        var named = ShownButtons(rt, false).Where(b => Matches(b.Owner, name)).ToList();
+        if (named.Count == 1) rt.EditFocus.PointerPressed(named[0].Owner);
         var matches = ShownButtons(rt, true).Where(b => Matches(b.Owner, name)).ToList();
         if (matches.Count == 1) return matches[0];
         if (matches.Count == 0)

@@ -207,6 +207,8 @@ public sealed class WorldController : Component
         _dayWon = false;
         if (_dayProgressSlider != null) _dayProgressSlider.Value = 0f;
         if (_animatingWarning) StopWarning();
+        // The day's hint goes with the day, before the overlay's exit zoom would blow it up over the menu.
+        HideTutorialText();
     }
 
     /// <summary>Resumes a lost day with a few seconds on the clock.</summary>
@@ -242,9 +244,7 @@ public sealed class WorldController : Component
         else
         {
             if (TutorialInProgress) ui?.UITutorial?.SetTutorialInProgress(false);
-            _tutorialTextMesh?.Owner.SetActive(false);
-            _tutorialHolderTransform?.SetActive(false);
-            _tutorialCropImage?.SetActive(false);
+            HideTutorialText();
         }
 
         FarmLayoutType layout;
@@ -582,6 +582,13 @@ public sealed class WorldController : Component
     private void SetGoalText(string text)
     {
         if (_dailyGoalTextMesh != null) _dailyGoalTextMesh.Text = text;
+    }
+
+    private void HideTutorialText()
+    {
+        _tutorialTextMesh?.Owner.SetActive(false);
+        _tutorialHolderTransform?.SetActive(false);
+        _tutorialCropImage?.SetActive(false);
     }
 
     private void SetTutorialText(string text)

@@ -50,7 +50,13 @@ public sealed class UIMainMenu : Component
     public void Display(bool displayUIBackground)
     {
         _menuDarkOverlayImage?.Owner.SetActive(false);
-        if (_uiMenuRectTransform != null) _uiMenuRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
+        // Parked below the screen is not enough: while the screen zooms in from small, whatever lies
+        // just off its edges is drawn inside it. The closed panel is switched off.
+        if (_uiMenuRectTransform != null)
+        {
+            _uiMenuRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
+            _uiMenuRectTransform.Owner.SetActive(false);
+        }
 
         var ui = UIController.Instance;
         ui.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.MainMenu);
@@ -100,6 +106,7 @@ public sealed class UIMainMenu : Component
         _uiMenuMoveSequence.Kill();
         var overlay = _menuDarkOverlayImage;
         overlay?.Owner.SetActive(true);
+        _uiMenuRectTransform?.Owner.SetActive(true);
         _uiMenuMoveSequence = Runtime.Tweens.Sequence().SetRealTime().SetTarget(this);
         if (overlay != null) _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor, _tweenDuration));
         if (_uiMenuRectTransform != null)
@@ -120,8 +127,11 @@ public sealed class UIMainMenu : Component
         if (overlay != null)
             _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), _tweenDuration).OnComplete(HideOverlay));
         if (_uiMenuRectTransform != null)
-            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, new Vector2(0f, -UIAnimator.OffCenterDistance), _tweenDuration));
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, new Vector2(0f, -UIAnimator.OffCenterDistance), _tweenDuration)
+                .OnComplete(HidePanel));
     }
+
+    private void HidePanel() => _uiMenuRectTransform?.Owner.SetActive(false);
 
     private void HideOverlay() => _menuDarkOverlayImage?.Owner.SetActive(false);
 

@@ -330,10 +330,5 @@ public sealed class AdController : Component
 
     public void ShowRewardBasedVideo(RewardBasedVideoAdType type) => DisplayRewardBasedVideo(type);
 
-    private static void StopAudio()
-    {
-        var audio = AudioController.Instance;
-        audio.SetBackgroundMusicVolume(0f);
-        audio.SetSoundEffectsVolume(0f);
-    }
+    private static void StopAudio() => AudioController.Instance.StopAudio();
 }

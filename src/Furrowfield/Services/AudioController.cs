@@ -1,10 +1,14 @@
+using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Progress;
+using Furrowfield.UI;
 
 namespace Furrowfield.Services;
 
 /// <summary>
-/// The game's audio service. Music and mixing arrive with the audio work; for now it records what
-/// was asked for, so the rest of the game can already call it.
+/// The game's audio service: the music as a playlist of tracks that follow one another, short
+/// effects from a pool of at most ten sources with a random pitch per play, and the music and
+/// effect levels as two decibel parameters of the mixer.
 /// </summary>
 public sealed class AudioController : Component
 {
@@ -27,46 +31,214 @@ public sealed class AudioController : Component
         RabbitMunch,
     }
 
+    public const string BackgroundMusicVolumeParameter = "BGMControllerVolume";
+    public const string SoundEffectsVolumeParameter = "SFXControllerVolume";
+    public const int MaximumSoundEffectSources = 10;
+
+    public float _waitTimeSinceSceneLoad = 0.01f;
+    private AudioListener? _audioListener;
+    public AudioMixer? _audioMixer;
+    public BackgroundMusicType _firstBackgroundMusicToPlay;
+    private BackgroundMusicType _currentBackgroundMusicType;
+    private int _playingBackgroundMusicIndex;
+    private readonly List<AudioSource> _backgroundMusicAudioSourceList = new();
+    private readonly List<AudioSource> _soundEffectsAudioSourceList = new(MaximumSoundEffectSources);
+
     private readonly int[] _playCounts = new int[Enum.GetValues<SoundEffectType>().Length];
+    private readonly int[] _startedCounts = new int[Enum.GetValues<SoundEffectType>().Length];
+    // Pitch draws have a generator of their own, so sound never changes how a seeded day plays.
+    private Random _pitchRandom = new(0);
 
     public static AudioController Instance => Singleton<AudioController>.Instance!;
 
-    /// <summary>The last effect asked for, for the automation dump and tests.</summary>
-    public SoundEffectType? LastSoundEffect { get; private set; }
+    public BackgroundMusicType FirstBackgroundMusicToPlay => _firstBackgroundMusicToPlay;
+    public BackgroundMusicType CurrentBackgroundMusicType => _currentBackgroundMusicType;
+    public int PlayingBackgroundMusicIndex => _playingBackgroundMusicIndex;
+    public IReadOnlyList<AudioSource> SoundEffectSources => _soundEffectsAudioSourceList;
+    public IReadOnlyList<AudioSource> BackgroundMusicSources => _backgroundMusicAudioSourceList;
 
+    /// <summary>Effects of that kind asked for since launch, whether they sounded or were dropped.</summary>
     public int PlayCount(SoundEffectType type) => _playCounts[(int)type];
+
+    /// <summary>Effects of that kind that started playing since launch (dropped ones do not count).</summary>
+    public int StartedCount(SoundEffectType type) => _startedCounts[(int)type];
+
+    /// <summary>The track sounding now, if any.</summary>
+    public BackgroundMusicType? PlayingBackgroundMusic
+    {
+        get
+        {
+            for (var i = 0; i < _backgroundMusicAudioSourceList.Count; i++)
+                if (_backgroundMusicAudioSourceList[i].IsPlaying) return (BackgroundMusicType)i;
+            return null;
+        }
+    }
+
+    public float BackgroundMusicDecibels => Decibels(BackgroundMusicVolumeParameter);
+    public float SoundEffectsDecibels => Decibels(SoundEffectsVolumeParameter);
+
+    private AudioMixer Mixer => _audioMixer ??= Runtime.Audio.Mixer;
+
+    // A bare test scene may have no asset registry: then there is nothing to play.
+    private static AudioAsset? Asset => Singleton<AssetController>.Instance?.AudioAsset;
 
     protected override void OnCreated()
     {
-        Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
+        _pitchRandom = new Random(Runtime.Options.Seed ?? Environment.TickCount);
+        _audioListener = Owner.GetComponent<AudioListener>() ?? Owner.AddComponent<AudioListener>();
+        if (Asset is not { } asset) return;
+        var music = asset.BackgroundMusicDictionary;
+        for (var index = 0; index < music.Count; index++)
+        {
+            var data = music[(BackgroundMusicType)index];
+            var source = _audioListener.Owner.AddComponent(new AudioSource
+            {
+                Loop = false,
+                Clip = data.AudioClip,
+                OutputAudioMixerGroup = data.AudioMixerGroup,
+                IgnoreListenerVolume = true,
+                PlayOnAwake = false,
+            });
+            _backgroundMusicAudioSourceList.Add(source);
+        }
     }
+
+    /// <summary>The playlist: when the track it is on has ended, the next one starts (not behind the age gate).</summary>
+    protected override void OnUpdate()
+    {
+        if (IsPrivacyShown() || _backgroundMusicAudioSourceList.Count == 0) return;
+        if (_playingBackgroundMusicIndex < _backgroundMusicAudioSourceList.Count &&
+            _backgroundMusicAudioSourceList[_playingBackgroundMusicIndex].IsPlaying) return;
+        _playingBackgroundMusicIndex++;
+        if (_playingBackgroundMusicIndex < _backgroundMusicAudioSourceList.Count)
+        {
+            PlayBackgroundMusic((BackgroundMusicType)_playingBackgroundMusicIndex);
+        }
+        else
+        {
+            _playingBackgroundMusicIndex = 0;
+            PlayBackgroundMusic(BackgroundMusicType.BackgroundMusic1);
+        }
+    }
+
+    // ---- sound effects ----
 
     public void PlaySoundEffect(SoundEffectType soundEffectType)
     {
         _playCounts[(int)soundEffectType]++;
-        LastSoundEffect = soundEffectType;
+        if (IsPrivacyShown()) return;
+        if (Asset is not { } asset ||
+            !asset.SoundEffectDictionary.TryGetValue(soundEffectType, out var data) || data.AudioClip == null) return;
+        if (Time.TimeSinceSceneLoad < _waitTimeSinceSceneLoad) return;
+
+        foreach (var source in _soundEffectsAudioSourceList)
+        {
+            if (source.IsPlaying) continue;
+            PlayOn(source, data, soundEffectType);
+            return;
+        }
+        if (_soundEffectsAudioSourceList.Count >= MaximumSoundEffectSources) return;
+        var added = _audioListener!.Owner.AddComponent(new AudioSource { PlayOnAwake = false });
+        PlayOn(added, data, soundEffectType);
+        _soundEffectsAudioSourceList.Add(added);
     }
 
-    /// <summary>Linear music level 0..1 last asked for (the mixer follows it once music plays).</summary>
-    public float BackgroundMusicVolume { get; private set; } = 1f;
-    /// <summary>Linear effects level 0..1 last asked for.</summary>
-    public float SoundEffectsVolume { get; private set; } = 1f;
+    private void PlayOn(AudioSource source, SoundEffectData data, SoundEffectType type)
+    {
+        source.Volume = data.Volume;
+        source.Pitch = RandomPitch(data.PitchRange.X, data.PitchRange.Y);
+        source.OutputAudioMixerGroup = data.AudioMixerGroup;
+        source.PlayOneShot(data.AudioClip!);
+        _startedCounts[(int)type]++;
+    }
 
-    public void SetBackgroundMusicVolume(float volume) =>
-        BackgroundMusicVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+    /// <summary>A pitch between the two ends, both of which can come up.</summary>
+    private float RandomPitch(float lowest, float highest)
+    {
+        const int Steps = 1 << 24;
+        return lowest + (highest - lowest) * (_pitchRandom.Next(Steps + 1) / (float)Steps);
+    }
 
-    public void SetSoundEffectsVolume(float volume) =>
-        SoundEffectsVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+    // ---- music ----
+
+    public void PlayBackgroundMusic(BackgroundMusicType backgroundMusicType)
+    {
+        if (MusicSource(backgroundMusicType) is not { } source || source.IsPlaying) return;
+        _playingBackgroundMusicIndex = (int)backgroundMusicType;
+        _currentBackgroundMusicType = backgroundMusicType;
+        source.Play();
+    }
+
+    public void PlayBackgroundMusicAndStopOthers(BackgroundMusicType backgroundMusicType)
+    {
+        StopAllBackgroundMusicExcept(backgroundMusicType);
+        if (MusicSource(backgroundMusicType) is not { } source || source.IsPlaying) return;
+        _playingBackgroundMusicIndex = (int)backgroundMusicType;
+        source.Play();
+    }
+
+    public void StopBackgroundMusic(BackgroundMusicType backgroundMusicType)
+    {
+        MusicSource(backgroundMusicType)?.Stop();
+        _playingBackgroundMusicIndex = 0;
+    }
+
+    public void StopAllBackgroundMusic()
+    {
+        foreach (var source in _backgroundMusicAudioSourceList)
+            if (source.IsPlaying) source.Stop();
+        _playingBackgroundMusicIndex = 0;
+    }
+
+    public void StopAllBackgroundMusicExcept(BackgroundMusicType backgroundMusicType)
+    {
+        for (var i = 0; i < _backgroundMusicAudioSourceList.Count; i++)
+            if (i != (int)backgroundMusicType && _backgroundMusicAudioSourceList[i].IsPlaying)
+                _backgroundMusicAudioSourceList[i].Stop();
+    }
+
+    private AudioSource? MusicSource(BackgroundMusicType type) =>
+        (int)type >= 0 && (int)type < _backgroundMusicAudioSourceList.Count ? _backgroundMusicAudioSourceList[(int)type] : null;
+
+    // ---- levels ----
+
+    public void SetBackgroundMusicVolume(float volume) => Mixer.SetFloat(BackgroundMusicVolumeParameter, VolumeToDecibels(volume));
+
+    public void SetSoundEffectsVolume(float volume) => Mixer.SetFloat(SoundEffectsVolumeParameter, VolumeToDecibels(volume));
+
+    /// <summary>
+    /// A slider's 0..1 as an attenuation: the volume to the power e, so the low end of the slider
+    /// fades gently, in decibels; 0 is −80 dB, 1 is 0 dB, 0.5 about −16.4 dB.
+    /// </summary>
+    public static float VolumeToDecibels(float volume)
+    {
+        var a = (float)Math.Pow(volume, Math.E);
+        // Not a number (a negative or broken volume) is as quiet as zero.
+        if (!(a > 0f)) a = 0.0001f;
+        return 20f * MathF.Log10(a);
+    }
+
+    /// <summary>Silence for the age gate and full-screen ads: both levels to 0.</summary>
+    public void StopAudio()
+    {
+        SetBackgroundMusicVolume(0f);
+        SetSoundEffectsVolume(0f);
+    }
 
     /// <summary>The player's volumes from the save record, as the options screen shows them.</summary>
     public void SetAudioToNormalValue()
     {
-        var record = Furrowfield.Progress.SaveGameController.Instance?.SaveGameData;
-        if (record == null) return;
-        var onOff = Furrowfield.UI.UIController.Instance?.UIOptions?.CurrentUIOptions == Furrowfield.UI.UIOptions.UIOptionsType.Image;
+        if (Singleton<SaveGameController>.Instance?.SaveGameData is not { } record) return;
+        var onOff = Singleton<UIController>.Instance?._uiOptions?.CurrentUIOptions == UIOptions.UIOptionsType.Image;
         var music = onOff ? (record.BackgroundMusicEnabled ? 1f : 0f) : record.BackgroundMusicVolume;
         var effects = onOff ? (record.SoundEffectsEnabled ? 1f : 0f) : record.SoundEffectsVolume;
         SetBackgroundMusicVolume(music);
         SetSoundEffectsVolume(effects);
     }
+
+    private float Decibels(string parameter) => Mixer.TryGetFloat(parameter, out var db) ? db : 0f;
+
+    private static bool IsPrivacyShown() =>
+        Singleton<UIController>.Instance?.ActiveUI == UIController.UIType.Privacy;
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Furrowfield.Engine.Audio;
 
 namespace Furrowfield.Services;
 
 public sealed class SoundEffectData
 {
-    public string? AudioClip;
+    public AudioClip? AudioClip;
     public float Volume = 1f;
     public Vector2 PitchRange = new(1f, 1f);
-    public string? AudioMixerGroup;
+    public AudioMixerGroup? AudioMixerGroup;
 }

@@ -29,7 +29,9 @@ public sealed class UIKeyboardFocus : Component
     {
         var input = Runtime.Input;
         var ui = UIController.Instance;
-        if (ui == null || ui.ActiveUI == UIController.UIType.Game || input.LastUsed == InputDevice.Pointer)
+        // While a text field or a dropdown has the keyboard, its keys are not the menus'.
+        if (ui == null || ui.ActiveUI == UIController.UIType.Game || input.LastUsed == InputDevice.Pointer
+            || Runtime.EditFocus.HeldKeyboardThisFrame)
         {
             _focused = null;
             ShowRing(false);

@@ -1,10 +1,20 @@
+using System.Globalization;
+using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
+using Furrowfield.Util;
 
 namespace Furrowfield.UI;
 
 /// <summary>
-/// The age gate. Its date-of-birth form comes later; until then every launch goes the way of a
-/// stored age range: the scene is set up and the first screen opens at the first frame.
+/// The age gate. On the first launch it asks for the date of birth, sorts the player into an age
+/// range by calendar years and stores it; every launch then sets the scene up for that range (ads
+/// with the matching privacy flags, objects unfit for young children off, the player's audio) and
+/// opens the first screen. The form also carries the personal-data switch and the policy link. It is
+/// no stacked screen of its own: it shows its layout and pushes the <c>Privacy</c> kind itself.
 /// </summary>
 public sealed class UIPrivacyController : Component
 {
@@ -16,38 +26,275 @@ public sealed class UIPrivacyController : Component
         EighteenAndOlder,
     }
 
+    /// <summary>The month caption until a month is chosen.</summary>
+    public const string MonthCaption = "Month";
+    public const string MonthChosenHex = "1F2428";
+    public const int FirstYear = 1900;
+
     public static UIPrivacyController Instance => Singleton<UIPrivacyController>.Instance!;
 
     private AgeRangeType _ageRangeType;
-    /// <summary>The range debug and QA builds play with.</summary>
+    public SceneObject? _portraitContainer;
+    public SceneObject? _landscapeContainer;
+    public Label? _portraitProductNameText;
+    public Label? _landscapeProductNameText;
+    public Label? _portraitMonthText;
+    public Dropdown? _portraitMonthDropdown;
+    public InputField? _portraitDayInputField;
+    public InputField? _portraitYearInputField;
+    public Toggle? _portraitPersonalDataToggle;
+    public Button? _portraitSubmitButton;
+    public Label? _landscapeMonthText;
+    public Dropdown? _landscapeMonthDropdown;
+    public InputField? _landscapeDayInputField;
+    public InputField? _landscapeYearInputField;
+    public Toggle? _landscapePersonalDataToggle;
+    public Button? _landscapeSubmitButton;
     public AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
+    /// <summary>The maker's privacy policy page.</summary>
+    public string _privacyPolicyUrl = string.Empty;
 
-    /// <summary>The age range in force this run.</summary>
     public AgeRangeType AgeRange => _ageRangeType;
+    public AgeRangeType DebugAgeRangeType => _debugAgeRangeType;
+
+    public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
+
+    private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
+
+    private bool Landscape => UIController.Instance?.DeviceOrientation == UIController.DeviceOrientationType.Landscape;
+    private Label? MonthText => Landscape ? _landscapeMonthText : _portraitMonthText;
+    private Dropdown? MonthDropdown => Landscape ? _landscapeMonthDropdown : _portraitMonthDropdown;
+    private InputField? DayInputField => Landscape ? _landscapeDayInputField : _portraitDayInputField;
+    private InputField? YearInputField => Landscape ? _landscapeYearInputField : _portraitYearInputField;
+    private Toggle? PersonalDataToggle => Landscape ? _landscapePersonalDataToggle : _portraitPersonalDataToggle;
+
+    /// <summary>Whether the form is on the screen now.</summary>
+    public bool FormShown => (_portraitContainer?.ActiveSelf ?? false) || (_landscapeContainer?.ActiveSelf ?? false);
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
-        _ageRangeType = Furrowfield.Progress.SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
-        if (Furrowfield.Gameplay.GameController.Instance?.Build is Furrowfield.Gameplay.GameController.BuildType.DebugBuild
-            or Furrowfield.Gameplay.GameController.BuildType.QABuild)
+        _portraitContainer?.SetActive(false);
+        _landscapeContainer?.SetActive(false);
+        if (_portraitMonthText != null) _portraitMonthText.Text = MonthCaption;
+        if (_landscapeMonthText != null) _landscapeMonthText.Text = MonthCaption;
+        // Silent until the scene is set up for the player's age.
+        Singleton<AudioController>.Instance?.StopAudio();
+        // The save record has already turned a range it does not know into None.
+        _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
+        if (GameController.Instance?.Build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild)
             _ageRangeType = _debugAgeRangeType;
     }
 
-    protected override void OnStart() => SetupScene();
+    protected override void OnStart() => DisplayPrivacy();
 
-    /// <summary>The options show the player's settings, then the first screen opens.</summary>
+    public void DisplayPrivacy()
+    {
+        if (_ageRangeType == AgeRangeType.None)
+        {
+            (Landscape ? _landscapeContainer : _portraitContainer)?.SetActive(true);
+            UIController.Instance.PushUI(UIController.UIType.Privacy);
+            SetupPrivacy();
+            return;
+        }
+        SetupScene();
+        OpenFirstScreen();
+    }
+
+    public void SetupPrivacy()
+    {
+        _ageRangeType = AgeRangeType.None;
+        var productName = Runtime.Device.ProductName;
+        if (Landscape)
+        {
+            if (_landscapeProductNameText != null) _landscapeProductNameText.Text = productName;
+            if (_landscapeSubmitButton != null) _landscapeSubmitButton.Interactable = false;
+            _landscapePersonalDataToggle?.SetIsOnWithoutNotify(true);
+        }
+        else
+        {
+            if (_portraitProductNameText != null) _portraitProductNameText.Text = productName;
+            if (_portraitSubmitButton != null) _portraitSubmitButton.Interactable = false;
+            _portraitPersonalDataToggle?.SetIsOnWithoutNotify(true);
+        }
+        Record.CCPAComplianceEnabled = false;
+    }
+
+    // ---- the form ----
+
+    public void MonthTextOnValidate()
+    {
+        var chosen = ColorExtension.HexToColor(MonthChosenHex);
+        if (_portraitMonthText != null) _portraitMonthText.Color = chosen;
+        if (_landscapeMonthText != null) _landscapeMonthText.Color = chosen;
+        CheckForm();
+    }
+
+    public void DayTextOnValidate()
+    {
+        var field = DayInputField;
+        if (field != null && TryReadWholeNumber(field.Text, out var day))
+        {
+            var month = (MonthDropdown?.Value ?? -1) + 1;
+            if (day <= 0) day = 1;
+            if (month == 2)
+            {
+                if (day >= 29)
+                {
+                    var leap = TryReadWholeNumber(YearInputField?.Text, out var year) && year != FirstYear && year % 4 == 0;
+                    day = leap ? 29 : 28;
+                }
+            }
+            else if (month is 4 or 6 or 9 or 11)
+            {
+                if (day > 30) day = 30;
+            }
+            else if (day >= 32)
+            {
+                day = 31;
+            }
+            var text = day.ToString(CultureInfo.InvariantCulture);
+            _portraitDayInputField?.SetTextWithoutNotify(text);
+            _landscapeDayInputField?.SetTextWithoutNotify(text);
+        }
+        CheckForm();
+    }
+
+    public void YearTextOnValidate()
+    {
+        var field = YearInputField;
+        if (field != null && TryReadWholeNumber(field.Text, out var year))
+        {
+            var currentYear = Runtime.Device.Now.Year;
+            if (year < FirstYear) year = FirstYear;
+            else if (year > currentYear) year = currentYear;
+            var text = year.ToString(CultureInfo.InvariantCulture);
+            _portraitYearInputField?.SetTextWithoutNotify(text);
+            _landscapeYearInputField?.SetTextWithoutNotify(text);
+        }
+        CheckForm();
+    }
+
+    /// <summary>Whether the current layout holds a date that may be submitted.</summary>
+    public bool FormValid()
+    {
+        var month = MonthText;
+        var day = DayInputField?.Text ?? string.Empty;
+        var year = YearInputField?.Text ?? string.Empty;
+        return month != null && month.Text != MonthCaption && day.Length > 0 && year.Length > 0
+            && ValidDay((MonthDropdown?.Value ?? -1) + 1, day, year);
+    }
+
+    private void CheckForm()
+    {
+        var valid = FormValid();
+        if (_portraitSubmitButton != null) _portraitSubmitButton.Interactable = valid;
+        if (_landscapeSubmitButton != null) _landscapeSubmitButton.Interactable = valid;
+    }
+
+    public bool ValidDay(int month, string? tempDay, string? tempYear)
+    {
+        if (!TryReadWholeNumber(tempDay, out var day) || day < 1 || day > 31) return false;
+        if (month is 4 or 6 or 9 or 11 && day > 30) return false;
+        if (!TryReadWholeNumber(tempYear, out var year) || year < FirstYear) return true;
+        if (month == 2) return day <= (year > FirstYear && year % 4 == 0 ? 29 : 28);
+        return true;
+    }
+
+    public bool ValidYear(string? tempYear) => TryReadWholeNumber(tempYear, out var year) && year >= FirstYear;
+
+    /// <summary>
+    /// Reads a whole number as typed: digits with an optional leading minus. Digits beyond what an
+    /// integer holds count as the largest (or smallest) integer, so a year of 99999999999 is simply
+    /// later than this year and gets corrected, instead of being no number at all.
+    /// </summary>
+    public static bool TryReadWholeNumber(string? text, out int value)
+    {
+        value = 0;
+        if (string.IsNullOrEmpty(text)) return false;
+        var negative = text[0] == '-';
+        var digits = text.AsSpan(negative ? 1 : 0);
+        if (digits.Length == 0) return false;
+        foreach (var c in digits)
+            if (!char.IsAsciiDigit(c)) return false;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
+        value = negative ? int.MinValue : int.MaxValue;
+        return true;
+    }
+
+    public void SwitchCCPACompliance()
+    {
+        var toggle = PersonalDataToggle;
+        if (toggle != null) Record.CCPAComplianceEnabled = !toggle.IsOn;
+    }
+
+    public void FernwickPrivacyPolicyURL()
+    {
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        if (!Runtime.Device.OpenUrl(_privacyPolicyUrl)) Debug.LogWarning("The privacy policy link could not be opened: " + _privacyPolicyUrl);
+    }
+
+    public void SubmitPrivacy()
+    {
+        if (!FormValid()) return;
+        var month = (MonthDropdown?.Value ?? 0) + 1;
+        TryReadWholeNumber(DayInputField?.Text, out var day);
+        TryReadWholeNumber(YearInputField?.Text, out var year);
+        // The form's corrections keep the date real; one that is not (never corrected) is not taken.
+        if (year < 1 || year > 9999 || day > DateTime.DaysInMonth(year, month))
+        {
+            Debug.LogWarning("The date of birth is not a calendar date; it was not taken.");
+            return;
+        }
+        var age = Runtime.Device.Now.Year - year;
+        _ageRangeType = age < 13 ? AgeRangeType.YoungerThanThirteen
+            : age <= 17 ? AgeRangeType.ThirteenToSeventeen
+            : AgeRangeType.EighteenAndOlder;
+        Record.AgeRangeType = _ageRangeType;
+        SaveGameController.Instance.SaveGame();
+        SetupScene();
+        HidePrivacy();
+        OpenFirstScreen();
+    }
+
+    public void HidePrivacy()
+    {
+        Runtime.EditFocus.Clear();
+        UIController.Instance.PopUI();
+        _portraitContainer?.SetActive(false);
+        _landscapeContainer?.SetActive(false);
+    }
+
+    // ---- the scene for the range ----
+
     public void SetupScene()
+    {
+        var ads = AdController.Instance;
+        switch (_ageRangeType)
+        {
+            case AgeRangeType.YoungerThanThirteen:
+                foreach (var o in Runtime.FindComponents<ObjectDisabledOnUnderAge>()) o.DisabledOnUnderAge();
+                ads?.SetupAds();
+                ads?.CustomBannerPrivacyCheck();
+                break;
+            case AgeRangeType.ThirteenToSeventeen:
+            case AgeRangeType.EighteenAndOlder:
+                ads?.SetupAds();
+                ads?.CustomBannerPrivacyCheck();
+                break;
+        }
+        UIController.Instance?.UIOptions?.UpdateGameUI();
+        if (Singleton<AudioController>.Instance is { } audio)
+        {
+            audio.StopAllBackgroundMusic();
+            audio.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
+        }
+    }
+
+    private static void OpenFirstScreen()
     {
         var ui = UIController.Instance;
         if (ui == null) return;
-        // Ads wait for a known age range: their requests carry its flags.
-        if (_ageRangeType != AgeRangeType.None)
-        {
-            Furrowfield.Services.AdController.Instance?.SetupAds();
-            Furrowfield.Services.AdController.Instance?.CustomBannerPrivacyCheck();
-        }
-        ui.UIOptions?.UpdateGameUI();
         if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
         else ui.DisplayUIMainMenu();
     }

@@ -39,6 +39,7 @@ public class AutomationScriptTests
     [InlineData("frames 2.5", 1, "whole number")]
     [InlineData("key space", 1, "unknown key")]
     [InlineData("screenshot", 1, "needs a file path")]
+    [InlineData("type", 1, "needs the text")]
     [InlineData("keydown 65", 1, "unknown key")]
     [InlineData("keyup jump", 1, "unknown key")]
     [InlineData("keydown", 1, "takes 1 argument")]
@@ -116,5 +117,33 @@ public class AutomationScriptTests
         runner.BeforeFrame(host);
         host.Step();
         Assert.True(game.Runtime.Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void TypeKeepsTheRestOfTheLineAndKeyTakesTheEditingKeys()
+    {
+        var steps = AutomationScript.Parse("type  12  ab 🥕  # comment\nkey Enter\nkey tab\nkey backspace\n");
+        Assert.Equal("12  ab 🥕", steps[0].Argument);
+        Assert.Equal(new[] { "enter", "tab", "backspace" }, steps.Skip(1).Select(s => s.Argument));
+    }
+
+    [Fact]
+    public void AScriptFillsTheAgeGateWithTheKeyboard()
+    {
+        using var game = TestGame.Start(ageRange: Furrowfield.UI.UIPrivacyController.AgeRangeType.None);
+        var dump = Path.Combine(game.DataDirectory, "state.json");
+        var errors = new StringWriter();
+        var script = $"frames 2\nclick Month\nkey down\nkey down\nkey enter\nkey tab\ntype 15\nkey tab\ntype 19 9x0\nkey enter\n" +
+            $"click Submit\nframes 2\ndump {dump}\n";
+
+        var code = game.Host.Run(new ScriptRunner(AutomationScript.Parse(script), errors));
+
+        Assert.True(code == 0, errors.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("MainMenu", json.RootElement.GetProperty("activeUI").GetString());
+        Assert.Equal(3, json.RootElement.GetProperty("save").GetProperty("AgeRangeType").GetInt32());
+        Assert.Equal("15", Furrowfield.UI.UIPrivacyController.Instance._portraitDayInputField!.Text);
+        Assert.Equal("1990", Furrowfield.UI.UIPrivacyController.Instance._portraitYearInputField!.Text);
+        Assert.Equal("March", Furrowfield.UI.UIPrivacyController.Instance._portraitMonthText!.Text);
     }
 }

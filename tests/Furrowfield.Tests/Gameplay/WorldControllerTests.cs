@@ -341,7 +341,10 @@ public class WorldControllerTests
         Assert.True(h.World.RabbitsDefeated > 0 && h.World.VeggiesHarvested > 0);
         Assert.All(before, c => Assert.False(c.IsDestroyed));
         var pooled = PoolController.Instance.Pools.Values.SelectMany(p => p.PooledObjectList).ToHashSet();
-        foreach (var c in h.Runtime.Components.Except(before))
+        // The sound-effect sources are a pool of their own, capped at ten.
+        var soundPool = AudioController.Instance.SoundEffectSources;
+        Assert.InRange(soundPool.Count, 1, AudioController.MaximumSoundEffectSources);
+        foreach (var c in h.Runtime.Components.Except(before).Except(soundPool))
         {
             var o = c.Owner;
             while (o != null && !pooled.Contains(o)) o = o.Parent;

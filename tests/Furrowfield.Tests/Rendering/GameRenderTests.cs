@@ -25,6 +25,15 @@ public sealed class GameRenderTests : IDisposable
             wait 1.5
             screenshot {_dir}/splash.png
             wait 4.5
+            screenshot {_dir}/gate.png
+            click Month
+            click March
+            click Day
+            type 15
+            click Year
+            type 1990
+            click Submit
+            wait 1
             screenshot {_dir}/menu.png
             click Play
             wait 2
@@ -40,6 +49,9 @@ public sealed class GameRenderTests : IDisposable
         var splash = Picture.Load(Path.Combine(_dir, "splash.png"));
         Assert.Equal((540, 960), (splash.Width, splash.Height));
         Assert.True(splash.DistinctColours(0.2f, 0.3f, 0.8f, 0.6f) > 200, "the maker's logo is missing from the splash");
+
+        var gate = Picture.Load(Path.Combine(_dir, "gate.png"));
+        Assert.True(gate.BrightShare(0.1f, 0.3f, 0.9f, 0.7f) > 0.08f, "the age gate's cream card is not on screen");
 
         var menu = Picture.Load(Path.Combine(_dir, "menu.png"));
         Assert.True(menu.DistinctColours() > 500, "the main menu looks blank");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Automation;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Progress;
 using Furrowfield.Services;
@@ -125,4 +126,34 @@ public class UIMainMenuTests
         ScreenControllerTests.Click(game, "UIMainMenu/Content/Play");
         Assert.Equal(UIController.UIType.Game, Controller.ActiveUI);
     }
+
+    [Fact]
+    public void GoingHomeFromPauseDrawsNoHiddenElementInAnyFrameOfTheZoomIn()
+    {
+        using var game = StartOn(Pause);
+        game.Seconds(0.5f);
+        var menu = Controller.UIMainMenu;
+        var hint = WorldControllerTutorialHint();
+        Assert.True(UIFinder.IsShown(hint), "the day's hint should be up before going home");
+
+        ScreenControllerTests.Click(game, "UIPause/Content/Panel/Home");
+        Assert.Equal(MainMenu, Controller.ActiveUI);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Assert.False(UIFinder.IsShown(menu._uiMenuRectTransform!.Owner), $"frame {frame}: the closed More panel is drawn");
+            Assert.False(UIFinder.IsShown(hint), $"frame {frame}: the last day's hint is drawn over the menu");
+            game.Frames(1);
+        }
+
+        // The panel still opens and closes as before.
+        menu.DisplayMenu();
+        game.Seconds(0.5f);
+        Assert.True(UIFinder.IsShown(menu._uiMenuRectTransform!.Owner));
+        menu.CloseMenu();
+        game.Seconds(0.5f);
+        Assert.False(UIFinder.IsShown(menu._uiMenuRectTransform!.Owner));
+    }
+
+    private static Engine.Scene.SceneObject WorldControllerTutorialHint() =>
+        Furrowfield.Gameplay.WorldController.Instance._tutorialTextMesh!.Owner;
 }

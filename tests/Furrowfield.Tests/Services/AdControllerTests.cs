@@ -104,15 +104,15 @@ public class AdControllerTests
         using var game = AdsGame.Start(save: r => r.AdsDelayCounter = 0);
         Ads.DisplayInterstitial();
         Assert.True(Network.FullScreenAdShowing);
-        Assert.Equal(0f, Audio.BackgroundMusicVolume);
-        Assert.Equal(0f, Audio.SoundEffectsVolume);
+        Assert.Equal(-80f, Audio.BackgroundMusicDecibels);
+        Assert.Equal(-80f, Audio.SoundEffectsDecibels);
 
         game.Seconds(1f);
         Assert.False(Runtime().PersistentScene.Roots.Single(r => r.Name == "Ad Network").Find("Interstitial/Card/Close")!.ActiveSelf);
         game.Seconds(2.5f);
         ClickAd("Interstitial/Card/Close");
         Assert.False(Network.FullScreenAdShowing);
-        Assert.Equal(1f, Audio.BackgroundMusicVolume);
+        Assert.Equal(0f, Audio.BackgroundMusicDecibels);
         Assert.False(Ads.IsInterstitialLoaded);
         game.Frames(2);
         Assert.True(Ads.IsInterstitialLoaded);
@@ -127,12 +127,12 @@ public class AdControllerTests
         var coins = Record.Coin;
 
         Ads.DisplayRewardBasedVideo(type);
-        Assert.Equal(0f, Audio.BackgroundMusicVolume);
+        Assert.Equal(-80f, Audio.BackgroundMusicDecibels);
         game.Seconds(2f);
         ClickAd("RewardedVideo/Card/Close");
         Assert.Equal(coins, Record.Coin);
         Assert.False(Record.AdsTemporarilyDisabled);
-        Assert.Equal(1f, Audio.BackgroundMusicVolume);
+        Assert.Equal(0f, Audio.BackgroundMusicDecibels);
 
         game.Frames(2);
         Ads.DisplayRewardBasedVideo(type);
@@ -140,7 +140,7 @@ public class AdControllerTests
         Assert.False(Network.FullScreenAdShowing);
         if (type == AdController.RewardBasedVideoAdType.Currency) Assert.Equal(coins + 20, Record.Coin);
         else Assert.True(Record.AdsTemporarilyDisabled);
-        Assert.Equal(1f, Audio.BackgroundMusicVolume);
+        Assert.Equal(0f, Audio.BackgroundMusicDecibels);
     }
 
     [Theory]
@@ -171,7 +171,7 @@ public class AdControllerTests
         game.Seconds(1f);
         Assert.False(Network.FullScreenAdShowing);
         // The close that follows finds the game on top and restores the sound.
-        Assert.Equal(1f, Audio.BackgroundMusicVolume);
+        Assert.Equal(0f, Audio.BackgroundMusicDecibels);
     }
 
     [Fact]

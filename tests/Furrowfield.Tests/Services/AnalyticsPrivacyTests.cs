@@ -16,16 +16,22 @@ public class AnalyticsPrivacyTests
     public void EventsAreSentOnlyForPlayersWhoMayBeCounted(AgeRange range, bool optedOut, bool sent)
     {
         using var game = AdsGame.Start(range, save: r => r.CCPAComplianceEnabled = optedOut);
-        Controller.DisplayUIGame();
-        game.Seconds(1f);
-        Controller.DisplayUIGameOver();
+        // Before the age gate is answered only the form is up: the events are sent directly then.
+        var played = range != AgeRange.None;
+        if (played)
+        {
+            Controller.DisplayUIGame();
+            game.Seconds(1f);
+            Controller.DisplayUIGameOver();
+        }
         Controller.UIConfirm.RewardBasedVideoAdCurrency();
         AnalyticsController.Instance.CustomEvent("UIMarketingCrossPromotionSaw");
-        game.Runtime.NotifyApplicationPause(true);
 
         var counts = game.Runtime.Analytics.Counts;
-        if (sent) Assert.Equal(["GameFirstPlay", "UIConfirmRewardAd", "UIGame", "UIGameOver", "UIMarketingCrossPromotionSaw"],
-            counts.Keys.Where(k => !k.StartsWith("GameQuit", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        string[] expected = played
+            ? ["GameFirstPlay", "UIConfirmRewardAd", "UIGame", "UIGameOver", "UIMarketingCrossPromotionSaw"]
+            : ["UIConfirmRewardAd", "UIMarketingCrossPromotionSaw"];
+        if (sent) Assert.Equal(expected, counts.Keys.Order(StringComparer.Ordinal));
         else Assert.Empty(counts);
     }
 

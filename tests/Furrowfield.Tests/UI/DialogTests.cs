@@ -198,4 +198,25 @@ public class DialogTests
         Assert.True(SaveGameController.Instance.SaveGameData.AdsTemporarilyDisabled);
         Assert.Equal(SaveGameData.FormatDateTime(game.Runtime.Device.Now), SaveGameController.Instance.SaveGameData.AdsTemporarilyDisabledTimeLeft);
     }
+
+    [Fact]
+    public void EveryCardOfTheGameIsDrawnInOneStyle()
+    {
+        using var game = StartOn(MainMenu);
+        var ui = Controller;
+        Engine.Scene.SceneObject Card(Engine.Scene.Component screen) =>
+            screen.Owner.Find("Content/Panel") ?? throw new InvalidOperationException(screen.Owner.Name + " has no card");
+        string Look(Engine.Scene.Component screen) => Card(screen).GetComponent<Engine.UI.Image>()!.Sprite!.TextureName;
+
+        var pause = Look(ui.UIPause);
+        foreach (var screen in new Engine.Scene.Component[] { ui.UIOptions, ui.UIGameOver, ui.UIConfirm, ui.UIInfo })
+            Assert.True(Look(screen) == pause, $"{screen.Owner.Name} is drawn as {Look(screen)}, pause as {pause}");
+
+        // Dark words on the light card, as on the options and game over cards.
+        foreach (var screen in new Engine.Scene.Component[] { ui.UIConfirm, ui.UIInfo })
+        {
+            var text = Card(screen).FindChild("Text")!.GetComponent<Engine.UI.Label>()!.Color;
+            Assert.True(0.2126f * text.R + 0.7152f * text.G + 0.0722f * text.B < 0.35f, screen.Owner.Name + " text is too light for the card");
+        }
+    }
 }

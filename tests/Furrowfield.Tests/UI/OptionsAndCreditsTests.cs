@@ -25,8 +25,8 @@ public class OptionsAndCreditsTests
         var options = Controller.UIOptions;
         options._backgroundMusicSlider!.Value = 0.25f;
         options._soundEffectsSlider!.Value = 0.5f;
-        Assert.Equal(0.25f, AudioController.Instance.BackgroundMusicVolume);
-        Assert.Equal(0.5f, AudioController.Instance.SoundEffectsVolume);
+        Assert.Equal(AudioController.VolumeToDecibels(0.25f), AudioController.Instance.BackgroundMusicDecibels);
+        Assert.Equal(AudioController.VolumeToDecibels(0.5f), AudioController.Instance.SoundEffectsDecibels);
         Assert.Equal(1f, SavedFile(game).GetProperty("BackgroundMusicVolume").GetSingle());
 
         ScreenControllerTests.PressBack(game);
@@ -57,7 +57,7 @@ public class OptionsAndCreditsTests
         record.BackgroundMusicVolume = 0.4f;
         options.SwitchBackgroundMusic();
         Assert.False(record.BackgroundMusicEnabled);
-        Assert.Equal(0.4f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Equal(AudioController.VolumeToDecibels(0.4f), AudioController.Instance.BackgroundMusicDecibels);
         Assert.Equal(0.4f, options._backgroundMusicSlider!.Value);
     }
 
@@ -79,11 +79,11 @@ public class OptionsAndCreditsTests
 
         options.SwitchBackgroundMusic();
         Assert.False(record.BackgroundMusicEnabled);
-        Assert.Equal(0f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Equal(-80f, AudioController.Instance.BackgroundMusicDecibels);
         Assert.Same(off, image.Sprite);
 
         options.SwitchBackgroundMusic();
-        Assert.Equal(1f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Equal(0f, AudioController.Instance.BackgroundMusicDecibels);
         Assert.Same(on, image.Sprite);
 
         var vibrate = record.VibrateEnabled;
@@ -92,7 +92,7 @@ public class OptionsAndCreditsTests
         // The audio service reads the layout back when it restores the levels.
         record.BackgroundMusicEnabled = false;
         AudioController.Instance.SetAudioToNormalValue();
-        Assert.Equal(0f, AudioController.Instance.BackgroundMusicVolume);
+        Assert.Equal(-80f, AudioController.Instance.BackgroundMusicDecibels);
     }
 
     public static TheoryData<PlatformKind, string, string?> Links => new()

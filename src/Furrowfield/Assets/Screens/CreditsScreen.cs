@@ -25,7 +25,9 @@ public static class CreditsScreen
             _socialPageUrl = kit.Context.Settings.SocialPageUrl,
         };
         kit.Button("More Games", panel, "ui_button_orange", Anchor(0.5f, 0f), new Vector2(-190f, 320f), new Vector2(360f, 140f), "Games", 48f, "icon_star", credits.FernwickGames);
-        kit.Button("Social", panel, "ui_button_blue", Anchor(0.5f, 0f), new Vector2(190f, 320f), new Vector2(360f, 140f), "Social", 48f, "icon_heart", credits.FernwickGamesFacebook);
+        // The maker's social page is no place to send a young child.
+        kit.Button("Social", panel, "ui_button_blue", Anchor(0.5f, 0f), new Vector2(190f, 320f), new Vector2(360f, 140f), "Social", 48f, "icon_heart",
+            credits.FernwickGamesFacebook).AddComponent<ObjectDisabledOnUnderAge>();
         kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f), "Back", 56f, "icon_back",
             () => Controller.UIHide());
         return root.AddComponent(credits);

@@ -34,7 +34,7 @@ public static class GameOverScreen
         sparkle.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_shine"), Color = new Color(1f, 0.9f, 0.5f, 0.7f), PreserveAspect = true, RaycastTarget = false });
         sparkle.SetAsFirstSibling();
 
-        var score = StatRow(kit, panel, "Score Row", -560f, "icon_star", "Score");
+        var score = ShrinkToFit(StatRow(kit, panel, "Score Row", -560f, "icon_star", "Score"), minSize: 28f);
         var harvested = StatRow(kit, panel, "Harvest Row", -660f, "veggie_01", "Veggies");
         // The target follows the harvested count: "12" then "/15".
         var target = Text(kit.Rect("Target", harvested.Owner.Parent!, Anchor(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(110f, 80f)), "/0", 46f, TextAlignment.MiddleLeft, SoftBrown);

@@ -21,11 +21,7 @@ public static class MainMenuScreen
         logo.AddComponent(new UIRectTransformScaleAnimator { _animationScale = new Vector2(1.03f, 1.03f), _duration = 1.2f, _nextAnimationDelay = 0.2f, _animateOnStart = true, _animateOnPause = true });
 
         // The player's coins, top right.
-        var coins = kit.Rect("Coins", content, Anchor(1f, 1f), new Vector2(-190f, -80f), new Vector2(300f, 96f));
-        coins.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f, Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
-        var coinIcon = kit.Rect("Icon", coins, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
-        coinIcon.AddComponent(new Image { Sprite = kit.Sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var coinText = Text(kit.Rect("Text", coins, Anchor(0f, 0.5f), new Vector2(180f, 0f), new Vector2(180f, 90f)), "0", 50f, TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
+        var (_, coinText) = kit.CoinBadge(content);
 
         kit.Button("Play", content, "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 210f), "PLAY", 84f, "icon_play",
             () => Controller.DisplayUIGame());

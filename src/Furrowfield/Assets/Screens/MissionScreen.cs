@@ -21,11 +21,7 @@ public static class MissionScreen
         trophy.AddComponent(new UIRectTransformRotationAnimator { _animationRotation = new Vector3(0f, 0f, 8f), _animateOnStart = true, _animateOnPause = true, _duration = 0.6f, _nextAnimationDelay = 0.4f });
         Text(kit.Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -680f), new Vector2(760f, 200f)),
             "Finish missions while you play to earn coins.", 48f, TextAlignment.MiddleCenter, Brown, bold: false).WordWrap = true;
-        var coinContainer = kit.Rect("Coins", content, Anchor(1f, 1f), new Vector2(-190f, -80f), new Vector2(300f, 96f));
-        coinContainer.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f, Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
-        var coinIcon = kit.Rect("Icon", coinContainer, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
-        coinIcon.AddComponent(new Image { Sprite = kit.Sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var coinText = Text(kit.Rect("Text", coinContainer, Anchor(0f, 0.5f), new Vector2(180f, 0f), new Vector2(180f, 90f)), "0", 50f, TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
+        var (coinContainer, coinText) = kit.CoinBadge(content);
         kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f), "Back", 56f, "icon_back",
             () => Controller.UIHide());
         return root.AddComponent(new UIMission { _coinContainer = coinContainer, _coinText = coinText });

@@ -83,13 +83,15 @@ public sealed class ScreenKit
         return content;
     }
 
-    /// <summary>The dark panel both dialogs share: a ribbon for the title and a wrapped text below it.</summary>
+    /// <summary>
+    /// The card both dialogs share, in the cream style of every other card: a ribbon for the title
+    /// and a wrapped text below it.
+    /// </summary>
     public SceneObject DialogPanel(SceneObject content, out Label title, out Label text)
     {
-        var panel = Rect("Panel", content, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 720f));
-        panel.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced });
+        var panel = Panel(content, new Vector2(900f, 720f), Vector2.Zero);
         title = Ribbon(panel, "", 0f);
-        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f, TextAlignment.MiddleCenter, Cream, bold: false, shadow: DarkShadow);
+        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f, TextAlignment.MiddleCenter, Brown, bold: false);
         text.WordWrap = true;
         return panel;
     }
@@ -200,6 +202,34 @@ public sealed class ScreenKit
             ShadowOffset = new Vector2(2f, -3f),
             WordWrap = false,
         });
+        return label;
+    }
+
+    /// <summary>
+    /// The player's coins in the top right corner (the menu's and the missions screen's lie on top of
+    /// each other): wide enough for a few million, beyond that the number shrinks to fit.
+    /// </summary>
+    public (SceneObject Container, Label Text) CoinBadge(SceneObject content)
+    {
+        var container = Rect("Coins", content, Anchor(1f, 1f), new Vector2(-230f, -80f), new Vector2(380f, 96f));
+        container.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f,
+            Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
+        var icon = Rect("Icon", container, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
+        icon.AddComponent(new Image { Sprite = _sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
+        var text = Text(Rect("Text", container, Anchor(0f, 0.5f), new Vector2(215f, 0f), new Vector2(250f, 90f)), "0", 50f,
+            TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
+        return (container, ShrinkToFit(text, minSize: 24f));
+    }
+
+    /// <summary>
+    /// Lets a text that grows with the save (coins, scores, days) shrink from its size down to
+    /// <paramref name="minSize"/> so that the largest value still fits its box.
+    /// </summary>
+    public static Label ShrinkToFit(Label label, float minSize)
+    {
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = minSize;
+        label.AutoSize = true;
         return label;
     }
 

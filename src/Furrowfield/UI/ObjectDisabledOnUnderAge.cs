@@ -1,0 +1,15 @@
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.UI;
+
+/// <summary>Switches its object off for players younger than thirteen.</summary>
+public sealed class ObjectDisabledOnUnderAge : Component
+{
+    protected override void OnStart() => DisabledOnUnderAge();
+
+    public void DisabledOnUnderAge()
+    {
+        var privacy = Singleton<UIPrivacyController>.Instance;
+        Owner.SetActive(privacy == null || privacy.AgeRange != UIPrivacyController.AgeRangeType.YoungerThanThirteen);
+    }
+}

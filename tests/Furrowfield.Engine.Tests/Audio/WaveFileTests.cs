@@ -1,0 +1,80 @@
+using Furrowfield.Engine.Audio;
+
+namespace Furrowfield.Engine.Tests.Audio;
+
+public class WaveFileTests
+{
+    private static byte[] Wave(int channels, int rate, int bits, short[] samples, bool extraChunk = false)
+    {
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write("RIFF"u8);
+        w.Write(0);
+        w.Write("WAVE"u8);
+        if (extraChunk)
+        {
+            w.Write("LIST"u8);
+            w.Write(3);
+            w.Write(new byte[] { 1, 2, 3, 0 }); // odd size, padded
+        }
+        w.Write("fmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)channels);
+        w.Write(rate);
+        w.Write(rate * channels * bits / 8);
+        w.Write((short)(channels * bits / 8));
+        w.Write((short)bits);
+        w.Write("data"u8);
+        w.Write(samples.Length * 2);
+        foreach (var s in samples) w.Write(s);
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    private static string Write(byte[] bytes)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "wave-" + Guid.NewGuid().ToString("N") + ".wav");
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Fact]
+    public void TheHeaderGivesFormatAndLengthAndTheSamplesFollow()
+    {
+        var samples = Enumerable.Range(0, 8000).Select(i => (short)(i - 4000)).ToArray();
+        var path = Write(Wave(2, 8000, 16, samples, extraChunk: true));
+        try
+        {
+            var clip = AudioClip.FromWaveFile(path, AudioClipLoadType.Streaming);
+            Assert.Equal((8000, 2, 4000, 0.5f), (clip.SampleRate, clip.Channels, clip.FrameCount, clip.Length));
+            Assert.Equal(Path.GetFileNameWithoutExtension(path), clip.Name);
+            var bytes = clip.ReadSamples();
+            Assert.Equal(16000, bytes.Length);
+            Assert.Equal(-4000, BitConverter.ToInt16(bytes, 0));
+            Assert.Equal(3999, BitConverter.ToInt16(bytes, 15998));
+        }
+        finally { File.Delete(path); }
+    }
+
+    public static TheoryData<byte[]> Broken => new()
+    {
+        Wave(1, 8000, 8, new short[10]),
+        Wave(3, 8000, 16, new short[12]),
+        "JUNKJUNKJUNKJUNK"u8.ToArray(),
+        Array.Empty<byte>(),
+        Wave(1, 8000, 16, new short[4])[..36], // cut before the data chunk
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void AnythingButSixteenBitPcmIsRefused(byte[] bytes)
+    {
+        var path = Write(bytes);
+        try
+        {
+            Assert.Throws<InvalidDataException>(() => AudioClip.FromWaveFile(path));
+        }
+        finally { File.Delete(path); }
+    }
+}

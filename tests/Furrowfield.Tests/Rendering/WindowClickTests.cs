@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Furrowfield.Tests.Rendering;
+
+/// <summary>
+/// The real game in a window on a virtual X server, clicked the way a touchpad tap or a synthetic
+/// click arrives: press and release within microseconds, between two frames.
+/// </summary>
+public sealed class WindowClickTests : IDisposable
+{
+    private readonly string _dir = TestGame.NewDataDirectory();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
+    }
+
+    [XvfbFact]
+    public void EveryInstantClickReachesTheButtonUnderIt()
+    {
+        var ready = Path.Combine(_dir, "ready.json");
+        var after = Path.Combine(_dir, "after.json");
+        var script = Path.Combine(_dir, "clicks.txt");
+        File.WriteAllText(script, $"""
+            wait 6
+            dump {ready}
+            wait 5
+            dump {after}
+            """);
+        // Window pixels of a 540×960 window: Options on the menu, Back on the options card.
+        var driver = Path.Combine(_dir, "click.sh");
+        File.WriteAllText(driver, $"""
+            #!/bin/sh
+            export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
+            dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}/data' --seed 3 --window 540x960 --script '{script}' &
+            game=$!
+            i=0
+            while [ ! -f '{ready}' ] && [ $i -lt 400 ]; do sleep 0.05; i=$((i + 1)); done
+            window=$(xdotool search --sync --name Furrowfield | head -n 1)
+            for point in "160 695" "270 710" "160 695"; do
+              xdotool mousemove --window "$window" $point
+              sleep 0.2
+              xdotool click 1
+              sleep 0.8
+            done
+            wait $game
+            """);
+
+        var info = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver }) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000)) process.Kill(true);
+        var log = output.Result + errors.Result;
+        Assert.True(process.HasExited && process.ExitCode == 0, "the window run failed:\n" + log);
+
+        using var before = JsonDocument.Parse(File.ReadAllText(ready));
+        Assert.Equal("MainMenu", before.RootElement.GetProperty("activeUI").GetString());
+        // Options, back to the menu (a second visit of the menu), options again: all three clicks landed.
+        using var state = JsonDocument.Parse(File.ReadAllText(after));
+        Assert.Equal("Options", state.RootElement.GetProperty("activeUI").GetString());
+        Assert.Equal(2, state.RootElement.GetProperty("save").GetProperty("GamePlayCounter").GetInt32());
+    }
+}

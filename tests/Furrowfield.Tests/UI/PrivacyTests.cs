@@ -1,0 +1,236 @@
+using Furrowfield.Engine.Ads;
+using Furrowfield.Engine.Device;
+using Furrowfield.Engine.Input;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
+using Furrowfield.UI;
+using static Furrowfield.Tests.UI.ScreenRoutes;
+using static Furrowfield.UI.UIController.UIType;
+using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+
+namespace Furrowfield.Tests.UI;
+
+public class PrivacyTests
+{
+    private static UIPrivacyController Gate => UIPrivacyController.Instance;
+
+    /// <summary>A first launch on a clock pinned to <paramref name="now"/>, standing on the form.</summary>
+    private static TestGame FirstLaunch(DateTimeOffset? now = null, GameController.BuildType build = GameController.BuildType.PublishBuild,
+        PlatformKind platform = PlatformKind.Desktop)
+    {
+        var game = TestGame.Start(ageRange: AgeRange.None, settings: new GameSettings { Build = build }, configure: o =>
+        {
+            if (now != null) o.Clock = new FixedClock(now.Value);
+            o.Platform = platform;
+        });
+        game.Frames(2);
+        return game;
+    }
+
+    /// <summary>Fills the form as a player does: the month from the list, year and day typed, each field left with Enter.</summary>
+    private static void Fill(TestGame game, int month, string day, string year)
+    {
+        if (month > 0) Gate._portraitMonthDropdown!.Choose(month - 1);
+        Type(game, Gate._portraitYearInputField!, year);
+        Type(game, Gate._portraitDayInputField!, day);
+    }
+
+    private static void Type(TestGame game, InputField field, string text)
+    {
+        field.Select();
+        game.Runtime.TextInput.FeedText(text);
+        game.Runtime.TextInput.FeedKey(EditKey.Enter);
+        game.Frames(1);
+    }
+
+    private static bool SubmitOpen => Gate._portraitSubmitButton!.Interactable;
+
+    [Fact]
+    public void AFirstLaunchAsksOnceAndTheAnswerOpensTheMenuAndIsKept()
+    {
+        var dir = TestGame.NewDataDirectory();
+        using (var game = TestGame.Start(dataDirectory: dir))
+        {
+            game.Frames(2);
+            Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
+            Assert.True(Gate.FormShown);
+            Assert.Equal("Furrowfield", Gate._portraitProductNameText!.Text);
+            Assert.Equal(AudioController.VolumeToDecibels(0f), AudioController.Instance.SoundEffectsDecibels);
+            Assert.Null(game.Runtime.Ads.LastRequest(AdKind.RewardedVideo));   // no ad before the range is known
+            Assert.False(SubmitOpen);
+            Controller.DisplayUIMainMenu();           // nothing behind the form opens
+            game.Runtime.Input.PressBack();
+            game.Frames(1);
+            Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
+
+            Fill(game, 3, "15", "1990");
+            Assert.True(SubmitOpen);
+            Assert.True(Gate._portraitSubmitButton!.Click());
+            Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
+            Assert.False(Gate.FormShown);
+            Assert.Equal(AgeRange.EighteenAndOlder, Gate.AgeRange);
+            Assert.NotNull(game.Runtime.Ads.LastRequest(AdKind.RewardedVideo));
+            Assert.Equal(AudioController.VolumeToDecibels(1f), AudioController.Instance.SoundEffectsDecibels);
+        }
+        using (var again = TestGame.Start(dataDirectory: dir))
+        {
+            again.Frames(2);
+            Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
+            Assert.Equal(AgeRange.EighteenAndOlder, Gate.AgeRange);
+            Assert.NotNull(again.Runtime.Ads.LastRequest(AdKind.RewardedVideo));
+        }
+        Directory.Delete(dir, true);
+    }
+
+    // Only calendar years count, on either side of the year boundary.
+    [Theory]
+    [InlineData(2026, 1, 1, 2013, 12, 31, AgeRange.ThirteenToSeventeen)]
+    [InlineData(2026, 1, 1, 2014, 1, 1, AgeRange.YoungerThanThirteen)]
+    [InlineData(2026, 12, 31, 2009, 12, 31, AgeRange.ThirteenToSeventeen)]
+    [InlineData(2026, 12, 31, 2008, 1, 1, AgeRange.EighteenAndOlder)]
+    [InlineData(2025, 12, 31, 2013, 1, 1, AgeRange.YoungerThanThirteen)]
+    [InlineData(2024, 2, 29, 2024, 2, 29, AgeRange.YoungerThanThirteen)]   // born today, on a leap day
+    public void TheRangeComesFromCalendarYears(int nowYear, int nowMonth, int nowDay, int year, int month, int day, AgeRange expected)
+    {
+        using var game = FirstLaunch(new DateTimeOffset(nowYear, nowMonth, nowDay, 23, 59, 0, TimeSpan.Zero));
+        Fill(game, month, day.ToString(), year.ToString());
+        Gate.SubmitPrivacy();
+        Assert.Equal(expected, Gate.AgeRange);
+        Assert.Equal(expected, SaveGameController.Instance.SaveGameData.AgeRangeType);
+    }
+
+    [Theory]
+    [InlineData(4, "31", "1990", "30", "1990", true)]
+    [InlineData(2, "30", "2008", "29", "2008", true)]
+    [InlineData(2, "30", "1900", "28", "1900", true)]
+    [InlineData(2, "29", "2007", "28", "2007", true)]
+    [InlineData(1, "0", "1850", "1", "1900", true)]
+    [InlineData(1, "-7", "-5", "1", "1900", true)]
+    [InlineData(12, "45", "2031", "31", "2026", true)]
+    [InlineData(6, "99999999999", "99999999999", "30", "2026", true)]  // the field keeps 2 and 4 digits
+    [InlineData(3, "12ab🥕", "19x9😀0", "12", "1990", true)]
+    [InlineData(0, "15", "1990", "15", "1990", false)]                  // the caption still reads "Month"
+    [InlineData(5, "", "1990", "", "1990", false)]
+    public void EditedFieldsAreCorrectedAndTheFormIsValidOnlyWhenComplete(int month, string day, string year,
+        string dayShown, string yearShown, bool valid)
+    {
+        using var game = FirstLaunch();
+        Fill(game, month, day, year);
+        Assert.Equal(dayShown, Gate._portraitDayInputField!.Text);
+        Assert.Equal(yearShown, Gate._portraitYearInputField!.Text);
+        Assert.Equal(dayShown, Gate._landscapeDayInputField!.Text);
+        Assert.Equal(yearShown, Gate._landscapeYearInputField!.Text);
+        Assert.Equal(valid, SubmitOpen);
+        Assert.Equal(valid, Gate._landscapeSubmitButton!.Interactable);
+    }
+
+    [Fact]
+    public void AMonthChosenAfterTheDayCanMakeTheFormInvalidAgain()
+    {
+        using var game = FirstLaunch();
+        Fill(game, 1, "31", "1990");
+        Assert.True(SubmitOpen);
+        Assert.Equal("January", Gate._portraitMonthText!.Text);
+        Assert.Equal(Furrowfield.Util.ColorExtension.HexToColor(UIPrivacyController.MonthChosenHex), Gate._portraitMonthText.Color);
+        Gate._portraitMonthDropdown!.Choose(3);    // April has no 31st
+        Assert.False(SubmitOpen);
+        Gate.SubmitPrivacy();                     // a submit the button would not let through changes nothing
+        Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
+    }
+
+    [Theory]
+    [InlineData(2, "29", "2024", true)]
+    [InlineData(2, "29", "2023", false)]
+    [InlineData(2, "29", "1900", false)]
+    [InlineData(2, "29", "abc", true)]      // no year yet: only the month's own limit counts
+    [InlineData(9, "31", "", false)]
+    [InlineData(1, "😀", "2000", false)]
+    [InlineData(1, "1234567890123456789012345678901234567890", "2000", false)]
+    [InlineData(1, " 5", "2000", false)]
+    [InlineData(1, null, null, false)]
+    public void ValidDayReadsAnyTextWithoutThrowing(int month, string? day, string? year, bool expected) =>
+        Assert.Equal(expected, new UIPrivacyController().ValidDay(month, day, year));
+
+    [Theory]
+    [InlineData("2024", true, 2024)]
+    [InlineData("-12", true, -12)]
+    [InlineData("99999999999", true, int.MaxValue)]
+    [InlineData("-99999999999", true, int.MinValue)]
+    [InlineData("", false, 0)]
+    [InlineData("-", false, 0)]
+    [InlineData("1e3", false, 0)]
+    [InlineData("١٢", false, 0)]
+    public void WholeNumbersAreReadStrictlyAndHugeOnesSaturate(string text, bool read, int value)
+    {
+        Assert.Equal(read, UIPrivacyController.TryReadWholeNumber(text, out var v));
+        Assert.Equal(value, v);
+    }
+
+    [Fact]
+    public void ThePersonalDataSwitchOffIsStoredAsPrivacyCompliance()
+    {
+        using var game = FirstLaunch();
+        Assert.False(SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
+        Assert.True(Gate._portraitPersonalDataToggle!.Click());
+        Fill(game, 7, "4", "2000");
+        Gate.SubmitPrivacy();
+        Assert.True(SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
+        Assert.Contains("\"CCPAComplianceEnabled\": true", File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+    }
+
+    [Fact]
+    public void ThePolicyLinkOpensTheConfiguredPage()
+    {
+        using var game = FirstLaunch();
+        ScreenControllerTests.Click(game, "UIPrivacy Portrait/Panel/Privacy Policy");
+        Assert.Equal(new[] { new GameSettings().PrivacyPolicyUrl }, game.Runtime.Device.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(GameController.BuildType.DebugBuild)]
+    [InlineData(GameController.BuildType.QABuild)]
+    public void DebugAndQABuildsUseTheDebugRangeWithoutAsking(GameController.BuildType build)
+    {
+        using var game = FirstLaunch(build: build);
+        Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
+        Assert.Equal(AgeRange.EighteenAndOlder, Gate.AgeRange);
+        Assert.Equal(AgeRange.None, SaveGameController.Instance.SaveGameData.AgeRangeType);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void ASavedRangeTheGameDoesNotKnowAsksAgain(int stored)
+    {
+        var dir = TestGame.NewDataDirectory((AgeRange)stored);
+        using (var game = TestGame.Start(dataDirectory: dir))
+        {
+            game.Frames(2);
+            Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
+            Assert.Equal(AgeRange.None, Gate.AgeRange);
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData(AgeRange.YoungerThanThirteen, PlatformKind.Desktop, false, false)]
+    [InlineData(AgeRange.ThirteenToSeventeen, PlatformKind.Desktop, true, false)]
+    [InlineData(AgeRange.YoungerThanThirteen, PlatformKind.IPhone, false, true)]
+    [InlineData(AgeRange.EighteenAndOlder, PlatformKind.IPhone, true, true)]
+    public void ObjectsFollowTheRangeAndThePlatform(AgeRange range, PlatformKind platform, bool forAllAges, bool iPhoneOnly)
+    {
+        using var game = TestGame.Start(ageRange: range, configure: o => o.Platform = platform);
+        var underAge = game.Runtime.CreateUIObject("For All Ages", Controller.UICanvas!.Owner);
+        underAge.AddComponent<ObjectDisabledOnUnderAge>();
+        var iPhone = game.Runtime.CreateUIObject("On iPhone", Controller.UICanvas.Owner);
+        iPhone.AddComponent<ObjectDisabledNotOnIOS>();
+        game.Frames(2);
+        Assert.Equal(forAllAges, underAge.ActiveSelf);
+        Assert.Equal(iPhoneOnly, iPhone.ActiveSelf);
+        // The credits' link to the maker's social page is one of the objects kept from children.
+        var social = game.Runtime.FindComponents<Button>(includeInactive: true).Single(b => b.Owner.Path.EndsWith("UICredits/Content/Panel/Social"));
+        Assert.Equal(forAllAges, social.Owner.ActiveSelf);
+    }
+}
