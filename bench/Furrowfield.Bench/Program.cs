@@ -2,7 +2,7 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Runs the benchmarks by name (all of them when none is given):
-/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save]
+/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window]
 /// </summary>
 public static class Program
 {
@@ -11,10 +11,17 @@ public static class Program
         ["engine"] = EngineBenchmark.Run,
         ["day"] = DayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["window"] = WindowBenchmark.Run,
     };
 
     public static int Main(string[] args)
     {
+        // One run of the window benchmark, in a process of its own.
+        if (args.Length > 0 && args[0] == WindowBenchmark.RunArgument)
+        {
+            var run = WindowRunArguments.Parse(args[1..]);
+            return run.Bare ? BareLoop.Run(run) : WindowGameRun.Run(run);
+        }
         var names = args.Length > 0 ? args : Benchmarks.Keys.ToArray();
         foreach (var name in names)
         {

@@ -4,14 +4,15 @@ namespace Furrowfield.Engine.MonoGame;
 internal readonly record struct FramePacing(bool FixedStep, int FramesPerSecond, bool VSync)
 {
     public const int MaxFramesPerSecond = 1000;
+    /// <summary>The pace of a scene that asks for none: sync alone paces nothing on a virtual display.</summary>
+    public const int DefaultFramesPerSecond = 60;
 
     public static FramePacing From(int targetFrameRate, int vSyncCount)
     {
         // The window cannot sync to every second blank, so that becomes a fixed 30 fps with sync on.
         if (vSyncCount >= 2) return new FramePacing(true, 30, true);
         var vsync = vSyncCount == 1;
-        return targetFrameRate > 0
-            ? new FramePacing(true, Math.Min(targetFrameRate, MaxFramesPerSecond), vsync)
-            : new FramePacing(false, 0, vsync);
+        return new FramePacing(true, targetFrameRate > 0 ? Math.Min(targetFrameRate, MaxFramesPerSecond) : DefaultFramesPerSecond,
+            vsync);
     }
 }

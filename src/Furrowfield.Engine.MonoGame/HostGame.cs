@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.Input;
@@ -11,12 +12,15 @@ namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
 /// The window's frame loop: each update feeds the mouse or touch, the back key and fullscreen
-/// toggling, then lets the driver act, then steps the game; each draw renders the game area into an
-/// off-screen target of its own pixel size and copies that, letterboxed, onto the window.
+/// toggling, then lets the driver act, then steps the game; each draw renders the game area straight
+/// onto the window's back buffer, letterboxed through the viewport. Only a screenshot draws into an
+/// off-screen target, made for that frame.
 /// </summary>
 internal sealed class HostGame : Game
 {
     private static readonly Color BarColor = new(16, 18, 16);
+    // Pictures decoded in the background go on the device in small steps, not in one long frame.
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
 
     private readonly WindowHost _host;
     private readonly Runtime _runtime;
@@ -28,8 +32,6 @@ internal sealed class HostGame : Game
 
     private TextureCache? _textures;
     private SpriteBatchBackend? _backend;
-    private SpriteBatch? _blit;
-    private RenderTarget2D? _target;
     private Letterbox _fit;
     private int _layoutWidth;
     private int _layoutHeight;
@@ -103,7 +105,7 @@ internal sealed class HostGame : Game
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
         _runtime.PictureDecoder ??= new StbPictureDecoder();
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
-        _blit = new SpriteBatch(GraphicsDevice);
+        _textures.StartDecodingAll();
         _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
         UpdateLayout();
     }
@@ -180,7 +182,7 @@ internal sealed class HostGame : Game
         UpdateLayout();
     }
 
-    /// <summary>Fits the game area to the back buffer; tells the game and remakes the target when it changed.</summary>
+    /// <summary>Fits the game area to the back buffer; tells the game when its size changed.</summary>
     private void UpdateLayout()
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -189,16 +191,14 @@ internal sealed class HostGame : Game
         var fit = new Letterbox(_layoutWidth, _layoutHeight, _options.ReferenceWidth, _options.ReferenceHeight);
         var sizeChanged = fit.Width != _fit.Width || fit.Height != _fit.Height;
         _fit = fit;
-        if (!sizeChanged && _target != null) return;
-        _runtime.Screen.Resize(fit.Width, fit.Height);
-        _target?.Dispose();
-        _target = new RenderTarget2D(GraphicsDevice, fit.Width, fit.Height, false, SurfaceFormat.Color, DepthFormat.None,
-            0, RenderTargetUsage.PreserveContents);
+        if (sizeChanged) _runtime.Screen.Resize(fit.Width, fit.Height);
     }
 
     private void ApplyPacing()
     {
-        var pacing = FramePacing.From(_runtime.Time.TargetFrameRate, _runtime.Time.VSyncCount);
+        var pacing = _options.Unpaced
+            ? new FramePacing(false, 0, false)
+            : FramePacing.From(_runtime.Time.TargetFrameRate, _runtime.Time.VSyncCount);
         if (_pacingApplied && pacing == _pacing) return;
         var vsyncChanged = !_pacingApplied || pacing.VSync != _pacing.VSync;
         _pacing = pacing;
@@ -215,6 +215,13 @@ internal sealed class HostGame : Game
     }
 
     protected override void Update(GameTime gameTime)
+    {
+        var started = Stopwatch.GetTimestamp();
+        StepFrame(gameTime);
+        _host.FrameStats.UpdateSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private void StepFrame(GameTime gameTime)
     {
         if (_host.ExitRequested || _runtime.Device.QuitRequested)
         {
@@ -362,39 +369,55 @@ internal sealed class HostGame : Game
         _runtime.NotifyApplicationPause(paused);
     }
 
-    /// <summary>Draws the current state into the game-area target.</summary>
-    private void RenderGameArea()
+    /// <summary>Draws the current state into the game area of the current target.</summary>
+    private void RenderGameArea(Rectangle area, bool wholeTarget)
     {
-        GraphicsDevice.SetRenderTarget(_target);
-        _backend!.BeginFrame(_target!.Width, _target.Height);
+        _backend!.BeginFrame(area, wholeTarget);
         _runtime.Render(_backend);
         _backend.EndFrame();
-        GraphicsDevice.SetRenderTarget(null);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_backend == null || _target == null) return;
-        RenderGameArea();
-        GraphicsDevice.Clear(BarColor);
-        _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _blit.Draw(_target, new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height), Color.White);
-        _blit.End();
+        if (_backend == null) return;
+        var started = Stopwatch.GetTimestamp();
+        var metrics = GraphicsDevice.Metrics;
+        _textures!.UploadDecoded(UploadBudget);
+        var pp = GraphicsDevice.PresentationParameters;
+        var window = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var bars = _fit.HasSideBars || _fit.HasTopBottomBars;
+        GraphicsDevice.Viewport = window;
+        if (bars) GraphicsDevice.Clear(BarColor);
+        // The game draws only inside its own area; the bars stay as cleared.
+        var area = new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height);
+        GraphicsDevice.Viewport = new Viewport(area);
+        RenderGameArea(area, wholeTarget: !bars);
+        GraphicsDevice.Viewport = window;
         base.Draw(gameTime);
+        var drawn = GraphicsDevice.Metrics - metrics;
+        var stats = _host.FrameStats;
+        stats.DrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        stats.Sprites = drawn.SpriteCount;
+        stats.DrawCalls = drawn.DrawCount;
+        stats.Frames++;
     }
 
-    /// <summary>Renders the current frame and writes the game area as a PNG.</summary>
+    /// <summary>Renders the current frame into a target of the game area's size and writes it as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        if (_backend == null || _target == null)
+        if (_backend == null)
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
-        RenderGameArea();
+        using var target = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color,
+            DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        try { RenderGameArea(target.Bounds, wholeTarget: true); }
+        finally { GraphicsDevice.SetRenderTarget(null); }
         GraphicsSync.Finish();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var stream = File.Create(full);
-        _target.SaveAsPng(stream, _target.Width, _target.Height);
+        target.SaveAsPng(stream, target.Width, target.Height);
     }
 
     private void Report(string message) => _host.Report(message, LogMessageKind.Warning);
@@ -409,8 +432,6 @@ internal sealed class HostGame : Game
     protected override void UnloadContent()
     {
         _backend?.Dispose();
-        _blit?.Dispose();
-        _target?.Dispose();
         _textures?.Dispose();
         base.UnloadContent();
     }

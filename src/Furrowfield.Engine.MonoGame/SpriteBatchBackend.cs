@@ -12,7 +12,9 @@ namespace Furrowfield.Engine.MonoGame;
 /// <summary>
 /// Draws the engine's frame with one sprite batch: premultiplied-alpha blending throughout (pictures
 /// are premultiplied on load, the glyph atlas is premultiplied, tints are premultiplied here), linear
-/// sampling, and clipping by scissor rectangles that intersect as they nest.
+/// sampling from the nearest mipmap, and clipping by scissor rectangles that intersect as they nest.
+/// The frame's first draws, while they are untinted opaque pictures (the backgrounds), are drawn
+/// without blending: a full-screen picture then costs a plain copy, not a read and a blend.
 /// </summary>
 internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 {
@@ -24,9 +26,22 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     private readonly FontLibrary _fonts;
     private readonly List<Rectangle> _clips = new();
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    // Pictures drawn smaller than their size read the nearest smaller copy: fewer texels, no shimmer.
+    private readonly SamplerState _sampler = new()
+    {
+        Filter = TextureFilter.LinearMipPoint,
+        AddressU = TextureAddressMode.Clamp,
+        AddressV = TextureAddressMode.Clamp,
+        AddressW = TextureAddressMode.Clamp,
+    };
+    private int _left;
+    private int _top;
     private int _width;
     private int _height;
     private bool _batchOpen;
+    private bool _batchOpaque;
+    private bool _opaquePrefix;
+    private bool _wholeTarget;
 
     public SpriteBatchBackend(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -36,13 +51,22 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
         _fonts = fonts;
     }
 
-    /// <summary>Starts a frame on the current render target of this pixel size.</summary>
-    public void BeginFrame(int width, int height)
+    /// <summary>
+    /// Starts a frame on the current viewport, which is the game <paramref name="area"/> in pixels of
+    /// the render target (scissor rectangles are in target pixels); <paramref name="wholeTarget"/>
+    /// when the area covers all of it.
+    /// </summary>
+    public void BeginFrame(Rectangle area, bool wholeTarget)
     {
-        _width = width;
-        _height = height;
+        _left = area.Left;
+        _top = area.Top;
+        _width = area.Width;
+        _height = area.Height;
+        _wholeTarget = wholeTarget;
         _clips.Clear();
+        _opaquePrefix = true;
     }
+
 
     public void EndFrame()
     {
@@ -52,9 +76,17 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 
     public void Clear(EngineColor color)
     {
-        CloseBatch();
         // The game area is opaque: a see-through clear colour would leak into screenshots.
-        _device.Clear(new XnaColor(new Vector4(color.R, color.G, color.B, 1f)));
+        var opaque = new XnaColor(new Vector4(color.R, color.G, color.B, 1f));
+        if (_wholeTarget)
+        {
+            CloseBatch();
+            _device.Clear(opaque);
+            return;
+        }
+        // A clear fills the whole target, bars included: cover only the game area.
+        OpenBatch(opaque: true);
+        _batch.Draw(_textures.White, new Rectangle(0, 0, _width, _height), opaque);
     }
 
     public void DrawQuad(Sprite? sprite, RectF uv, NumVector2 origin, NumVector2 right, NumVector2 up, EngineColor tint)
@@ -75,7 +107,7 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
             }
         }
         if (!QuadPlacement.TryCompute(origin, right, up, _height, source.Width, source.Height, out var p)) return;
-        OpenBatch();
+        OpenBatch(opaque: tint.A >= 1f && _textures.IsOpaque(texture));
         _batch.Draw(texture, new XnaVector2(p.Position.X, p.Position.Y), source, color, p.Rotation, XnaVector2.Zero,
             new XnaVector2(p.Scale.X, p.Scale.Y), p.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
     }
@@ -109,8 +141,8 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
         var right = (int)MathF.Ceiling(screenRect.Right);
         var bottom = (int)MathF.Floor(screenRect.Y);
         var top = (int)MathF.Ceiling(screenRect.Top);
-        var rect = new Rectangle(left, _height - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
-        var outer = _clips.Count > 0 ? _clips[^1] : new Rectangle(0, 0, _width, _height);
+        var rect = new Rectangle(_left + left, _top + _height - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
+        var outer = _clips.Count > 0 ? _clips[^1] : new Rectangle(_left, _top, _width, _height);
         _clips.Add(Rectangle.Intersect(rect, outer));
     }
 
@@ -123,14 +155,19 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 
     private bool ClippedAway => _clips.Count > 0 && (_clips[^1].Width <= 0 || _clips[^1].Height <= 0);
 
-    private void OpenBatch()
+    /// <summary>Opens the batch for a draw; an opaque draw keeps blending off only while every draw of the frame was.</summary>
+    private void OpenBatch(bool opaque = false)
     {
-        if (_batchOpen) return;
+        opaque &= _opaquePrefix;
+        _opaquePrefix = opaque;
+        if (_batchOpen && _batchOpaque == opaque) return;
+        CloseBatch();
         var clipped = _clips.Count > 0;
         if (clipped) _device.ScissorRectangle = _clips[^1];
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clipped ? _clipped : RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, _sampler,
+            DepthStencilState.None, clipped ? _clipped : RasterizerState.CullNone);
         _batchOpen = true;
+        _batchOpaque = opaque;
     }
 
     private void CloseBatch()
@@ -165,5 +202,6 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     {
         _batch.Dispose();
         _clipped.Dispose();
+        _sampler.Dispose();
     }
 }

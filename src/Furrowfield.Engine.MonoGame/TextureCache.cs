@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Furrowfield.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -6,8 +8,13 @@ namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
 /// The game's pictures by name, loaded once from "{art folder}/{name}.png" with their colours
-/// premultiplied by alpha (the blending the window uses). A picture that is missing or unreadable
-/// is reported once and then drawn as a magenta stand-in.
+/// premultiplied by alpha (the blending the window uses) and their half-size copies (mipmaps), so
+/// that a picture drawn smaller than it is reads few texels. Pictures without a see-through texel
+/// are known as opaque. A picture that is missing or unreadable is reported once and then drawn as
+/// a magenta stand-in.
+///
+/// Every picture of the folder is decoded on a worker thread from the start and put on the device a
+/// few a frame, so that the first time a picture shows in play no frame waits on the disk.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -15,6 +22,10 @@ internal sealed class TextureCache : IDisposable
     private readonly string _directory;
     private readonly Action<string> _report;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<(string Name, DecodedPicture Picture)> _decoded = new();
+    private readonly CancellationTokenSource _stopDecoding = new();
+    private Task? _decoding;
     private readonly PictureStore? _pictures;
 
     public TextureCache(GraphicsDevice device, string directory, Action<string> report, PictureStore? pictures = null)
@@ -25,11 +36,45 @@ internal sealed class TextureCache : IDisposable
         _report = report;
         White = new Texture2D(device, 1, 1);
         White.SetData([XnaColor.White]);
+        _opaque.Add(White);
     }
 
     /// <summary>One opaque white texel: solid quads and lines.</summary>
     public Texture2D White { get; }
     public int LoadedCount => _textures.Count(p => p.Value != null);
+
+    /// <summary>True for a picture with no see-through texel: it can be drawn without blending.</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
+
+    /// <summary>Starts decoding every picture of the art folder on a worker thread.</summary>
+    public void StartDecodingAll()
+    {
+        if (_decoding != null || !Directory.Exists(_directory)) return;
+        var token = _stopDecoding.Token;
+        _decoding = Task.Run(() =>
+        {
+            foreach (var file in Directory.EnumerateFiles(_directory, "*.png", SearchOption.AllDirectories))
+            {
+                if (token.IsCancellationRequested) return;
+                var name = Path.ChangeExtension(Path.GetRelativePath(_directory, file), null).Replace('\\', '/');
+                try { _decoded.Enqueue((name, DecodedPicture.Decode(File.ReadAllBytes(file)))); }
+                // One that fails is loaded, and reported, when it is first drawn.
+                catch (Exception) { }
+            }
+        }, token);
+    }
+
+    /// <summary>Puts pictures the worker has decoded on the device, for about <paramref name="budget"/> (at least one).</summary>
+    public void UploadDecoded(TimeSpan budget)
+    {
+        if (_decoded.IsEmpty) return;
+        var started = Stopwatch.GetTimestamp();
+        while (_decoded.TryDequeue(out var item))
+        {
+            if (!_textures.ContainsKey(item.Name)) _textures[item.Name] = Upload(item.Picture);
+            if (Stopwatch.GetElapsedTime(started) >= budget) return;
+        }
+    }
 
     /// <summary>The picture, or null when it cannot be had (already reported).</summary>
     public Texture2D? Get(string name)
@@ -56,8 +101,7 @@ internal sealed class TextureCache : IDisposable
         }
         try
         {
-            using var stream = File.OpenRead(path);
-            return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            return Upload(DecodedPicture.Decode(File.ReadAllBytes(path)));
         }
         catch (Exception e)
         {
@@ -83,6 +127,16 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    private Texture2D Upload(DecodedPicture picture)
+    {
+        var texture = new Texture2D(_device, picture.Width, picture.Height, true, SurfaceFormat.Color);
+        var levels = Math.Min(texture.LevelCount, picture.Levels.Count);
+        for (var level = 0; level < levels; level++)
+            texture.SetData(level, null, picture.Levels[level], 0, picture.Levels[level].Length);
+        if (picture.Opaque) _opaque.Add(texture);
+        return texture;
+    }
+
     /// <summary>
     /// The file of a picture name, or null when the name would leave the art folder (an absolute
     /// path, "..", or an empty name): names come from data and must not reach other files.
@@ -98,8 +152,13 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        _stopDecoding.Cancel();
+        try { _decoding?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
+        _stopDecoding.Dispose();
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
+        _opaque.Clear();
         White.Dispose();
     }
 }

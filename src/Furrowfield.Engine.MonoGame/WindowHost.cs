@@ -32,6 +32,9 @@ public sealed class WindowHost : IGameHost
     /// <summary>The sound device, once <see cref="Run"/> has opened the window (silent when muted or absent).</summary>
     public AudioOutput? Audio { get; private set; }
 
+    /// <summary>The cost of the last frame, kept up to date while the window runs.</summary>
+    public WindowFrameStats FrameStats { get; } = new();
+
     internal bool ExitRequested => _exitCode != null;
 
     /// <summary>

@@ -162,6 +162,11 @@ public sealed class Runtime : IDisposable
 
     // ---- scenes and objects ----
 
+    /// <summary>Moves whenever an object's place or activity in the hierarchy may have changed.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
 
@@ -203,6 +208,7 @@ public sealed class Runtime : IDisposable
             _scenes.Remove(old);
         }
         op.Scene.IsActive = true;
+        HierarchyChanged();
         op.IsDone = true;
         Time.MarkSceneLoaded();
         CreatePending();

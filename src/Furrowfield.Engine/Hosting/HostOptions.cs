@@ -18,6 +18,8 @@ public sealed class HostOptions
     /// <summary>Folder of the game's pictures (PNG files named after their sprites).</summary>
     public string ArtDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets", "Art");
     public bool Mute { get; set; }
+    /// <summary>Frames as fast as the machine allows, whatever pace the game asks for (benchmarks).</summary>
+    public bool Unpaced { get; set; }
     /// <summary>Frames a headless run is allowed before it stops by itself (0: no limit).</summary>
     public long MaxFrames { get; set; }
 }

@@ -9,6 +9,10 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // ActiveInHierarchy is asked for thousands of times a frame and changes rarely: it is kept until
+    // the runtime's hierarchy version moves (any activation, parenting, destruction or scene change).
+    private int _activeVersion = -1;
+    private bool _activeInHierarchy;
 
     internal SceneObject(Runtime runtime, GameScene scene, string name, bool isRect)
     {
@@ -33,7 +37,19 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? Scene.IsActive);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = Runtime.HierarchyVersion;
+            if (_activeVersion != version)
+            {
+                _activeInHierarchy = _activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? Scene.IsActive);
+                _activeVersion = version;
+            }
+            return _activeInHierarchy;
+        }
+    }
 
     /// <summary>Position among the parent's children (or among the scene's roots).</summary>
     public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : Scene.RootIndexOf(this);
@@ -46,6 +62,7 @@ public sealed class SceneObject
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Runtime.HierarchyChanged();
         if (wasActive != ActiveInHierarchy)
             Runtime.OnHierarchyActiveChanged(this, !wasActive);
     }
@@ -141,6 +158,7 @@ public sealed class SceneObject
         else Scene.RemoveRoot(this);
 
         Parent = parent;
+        Runtime.HierarchyChanged();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -180,6 +198,7 @@ public sealed class SceneObject
     internal void MoveToScene(GameScene scene)
     {
         Scene = scene;
+        Runtime.HierarchyChanged();
         foreach (var child in _children) child.MoveToScene(scene);
     }
 
@@ -199,12 +218,14 @@ public sealed class SceneObject
         foreach (var child in _children.ToArray()) child.MarkDestroyed();
         foreach (var c in _components) c.MarkDestroyed();
         IsDestroyed = true;
+        Runtime.HierarchyChanged();
     }
 
     internal void DetachFromParent()
     {
         if (Parent != null) Parent._children.Remove(this);
         else Scene.RemoveRoot(this);
+        Runtime.HierarchyChanged();
     }
 
     public override string ToString() => Path;

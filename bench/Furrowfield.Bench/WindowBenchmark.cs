@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Furrowfield.Bench;
+
+/// <summary>
+/// The game in its real window against a bare MonoGame loop of ours that draws the same textures
+/// at the same places (<see cref="BareLoop"/>), each run in a process of its own, one after the
+/// other: start to first frame (several times, interleaved), then the busiest day unpaced and
+/// paced at 60 fps. Needs a display: an X server (DISPLAY, Xvfb) or, without one, SDL's offscreen
+/// driver, which this sets.
+/// </summary>
+public static class WindowBenchmark
+{
+    public const string FirstFrameLine = "first-frame";
+    public const string RunArgument = "window-run";
+    private const int StartRuns = 5;
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(10);
+
+    public static void Run(TextWriter output) => Run(output, unpacedFrames: 10_000, pacedFrames: 3_600);
+
+    public static void Run(TextWriter output, int unpacedFrames, int pacedFrames)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var offscreen = string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+        output.WriteLine(offscreen ? "display: none, SDL_VIDEODRIVER=offscreen" : $"display: {display}{Driver()}");
+        var recording = Path.Combine(Path.GetTempPath(), $"furrowfield-draws-{Environment.ProcessId}.bin");
+        try
+        {
+            var starts = new Dictionary<bool, List<double>> { [false] = [], [true] = [] };
+            for (var i = 0; i < StartRuns; i++)
+                foreach (var bare in new[] { false, true })
+                    starts[bare].Add(RunChild(new WindowRunArguments(bare, true, false, 0, 0, null), offscreen).FirstFrameSeconds);
+            var gameStart = Median(starts[false]);
+            var bareStart = Median(starts[true]);
+            output.WriteLine($"start to first frame (median of {StartRuns}): game {gameStart * 1000:N0} ms, bare window {bareStart * 1000:N0} ms, " +
+                             $"ratio {gameStart / bareStart:N2} (target ≤ 1.3)");
+
+            foreach (var (paced, frames) in new[] { (false, unpacedFrames), (true, pacedFrames) })
+            {
+                var warmUp = Math.Max(600, WindowGameRun.RecordedFrames + 4);
+                var game = RunChild(new WindowRunArguments(false, false, paced, warmUp, frames, recording), offscreen).Values;
+                var bare = RunChild(new WindowRunArguments(true, false, paced, warmUp, frames, recording), offscreen).Values;
+                output.WriteLine($"busiest day, {(paced ? "paced at 60 fps" : "unpaced")}, {frames:N0} frames after {warmUp} of warm-up:");
+                output.WriteLine($"  {"",-22}{"game",12}{"bare loop",12}{"ratio",8}");
+                foreach (var (key, label) in Rows)
+                {
+                    var ratio = bare[key] > 0 ? (game[key] / bare[key]).ToString("N2") : "-";
+                    output.WriteLine($"  {label,-22}{game[key],12:N2}{bare[key],12:N2}{ratio,8}");
+                }
+            }
+            output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; no collection");
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+    }
+
+    private static readonly (string Key, string Label)[] Rows =
+    [
+        ("fps", "frames per second"),
+        ("cpu_ms", "CPU ms/frame (all)"),
+        ("update_ms", "update ms (mean)"),
+        ("update_p99_ms", "update ms (p99)"),
+        ("draw_ms", "draw ms (mean)"),
+        ("draw_p99_ms", "draw ms (p99)"),
+        ("frame_p99_ms", "frame ms (p99)"),
+        ("sprites", "sprites/frame"),
+        ("batches", "batches/frame"),
+        ("bytes_per_frame", "bytes/frame (all)"),
+        ("gc0", "gen-0 collections"),
+        ("gc1", "gen-1 collections"),
+        ("gc2", "gen-2 collections"),
+    ];
+
+    private static string Driver()
+    {
+        var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+        return string.IsNullOrEmpty(driver) ? "" : $", SDL_VIDEODRIVER={driver}";
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    private sealed record ChildResult(double FirstFrameSeconds, Dictionary<string, double> Values);
+
+    private static ChildResult RunChild(WindowRunArguments args, bool offscreen)
+    {
+        var self = typeof(WindowBenchmark).Assembly.Location;
+        var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // Run through the same host as this process: `dotnet Bench.dll` or the apphost.
+        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(self);
+        info.ArgumentList.Add(RunArgument);
+        foreach (var a in args.ToArguments()) info.ArgumentList.Add(a);
+        if (offscreen) info.Environment["SDL_VIDEODRIVER"] = "offscreen";
+
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("the window run did not start");
+        var errors = new List<string>();
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
+        process.BeginErrorReadLine();
+        var firstFrame = double.NaN;
+        var values = new Dictionary<string, double>();
+        var reader = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line == FirstFrameLine) firstFrame = clock.Elapsed.TotalSeconds;
+                else if (line.StartsWith("result ", StringComparison.Ordinal))
+                    foreach (var pair in line["result ".Length..].Split(' '))
+                    {
+                        var eq = pair.IndexOf('=');
+                        values[pair[..eq]] = double.Parse(pair[(eq + 1)..], CultureInfo.InvariantCulture);
+                    }
+            }
+        });
+        if (!process.WaitForExit(RunTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the window run ({string.Join(' ', args.ToArguments())}) took over {RunTimeout}");
+        }
+        reader.Wait();
+        var missing = args.StartOnly ? double.IsNaN(firstFrame) : values.Count == 0;
+        if (process.ExitCode != 0 || missing)
+            throw new InvalidOperationException($"the window run ({string.Join(' ', args.ToArguments())}) failed, exit code " +
+                                                $"{process.ExitCode}: {string.Join(Environment.NewLine, errors.TakeLast(10))}");
+        return new ChildResult(firstFrame, values);
+    }
+}

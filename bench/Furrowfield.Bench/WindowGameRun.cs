@@ -1,0 +1,92 @@
+using Furrowfield.Assets;
+using Furrowfield.Engine;
+using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.MonoGame;
+
+namespace Furrowfield.Bench;
+
+/// <summary>
+/// The game in its real window, in a process of its own (started by <see cref="WindowBenchmark"/>):
+/// either until its first frame is on screen, or the busiest day played by
+/// <see cref="BusyDayDriver"/> while <see cref="WindowMeter"/> measures. The last frames of the
+/// warm-up are also written down for the bare loop to replay.
+/// </summary>
+public static class WindowGameRun
+{
+    public const int RecordedFrames = 300;
+
+    public static int Run(WindowRunArguments args)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "furrowfield-window-bench-" + Environment.ProcessId);
+        try
+        {
+            // The start is the player's: splash first. The day skips it.
+            using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 20, DataDirectory = dir }, skipSplash: !args.StartOnly);
+            var options = new HostOptions
+            {
+                Title = "Furrowfield",
+                Mute = true,
+                ArtDirectory = SpriteLibrary.DefaultArtDirectory,
+                Unpaced = !args.Paced,
+            };
+            var driver = new Driver(game.Runtime, args);
+            var host = new WindowHost(game.Runtime, options, driver);
+            driver.Stats = host.FrameStats;
+            return host.Run();
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private sealed class Driver(Runtime runtime, WindowRunArguments args) : IFrameDriver
+    {
+        private readonly BusyDayDriver _day = new(runtime);
+        private readonly WindowMeter _meter = new(args.WarmUpFrames, args.Frames);
+        private readonly DrawRecording _recording = new();
+        private int _calls;
+
+        public WindowFrameStats? Stats { get; set; }
+
+        public void BeforeFrame(IGameHost host)
+        {
+            _calls++;
+            if (args.StartOnly)
+            {
+                // The first frame has been presented once the second begins.
+                if (_calls < 2) return;
+                Console.WriteLine(WindowBenchmark.FirstFrameLine);
+                host.Exit(0);
+                return;
+            }
+            var stats = Stats!;
+            var result = _meter.FrameStarts(stats.UpdateSeconds, stats.DrawSeconds, stats.Sprites, stats.DrawCalls);
+            if (result != null)
+            {
+                Console.WriteLine(result);
+                host.Exit(0);
+                return;
+            }
+            if (_calls < 4)
+            {
+                if (_calls == 3) BusyDayDriver.SkipFirstRunScreens();
+                return;
+            }
+            _day.AfterStep();
+            if (_meter.WarmingUp && args.RecordingPath != null) Record(args.RecordingPath);
+            _day.BeforeStep();
+        }
+
+        private void Record(string path)
+        {
+            if (_calls <= args.WarmUpFrames - RecordedFrames) return;
+            var recorder = new DrawRecorder(_recording, runtime.Screen.Height);
+            recorder.BeginFrame();
+            runtime.Render(recorder);
+            recorder.EndFrame();
+            if (_calls == args.WarmUpFrames) _recording.Save(path);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Furrowfield.Bench;
+
+/// <summary>
+/// Measures a window run from inside it: told at the start of each frame what the previous frame
+/// cost, it lets <paramref name="warmUpFrames"/> pass, then takes <paramref name="frames"/> frames:
+/// update and draw times, sprites and batches, the process's CPU time (all threads), its managed
+/// allocation (all threads) and its collections.
+/// </summary>
+public sealed class WindowMeter(int warmUpFrames, int frames)
+{
+    private readonly double[] _update = new double[frames];
+    private readonly double[] _draw = new double[frames];
+    private readonly double[] _wall = new double[frames];
+    private long _sprites;
+    private long _batches;
+    private long _frame;
+    private long _lastTimestamp;
+    private TimeSpan _cpu;
+    private long _bytes;
+    private readonly int[] _collections = new int[3];
+    private readonly Stopwatch _elapsed = new();
+
+    public bool WarmingUp => _frame <= warmUpFrames;
+
+    /// <summary>A frame starts; returns the result line once the last measured frame has ended, else null.</summary>
+    public string? FrameStarts(double updateSeconds, double drawSeconds, long sprites, long batches)
+    {
+        var now = Stopwatch.GetTimestamp();
+        _frame++;
+        if (_frame == warmUpFrames + 1)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            for (var g = 0; g < 3; g++) _collections[g] = GC.CollectionCount(g);
+            _bytes = GC.GetTotalAllocatedBytes(true);
+            _elapsed.Start();
+            _lastTimestamp = Stopwatch.GetTimestamp();
+            return null;
+        }
+        if (_frame <= warmUpFrames + 1) return null;
+        var i = (int)(_frame - warmUpFrames - 2);
+        _update[i] = updateSeconds;
+        _draw[i] = drawSeconds;
+        _wall[i] = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
+        _lastTimestamp = now;
+        _sprites += sprites;
+        _batches += batches;
+        return i == frames - 1 ? Result() : null;
+    }
+
+    private string Result()
+    {
+        var bytes = GC.GetTotalAllocatedBytes(true) - _bytes;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpu;
+        var seconds = _elapsed.Elapsed.TotalSeconds;
+        var values = new (string, double)[]
+        {
+            ("frames", frames),
+            ("fps", frames / seconds),
+            ("cpu_ms", cpu.TotalMilliseconds / frames),
+            ("update_ms", _update.Average() * 1000),
+            ("update_p99_ms", P99(_update) * 1000),
+            ("draw_ms", _draw.Average() * 1000),
+            ("draw_p99_ms", P99(_draw) * 1000),
+            ("frame_p99_ms", P99(_wall) * 1000),
+            ("sprites", _sprites / (double)frames),
+            ("batches", _batches / (double)frames),
+            ("bytes_per_frame", bytes / (double)frames),
+            ("gc0", GC.CollectionCount(0) - _collections[0]),
+            ("gc1", GC.CollectionCount(1) - _collections[1]),
+            ("gc2", GC.CollectionCount(2) - _collections[2]),
+        };
+        return "result " + string.Join(' ', values.Select(v => v.Item1 + "=" + v.Item2.ToString("R", CultureInfo.InvariantCulture)));
+    }
+
+    private static double P99(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+    }
+}

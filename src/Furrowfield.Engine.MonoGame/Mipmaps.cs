@@ -1,0 +1,55 @@
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Furrowfield.Engine.MonoGame;
+
+/// <summary>
+/// The half-size copies of a picture, made once on load: each texel is the mean of the 2×2 texels
+/// it covers (the last row or column repeated on odd sizes). Colours are premultiplied, so a plain
+/// mean keeps see-through edges from darkening.
+/// </summary>
+internal static class Mipmaps
+{
+    public static int LevelCount(int width, int height)
+    {
+        var levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+        return levels;
+    }
+
+    /// <summary>The next level of a <paramref name="width"/>×<paramref name="height"/> picture.</summary>
+    public static XnaColor[] HalfSize(XnaColor[] texels, int width, int height, out int halfWidth, out int halfHeight)
+    {
+        halfWidth = Math.Max(1, width / 2);
+        halfHeight = Math.Max(1, height / 2);
+        var half = new XnaColor[halfWidth * halfHeight];
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var row0 = Math.Min(2 * y, height - 1) * width;
+            var row1 = Math.Min(2 * y + 1, height - 1) * width;
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var x0 = Math.Min(2 * x, width - 1);
+                var x1 = Math.Min(2 * x + 1, width - 1);
+                XnaColor a = texels[row0 + x0], b = texels[row0 + x1], c = texels[row1 + x0], d = texels[row1 + x1];
+                half[y * halfWidth + x] = new XnaColor(
+                    (a.R + b.R + c.R + d.R + 2) >> 2,
+                    (a.G + b.G + c.G + d.G + 2) >> 2,
+                    (a.B + b.B + c.B + d.B + 2) >> 2,
+                    (a.A + b.A + c.A + d.A + 2) >> 2);
+            }
+        }
+        return half;
+    }
+
+    public static bool IsOpaque(XnaColor[] texels)
+    {
+        foreach (var t in texels)
+            if (t.A != 255) return false;
+        return true;
+    }
+}
