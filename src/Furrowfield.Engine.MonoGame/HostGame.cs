@@ -106,8 +106,20 @@ internal sealed class HostGame : Game
         _runtime.PictureDecoder ??= new StbPictureDecoder();
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
         _textures.StartDecodingAll();
-        _runtime.Device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        DescribeGraphics();
         UpdateLayout();
+    }
+
+    private void DescribeGraphics()
+    {
+        var device = _runtime.Device;
+        device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        device.GraphicsApiName = "OpenGL";
+        device.GraphicsDeviceVersion = GraphicsDevice.GraphicsProfile.ToString();
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        device.DisplayWidth = mode.Width;
+        device.DisplayHeight = mode.Height;
+        device.DisplayRefreshRate = 60;
     }
 
     /// <summary>Starts windowed at the asked size, shrunk to fit a smaller display.</summary>

@@ -25,6 +25,17 @@ public sealed class DeviceServices
     public int ProcessorCount => Environment.ProcessorCount;
     public long SystemMemoryMegabytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
     public string GraphicsDeviceName { get; set; } = "none";
+    /// <summary>Graphics facts the window host fills in; the headless host has none.</summary>
+    public string GraphicsDeviceVersion { get; set; } = "none";
+    public string GraphicsApiName { get; set; } = "none";
+    /// <summary>Shader model times ten (45 is 4.5); 0 when unknown.</summary>
+    public int GraphicsShaderLevel { get; set; }
+    public int GraphicsMemoryMegabytes { get; set; }
+    /// <summary>The display the window is on: its mode's size and refresh rate.</summary>
+    public int DisplayWidth { get; set; }
+    public int DisplayHeight { get; set; }
+    public int DisplayRefreshRate { get; set; }
+    public MemoryStats Memory { get; } = new();
 
     public bool NetworkReachable { get; set; }
     public TimeProvider Clock => _options.Clock;

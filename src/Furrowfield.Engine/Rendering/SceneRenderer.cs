@@ -31,8 +31,11 @@ internal static class SceneRenderer
         var canvases = _canvases ??= new List<Canvas>(8);
         world.Clear();
         canvases.Clear();
-        foreach (var c in runtime.Components)
+        // By index: a foreach over the read-only list boxes its enumerator every frame.
+        var components = runtime.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is WorldRenderer w) world.Add(w);
             else if (c is Canvas canvas) canvases.Add(canvas);

@@ -7,6 +7,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Screens;
+using Furrowfield.Util;
 
 namespace Furrowfield.Assets;
 
@@ -110,7 +111,7 @@ public static class FieldBuilder
         var rt = ctx.Runtime;
         var joystick = rt.CreateUIObject("Joystick", ctx.HudRoot);
         var r = joystick.RectTransform!;
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
+        r.SetBottomCenterAnchor();
         r.AnchoredPosition = new Vector2(0f, 240f);
         r.SizeDelta = new Vector2(240f, 240f);
         var knob = rt.CreateUIObject("Knob", joystick);
@@ -346,7 +347,7 @@ public static class FieldBuilder
         // The tutorial's hint over the lower field, with the crop picture that stands in its text.
         var tutorial = rt.CreateUIObject("Tutorial", root);
         var trt = tutorial.RectTransform!;
-        trt.AnchorMin = trt.AnchorMax = new Vector2(0.5f, 0f);
+        trt.SetBottomCenterAnchor();
         trt.Pivot = new Vector2(0.5f, 0f);
         trt.AnchoredPosition = new Vector2(0f, 250f);
         trt.SizeDelta = new Vector2(980f, 330f);
@@ -391,7 +392,7 @@ public static class FieldBuilder
     {
         var o = rt.CreateUIObject(name, parent);
         var r = o.RectTransform!;
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1f);
+        r.SetTopCenterAnchor();
         r.Pivot = new Vector2(0.5f, 1f);
         r.AnchoredPosition = position;
         r.SizeDelta = size;

@@ -1,26 +1,77 @@
+using System.Text;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Diagnostics;
 
 /// <summary>
 /// The on-screen log: keeps the last few entries, oldest first, each wrapped in its kind's colour
-/// tag. Drawing them is the debug overlay's job.
+/// tag, and shows them in a panel of the debug overlays; tapping it moves it to the other side.
 /// </summary>
 public sealed class DebugScreen : Component
 {
+    public DebugController.AnchorType _anchor = DebugController.AnchorType.TopLeft;
+    private DebugController.AnchorType _previousAnchor = DebugController.AnchorType.TopLeft;
     public int _maxMessages = 4;
+    public float _fontSize = 6f;
     public string _normalColor = "<#FFFFFFFF>";
     public string _warningColor = "<#ECE058FF>";
     public string _errorColor = "<#F95B5BFF>";
     public string _exceptionColor = "<#E35BF9FF>";
 
     private readonly List<string> _textArray = new();
+    private readonly StringBuilder _joined = new(512);
+    private RectTransform? _rectTransform;
+    private Button? _button;
+    private BufferedText? _text;
+    private DebugController? _debugController;
 
     /// <summary>The kept entries, oldest first.</summary>
     public IReadOnlyList<string> TextArray => _textArray;
+    public BufferedText? Text => _text;
+    public RectTransform? PanelRect => _rectTransform;
+    public DebugController.AnchorType Anchor => _anchor;
 
-    /// <summary>Raised after an entry was added, so the overlay can redraw its text.</summary>
+    /// <summary>Raised after an entry was added.</summary>
     public event Action? Changed;
+
+    protected override void OnCreated()
+    {
+        if (!Enabled) return;
+        _debugController = Owner.GetComponent<DebugController>();
+        var root = _debugController?._debugGO;
+        if (root == null || _debugController == null) return;
+        var panel = Runtime.CreateUIObject("Debug Screen", root);
+        _rectTransform = panel.RectTransform;
+        _text = panel.AddComponent(new BufferedText { FontSize = _fontSize });
+        _button = panel.AddComponent(new Button { UseTint = false });
+        _button.OnClick.AddListener(ChangeAnchorPosition);
+        _debugController.SetAnchorPosition(_anchor, _rectTransform!, _text);
+        PlaceAwayFromTheEdge();
+        _previousAnchor = _anchor;
+        ShowEntries();
+    }
+
+    public void ChangeAnchorPosition()
+    {
+        if (!Enabled) return;
+        _anchor = DebugOverlayAnchors.Opposite(_anchor);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_anchor == _previousAnchor || _debugController == null || _rectTransform == null || _text == null) return;
+        _debugController.SetAnchorPosition(_anchor, _rectTransform, _text);
+        PlaceAwayFromTheEdge();
+        _previousAnchor = _anchor;
+    }
+
+    // The performance panel keeps the place next to the screen's edge.
+    private void PlaceAwayFromTheEdge()
+    {
+        if (DebugOverlayAnchors.IsBottom(_anchor)) _rectTransform!.Owner.SetAsFirstSibling();
+        else _rectTransform!.Owner.SetAsLastSibling();
+    }
 
     public void Log(object? message) => Add(_normalColor, message);
     public void LogWarning(object? message) => Add(_warningColor, message);
@@ -32,6 +83,19 @@ public sealed class DebugScreen : Component
         if (!Enabled) return;
         _textArray.Add(colorTag + (message?.ToString() ?? "Null") + "</color>");
         while (_textArray.Count > Math.Max(0, _maxMessages)) _textArray.RemoveAt(0);
+        ShowEntries();
         Changed?.Invoke();
+    }
+
+    private void ShowEntries()
+    {
+        if (_text == null) return;
+        _joined.Clear();
+        for (var i = 0; i < _textArray.Count; i++)
+        {
+            if (i > 0) _joined.Append('\n');
+            _joined.Append(_textArray[i]);
+        }
+        _text.SetText(_joined);
     }
 }

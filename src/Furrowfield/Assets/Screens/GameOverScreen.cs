@@ -4,6 +4,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Screens;
 using Furrowfield.UI.Animators;
+using Furrowfield.Util;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
 namespace Furrowfield.Assets.Screens;
@@ -32,6 +33,8 @@ public static class GameOverScreen
         veggie.AddComponent(new UIRectTransformPunchScaleAnimator { _animateOnStart = true, _animateOnPause = true, _duration = 0.5f, _nextAnimationDelay = 1.2f });
         var sparkle = kit.Rect("Stars", win, Anchor(0.5f, 1f), new Vector2(0f, -350f), new Vector2(420f, 300f));
         sparkle.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_shine"), Color = new Color(1f, 0.9f, 0.5f, 0.7f), PreserveAspect = true, RaycastTarget = false });
+        // A slow turn of the rays, about 15 degrees a second, on while the game is paused behind it.
+        sparkle.AddComponent(new RotateSubtly { _rotateBy = -0.25f });
         sparkle.SetAsFirstSibling();
 
         var score = ShrinkToFit(StatRow(kit, panel, "Score Row", -560f, "icon_star", "Score"), minSize: 28f);

@@ -4,6 +4,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using Furrowfield.Util;
 
 namespace Furrowfield.Assets.Screens;
 
@@ -68,7 +69,7 @@ public static class OptionsScreen
         handle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var knob = kit.Runtime.CreateUIObject("Knob", handle);
         knob.RectTransform!.SizeDelta = new Vector2(84f, 84f);
-        knob.RectTransform.AnchorMin = knob.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        knob.RectTransform.SetMiddleCenterAnchor();
         var knobImage = knob.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_slider_knob") });
         return track.AddComponent(new Slider { FillRect = fill.RectTransform, HandleRect = handle.RectTransform, TargetGraphic = knobImage, Value = 1f });
     }

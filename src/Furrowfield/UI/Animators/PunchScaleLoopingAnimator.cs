@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Tweening;
+using Furrowfield.Util;
 
 namespace Furrowfield.UI.Animators;
 
@@ -28,7 +29,7 @@ public abstract class PunchScaleLoopingAnimator : TimedLoopingAnimator
     }
 
     protected override void PlayCycle(TweenSequence sequence) =>
-        sequence.Append(Runtime.Tweens.PunchScale(_target, new Vector2(_animationPunchScale.X, _animationPunchScale.Y), _duration, _animationVibrato, _animationElasticity));
+        sequence.Append(Runtime.Tweens.PunchScale(_target, _animationPunchScale.ToVector2(), _duration, _animationVibrato, _animationElasticity));
 
     protected override void ResetToSource()
     {

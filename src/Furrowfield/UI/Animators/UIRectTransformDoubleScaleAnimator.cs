@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Tweening;
+using Furrowfield.Util;
 
 namespace Furrowfield.UI.Animators;
 
@@ -36,9 +37,9 @@ public sealed class UIRectTransformDoubleScaleAnimator : LoopingAnimator
     protected override void PlayCycle(TweenSequence sequence)
     {
         sequence.SetEase(_ease);
-        sequence.Append(Runtime.Tweens.Scale(_rectTransform, new Vector2(_animationFirstScale.X, _animationFirstScale.Y), _firstScaleDuration));
+        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _animationFirstScale.ToVector2(), _firstScaleDuration));
         sequence.Append(Runtime.Tweens.Scale(_rectTransform, _source, _firstScaleDuration));
-        sequence.Append(Runtime.Tweens.Scale(_rectTransform, new Vector2(_animationSecondScale.X, _animationSecondScale.Y), _secondScaleDuration));
+        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _animationSecondScale.ToVector2(), _secondScaleDuration));
         sequence.Append(Runtime.Tweens.Scale(_rectTransform, _source, _secondScaleDuration));
     }
 
