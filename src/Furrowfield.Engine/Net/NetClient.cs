@@ -29,6 +29,9 @@ public sealed class NetClient : IDisposable
             AutomaticDecompression = DecompressionMethods.None,
             ConnectTimeout = DefaultTimeout,
             UseCookies = false,
+            // A body given up on closes its connection at once instead of being read to its end.
+            MaxResponseDrainSize = 0,
+            ResponseDrainTimeout = TimeSpan.Zero,
         })
         {
             Timeout = Timeout.InfiniteTimeSpan,
@@ -147,10 +150,22 @@ public sealed class NetClient : IDisposable
                 return NetResponse.Failed(status, $"body of {length} bytes is over the limit of {maxBytes}");
             await using var stream = await answer.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             var body = await ReadCappedAsync(stream, maxBytes, token).ConfigureAwait(false);
-            return body == null
-                ? NetResponse.Failed(status, $"body is over the limit of {maxBytes} bytes")
-                : NetResponse.Ok(status, body);
+            if (body != null) return NetResponse.Ok(status, body);
+            await HangUpAsync(stream).ConfigureAwait(false);
+            return NetResponse.Failed(status, $"body is over the limit of {maxBytes} bytes");
         }
+    }
+
+    /// <summary>
+    /// Ends a body given up on by cancelling a read of it, which closes its connection at once: left
+    /// to itself the connection could go on receiving what the server keeps sending.
+    /// </summary>
+    private static async Task HangUpAsync(Stream stream)
+    {
+        using var cancelled = new CancellationTokenSource();
+        cancelled.Cancel();
+        try { await stream.ReadAsync(new byte[1], cancelled.Token).ConfigureAwait(false); }
+        catch (Exception e) when (e is OperationCanceledException or IOException or HttpRequestException) { }
     }
 
     /// <summary>The whole body, or null as soon as it passes <paramref name="maxBytes"/>.</summary>

@@ -84,24 +84,25 @@ public sealed class UIMarketingController : Component
         var ads = AdController.Instance;
         var ownId = Runtime.Device.Platform == PlatformKind.IPhone ? ads?.IOSTallowmereId ?? 0 : ads?.AndroidTallowmereId ?? 0;
         var url = new Uri(_adServer!, "/crosspromotion?pid=" + ownId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Runtime.Net.Get(url, FeedMaxBytes, Owner.Scene.Lifetime, static r => ReadFeed(r), data => FeedReceived(data, ownId));
+        Runtime.Net.Get(url, FeedMaxBytes, Owner.Scene.Lifetime, static r => ReadFeed(r), feed => FeedReceived(feed.Data, feed.Error, ownId));
     }
 
-    /// <summary>The feed of a successful answer, or null when the answer is not such a feed.</summary>
-    internal static CrossPromotionData? ReadFeed(NetResponse response)
+    /// <summary>The feed of a successful answer, or why there is none.</summary>
+    internal static (CrossPromotionData? Data, string? Error) ReadFeed(NetResponse response)
     {
-        if (!response.Succeeded) return null;
+        if (!response.Succeeded) return (null, response.Error);
         try
         {
-            return JsonSerializer.Deserialize(response.Body, CrossPromotionJsonContext.Default.CrossPromotionData);
+            var data = JsonSerializer.Deserialize(response.Body, CrossPromotionJsonContext.Default.CrossPromotionData);
+            return (data, data == null ? "the answer is empty" : null);
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            return null;
+            return (null, "the answer is not a feed (" + e.Message + ")");
         }
     }
 
-    private void FeedReceived(CrossPromotionData? data, int ownId)
+    private void FeedReceived(CrossPromotionData? data, string? error, int ownId)
     {
         if (data != null)
         {
@@ -117,9 +118,11 @@ public sealed class UIMarketingController : Component
         }
         else
         {
-            Furrowfield.Diagnostics.Debug.LogWarning("Cross-promotion feed could not be read; no game is promoted.");
+            Furrowfield.Diagnostics.Debug.LogWarning("Cross-promotion feed not loaded, no game is promoted: " + error);
         }
         HideCrossPromotion();
+        // Nothing to offer for the whole run: nothing to draw either.
+        if (_availablePidList.Count == 0) _crossPromotionObject?.SetActive(false);
     }
 
     private void RebuildAvailable()

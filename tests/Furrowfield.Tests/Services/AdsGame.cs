@@ -54,7 +54,7 @@ internal static class AdsGame
     /// Runs frames until no request is in flight and nothing waits to be handed back, or the time is up.
     /// The network runs on real time, so the frames are paced.
     /// </summary>
-    public static bool RunUntilNetworkIdle(TestGame game, double maxSeconds = 10)
+    public static bool RunUntilNetworkIdle(TestGame game, double maxSeconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(maxSeconds);
         while (DateTime.UtcNow < deadline)

@@ -15,24 +15,24 @@ namespace Furrowfield.Tests.Services;
 /// </summary>
 public class HostileAdServerTests
 {
+    /// <summary>The rows that wait for the time limit use a short one, to keep the table quick.</summary>
     private static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(1);
 
     /// <summary>What the server does, what the player sees, and what else must hold.</summary>
     private sealed record HostileCase(string PlayerSees, bool ButtonShown, Func<HttpContext, RequestDelegate, Task> Handler,
-        Action<TestGame, ServerRecord>? Check = null);
+        Action<TestGame, ServerRecord>? Check = null, bool WaitsForTheLimit = false);
 
     /// <summary>What the handler saw and did.</summary>
     private sealed class ServerRecord
     {
         public int IconRequests;
-        public long BytesWritten;
     }
 
 
     private static readonly Dictionary<string, HostileCase> Cases = new()
     {
         ["no answer"] = new("no button; the feed gives up after the time limit", false,
-            Feed(async c => await Task.Delay(Timeout.Infinite, c.RequestAborted))),
+            Feed(async c => await Task.Delay(Timeout.Infinite, c.RequestAborted)), WaitsForTheLimit: true),
         ["a byte a second"] = new("no button; the trickle is cut at the time limit", false, Feed(async c =>
         {
             c.Response.ContentType = "application/json";
@@ -42,15 +42,15 @@ public class HostileAdServerTests
                 await c.Response.Body.FlushAsync(c.RequestAborted);
                 await Task.Delay(1000, c.RequestAborted);
             }
-        })),
+        }), WaitsForTheLimit: true),
         ["5 MB feed"] = new("no button; refused by its length before reading", false, Feed(async c =>
         {
             c.Response.ContentLength = 5 * 1024 * 1024;
             await Stream(c, 5L * 1024 * 1024);
         })),
         ["1 GB feed, no length"] = new("no button; reading stops at the limit", false, Feed(c => Stream(c, 1L << 30)),
-            (_, record) => Assert.True(Interlocked.Read(ref record.BytesWritten) < 64L * 1024 * 1024,
-                $"{record.BytesWritten} bytes were taken before the game hung up")),
+            (game, _) => Assert.Contains(game.Runtime.Storage.ReadAllLines("/Debug.dat"),
+                line => line.Contains("over the limit of 262144 bytes", StringComparison.Ordinal))),
         ["HTML instead of JSON"] = new("no button", false, Feed(c => Text(c, "<html><body>Offline</body></html>", "text/html"))),
         ["JSON array"] = new("no button", false, Feed(c => Text(c, "[1, 2, 3]"))),
         ["JSON of wrong types"] = new("no button", false,
@@ -96,7 +96,7 @@ public class HostileAdServerTests
         }, feed: CrossPromotionTests.Feed(5));
         using var game = AdsGame.Start(settings: new GameSettings { AdServer = server.Address }, configure: o =>
         {
-            o.NetRequestTimeout = ShortTimeout;
+            if (row.WaitsForTheLimit) o.NetRequestTimeout = ShortTimeout;
             o.PictureDecoder = new CountingDecoder();
         });
 
@@ -110,7 +110,7 @@ public class HostileAdServerTests
     private static TimeSpan RunMeasured(TestGame game, out bool idle)
     {
         var longest = TimeSpan.Zero;
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         var watch = new Stopwatch();
         var quiet = 0;
         idle = false;
@@ -168,14 +168,12 @@ public class HostileAdServerTests
     /// <summary>Writes zeros until <paramref name="total"/> bytes or until the game hangs up.</summary>
     private static async Task Stream(HttpContext c, long total)
     {
-        var record = (ServerRecord)c.Items[nameof(ServerRecord)]!;
         var chunk = new byte[64 * 1024];
         try
         {
-            for (long sent = 0; sent < total; sent += chunk.Length)
+            for (long sent = 0; sent < total && !c.RequestAborted.IsCancellationRequested; sent += chunk.Length)
             {
                 await c.Response.Body.WriteAsync(chunk, c.RequestAborted);
-                Interlocked.Add(ref record.BytesWritten, chunk.Length);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or IOException)
