@@ -8,6 +8,7 @@ using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Storage;
+using Furrowfield.Engine.Threading;
 using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
@@ -21,11 +22,12 @@ namespace Furrowfield.Engine;
 /// The frame, in this fixed order (<see cref="Step"/>):
 /// 1. the clocks advance;
 /// 2. the frame's input is taken;
-/// 3. scene loads that are ready and allowed activate;
-/// 4. the physics step moves bodies and reports first contacts;
-/// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
+/// 3. results of work done off the main thread (<see cref="MainThread"/>: file writes, web answers) are
+///    handed to the game;
+/// 4. scene loads that are ready and allowed activate;
+/// 5. the physics step moves bodies and reports first contacts;
+/// 6. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
 ///    typed text and editing keys go to the focused field (<see cref="EditFocus"/>);
-/// 6. work finished on other threads is handed back (<see cref="MainThread"/>: network answers);
 /// 7. every active component's per-frame step, in creation order (a component seen for the
 ///    first time gets its first-frame call just before);
 /// 8. timed sequences whose wait is over resume;
@@ -57,6 +59,7 @@ public sealed class Runtime : IDisposable
         Random = new SharedRandom(Options.Seed);
         Tweens = new TweenRunner(this);
         Storage = new PersistentStorage(Options.DataDirectory ?? PersistentStorage.DefaultDataDirectory(Options.ProductName));
+        FileWriter = new BackgroundFileWriter(Storage, MainThread);
         Device = new DeviceServices(Options);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
         PictureDecoder = Options.PictureDecoder;
@@ -84,12 +87,9 @@ public sealed class Runtime : IDisposable
         set => _ads = value;
     }
     private IAdNetwork? _ads;
-    /// <summary>Results of work done off the main thread, run at step 6 of the frame.</summary>
-    public MainThreadQueue MainThread { get; } = new();
     /// <summary>HTTP GETs with time and size limits; answers come back through <see cref="MainThread"/>.</summary>
     public NetClient Net => _net ??= new NetClient(MainThread) { RequestTimeout = Options.NetRequestTimeout };
     private NetClient? _net;
-    private Action<Exception>? _reportException;
     /// <summary>Pictures downloaded while the game runs.</summary>
     public PictureStore Pictures { get; } = new();
     /// <summary>Decodes downloaded pictures into pixels; the window host sets one, headless runs only read sizes.</summary>
@@ -97,6 +97,10 @@ public sealed class Runtime : IDisposable
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }
+    /// <summary>Writes files off the main thread; disposing the game waits for its last write.</summary>
+    public BackgroundFileWriter FileWriter { get; }
+    /// <summary>Where work done on other threads hands its results back (step 3 of the frame).</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public DeviceServices Device { get; }
     /// <summary>The camera that draws the world; the first camera created claims it.</summary>
     public Camera? MainCamera { get; set; }
@@ -166,6 +170,9 @@ public sealed class Runtime : IDisposable
     internal int HierarchyVersion { get; private set; }
 
     internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
@@ -309,6 +316,7 @@ public sealed class Runtime : IDisposable
         Sequences.BeginFrame();
         Input.BeginFrame();
         TextInput.BeginFrame();
+        DeliverMainThreadWork();
 
         foreach (var op in _loads.ToArray())
         {
@@ -319,14 +327,14 @@ public sealed class Runtime : IDisposable
         Physics.Step(Time.DeltaTime, this);
         UIEvents.Process(); // UI pointer events, before every component's step
         EditFocus.Process();
-        MainThread.Drain(_reportException ??= ReportException); // answers of work done off the main thread
 
         // Components added during the loop wait for the next frame.
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (!c.Created || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            // Most components have no per-frame step: once started they are passed over unasked.
+            if (!c.Created || c.IsDestroyed || (c.Started && !c.HasUpdate) || !c.IsActiveAndEnabled) continue;
             if (!c.Started)
             {
                 c.Started = true;
@@ -341,6 +349,16 @@ public sealed class Runtime : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
+    }
+
+    private void DeliverMainThreadWork()
+    {
+        if (MainThread.IsEmpty) return;
+        MainThread.Drain(e =>
+        {
+            if (RethrowComponentExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+            ReportException(e);
+        });
     }
 
     /// <summary>Draws the current state through a backend.</summary>
@@ -365,6 +383,7 @@ public sealed class Runtime : IDisposable
     {
         c.Order = _nextOrder++;
         _components.Add(c);
+        ComponentsVersion++;
         if (_buildDepth > 0) _pendingCreated.Add(c);
         else CreateNow(c);
     }
@@ -449,6 +468,7 @@ public sealed class Runtime : IDisposable
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            ComponentsVersion++;
             _pendingCreated.RemoveAll(static c => c.IsDestroyed);
             _componentsDirty = false;
         }
@@ -481,6 +501,8 @@ public sealed class Runtime : IDisposable
             foreach (var root in scene.Roots.ToArray())
                 Destroy(root);
         FlushDestroyed();
+        // Quitting, whichever way, waits for the last save to reach the disk.
+        FileWriter.Dispose();
         _singletons.Clear();
         Audio.Dispose();
         if (_current == this) _current = null;

@@ -19,9 +19,9 @@ public static class Program
         {
             try
             {
-                runner = new ScriptRunner(AutomationScript.Parse(File.ReadAllText(options.ScriptPath)), Console.Error);
+                runner = new ScriptRunner(AutomationScript.Parse(AutomationScript.ReadFile(options.ScriptPath)), Console.Error);
             }
-            catch (ScriptException e)
+            catch (Exception e) when (e is ScriptException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine("furrowfield: " + e.Message);
                 return ScriptRunner.FailureExitCode;
@@ -72,6 +72,9 @@ public static class Program
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            WindowSizeGiven = options.WindowSizeGiven,
+            // A script run in the player's own data folder leaves the player's window as it was.
+            RememberPlacement = options.ScriptPath == null || options.DataDirectory != null,
             FontPath = options.FontPath,
             Mute = options.Mute,
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,

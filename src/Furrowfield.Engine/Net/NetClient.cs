@@ -1,5 +1,7 @@
 using System.Net;
 
+using Furrowfield.Engine.Threading;
+
 namespace Furrowfield.Engine.Net;
 
 /// <summary>

@@ -74,6 +74,30 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Moves the content at once, as little as needed, so that an item of it lies inside the viewport.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (Content == null || !GetBounds(out var view, out _)) return;
+        var parent = Content.Parent;
+        var toParent = Matrix3x2.Identity;
+        if (parent != null && !Matrix3x2.Invert(parent.WorldMatrix, out toParent)) return;
+        var bounds = BoundsIn(item, toParent);
+        var shift = Vector2.Zero;
+        if (Horizontal) shift.X = Shift(bounds.X, bounds.Right, view.X, view.Right, startAtMax: false);
+        if (Vertical) shift.Y = Shift(bounds.Y, bounds.Top, view.Y, view.Top, startAtMax: true);
+        Content.AnchoredPosition += shift;
+        Content.AnchoredPosition += Offset(Vector2.Zero);
+        StopMovement();
+    }
+
+    /// <summary>How far to move a span so it lies within a window (its start first when it is larger).</summary>
+    private static float Shift(float min, float max, float windowMin, float windowMax, bool startAtMax)
+    {
+        if (max - min >= windowMax - windowMin) return startAtMax ? windowMax - max : windowMin - min;
+        if (min < windowMin) return windowMin - min;
+        return max > windowMax ? windowMax - max : 0f;
+    }
+
     /// <summary>Stops a glide, a spring-back in progress keeps going.</summary>
     public void StopMovement()
     {

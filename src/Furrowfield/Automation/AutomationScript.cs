@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Furrowfield.Engine.Input;
+using Furrowfield.Services;
 
 namespace Furrowfield.Automation;
 
@@ -19,6 +20,20 @@ public static class AutomationScript
     /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
     public const int MaxFrames = 216_000;
 
+    /// <summary>A script is a few lines of steps; a file beyond this (a device that never ends, say) is no script.</summary>
+    public const int MaxScriptChars = 1 << 20;
+
+    /// <summary>Reads a script file or pipe, at most <see cref="MaxScriptChars"/> characters of it.</summary>
+    public static string ReadFile(string path)
+    {
+        using var reader = new StreamReader(path);
+        var buffer = new char[MaxScriptChars + 1];
+        var count = reader.ReadBlock(buffer, 0, buffer.Length);
+        if (count > MaxScriptChars)
+            throw new InvalidDataException($"the script \"{path}\" is longer than {MaxScriptChars / (1 << 20)} MB");
+        return new string(buffer, 0, count);
+    }
+
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
         var steps = new List<ScriptStep>();
@@ -28,7 +43,8 @@ public static class AutomationScript
             var raw = lines[i];
             // A control character (a NUL from a binary file, say) would otherwise be dropped as white space.
             if (raw.Any(c => char.IsControl(c) && c != '\t'))
-                throw new ScriptException(i + 1, raw.Replace("\0", "\\0"), "the line holds a control character (a NUL byte?)");
+                throw new ScriptException(i + 1, raw.Replace("\0", "\\0"),
+                    "the line holds a control character (a NUL byte?)");
             var hash = raw.IndexOf('#');
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
@@ -56,7 +72,7 @@ public static class AutomationScript
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
                     throw new ScriptException(number, line, $"frames expects a whole number, got \"{args[0]}\"");
                 if (frames > MaxFrames)
-                    throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D} frames, got {args[0]}");
+                    throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D} frames, got {frames:D}");
                 return Step(ScriptStepKind.Frames, amount: frames);
             case "click":
                 if (args.Length == 0) throw new ScriptException(number, line, "click needs the name of a UI object");
@@ -87,6 +103,9 @@ public static class AutomationScript
             case "keyup":
                 Expect(args, 1);
                 return Step(verb == "keydown" ? ScriptStepKind.KeyDown : ScriptStepKind.KeyUp, amount: (int)KeyNamed(args[0]));
+            case "sound":
+                Expect(args, 1);
+                return Step(ScriptStepKind.Sound, amount: (int)SoundNamed(args[0]));
             case "screenshot":
                 if (args.Length == 0) throw new ScriptException(number, line, "screenshot needs a file path");
                 return Step(ScriptStepKind.Screenshot, argument: string.Join(' ', args));
@@ -122,6 +141,14 @@ public static class AutomationScript
         }
 
         Vector2 Point(string x, string y) => new(Number(x), Number(y));
+
+        AudioController.SoundEffectType SoundNamed(string name)
+        {
+            if (char.IsLetter(name[0]) && Enum.TryParse<AudioController.SoundEffectType>(name, ignoreCase: true, out var type))
+                return type;
+            var known = string.Join(", ", Enum.GetNames<AudioController.SoundEffectType>());
+            throw new ScriptException(number, line, $"unknown sound \"{name}\" ({known})");
+        }
 
         Key KeyNamed(string name)
         {

@@ -1,6 +1,7 @@
 using Furrowfield.Engine;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.UI;
 
 namespace Furrowfield.Automation;
 
@@ -19,16 +20,39 @@ public static class UIFinder
         return list;
     }
 
-    /// <summary>Presses a control as a tap on it would: a field takes the focus, a dropdown opens.</summary>
-    public static bool Press(UIControl control) => control switch
+    /// <summary>
+    /// Presses a control as a tap on it would (a field takes the focus, a dropdown opens), scrolling
+    /// it into sight first.
+    /// </summary>
+    public static bool Press(UIControl control)
     {
-        Button b => b.Click(),
-        Toggle t => t.Click(),
-        InputField f => f.CanFocus && Focus(f),
-        Dropdown d => d.Click(),
-        DropdownItem i => i.Click(),
-        _ => false,
-    };
+        BringIntoView(control.Owner);
+        return control switch
+        {
+            Button b => b.Click(),
+            Toggle t => t.Click(),
+            InputField f => f.CanFocus && Focus(f),
+            Dropdown d => d.Click(),
+            DropdownItem i => i.Click(),
+            _ => false,
+        };
+    }
+
+    /// <summary>What a person does before tapping an item of a list or a pager: scrolls to it.</summary>
+    public static void BringIntoView(SceneObject o)
+    {
+        if (EnclosingScrollView(o) is not { } view || o.RectTransform is not { } rect) return;
+        var pager = view.Owner.GetComponent<UIScrollRectSnapScroll>();
+        if (pager != null) pager.JumpToPage(pager.PageOf(o));
+        else view.ScrollIntoView(rect);
+    }
+
+    private static ScrollView? EnclosingScrollView(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<ScrollView>() is { } view) return view;
+        return null;
+    }
 
     private static bool Focus(InputField field)
     {
@@ -65,7 +89,9 @@ public static class UIFinder
         if (!o.ActiveInHierarchy) return false;
         for (var p = o; p != null; p = p.Parent)
             if (p.GetComponent<CanvasGroup>() is { Enabled: true } g && g.Alpha <= 0.01f) return false;
-        if (o.RectTransform is not { } rt) return true;
+        // An item of a list or a pager is within reach while the list is: a press scrolls to it.
+        var reach = EnclosingScrollView(o)?.Owner ?? o;
+        if (reach.RectTransform is not { } rt) return true;
         var bounds = rt.GetScreenBounds();
         var screen = o.Runtime.Screen;
         return bounds.Right > 0 && bounds.X < screen.Width && bounds.Top > 0 && bounds.Y < screen.Height;

@@ -156,6 +156,27 @@ public sealed class MissionController : Component
             data.CurrentCounter = record.MissionCounterArray[(int)type];
         if (IsDone(_currentMissionType)) Advance();
         _currentMissionData = Entry(_currentMissionType);
+        KeepClaimsConsistent();
+    }
+
+    /// <summary>
+    /// A damaged or hand-edited save may hold missions behind the current one that are not done, or
+    /// claimed flags on missions not finished yet. Missions behind the current one are done (their
+    /// reward waits for a claim), and only a finished mission can have been claimed, so each reward
+    /// is paid exactly once.
+    /// </summary>
+    private void KeepClaimsConsistent()
+    {
+        var record = Record;
+        var current = (int)_currentMissionType;
+        for (var i = 0; i < record.MissionClaimedCounterArray.Length; i++)
+        {
+            var entry = Entry((MissionType)i);
+            if (entry == null) continue;
+            if (i < current && record.MissionCounterArray[i] != entry.MaxCounter) SetCounter((MissionType)i, entry.MaxCounter);
+            var finished = i < current || i == current && entry.CurrentCounter >= entry.MaxCounter;
+            if (!finished) record.MissionClaimedCounterArray[i] = 0;
+        }
     }
 
     public void UpdateMissionCounter(MissionType missionType, int amount, MissionCounterType missionCounterType)

@@ -1,9 +1,17 @@
+using System.Globalization;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Screens;
+using Furrowfield.Services;
 using Furrowfield.UI;
 
 namespace Furrowfield.Progress;
 
-/// <summary>The shop screen: skins bought and equipped for coins.</summary>
+/// <summary>
+/// The shop screen: the skins on pages of a pager, one card each. A tap buys a skin for coins, or
+/// equips it once owned; buying does not equip.
+/// </summary>
 public sealed class UIShop : Component
 {
     public enum ShopItemType
@@ -61,16 +69,118 @@ public sealed class UIShop : Component
     }
 
     private UIAnimator? _uiAnimator;
+    /// <summary>Designer: the parent of the cards (on pages of the pager).</summary>
+    public SceneObject? _shopItemContainerTransform;
+    /// <summary>Designer: the screen's own coin counter, rolled down with each purchase.</summary>
+    public UIViewCoin? _coinView;
+    /// <summary>Designer: shows which page of how many is in view.</summary>
+    public Label? _pageText;
+    private UIScrollRectSnapScroll? _uiScrollRectSnapScroll;
+    private ShopItem[] _shopItemArray = Array.Empty<ShopItem>();
+    private string[] _pageTexts = Array.Empty<string>();
+    private int _shownPage = -1;
+    // A double tap on a card just bought must not equip it as well.
+    private double _purchaseRealTime = double.NegativeInfinity;
+    private const double PurchaseSettleSeconds = 0.25;
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    public IReadOnlyList<ShopItem> ShopItemArray => _shopItemArray;
+    public UIScrollRectSnapScroll? Pager => _uiScrollRectSnapScroll;
+
+    protected override void OnCreated()
+    {
+        _uiAnimator = Owner.GetComponent<UIAnimator>();
+        var cards = new List<ShopItem>();
+        _shopItemContainerTransform?.GetComponentsInChildren(cards, includeInactive: true);
+        _shopItemArray = cards.ToArray();
+        for (var i = 0; i < _shopItemArray.Length; i++) _shopItemArray[i].Bind(this, i);
+    }
+
+    protected override void OnStart()
+    {
+        _uiScrollRectSnapScroll = Owner.GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true);
+        var pages = _uiScrollRectSnapScroll?.PageCount ?? 0;
+        _pageTexts = new string[pages];
+        for (var i = 0; i < pages; i++) _pageTexts[i] = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnUpdate()
+    {
+        var page = _uiScrollRectSnapScroll?.CurrentPage ?? -1;
+        if (page == _shownPage || _pageText == null || page < 0 || page >= _pageTexts.Length) return;
+        _shownPage = page;
+        _pageText.Text = _pageTexts[page];
+    }
 
     public void Display(bool displayUIBackground)
     {
+        // Back on the first page before the screen comes into sight.
+        _uiScrollRectSnapScroll?.JumpToPage(0);
         UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Shop);
+        UpdateAllDisplay();
+        _coinView?.UpdateCoinText(0f);
+        AnalyticsController.Instance.CustomEvent("UIShop");
     }
 
     public void Hide(bool hideUIBackground)
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
+        _uiScrollRectSnapScroll?.ButtonPageCheck();
+    }
+
+    /// <summary>Buys the skin, or equips it when it is already owned.</summary>
+    public void InteractItem(int index)
+    {
+        var ui = UIController.Instance;
+        if (ui.ActiveUI != UIController.UIType.Shop) return;
+        var record = SaveGameController.Instance.SaveGameData;
+        var items = AssetController.Instance.ShopItemAsset.ShopItemDictionary;
+        if (index < 0 || index >= record.OwnShopItemArray.Length || !items.TryGetValue((ShopItemType)index, out var item)) return;
+
+        if (!record.OwnShopItemArray[index])
+        {
+            var price = Math.Max(0, item.Price);
+            if (record.Coin < price)
+            {
+                ui.UIInfo.FailedShopItemPurchase();
+                return;
+            }
+            record.OwnShopItemArray[index] = true;
+            _purchaseRealTime = Time.RealTime;
+            // Removing the coins saves the record, the new skin with it, before any card shows it owned.
+            GameController.Instance.RemoveCoin(price, 0.2f);
+            _coinView?.UpdateCoinText(0.2f);
+            UpdateAllItemInfoDisplay();
+            var owned = 0;
+            foreach (var o in record.OwnShopItemArray)
+                if (o) owned++;
+            AnalyticsController.Instance.CustomEvent(owned > 2 ? "UIShopItemMultipleBought" : "UIShopItemBought");
+            return;
+        }
+
+        if ((int)record.CurrentEquippedShopItem == index || Time.RealTime - _purchaseRealTime < PurchaseSettleSeconds) return;
+        record.CurrentEquippedShopItem = (ShopItemType)index;
+        SaveGameController.Instance.SaveGame();
+        UpdateAllItemInfoDisplay();
+    }
+
+    public void UpdateAllDisplay()
+    {
+        foreach (var card in _shopItemArray)
+        {
+            if (!card.Owner.ActiveInHierarchy) continue;
+            card.UpdateDisplay();
+            card.UpdateItemInfoDisplay();
+        }
+    }
+
+    private void UpdateAllItemInfoDisplay()
+    {
+        foreach (var card in _shopItemArray)
+            if (card.Owner.ActiveInHierarchy) card.UpdateItemInfoDisplay();
+    }
+
+    /// <summary>Nothing to do: the equipped skin is read from the save record wherever it is shown.</summary>
+    public void EquipShopItem()
+    {
     }
 }

@@ -10,6 +10,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
+using Furrowfield.Util;
 
 namespace Furrowfield.Screens;
 
@@ -65,7 +66,7 @@ public sealed class UIMainMenu : Component
 
         var save = SaveGameController.Instance;
         if (save.SaveGameData.GamePlayCounter <= 0) AnalyticsController.Instance.CustomEvent("GameFirstPlay");
-        save.SaveGameData.GamePlayCounter++;
+        save.SaveGameData.GamePlayCounter = MathExtension.AddSaturating(save.SaveGameData.GamePlayCounter, 1);
         save.SaveGame();
 
         if (_firstTimeMainMenuDisplayed)
@@ -127,8 +128,10 @@ public sealed class UIMainMenu : Component
         if (overlay != null)
             _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), _tweenDuration).OnComplete(HideOverlay));
         if (_uiMenuRectTransform != null)
-            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, new Vector2(0f, -UIAnimator.OffCenterDistance), _tweenDuration)
-                .OnComplete(HidePanel));
+        {
+            var closed = new Vector2(0f, -UIAnimator.OffCenterDistance);
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, closed, _tweenDuration).OnComplete(HidePanel));
+        }
     }
 
     private void HidePanel() => _uiMenuRectTransform?.Owner.SetActive(false);

@@ -1,36 +1,100 @@
-using System.Globalization;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Services;
 using Furrowfield.UI;
 
 namespace Furrowfield.Screens;
 
 /// <summary>
-/// The missions screen. Its mission cards come later; for now it is a plain screen that follows the
-/// contract, with the coin display the main menu keeps in front.
+/// The missions screen: a scrolling list of one card per mission of the chain, with the coin counter
+/// the claimed coins fly to. It also hands the cards the settings of the claim animation.
 /// </summary>
 public sealed class UIMission : Component
 {
     private UIAnimator? _uiAnimator;
     /// <summary>The coin display of the screen, kept in front of its siblings.</summary>
     public SceneObject? _coinContainer;
-    /// <summary>The player's coins, shown on the screen.</summary>
-    public Label? _coinText;
+    /// <summary>The screen's own coin counter, rolled with every claim.</summary>
+    public UIViewCoin? _coinView;
+    /// <summary>The coin icon the flying coins land on.</summary>
+    public RectTransform? _coinRectTransform;
+    /// <summary>The parent of the cards.</summary>
+    public RectTransform? _missionContainerRectTransform;
+    public PoolController.PoolType _coinPoolType = PoolController.PoolType.Coin;
+    public Mission.CoinAnimationType _coinAnimationType = Mission.CoinAnimationType.SlideToCoinIcon;
+    /// <summary>Seconds of the claim animation, 0.2 to 1.</summary>
+    public float _animationDuration = 0.4f;
+    private Mission[] _missionArray = Array.Empty<Mission>();
+    private ScrollView? _missionScrollRect;
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    public RectTransform? CoinRectTransform => _coinRectTransform;
+    public PoolController.PoolType CoinPoolType => _coinPoolType;
+    public Mission.CoinAnimationType CoinAnimationType => _coinAnimationType;
+    public float AnimationDuration => Math.Clamp(_animationDuration, 0.2f, 1f);
+    public IReadOnlyList<Mission> MissionArray => _missionArray;
+    public ScrollView? MissionScrollRect => _missionScrollRect;
+
+    protected override void OnCreated()
+    {
+        _uiAnimator = Owner.GetComponent<UIAnimator>();
+        if (_missionContainerRectTransform != null)
+        {
+            var cards = new List<Mission>();
+            foreach (var child in _missionContainerRectTransform.Owner.Children)
+                if (child.GetComponent<Mission>() is { } card) cards.Add(card);
+            _missionArray = cards.ToArray();
+            _missionScrollRect = _missionContainerRectTransform.Owner.Parent?.GetComponent<ScrollView>();
+        }
+        ScrollToTop();
+    }
+
+    protected override void OnStart()
+    {
+        // The chain's end is known once the mission controller is up.
+        var last = (int)(Singleton<MissionController>.Instance?.LastMissionType ?? MissionController.MissionType.Mission50);
+        for (var i = last + 1; i < _missionArray.Length; i++) _missionArray[i].Owner.SetActive(false);
+        if (_missionContainerRectTransform != null) _missionContainerRectTransform.AnchoredPosition = default;
+    }
 
     public void Display(bool displayUIBackground)
     {
         UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Mission);
-        if (_coinText != null)
-            _coinText.Text = string.Format(CultureInfo.CurrentCulture, "{0:n0}", SaveGameController.Instance.SaveGameData.Coin);
+        RefreshCards();
+        _coinView?.UpdateCoinText(0f);
+        AnalyticsController.Instance.CustomEvent("UIMission");
     }
 
     public void Hide(bool hideUIBackground)
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
+        ScrollToTop();
+        PoolController.Instance?.ReturnAllPooledObjects(_coinPoolType);
     }
 
+    /// <summary>Shows every active card as locked, in progress, ready or claimed.</summary>
+    public void RefreshCards()
+    {
+        var record = SaveGameController.Instance.SaveGameData;
+        var current = (int)record.CurrentMissionType;
+        var claimed = record.MissionClaimedCounterArray;
+        for (var i = 0; i < _missionArray.Length; i++)
+        {
+            var card = _missionArray[i];
+            if (!card.Owner.ActiveSelf) continue;
+            // A claimed flag on a mission not reached yet (a hand-edited save) is not honoured: it stays locked.
+            card.UpdateDisplay(i > current, i <= current && i < claimed.Length && claimed[i] != 0);
+        }
+    }
+
+    /// <summary>Rolls the screen's counter to the saved coins over <paramref name="duration"/> seconds.</summary>
+    public void RollCoins(float duration) => _coinView?.UpdateCoinText(duration);
+
     public void SetCoinContainerToFront() => _coinContainer?.SetAsLastSibling();
+
+    private void ScrollToTop()
+    {
+        if (_missionScrollRect != null) _missionScrollRect.NormalizedPosition = new System.Numerics.Vector2(0f, 1f);
+    }
 }

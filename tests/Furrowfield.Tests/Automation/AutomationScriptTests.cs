@@ -43,6 +43,9 @@ public class AutomationScriptTests
     [InlineData("keydown 65", 1, "unknown key")]
     [InlineData("keyup jump", 1, "unknown key")]
     [InlineData("keydown", 1, "takes 1 argument")]
+    [InlineData("sound Trumpet", 1, "unknown sound")]
+    [InlineData("sound 3", 1, "unknown sound")]
+    [InlineData("sound", 1, "takes 1 argument")]
     [InlineData("wait 1\nwait 1e12", 2, "more than 3600 seconds")]
     [InlineData("frames 2147483647", 1, "at most 216000 frames")]
     [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]
@@ -55,6 +58,24 @@ public class AutomationScriptTests
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Message);
         Assert.Contains($"line {line}", e.Message);
+    }
+
+    [Fact]
+    public void AScriptFileIsReadUpToItsBound()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"furrowfield-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "wait 1\nquit\n");
+        try
+        {
+            Assert.Equal("wait 1\nquit\n", AutomationScript.ReadFile(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        // A device that never ends is cut off instead of read until memory runs out.
+        if (File.Exists("/dev/zero"))
+            Assert.Contains("longer than 1 MB", Assert.Throws<InvalidDataException>(() => AutomationScript.ReadFile("/dev/zero")).Message);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class UIMainMenuTests
         var record = SaveGameController.Instance.SaveGameData;
         Assert.Equal(1, game.Runtime.Analytics.Counts.GetValueOrDefault("GameFirstPlay"));
         Assert.Equal(1, record.GamePlayCounter);
-        Assert.Contains("\"GamePlayCounter\": 1", File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        Assert.Contains("\"GamePlayCounter\": 1", game.SavedText());
 
         Controller.DisplayUIOptions();
         Controller.UIHide();
@@ -115,7 +115,7 @@ public class UIMainMenuTests
         Assert.Equal(Shop, Controller.ActiveUI);
         Controller.UIHide();
         ScreenControllerTests.Click(game, "UIMainMenu/Content/Missions");
-        Assert.Equal(Mission, Controller.ActiveUI);
+        Assert.Equal(UIController.UIType.Mission, Controller.ActiveUI);
         Controller.UIHide();
         ScreenControllerTests.Click(game, "UIMainMenu/Content/Options");
         Assert.Equal(Options, Controller.ActiveUI);

@@ -60,10 +60,10 @@ internal static class AdsGame
         while (DateTime.UtcNow < deadline)
         {
             game.Frames(1);
-            if (game.Runtime.Net.Running == 0 && game.Runtime.MainThread.Count == 0)
+            if (game.Runtime.Net.Running == 0 && game.Runtime.MainThread.IsEmpty)
             {
                 game.Frames(12);
-                if (game.Runtime.Net.Running == 0 && game.Runtime.MainThread.Count == 0) return true;
+                if (game.Runtime.Net.Running == 0 && game.Runtime.MainThread.IsEmpty) return true;
             }
             Thread.Sleep(5);
         }

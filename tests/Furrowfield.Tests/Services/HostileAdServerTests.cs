@@ -119,7 +119,7 @@ public class HostileAdServerTests
             watch.Restart();
             game.Frames(1);
             if (watch.Elapsed > longest) longest = watch.Elapsed;
-            quiet = game.Runtime.Net.Running == 0 && game.Runtime.MainThread.Count == 0 ? quiet + 1 : 0;
+            quiet = game.Runtime.Net.Running == 0 && game.Runtime.MainThread.IsEmpty ? quiet + 1 : 0;
             if (quiet >= 12)
             {
                 idle = true;

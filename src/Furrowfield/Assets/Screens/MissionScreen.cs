@@ -1,6 +1,8 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Progress;
 using Furrowfield.Screens;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
@@ -8,22 +10,129 @@ using static Furrowfield.Assets.Screens.ScreenKit;
 
 namespace Furrowfield.Assets.Screens;
 
-/// <summary>The missions panel and the player's coins.</summary>
+/// <summary>The missions panel: a scrolling list of the 50 mission cards, and the player's coins.</summary>
 public static class MissionScreen
 {
+    public const float CardWidth = 860f;
+    public const float CardHeight = 196f;
+    public const float CardPitch = 212f;
+    private static readonly Color CardText = Cream;
+    private static readonly Color LockedCover = new(0.72f, 0.72f, 0.72f, 1f);
+
     public static UIMission Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIMission", UIAnimator.DisplayAnimationType.LeftToCenter, UIAnimator.HideAnimationType.CenterToLeft);
-        var panel = kit.Panel(content, new Vector2(900f, 1180f), Vector2.Zero);
+        var panel = kit.Panel(content, new Vector2(960f, 1520f), new Vector2(0f, -50f));
         kit.Ribbon(panel, "Missions", 0f);
-        var trophy = kit.Rect("Trophy", panel, Anchor(0.5f, 1f), new Vector2(0f, -380f), new Vector2(260f, 260f));
-        trophy.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_trophy"), Color = CoinGold, PreserveAspect = true, RaycastTarget = false });
-        trophy.AddComponent(new UIRectTransformRotationAnimator { _animationRotation = new Vector3(0f, 0f, 8f), _animateOnStart = true, _animateOnPause = true, _duration = 0.6f, _nextAnimationDelay = 0.4f });
-        Text(kit.Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -680f), new Vector2(760f, 200f)),
-            "Finish missions while you play to earn coins.", 48f, TextAlignment.MiddleCenter, Brown, bold: false).WordWrap = true;
-        var (coinContainer, coinText) = kit.CoinBadge(content);
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f), "Back", 56f, "icon_back",
+
+        var list = kit.ScrollList(panel, "List", Anchor(0.5f, 1f), new Vector2(0f, -118f), new Vector2(CardWidth + 40f, 1170f),
+            SaveGameData.MissionCount * CardPitch + 16f);
+        // Cards whose middle is this close to the list's edge are too far out of sight to take a tap.
+        var top = kit.Rect("Top Marker", list.Owner, Anchor(0.5f, 1f), new Vector2(0f, -60f), Vector2.Zero);
+        var bottom = kit.Rect("Bottom Marker", list.Owner, Anchor(0.5f, 0f), new Vector2(0f, 60f), Vector2.Zero);
+        for (var i = 0; i < SaveGameData.MissionCount; i++)
+            Card(kit, list.Content!.Owner, i, top.RectTransform!, bottom.RectTransform!);
+
+        var coins = kit.CoinCounter(content);
+        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 140f), "Back", 56f, "icon_back",
             () => Controller.UIHide());
-        return root.AddComponent(new UIMission { _coinContainer = coinContainer, _coinText = coinText });
+        return root.AddComponent(new UIMission
+        {
+            _coinContainer = coins.Owner,
+            _coinView = coins,
+            _coinRectTransform = coins.Owner.FindChild("Icon")!.RectTransform,
+            _missionContainerRectTransform = list.Content,
+        });
+    }
+
+    private static void Card(ScreenKit kit, SceneObject parent, int index, RectTransform top, RectTransform bottom)
+    {
+        var card = kit.Rect("Mission" + (index + 1), parent, Anchor(0.5f, 1f), new Vector2(0f, -16f - index * CardPitch),
+            new Vector2(CardWidth, CardHeight), pivot: new Vector2(0.5f, 1f));
+        card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f });
+        var button = card.AddComponent(new Button());
+        card.AddComponent(new UIButtonPressScale());
+
+        var number = Text(kit.Rect("Number", card, Anchor(0f, 0.5f), new Vector2(62f, 0f), new Vector2(90f, 90f)),
+            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 46f, TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow);
+        number.AutoSize = true;
+        number.MinFontSize = 30f;
+        number.MaxFontSize = 46f;
+
+        // The longest mission texts take two lines.
+        var contentText = Text(kit.Rect("Content", card, Anchor(0f, 1f), new Vector2(400f, -60f), new Vector2(560f, 92f)),
+            "", 42f, TextAlignment.MiddleLeft, CardText, bold: false, shadow: DarkShadow);
+        contentText.WordWrap = true;
+        contentText.AutoSize = true;
+        contentText.MinFontSize = 26f;
+        contentText.MaxFontSize = 42f;
+
+        var bar = kit.Rect("Progress", card, Anchor(0f, 0f), new Vector2(400f, 56f), new Vector2(560f, 52f));
+        bar.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false });
+        var fillArea = kit.Rect("Fill Area", bar, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fillArea.RectTransform!.Stretch(6f, 6f, 6f, 6f);
+        var fill = kit.Rect("Fill", fillArea, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill.AddComponent(new Image
+        {
+            Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, Color = Leaf, RaycastTarget = false,
+        });
+        var progressBar = bar.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false });
+        var counter = Text(kit.Rect("Counter", card, Anchor(0f, 0f), new Vector2(400f, 58f), new Vector2(540f, 52f)),
+            "", 36f, TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
+
+        var tapToClaim = kit.Rect("Tap To Claim", card, Anchor(0f, 0.5f), new Vector2(400f, 0f), new Vector2(560f, 110f));
+        var tapText = Text(tapToClaim, "TAP TO CLAIM!", 58f, TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow);
+        tapText.AutoSize = true;
+        tapText.MinFontSize = 36f;
+        tapText.MaxFontSize = 58f;
+        tapToClaim.AddComponent(new UIRectTransformScaleAnimator { _animationScale = new Vector2(1.08f, 1.08f), _duration = 0.35f, _nextAnimationDelay = 0.1f });
+
+        // The cover of a locked card hides its progress but leaves the reward in sight.
+        var locked = kit.Rect("Locked", card, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        locked.RectTransform!.Stretch(6f, 6f, 6f, 6f);
+        locked.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f, Color = LockedCover, RaycastTarget = false });
+        var lockIcon = kit.Rect("Lock", locked, Anchor(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 76f));
+        lockIcon.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_lock"), Color = Cream, PreserveAspect = true, RaycastTarget = false });
+        var lockedText = Text(kit.Rect("Text", locked, Anchor(0f, 0.5f), new Vector2(400f, 0f), new Vector2(560f, 100f)),
+            Mission.LockedText, 40f, TextAlignment.MiddleCenter, Cream, shadow: DarkShadow);
+        lockedText.AutoSize = true;
+        lockedText.MinFontSize = 26f;
+        lockedText.MaxFontSize = 40f;
+
+        var reward = kit.Rect("Reward", card, Anchor(1f, 0.5f), new Vector2(-92f, 0f), new Vector2(150f, 160f));
+        var coin = kit.Rect("Coin", reward, Anchor(0.5f, 1f), new Vector2(0f, -48f), new Vector2(84f, 84f));
+        coin.AddComponent(new Image { Sprite = kit.Sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
+        var rewardText = Text(kit.Rect("Amount", reward, Anchor(0.5f, 0f), new Vector2(0f, 34f), new Vector2(150f, 60f)),
+            "0", 44f, TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow);
+        rewardText.AutoSize = true;
+        rewardText.MinFontSize = 26f;
+        rewardText.MaxFontSize = 44f;
+
+        var claimed = kit.Rect("Claimed", card, Anchor(1f, 0.5f), new Vector2(-92f, 0f), new Vector2(150f, 160f));
+        var check = kit.Rect("Check", claimed, Anchor(0.5f, 1f), new Vector2(0f, -50f), new Vector2(80f, 80f));
+        check.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_check"), Color = Leaf, PreserveAspect = true, RaycastTarget = false });
+        var claimedText = Text(kit.Rect("Text", claimed, Anchor(0.5f, 0f), new Vector2(0f, 34f), new Vector2(150f, 50f)),
+            "CLAIMED", 34f, TextAlignment.MiddleCenter, Leaf, shadow: DarkShadow);
+        claimedText.AutoSize = true;
+        claimedText.MinFontSize = 22f;
+        claimedText.MaxFontSize = 34f;
+        claimed.SetActive(false);
+
+        card.AddComponent(new Mission
+        {
+            _contentText = contentText,
+            _counterText = counter,
+            _progressBar = progressBar,
+            _lockedBackground = locked,
+            _lockedInfoText = lockedText,
+            _missionButton = button,
+            _rewardContainer = reward,
+            _tapToClaimText = tapToClaim,
+            _claimedText = claimed,
+            _coinRewardText = rewardText,
+            _coinRectTransform = coin.RectTransform,
+            _topBoundary = top,
+            _bottomBoundary = bottom,
+        });
     }
 }

@@ -3,6 +3,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Screens;
 using Furrowfield.UI;
 
 namespace Furrowfield.Assets.Screens;
@@ -91,7 +92,8 @@ public sealed class ScreenKit
     {
         var panel = Panel(content, new Vector2(900f, 720f), Vector2.Zero);
         title = Ribbon(panel, "", 0f);
-        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f, TextAlignment.MiddleCenter, Brown, bold: false);
+        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f,
+            TextAlignment.MiddleCenter, Brown, bold: false);
         text.WordWrap = true;
         return panel;
     }
@@ -189,6 +191,26 @@ public sealed class ScreenKit
         button.AddComponent(new UIButtonAndroidNativeAnimation { _circleImage = image, _pressedColor = Color.White });
     }
 
+    /// <summary>
+    /// A vertical list: a clipped viewport that catches drags between its items, and its content,
+    /// hung from the viewport's top and as tall as the items need.
+    /// </summary>
+    public ScrollView ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float contentHeight)
+    {
+        var viewport = Rect(name, parent, anchor, position, size, pivot: new Vector2(0.5f, 1f));
+        viewport.AddComponent(new Image { Color = Color.Clear });
+        viewport.AddComponent(new RectMask());
+        var content = Rect("Content", viewport, Anchor(0.5f, 1f), Vector2.Zero, new Vector2(size.X, contentHeight), pivot: new Vector2(0.5f, 1f));
+        return viewport.AddComponent(new ScrollView { Content = content.RectTransform, Horizontal = false });
+    }
+
+    /// <summary>The coin badge with a counter of its own that rolls to each new balance.</summary>
+    public UIViewCoin CoinCounter(SceneObject content)
+    {
+        var (container, text) = CoinBadge(content);
+        return container.AddComponent(new UIViewCoin { _coinText = text });
+    }
+
     public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true, Color? shadow = null)
     {
         var label = o.AddComponent(new Label
@@ -212,12 +234,18 @@ public sealed class ScreenKit
     public (SceneObject Container, Label Text) CoinBadge(SceneObject content)
     {
         var container = Rect("Coins", content, Anchor(1f, 1f), new Vector2(-230f, -80f), new Vector2(380f, 96f));
-        container.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f,
-            Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
+        container.AddComponent(new Image
+        {
+            Sprite = _sprites.Get("ui_panel_dark"),
+            Type = ImageType.Sliced,
+            PixelsPerUnitMultiplier = 2.6f,
+            Color = new Color(1f, 1f, 1f, 0.85f),
+            RaycastTarget = false,
+        });
         var icon = Rect("Icon", container, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
         icon.AddComponent(new Image { Sprite = _sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var text = Text(Rect("Text", container, Anchor(0f, 0.5f), new Vector2(215f, 0f), new Vector2(250f, 90f)), "0", 50f,
-            TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
+        var box = Rect("Text", container, Anchor(0f, 0.5f), new Vector2(215f, 0f), new Vector2(250f, 90f));
+        var text = Text(box, "0", 50f, TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
         return (container, ShrinkToFit(text, minSize: 24f));
     }
 

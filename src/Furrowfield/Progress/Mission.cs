@@ -1,0 +1,421 @@
+using System.Globalization;
+using System.Numerics;
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Tweening;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Screens;
+using Furrowfield.Services;
+using Furrowfield.UI;
+using Furrowfield.UI.Animators;
+
+namespace Furrowfield.Progress;
+
+/// <summary>
+/// One card of the missions screen: the mission's text and progress, or that it is locked, or that
+/// its reward waits for a tap, or that it was claimed. A claim saves the flag and the coins first and
+/// only then plays the coins flying (or rising, or growing) to the screen's counter, so an
+/// interrupted animation loses nothing; the card reads "claimed" once the animation ends.
+/// </summary>
+public sealed class Mission : Component
+{
+    public enum CoinAnimationType
+    {
+        SlideToCoinIcon,
+        RisingCoin,
+        ExpandCoin,
+        OnlyText,
+    }
+
+    public const string NextLockedText = "Complete Previous Mission to Unlock";
+    public const string LockedText = "Locked";
+    private static readonly Color ShakeRed = new(0.95f, 0.15f, 0.15f, 1f);
+
+    public Label? _contentText;
+    public Label? _counterText;
+    /// <summary>Designer: a bar under the progress text, filled to the progress.</summary>
+    public Slider? _progressBar;
+    public SceneObject? _lockedBackground;
+    public Label? _lockedInfoText;
+    public Button? _missionButton;
+    public SceneObject? _rewardContainer;
+    public SceneObject? _tapToClaimText;
+    public SceneObject? _claimedText;
+    public Label? _coinRewardText;
+    public RectTransform? _coinRectTransform;
+    public RectTransform? _topBoundary;
+    public RectTransform? _bottomBoundary;
+
+    private PoolController.PoolType _coinPoolType = PoolController.PoolType.Coin;
+    private CoinAnimationType _coinAnimationType;
+    private float _animationDuration = 0.4f;
+    private RectTransform? _coinRewardParentRectTransform;
+    private ScrollView? _missionScrollRect;
+    private int _index;
+    private UIRectTransformScaleAnimator? _uiRectTransformScaleAnimator;
+    private TweenSequence _incompleteTextAnimationSequence;
+    private RectTransform? _rectTransform;
+
+    // The reward count-down: from the reward to 0 over the claim's duration, in game time.
+    private bool _countingDown;
+    private float _countDownElapsed;
+    private float _countDownDuration;
+    private int _countDownStart;
+    private int _countDownShown = -1;
+    private bool _claiming;
+
+    public int Index => _index;
+    public bool Claiming => _claiming;
+    public float AnimationDuration => _animationDuration;
+
+    /// <summary>What the player sees on the card: locked, in progress, ready, claiming or claimed.</summary>
+    public string State
+    {
+        get
+        {
+            if (_claiming) return "claiming";
+            if (_lockedBackground is { ActiveSelf: true }) return "locked";
+            if (_claimedText is { ActiveSelf: true }) return "claimed";
+            return _tapToClaimText is { ActiveSelf: true } ? "ready" : "progress";
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        _index = Owner.SiblingIndex;
+        _rectTransform = Owner.RectTransform;
+        _lockedBackground?.SetActive(false);
+        _missionButton?.OnClick.AddListener(ClaimReward);
+    }
+
+    protected override void OnStart()
+    {
+        _uiRectTransformScaleAnimator = _tapToClaimText?.GetComponent<UIRectTransformScaleAnimator>();
+        // The screen has already refreshed the card when it first opens; only an untouched card hides its text.
+        if (State == "progress") _tapToClaimText?.SetActive(false);
+        var screen = UIController.Instance?.UIMission;
+        if (screen != null)
+        {
+            _coinRewardParentRectTransform = screen.RectTransform;
+            _coinPoolType = screen.CoinPoolType;
+            _coinAnimationType = screen.CoinAnimationType;
+            _animationDuration = screen.AnimationDuration;
+        }
+        _missionScrollRect = Owner.Parent?.Parent?.GetComponent<ScrollView>();
+    }
+
+    private static MissionData? Entry(int index) =>
+        AssetController.Instance.MissionAsset.MissionDictionary.TryGetValue((MissionController.MissionType)index, out var e)
+            ? e
+            : null;
+
+    private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
+
+    // ---- display ----
+
+    public void UpdateDisplay(bool isLocked, bool isClaimed)
+    {
+        var entry = Entry(_index);
+        if (entry == null) return;
+        SetText(_contentText, entry.Content);
+        var progress = Math.Clamp(entry.CurrentCounter, 0, Math.Max(0, entry.MaxCounter));
+        SetText(_counterText, Digits(progress) + "/" + Digits(entry.MaxCounter));
+        _progressBar?.SetValueWithoutNotify(entry.MaxCounter > 0 ? progress / (float)entry.MaxCounter : 1f);
+        _uiRectTransformScaleAnimator?.StopAnimation();
+        if (_claiming) return;
+
+        if (isLocked)
+        {
+            _lockedBackground?.SetActive(true);
+            var next = _index == (int)MissionController.Instance.CurrentMissionType + 1;
+            SetText(_lockedInfoText, next ? NextLockedText : LockedText);
+            SetInteractable(false);
+            _rewardContainer?.SetActive(true);
+            _tapToClaimText?.SetActive(false);
+            _claimedText?.SetActive(false);
+            ShowProgress(true);
+            SetReward(entry);
+            return;
+        }
+
+        _lockedBackground?.SetActive(false);
+        if (!isClaimed)
+        {
+            SetInteractable(true);
+            var ready = entry.CurrentCounter >= entry.MaxCounter;
+            ShowProgress(!ready);
+            _tapToClaimText?.SetActive(ready);
+            if (ready) _uiRectTransformScaleAnimator?.StartAnimation();
+            _rewardContainer?.SetActive(true);
+            _claimedText?.SetActive(false);
+            SetReward(entry);
+            return;
+        }
+
+        SetInteractable(false);
+        ShowProgress(true);
+        _rewardContainer?.SetActive(false);
+        _tapToClaimText?.SetActive(false);
+        _claimedText?.SetActive(true);
+    }
+
+    private void ShowProgress(bool shown)
+    {
+        _contentText?.Owner.SetActive(shown);
+        _counterText?.Owner.SetActive(shown);
+        _progressBar?.Owner.SetActive(shown);
+    }
+
+    private void SetReward(MissionData entry)
+    {
+        if (entry.RewardType == MissionData.MissionRewardType.Coin) SetText(_coinRewardText, Digits(entry.RewardAmount));
+    }
+
+    private void SetInteractable(bool on)
+    {
+        if (_missionButton != null) _missionButton.Interactable = on;
+    }
+
+    // ---- claiming ----
+
+    public void ClaimReward()
+    {
+        var ui = UIController.Instance;
+        var record = Record;
+        var entry = Entry(_index);
+        if (entry == null || _lockedBackground is { ActiveSelf: true }) return;
+        if (_index >= record.MissionClaimedCounterArray.Length || record.MissionClaimedCounterArray[_index] != 0) return;
+        if (!ui.UIHideEnabled || _claiming || !WithinMarkers()) return;
+        if (_index > (int)MissionController.Instance.CurrentMissionType) return;
+        // Only the missions screen, shown and resting, pays: not a tap that lands during its entry.
+        if (ui.ActiveUI != UIController.UIType.Mission) return;
+
+        if (entry.CurrentCounter < entry.MaxCounter)
+        {
+            AnimateIncompleteText();
+            return;
+        }
+
+        ui.DisableUIHide();
+        _claiming = true;
+        SetInteractable(false);
+        record.MissionClaimedCounterArray[_index] = 1;
+        var claimed = 0;
+        foreach (var flag in record.MissionClaimedCounterArray)
+            if (flag == 1) claimed++;
+        AnalyticsController.Instance.CustomEvent(claimed >= 3 ? "UIMissionMultipleClaimed" : "UIMissionClaimed");
+
+        if (entry.RewardType == MissionData.MissionRewardType.Coin)
+        {
+            if (_missionScrollRect != null) _missionScrollRect.Enabled = false;
+            var reward = entry.RewardAmount;
+            record.Coin = (int)Math.Clamp((long)record.Coin + Math.Max(0, reward), 0, int.MaxValue);
+            StartCoinAnimation(reward, _animationDuration);
+            GameController.Instance.AddCoin(0, _animationDuration);
+            ui.UIMission?.RollCoins(_animationDuration);
+            if (_coinAnimationType == CoinAnimationType.OnlyText)
+            {
+                _animationDuration = reward >= 21 ? (reward - 20) / 400f + 0.8f : reward / 100f + 0.6f;
+                StartCountDown(reward, _animationDuration);
+                Schedule(_animationDuration, UpdateMissionAsClaimed);
+            }
+            else StartCountDown(reward, _animationDuration);
+        }
+        else
+        {
+            // A custom reward pays no coins; the card still reads claimed after a short moment.
+            PlayCoinSoundEffect();
+            Schedule(_animationDuration, UpdateMissionAsClaimed);
+        }
+        SaveGameController.Instance.SaveGame();
+    }
+
+    private bool WithinMarkers()
+    {
+        if (_rectTransform == null) return true;
+        var y = _rectTransform.TransformPoint(_rectTransform.Rect.Center).Y;
+        if (_topBoundary != null && y > _topBoundary.Position.Y) return false;
+        return _bottomBoundary == null || y >= _bottomBoundary.Position.Y;
+    }
+
+    private void StartCoinAnimation(int reward, float duration)
+    {
+        switch (_coinAnimationType)
+        {
+            case CoinAnimationType.SlideToCoinIcon:
+                SlideToCoinIcon(reward, duration);
+                break;
+            case CoinAnimationType.RisingCoin:
+                RisingCoin(reward, duration);
+                break;
+            case CoinAnimationType.ExpandCoin:
+                ExpandCoin(reward, duration);
+                break;
+        }
+    }
+
+    private void SlideToCoinIcon(int reward, float duration)
+    {
+        if (reward <= 0)
+        {
+            Schedule(0f, UpdateMissionAsClaimed);
+            return;
+        }
+        var n = Math.Min(reward, 20);
+        var step = MathF.Max(duration / n, 0.025f);
+        var target = UIController.Instance.UIMission?.CoinRectTransform;
+        for (var i = 0; i < n; i++)
+        {
+            var coin = TakeCoin();
+            if (coin == null) break;
+            var sequence = Runtime.Tweens.Sequence().SetTarget(coin.Owner).AppendInterval(step * i);
+            if (target != null) sequence.Append(Runtime.Tweens.Move(coin, target.Position, duration));
+            sequence.Join(Runtime.Tweens.Scale(coin, Vector2.Zero, 1.2f * duration));
+            Schedule(duration / n * i, PlayCoinSoundEffect);
+        }
+        Schedule(step * (n - 1) + duration, UpdateMissionAsClaimed);
+    }
+
+    private void RisingCoin(int reward, float duration)
+    {
+        if (reward <= 0)
+        {
+            Schedule(0f, UpdateMissionAsClaimed);
+            return;
+        }
+        var n = Math.Min(reward, 20);
+        var step = duration / n;
+        // The camera's pixel height is the screen's.
+        var rise = Runtime.Screen.Height / 20;
+        for (var i = 0; i < n; i++)
+        {
+            var coin = TakeCoin();
+            if (coin == null) break;
+            var images = coin.Owner.GetComponent<Image>();
+            if (images != null) images.Color = images.Color.WithAlpha(1f);
+            var sequence = Runtime.Tweens.Sequence().SetTarget(coin.Owner).AppendInterval(step * i);
+            sequence.Append(Runtime.Tweens.Move(coin, coin.Position + new Vector2(0f, rise), duration / 5f));
+            if (images != null) sequence.Join(Runtime.Tweens.Fade(images, 0f, duration / 3f));
+            sequence.AppendInterval(duration);
+            sequence.Append(Runtime.Tweens.Scale(coin, Vector2.Zero, 0.1f));
+            Schedule(step * i, PlayCoinSoundEffect);
+        }
+        Schedule(duration / 3f + step * (n - 1), UpdateMissionAsClaimed);
+    }
+
+    /// <summary>
+    /// One big coin grows out of the card's coin, then flies to the counter and shrinks into it;
+    /// the claim ends when it lands.
+    /// </summary>
+    private void ExpandCoin(int reward, float duration)
+    {
+        var coin = reward > 0 ? TakeCoin() : null;
+        if (coin == null)
+        {
+            Schedule(0f, UpdateMissionAsClaimed);
+            return;
+        }
+        coin.LocalScale = Vector2.Zero;
+        var grow = duration * 0.45f;
+        var fly = duration - grow;
+        var sequence = Runtime.Tweens.Sequence().SetTarget(coin.Owner);
+        sequence.Append(Runtime.Tweens.Scale(coin, new Vector2(1.8f), grow).SetEase(Ease.OutBack));
+        var target = UIController.Instance.UIMission?.CoinRectTransform;
+        if (target != null) sequence.Append(Runtime.Tweens.Move(coin, target.Position, fly).SetEase(Ease.InSine));
+        sequence.Join(Runtime.Tweens.Scale(coin, new Vector2(0.6f), fly));
+        PlayCoinSoundEffect();
+        Schedule(duration, PlayCoinSoundEffect);
+        Schedule(duration, UpdateMissionAsClaimed);
+    }
+
+    /// <summary>A coin from the pool, shown on the card's coin icon under the missions screen.</summary>
+    private RectTransform? TakeCoin()
+    {
+        var o = PoolController.Instance?.GetPooledObject(_coinPoolType);
+        if (o?.RectTransform is not { } coin) return null;
+        o.SetActive(true);
+        if (_coinRewardParentRectTransform != null) o.SetParent(_coinRewardParentRectTransform.Owner, false);
+        o.SetAsLastSibling();
+        coin.LocalScale = Vector2.One;
+        coin.LocalRotation = 0f;
+        if (_coinRectTransform != null) coin.Position = _coinRectTransform.Position;
+        return coin;
+    }
+
+    public void PlayCoinSoundEffect() =>
+        AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.MissionClaim);
+
+    public void UpdateMissionAsClaimed()
+    {
+        _claiming = false;
+        _countingDown = false;
+        SetInteractable(false);
+        _rewardContainer?.SetActive(false);
+        _tapToClaimText?.SetActive(false);
+        _uiRectTransformScaleAnimator?.StopAnimation();
+        ShowProgress(true);
+        _claimedText?.SetActive(true);
+        if (_missionScrollRect != null) _missionScrollRect.Enabled = true;
+        PoolController.Instance?.ReturnAllPooledObjects(_coinPoolType);
+        UIController.Instance.EnableUIHide();
+    }
+
+    // ---- the reward count-down ----
+
+    private void StartCountDown(int reward, float duration)
+    {
+        _countDownStart = reward;
+        _countDownDuration = duration;
+        _countDownElapsed = 0f;
+        _countDownShown = -1;
+        _countingDown = true;
+        StepCountDown(0f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_countingDown) StepCountDown(Time.DeltaTime);
+    }
+
+    private void StepCountDown(float dt)
+    {
+        _countDownElapsed += dt;
+        int shown;
+        if (_countDownElapsed >= _countDownDuration || _countDownDuration <= 0f)
+        {
+            shown = 0;
+            _countingDown = false;
+        }
+        else shown = (int)(_countDownStart + (0f - _countDownStart) * (_countDownElapsed / _countDownDuration));
+        if (shown == _countDownShown) return;
+        _countDownShown = shown;
+        SetText(_coinRewardText, string.Format(CultureInfo.CurrentCulture, "{0:n0}", shown));
+    }
+
+    // ---- the not-finished shake ----
+
+    public void AnimateIncompleteText()
+    {
+        if (!WithinMarkers() || _incompleteTextAnimationSequence.IsActive || _counterText == null) return;
+        _incompleteTextAnimationSequence.Kill();
+        var text = _counterText;
+        var rect = text.Owner.Transform;
+        var tweens = Runtime.Tweens;
+        _incompleteTextAnimationSequence = tweens.Sequence().SetTarget(this)
+            .Append(tweens.Color(text, Color.White, 0.01f))
+            .Append(tweens.Scale(rect, Vector2.One, 0.01f))
+            .Append(tweens.Color(text, ShakeRed, 0.2f))
+            .Join(tweens.Scale(rect, new Vector2(1.05f), 0.2f))
+            .AppendInterval(0.4f)
+            .Append(tweens.Color(text, Color.White, 0.3f))
+            .Join(tweens.Scale(rect, Vector2.One, 0.3f));
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null && label.Text != text) label.Text = text;
+    }
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,73 @@
+using Furrowfield.Progress;
+using Furrowfield.Screens;
+using Furrowfield.Services;
+using Furrowfield.Tests.Progress;
+using Furrowfield.UI;
+
+namespace Furrowfield.Tests.Screens;
+
+/// <summary>
+/// A game launched over a save prepared by an earlier launch (current mission, counters, claimed
+/// flags, coins), on the main menu, with helpers to open the missions screen and read its cards.
+/// </summary>
+internal sealed class MissionsScreenGame : IDisposable
+{
+    private MissionsScreenGame(SaveFolder folder, TestGame game)
+    {
+        Folder = folder;
+        Game = game;
+    }
+
+    public SaveFolder Folder { get; }
+    public TestGame Game { get; private set; }
+    public UIController Ui => UIController.Instance;
+    public UIMission Screen => Ui.UIMission;
+    public SaveGameData Data => SaveGameController.Instance.SaveGameData;
+
+    /// <summary>Prepares the save with <paramref name="prepare"/> in a first launch, then launches again over it.</summary>
+    public static MissionsScreenGame Start(Action<SaveGameData> prepare, Action? beforeFirstFrame = null)
+    {
+        var folder = new SaveFolder();
+        using (var first = folder.Launch())
+        {
+            first.Frames(2);
+            // Past the age gate, straight onto the main menu.
+            SaveGameController.Instance.SaveGameData.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder;
+            prepare(SaveGameController.Instance.SaveGameData);
+            SaveGameController.Instance.SaveGame();
+        }
+        var game = folder.Launch();
+        beforeFirstFrame?.Invoke();
+        game.Frames(2);
+        return new MissionsScreenGame(folder, game);
+    }
+
+    /// <summary>The same folder launched again, as after the game was killed.</summary>
+    public void Relaunch()
+    {
+        Game.Dispose();
+        Game = Folder.Launch();
+        Game.Frames(2);
+    }
+
+    public void Open()
+    {
+        Ui.DisplayUIMission();
+        Game.Seconds(1f);
+    }
+
+    public Mission Card(int number) => Screen.MissionArray[number - 1];
+
+    public MissionData Entry(int number) =>
+        AssetController.Instance.MissionAsset.MissionDictionary[(MissionController.MissionType)(number - 1)];
+
+    public int Events(string name) => Game.Runtime.Analytics.Counts.TryGetValue(name, out var n) ? n : 0;
+
+    public int Sounds(AudioController.SoundEffectType type) => AudioController.Instance.PlayCount(type);
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Folder.Dispose();
+    }
+}
