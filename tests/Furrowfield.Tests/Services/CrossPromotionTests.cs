@@ -5,6 +5,7 @@ using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
 
 namespace Furrowfield.Tests.Services;
 
+[Collection(NetworkMeasurements.Name)]
 public class CrossPromotionTests
 {
     private static UIMarketingController Marketing => UIMarketingController.Instance!;

@@ -13,6 +13,7 @@ namespace Furrowfield.Tests.Services;
 /// hangs, crashes nor freezes a frame, fetches and opens only http and https addresses, and the
 /// player sees the cross-promotion button only where the row says so.
 /// </summary>
+[Collection(NetworkMeasurements.Name)]
 public class HostileAdServerTests
 {
     /// <summary>The rows that wait for the time limit use a short one, to keep the table quick.</summary>
