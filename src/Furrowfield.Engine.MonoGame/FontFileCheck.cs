@@ -70,7 +70,9 @@ public static class FontFileCheck
             found.Add(tag);
         }
 
-        string[] needed = isOutlineCff ? ["cmap", "head", "hhea", "hmtx", "CFF "] : ["cmap", "head", "hhea", "hmtx", "loca", "glyf"];
+        string[] needed = isOutlineCff
+            ? ["cmap", "head", "hhea", "hmtx", "CFF "]
+            : ["cmap", "head", "hhea", "hmtx", "loca", "glyf"];
         var missing = needed.Where(t => !found.Contains(t)).Select(t => t.TrimEnd()).ToArray();
         return missing.Length == 0 ? null : "it has no " + string.Join(", ", missing) + " table";
     }

@@ -1,6 +1,6 @@
 namespace Furrowfield.Engine.MonoGame;
 
-/// <summary>Picks the faces text is drawn with: the one the options name, the game's own, or the system's sans-serif.</summary>
+/// <summary>Picks the faces text is drawn with: the one the options name, the game's own, or the system's.</summary>
 internal static class FontLocator
 {
     private static readonly (string Regular, string Bold)[] LinuxFaces =

@@ -92,7 +92,8 @@ internal sealed class HostGame : Game
     protected override void Initialize()
     {
         _buttonEvents = SdlMouseButtonEvents.TryStart(out var problem);
-        if (problem != null) Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
+        if (problem != null)
+            Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
         Window.Title = _options.Title;
         FitInitialWindow();
         ApplyWindowMode(_options.Fullscreen);

@@ -58,7 +58,9 @@ internal sealed class SdlMouseButtonEvents : IDisposable
     public static SdlMouseButtonEvents? TryStart(out string? problem)
     {
         problem = null;
-        var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+        var name = OperatingSystem.IsWindows() ? "SDL2.dll"
+            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
+            : "libSDL2-2.0.so.0";
         // Loading by name hands back the copy already loaded by the window, whose events these are.
         if (!NativeLibrary.TryLoad(name, typeof(SdlMouseButtonEvents).Assembly, null, out var library))
         {

@@ -52,6 +52,7 @@ public sealed class WindowHost : IGameHost
         }
         try
         {
+            using var signals = new QuitSignals(Runtime);
             using var game = new HostGame(this, Runtime, _options, _driver, _fonts);
             _game = game;
             Audio = AudioOutput.Open(_options.Mute);

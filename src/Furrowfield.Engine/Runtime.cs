@@ -7,6 +7,7 @@ using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Storage;
+using Furrowfield.Engine.Threading;
 using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
@@ -20,16 +21,18 @@ namespace Furrowfield.Engine;
 /// The frame, in this fixed order (<see cref="Step"/>):
 /// 1. the clocks advance;
 /// 2. the frame's input is taken;
-/// 3. scene loads that are ready and allowed activate;
-/// 4. the physics step moves bodies and reports first contacts;
-/// 5. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
+/// 3. results of work done off the main thread (<see cref="MainThread"/>: file writes, ...) are
+///    handed to the game;
+/// 4. scene loads that are ready and allowed activate;
+/// 5. the physics step moves bodies and reports first contacts;
+/// 6. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
 ///    typed text and editing keys go to the focused field (<see cref="EditFocus"/>);
-/// 6. every active component's per-frame step, in creation order (a component seen for the
+/// 7. every active component's per-frame step, in creation order (a component seen for the
 ///    first time gets its first-frame call just before);
-/// 7. timed sequences whose wait is over resume;
-/// 8. tweens advance;
-/// 9. sound sources move on in real time and the sound device follows them (<see cref="Audio"/>);
-/// 10. destroyed objects are removed.
+/// 8. timed sequences whose wait is over resume;
+/// 9. tweens advance;
+/// 10. sound sources move on in real time and the sound device follows them (<see cref="Audio"/>);
+/// 11. destroyed objects are removed.
 /// Drawing (<see cref="Render"/>) follows the step and changes nothing.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -55,6 +58,7 @@ public sealed class Runtime : IDisposable
         Random = new SharedRandom(Options.Seed);
         Tweens = new TweenRunner(this);
         Storage = new PersistentStorage(Options.DataDirectory ?? PersistentStorage.DefaultDataDirectory(Options.ProductName));
+        FileWriter = new BackgroundFileWriter(Storage, MainThread);
         Device = new DeviceServices(Options);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
         PersistentScene = new GameScene("Persistent", true);
@@ -84,6 +88,10 @@ public sealed class Runtime : IDisposable
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }
+    /// <summary>Writes files off the main thread; disposing the game waits for its last write.</summary>
+    public BackgroundFileWriter FileWriter { get; }
+    /// <summary>Where work done on other threads hands its results back (step 3 of the frame).</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public DeviceServices Device { get; }
     /// <summary>The camera that draws the world; the first camera created claims it.</summary>
     public Camera? MainCamera { get; set; }
@@ -153,6 +161,9 @@ public sealed class Runtime : IDisposable
     internal int HierarchyVersion { get; private set; }
 
     internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
@@ -295,6 +306,7 @@ public sealed class Runtime : IDisposable
         Sequences.BeginFrame();
         Input.BeginFrame();
         TextInput.BeginFrame();
+        DeliverMainThreadWork();
 
         foreach (var op in _loads.ToArray())
         {
@@ -311,7 +323,8 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (!c.Created || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            // Most components have no per-frame step: once started they are passed over unasked.
+            if (!c.Created || c.IsDestroyed || (c.Started && !c.HasUpdate) || !c.IsActiveAndEnabled) continue;
             if (!c.Started)
             {
                 c.Started = true;
@@ -326,6 +339,16 @@ public sealed class Runtime : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
+    }
+
+    private void DeliverMainThreadWork()
+    {
+        if (MainThread.IsEmpty) return;
+        MainThread.Drain(e =>
+        {
+            if (RethrowComponentExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+            ReportException(e);
+        });
     }
 
     /// <summary>Draws the current state through a backend.</summary>
@@ -350,6 +373,7 @@ public sealed class Runtime : IDisposable
     {
         c.Order = _nextOrder++;
         _components.Add(c);
+        ComponentsVersion++;
         if (_buildDepth > 0) _pendingCreated.Add(c);
         else CreateNow(c);
     }
@@ -434,6 +458,7 @@ public sealed class Runtime : IDisposable
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            ComponentsVersion++;
             _pendingCreated.RemoveAll(static c => c.IsDestroyed);
             _componentsDirty = false;
         }
@@ -464,6 +489,8 @@ public sealed class Runtime : IDisposable
             foreach (var root in scene.Roots.ToArray())
                 Destroy(root);
         FlushDestroyed();
+        // Quitting, whichever way, waits for the last save to reach the disk.
+        FileWriter.Dispose();
         _singletons.Clear();
         Audio.Dispose();
         if (_current == this) _current = null;

@@ -23,6 +23,8 @@ public sealed class RuntimeOptions
     public bool NetworkReachable { get; set; } = true;
     /// <summary>Opens links in the system; null uses the platform's opener.</summary>
     public Action<string>? UrlOpener { get; set; }
+    /// <summary>Where problems the player must know about are also written (one line each); tests capture it.</summary>
+    public TextWriter ErrorOutput { get; set; } = Console.Error;
     /// <summary>Fill, load delay and timings of the desktop's simulated ad network.</summary>
     public SimulatedAdSettings Ads { get; set; } = new();
 }

@@ -21,15 +21,19 @@ public static class CommandLine
         var script = new Option<string>("--script") { Description = "Run an automation script (one step per line), then quit.", HelpName = "FILE" };
         var build = NamedValueOption("--build", "Build flavour: DebugBuild, QABuild or PublishBuild (default).",
             GameController.BuildType.PublishBuild);
-        var platform = NamedValueOption("--platform", "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).",
-            PlatformKind.Desktop);
+        var platform = NamedValueOption("--platform",
+            "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).", PlatformKind.Desktop);
         var window = new Option<string>("--window") { Description = "Window size in pixels (default 540x960).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "No sound." };
         var adServer = new Option<string>("--ad-server") { Description = "Address of the ad server for cross-promotion and the custom banner (default: $FURROWFIELD_AD_SERVER; none: those stay off).", HelpName = "URL" };
         var adFill = new Option<string>("--ad-fill") { Description = "Fill of the simulated ad network: always (default), never, or a share from 0 to 1.", HelpName = "always|never|RATIO" };
         var adLoadDelay = new Option<float?>("--ad-load-delay") { Description = "Seconds the simulated ad network takes to answer a load (default 0.5).", HelpName = "SECONDS" };
-        var font = new Option<string>("--font") { Description = "A TrueType or OpenType font to draw text with instead of the game's own.", HelpName = "PATH" };
+        var font = new Option<string>("--font")
+        {
+            Description = "A TrueType or OpenType font to draw text with instead of the game's own.",
+            HelpName = "PATH",
+        };
 
         window.Validators.Add(r =>
         {
@@ -52,7 +56,8 @@ public static class CommandLine
             var path = r.GetValueOrDefault<string>();
             if (path == null) return;
             if (!File.Exists(path)) r.AddError($"--font: no such file \"{path}\".");
-            else if (FontFileCheck.Problem(path) is { } why) r.AddError($"--font: \"{path}\" is not a usable font: {why}.");
+            else if (FontFileCheck.Problem(path) is { } why)
+                r.AddError($"--font: \"{path}\" is not a usable font: {why}.");
         });
         dataDir.Validators.Add(r =>
         {

@@ -49,4 +49,16 @@ public class FontLibraryTests
             Directory.Delete(dir, true);
         }
     }
+
+    [FontFact]
+    public void The_games_own_face_comes_before_the_systems()
+    {
+        const string quicksand = "/usr/share/fonts/truetype/quicksand/Quicksand-Medium.ttf";
+        if (!File.Exists(quicksand)) return;
+        var bold = quicksand.Replace("Medium", "Bold");
+        using var fonts = FontLibrary.Load(null, _ => { }, [(quicksand, bold)]);
+        Assert.Equal(quicksand, fonts.Description);
+        using var given = FontLibrary.Load(FontFactAttribute.DejaVu, _ => { }, [(quicksand, bold)]);
+        Assert.Equal(FontFactAttribute.DejaVu, given.Description);
+    }
 }

@@ -79,6 +79,33 @@ public sealed class TestGame : IDisposable
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>On a fresh record the age gate asks first: an adult answers it, and a frame runs.</summary>
+    public void AnswerAgeGate()
+    {
+        var gate = UIPrivacyController.Instance;
+        Assert.True(gate.FormShown);
+        gate._portraitMonthDropdown!.Value = 0;
+        gate._portraitDayInputField!.Text = "1";
+        gate._portraitYearInputField!.Text = "1990";
+        gate.YearTextOnValidate();
+        gate.SubmitPrivacy();
+        Frames(1);
+    }
+
+    /// <summary>Waits for the writer thread, then runs the frame that hands its outcome back to the game.</summary>
+    public void SettleSaves()
+    {
+        Assert.True(Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Frames(1);
+    }
+
+    /// <summary>The save file's text once every save handed to the writer thread is on the disk.</summary>
+    public string SavedText()
+    {
+        Assert.True(Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        return File.ReadAllText(Path.Combine(DataDirectory, "GameData.dat"));
+    }
+
     public void Dispose()
     {
         var runtime = Game.Runtime;

@@ -43,12 +43,14 @@ public sealed class DeviceServices
     public DateTime Now => _options.Clock.GetLocalNow().DateTime;
 
     public int VibrationCount { get; private set; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the main one.
+    private volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
     public void Vibrate() => VibrationCount++;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     /// <summary>
     /// Opens a web or mail link with the system's opener. Only http, https and mailto links are

@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IGameHost
     public int Run(IFrameDriver? driver, long maxFrames = 0)
     {
         long frames = 0;
+        using var signals = new QuitSignals(Runtime);
         while (_exitCode == null && !Runtime.Device.QuitRequested)
         {
             driver?.BeforeFrame(this);

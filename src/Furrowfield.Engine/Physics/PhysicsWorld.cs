@@ -61,7 +61,7 @@ public sealed class PhysicsWorld
 
     private static bool Matches(Collider c, Vector2 center, float radius, LayerMask mask)
     {
-        if (!c.IsActiveAndEnabled || c.ContactId == 0 || !mask.Contains(c.Owner.Layer)) return false;
+        if (c.ContactId == 0 || !c.IsActiveAndEnabled || !mask.Contains(c.Owner.Layer)) return false;
         c.GetShape(out var shape);
         return shape.OverlapsCircle(center, radius);
     }
@@ -91,7 +91,8 @@ public sealed class PhysicsWorld
         var count = 0;
         foreach (var c in _colliders)
         {
-            if (!c.IsActiveAndEnabled || c.ContactId == 0) continue;
+            // The id is 0 while the collider is off: pooled colliders cost one test.
+            if (c.ContactId == 0 || !c.IsActiveAndEnabled) continue;
             if (count == _active.Length) Grow();
             _active[count] = c;
             c.GetShape(out _shapes[count]);

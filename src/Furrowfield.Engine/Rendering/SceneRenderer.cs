@@ -12,6 +12,8 @@ internal static class SceneRenderer
 {
     [ThreadStatic] private static List<WorldRenderer>? _world;
     [ThreadStatic] private static List<Canvas>? _canvases;
+    [ThreadStatic] private static ComponentsOfKind<WorldRenderer>? _allWorld;
+    [ThreadStatic] private static ComponentsOfKind<Canvas>? _allCanvases;
 
     private static readonly Comparison<WorldRenderer> ByOrder = static (a, b) =>
     {
@@ -31,15 +33,12 @@ internal static class SceneRenderer
         var canvases = _canvases ??= new List<Canvas>(8);
         world.Clear();
         canvases.Clear();
-        // By index: a foreach over the read-only list boxes its enumerator every frame.
-        var components = runtime.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is WorldRenderer w) world.Add(w);
-            else if (c is Canvas canvas) canvases.Add(canvas);
-        }
+        var allWorld = (_allWorld ??= new ComponentsOfKind<WorldRenderer>()).In(runtime);
+        for (var i = 0; i < allWorld.Count; i++)
+            if (allWorld[i].IsActiveAndEnabled) world.Add(allWorld[i]);
+        var allCanvases = (_allCanvases ??= new ComponentsOfKind<Canvas>()).In(runtime);
+        for (var i = 0; i < allCanvases.Count; i++)
+            if (allCanvases[i].IsActiveAndEnabled) canvases.Add(allCanvases[i]);
 
         var camera = runtime.MainCamera;
         backend.Clear(camera?.BackgroundColor ?? Color.Black);

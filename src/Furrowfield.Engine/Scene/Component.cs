@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Furrowfield.Engine.Timing;
 
 namespace Furrowfield.Engine.Scene;
@@ -11,7 +13,12 @@ namespace Furrowfield.Engine.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverridden = new();
     private bool _enabled = true;
+
+    protected Component() => HasUpdate = UpdateOverridden.GetOrAdd(GetType(), static type =>
+        type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+            Type.EmptyTypes)?.DeclaringType != typeof(Component));
 
     public SceneObject Owner { get; internal set; } = null!;
     public Transform Transform => Owner.Transform;
@@ -23,6 +30,8 @@ public abstract class Component
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledNotified { get; set; }
+    /// <summary>Whether the component's kind has a per-frame step of its own.</summary>
+    internal bool HasUpdate { get; }
     /// <summary>Creation order, which is also the order of per-frame steps.</summary>
     internal long Order { get; set; }
 

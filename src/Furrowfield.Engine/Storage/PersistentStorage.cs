@@ -24,6 +24,9 @@ public sealed class PersistentStorage
 
     public string DataDirectory { get; }
 
+    /// <summary>Makes a rename in a folder durable; tests watch it.</summary>
+    internal Action<string> FlushDirectory { get; set; } = NativeFiles.FlushDirectory;
+
     /// <summary>XDG data home on Linux, Application Support on macOS, the roaming app data folder on Windows.</summary>
     public static string DefaultDataDirectory(string productName)
     {
@@ -60,6 +63,45 @@ public sealed class PersistentStorage
     public bool Exists(string name) => File.Exists(PathOf(name));
 
     public string ReadAllText(string name) => File.ReadAllText(PathOf(name), Encoding.UTF8);
+
+    /// <summary>
+    /// The bytes of a regular file of at most <paramref name="maxBytes"/>. Anything else (a FIFO,
+    /// which would block the read for ever; a device, which never ends; a file too large; no
+    /// permission; a read error) throws <see cref="UnreadableFileException"/> saying why.
+    /// </summary>
+    public byte[] ReadRegularFile(string name, int maxBytes)
+    {
+        var path = PathOf(name);
+        if (!NativeFiles.IsRegularFile(path)) throw new UnreadableFileException("it is not a regular file");
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // One byte more than allowed tells a file that is too large from one that fits exactly.
+            var buffer = new byte[Math.Min(RandomAccess.GetLength(handle), maxBytes + 1L)];
+            var length = 0;
+            while (length < buffer.Length)
+            {
+                var read = RandomAccess.Read(handle, buffer.AsSpan(length), length);
+                if (read == 0) break;
+                length += read;
+            }
+            if (length > maxBytes)
+                throw new UnreadableFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
+            return length == buffer.Length ? buffer : buffer[..length];
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new UnreadableFileException("permission to read it was denied", e);
+        }
+        catch (NotSupportedException e)
+        {
+            throw new UnreadableFileException("it is not a regular file", e);
+        }
+        catch (IOException e) when (e is not UnreadableFileException and not FileNotFoundException)
+        {
+            throw new UnreadableFileException("reading it failed (" + e.Message + ")", e);
+        }
+    }
 
     public string[] ReadAllLines(string name) => File.ReadAllLines(PathOf(name), Encoding.UTF8);
 
@@ -118,7 +160,12 @@ public sealed class PersistentStorage
             RandomAccess.FlushToDisk(handle);
         }
         File.Move(temp, path, true);
+        // Without this a power cut soon after may bring the previous file back.
+        FlushDirectory(Path.GetDirectoryName(path)!);
     }
+
+    /// <summary>Renames a file in the folder, replacing the target.</summary>
+    public void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), true);
 
     private (string Path, string Temp) AtomicPathsOf(string name)
     {

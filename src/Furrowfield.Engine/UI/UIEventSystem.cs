@@ -29,6 +29,7 @@ public sealed class UIEventSystem
 
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new(8);
+    private readonly ComponentsOfKind<Canvas> _allCanvases = new();
     private readonly List<Graphic> _hits = new(16);
     private readonly PointerEventData _pointer = new();
     private SceneObject? _pressTarget;
@@ -198,9 +199,9 @@ public sealed class UIEventSystem
     {
         results.Clear();
         _canvases.Clear();
-        var components = _runtime.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Canvas canvas && canvas.IsActiveAndEnabled) _canvases.Add(canvas);
+        var all = _allCanvases.In(_runtime);
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) _canvases.Add(all[i]);
         _canvases.Sort(CanvasOrder);
         for (var i = 0; i < _canvases.Count; i++)
         {
@@ -208,39 +209,51 @@ public sealed class UIEventSystem
             var scaler = canvas.Owner.GetComponent<CanvasScaler>();
             if (scaler != null && scaler.Enabled) scaler.Apply();
             else canvas.Layout();
-            if (canvas.Owner.ActiveInHierarchy) Collect(canvas.Owner, screenPoint, results);
+            var root = canvas.Owner;
+            if (root.ActiveInHierarchy) Collect(root, root.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity, screenPoint, results);
         }
         _canvases.Clear();
     }
 
-    /// <summary>Walks a subtree in drawing order; the caller has checked that the parent is active.</summary>
-    private static void Collect(SceneObject node, Vector2 point, List<Graphic> results)
+    /// <summary>
+    /// Walks a subtree in drawing order; the caller has checked that the parent is active. World
+    /// placements are composed on the way down, so no object walks its parent chain again.
+    /// </summary>
+    private static void Collect(SceneObject node, Matrix3x2 parentWorld, Vector2 point, List<Graphic> results)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var components = node.Components;
         var rect = node.RectTransform;
+        var world = node.Transform.LocalMatrix * parentWorld;
+        var inside = -1;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
                     return;
-                case RectMask { Enabled: true } when rect == null || !rect.ContainsScreenPoint(point):
+                case RectMask { Enabled: true } when !Contains(rect, world, point, ref inside):
                     return;
             }
         }
         if (rect != null)
         {
-            var inside = -1;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } g) continue;
-                if (inside < 0) inside = rect.ContainsScreenPoint(point) ? 1 : 0;
-                if (inside == 1) results.Add(g);
+                if (Contains(rect, world, point, ref inside)) results.Add(g);
             }
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], point, results);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], world, point, results);
+    }
+
+    /// <summary>Whether the point is in the rectangle placed by <paramref name="world"/>; worked out once per object.</summary>
+    private static bool Contains(RectTransform? rect, Matrix3x2 world, Vector2 point, ref int inside)
+    {
+        if (inside < 0)
+            inside = rect != null && Matrix3x2.Invert(world, out var inverse) && rect.Rect.Contains(Vector2.Transform(point, inverse)) ? 1 : 0;
+        return inside == 1;
     }
 
     // ---- dispatch ----

@@ -304,7 +304,7 @@ public static class FieldBuilder
         var star = UI(rt, "Icon", scoreBadge, new Vector2(-96f, 0f), new Vector2(66f, 66f));
         star.AddComponent(new Image { Sprite = sprites.Get("icon_star"), Color = CoinGold, PreserveAspect = true, RaycastTarget = false });
         var scoreText = UI(rt, "Text", scoreBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        var scoreLabel = ScreenKit.ShrinkToFit(scoreText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, Cream)), minSize: 22f);
+        var scoreLabel = ScreenKit.ShrinkToFit(scoreText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, Cream)), 22f);
         hud.Score = scoreBadge.AddComponent(new UIViewScore { _scoreText = scoreLabel });
 
         // Coins, on the right.
@@ -312,13 +312,13 @@ public static class FieldBuilder
         var coinIcon = UI(rt, "Icon", coinBadge, new Vector2(-96f, 0f), new Vector2(70f, 70f));
         hud.CoinIcon = coinIcon.AddComponent(new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
         var coinText = UI(rt, "Text", coinBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        hud.CoinLabel = ScreenKit.ShrinkToFit(coinText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold)), minSize: 22f);
+        hud.CoinLabel = ScreenKit.ShrinkToFit(coinText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold)), 22f);
         hud.Coin = coinBadge.AddComponent(new UIViewCoin { _coinText = hud.CoinLabel });
         hud.CoinDestination = coinIcon;
 
         // The day number between them.
         var day = TopUI(rt, "Day", root, new Vector2(0f, -34f), new Vector2(360f, 80f));
-        hud.Day = ScreenKit.ShrinkToFit(day.AddComponent(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream)), minSize: 28f);
+        hud.Day = ScreenKit.ShrinkToFit(day.AddComponent(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream)), 28f);
 
         // The goal line, where plucked veggies fly.
         var goal = TopUI(rt, "Goal", root, new Vector2(0f, -112f), new Vector2(1000f, 84f));

@@ -28,7 +28,8 @@ public static class AutomationScript
             var raw = lines[i];
             // A control character (a NUL from a binary file, say) would otherwise be dropped as white space.
             if (raw.Any(c => char.IsControl(c) && c != '\t'))
-                throw new ScriptException(i + 1, raw.Replace("\0", "\\0"), "the line holds a control character (a NUL byte?)");
+                throw new ScriptException(i + 1, raw.Replace("\0", "\\0"),
+                    "the line holds a control character (a NUL byte?)");
             var hash = raw.IndexOf('#');
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
@@ -56,7 +57,7 @@ public static class AutomationScript
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
                     throw new ScriptException(number, line, $"frames expects a whole number, got \"{args[0]}\"");
                 if (frames > MaxFrames)
-                    throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D} frames, got {args[0]}");
+                    throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D} frames, got {frames:D}");
                 return Step(ScriptStepKind.Frames, amount: frames);
             case "click":
                 if (args.Length == 0) throw new ScriptException(number, line, "click needs the name of a UI object");

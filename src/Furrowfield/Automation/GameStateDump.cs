@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Storage;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
@@ -51,12 +53,16 @@ internal static class GameStateDump
     {
         if (Singleton<SaveGameController>.Instance is not { } save) return;
         w.WriteBoolean("hacked", save.Hacked);
+        w.WriteString("saveProblem", save.SaveProblem);
+        // The file as it is once the saves handed to the writer thread are on the disk.
+        rt.FileWriter.WaitUntilIdle(BackgroundFileWriter.QuitTimeout);
         string? stored = null;
         try
         {
-            if (rt.Storage.Exists(SaveGameController.FileName)) stored = rt.Storage.ReadAllText(SaveGameController.FileName);
+            if (rt.Storage.Exists(SaveGameController.FileName))
+                stored = Encoding.UTF8.GetString(rt.Storage.ReadRegularFile(SaveGameController.FileName, SaveGameController.MaxFileBytes));
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
         if (stored == null) return;

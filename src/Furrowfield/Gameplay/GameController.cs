@@ -8,7 +8,9 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
 using Furrowfield.Services;
+using Furrowfield.Util;
 using RenderColor = Furrowfield.Engine.Rendering.Color;
+
 
 namespace Furrowfield.Gameplay;
 
@@ -135,7 +137,7 @@ public sealed class GameController : Component
 
     public void AddScore(int amount, float duration)
     {
-        Save.Score += amount;
+        Save.Score = MathExtension.AddSaturating(Save.Score, amount);
         _uiViewScore?.UpdateScoreText(duration);
         var missions = MissionController.Instance;
         missions.UpdateMissionGroupCounter(missions._scoreMissionTypeGroupList, Save.Score, MissionController.MissionCounterType.SetToCounter);
@@ -149,14 +151,14 @@ public sealed class GameController : Component
 
     public void AddCoin(int amount, float duration)
     {
-        Save.Coin += amount;
+        Save.Coin = MathExtension.AddSaturating(Save.Coin, amount);
         SaveGameController.Instance.SaveGame();
         _uiViewCoin?.UpdateCoinText(duration);
     }
 
     public void RemoveCoin(int amount, float duration)
     {
-        Save.Coin = Math.Max(0, Save.Coin - amount);
+        Save.Coin = Math.Max(0, MathExtension.SubtractSaturating(Save.Coin, amount));
         SaveGameController.Instance.SaveGame();
         _uiViewCoin?.UpdateCoinText(duration);
     }

@@ -493,7 +493,7 @@ public sealed class WorldController : Component
             }
             _dayWon = true;
             var saveController = SaveGameController.Instance;
-            saveController.SaveGameData.HighestDayCompleted++;
+            saveController.SaveGameData.CompleteDay();
             saveController.SaveGame();
             StartGameOverAnimation();
         }

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Storage;
 
 namespace Furrowfield.Progress;
 
@@ -16,10 +17,19 @@ public sealed class SaveGameController : Component
     public const string FileName = "/GameData.dat";
     /// <summary>Where an unreadable save is kept before it is replaced, so it can still be recovered by hand.</summary>
     public const string UnreadableCopyName = "/GameData.dat.bad";
+    /// <summary>How many unreadable files are kept aside, newest first.</summary>
+    public const int UnreadableCopiesKept = 3;
+    /// <summary>No save the game writes comes near this (about 2.5 KB today); anything larger is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
     private const string DigestKey = "HashOfContents";
     private const int DigestLength = 32;
 
     private bool _hacked;
+    // Set when a file that exists could not be read: it is left alone and nothing is saved this run.
+    private string? _savingOffReason;
+    // Why saves fail right now; cleared by the next save that works.
+    private string? _saveProblem;
+    private Action<Exception?>? _onWriteOutcome;
     private SaveGameData _saveGameData = new();
     // Saves come with every pluck: the file is built in one kept buffer by one kept writer.
     private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
@@ -32,6 +42,17 @@ public sealed class SaveGameController : Component
     public SaveGameData SaveGameData => _saveGameData;
     /// <summary>Saves that could not be written this run (the old file stayed as it was).</summary>
     public int FailedSaveCount { get; private set; }
+    /// <summary>The file writer's number of the latest save handed over.</summary>
+    public long LastSaveTicket { get; private set; }
+    /// <summary>An existing save could not be read: it is kept as it is and nothing is saved this run.</summary>
+    public bool SavingDisabled => _savingOffReason != null;
+    /// <summary>Why progress is not being saved right now, in plain words; null while saves work.</summary>
+    public string? SaveProblem => _savingOffReason ?? _saveProblem;
+    /// <summary>The player has been told about a save problem this run (they are told once).</summary>
+    public bool SaveProblemTold { get; private set; }
+
+    /// <summary>Whoever showed the player <see cref="SaveProblem"/> says so, so it is not shown again this run.</summary>
+    public void MarkSaveProblemTold() => SaveProblemTold = true;
 
     protected override void OnCreated()
     {
@@ -40,18 +61,28 @@ public sealed class SaveGameController : Component
         LoadGame();
     }
 
-    /// <summary>Writes the whole record to the file; does nothing while <see cref="Hacked"/>.</summary>
+    /// <summary>
+    /// Takes the record's bytes now and hands them to the file writer; does nothing while
+    /// <see cref="Hacked"/> or <see cref="SavingDisabled"/>.
+    /// </summary>
     public void SaveGame() => TrySave();
 
-    /// <summary>Reads and checks the file; an unreadable or missing file is replaced by a new record.</summary>
+    /// <summary>
+    /// Reads and checks the file. A missing file, or one that reads but is not a record (kept
+    /// aside first), is replaced by a new record; one that cannot be read at all is left alone.
+    /// </summary>
     public void LoadGame() => Load(eraseOnFailure: true);
 
     /// <summary>Starts over with a new record: saves it and reads it back.</summary>
     public void EraseGame()
     {
         _saveGameData = new SaveGameData();
-        // Without a written file, reading back would come here again: keep the new record in memory.
-        if (TrySave()) Load(eraseOnFailure: false);
+        if (!TrySave()) return;
+        // Reading back needs the file on the disk. Without it, reading back would come here again:
+        // keep the new record in memory (the failure reaches the player with the next frame).
+        var writer = Runtime.FileWriter;
+        writer.WaitUntilIdle(BackgroundFileWriter.QuitTimeout);
+        if (writer.LastWrittenTicket >= LastSaveTicket) Load(eraseOnFailure: false);
     }
 
     /// <summary>
@@ -144,20 +175,44 @@ public sealed class SaveGameController : Component
 
     private bool TrySave()
     {
-        if (_hacked) return false;
+        if (_hacked || _savingOffReason != null) return false;
+        ReadOnlySpan<byte> bytes;
         try
         {
-            Runtime.Storage.WriteAllBytesAtomic(FileName, Seal(_saveGameData, Runtime.Device.Version));
-            return true;
+            bytes = Seal(_saveGameData, Runtime.Device.Version);
         }
         catch (Exception e)
         {
-            // Disk full, no permission, a value the writer cannot store: the old file stays and play goes on.
-            FailedSaveCount++;
-            Debug.LogError("SaveGameController - The game could not be saved: " + e.Message);
+            // A value the writer cannot store: the old file stays and play goes on.
+            OnWriteOutcome(e);
             return false;
         }
+        // The file work (temporary file, flush, rename) runs on the writer's thread.
+        LastSaveTicket = Runtime.FileWriter.Write(FileName, bytes, _onWriteOutcome ??= OnWriteOutcome);
+        return true;
     }
+
+    /// <summary>On the main thread: a write failed (with why), or worked again after failing (null).</summary>
+    private void OnWriteOutcome(Exception? error)
+    {
+        if (error == null)
+        {
+            if (_saveProblem == null) return;
+            _saveProblem = null;
+            Debug.Log("SaveGameController - The game saves again.");
+            return;
+        }
+        FailedSaveCount++;
+        Debug.LogError("SaveGameController - The game could not be saved: " + error.Message);
+        if (_saveProblem != null) return;
+        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, Runtime.Storage.DataDirectory) +
+                       " The game tries again at every save.";
+        TellOnce(_saveProblem);
+    }
+
+    /// <summary>One line on stderr per failure: the log lives in the same folder and may fail as well.</summary>
+    private void TellOnce(string problem) =>
+        Runtime.Options.ErrorOutput.WriteLine("furrowfield: progress can't be saved. " + problem);
 
     private void Load(bool eraseOnFailure)
     {
@@ -171,28 +226,60 @@ public sealed class SaveGameController : Component
             return;
         }
 
-        SaveGameData? loaded = null;
-        var digestMatches = false;
+        byte[] bytes;
         try
         {
-            var text = storage.ReadAllText(FileName);
+            bytes = storage.ReadRegularFile(FileName, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            if (eraseOnFailure) EraseGame();
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // There but unreadable (no permission, locked, not a file, too large): what it holds may
+            // be the player's whole progress, so it is never replaced. This run starts afresh unsaved.
+            if (eraseOnFailure) StartWithSavingOff(SaveFailureReason.OfUnreadableFile(e));
+            return;
+        }
+
+        SaveGameData? loaded = null;
+        var digestMatches = false;
+        string? problem = null;
+        try
+        {
+            var text = Decode(bytes);
             var digest = ComputeDigest(text);
             loaded = JsonSerializer.Deserialize(text, SaveGameJsonContext.Default.SaveGameData);
-            if (loaded != null)
+            if (loaded == null) problem = "it holds no record";
+            else
             {
                 digestMatches = string.Equals(digest, loaded.HashOfContents, StringComparison.Ordinal);
                 loaded.Normalize();
             }
         }
-        catch (Exception)
+        catch (JsonException e)
         {
+            problem = SaveFailureReason.OfJson(e);
+            loaded = null;
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
             loaded = null;
         }
 
         if (loaded == null)
         {
             if (!eraseOnFailure) return;
-            KeepUnreadableCopy();
+            Debug.LogWarning("SaveGameController - The save file could not be read: " + problem);
+            if (!KeepUnreadableCopy(bytes))
+            {
+                // Without a copy kept aside, a new record would overwrite the only one there is.
+                StartWithSavingOff("it could not be read and could not be kept aside");
+                return;
+            }
             EraseGame();
             return;
         }
@@ -203,15 +290,48 @@ public sealed class SaveGameController : Component
         if (loaded.Version != Runtime.Device.Version) loaded.UIRateGameEnabled = true;
     }
 
-    private void KeepUnreadableCopy()
+    /// <summary>The text as a text reader sees it: UTF-8, a leading byte-order mark dropped.</summary>
+    private static string Decode(byte[] bytes)
     {
+        var bom = Encoding.UTF8.Preamble;
+        var span = bytes.AsSpan();
+        if (span.StartsWith(bom)) span = span[bom.Length..];
+        return Encoding.UTF8.GetString(span);
+    }
+
+    private void StartWithSavingOff(string reason)
+    {
+        _saveGameData = new SaveGameData();
+        _savingOffReason = "The save file can't be read: " + reason +
+                           ". It is left as it is, and nothing is saved until the game is restarted.";
+        Debug.LogError("SaveGameController - " + _savingOffReason);
+        TellOnce(_savingOffReason);
+    }
+
+    /// <summary>
+    /// Keeps the unreadable bytes as GameData.dat.bad, moving older copies to .bad.1 and .bad.2
+    /// (the oldest is dropped), so a second bad file never hides the first. False when it failed.
+    /// </summary>
+    private bool KeepUnreadableCopy(byte[] bytes)
+    {
+        var storage = Runtime.Storage;
         try
         {
-            Runtime.Storage.Copy(FileName, UnreadableCopyName);
+            for (var i = UnreadableCopiesKept - 1; i > 0; i--)
+            {
+                try { storage.Move(UnreadableCopyOf(i - 1), UnreadableCopyOf(i)); }
+                catch (FileNotFoundException) { }
+            }
+            storage.WriteAllBytesAtomic(UnreadableCopyName, bytes);
+            return true;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning("SaveGameController - The unreadable save could not be kept aside: " + e.Message);
+            return false;
         }
     }
+
+    /// <summary>The name of the aside copy: 0 is the newest (GameData.dat.bad), then .bad.1, .bad.2.</summary>
+    public static string UnreadableCopyOf(int age) => age == 0 ? UnreadableCopyName : UnreadableCopyName + "." + age;
 }

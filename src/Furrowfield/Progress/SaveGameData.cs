@@ -13,6 +13,19 @@ public sealed class SaveGameData
     public const int ShopItemCount = 50;
     public const int MissionCount = 50;
     public const int GameOverScoreListMax = 10;
+    /// <summary>
+    /// The last day a record can reach. Far beyond any player (a day lasts half a minute), and low
+    /// enough that the day's number, its target and "Day N" never overflow.
+    /// </summary>
+    public const int MaxHighestDayCompleted = 999_999;
+    /// <summary>One id is added per cross-promoted game opened; the maker lists a handful of games.</summary>
+    public const int CrossPromotionUsedPidListMax = 64;
+    /// <summary>Version strings are short ("1.0.0"); a longer one is not a version of ours.</summary>
+    public const int VersionMaxLength = 64;
+    /// <summary>The date-time pattern gives 22 characters in the invariant culture; room for others.</summary>
+    public const int DateTimeTextMaxLength = 32;
+    /// <summary>64 hexadecimal digits.</summary>
+    public const int DigestTextLength = 64;
     /// <summary>How date-times are stored as text: month/day/year, 12-hour clock, AM/PM.</summary>
     public const string DateTimeFormat = "MM/dd/yyyy hh:mm:ss tt";
     public const string DefaultAdsTemporarilyDisabledTimeLeft = "03/27/2001 04:13:10 PM";
@@ -88,6 +101,9 @@ public sealed class SaveGameData
         while (GameOverScoreList.Count > GameOverScoreListMax) GameOverScoreList.RemoveAt(GameOverScoreList.Count - 1);
     }
 
+    /// <summary>A day won: one more, held at <see cref="MaxHighestDayCompleted"/>.</summary>
+    public void CompleteDay() => HighestDayCompleted = (int)Math.Clamp(HighestDayCompleted + 1L, 0L, MaxHighestDayCompleted);
+
     /// <summary>Called when a round starts; nothing of the record changes then.</summary>
     public void NewGameReset()
     {
@@ -112,15 +128,26 @@ public sealed class SaveGameData
         if (GameOverScoreList.Count > GameOverScoreListMax)
             GameOverScoreList.RemoveRange(GameOverScoreListMax, GameOverScoreList.Count - GameOverScoreListMax);
         CrossPromotionUsedPidList ??= new List<int>();
-        AdsTemporarilyDisabledTimeLeft ??= DefaultAdsTemporarilyDisabledTimeLeft;
-        HashOfContents ??= string.Empty;
+        // Every save rewrites every member: a list or text longer than the game can make would cost
+        // every pluck its rewrite. The newest ids are the last ones.
+        if (CrossPromotionUsedPidList.Count > CrossPromotionUsedPidListMax)
+            CrossPromotionUsedPidList.RemoveRange(0, CrossPromotionUsedPidList.Count - CrossPromotionUsedPidListMax);
+        if (Version.Length > VersionMaxLength) Version = string.Empty;
+        if (AdsTemporarilyDisabledTimeLeft == null || AdsTemporarilyDisabledTimeLeft.Length > DateTimeTextMaxLength)
+            AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
+        // The digest was checked against the text already; the next save writes a new one.
+        if (HashOfContents == null || HashOfContents.Length > DigestTextLength) HashOfContents = string.Empty;
         // Without an array at all the player still owns the skin every record starts with.
         OwnShopItemArray = OwnShopItemArray == null ? NewOwnShopItemArray() : Resize(OwnShopItemArray, ShopItemCount);
         MissionCounterArray = Resize(MissionCounterArray, MissionCount);
         MissionClaimedCounterArray = Resize(MissionClaimedCounterArray, MissionCount);
-        AlphaModifier = Finite(AlphaModifier, 0f);
-        BackgroundMusicVolume = Finite(BackgroundMusicVolume, 1f);
-        SoundEffectsVolume = Finite(SoundEffectsVolume, 1f);
+        AlphaModifier = Math.Clamp(Finite(AlphaModifier, 0f), 0f, 1f);
+        BackgroundMusicVolume = Math.Clamp(Finite(BackgroundMusicVolume, 1f), 0f, 1f);
+        SoundEffectsVolume = Math.Clamp(Finite(SoundEffectsVolume, 1f), 0f, 1f);
+        // The day picks the layout, the number of rabbits and the target: below 0 there is no day to play.
+        HighestDayCompleted = Math.Clamp(HighestDayCompleted, 0, MaxHighestDayCompleted);
+        // Read back as a date-time, which has a narrower range than the number.
+        UIRateGameNextShowTime = Math.Clamp(UIRateGameNextShowTime, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
         if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = UIPrivacyController.AgeRangeType.None;
         if (!Enum.IsDefined(CurrentEquippedShopItem)) CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
         KeepShopStateConsistent();

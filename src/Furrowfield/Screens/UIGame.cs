@@ -130,7 +130,7 @@ public sealed class UIGame : Component
         GameController.Instance.IncrementGamePlayCounter();
         ui.UITutorial?.DisplayTutorial();
         WorldController.Instance.StartGame();
-        ui.UIGameContinue?.ResetGameContinue();
+        ui.UIGameContinue?.GameContinueReset();
 
         if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.Currency) _currencyRewardVideoButton?.SetActive(false);
         else _adsTemporarilyDisabledRewardVideoButton?.SetActive(false);

@@ -1,53 +1,165 @@
+using System.Globalization;
+using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Timing;
+using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
 using Furrowfield.UI;
 
 namespace Furrowfield.Screens;
 
 /// <summary>
-/// The continue screen after a lost day. No rewarded video can pay for a continue yet, so its
-/// display declines at once: the day ends on the game over screen of a lost day.
+/// The offer, after a lost day, to play the same day on for a few seconds after a rewarded video.
+/// It tells how many veggies were missing, runs a countdown bar on real time (the game is paused),
+/// shows its decline control only after a short delay and allows one continue per round. Declining,
+/// the countdown running out or a video that does not pay all lead to the game over screen.
 /// </summary>
 public sealed class UIGameContinue : Component
 {
+    public const float DeclineDelaySeconds = 0.7f;
+
     private UIAnimator? _uiAnimator;
     public bool _gameContinueEnabled = true;
-    /// <summary>Whether the continue's reward video could be shown; none can be yet.</summary>
-    public bool _videoAvailable;
     private bool _gameContinueUsed;
+    public Label? _progressTauntText;
+    public Image? _progressBarImage;
+    /// <summary>The decline control, hidden until the delay has passed.</summary>
+    public SceneObject? _noButton;
+    private bool _displayingNoButton;
+    private SequenceHandle? _noButtonRoutine;
+    public bool _countUp;
+    public float _maxTime = 10f;
+    private bool _timerEnabled;
+    private float _timer;
+    private float _amount;
+    private bool _selectedYes;
 
     public bool GameContinueEnabled => _gameContinueEnabled;
     public bool GameContinueUsed => _gameContinueUsed;
+    public bool TimerEnabled => _timerEnabled;
+    public float Timer => _timer;
+    public float Amount => _amount;
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    protected override void OnCreated()
+    {
+        _uiAnimator = Owner.GetComponent<UIAnimator>();
+        // The countdown is at most ten seconds and never nothing (a zero would divide by zero).
+        _maxTime = float.IsFinite(_maxTime) ? Math.Clamp(_maxTime, 0.1f, 10f) : 10f;
+        _noButton?.SetActive(false);
+    }
 
     /// <summary>A new round may offer its one continue again.</summary>
-    public void ResetGameContinue() => _gameContinueUsed = false;
+    public void GameContinueReset() => _gameContinueUsed = false;
 
     public void Display(bool displayUIBackground)
     {
-        if (_gameContinueUsed || !_gameContinueEnabled || !ContinueCanBePaidFor())
+        if (!Runtime.Device.NetworkReachable || _gameContinueUsed || (OnAPhone && !VideoLoaded))
         {
             UIController.Instance.DisplayUIGameOver();
             return;
         }
         UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.GameContinue);
-        _gameContinueUsed = true;
+        AnalyticsController.Instance.CustomEvent("UIGameContinue");
+        GameController.Instance.SetScore(SaveGameController.Instance.SaveGameData.Score, 0f);
+
+        _timerEnabled = true;
+        _timer = _maxTime;
+        SetProgressBarAmount(_countUp ? 0f : 1f);
         GameController.Instance.PauseGame();
+
+        HideNoButton();
+        DisplayNoButtonOnDelay();
+
+        var world = WorldController.Instance;
+        var toGo = world.VeggiesToHarvest - world.VeggiesHarvested;
+        if (_progressTauntText != null)
+            _progressTauntText.Text = "You only have " + toGo.ToString(CultureInfo.InvariantCulture) + "\nveggies to go!";
     }
 
     public void Hide(bool hideUIBackground)
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         GameController.Instance.ResumeGame();
+        HideNoButton();
+        _timerEnabled = false;
+        if (!_selectedYes) UIController.Instance.DisplayUIGameOver();
+        _selectedYes = false;
     }
 
-    /// <summary>The player turns the continue down: the day is lost.</summary>
-    public void Decline()
+    /// <summary>Closes the offer without the game over screen: the round goes on, or starts again.</summary>
+    public void HideWithoutGameOver(bool hideUIBackground)
     {
-        if (UIController.Instance.ActiveUI != UIController.UIType.GameContinue) return;
+        _selectedYes = true;
+        Hide(hideUIBackground);
+    }
+
+    // The desktop takes the phones' way: a continue is offered only with a video ready to pay for it.
+    private bool OnAPhone => Runtime.Device.Platform is PlatformKind.Android or PlatformKind.IPhone or PlatformKind.Desktop;
+
+    private static bool VideoLoaded => AdController.Instance?.IsRewardBasedVideoAdLoaded() ?? false;
+
+    protected override void OnUpdate()
+    {
+        if (!_timerEnabled) return;
+        _timer -= Time.UnscaledDeltaTime;
+        if (_timer < 0f)
+        {
+            // A long frame can jump past the end of the bar: the countdown is over all the same.
+            SetProgressBarAmount(_countUp ? 1f : 0f);
+            TimeUp();
+            return;
+        }
+        var fraction = _timer / _maxTime;
+        if (_countUp)
+        {
+            _amount = 1f - fraction;
+            SetProgressBarAmount(_amount);
+            if (_amount >= 0.992f) TimeUp();
+        }
+        else
+        {
+            _amount = fraction;
+            SetProgressBarAmount(_amount);
+            if (_amount <= 0.008f) TimeUp();
+        }
+    }
+
+    private void TimeUp()
+    {
+        _timerEnabled = false;
         UIController.Instance.UIHide();
-        UIController.Instance.DisplayUIGameOver();
+    }
+
+    /// <summary>The player takes the offer: a video pays for the continue (a debug build needs none).</summary>
+    public void Yes()
+    {
+        if (UIController.Instance.ActiveUI != UIController.UIType.GameContinue || _selectedYes) return;
+        AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        _timerEnabled = false;
+        _selectedYes = true;
+        if (Runtime.Device.Platform == PlatformKind.WindowsEditor)
+        {
+            UIController.Instance.UIHide();
+            GameContinue();
+        }
+        else if (GameController.Instance.Build == GameController.BuildType.DebugBuild)
+        {
+            UIController.Instance.UIHide();
+            GameContinue();
+            GameController.Instance.ResumeGame();
+        }
+        else if (AdController.Instance is { } ads && Runtime.Device.NetworkReachable)
+        {
+            ads.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.GameContinue);
+        }
+        else
+        {
+            // No video can be shown now: the offer ends as a decline would, never stuck without a way on.
+            _selectedYes = false;
+            UIController.Instance.UIHide();
+        }
     }
 
     /// <summary>The continue was paid for: the lost day goes on with a few seconds on the clock.</summary>
@@ -57,5 +169,31 @@ public sealed class UIGameContinue : Component
         WorldController.Instance.GameContinue();
     }
 
-    private bool ContinueCanBePaidFor() => _videoAvailable;
+    public void SetProgressBarAmount(float amount)
+    {
+        if (_progressBarImage != null) _progressBarImage.FillAmount = amount;
+    }
+
+    public void DisplayNoButtonOnDelay()
+    {
+        if (_displayingNoButton) return;
+        _noButtonRoutine = StartSequence(ShowNoButtonLater());
+        _displayingNoButton = true;
+    }
+
+    private IEnumerator<Wait> ShowNoButtonLater()
+    {
+        // Real time: the game is paused while the offer stands.
+        yield return Wait.RealSeconds(DeclineDelaySeconds);
+        _noButton?.SetActive(true);
+    }
+
+    public void HideNoButton()
+    {
+        if (_noButtonRoutine == null) return;
+        StopSequence(_noButtonRoutine);
+        _noButtonRoutine = null;
+        _displayingNoButton = false;
+        _noButton?.SetActive(false);
+    }
 }

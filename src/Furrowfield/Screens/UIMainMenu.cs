@@ -9,6 +9,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
+using Furrowfield.Util;
 
 namespace Furrowfield.Screens;
 
@@ -64,7 +65,7 @@ public sealed class UIMainMenu : Component
 
         var save = SaveGameController.Instance;
         if (save.SaveGameData.GamePlayCounter <= 0) AnalyticsController.Instance.CustomEvent("GameFirstPlay");
-        save.SaveGameData.GamePlayCounter++;
+        save.SaveGameData.GamePlayCounter = MathExtension.AddSaturating(save.SaveGameData.GamePlayCounter, 1);
         save.SaveGame();
 
         // Cross-promotion is placed here once the maker's other games can be fetched.
@@ -111,8 +112,10 @@ public sealed class UIMainMenu : Component
         if (overlay != null)
             _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), _tweenDuration).OnComplete(HideOverlay));
         if (_uiMenuRectTransform != null)
-            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, new Vector2(0f, -UIAnimator.OffCenterDistance), _tweenDuration)
-                .OnComplete(HidePanel));
+        {
+            var closed = new Vector2(0f, -UIAnimator.OffCenterDistance);
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, closed, _tweenDuration).OnComplete(HidePanel));
+        }
     }
 
     private void HidePanel() => _uiMenuRectTransform?.Owner.SetActive(false);

@@ -150,12 +150,27 @@ public sealed class UIController : Component
 
     protected override void OnUpdate()
     {
+        TellSaveProblem();
         if (AdController.CustomAdIsDisplaying) return;
         if (!Runtime.Input.BackPressed) return;
         if (Runtime.Device.Platform == PlatformKind.IPhone) return;
         if (SaveIsHacked) return;
         if (ClosesOnlyByOwnButtons(_activeUI)) return;
         UIHide();
+    }
+
+    /// <summary>
+    /// Progress not saved is told once a run, on a screen between rounds: never over a running
+    /// round, and after whatever the screen itself opens first.
+    /// </summary>
+    private void TellSaveProblem()
+    {
+        var save = SaveGameController.Instance;
+        if (save == null || save.SaveProblemTold || save.SaveProblem == null || _uiInfo == null) return;
+        if (_activeUI is not (UIType.MainMenu or UIType.GameOver or UIType.Options or UIType.Credits
+            or UIType.Shop or UIType.Mission)) return;
+        save.MarkSaveProblemTold();
+        _uiInfo.ProgressNotSaved(save.SaveProblem);
     }
 
     private static bool ClosesOnlyByOwnButtons(UIType t) =>
@@ -216,7 +231,7 @@ public sealed class UIController : Component
                 _uiGame?.Display(false);
                 break;
             case UIType.GameContinue:
-                _uiGameContinue?.Hide(true);
+                _uiGameContinue?.HideWithoutGameOver(true);
                 _uiGame?.Display(false);
                 break;
             case UIType.GameOver:

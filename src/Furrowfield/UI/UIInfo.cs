@@ -18,6 +18,7 @@ public sealed class UIInfo : Component
         SentFeedback,
         FailedShopItemPurchase,
         FailedToLoadRewardBasedVideoAd,
+        ProgressNotSaved,
     }
 
     private UIAnimator? _uiAnimator;
@@ -73,6 +74,13 @@ public sealed class UIInfo : Component
     public void FailedToLoadRewardBasedVideoAd()
     {
         Setup(InfoType.FailedToLoadRewardBasedVideoAd, "Video Ad", "Sorry, no video ads available. Please try again later!");
+        UIController.Instance.DisplayUIInfo();
+    }
+
+    /// <summary>Saves fail or are off; <paramref name="reason"/> says why in plain words.</summary>
+    public void ProgressNotSaved(string reason)
+    {
+        Setup(InfoType.ProgressNotSaved, "Progress can't be saved", reason);
         UIController.Instance.DisplayUIInfo();
     }
 

@@ -1,21 +1,97 @@
+using System.Text;
+using Furrowfield.Diagnostics;
+using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Services;
+using Furrowfield.Util;
 
 namespace Furrowfield.UI;
 
 /// <summary>
-/// The rate-game prompt. The star form comes later; until then the prompt is not offered
-/// (<see cref="_promptInUse"/> is off in the scene), but it follows the screen contract so that it
-/// can be opened over the screens that allow it.
+/// Asks players who have played a while to rate the game. Dragging across five stars sets the rating;
+/// three or more open the game's store page, fewer a mail to the maker. Declining asks again a day
+/// later; an answer ends it for good. Never offered to players under thirteen.
 /// </summary>
 public sealed class UIRateGame : Component
 {
+    public const string LitHex = "#009688FF";
+    public const string UnlitHex = "#DBDBDBFF";
+    public const int PostponeMinutes = 1440;
+    public const string IOSReviewAction = "&action=write-review";
+    public const string MailBody = "Please tell us your issue: ";
+
     private UIAnimator? _uiAnimator;
-    /// <summary>Whether the prompt may be offered at all.</summary>
-    public bool _promptInUse;
+    /// <summary>The star form (the prompt's layout everywhere but on iPhone).</summary>
+    public SceneObject? _androidForm;
+    public Image? _androidIconImage;
+    public Label? _androidTitleText;
+    public Image? _androidFirstStarImage;
+    public Image? _androidSecondStarImage;
+    public Image? _androidThirdStarImage;
+    public Image? _androidFourthStarImage;
+    public Image? _androidFifthStarImage;
+    public Slider? _androidStarSlider;
+    public Button? _androidSubmitButton;
+    public Button? _androidSubmitButtonTextButton;
+    private Label? _androidSubmitText;
+    private bool _firstStarEnabled;
+    private bool _secondStarEnabled;
+    private bool _thirdStarEnabled;
+    private bool _fourthStarEnabled;
+    private bool _fifthStarEnabled;
+    /// <summary>The maker's feedback address.</summary>
+    public string _feedbackEmail = string.Empty;
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    public int LitStars => (_firstStarEnabled ? 1 : 0) + (_secondStarEnabled ? 1 : 0) + (_thirdStarEnabled ? 1 : 0)
+        + (_fourthStarEnabled ? 1 : 0) + (_fifthStarEnabled ? 1 : 0);
+    public Label? SubmitText => _androidSubmitText;
 
-    public bool CanDisplay() => _promptInUse;
+    private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
+    private static Engine.Rendering.Color Lit => ColorExtension.HexToColor(LitHex);
+    private static Engine.Rendering.Color Unlit => ColorExtension.HexToColor(UnlitHex);
+
+    protected override void OnCreated()
+    {
+        _uiAnimator = Owner.GetComponent<UIAnimator>();
+        _androidSubmitText = _androidSubmitButtonTextButton?.Owner.GetComponentInChildren<Label>(includeInactive: true);
+        if (_androidIconImage != null) _androidIconImage.Sprite = GameController.Instance?.DefaultIconSprite;
+        if (_androidTitleText != null) _androidTitleText.Text = "Enjoying " + Runtime.Device.ProductName + "?";
+        if (_androidSubmitText != null) _androidSubmitText.Color = Unlit;
+        _androidStarSlider?.OnValueChanged.AddListener(_ => AndroidSliderValueChangeCheck());
+        SetSubmitInteractable(false);
+        switch (Runtime.Device.Platform)
+        {
+            case PlatformKind.IPhone:
+                _androidForm?.SetActive(false);
+                break;
+            default:
+                // The desktop takes the phones' Android way.
+                _androidForm?.SetActive(true);
+                break;
+        }
+        ColourStars();
+    }
+
+    public bool CanDisplay()
+    {
+        var record = Record;
+        if (!record.UIRateGameEnabled) return false;
+        if (Singleton<UIPrivacyController>.Instance?.AgeRange == UIPrivacyController.AgeRangeType.YoungerThanThirteen) return false;
+        if (MinutesUntilNextShow(record.UIRateGameNextShowTime) > 0) return false;
+        return GameController.Instance.GamePlayCounter > 4;
+    }
+
+    /// <summary>Whole minutes from now until the stored local time; none once it has passed.</summary>
+    private double MinutesUntilNextShow(long ticks)
+    {
+        // A damaged save may hold any number: out of the calendar's range counts as "now".
+        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) return 0;
+        var minutes = (new DateTime(ticks) - Runtime.Device.Now).TotalMinutes;
+        return minutes > 0 ? minutes : 0;
+    }
 
     public void Display(bool displayUIBackground)
     {
@@ -26,8 +102,106 @@ public sealed class UIRateGame : Component
     public void Hide(bool hideUIBackground)
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
+        _firstStarEnabled = _secondStarEnabled = _thirdStarEnabled = _fourthStarEnabled = _fifthStarEnabled = false;
+        if (_androidSubmitText != null) _androidSubmitText.Color = Unlit;
+        if (_androidStarSlider != null) _androidStarSlider.Value = 0f;
+        ColourStars();
+        SetSubmitInteractable(false);
     }
 
-    /// <summary>Closes the prompt; the answer is not recorded until the star form exists.</summary>
-    public void No() => UIController.Instance.UIHide();
+    public void AndroidSliderValueChangeCheck()
+    {
+        var v = _androidStarSlider?.Value ?? 0f;
+        var stars = v <= 0.001f ? 0 : v <= 0.16f ? 1 : v <= 0.4f ? 2 : v <= 0.63f ? 3 : v <= 0.85f ? 4 : 5;
+        _firstStarEnabled = stars >= 1;
+        _secondStarEnabled = stars >= 2;
+        _thirdStarEnabled = stars >= 3;
+        _fourthStarEnabled = stars >= 4;
+        _fifthStarEnabled = stars >= 5;
+        SetSubmitInteractable(stars > 0);
+        if (_androidSubmitText != null) _androidSubmitText.Color = stars > 0 ? Lit : Unlit;
+        ColourStars();
+    }
+
+    private void ColourStars()
+    {
+        Colour(_androidFirstStarImage, _firstStarEnabled);
+        Colour(_androidSecondStarImage, _secondStarEnabled);
+        Colour(_androidThirdStarImage, _thirdStarEnabled);
+        Colour(_androidFourthStarImage, _fourthStarEnabled);
+        Colour(_androidFifthStarImage, _fifthStarEnabled);
+    }
+
+    private static void Colour(Image? star, bool lit)
+    {
+        if (star != null) star.Color = lit ? Lit : Unlit;
+    }
+
+    private void SetSubmitInteractable(bool interactable)
+    {
+        if (_androidSubmitButton != null) _androidSubmitButton.Interactable = interactable;
+        if (_androidSubmitButtonTextButton != null) _androidSubmitButtonTextButton.Interactable = interactable;
+    }
+
+    public void Yes()
+    {
+        AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        var platform = Runtime.Device.Platform;
+        var game = GameController.Instance;
+        if (_firstStarEnabled && _secondStarEnabled && _thirdStarEnabled)
+        {
+            var url = platform switch
+            {
+                PlatformKind.IPhone => game.IOSURL + IOSReviewAction,
+                PlatformKind.Android or PlatformKind.WindowsEditor or PlatformKind.Desktop => game.AndroidURL,
+                _ => null,
+            };
+            if (url != null) Open(url);
+        }
+        else
+        {
+            Open(FeedbackMailLink(_feedbackEmail, Subject(platform), MailBody));
+        }
+        Record.UIRateGameEnabled = false;
+        SaveGameController.Instance.SaveGame();
+        UIController.Instance.UIHide();
+    }
+
+    public void No()
+    {
+        Record.UIRateGameNextShowTime = Runtime.Device.Now.AddMinutes(PostponeMinutes).Ticks;
+        SaveGameController.Instance.SaveGame();
+        UIController.Instance.UIHide();
+    }
+
+    private string Subject(PlatformKind platform)
+    {
+        var version = Record.Version;
+        return platform switch
+        {
+            PlatformKind.IPhone => Runtime.Device.ProductName + " Issue - iOS V" + version,
+            PlatformKind.Android or PlatformKind.WindowsEditor or PlatformKind.Desktop =>
+                Runtime.Device.ProductName + " Issue - Android V" + version,
+            _ => string.Empty,
+        };
+    }
+
+    /// <summary>
+    /// The feedback mail link. Subject and body are percent-encoded, and the address keeps only its
+    /// "@" unencoded, so a product name, version or address holding "&amp;", "?", "#", "%", spaces or
+    /// line breaks stays inside its own field and cannot add to or change the link.
+    /// </summary>
+    public static string FeedbackMailLink(string address, string subject, string body)
+    {
+        var sb = new StringBuilder("mailto:");
+        sb.Append(Uri.EscapeDataString(address ?? string.Empty).Replace("%40", "@", StringComparison.Ordinal));
+        sb.Append("?subject=").Append(Uri.EscapeDataString(subject ?? string.Empty));
+        sb.Append("&body=").Append(Uri.EscapeDataString(body ?? string.Empty));
+        return sb.ToString();
+    }
+
+    private void Open(string url)
+    {
+        if (!Runtime.Device.OpenUrl(url)) Debug.LogWarning("UIRateGame - The link could not be opened: " + url);
+    }
 }

@@ -60,6 +60,9 @@ public class DayPlaythroughTests
         game.Seconds(2.6f);
         Assert.False(world.GamePlaying);
         Assert.Equal(0, SaveGameController.Instance.SaveGameData.HighestDayCompleted);
+        // The continue offer runs out by itself.
+        Assert.Equal(UIController.UIType.GameContinue, UIController.Instance.ActiveUI);
+        game.Seconds(10.2f);
         Assert.Equal(UIController.UIType.GameOver, UIController.Instance.ActiveUI);
         Assert.False(UIController.Instance.UIGameOver.GameWon);
     }

@@ -18,6 +18,11 @@ public class GameControllerTests
     [InlineData(Change.SetCoin, 30, -3, 0)]
     [InlineData(Change.SetCoin, 30, 7, 7)]
     [InlineData(Change.AddCoin, 2, -5, -3)]
+    // At the edge of an int the sums stop instead of wrapping round to the other sign.
+    [InlineData(Change.AddCoin, int.MaxValue, 5, int.MaxValue)]
+    [InlineData(Change.AddScore, int.MaxValue, 3, int.MaxValue)]
+    [InlineData(Change.AddScore, int.MinValue, -3, int.MinValue)]
+    [InlineData(Change.RemoveCoin, 5, int.MinValue, int.MaxValue)]
     public void ScoreAndCoinChangesClampOnlyWhereTheyShould(Change change, int start, int amount, int expected)
     {
         var dir = TestGame.NewDataDirectory();

@@ -52,7 +52,7 @@ public class WorldControllerTests
         Assert.False(h.World.GamePlaying);
         Assert.False(h.World.GameOverAnimating);
         Assert.Equal(0, h.Save.HighestDayCompleted);
-        Assert.Equal(UIController.UIType.GameOver, UI.ActiveUI);
+        Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
     }
 
     [Fact]
@@ -153,12 +153,11 @@ public class WorldControllerTests
     public void AContinueLeavesFiveSecondsAndTheWarningFlashesAgain()
     {
         using var h = ShortDay(15f);
-        UI.UIGameContinue._videoAvailable = true;
         h.Seconds(15.2f + 2.6f);
         Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
         Assert.False(h.World.GamePlaying);
 
-        UI.UIGameContinue.Hide(true);
+        UI.UIGameContinue.HideWithoutGameOver(true);
         h.World.GameContinue();
         Assert.Equal(UIController.UIType.Game, UI.ActiveUI);
         Assert.True(h.World.GamePlaying);

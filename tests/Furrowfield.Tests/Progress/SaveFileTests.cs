@@ -162,7 +162,8 @@ public class SaveFileTests
         }
         Assert.Equal(broken, File.ReadAllText(folder.AsideFile));
         Assert.Equal(SaveFolder.DigestOfBytes(folder.Bytes()), SaveFolder.StoredDigestOf(folder.Text()));
-        Assert.False(File.Exists(folder.LogFile));
+        // The player is not bothered, but the log says what was wrong and where.
+        Assert.Contains(File.ReadAllLines(folder.LogFile), l => l.Contains("The save file could not be read") && l.Contains("(line 19)"));
     }
 
     [Fact]
@@ -280,12 +281,13 @@ public class SaveFileTests
         WriteProgress(folder);
         var before = folder.Bytes();
         using var game = folder.Launch();
+        game.SettleSaves();
         // A folder in the way of the temporary file makes every write fail.
         Directory.CreateDirectory(folder.SaveFile + ".tmp");
         var save = SaveGameController.Instance;
         save.SaveGameData.Coin = 38;
         save.SaveGame();
-        game.Frames(2);
+        game.SettleSaves();
 
         Assert.Equal(before, folder.Bytes());
         Assert.True(save.FailedSaveCount >= 1);
@@ -302,7 +304,7 @@ public class SaveFileTests
         using var folder = new SaveFolder();
         Directory.CreateDirectory(folder.SaveFile + ".tmp");
         using var game = folder.Launch();
-        game.Frames(2);
+        game.SettleSaves();
         var save = SaveGameController.Instance;
         Assert.False(save.Hacked);
         Assert.Equal(1, save.SaveGameData.AdsDelayCounter);

@@ -17,7 +17,15 @@ public sealed partial class SaveFolder : IDisposable
     public TestGame Launch(int seed = 1, Action<Furrowfield.Engine.RuntimeOptions>? configure = null) =>
         TestGame.Start(seed, dataDirectory: Path, configure: configure);
 
-    public byte[] Bytes() => File.ReadAllBytes(SaveFile);
+    public byte[] Bytes()
+    {
+        WaitForWrites();
+        return File.ReadAllBytes(SaveFile);
+    }
+
+    /// <summary>Saves are written off the main thread: once this returns, what the thread's game handed over is on the disk.</summary>
+    public static void WaitForWrites() =>
+        Assert.True(Furrowfield.Engine.Runtime.CurrentOrNull?.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)) ?? true);
     public string Text() => Encoding.UTF8.GetString(Bytes());
     public void Write(string text) => File.WriteAllBytes(SaveFile, new UTF8Encoding(false).GetBytes(text));
 

@@ -54,6 +54,8 @@ public class SaveKillTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Each child would otherwise leave its diagnostic files in the temporary folder.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.ArgumentList.Add(typeof(SaveLoopProgram).Assembly.Location);
         info.ArgumentList.Add(SaveLoopProgram.Command);
         info.ArgumentList.Add(folder);
@@ -109,6 +111,7 @@ public class SaveKillTests
                 using var runtime = new Runtime(new RuntimeOptions { DataDirectory = folder });
                 var save = runtime.CreateObject("Save").AddComponent<SaveGameController>();
                 string? problem = save.Hacked ? "the save fails its digest"
+                    : save.SavingDisabled ? "the save is there but cannot be read"
                     : File.Exists(Path.Combine(folder, "GameData.dat.bad")) ? "the save could not be read"
                     : null;
                 done.SetResult((save.SaveGameData.Coin, problem));

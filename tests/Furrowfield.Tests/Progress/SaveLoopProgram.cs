@@ -4,8 +4,9 @@ using Furrowfield.Progress;
 namespace Furrowfield.Tests.Progress;
 
 /// <summary>
-/// The test assembly's own entry point. "save-loop FOLDER" saves a growing record over and over and
-/// prints each coin count once its save is on disk; the kill test starts it as a child and kills it.
+/// The test assembly's own entry point. "save-loop FOLDER" saves a growing record over and over, as
+/// play does (the writer thread takes the newest), and prints the coin count of each save once the
+/// writer reports it on disk; the kill test starts it as a child and kills it.
 /// </summary>
 public static class SaveLoopProgram
 {
@@ -20,6 +21,7 @@ public static class SaveLoopProgram
         var data = save.SaveGameData;
         Console.Out.WriteLine("ready " + data.Coin);
         Console.Out.Flush();
+        var waiting = new Queue<(long Ticket, int Coin)>();
         for (var i = 0; ; i++)
         {
             data.Coin++;
@@ -29,8 +31,15 @@ public static class SaveLoopProgram
             data.CrossPromotionUsedPidList.Add(i);
             if (data.CrossPromotionUsedPidList.Count > 40) data.CrossPromotionUsedPidList.Clear();
             save.SaveGame();
+            waiting.Enqueue((save.LastSaveTicket, data.Coin));
+            // A frame hands the writer's failures back.
+            runtime.Step(1f / 60f);
             if (save.FailedSaveCount > 0) return 3;
-            Console.Out.WriteLine(data.Coin);
+            var written = runtime.FileWriter.LastWrittenTicket;
+            int? onDisk = null;
+            while (waiting.Count > 0 && waiting.Peek().Ticket <= written) onDisk = waiting.Dequeue().Coin;
+            if (onDisk == null) continue;
+            Console.Out.WriteLine(onDisk);
             Console.Out.Flush();
         }
     }

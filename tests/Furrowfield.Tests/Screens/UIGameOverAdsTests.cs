@@ -24,7 +24,7 @@ public class UIGameOverAdsTests
         Controller.UITutorial.SetTutorialInProgress(false);
         StartRound(game);
         SaveGameController.Instance.SaveGameData.HighestDayCompleted = highestDay;
-        Controller.UIRateGame._promptInUse = rateDue;
+        if (rateDue) MakeRatePromptDue();
         var ads = AdController.Instance!;
         ads.HideBanner();
 

@@ -21,7 +21,12 @@ public class UIGameOverTests
         return game;
     }
 
-    private static void LoseByTime(TestGame game) => game.Seconds(WorldController.Instance._maxSecondsInDay + WorldController.Instance._gameOverAnimationDelay + 1f);
+    /// <summary>The day runs out and the continue offer is turned down.</summary>
+    private static void LoseByTime(TestGame game)
+    {
+        game.Seconds(WorldController.Instance._maxSecondsInDay + WorldController.Instance._gameOverAnimationDelay + 1f);
+        if (Controller.ActiveUI == UIController.UIType.GameContinue) Controller.UIHide();
+    }
 
     private static void WinByHarvest(TestGame game)
     {
@@ -82,13 +87,15 @@ public class UIGameOverTests
         var record = SaveGameController.Instance.SaveGameData;
         for (var i = 1; i <= 11; i++)
         {
+            // The fifth round's game over offers the rate prompt: not now.
+            if (Controller.ActiveUI == RateGame) Controller.UIRateGame.No();
             if (i > 1) Controller.DisplayUIGame();
             record.Score = i * 10;
             Controller.DisplayUIGameOver();
         }
         Assert.Equal(new[] { 110, 100, 90, 80, 70, 60, 50, 40, 30, 20 }, record.GameOverScoreList);
         Assert.Equal(11, GameController.Instance.GameOverCounter);
-        var saved = File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat"));
+        var saved = game.SavedText();
         Assert.Contains("110", saved);
     }
 

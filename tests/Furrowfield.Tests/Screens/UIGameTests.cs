@@ -208,7 +208,7 @@ public class UIGameTests
         game.Frames(1);
         Assert.Equal(stillOff, !Controller.UIGame.AdsTemporarilyDisabledRewardVideoButtonShown);
         if (stillOff) return;
-        var saved = File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat"));
+        var saved = game.SavedText();
         Assert.Contains("\"AdsTemporarilyDisabled\": false", saved);
     }
 

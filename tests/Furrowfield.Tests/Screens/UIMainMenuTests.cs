@@ -20,7 +20,7 @@ public class UIMainMenuTests
         var record = SaveGameController.Instance.SaveGameData;
         Assert.Equal(1, game.Runtime.Analytics.Counts.GetValueOrDefault("GameFirstPlay"));
         Assert.Equal(1, record.GamePlayCounter);
-        Assert.Contains("\"GamePlayCounter\": 1", File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        Assert.Contains("\"GamePlayCounter\": 1", game.SavedText());
 
         Controller.DisplayUIOptions();
         Controller.UIHide();

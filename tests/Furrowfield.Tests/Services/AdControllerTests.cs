@@ -149,7 +149,12 @@ public class AdControllerTests
     public void AVideoAskedForWithNoneLoadedSaysSo(AdController.RewardBasedVideoAdType type, UIController.UIType under)
     {
         using var game = AdsGame.Start(fill: AdFillMode.Never);
-        if (type == AdController.RewardBasedVideoAdType.GameContinue) ScreenRoutes.GoTo(game, GameContinue);
+        if (type == AdController.RewardBasedVideoAdType.GameContinue)
+        {
+            // Only the editor offers a continue with no video loaded; this asks the ad service straight.
+            game.Runtime.Device.Platform = Engine.Device.PlatformKind.WindowsEditor;
+            ScreenRoutes.GoTo(game, GameContinue);
+        }
 
         Ads.DisplayRewardBasedVideo(type);
         Assert.Equal(Info, Controller.ActiveUI);
@@ -163,7 +168,7 @@ public class AdControllerTests
         using var game = AdsGame.Start();
         ScreenRoutes.GoTo(game, GameContinue);
 
-        Ads.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.GameContinue);
+        Controller.UIGameContinue.Yes();
         game.Seconds(5.5f);
         Assert.Equal(Game, Controller.ActiveUI);
         Assert.True(Furrowfield.Gameplay.WorldController.Instance.GamePlaying);
@@ -180,7 +185,7 @@ public class AdControllerTests
         using var game = AdsGame.Start();
         ScreenRoutes.GoTo(game, GameContinue);
 
-        Ads.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.GameContinue);
+        Controller.UIGameContinue.Yes();
         game.Seconds(1f);
         ClickAd("RewardedVideo/Card/Close");
         Assert.Equal(GameOver, Controller.ActiveUI);

@@ -168,7 +168,7 @@ public class DialogTests
         Assert.True(options._vibrateToggle.IsOn);
         Assert.True(options._tutorialToggle.IsOn);
         Assert.Equal(0, GameController.Instance.GamePlayCounter);
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        using var file = JsonDocument.Parse(game.SavedText());
         Assert.Equal(0, file.RootElement.GetProperty("Coin").GetInt32());
     }
 

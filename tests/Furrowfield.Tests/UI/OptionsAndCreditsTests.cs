@@ -14,7 +14,7 @@ public class OptionsAndCreditsTests
 {
     private static JsonElement SavedFile(TestGame game)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        using var doc = JsonDocument.Parse(game.SavedText());
         return doc.RootElement.Clone();
     }
 

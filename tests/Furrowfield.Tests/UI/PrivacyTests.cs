@@ -177,7 +177,7 @@ public class PrivacyTests
         Fill(game, 7, "4", "2000");
         Gate.SubmitPrivacy();
         Assert.True(SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
-        Assert.Contains("\"CCPAComplianceEnabled\": true", File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        Assert.Contains("\"CCPAComplianceEnabled\": true", game.SavedText());
     }
 
     [Fact]

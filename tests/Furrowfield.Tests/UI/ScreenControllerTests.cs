@@ -208,7 +208,7 @@ public class ScreenControllerTests
     public void ADialogLeavesTheBackgroundWithTheScreenBelowOnlyIfThatScreenHadIt(UIType below, UIType dialog, bool handedBack)
     {
         using var game = StartOn(below);
-        Controller.UIRateGame._promptInUse = true;
+        MakeRatePromptDue();
         switch (dialog)
         {
             case Confirm: Controller.UIConfirm.ResetGame(); break;
@@ -319,7 +319,7 @@ public class ScreenControllerTests
     [Fact]
     public void ContinueWithoutAVideoFallsThroughToALostDay()
     {
-        using var game = StartOn(UIType.Game);
+        using var game = StartOn(UIType.Game, configure: o => o.Ads.Fill = Engine.Ads.AdFillMode.Never);
         Controller.DisplayUIGameContinue();
         Assert.Equal(new[] { Display, UIType.Game, GameOver }, Controller.UIStack);
         Assert.False(Controller.UIGameOver.GameWon);

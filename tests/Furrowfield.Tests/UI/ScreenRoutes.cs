@@ -55,7 +55,6 @@ internal static class ScreenRoutes
                 break;
             case GameContinue:
                 StartRound(game);
-                ui.UIGameContinue._videoAvailable = true;
                 ui.DisplayUIGameContinue();
                 break;
             case GameOver:
@@ -67,7 +66,7 @@ internal static class ScreenRoutes
                 ui.DisplayUITutorial();
                 break;
             case RateGame:
-                ui.UIRateGame._promptInUse = true;
+                MakeRatePromptDue();
                 ui.DisplayUIRateGame();
                 break;
             case Confirm:
@@ -86,6 +85,12 @@ internal static class ScreenRoutes
     {
         Controller.DisplayUIGame();
         game.Seconds(1f);
+    }
+
+    /// <summary>The fifth round of the run has started: a prompt never answered may be offered.</summary>
+    public static void MakeRatePromptDue()
+    {
+        while (Furrowfield.Gameplay.GameController.Instance.GamePlayCounter <= 4) Furrowfield.Gameplay.GameController.Instance.IncrementGamePlayCounter();
     }
 
     public static string[] LogLines(TestGame game)

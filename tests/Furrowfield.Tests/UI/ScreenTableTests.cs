@@ -44,6 +44,7 @@ public class ScreenTableTests
     {
         [(Operation.Hide, MainMenu)] = 1,
         [(Operation.Hide, UIType.GameOver)] = 1,
+        [(Operation.Hide, UIType.GameContinue)] = 1,
     };
 
     private static UIType[] On(UIType screen, params UIType[] pushed) => StackOn[screen].Concat(pushed).ToArray();
@@ -80,7 +81,7 @@ public class ScreenTableTests
         [(Operation.Hide, UIType.Shop)] = new[] { Display, MainMenu },
         [(Operation.Hide, UIType.Mission)] = new[] { Display, MainMenu },
         [(Operation.Hide, UIType.Pause)] = new[] { Display, UIType.Game },
-        [(Operation.Hide, UIType.GameContinue)] = new[] { Display, UIType.Game },
+        [(Operation.Hide, UIType.GameContinue)] = new[] { Display, UIType.Game, UIType.GameOver },
         [(Operation.Hide, UIType.GameOver)] = new[] { Display, UIType.Game, UIType.Game },
         [(Operation.Hide, UIType.Tutorial)] = new[] { Display, UIType.Game },
         [(Operation.Hide, UIType.RateGame)] = new[] { Display, MainMenu },
@@ -104,8 +105,7 @@ public class ScreenTableTests
     {
         using var game = StartOn(screen);
         var ui = Controller;
-        if (op == Operation.RateGame) ui.UIRateGame._promptInUse = true;
-        if (op == Operation.GameContinue) ui.UIGameContinue._videoAvailable = true;
+        if (op == Operation.RateGame) MakeRatePromptDue();
         var before = ui.UIStack.ToArray();
         Assert.Equal(StackOn[screen], before);
 

@@ -92,7 +92,8 @@ public sealed class ScreenKit
     {
         var panel = Panel(content, new Vector2(900f, 720f), Vector2.Zero);
         title = Ribbon(panel, "", 0f);
-        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f, TextAlignment.MiddleCenter, Brown, bold: false);
+        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f,
+            TextAlignment.MiddleCenter, Brown, bold: false);
         text.WordWrap = true;
         return panel;
     }
@@ -234,12 +235,18 @@ public sealed class ScreenKit
     public (SceneObject Container, Label Text) CoinBadge(SceneObject content)
     {
         var container = Rect("Coins", content, Anchor(1f, 1f), new Vector2(-230f, -80f), new Vector2(380f, 96f));
-        container.AddComponent(new Image { Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f,
-            Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
+        container.AddComponent(new Image
+        {
+            Sprite = _sprites.Get("ui_panel_dark"),
+            Type = ImageType.Sliced,
+            PixelsPerUnitMultiplier = 2.6f,
+            Color = new Color(1f, 1f, 1f, 0.85f),
+            RaycastTarget = false,
+        });
         var icon = Rect("Icon", container, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
         icon.AddComponent(new Image { Sprite = _sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var text = Text(Rect("Text", container, Anchor(0f, 0.5f), new Vector2(215f, 0f), new Vector2(250f, 90f)), "0", 50f,
-            TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
+        var box = Rect("Text", container, Anchor(0f, 0.5f), new Vector2(215f, 0f), new Vector2(250f, 90f));
+        var text = Text(box, "0", 50f, TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
         return (container, ShrinkToFit(text, minSize: 24f));
     }
 

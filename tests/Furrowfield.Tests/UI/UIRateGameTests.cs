@@ -1,0 +1,197 @@
+using Furrowfield.Engine.Device;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.UI;
+using Furrowfield.Util;
+using static Furrowfield.Tests.UI.ScreenRoutes;
+using static Furrowfield.UI.UIController.UIType;
+using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+
+namespace Furrowfield.Tests.UI;
+
+public class UIRateGameTests
+{
+    private static UIRateGame Prompt => Controller.UIRateGame;
+    private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
+
+    private static TestGame Start(out FixedClock clock, PlatformKind platform = PlatformKind.Desktop,
+        AgeRange ageRange = AgeRange.EighteenAndOlder, string productName = "Furrowfield")
+    {
+        var c = clock = new FixedClock(TestGame.DefaultNow);
+        var game = TestGame.Start(ageRange: ageRange, configure: o =>
+        {
+            o.Clock = c;
+            o.Platform = platform;
+            o.ProductName = productName;
+        });
+        game.Frames(2);
+        return game;
+    }
+
+    /// <summary>The prompt open over the game over of a lost round, as the fifth round of a run ends.</summary>
+    private static void OpenOverGameOver(TestGame game)
+    {
+        StartRound(game);
+        MakeRatePromptDue();
+        Controller.DisplayUIGameOver();
+        Assert.Equal(new[] { Display, Game, GameOver, RateGame }, Controller.UIStack);
+    }
+
+    [Theory]
+    [InlineData(4, true, AgeRange.EighteenAndOlder, 0, false)]
+    [InlineData(5, true, AgeRange.EighteenAndOlder, 0, true)]
+    [InlineData(5, false, AgeRange.EighteenAndOlder, 0, false)]
+    [InlineData(5, true, AgeRange.YoungerThanThirteen, 0, false)]
+    [InlineData(5, true, AgeRange.ThirteenToSeventeen, 0, true)]
+    [InlineData(5, true, AgeRange.EighteenAndOlder, 60, false)]     // postponed an hour from now
+    [InlineData(5, true, AgeRange.EighteenAndOlder, -60, true)]     // the postponement is over
+    public void CanDisplayFollowsEveryRule(int rounds, bool enabled, AgeRange range, int nextShowInMinutes, bool expected)
+    {
+        using var game = Start(out _, ageRange: range);
+        while (GameController.Instance.GamePlayCounter < rounds) GameController.Instance.IncrementGamePlayCounter();
+        Record.UIRateGameEnabled = enabled;
+        Record.UIRateGameNextShowTime = nextShowInMinutes == 0 ? 0 : game.Runtime.Device.Now.AddMinutes(nextShowInMinutes).Ticks;
+        Assert.Equal(expected, Prompt.CanDisplay());
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    public void ANextShowTimeOutOfTheCalendarCountsAsNow(long ticks)
+    {
+        using var game = Start(out _);
+        MakeRatePromptDue();
+        Record.UIRateGameNextShowTime = ticks;
+        Assert.True(Prompt.CanDisplay());
+    }
+
+    [Fact]
+    public void NotNowAsksAgainADayLater()
+    {
+        using var game = Start(out var clock);
+        OpenOverGameOver(game);
+        Prompt.No();
+        Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
+        Assert.Contains(Record.UIRateGameNextShowTime.ToString(), game.SavedText());
+        clock.Advance(TimeSpan.FromHours(23));
+        Assert.False(Prompt.CanDisplay());
+        clock.Advance(TimeSpan.FromHours(1));
+        Assert.True(Prompt.CanDisplay());
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.001f, 0)]
+    [InlineData(0.0011f, 1)]
+    [InlineData(0.16f, 1)]
+    [InlineData(0.161f, 2)]
+    [InlineData(0.4f, 2)]
+    [InlineData(0.63f, 3)]
+    [InlineData(0.85f, 4)]
+    [InlineData(0.851f, 5)]
+    [InlineData(1f, 5)]
+    public void TheSliderLightsTheStarsAndTheSubmit(float value, int lit)
+    {
+        using var game = Start(out _);
+        OpenOverGameOver(game);
+        Prompt._androidStarSlider!.Value = value;
+        Assert.Equal(lit, Prompt.LitStars);
+        var on = ColorExtension.HexToColor(UIRateGame.LitHex);
+        var off = ColorExtension.HexToColor(UIRateGame.UnlitHex);
+        var stars = new[] { Prompt._androidFirstStarImage!, Prompt._androidSecondStarImage!, Prompt._androidThirdStarImage!,
+            Prompt._androidFourthStarImage!, Prompt._androidFifthStarImage! };
+        for (var i = 0; i < 5; i++) Assert.Equal(i < lit ? on : off, stars[i].Color);
+        Assert.Equal(lit > 0, Prompt._androidSubmitButton!.Interactable);
+        Assert.Equal(lit > 0, Prompt._androidSubmitButtonTextButton!.Interactable);
+        Assert.Equal(lit > 0 ? on : off, Prompt.SubmitText!.Color);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, "https://play.google.com/store/apps/details?id=games.fernwick.furrowfield")]
+    [InlineData(PlatformKind.Android, "https://play.google.com/store/apps/details?id=games.fernwick.furrowfield")]
+    [InlineData(PlatformKind.WindowsEditor, "https://play.google.com/store/apps/details?id=games.fernwick.furrowfield")]
+    [InlineData(PlatformKind.IPhone, "https://apps.apple.com/ca/app/furrowfield/id0?mt=8&action=write-review")]
+    public void ThreeStarsOrMoreOpenTheStorePageAndEndTheQuestion(PlatformKind platform, string url)
+    {
+        using var game = Start(out _, platform);
+        StartRound(game);
+        MakeRatePromptDue();
+        Controller.DisplayUIGameOver();
+        Controller.DisplayUIRateGame();      // the game over leaves it out on iPhone; the controller may still open it
+        Prompt._androidStarSlider!.Value = 0.5f;
+        Prompt.Yes();
+        Assert.Equal(new[] { url }, game.Runtime.Device.OpenedUrls);
+        Assert.False(Record.UIRateGameEnabled);
+        Assert.False(Prompt.CanDisplay());
+        Assert.Equal(GameOver, Controller.ActiveUI);
+        Assert.Contains("\"UIRateGameEnabled\": false", game.SavedText());
+    }
+
+    [Fact]
+    public void FewerStarsStartTheFeedbackMail()
+    {
+        using var game = Start(out _);
+        OpenOverGameOver(game);
+        Prompt._androidStarSlider!.Value = 0.3f;
+        Prompt.Yes();
+        Assert.Equal(new[] { "mailto:support@fernwick.games?subject=Furrowfield%20Issue%20-%20Android%20V1.0.0&body=Please%20tell%20us%20your%20issue%3A%20" },
+            game.Runtime.Device.OpenedUrls);
+        Assert.False(Record.UIRateGameEnabled);
+    }
+
+    // Whatever a name or version holds stays inside the subject: the link keeps exactly its two fields.
+    [Theory]
+    [InlineData("Furrow&body=hi", "1.0")]
+    [InlineData("Furrow?field#x", "1.0%20")]
+    [InlineData("Furrow field\r\nBcc: x@y.z", "2&cc=a@b.c")]
+    [InlineData("Fürrow 🥕", "")]
+    public void TheMailLinkEncodesEveryField(string productName, string version)
+    {
+        var subject = productName + " Issue - Android V" + version;
+        var link = UIRateGame.FeedbackMailLink("support@fernwick.games", subject, UIRateGame.MailBody);
+        var uri = new Uri(link);
+        Assert.Equal("mailto", uri.Scheme);
+        Assert.Equal("", uri.Fragment);
+        var fields = uri.Query.TrimStart('?').Split('&');
+        Assert.Equal(2, fields.Length);
+        Assert.Equal("subject=" + subject, "subject=" + Uri.UnescapeDataString(fields[0]["subject=".Length..]));
+        Assert.Equal(UIRateGame.MailBody, Uri.UnescapeDataString(fields[1]["body=".Length..]));
+        Assert.DoesNotContain('\n', link);
+        Assert.DoesNotContain(' ', link);
+    }
+
+    [Fact]
+    public void AHostileVersionInTheSaveReachesTheOpenerOnlyEncoded()
+    {
+        using var game = Start(out _, productName: "Furrow&field");
+        OpenOverGameOver(game);
+        Record.Version = "1.0&body=pwned#";
+        Prompt._androidStarSlider!.Value = 0.1f;
+        Prompt.Yes();
+        var opened = Assert.Single(game.Runtime.Device.OpenedUrls);
+        Assert.StartsWith("mailto:support@fernwick.games?subject=Furrow%26field%20Issue%20-%20Android%20V1.0%26body%3Dpwned%23&body=", opened);
+    }
+
+    [Fact]
+    public void ClosingResetsTheStarsTheSliderAndTheSubmit()
+    {
+        using var game = Start(out _);
+        OpenOverGameOver(game);
+        Prompt._androidStarSlider!.Value = 1f;
+        Prompt.No();
+        Assert.Equal(0, Prompt.LitStars);
+        Assert.Equal(0f, Prompt._androidStarSlider.Value);
+        Assert.False(Prompt._androidSubmitButton!.Interactable);
+        Assert.Equal(ColorExtension.HexToColor(UIRateGame.UnlitHex), Prompt.SubmitText!.Color);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, true)]
+    [InlineData(PlatformKind.IPhone, false)]
+    public void TheStarFormShowsEverywhereButOnIPhone(PlatformKind platform, bool shown)
+    {
+        using var game = Start(out _, platform);
+        Assert.Equal(shown, Prompt._androidForm!.ActiveSelf);
+        Assert.Equal("Enjoying Furrowfield?", Prompt._androidTitleText!.Text);
+    }
+}
