@@ -248,6 +248,7 @@ public class UIMissionTests
             d.MissionClaimedCounterArray[0] = 1;
             d.MissionClaimedCounterArray[5] = 1; // claimed before it was ever reached
             d.MissionClaimedCounterArray[9] = 7;
+            d.Coin = -40;
         });
         g.Open();
         Assert.Equal(new[] { "claimed", "ready", "ready", "progress", "locked", "locked" },

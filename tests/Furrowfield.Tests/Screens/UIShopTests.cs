@@ -148,12 +148,15 @@ public class UIShopTests
         });
         Assert.Equal(UIShop.ShopItemType.ShopItem1, g.Data.CurrentEquippedShopItem);
         Assert.True(g.Data.OwnShopItemArray[0]);
-        Assert.InRange(g.Data.Coin, 0, int.MaxValue);
         g.OpenShop();
         Assert.Equal(ShopItem.EquippedText, g.ShopCard(1).State);
         Assert.Equal(1, g.Shop.ShopItemArray.Count(c => c.State == ShopItem.EquippedText));
+        Assert.Equal(g.Data.Coin.ToString("n0"), g.Shop._coinView!.ShownText);
+        var coins = g.Data.Coin;
         g.Shop.InteractItem(1);
         Assert.False(g.Data.OwnShopItemArray[1]);
+        Assert.Equal(coins, g.Data.Coin);
+        Assert.Equal(UIController.UIType.Info, g.Ui.ActiveUI);
     }
 
     [Fact]
