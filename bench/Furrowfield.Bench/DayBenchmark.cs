@@ -54,6 +54,10 @@ public static class DayBenchmark
         {
             using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 20, DataDirectory = dir }, skipSplash: true);
             var rt = game.Runtime;
+            // With sound on, as a player has it (ALSOFT_DRIVERS=null where there is no sound card).
+            using var sound = Engine.MonoGame.AudioOutput.Open(mute: false, pumpsDispatcher: true);
+            if (sound.IsAvailable) rt.Audio.Device = sound;
+            lines.Add("sound: " + (sound.IsAvailable ? "on" : "off, " + sound.Problem));
             var host = new HeadlessHost(rt);
             var driver = new BusyDayDriver(rt, idleFinger);
             for (var i = 0; i < 3; i++) host.Step();

@@ -2,7 +2,7 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Runs the benchmarks by name (all of them when none is given):
-/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window] [screens]
+/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window] [audio] [screens]
 /// </summary>
 public static class Program
 {
@@ -12,6 +12,7 @@ public static class Program
         ["day"] = DayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
         ["window"] = WindowBenchmark.Run,
+        ["audio"] = AudioBenchmark.Run,
         ["screens"] = ScreensBenchmark.Run,
     };
 

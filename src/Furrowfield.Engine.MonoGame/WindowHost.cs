@@ -55,9 +55,10 @@ public sealed class WindowHost : IGameHost
             using var signals = new QuitSignals(Runtime);
             using var game = new HostGame(this, Runtime, _options, _driver, _fonts);
             _game = game;
-            Audio = AudioOutput.Open(_options.Mute);
-            if (Audio.Problem != null) Console.Error.WriteLine("Furrowfield: " + Audio.Problem);
+            OpenAudio();
             game.Run();
+            // Before the window goes: the framework's audio goes down with it.
+            CloseAudio();
             return _exitCode ?? 0;
         }
         catch (Exception e)
@@ -67,10 +68,27 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            CloseAudio();
             _game = null;
             // The glyph atlas lived on the window's device; measuring goes on without it.
             _fonts.Reset();
         }
+    }
+
+    /// <summary>Sound for the run: nothing is opened when muted; no device means silence and one log line.</summary>
+    private void OpenAudio()
+    {
+        Audio = AudioOutput.Open(_options.Mute, m => Report(m, LogMessageKind.Warning));
+        if (Audio.Problem != null) Report(Audio.Problem, LogMessageKind.Warning);
+        if (Audio.IsAvailable) Runtime.Audio.Device = Audio;
+    }
+
+    private void CloseAudio()
+    {
+        if (Audio == null) return;
+        if (Runtime.Audio.Device == Audio) Runtime.Audio.Device = null;
+        Audio.Dispose();
+        Audio = null;
     }
 
     /// <summary>Draws the current frame and writes the game area (not the bars) as a PNG; folders are created.</summary>

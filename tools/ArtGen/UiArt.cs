@@ -31,6 +31,11 @@ internal static class UiArt
         set.Add("ui", "ui_toggle_off", 160, 80, 100, c => Toggle(c, false));
         set.Add("ui", "ui_slider_knob", 80, 80, 100, Knob);
         set.Add("ui", "ui_white", 8, 8, 100, c => c.Clear(SKColors.White));
+        set.Add("ui", "ui_dot", 64, 64, 100, c =>
+        {
+            using var p = Fill(SKColors.White);
+            c.DrawCircle(32, 32, 29, p);
+        });
         set.Add("ui", "ui_circle_soft", 128, 128, 100, c =>
         {
             using var p = Radial(P(64, 64), 63, new[] { SKColors.White, SKColors.White.WithAlpha(140), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.4f, 1f });

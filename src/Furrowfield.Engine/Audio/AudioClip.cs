@@ -9,8 +9,7 @@ public sealed class AudioClip
     private readonly string? _path;
     private readonly byte[]? _samples;
 
-    private AudioClip(string name, int sampleRate, int channels, int frameCount, string? path, byte[]? samples,
-        AudioClipLoadType loadType)
+    private AudioClip(string name, int sampleRate, int channels, int frameCount, string? path, byte[]? samples)
     {
         Name = name;
         SampleRate = sampleRate;
@@ -18,7 +17,6 @@ public sealed class AudioClip
         FrameCount = frameCount;
         _path = path;
         _samples = samples;
-        LoadType = loadType;
     }
 
     public string Name { get; }
@@ -26,24 +24,21 @@ public sealed class AudioClip
     public int Channels { get; }
     public int FrameCount { get; }
     public float Length => FrameCount / (float)SampleRate;
-    /// <summary>Long clips (music) are streamed to the device in pieces rather than handed over whole.</summary>
-    public AudioClipLoadType LoadType { get; }
 
     /// <summary>A clip of a 16-bit PCM WAVE file; only its header is read now.</summary>
-    public static AudioClip FromWaveFile(string path, AudioClipLoadType loadType = AudioClipLoadType.DecompressOnLoad)
+    public static AudioClip FromWaveFile(string path)
     {
         var format = WaveFile.ReadFormat(path);
         return new AudioClip(Path.GetFileNameWithoutExtension(path), format.SampleRate, format.Channels,
-            format.FrameCount, path, null, loadType);
+            format.FrameCount, path, null);
     }
 
     /// <summary>A clip of interleaved little-endian 16-bit samples held in memory.</summary>
-    public static AudioClip FromSamples(string name, byte[] samples, int sampleRate, int channels,
-        AudioClipLoadType loadType = AudioClipLoadType.DecompressOnLoad)
+    public static AudioClip FromSamples(string name, byte[] samples, int sampleRate, int channels)
     {
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        return new AudioClip(name, sampleRate, channels, samples.Length / (2 * channels), null, samples, loadType);
+        return new AudioClip(name, sampleRate, channels, samples.Length / (2 * channels), null, samples);
     }
 
     /// <summary>The interleaved little-endian 16-bit samples (read from disk on every call of a file clip).</summary>

@@ -6,6 +6,9 @@ namespace Furrowfield.Engine.Audio;
 /// </summary>
 public static class WaveFile
 {
+    private const ushort PcmEncoding = 1;
+    private const ushort ExtensibleEncoding = 0xFFFE;
+
     /// <summary>The format and where the samples are; throws <see cref="InvalidDataException"/> on anything else.</summary>
     public static WaveFormat ReadFormat(string path)
     {
@@ -45,7 +48,13 @@ public static class WaveFile
                 reader.ReadUInt32();
                 reader.ReadUInt16();
                 bits = reader.ReadUInt16();
-                if (encoding != 1 || bits != 16 || channels is < 1 or > 2 || sampleRate is < 8000 or > 192000)
+                // The extensible header names its encoding in the first two bytes of a sub-format.
+                if (encoding == ExtensibleEncoding && size >= 40)
+                {
+                    reader.ReadBytes(8);
+                    encoding = reader.ReadUInt16();
+                }
+                if (encoding != PcmEncoding || bits != 16 || channels is < 1 or > 2 || sampleRate is < 8000 or > 192000)
                     throw Bad(path, "only 16-bit PCM, mono or stereo, is read");
             }
             else if (tag == "data")

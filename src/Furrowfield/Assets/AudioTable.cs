@@ -32,11 +32,11 @@ public static class AudioTable
             ? JsonSerializer.Deserialize<Table>(File.ReadAllText(tablePath)) ?? new Table()
             : new Table();
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        AudioClip Clip(string? name, AudioClipLoadType loadType)
+        AudioClip Clip(string? name)
         {
             name ??= "missing";
             if (clips.TryGetValue(name, out var clip)) return clip;
-            clip = LoadClip(runtime, Path.Combine(soundDirectory, name + ".wav"), loadType);
+            clip = LoadClip(runtime, Path.Combine(soundDirectory, name + ".wav"));
             runtime.Audio.AddClip(clip);
             return clips[name] = clip;
         }
@@ -48,7 +48,7 @@ public static class AudioTable
             var row = table.Music.FirstOrDefault(r => r.Type == tracks[i].ToString());
             asset.BackgroundMusicDictionary[tracks[i]] = new BackgroundMusicData
             {
-                AudioClip = Clip(row?.Clip, AudioClipLoadType.Streaming),
+                AudioClip = Clip(row?.Clip),
                 AudioMixerGroup = music,
             };
         }
@@ -60,7 +60,7 @@ public static class AudioTable
             var pitch = row?.PitchRange is { Length: 2 } range ? new Vector2(range[0], range[1]) : Vector2.One;
             asset.SoundEffectDictionary[type] = new SoundEffectData
             {
-                AudioClip = Clip(row?.Clip, AudioClipLoadType.DecompressOnLoad),
+                AudioClip = Clip(row?.Clip),
                 Volume = row?.Volume ?? 1f,
                 PitchRange = pitch,
                 AudioMixerGroup = effects,
@@ -69,16 +69,16 @@ public static class AudioTable
     }
 
     /// <summary>The clip of a WAVE file; a missing or unreadable one is a short silence, so the game goes on.</summary>
-    private static AudioClip LoadClip(Runtime runtime, string path, AudioClipLoadType loadType)
+    private static AudioClip LoadClip(Runtime runtime, string path)
     {
         try
         {
-            return AudioClip.FromWaveFile(path, loadType);
+            return AudioClip.FromWaveFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             runtime.ReportLog("Sound " + Path.GetFileName(path) + " could not be read: " + e.Message, LogMessageKind.Warning);
-            return AudioClip.FromSamples(Path.GetFileNameWithoutExtension(path), new byte[2 * 2205], 22050, 1, loadType);
+            return AudioClip.FromSamples(Path.GetFileNameWithoutExtension(path), new byte[2 * 2205], 22050, 1);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Furrowfield.Engine.Input;
+using Furrowfield.Services;
 
 namespace Furrowfield.Automation;
 
@@ -88,6 +89,9 @@ public static class AutomationScript
             case "keyup":
                 Expect(args, 1);
                 return Step(verb == "keydown" ? ScriptStepKind.KeyDown : ScriptStepKind.KeyUp, amount: (int)KeyNamed(args[0]));
+            case "sound":
+                Expect(args, 1);
+                return Step(ScriptStepKind.Sound, amount: (int)SoundNamed(args[0]));
             case "screenshot":
                 if (args.Length == 0) throw new ScriptException(number, line, "screenshot needs a file path");
                 return Step(ScriptStepKind.Screenshot, argument: string.Join(' ', args));
@@ -123,6 +127,14 @@ public static class AutomationScript
         }
 
         Vector2 Point(string x, string y) => new(Number(x), Number(y));
+
+        AudioController.SoundEffectType SoundNamed(string name)
+        {
+            if (char.IsLetter(name[0]) && Enum.TryParse<AudioController.SoundEffectType>(name, ignoreCase: true, out var type))
+                return type;
+            var known = string.Join(", ", Enum.GetNames<AudioController.SoundEffectType>());
+            throw new ScriptException(number, line, $"unknown sound \"{name}\" ({known})");
+        }
 
         Key KeyNamed(string name)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Services;
 
 namespace Furrowfield.Automation;
 
@@ -122,6 +124,11 @@ public sealed class ScriptRunner : IFrameDriver
                 return false;
             case ScriptStepKind.Click:
                 UIFinder.Press(UIFinder.FindClickable(rt, step.Argument, step));
+                return false;
+            case ScriptStepKind.Sound:
+                var audio = Singleton<AudioController>.Instance
+                    ?? throw new ScriptException(step.Line, step.Text, "the game's audio is not running yet");
+                audio.PlaySoundEffect((AudioController.SoundEffectType)(int)step.Amount);
                 return false;
             case ScriptStepKind.Screenshot:
                 if (!host.CanTakeScreenshots)

@@ -13,6 +13,7 @@ public enum ScriptStepKind
     Type,
     KeyDown,
     KeyUp,
+    Sound,
     Screenshot,
     Dump,
     Quit,

@@ -28,6 +28,8 @@ public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDrag
     public Image? _previousPageButtonChildImage;
     public Image? _nextPageButtonChildImage;
     public float _childFadeAmount = 0.6f;
+    /// <summary>Glide on real time: for a pager on a pop-up that stops the round's time (a swipe must still land).</summary>
+    public bool _glideOnRealTime;
 
     private int _fastSwipeThresholdMaxLimit;
     private ScrollView? _scrollRect;
@@ -94,7 +96,7 @@ public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDrag
     protected override void OnUpdate()
     {
         if (!_lerp || _containerRectTransform == null) return;
-        var t = MathF.Min(_decelerationRate * Time.DeltaTime, 1f);
+        var t = MathF.Min(_decelerationRate * (_glideOnRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime), 1f);
         var position = Vector2.Lerp(_containerRectTransform.AnchoredPosition, _lerpTo, t);
         _containerRectTransform.AnchoredPosition = position;
         if (Vector2.DistanceSquared(position, _lerpTo) < 0.25f)

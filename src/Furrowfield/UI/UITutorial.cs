@@ -1,13 +1,17 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
+using Furrowfield.UI.Animators;
 
 namespace Furrowfield.UI;
 
 /// <summary>
-/// The tutorial pop-up that may open at the start of a round, and the flag the round reads to run
-/// its scripted first days. The illustrated pages come later; the pop-up is a plain panel for now.
+/// The pop-up of illustrated tutorial pages that may open at the start of a round, while the round's
+/// time is stopped, and the flag the round reads to run its scripted first days. The pages sit in a
+/// pager; a row of index images shows the current one; each page's animated elements play only while
+/// it is current.
 /// </summary>
 public sealed class UITutorial : Component
 {
@@ -23,11 +27,33 @@ public sealed class UITutorial : Component
     public SceneObject? _movementHint;
     public SceneObject? _harvestHint;
     public SceneObject? _rabbitHint;
+    public TutorialPageIndexData _tutorialPageIndexData = new();
+    public TutorialPageIndexData _selectedTutorialPageIndexData = new();
+    private UIScrollRectSnapScroll? _tutorialPageUIScrollRectSnapScroll;
+    private int _currentTutorialPageIndex;
+    public List<SceneObject> _tutorialPageList = new();
+    public Image[] _tutorialPageIndexArray = Array.Empty<Image>();
     private bool _tutorialInProgress;
 
     public bool TutorialInProgress => _tutorialInProgress;
+    public int CurrentTutorialPageIndex => _currentTutorialPageIndex;
+    public UIScrollRectSnapScroll? Pager => _tutorialPageUIScrollRectSnapScroll;
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    protected override void OnCreated()
+    {
+        _uiAnimator = Owner.GetComponent<UIAnimator>();
+        _tutorialPageUIScrollRectSnapScroll = Owner.GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true);
+        ShowPageIndex();
+    }
+
+    // A swipe turns the pager's page without the buttons: the index and the animations follow it.
+    protected override void OnUpdate()
+    {
+        var pager = _tutorialPageUIScrollRectSnapScroll;
+        if (pager == null || pager.CurrentPage == _currentTutorialPageIndex) return;
+        _currentTutorialPageIndex = pager.CurrentPage;
+        PageChanged();
+    }
 
     public void SetTutorialInProgress(bool status) => _tutorialInProgress = status;
 
@@ -61,11 +87,96 @@ public sealed class UITutorial : Component
         UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Tutorial);
         GameController.Instance.PauseGame();
         AnalyticsController.Instance.CustomEvent("UITutorial");
+        // The page stays where the player left it; its elements play again.
+        ShowPageIndex();
+        StartAnimationsCurrentTutorialPage();
     }
 
     public void Hide(bool hideUIBackground)
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         GameController.Instance.ResumeGame();
+        StopAllTutorialPageAnimations();
+    }
+
+    // ---- pages ----
+
+    public void FirstTutorialPage()
+    {
+        _currentTutorialPageIndex = 0;
+        var pager = _tutorialPageUIScrollRectSnapScroll;
+        pager?.LerpToPage(0);
+        pager?.ButtonPageCheck();
+        PageChanged();
+    }
+
+    public void NextTutorialPage() => TurnPage(+1);
+
+    public void PreviousTutorialPage() => TurnPage(-1);
+
+    // The pager jumps: its glide stands still while the round's time is stopped.
+    private void TurnPage(int step)
+    {
+        var pager = _tutorialPageUIScrollRectSnapScroll;
+        var last = Math.Max(0, _tutorialPageList.Count - 1);
+        _currentTutorialPageIndex = Math.Clamp(_currentTutorialPageIndex + step, 0, last);
+        pager?.SetPageNoAnimation(Math.Clamp(pager.CurrentPage + step, 0, Math.Max(0, pager.PageCount - 1)));
+        PageChanged();
+    }
+
+    private void PageChanged()
+    {
+        ShowPageIndex();
+        StopAllTutorialPageAnimations();
+        StartAnimationsCurrentTutorialPage();
+    }
+
+    private void ShowPageIndex()
+    {
+        foreach (var image in _tutorialPageIndexArray) Apply(image, _tutorialPageIndexData);
+        if (_currentTutorialPageIndex >= 0 && _currentTutorialPageIndex < _tutorialPageIndexArray.Length)
+            Apply(_tutorialPageIndexArray[_currentTutorialPageIndex], _selectedTutorialPageIndexData);
+    }
+
+    private static void Apply(Image? image, TutorialPageIndexData look)
+    {
+        if (image == null) return;
+        image.Sprite = look.Sprite;
+        image.Color = look.Color;
+        image.RectTransform.LocalScale = look.Scale;
+    }
+
+    // ---- page animations ----
+
+    public void StopAllTutorialPageAnimations()
+    {
+        foreach (var page in _tutorialPageList) ForEachPageAnimator(page, static a => a.StopAnimation());
+    }
+
+    public void StartAnimationsCurrentTutorialPage()
+    {
+        if (_currentTutorialPageIndex < 0 || _currentTutorialPageIndex >= _tutorialPageList.Count) return;
+        ForEachPageAnimator(_tutorialPageList[_currentTutorialPageIndex], static a => a.StartAnimation());
+    }
+
+    /// <summary>The first animator of each of the ten kinds on the page or below it, in this order.</summary>
+    private static void ForEachPageAnimator(SceneObject? page, Action<LoopingAnimator> act)
+    {
+        if (page == null) return;
+        Run(page.GetComponentInChildren<UIImageColorAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UIImageSpriteAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UIRectTransformAnchoredPositionAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UIRectTransformDoubleScaleAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UIRectTransformPunchScaleAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UIRectTransformRotationAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UIRectTransformScaleAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UIRectTransformSizeDeltaAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UITextAlphaAnimator>(includeInactive: true), act);
+        Run(page.GetComponentInChildren<UITextColorAnimator>(includeInactive: true), act);
+    }
+
+    private static void Run(LoopingAnimator? animator, Action<LoopingAnimator> act)
+    {
+        if (animator != null) act(animator);
     }
 }

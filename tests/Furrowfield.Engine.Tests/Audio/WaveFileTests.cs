@@ -4,7 +4,8 @@ namespace Furrowfield.Engine.Tests.Audio;
 
 public class WaveFileTests
 {
-    private static byte[] Wave(int channels, int rate, int bits, short[] samples, bool extraChunk = false)
+    private static byte[] Wave(int channels, int rate, int bits, short[] samples, bool extraChunk = false,
+        bool extensible = false)
     {
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream);
@@ -18,13 +19,21 @@ public class WaveFileTests
             w.Write(new byte[] { 1, 2, 3, 0 }); // odd size, padded
         }
         w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
+        w.Write(extensible ? 40 : 16);
+        w.Write(extensible ? unchecked((short)0xFFFE) : (short)1);
         w.Write((short)channels);
         w.Write(rate);
         w.Write(rate * channels * bits / 8);
         w.Write((short)(channels * bits / 8));
         w.Write((short)bits);
+        if (extensible)
+        {
+            // Size of the extension, valid bits, channel mask, then the PCM sub-format's id.
+            w.Write((short)22);
+            w.Write((short)bits);
+            w.Write(channels == 1 ? 4 : 3);
+            w.Write(new byte[] { 1, 0, 0, 0, 0, 0, 0x10, 0, 0x80, 0, 0, 0xAA, 0, 0x38, 0x9B, 0x71 });
+        }
         w.Write("data"u8);
         w.Write(samples.Length * 2);
         foreach (var s in samples) w.Write(s);
@@ -39,14 +48,16 @@ public class WaveFileTests
         return path;
     }
 
-    [Fact]
-    public void TheHeaderGivesFormatAndLengthAndTheSamplesFollow()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHeaderGivesFormatAndLengthAndTheSamplesFollow(bool extensible)
     {
         var samples = Enumerable.Range(0, 8000).Select(i => (short)(i - 4000)).ToArray();
-        var path = Write(Wave(2, 8000, 16, samples, extraChunk: true));
+        var path = Write(Wave(2, 8000, 16, samples, extraChunk: true, extensible: extensible));
         try
         {
-            var clip = AudioClip.FromWaveFile(path, AudioClipLoadType.Streaming);
+            var clip = AudioClip.FromWaveFile(path);
             Assert.Equal((8000, 2, 4000, 0.5f), (clip.SampleRate, clip.Channels, clip.FrameCount, clip.Length));
             Assert.Equal(Path.GetFileNameWithoutExtension(path), clip.Name);
             var bytes = clip.ReadSamples();
