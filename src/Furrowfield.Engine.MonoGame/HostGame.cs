@@ -41,6 +41,7 @@ internal sealed class HostGame : Game
     private int _windowedHeight;
     private bool _applyingSize;
     private bool _fullscreen;
+    private Point? _windowedPosition;
 
     private bool _escapeHeld;
     private bool _f11Held;
@@ -86,7 +87,11 @@ internal sealed class HostGame : Game
         Activated += (_, _) => SetPaused(false);
         // Key-up events of a window without focus never come: let go of everything.
         Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
-        Exiting += (_, _) => SetPaused(true);
+        Exiting += (_, _) =>
+        {
+            SavePlacement();
+            SetPaused(true);
+        };
     }
 
     protected override void Initialize()
@@ -95,8 +100,18 @@ internal sealed class HostGame : Game
         if (problem != null)
             Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
         Window.Title = _options.Title;
+        var remembered = RememberedPlacement();
+        if (remembered is { } size && !_options.WindowSizeGiven)
+            (_windowedWidth, _windowedHeight) = (size.Width, size.Height);
         FitInitialWindow();
-        ApplyWindowMode(_options.Fullscreen);
+        ApplyWindowMode(_options.Fullscreen || remembered is { Fullscreen: true });
+        if (remembered is { } place)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            var fitted = (place with { Width = _windowedWidth, Height = _windowedHeight }).FitTo(mode.Width, mode.Height);
+            _windowedPosition = new Point(fitted.X, fitted.Y);
+            if (!_fullscreen) Window.Position = _windowedPosition.Value;
+        }
         ApplyPacing();
         base.Initialize();
     }
@@ -170,9 +185,33 @@ internal sealed class HostGame : Game
         {
             _windowedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
             _windowedHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
+            _windowedPosition = Window.Position;
         }
         ApplyWindowMode(!_fullscreen);
+        if (!_fullscreen && _windowedPosition is { } back) Window.Position = back;
         UpdateLayout();
+        SavePlacement();
+    }
+
+    // ---- the window's place between runs ----
+
+    private bool PlacementRemembered =>
+        _options.RememberPlacement && !VideoDriver.IsDisplayless(VideoDriver.CurrentName());
+
+    private WindowPlacement? RememberedPlacement() =>
+        PlacementRemembered ? WindowPlacement.Read(_runtime.Storage) : null;
+
+    private void SavePlacement()
+    {
+        if (!PlacementRemembered) return;
+        if (!_fullscreen)
+        {
+            _windowedPosition = Window.Position;
+            var bounds = Window.ClientBounds;
+            if (bounds.Width > 0 && bounds.Height > 0) (_windowedWidth, _windowedHeight) = (bounds.Width, bounds.Height);
+        }
+        var at = _windowedPosition ?? Point.Zero;
+        new WindowPlacement(at.X, at.Y, _windowedWidth, _windowedHeight, _fullscreen).Write(_runtime.Storage);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

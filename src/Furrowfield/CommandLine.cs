@@ -126,7 +126,10 @@ public static class CommandLine
             AdLoadDelay = result.GetValue(adLoadDelay),
         };
         if (result.GetValue(window) is { } w && ParseWindow(w) is { } size)
+        {
             (options.WindowWidth, options.WindowHeight) = size;
+            options.WindowSizeGiven = true;
+        }
         exitCode = 0;
         return options;
     }

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
+    /// <summary>--window was given: its size wins over the one the window remembers.</summary>
+    public bool WindowSizeGiven { get; set; }
     public bool Fullscreen { get; set; }
     public bool Mute { get; set; }
     public string? FontPath { get; set; }

@@ -72,6 +72,8 @@ public static class Program
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            WindowSizeGiven = options.WindowSizeGiven,
+            RememberPlacement = true,
             FontPath = options.FontPath,
             Mute = options.Mute,
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,

@@ -8,6 +8,10 @@ public sealed class HostOptions
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
     public bool Fullscreen { get; set; }
+    /// <summary>The size was asked for (on the command line): it wins over the remembered one.</summary>
+    public bool WindowSizeGiven { get; set; }
+    /// <summary>Keep the window's size, position and fullscreen in the data folder between runs.</summary>
+    public bool RememberPlacement { get; set; }
     /// <summary>The game's aspect; the window is letterboxed to keep it.</summary>
     public int ReferenceWidth { get; set; } = 540;
     public int ReferenceHeight { get; set; } = 960;

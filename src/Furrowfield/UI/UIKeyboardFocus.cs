@@ -7,9 +7,10 @@ using Furrowfield.Engine.UI;
 namespace Furrowfield.UI;
 
 /// <summary>
-/// Menus without a mouse: the arrow keys or the pad's d-pad move a focus ring between the buttons a
-/// tap could reach, and Space, Enter or the pad's A press the focused one. The in-game screen
-/// leaves the keys to the pitchfork. Using the pointer hides the ring until a key is used again.
+/// Menus without a mouse: the arrow keys or the pad's d-pad move a focus ring between the controls a
+/// tap could reach, and Space, Enter or the pad's A press the focused one (a text field or a
+/// dropdown takes the keyboard then, until its editing ends). The in-game screen leaves the keys to
+/// the pitchfork. Using the pointer hides the ring until a key is used again.
 /// </summary>
 public sealed class UIKeyboardFocus : Component
 {
@@ -29,17 +30,37 @@ public sealed class UIKeyboardFocus : Component
     {
         var input = Runtime.Input;
         var ui = UIController.Instance;
-        // While a text field or a dropdown has the keyboard, its keys are not the menus'.
-        if (ui == null || ui.ActiveUI == UIController.UIType.Game || input.LastUsed == InputDevice.Pointer
-            || Runtime.EditFocus.HeldKeyboardThisFrame)
+        if (ui == null || ui.ActiveUI == UIController.UIType.Game || input.LastUsed == InputDevice.Pointer)
         {
             _focused = null;
             ShowRing(false);
             return;
         }
 
-        if (_focused != null && !IsReachable(_focused)) _focused = null;
+        // While a text field or a dropdown has the keyboard, its keys are not the menus'; the ring
+        // follows it (Tab moves it).
+        var editing = Runtime.EditFocus;
         var step = StepAsked(input);
+        if (editing.HeldKeyboardThisFrame)
+        {
+            if (editing.Focused is UIControl edited) _focused = edited;
+            // Arrows the control has no use for step out of it: up and down from a text field,
+            // left and right from a closed dropdown.
+            var leaves = editing.Focused switch
+            {
+                InputField => step.Y != 0f,
+                Dropdown { IsOpen: false } => step.X != 0f,
+                _ => false,
+            };
+            if (!leaves)
+            {
+                PlaceRing();
+                return;
+            }
+            editing.Clear();
+        }
+
+        if (_focused != null && !IsReachable(_focused)) _focused = null;
         var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
         if (_focused == null && (step != Vector2.Zero || press))
         {
@@ -54,7 +75,8 @@ public sealed class UIKeyboardFocus : Component
         }
         else if (_focused != null && press)
         {
-            UIFinder.Press(_focused);
+            if (_focused is IEditable editable) editing.Focus(editable);
+            else UIFinder.Press(_focused);
         }
         PlaceRing();
     }
@@ -65,7 +87,6 @@ public sealed class UIKeyboardFocus : Component
         if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown)) return -Vector2.UnitY;
         if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DPadLeft)) return -Vector2.UnitX;
         if (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DPadRight)) return Vector2.UnitX;
-        if (input.GetKeyDown(Key.Tab)) return -Vector2.UnitY;
         return Vector2.Zero;
     }
 
@@ -88,6 +109,8 @@ public sealed class UIKeyboardFocus : Component
         _candidates.Clear();
         foreach (var c in UIFinder.ShownButtons(Runtime, interactableOnly: true))
             if (IsReachable(c)) _candidates.Add(c);
+        foreach (var c in Runtime.FindComponents<UIControl>())
+            if (c is IEditable { CanFocus: true } && UIFinder.IsShown(c.Owner) && IsReachable(c)) _candidates.Add(c);
         return _candidates;
     }
 

@@ -87,4 +87,70 @@ public class UIKeyboardFocusTests
             Tap(game, i % 2 == 0 ? Key.Down : Key.Left);
         }
     }
+
+    /// <summary>A key as the window delivers it: the key itself and, for editing keys, its text-input event.</summary>
+    private static void Press(TestGame game, Key key, EditKey? edit = null)
+    {
+        game.Runtime.Input.SetKey(key, true);
+        if (edit is { } e) game.Runtime.TextInput.FeedKey(e);
+        game.Frames(1);
+        game.Runtime.Input.SetKey(key, false);
+        game.Frames(1);
+    }
+
+    private static void Type(TestGame game, string text)
+    {
+        game.Runtime.TextInput.FeedText(text);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void TheAgeGateCanBeAnsweredWithTheKeyboardAlone()
+    {
+        var dir = TestGame.NewDataDirectory();
+        try
+        {
+            using var game = TestGame.Start(dataDirectory: dir);
+            game.Seconds(1f);
+            Assert.Equal(UIController.UIType.Privacy, UIController.Instance.ActiveUI);
+            var focus = Focus(game);
+
+            Press(game, Key.Enter);
+            Assert.Equal("Day", focus.Focused!.Owner.Name);
+            Press(game, Key.Enter);
+            Type(game, "12");
+            Press(game, Key.Enter, EditKey.Enter);
+            Press(game, Key.Right);
+            Assert.Equal("Year", focus.Focused!.Owner.Name);
+            Press(game, Key.Enter);
+            Type(game, "1990");
+            // Left moves the caret; down is no use in a text field and steps out of it.
+            Press(game, Key.Left, EditKey.Left);
+            Assert.Equal("Year", focus.Focused!.Owner.Name);
+            Press(game, Key.Down, EditKey.Down);
+            Assert.Null(game.Runtime.EditFocus.Focused);
+            Assert.NotEqual("Year", focus.Focused!.Owner.Name);
+            Press(game, Key.Up);
+            Press(game, Key.Up);
+            for (var i = 0; i < 3 && focus.Focused!.Owner.Name != "Month"; i++) Press(game, Key.Left);
+            Assert.Equal("Month", focus.Focused!.Owner.Name);
+            Press(game, Key.Enter);
+            Press(game, Key.Down, EditKey.Down); // opens the list
+            Press(game, Key.Down, EditKey.Down);
+            Press(game, Key.Enter, EditKey.Enter);
+            Press(game, Key.Right); // out of the closed list
+            for (var i = 0; i < 6 && focus.Focused!.Owner.Name != "Submit"; i++) Press(game, Key.Down);
+            Assert.Equal("Submit", focus.Focused!.Owner.Name);
+            Press(game, Key.Space);
+            game.Seconds(1f);
+
+            Assert.NotEqual(UIController.UIType.Privacy, UIController.Instance.ActiveUI);
+            Assert.NotEqual(UIPrivacyController.AgeRangeType.None, Furrowfield.Progress.SaveGameController.Instance.SaveGameData.AgeRangeType);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+    }
 }

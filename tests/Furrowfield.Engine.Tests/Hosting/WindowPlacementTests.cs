@@ -1,0 +1,66 @@
+using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.Storage;
+
+namespace Furrowfield.Engine.Tests.Hosting;
+
+public sealed class WindowPlacementTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "furrowfield-tests", Guid.NewGuid().ToString("N"));
+    private readonly PersistentStorage _storage;
+
+    public WindowPlacementTests()
+    {
+        Directory.CreateDirectory(_dir);
+        _storage = new PersistentStorage(_dir);
+    }
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private void WriteFile(string text) => File.WriteAllText(Path.Combine(_dir, "Window.json"), text);
+
+    [Fact]
+    public void APlacementSurvivesTheRoundTrip()
+    {
+        var placement = new WindowPlacement(120, -40, 600, 1000, Fullscreen: true);
+        placement.Write(_storage);
+        Assert.Equal(placement, WindowPlacement.Read(_storage));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\u0000\u00ff not json {{{")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"x\": 1, \"y\": 2, \"width\": 540 }")]
+    [InlineData("{ \"x\": \"1\", \"y\": 2, \"width\": 540, \"height\": 960 }")]
+    [InlineData("{ \"x\": 1.5, \"y\": 2, \"width\": 540, \"height\": 960 }")]
+    [InlineData("{ \"x\": 1, \"y\": 2, \"width\": 99999999999, \"height\": 960 }")]
+    [InlineData("{ \"x\": 1, \"y\": 2, \"width\": 10, \"height\": 960 }")]
+    [InlineData("{ \"x\": 1, \"y\": 2, \"width\": 540, \"height\": 9000 }")]
+    [InlineData("{ \"x\": { \"deep\": { \"deeper\": 1 } }, \"y\": 2, \"width\": 540, \"height\": 960 }")]
+    public void ADamagedOrHostileFileIsIgnored(string text)
+    {
+        WriteFile(text);
+        Assert.Null(WindowPlacement.Read(_storage));
+    }
+
+    [Fact]
+    public void AnOversizedFileIsNotEvenRead()
+    {
+        WriteFile("{ \"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"pad\": \"" + new string('a', 10_000) + "\" }");
+        Assert.Null(WindowPlacement.Read(_storage));
+    }
+
+    [Fact]
+    public void NoFileMeansNothingRemembered() => Assert.Null(WindowPlacement.Read(_storage));
+
+    [Theory]
+    [InlineData(100, 50, 540, 960, 100, 50, 540, 960)] // fits: untouched
+    [InlineData(5000, -300, 500, 900, 780, 0, 500, 900)] // off to the right and above: pulled back
+    [InlineData(-800, 4000, 500, 900, 0, 124, 500, 900)]
+    [InlineData(10, 10, 2000, 3000, 0, 0, 1280, 1024)] // larger than the display: no larger than it
+    public void APlacementIsPulledOntoTheDisplay(int x, int y, int w, int h, int fx, int fy, int fw, int fh)
+    {
+        var fitted = new WindowPlacement(x, y, w, h, false).FitTo(1280, 1024);
+        Assert.Equal(new WindowPlacement(fx, fy, fw, fh, false), fitted);
+    }
+}
