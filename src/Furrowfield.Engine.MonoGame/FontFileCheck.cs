@@ -23,8 +23,12 @@ public static class FontFileCheck
         {
             var info = new FileInfo(path);
             if (!info.Exists) return "there is no such file";
+            // Devices, pipes and the like report no size: reading them could block or never end.
+            if (info.Length < OffsetTableBytes) return "it is too short to be a font";
             if (info.Length > MaxFileBytes) return $"it is {info.Length / (1024 * 1024)} MB, too large for a font";
-            return Problem(File.ReadAllBytes(path));
+            var bytes = new byte[info.Length];
+            using (var stream = File.OpenRead(path)) stream.ReadExactly(bytes);
+            return Problem(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

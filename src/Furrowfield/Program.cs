@@ -19,9 +19,9 @@ public static class Program
         {
             try
             {
-                runner = new ScriptRunner(AutomationScript.Parse(File.ReadAllText(options.ScriptPath)), Console.Error);
+                runner = new ScriptRunner(AutomationScript.Parse(AutomationScript.ReadFile(options.ScriptPath)), Console.Error);
             }
-            catch (ScriptException e)
+            catch (Exception e) when (e is ScriptException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine("furrowfield: " + e.Message);
                 return ScriptRunner.FailureExitCode;

@@ -20,6 +20,20 @@ public static class AutomationScript
     /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
     public const int MaxFrames = 216_000;
 
+    /// <summary>A script is a few lines of steps; a file beyond this (a device that never ends, say) is no script.</summary>
+    public const int MaxScriptChars = 1 << 20;
+
+    /// <summary>Reads a script file or pipe, at most <see cref="MaxScriptChars"/> characters of it.</summary>
+    public static string ReadFile(string path)
+    {
+        using var reader = new StreamReader(path);
+        var buffer = new char[MaxScriptChars + 1];
+        var count = reader.ReadBlock(buffer, 0, buffer.Length);
+        if (count > MaxScriptChars)
+            throw new InvalidDataException($"the script \"{path}\" is longer than {MaxScriptChars / (1 << 20)} MB");
+        return new string(buffer, 0, count);
+    }
+
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
         var steps = new List<ScriptStep>();

@@ -61,6 +61,24 @@ public class AutomationScriptTests
     }
 
     [Fact]
+    public void AScriptFileIsReadUpToItsBound()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"furrowfield-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "wait 1\nquit\n");
+        try
+        {
+            Assert.Equal("wait 1\nquit\n", AutomationScript.ReadFile(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        // A device that never ends is cut off instead of read until memory runs out.
+        if (File.Exists("/dev/zero"))
+            Assert.Contains("longer than 1 MB", Assert.Throws<InvalidDataException>(() => AutomationScript.ReadFile("/dev/zero")).Message);
+    }
+
+    [Fact]
     public void ReferenceWindowPixelsMapToTheScreenWithYUp()
     {
         using var game = TestGame.Start();

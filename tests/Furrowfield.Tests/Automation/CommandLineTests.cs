@@ -58,6 +58,18 @@ public class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/null")]
+    public void ADeviceIsNoFontAndIsNeverReadToTheEnd(string path)
+    {
+        if (!File.Exists(path)) return;
+        var error = new StringWriter();
+        Assert.Null(CommandLine.Parse(["--font", path], TextWriter.Null, error, out var code));
+        Assert.Equal(CommandLine.UsageErrorExitCode, code);
+        Assert.Contains("is not a usable font", error.ToString());
+    }
+
     [Fact]
     public void TheShippedFontPassesTheCheck()
     {
