@@ -1,42 +1,164 @@
 using System.Diagnostics;
 using Furrowfield.Engine;
+using Furrowfield.Engine.Hosting;
+using Furrowfield.Engine.Storage;
+using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.UI;
 
 namespace Furrowfield.Bench;
 
 /// <summary>
-/// Cost of one save of a well-played record: serialise twice and digest, then the same plus the
-/// atomic write (temporary file, flush to disk, replace). Mean time and bytes allocated per save.
+/// Cost of saving a well-played record, on the real disk (a folder beside the game's data folder,
+/// never a RAM disk; the file system is printed):
+/// - on the main thread: serialise twice and digest, and a whole save handed to the writer thread;
+/// - on the writer thread: the atomic write (temporary file, flush, rename) with and without the
+///   folder flush that follows the rename, and the folder flush alone;
+/// - in play: frames of early days played by a plucking finger, with a pluck against frames without
+///   (p99), with saves on the writer thread; for comparison with every frame waiting for the disk
+///   as before, and with no saves at all (what a pluck costs the frame by itself).
 /// </summary>
 public static class SaveBenchmark
 {
     public const int WarmUp = 200;
     public const int Iterations = 2_000;
+    public const int DiskIterations = 400;
+    public const int PlayWarmUpFrames = 5_000;
+    public const int PlayFrames = 24_000;
+    /// <summary>A day of twelve plucks or more, with rabbits and a horde: plucks and saves every few frames.</summary>
+    public const int PluckDay = 4;
 
     public static void Run(TextWriter output)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "furrowfield-bench-" + Guid.NewGuid().ToString("N"));
+        var folder = RealDiskFolder();
+        output.WriteLine($"folder {folder}, file system {FileSystemOf(folder)}");
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = folder });
-            var save = runtime.CreateObject("Save").AddComponent<SaveGameController>();
-            Fill(save.SaveGameData);
-            var version = runtime.Device.Version;
-            output.WriteLine($"record: {save.SaveGameData.Coin} coins, {SaveGameController.Serialize(save.SaveGameData).Length} characters of JSON");
-            output.WriteLine(Measure("serialise twice + digest", () => save.Seal(save.SaveGameData, version)));
-            output.WriteLine(Measure("one save (serialise twice + digest + atomic write)", () =>
-            {
-                // A new coin count each time, as in play.
-                save.SaveGameData.Coin++;
-                save.SaveGame();
-            }));
-            if (save.FailedSaveCount > 0) output.WriteLine($"warning: {save.FailedSaveCount} saves failed");
+            MainThreadAndDisk(output, folder);
+            PluckFrames(output, Path.Combine(folder, "play"));
         }
         finally
         {
             try { Directory.Delete(folder, true); }
             catch (IOException) { }
         }
+    }
+
+    private static void MainThreadAndDisk(TextWriter output, string folder)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = folder });
+        var save = runtime.CreateObject("Save").AddComponent<SaveGameController>();
+        Fill(save.SaveGameData);
+        var version = runtime.Device.Version;
+        output.WriteLine($"record: {save.SaveGameData.Coin} coins, {SaveGameController.Serialize(save.SaveGameData).Length} characters of JSON");
+        output.WriteLine(Measure("serialise twice + digest", Iterations, () => save.Seal(save.SaveGameData, version)));
+        output.WriteLine(Measure("one save handed to the writer (main thread)", Iterations, () =>
+        {
+            // A new coin count each time, as in play.
+            save.SaveGameData.Coin++;
+            save.SaveGame();
+        }));
+        runtime.FileWriter.WaitUntilIdle(TimeSpan.FromMinutes(1));
+        runtime.Step(1f / 60f);
+        if (save.FailedSaveCount > 0) output.WriteLine($"warning: {save.FailedSaveCount} saves failed");
+
+        var bytes = save.Seal(save.SaveGameData, version).ToArray();
+        var storage = runtime.Storage;
+        output.WriteLine(Measure("writer: atomic write + folder flush", DiskIterations, () => storage.WriteAllBytesAtomic("GameData.dat", bytes)));
+        var flush = storage.FlushDirectory;
+        storage.FlushDirectory = _ => { };
+        output.WriteLine(Measure("writer: atomic write, no folder flush", DiskIterations, () => storage.WriteAllBytesAtomic("GameData.dat", bytes)));
+        storage.FlushDirectory = flush;
+        output.WriteLine(Measure("folder flush alone", DiskIterations, () => NativeFiles.FlushDirectory(storage.DataDirectory)));
+    }
+
+    /// <summary>Days played by a plucking finger; frames with a pluck against the others.</summary>
+    private static void PluckFrames(TextWriter output, string folder)
+    {
+        using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 20, DataDirectory = folder }, skipSplash: true);
+        var rt = game.Runtime;
+        var host = new HeadlessHost(rt);
+        var driver = new PluckingPlayer(rt, PluckDay);
+        for (var i = 0; i < 3; i++) host.Step();
+        BusyDayDriver.SkipFirstRunScreens();
+        for (var i = 0; i < PlayWarmUpFrames; i++) driver.Frame(host);
+
+        foreach (var pass in new[] { Pass.WriterThread, Pass.WaitForDisk, Pass.NoSaves })
+        {
+            var waitForDisk = pass == Pass.WaitForDisk;
+            // What a pluck costs the frame with no save at all: the game's own work.
+            if (pass == Pass.NoSaves) HackedField.SetValue(SaveGameController.Instance, true);
+            var pluck = new List<double>();
+            var saving = new List<double>();
+            var play = new List<double>();
+            var save = SaveGameController.Instance;
+            var saves = save.LastSaveTicket;
+            var written = rt.FileWriter.LastWrittenTicket;
+            for (var i = 0; i < PlayFrames; i++)
+            {
+                var plucks = driver.Plucks;
+                var ticket = save.LastSaveTicket;
+                var t0 = Stopwatch.GetTimestamp();
+                var inDay = driver.Frame(host);
+                // What a frame cost when saves were written inside it.
+                if (waitForDisk) rt.FileWriter.WaitUntilIdle(TimeSpan.FromMinutes(1));
+                var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (!inDay) continue;
+                if (save.LastSaveTicket == ticket) play.Add(ms);
+                else saving.Add(ms);
+                if (driver.Plucks != plucks) pluck.Add(ms);
+            }
+            rt.FileWriter.WaitUntilIdle(TimeSpan.FromMinutes(1));
+            var name = pass switch
+            {
+                Pass.WriterThread => "saves on the writer thread",
+                Pass.WaitForDisk => "each frame waiting for its saves on the disk (as before, at least)",
+                _ => "no saves at all",
+            };
+            output.WriteLine($"{name}: p99 of frames that save (a pluck, or a scare counted by a mission) " +
+                             $"{P99(saving) * 1000:N0} µs ({saving.Count} frames), of frames with a pluck {P99(pluck) * 1000:N0} µs " +
+                             $"({pluck.Count}), of frames without a save {P99(play) * 1000:N0} µs ({play.Count}); " +
+                             $"ratio {P99(saving) / P99(play):0.00} (plucks {P99(pluck) / P99(play):0.00}); " +
+                             $"{save.LastSaveTicket - saves} saves, {rt.FileWriter.LastWrittenTicket - written} reached the disk, the rest replaced while waiting");
+        }
+    }
+
+    private enum Pass { WriterThread, WaitForDisk, NoSaves }
+
+    private static readonly System.Reflection.FieldInfo HackedField =
+        typeof(SaveGameController).GetField("_hacked", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+
+    private static double P99(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.OrderBy(x => x).ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+    }
+
+    /// <summary>Beside the game's own data folder, so the flush goes to the disk the player's save is on.</summary>
+    private static string RealDiskFolder()
+    {
+        var data = PersistentStorage.DefaultDataDirectory("Furrowfield");
+        var folder = Path.Combine(Path.GetDirectoryName(data)!, "Furrowfield-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>The type and device of the mount that holds the path (Linux), so a RAM disk shows.</summary>
+    private static string FileSystemOf(string path)
+    {
+        if (!File.Exists("/proc/mounts")) return "unknown";
+        var full = Path.GetFullPath(path);
+        var best = (Mount: "", Text: "unknown");
+        foreach (var line in File.ReadLines("/proc/mounts"))
+        {
+            var parts = line.Split(' ');
+            if (parts.Length < 3) continue;
+            var mount = parts[1];
+            var inside = full == mount || full.StartsWith(mount.TrimEnd('/') + "/", StringComparison.Ordinal);
+            if (inside && mount.Length >= best.Mount.Length) best = (mount, $"{parts[2]} on {parts[0]} (mounted at {mount})");
+        }
+        return best.Text;
     }
 
     private static void Fill(SaveGameData data)
@@ -56,19 +178,19 @@ public static class SaveBenchmark
         }
     }
 
-    private static string Measure(string name, Action once)
+    private static string Measure(string name, int iterations, Action once)
     {
-        for (var i = 0; i < WarmUp; i++) once();
+        for (var i = 0; i < Math.Min(WarmUp, iterations); i++) once();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < Iterations; i++) once();
+        for (var i = 0; i < iterations; i++) once();
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        var microseconds = watch.Elapsed.TotalMilliseconds * 1000.0 / Iterations;
-        return $"{name}: {microseconds:0.0} µs per save, {bytes / Iterations:n0} bytes allocated per save, " +
-               $"{GC.CollectionCount(0) - gcBefore} gen-0 collections over {Iterations:n0} saves";
+        var microseconds = watch.Elapsed.TotalMilliseconds * 1000.0 / iterations;
+        return $"{name}: {microseconds:0.0} µs each, {bytes / iterations:n0} bytes allocated each, " +
+               $"{GC.CollectionCount(0) - gcBefore} gen-0 collections over {iterations:n0}";
     }
 }

@@ -73,7 +73,8 @@ public static class Program
             WindowHeight = options.WindowHeight,
             Fullscreen = options.Fullscreen,
             WindowSizeGiven = options.WindowSizeGiven,
-            RememberPlacement = true,
+            // A script run in the player's own data folder leaves the player's window as it was.
+            RememberPlacement = options.ScriptPath == null || options.DataDirectory != null,
             FontPath = options.FontPath,
             Mute = options.Mute,
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,

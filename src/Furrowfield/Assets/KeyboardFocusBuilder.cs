@@ -20,7 +20,7 @@ public static class KeyboardFocusBuilder
             Sprite = ctx.Sprites.Get("ui_panel"),
             Type = ImageType.Sliced,
             FillCenter = false,
-            PixelsPerUnitMultiplier = 2.5f,
+            PixelsPerUnitMultiplier = 7f,
             Color = Color.FromBytes(0xFF, 0xD8, 0x3A),
             RaycastTarget = false,
         });

@@ -78,16 +78,7 @@ public sealed class UIGame : Component
         if (_missionCurrentCounterText != null) _missionCurrentCounterTextSourceColor = _missionCurrentCounterText.Color;
         if (_missionCompleteText != null) _missionCompleteTextSourceColor = _missionCompleteText.Color;
 
-        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
-        {
-            _currencyRewardVideoButton?.SetActive(false);
-            _adsTemporarilyDisabledRewardVideoButton?.SetActive(!Record.AdsTemporarilyDisabled);
-        }
-        else
-        {
-            _currencyRewardVideoButton?.SetActive(true);
-            _adsTemporarilyDisabledRewardVideoButton?.SetActive(false);
-        }
+        ShowMenuVideoButton();
 
         if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar)
         {
@@ -132,8 +123,9 @@ public sealed class UIGame : Component
         WorldController.Instance.StartGame();
         ui.UIGameContinue?.GameContinueReset();
 
-        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.Currency) _currencyRewardVideoButton?.SetActive(false);
-        else _adsTemporarilyDisabledRewardVideoButton?.SetActive(false);
+        // Neither video is offered over a round.
+        _currencyRewardVideoButton?.SetActive(false);
+        _adsTemporarilyDisabledRewardVideoButton?.SetActive(false);
 
         MissionController.Instance.ResetMissionCompleteDuringGameplay();
 
@@ -160,10 +152,18 @@ public sealed class UIGame : Component
 
         AdController.Instance?.HideBanner();
 
-        _currencyRewardVideoButton?.SetActive(true);
-        // The ad-free button belongs only to games that offer the ad-free hour, and not while it runs.
-        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled && !Record.AdsTemporarilyDisabled)
-            _adsTemporarilyDisabledRewardVideoButton?.SetActive(true);
+        ShowMenuVideoButton();
+    }
+
+    /// <summary>
+    /// The menus offer the one video this game is set up for: coins, or the ad-free hour unless it
+    /// is running. The other button never shows.
+    /// </summary>
+    internal void ShowMenuVideoButton()
+    {
+        var adFree = _displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+        _currencyRewardVideoButton?.SetActive(!adFree);
+        _adsTemporarilyDisabledRewardVideoButton?.SetActive(adFree && !Record.AdsTemporarilyDisabled);
     }
 
     // ---- the mission tracker ----

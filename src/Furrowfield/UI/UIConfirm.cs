@@ -64,6 +64,7 @@ public sealed class UIConfirm : Component
 
     public void RewardBasedVideoAdCurrency()
     {
+        if (RoundOnField) return;
         Click();
         var amount = (AdController.Instance?.RewardBasedVideoRewardAmount ?? 0).ToString(CultureInfo.InvariantCulture);
         Setup(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
@@ -74,11 +75,18 @@ public sealed class UIConfirm : Component
 
     public void RewardBasedVideoAdsTemporarilyDisabled()
     {
+        if (RoundOnField) return;
         Click();
         Setup(ConfirmType.RewardBasedVideoAdsTemporarilyDisabled, "Reward Video Ad",
             "Watch whole video to <#" + Hex(GameController.Instance.RewardColor) + ">remove ads for 1 hour</color>?");
         UIController.Instance.DisplayUIConfirm();
     }
+
+    /// <summary>
+    /// A round is running or ending (the active screen is still the field's): a question over it
+    /// would hold up its end screen, so the video offers wait for the menus.
+    /// </summary>
+    private static bool RoundOnField => UIController.Instance.ActiveUI == UIController.UIType.Game;
 
     public void MissionComplete()
     {

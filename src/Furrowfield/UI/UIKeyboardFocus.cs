@@ -17,7 +17,7 @@ public sealed class UIKeyboardFocus : Component
     /// <summary>The ring drawn around the focused control; it is placed over the control's screen bounds.</summary>
     public RectTransform? _focusRing;
     /// <summary>Screen pixels the ring stands out around the control.</summary>
-    public float _ringMargin = 8f;
+    public float _ringMargin = 7f;
 
     private readonly List<UIControl> _candidates = new();
     private UIControl? _focused;

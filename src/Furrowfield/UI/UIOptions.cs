@@ -45,7 +45,17 @@ public sealed class UIOptions : Component
 
     protected override void OnStart()
     {
-        if (_tutorialToggle != null) UIController.Instance.UITutorial?.SetTutorialInProgress(_tutorialToggle.IsOn);
+        // The toggle shows the saved switch before the round's lessons follow it: its built-in
+        // state is not the player's choice.
+        SetupTutorial();
+        FollowTutorialSwitch();
+    }
+
+    /// <summary>The first days are lessons exactly while the tutorial switch is on.</summary>
+    private void FollowTutorialSwitch()
+    {
+        var on = _uiOptionsType == UIOptionsType.Default && _tutorialToggle != null ? _tutorialToggle.IsOn : Record.TutorialEnabled;
+        UIController.Instance.UITutorial?.SetTutorialInProgress(on);
     }
 
     public void Display(bool displayUIBackground)
@@ -168,6 +178,8 @@ public sealed class UIOptions : Component
         SetupSoundEffects();
         SetupVibrate();
         SetupTutorial();
+        // After a reset the switch is on again, and so are the lessons.
+        FollowTutorialSwitch();
     }
 
     public void ConfirmResetGame() => UIController.Instance.UIConfirm?.ResetGame();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
 using Furrowfield.Services;
@@ -259,6 +260,57 @@ public class UIGameTests
         game.Frames(2);
         Assert.True(hud.CurrencyRewardVideoButtonShown);
         Assert.False(hud.AdsTemporarilyDisabledRewardVideoButtonShown);
+    }
+
+    [Theory]
+    [InlineData(UIGame.DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)]
+    [InlineData(UIGame.DisplayRewardVasedVideoAdType.Currency)]
+    public void OnlyTheConfiguredVideoButtonShowsOnTheMenusAndNeitherOverARound(UIGame.DisplayRewardVasedVideoAdType kind)
+    {
+        using var game = StartOn(UIController.UIType.MainMenu);
+        var hud = Controller.UIGame;
+        hud._displayRewardVasedVideoAdType = kind;
+        hud.ShowMenuVideoButton();
+        var coins = kind == UIGame.DisplayRewardVasedVideoAdType.Currency;
+        // Home and Play again, twice: the faulty path showed the coins button from the second round on.
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.Equal(coins, hud.CurrencyRewardVideoButtonShown);
+            Assert.Equal(!coins, hud.AdsTemporarilyDisabledRewardVideoButtonShown);
+            if (round == 2) break;
+            StartRound(game);
+            Assert.False(hud.CurrencyRewardVideoButtonShown);
+            Assert.False(hud.AdsTemporarilyDisabledRewardVideoButtonShown);
+            Controller.DisplayUIPause();
+            Controller.DisplayUIMainMenu();
+            game.Frames(2);
+        }
+    }
+
+    [Fact]
+    public void NoVideoQuestionOpensOverARunningOrEndingRound()
+    {
+        using var game = StartOn(UIController.UIType.MainMenu);
+        SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+        Controller.UITutorial.SetTutorialInProgress(false);
+        StartRound(game);
+        var confirm = Controller.UIConfirm;
+        confirm.RewardBasedVideoAdCurrency();
+        confirm.RewardBasedVideoAdsTemporarilyDisabled();
+        Assert.Equal(UIController.UIType.Game, Controller.ActiveUI);
+
+        // The day runs out; a tap during its end sequence asks nothing either.
+        var world = WorldController.Instance;
+        for (var frame = 0; frame < 60 * 40 && !world.GameOverAnimating; frame++) game.Frames(1);
+        Assert.True(world.GameOverAnimating);
+        confirm.RewardBasedVideoAdCurrency();
+        confirm.RewardBasedVideoAdsTemporarilyDisabled();
+        Assert.Equal(UIController.UIType.Game, Controller.ActiveUI);
+
+        // So the round reaches its end screen.
+        game.Seconds(3f);
+        Assert.NotEqual(UIController.UIType.Game, Controller.ActiveUI);
+        Assert.DoesNotContain(UIController.UIType.Confirm, Controller.UIStack);
     }
 
     [Fact]
