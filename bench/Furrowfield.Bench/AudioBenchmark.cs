@@ -25,7 +25,8 @@ public static class AudioBenchmark
         Directory.CreateDirectory(dir);
         try
         {
-            using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 5, DataDirectory = dir }, skipSplash: true);
+            var options = new RuntimeOptions { Seed = 5, DataDirectory = dir };
+            using var game = FurrowfieldGame.Boot(options, skipSplash: true);
             var rt = game.Runtime;
             var host = new HeadlessHost(rt);
             for (var i = 0; i < 3; i++) host.Step();
@@ -35,7 +36,7 @@ public static class AudioBenchmark
 
             // Start-up: the clip headers (read when the scene is built), then the samples onto the device.
             var headers = Stopwatch.StartNew();
-            var files = Directory.GetFiles(AudioTable.SoundDirectory, "*.wav").Select(f => AudioClip.FromWaveFile(f)).ToList();
+            var files = Directory.GetFiles(AudioTable.SoundDirectory, "*.wav").Select(AudioClip.FromWaveFile).ToList();
             headers.Stop();
             var device = AudioOutput.Open(mute: false, report: output.WriteLine, pumpsDispatcher: true);
             if (!device.IsAvailable)
@@ -47,9 +48,10 @@ public static class AudioBenchmark
             rt.Audio.Device = device;
             load.Stop();
             var bytes = rt.Audio.Clips.Sum(c => (long)c.FrameCount * c.Channels * 2);
-            output.WriteLine($"start-up: {files.Count} clips, headers {headers.Elapsed.TotalMilliseconds:N1} ms, " +
-                             $"samples ({bytes / 1e6:N1} MB) onto the device {load.Elapsed.TotalMilliseconds:N1} ms, " +
-                             $"added to reaching the menu {headers.Elapsed.TotalMilliseconds + load.Elapsed.TotalMilliseconds:N1} ms");
+            var (headerMs, loadMs) = (headers.Elapsed.TotalMilliseconds, load.Elapsed.TotalMilliseconds);
+            output.WriteLine($"start-up: {files.Count} clips, headers {headerMs:N1} ms, " +
+                             $"samples ({bytes / 1e6:N1} MB) onto the device {loadMs:N1} ms, " +
+                             $"added to reaching the menu {headerMs + loadMs:N1} ms");
             output.WriteLine("with the device:");
             Measure(rt, host, device, output);
             rt.Audio.Device = null;
@@ -81,7 +83,8 @@ public static class AudioBenchmark
             playBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             if (i % 4 == 3) host.Step();
         }
-        output.WriteLine($"  effects, warm pool: {MeasuredPlays} plays, {playBytes / (double)MeasuredPlays:N2} B per play");
+        var perPlay = playBytes / (double)MeasuredPlays;
+        output.WriteLine($"  effects, warm pool: {MeasuredPlays} plays, {perPlay:N2} B per play");
 
         // Music streams at the device's pace: real frames of 1/60 s, an effect now and then.
         // Both tracks once, then the measured frames with the music going on.
@@ -103,7 +106,7 @@ public static class AudioBenchmark
             var due = TimeSpan.FromSeconds((i + 1) / 60.0) - clock.Elapsed;
             if (due > TimeSpan.Zero) Thread.Sleep(due);
         }
-        output.WriteLine($"  {RealTimeFrames} frames in real time on the main menu, music {audio.PlayingBackgroundMusic}: " +
+        output.WriteLine($"  {RealTimeFrames} frames in real time on the menu, music {audio.PlayingBackgroundMusic}: " +
                          $"{frameBytes / (double)RealTimeFrames:N2} B/frame ({allocatingFrames} frames allocated)");
     }
 }

@@ -50,12 +50,14 @@ public sealed class AudioOutput : IAudioDevice
         }
         catch (NoAudioHardwareException e)
         {
-            return new AudioOutput(false, "No audio hardware; running silent (" + e.Message + ").", report, pumpsDispatcher);
+            return Silent("No audio hardware; running silent (" + e.Message + ").");
         }
         catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or InvalidOperationException)
         {
-            return new AudioOutput(false, "Sound could not be started; running silent (" + e.Message + ").", report, pumpsDispatcher);
+            return Silent("Sound could not be started; running silent (" + e.Message + ").");
         }
+
+        AudioOutput Silent(string problem) => new(false, problem, report, pumpsDispatcher);
     }
 
     public void Load(AudioClip clip)
@@ -112,9 +114,9 @@ public sealed class AudioOutput : IAudioDevice
             var playing = audio.Playing;
             for (var i = 0; i < playing.Count; i++)
             {
-                var source = playing[i];
-                if (source.VoiceIndex >= 0 && source.VoiceIndex < _voices.Length && _voices[source.VoiceIndex] is { } voice)
-                    voice.SetGain(audio.GainOf(source));
+                var index = playing[i].VoiceIndex;
+                if (index >= 0 && index < _voices.Length && _voices[index] is { } voice)
+                    voice.SetGain(audio.GainOf(playing[i]));
             }
         }
         catch (Exception e)

@@ -128,7 +128,10 @@ internal static class Effects
     private static Signal DayWin()
     {
         var s = new Signal(Rate, 2.2);
-        (int Note, double At, double Length)[] call = { (67, 0, 0.12), (72, 0.14, 0.12), (76, 0.28, 0.12), (79, 0.42, 0.5) };
+        (int Note, double At, double Length)[] call =
+        {
+            (67, 0, 0.12), (72, 0.14, 0.12), (76, 0.28, 0.12), (79, 0.42, 0.5),
+        };
         foreach (var (note, at, length) in call)
         {
             s.Mix(Horn(Rate, note, length, 0.45), at);
@@ -145,7 +148,10 @@ internal static class Effects
     private static Signal DayLose()
     {
         var s = new Signal(Rate, 2.0);
-        (int Note, double At, double Length, double Bend)[] fall = { (67, 0, 0.26, 0), (66, 0.3, 0.26, 0), (65, 0.6, 0.26, 0), (64, 0.9, 0.8, -1.0) };
+        (int Note, double At, double Length, double Bend)[] fall =
+        {
+            (67, 0, 0.26, 0), (66, 0.3, 0.26, 0), (65, 0.6, 0.26, 0), (64, 0.9, 0.8, -1.0),
+        };
         foreach (var (note, at, length, bend) in fall)
             s.Mix(Horn(Rate, note, length, 0.55, bend, vibrato: bend != 0 ? 0.012 : 0.003), at);
         foreach (var n in new[] { 48, 55, 60 }) s.Mix(Pad(Rate, n, 1.0, 0.22), 0.9);

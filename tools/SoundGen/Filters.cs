@@ -1,6 +1,9 @@
 namespace SoundGen;
 
-/// <summary>A state-variable filter (low-, band- and high-pass at once), stable for cut-offs up to a sixth of the rate.</summary>
+/// <summary>
+/// A state-variable filter (low-, band- and high-pass at once), stable for cut-offs up to a sixth
+/// of the rate.
+/// </summary>
 internal sealed class StateVariableFilter
 {
     private readonly int _sampleRate;

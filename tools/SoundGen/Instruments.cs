@@ -5,7 +5,7 @@ internal static class Instruments
 {
     public static double Frequency(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
 
-    /// <summary>Wooden bars struck softly: the fundamental rings, the fourth partial and the mallet fade fast.</summary>
+    /// <summary>Wooden bars struck softly: the fundamental rings, the upper partial and the mallet fade fast.</summary>
     public static Signal Marimba(int rate, double midi, double seconds, double velocity)
     {
         var f = Frequency(midi);
@@ -25,7 +25,8 @@ internal static class Instruments
     }
 
     /// <summary>A small bell: frequency modulation at an uneven ratio, the brightness dying first.</summary>
-    public static Signal Bell(int rate, double midi, double seconds, double velocity, double ratio = 3.5, double decay = 3.2)
+    public static Signal Bell(int rate, double midi, double seconds, double velocity, double ratio = 3.5,
+        double decay = 3.2)
     {
         var f = Frequency(midi);
         var s = new Signal(rate, seconds);
@@ -47,7 +48,8 @@ internal static class Instruments
     /// A plucked string (a short burst of noise circulating in a tuned, damped loop), with an
     /// all-pass in the loop for the fraction of a sample so chords stay in tune.
     /// </summary>
-    public static Signal Pluck(int rate, double midi, double seconds, double velocity, uint seed, double brightness = 0.5)
+    public static Signal Pluck(int rate, double midi, double seconds, double velocity, uint seed,
+        double brightness = 0.5)
     {
         var f = Frequency(midi);
         var s = new Signal(rate, seconds + 0.3);

@@ -18,7 +18,8 @@ internal static class Parts
     }
 
     /// <summary>Strums the chords on the given beats of every bar, strings a few milliseconds apart.</summary>
-    public static void Strum(Score score, string chords, double startBeat, double[] pattern, int floor, double gain, uint seed)
+    public static void Strum(Score score, string chords, double startBeat, double[] pattern, int floor, double gain,
+        uint seed)
     {
         var feel = new Noise(seed);
         foreach (var (beat, chord, beats) in Score.Chords(chords, startBeat))
@@ -33,8 +34,9 @@ internal static class Parts
                 {
                     var n = up ? notes[notes.Length - 1 - k] : notes[k];
                     var velocity = (up ? 0.6 : 0.85) * (0.9 + 0.1 * feel.Unit());
-                    var string_ = Pluck(score.SampleRate, n, length, velocity, (uint)(seed + beat * 31 + p * 7 + k), 0.45);
-                    score.Add(string_, beat + p, gain, k * 0.011);
+                    var stringSeed = (uint)(seed + beat * 31 + p * 7 + k);
+                    var note = Pluck(score.SampleRate, n, length, velocity, stringSeed, 0.45);
+                    score.Add(note, beat + p, gain, k * 0.011);
                 }
             }
         }
@@ -68,9 +70,11 @@ internal static class Parts
             var root = chord.Bass(40);
             if (beats >= 4)
             {
+                var pickup = walking ? root + 12 : root;
                 score.Add(Instruments.Bass(score.SampleRate, root, score.Seconds(1.4), 1.0), beat, gain);
-                score.Add(Instruments.Bass(score.SampleRate, chord.Fifth(40), score.Seconds(0.9), 0.85), beat + 2, gain);
-                score.Add(Instruments.Bass(score.SampleRate, walking ? root + 12 : root, score.Seconds(0.45), 0.7), beat + 3.5, gain);
+                var fifth = chord.Fifth(40);
+                score.Add(Instruments.Bass(score.SampleRate, fifth, score.Seconds(0.9), 0.85), beat + 2, gain);
+                score.Add(Instruments.Bass(score.SampleRate, pickup, score.Seconds(0.45), 0.7), beat + 3.5, gain);
             }
             else
             {
@@ -96,7 +100,8 @@ internal static class Parts
     }
 
     /// <summary>Bars of drums from <paramref name="startBeat"/>; the last bar of a section may fill.</summary>
-    public static void Drums(Score score, double startBeat, int bars, Groove groove, double gain, uint seed, bool fill = false)
+    public static void Drums(Score score, double startBeat, int bars, Groove groove, double gain, uint seed,
+        bool fill = false)
     {
         var rate = score.SampleRate;
         var feel = new Noise(seed);
@@ -108,7 +113,8 @@ internal static class Parts
             {
                 score.Add(SoundGen.Drums.Kick(rate, 1.0), b, gain);
                 score.Add(SoundGen.Drums.Kick(rate, 0.9), b + 2, gain);
-                if (groove.HasFlag(Groove.KickPush) && bar % 2 == 1) score.Add(SoundGen.Drums.Kick(rate, 0.6), b + 2.5, gain);
+                if (groove.HasFlag(Groove.KickPush) && bar % 2 == 1)
+                    score.Add(SoundGen.Drums.Kick(rate, 0.6), b + 2.5, gain);
             }
             if (groove.HasFlag(Groove.Backbeat))
             {
@@ -122,12 +128,17 @@ internal static class Parts
             }
             if (groove.HasFlag(Groove.Hats))
                 for (var e = 0; e < 8; e++)
-                    score.Add(SoundGen.Drums.Hat(rate, (e % 2 == 1 ? 1.0 : 0.55) * (0.85 + 0.15 * feel.Unit()), (uint)(seed + bar * 8 + e)),
-                        b + e * 0.5, gain * 0.35);
+                {
+                    var velocity = (e % 2 == 1 ? 1.0 : 0.55) * (0.85 + 0.15 * feel.Unit());
+                    score.Add(SoundGen.Drums.Hat(rate, velocity, (uint)(seed + bar * 8 + e)), b + e * 0.5, gain * 0.35);
+                }
             if (groove.HasFlag(Groove.Shaker))
                 for (var s = 0; s < 16; s++)
-                    score.Add(SoundGen.Drums.Shaker(rate, (s % 4 == 2 ? 1.0 : 0.5) * (0.8 + 0.2 * feel.Unit()), (uint)(seed + 500 + bar * 16 + s)),
-                        b + s * 0.25, gain * 0.3);
+                {
+                    var velocity = (s % 4 == 2 ? 1.0 : 0.5) * (0.8 + 0.2 * feel.Unit());
+                    var shake = SoundGen.Drums.Shaker(rate, velocity, (uint)(seed + 500 + bar * 16 + s));
+                    score.Add(shake, b + s * 0.25, gain * 0.3);
+                }
         }
     }
 }

@@ -15,8 +15,10 @@ internal sealed class Signal
 
     public int IndexOf(double seconds) => (int)Math.Round(seconds * SampleRate);
 
-    /// <summary>Adds <paramref name="other"/> starting at <paramref name="atSeconds"/>, scaled by <paramref name="gain"/>.</summary>
-    /// <remarks>The last few milliseconds of <paramref name="other"/> fade out, so no voice ends with a click.</remarks>
+    /// <summary>
+    /// Adds <paramref name="other"/> from <paramref name="atSeconds"/> on, scaled by <paramref name="gain"/>;
+    /// its last ten milliseconds fade out, so no voice ends with a click.
+    /// </summary>
     public void Mix(Signal other, double atSeconds, double gain = 1.0)
     {
         var start = IndexOf(atSeconds);
@@ -47,7 +49,7 @@ internal sealed class Signal
         return Math.Sqrt(sum / Samples.Length);
     }
 
-    /// <summary>Scales the whole buffer so its highest sample sits at <paramref name="peakDecibels"/> below full scale.</summary>
+    /// <summary>Scales the whole buffer so its highest sample sits at <paramref name="peakDecibels"/>.</summary>
     public void NormalizePeak(double peakDecibels)
     {
         var peak = Peak();
@@ -81,7 +83,7 @@ internal sealed class Signal
         }
     }
 
-    /// <summary>Cuts trailing silence (below −80 dBFS) but keeps <paramref name="tailSeconds"/> after the last sound.</summary>
+    /// <summary>Cuts the silence (below −80 dBFS) after the last sound but <paramref name="tailSeconds"/>.</summary>
     public Signal TrimTail(double tailSeconds)
     {
         var last = Samples.Length - 1;

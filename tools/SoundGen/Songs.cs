@@ -3,7 +3,7 @@ using static SoundGen.Parts;
 
 namespace SoundGen;
 
-/// <summary>The two tracks the playlist alternates: each has an intro, its tunes, a quieter bridge and an ending.</summary>
+/// <summary>The two tracks the playlist alternates: intro, tunes, a quieter part and an ending.</summary>
 internal static class Songs
 {
     public const int Rate = 32000;
@@ -26,8 +26,9 @@ internal static class Songs
 
         const string introChords = "C:4 G:4";
         const string aChords = "C:4 | Am:4 | F:4 | G:4 | C:4 | Am:4 | F:2 G:2 | C:4";
-        const string aTune = "E5:1 G5:1 A5:.5 G5:.5 E5:1 | C5:1 E5:1 D5:.5 C5:.5 A4:1 | F4:.5 A4:.5 C5:1 F5:1 E5:.5 D5:.5 | " +
-                             "D5:1.5 E5:.5 D5:1 B4:1 | E5:1 G5:1 C6:1 B5:.5 A5:.5 | A5:1 G5:1 E5:1 C5:1 | " +
+        const string aTune = "E5:1 G5:1 A5:.5 G5:.5 E5:1 | C5:1 E5:1 D5:.5 C5:.5 A4:1 | " +
+                             "F4:.5 A4:.5 C5:1 F5:1 E5:.5 D5:.5 | D5:1.5 E5:.5 D5:1 B4:1 | " +
+                             "E5:1 G5:1 C6:1 B5:.5 A5:.5 | A5:1 G5:1 E5:1 C5:1 | " +
                              "F5:1 E5:.5 D5:.5 D5:1 B4:1 | C5:3 -:1";
         const string bChords = "F:4 | G:4 | Em:4 | Am:4 | F:4 | G:4 | Am:4 | G:4";
         const string bTune = "A5:1.5 G5:.5 F5:1 A5:1 | G5:1.5 F5:.5 D5:2 | E5:1 G5:1 B5:1 G5:1 | A5:3 -:1 | " +
@@ -129,7 +130,8 @@ internal static class Songs
         const string bTune = "E5:2 G5:1 C6:1 | D6:2 A5:2 | B5:1.5 A5:.5 F#5:2 | G5:2 E5:2 | " +
                              "A5:1 C6:1 E6:1 C6:1 | D6:1.5 C6:.5 A5:2 | B5:2 G5:2 | A5:2 F#5:1 A5:1";
         const string outroChords = "G:4 | C:4 | D:4";
-        const string outroTune = "D5:.5 G5:.5 B5:.5 G5:.5 D6:2 | E6:.5 D6:.5 C6:.5 B5:.5 C6:1 E5:1 | F#5:1 A5:1 C6:1 F#5:1";
+        const string outroTune = "D5:.5 G5:.5 B5:.5 G5:.5 D6:2 | E6:.5 D6:.5 C6:.5 B5:.5 C6:1 E5:1 | " +
+                                 "F#5:1 A5:1 C6:1 F#5:1";
 
         void Hop(string chords, double at, double stabGain)
         {

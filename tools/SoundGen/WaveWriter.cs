@@ -1,6 +1,6 @@
 namespace SoundGen;
 
-/// <summary>Writes a signal as a 16-bit PCM mono WAVE file, with triangular dither-free rounding (deterministic).</summary>
+/// <summary>Writes a signal as a 16-bit PCM mono WAVE file, rounded without dither so runs match.</summary>
 internal static class WaveWriter
 {
     public static void Write(string path, Signal signal)

@@ -9,7 +9,9 @@ public static class WaveFile
     private const ushort PcmEncoding = 1;
     private const ushort ExtensibleEncoding = 0xFFFE;
 
-    /// <summary>The format and where the samples are; throws <see cref="InvalidDataException"/> on anything else.</summary>
+    /// <summary>
+    /// The format and where the samples are; throws <see cref="InvalidDataException"/> on anything else.
+    /// </summary>
     public static WaveFormat ReadFormat(string path)
     {
         using var stream = File.OpenRead(path);

@@ -77,7 +77,8 @@ public static class AudioTable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            runtime.ReportLog("Sound " + Path.GetFileName(path) + " could not be read: " + e.Message, LogMessageKind.Warning);
+            runtime.ReportLog("Sound " + Path.GetFileName(path) + " could not be read: " + e.Message,
+                LogMessageKind.Warning);
             return AudioClip.FromSamples(Path.GetFileNameWithoutExtension(path), new byte[2 * 2205], 22050, 1);
         }
     }

@@ -44,6 +44,7 @@ public sealed class AudioController : Component
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = new();
     private readonly List<AudioSource> _soundEffectsAudioSourceList = new(MaximumSoundEffectSources);
 
+    private long _startFrame = -1;
     private readonly int[] _playCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     private readonly int[] _startedCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     // Pitch draws have a generator of their own, so sound never changes how a seeded day plays.
@@ -104,9 +105,14 @@ public sealed class AudioController : Component
         }
     }
 
-    /// <summary>The playlist: when the track it is on has ended, the next one starts (not behind the age gate).</summary>
+    protected override void OnStart() => _startFrame = Time.FrameCount;
+
+    /// <summary>The playlist: when its track has ended, the next one starts (not behind the age gate).</summary>
     protected override void OnUpdate()
     {
+        // The rest of the scene starts in this same frame, the age gate's set-up of the music
+        // among it: the playlist follows from the next frame on.
+        if (Time.FrameCount == _startFrame) return;
         if (IsPrivacyShown() || _backgroundMusicAudioSourceList.Count == 0) return;
         if (_playingBackgroundMusicIndex < _backgroundMusicAudioSourceList.Count &&
             _backgroundMusicAudioSourceList[_playingBackgroundMusicIndex].IsPlaying) return;
@@ -126,6 +132,7 @@ public sealed class AudioController : Component
 
     public void PlaySoundEffect(SoundEffectType soundEffectType)
     {
+        if ((uint)soundEffectType >= (uint)_playCounts.Length) return;
         _playCounts[(int)soundEffectType]++;
         if (IsPrivacyShown()) return;
         if (Asset is not { } asset ||
@@ -199,13 +206,17 @@ public sealed class AudioController : Component
     }
 
     private AudioSource? MusicSource(BackgroundMusicType type) =>
-        (int)type >= 0 && (int)type < _backgroundMusicAudioSourceList.Count ? _backgroundMusicAudioSourceList[(int)type] : null;
+        (int)type >= 0 && (int)type < _backgroundMusicAudioSourceList.Count
+            ? _backgroundMusicAudioSourceList[(int)type]
+            : null;
 
     // ---- levels ----
 
-    public void SetBackgroundMusicVolume(float volume) => Mixer.SetFloat(BackgroundMusicVolumeParameter, VolumeToDecibels(volume));
+    public void SetBackgroundMusicVolume(float volume) =>
+        Mixer.SetFloat(BackgroundMusicVolumeParameter, VolumeToDecibels(volume));
 
-    public void SetSoundEffectsVolume(float volume) => Mixer.SetFloat(SoundEffectsVolumeParameter, VolumeToDecibels(volume));
+    public void SetSoundEffectsVolume(float volume) =>
+        Mixer.SetFloat(SoundEffectsVolumeParameter, VolumeToDecibels(volume));
 
     /// <summary>
     /// A slider's 0..1 as an attenuation: the volume to the power e, so the low end of the slider

@@ -74,7 +74,8 @@ public class AudioSourceTests
         rt.Step(Step);
 
         Assert.Equal(0f, device.Gains[a]);
-        Assert.Equal(new[] { "load early", "load late", "start a early", "start b late", "stop b", "stop a", "start a early" },
+        Assert.Equal(
+            new[] { "load early", "load late", "start a early", "start b late", "stop b", "stop a", "start a early" },
             device.Calls);
     }
 

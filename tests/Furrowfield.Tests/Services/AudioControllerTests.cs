@@ -204,6 +204,20 @@ public class AudioControllerTests
     }
 
     [Fact]
+    public void BehindTheAgeGateNoMusicStartsUntilTheSceneIsSetUp()
+    {
+        using var game = TestGame.Start(ageRange: UIPrivacyController.AgeRangeType.None);
+        game.Seconds(1f);
+        Assert.Equal(UIController.UIType.Privacy, UIController.Instance.ActiveUI);
+        Assert.Null(Audio.PlayingBackgroundMusic);
+        Assert.Equal((-80f, -80f), (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels));
+
+        UIPrivacyController.Instance.SetupScene();
+        game.Frames(1);
+        Assert.Equal(Audio.FirstBackgroundMusicToPlay, Audio.PlayingBackgroundMusic);
+    }
+
+    [Fact]
     public void TheDumpShowsEffectsStartedTheTrackAndBothLevels()
     {
         using var game = Started();

@@ -33,10 +33,11 @@ public class SoundHeardTests
             }
             var recording = Path.Combine(dir, "heard.wav");
             var config = Path.Combine(dir, "alsoft.conf");
-            File.WriteAllText(config, $"[general]\ndrivers = wave\nchannels = mono\nsample-type = int16\nfrequency = {Rate}\n" +
-                                      $"[wave]\nfile = {recording}\n");
+            File.WriteAllText(config, "[general]\ndrivers = wave\nchannels = mono\nsample-type = int16\n" +
+                                      $"frequency = {Rate}\n[wave]\nfile = {recording}\n");
             var script = Path.Combine(dir, "script.txt");
-            File.WriteAllText(script, "wait 6\nclick UIMainMenu/Content/Options\nwait 1.2\nsound VeggiePluck\nwait 1.2\nquit\n");
+            File.WriteAllText(script,
+                "wait 6\nclick UIMainMenu/Content/Options\nwait 1.2\nsound VeggiePluck\nwait 1.2\nquit\n");
 
             var (code, errors) = RunGame(dir, script, config, "wave");
             Assert.True(code == 0, "the game exited with " + code + ": " + errors);
@@ -45,8 +46,8 @@ public class SoundHeardTests
             var samples = Samples(recording);
             // Every stretch above −80 dBFS; the music at −80 dB must make none.
             var bursts = Bursts(samples);
-            Assert.True(bursts.Count == 2, $"expected a click and a pluck, heard {bursts.Count} sounds: " +
-                                           string.Join(", ", bursts.Select(b => $"{b.Start / (double)Rate:0.00}-{b.End / (double)Rate:0.00} s")));
+            var heard = string.Join(", ", bursts.Select(b => $"{b.Start / (float)Rate:0.0}-{b.End / (float)Rate:0.0}"));
+            Assert.True(bursts.Count == 2, $"expected a click and a pluck, heard {bursts.Count} sounds: {heard}");
             var (click, pluck) = (bursts[0], bursts[1]);
             Assert.InRange((pluck.Start - click.Start) / (double)Rate, 0.9, 1.8);
             // The pluck rings longer than the click.
@@ -166,7 +167,8 @@ public class SoundHeardTests
     private static double Peak(short[] samples, int from, int to)
     {
         var peak = 0.0;
-        for (var i = Math.Max(0, from); i < Math.Min(to, samples.Length); i++) peak = Math.Max(peak, Math.Abs(samples[i] / 32768.0));
+        for (var i = Math.Max(0, from); i < Math.Min(to, samples.Length); i++)
+            peak = Math.Max(peak, Math.Abs(samples[i] / 32768.0));
         return peak;
     }
 }
