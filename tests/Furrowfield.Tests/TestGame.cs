@@ -59,12 +59,18 @@ public sealed class TestGame : IDisposable
     private static void WriteAgeRange(string dir, UIPrivacyController.AgeRangeType ageRange)
     {
         if (ageRange == UIPrivacyController.AgeRangeType.None) return;
-        var text = "{\n  \"Version\": \"1.0.0\",\n  \"AgeRangeType\": " + (int)ageRange + ",\n  \"HashOfContents\": \"\"\n}";
+        var text = "{\n  \"Version\": \"1.0.0\",\n  \"AgeRangeType\": " + (int)ageRange
+            + ",\n  \"HashOfContents\": \"\"\n}";
         File.WriteAllText(Path.Combine(dir, "GameData.dat"), Progress.SaveFolder.Seal(text));
     }
 
-    /// <summary>An empty folder, or with <paramref name="ageRange"/> a save that holds only that answer of the age gate.</summary>
-    public static string NewDataDirectory(UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.None)
+    /// <summary>
+
+    /// An empty folder, or with <paramref name="ageRange"/> a save that holds only that answer of the age gate.
+
+    /// </summary>
+    public static string NewDataDirectory(
+        UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.None)
     {
         var dir = Path.Combine(Path.GetTempPath(), "furrowfield-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

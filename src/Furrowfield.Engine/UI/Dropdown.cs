@@ -48,7 +48,11 @@ public sealed class Dropdown : UIControl, IPointerDownHandler, IPointerUpHandler
     public bool IsOpen => _list != null;
     public int HighlightedIndex => _highlight;
 
-    /// <summary>The chosen index, -1 for none. Setting a new one shows it and notifies <see cref="OnValueChanged"/>.</summary>
+    /// <summary>
+
+    /// The chosen index, -1 for none. Setting a new one shows it and notifies <see cref="OnValueChanged"/>.
+
+    /// </summary>
     public int Value
     {
         get => _value;
@@ -123,7 +127,8 @@ public sealed class Dropdown : UIControl, IPointerDownHandler, IPointerUpHandler
         var itemHeight = MathF.Min(ItemHeight, (available - 2f * ListPadding) / Options.Count);
         var height = itemHeight * Options.Count + 2f * ListPadding;
         var width = MathF.Max(high.X - low.X, ListWidth);
-        var left = Math.Clamp((low.X + high.X) / 2f - width / 2f, ScreenMargin, MathF.Max(ScreenMargin, canvasSize.X - ScreenMargin - width));
+        var left = Math.Clamp((low.X + high.X) / 2f - width / 2f, ScreenMargin,
+            MathF.Max(ScreenMargin, canvasSize.X - ScreenMargin - width));
         float top;
         if (low.Y - height >= ScreenMargin) top = low.Y;
         else if (high.Y + height <= canvasSize.Y - ScreenMargin) top = high.Y + height;
@@ -135,7 +140,8 @@ public sealed class Dropdown : UIControl, IPointerDownHandler, IPointerUpHandler
         pr.Pivot = new Vector2(0f, 1f);
         pr.AnchoredPosition = new Vector2(left, top);
         pr.SizeDelta = new Vector2(width, height);
-        panel.AddComponent(new Image { Sprite = ListSprite, Color = ListColor, Type = ListSprite != null ? ImageType.Sliced : ImageType.Simple });
+        panel.AddComponent(new Image { Sprite = ListSprite, Color = ListColor,
+            Type = ListSprite != null ? ImageType.Sliced : ImageType.Simple });
 
         for (var i = 0; i < Options.Count; i++)
         {

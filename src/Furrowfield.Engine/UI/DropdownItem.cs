@@ -1,6 +1,10 @@
 namespace Furrowfield.Engine.UI;
 
-/// <summary>One item of an open dropdown list (a press chooses its option), or the shade around it (a press closes the list).</summary>
+/// <summary>
+
+/// One item of an open dropdown list (a press chooses its option), or the shade around it (a press closes the list).
+
+/// </summary>
 public sealed class DropdownItem : UIControl, IPointerClickHandler
 {
     private readonly Dropdown _dropdown;

@@ -40,7 +40,11 @@ public sealed class EditFocus
         if (ReferenceEquals(target, Focused)) Clear();
     }
 
-    /// <summary>The pointer went down on <paramref name="pressed"/> (or on nothing): elsewhere ends the editing.</summary>
+    /// <summary>
+
+    /// The pointer went down on <paramref name="pressed"/> (or on nothing): elsewhere ends the editing.
+
+    /// </summary>
     public void PointerPressed(SceneObject? pressed)
     {
         if (Focused == null || (pressed != null && Focused.Contains(pressed))) return;

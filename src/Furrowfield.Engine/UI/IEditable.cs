@@ -17,7 +17,11 @@ public interface IEditable
     /// <summary>Focus went elsewhere (a click, Tab, the control hidden): editing ends.</summary>
     void OnFocusLost();
 
-    /// <summary>One event while focused; true when it was used (Tab is handled by the focus itself otherwise).</summary>
+    /// <summary>
+
+    /// One event while focused; true when it was used (Tab is handled by the focus itself otherwise).
+
+    /// </summary>
     bool OnEditEvent(TextInputEvent e);
 
     /// <summary>The back key while focused; true when the control used it (an open list closes).</summary>

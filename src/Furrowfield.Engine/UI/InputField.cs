@@ -182,7 +182,8 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
             var c = typed[i];
             if (char.IsHighSurrogate(c))
             {
-                if (i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) && ContentType == InputFieldContentType.Standard)
+                var pair = i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]);
+                if (pair && ContentType == InputFieldContentType.Standard)
                     sb.Append(c).Append(typed[i + 1]);
                 i++;
                 continue;
@@ -211,7 +212,9 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
         i >= 2 && char.IsLowSurrogate(_text[i - 1]) && char.IsHighSurrogate(_text[i - 2]) ? i - 2 : Math.Max(0, i - 1);
 
     private int NextBoundary(int i) =>
-        i + 1 < _text.Length && char.IsHighSurrogate(_text[i]) && char.IsLowSurrogate(_text[i + 1]) ? i + 2 : Math.Min(_text.Length, i + 1);
+        i + 1 < _text.Length && char.IsHighSurrogate(_text[i]) && char.IsLowSurrogate(_text[i + 1])
+            ? i + 2
+            : Math.Min(_text.Length, i + 1);
 
     // ---- showing ----
 
@@ -237,7 +240,8 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
         var line = lines[0];
         var from = Math.Clamp(line.Start, 0, label.PlainText.Length);
         var to = Math.Clamp(index, from, Math.Min(label.PlainText.Length, from + line.Text.Length));
-        return line.Left + Runtime.FontMetrics.MeasureWidth(label.PlainText.AsSpan(from, to - from), label.EffectiveFontSize, label.Bold);
+        return line.Left + Runtime.FontMetrics.MeasureWidth(label.PlainText.AsSpan(from, to - from),
+            label.EffectiveFontSize, label.Bold);
     }
 
     /// <summary>Local top and height of the text line.</summary>
@@ -248,7 +252,8 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
         if (lines.Count > 0) return (lines[0].Top, lines[0].Height);
         var rect = label.RectTransform.Rect;
         var h = Runtime.FontMetrics.LineHeight(label.EffectiveFontSize);
-        var top = ((int)label.Alignment / 3) switch { 0 => rect.Top, 1 => rect.Top - (rect.Height - h) / 2f, _ => rect.Y + h };
+        var top = ((int)label.Alignment / 3) switch { 0 => rect.Top, 1 => rect.Top - (rect.Height - h) / 2f,
+            _ => rect.Y + h };
         return (top, h);
     }
 
@@ -262,7 +267,8 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
         for (var i = 0; i <= _text.Length; i++)
         {
             // Never between the halves of a surrogate pair.
-            if (i > 0 && i < _text.Length && char.IsLowSurrogate(_text[i]) && char.IsHighSurrogate(_text[i - 1])) continue;
+            if (i > 0 && i < _text.Length && char.IsLowSurrogate(_text[i]) && char.IsHighSurrogate(_text[i - 1]))
+                continue;
             var d = MathF.Abs(CharacterX(i) - local.X);
             if (d < bestDistance) { bestDistance = d; best = i; }
         }

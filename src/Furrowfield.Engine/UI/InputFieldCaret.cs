@@ -31,11 +31,13 @@ internal sealed class InputFieldCaret : Graphic
         else if (_field.CaretVisible)
         {
             var x = _field.CharacterX(_field.CaretPosition);
-            Quad(backend, m, x - CaretWidth / 2f, top - height * 0.9f, CaretWidth, height * 0.8f, _field.CaretColor, alpha);
+            Quad(backend, m, x - CaretWidth / 2f, top - height * 0.9f, CaretWidth, height * 0.8f, _field.CaretColor,
+                alpha);
         }
     }
 
-    private static void Quad(IRenderBackend backend, Matrix3x2 m, float x, float y, float w, float h, Color color, float alpha)
+    private static void Quad(IRenderBackend backend, Matrix3x2 m, float x, float y, float w, float h, Color color,
+        float alpha)
     {
         var origin = Vector2.Transform(new Vector2(x, y), m);
         var right = Vector2.TransformNormal(new Vector2(w, 0f), m);

@@ -9,14 +9,15 @@ namespace Furrowfield.Automation;
 public static class UIFinder
 {
     /// <summary>
-    /// Buttons, toggles, text fields, dropdowns and open dropdown items that are shown (active, not faded out), in creation order; with
-    /// <paramref name="interactableOnly"/> only those a press would reach.
+    /// Buttons, toggles, text fields, dropdowns and open dropdown items that are shown (active, not
+    /// faded out), in creation order; with <paramref name="interactableOnly"/> only those a press would reach.
     /// </summary>
     public static List<UIControl> ShownButtons(Runtime rt, bool interactableOnly)
     {
         var list = new List<UIControl>();
         foreach (var c in rt.FindComponents<UIControl>())
-            if (c is Button or Toggle or InputField or Dropdown or DropdownItem && IsShown(c.Owner) && (!interactableOnly || IsInteractable(c))) list.Add(c);
+            if (c is Button or Toggle or InputField or Dropdown or DropdownItem && IsShown(c.Owner)
+                && (!interactableOnly || IsInteractable(c))) list.Add(c);
         return list;
     }
 
@@ -67,7 +68,7 @@ public static class UIFinder
         return true;
     }
 
-    /// <summary>The one shown, interactable button or toggle whose name or path ends with <paramref name="name"/>.</summary>
+    /// <summary>The one shown, interactable control whose name or path ends with <paramref name="name"/>.</summary>
     public static UIControl FindClickable(Runtime rt, string name, ScriptStep step)
     {
         // As a real tap would, pressing elsewhere first ends the editing of a field, whose end of

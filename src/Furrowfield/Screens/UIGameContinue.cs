@@ -75,7 +75,8 @@ public sealed class UIGameContinue : Component
         var world = WorldController.Instance;
         var toGo = world.VeggiesToHarvest - world.VeggiesHarvested;
         if (_progressTauntText != null)
-            _progressTauntText.Text = "You only have " + toGo.ToString(CultureInfo.InvariantCulture) + "\nveggies to go!";
+            _progressTauntText.Text = "You only have " + toGo.ToString(CultureInfo.InvariantCulture)
+                + "\nveggies to go!";
     }
 
     public void Hide(bool hideUIBackground)
@@ -96,7 +97,8 @@ public sealed class UIGameContinue : Component
     }
 
     // The desktop takes the phones' way: a continue is offered only with a video ready to pay for it.
-    private bool OnAPhone => Runtime.Device.Platform is PlatformKind.Android or PlatformKind.IPhone or PlatformKind.Desktop;
+    private bool OnAPhone =>
+        Runtime.Device.Platform is PlatformKind.Android or PlatformKind.IPhone or PlatformKind.Desktop;
 
     private static bool VideoLoaded => AdController.Instance?.IsRewardBasedVideoAdLoaded() ?? false;
 

@@ -131,6 +131,8 @@ public sealed class UIAnimator : Component
         if (content == null) return;
         Runtime.Tweens.KillAllOf(content);
         ContentShown = false;
+        // A screen on its way out still covers what is below but takes no second press.
+        if (_contentGroup != null) _contentGroup.Interactable = false;
         var placement = ++_placement;
         Action done = () =>
         {

@@ -141,7 +141,8 @@ public sealed class UIPrivacyController : Component
             {
                 if (day >= 29)
                 {
-                    var leap = TryReadWholeNumber(YearInputField?.Text, out var year) && year != FirstYear && year % 4 == 0;
+                    var leap = TryReadWholeNumber(YearInputField?.Text,
+                        out var year) && year != FirstYear && year % 4 == 0;
                     day = leap ? 29 : 28;
                 }
             }
@@ -231,7 +232,8 @@ public sealed class UIPrivacyController : Component
     public void FernwickPrivacyPolicyURL()
     {
         AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
-        if (!Runtime.Device.OpenUrl(_privacyPolicyUrl)) Debug.LogWarning("The privacy policy link could not be opened: " + _privacyPolicyUrl);
+        if (!Runtime.Device.OpenUrl(_privacyPolicyUrl))
+            Debug.LogWarning("The privacy policy link could not be opened: " + _privacyPolicyUrl);
     }
 
     public void SubmitPrivacy()

@@ -6,13 +6,15 @@ namespace Furrowfield.Engine.Tests.UI;
 
 public class InputFieldTests
 {
-    private static InputField Field(UIFixture ui, string name, float y, InputFieldContentType type = InputFieldContentType.Standard, int limit = 0)
+    private static InputField Field(UIFixture ui, string name, float y,
+        InputFieldContentType type = InputFieldContentType.Standard, int limit = 0)
     {
         var o = ui.Box(name, 20, y, 300, 60);
         o.AddComponent<Image>();
         var text = ui.Box("Text", 0, 0, 300, 60, o).AddComponent<Label>();
         var placeholder = ui.Box("Placeholder", 0, 0, 300, 60, o).AddComponent(new Label { Text = "Type here" });
-        return o.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, ContentType = type, CharacterLimit = limit });
+        return o.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, ContentType = type,
+            CharacterLimit = limit });
     }
 
     private static void Type(UIFixture ui, string text)
@@ -37,7 +39,8 @@ public class InputFieldTests
     [InlineData(InputFieldContentType.Standard, 4, "ab🥕c", "ab🥕")]
     [InlineData(InputFieldContentType.IntegerNumber, 0, "🥕٣", "")]  // no emoji, no non-ASCII digits in a number
     [InlineData(InputFieldContentType.Standard, 0, "<b>bold</b>", "<b>bold</b>")]
-    public void Typing_KeepsOnlyWhatTheFieldAccepts(InputFieldContentType type, int limit, string typed, string expected)
+    public void Typing_KeepsOnlyWhatTheFieldAccepts(InputFieldContentType type, int limit, string typed,
+        string expected)
     {
         using var ui = new UIFixture();
         var field = Field(ui, "Field", 100, type, limit);

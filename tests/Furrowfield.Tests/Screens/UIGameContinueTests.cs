@@ -15,8 +15,13 @@ public class UIGameContinueTests
     private static UIGameContinue Offer => Controller.UIGameContinue;
     private static WorldController World => WorldController.Instance;
 
-    /// <summary>A round of a two-second day with <paramref name="plucks"/> veggies plucked, run until the day is lost.</summary>
-    private static TestGame LoseADay(int plucks = 0, GameController.BuildType build = GameController.BuildType.PublishBuild,
+    /// <summary>
+
+    /// A round of a two-second day with <paramref name="plucks"/> veggies plucked, run until the day is lost.
+
+    /// </summary>
+    private static TestGame LoseADay(int plucks = 0,
+        GameController.BuildType build = GameController.BuildType.PublishBuild,
         Action<RuntimeOptions>? configure = null, bool countUp = false)
     {
         var game = TestGame.Start(settings: new GameSettings { Build = build }, configure: o =>

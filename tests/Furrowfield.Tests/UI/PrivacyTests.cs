@@ -17,7 +17,8 @@ public class PrivacyTests
     private static UIPrivacyController Gate => UIPrivacyController.Instance;
 
     /// <summary>A first launch on a clock pinned to <paramref name="now"/>, standing on the form.</summary>
-    private static TestGame FirstLaunch(DateTimeOffset? now = null, GameController.BuildType build = GameController.BuildType.PublishBuild,
+    private static TestGame FirstLaunch(DateTimeOffset? now = null,
+        GameController.BuildType build = GameController.BuildType.PublishBuild,
         PlatformKind platform = PlatformKind.Desktop)
     {
         var game = TestGame.Start(ageRange: AgeRange.None, settings: new GameSettings { Build = build }, configure: o =>
@@ -29,7 +30,11 @@ public class PrivacyTests
         return game;
     }
 
-    /// <summary>Fills the form as a player does: the month from the list, year and day typed, each field left with Enter.</summary>
+    /// <summary>
+
+    /// Fills the form as a player does: the month from the list, year and day typed, each field left with Enter.
+
+    /// </summary>
     private static void Fill(TestGame game, int month, string day, string year)
     {
         if (month > 0) Gate._portraitMonthDropdown!.Choose(month - 1);
@@ -92,7 +97,8 @@ public class PrivacyTests
     [InlineData(2026, 12, 31, 2008, 1, 1, AgeRange.EighteenAndOlder)]
     [InlineData(2025, 12, 31, 2013, 1, 1, AgeRange.YoungerThanThirteen)]
     [InlineData(2024, 2, 29, 2024, 2, 29, AgeRange.YoungerThanThirteen)]   // born today, on a leap day
-    public void TheRangeComesFromCalendarYears(int nowYear, int nowMonth, int nowDay, int year, int month, int day, AgeRange expected)
+    public void TheRangeComesFromCalendarYears(int nowYear, int nowMonth, int nowDay, int year, int month, int day,
+        AgeRange expected)
     {
         using var game = FirstLaunch(new DateTimeOffset(nowYear, nowMonth, nowDay, 23, 59, 0, TimeSpan.Zero));
         Fill(game, month, day.ToString(), year.ToString());
@@ -133,7 +139,8 @@ public class PrivacyTests
         Fill(game, 1, "31", "1990");
         Assert.True(SubmitOpen);
         Assert.Equal("January", Gate._portraitMonthText!.Text);
-        Assert.Equal(Furrowfield.Util.ColorExtension.HexToColor(UIPrivacyController.MonthChosenHex), Gate._portraitMonthText.Color);
+        Assert.Equal(Furrowfield.Util.ColorExtension.HexToColor(UIPrivacyController.MonthChosenHex),
+            Gate._portraitMonthText.Color);
         Gate._portraitMonthDropdown!.Choose(3);    // April has no 31st
         Assert.False(SubmitOpen);
         Gate.SubmitPrivacy();                     // a submit the button would not let through changes nothing
@@ -219,7 +226,8 @@ public class PrivacyTests
     [InlineData(AgeRange.ThirteenToSeventeen, PlatformKind.Desktop, true, false)]
     [InlineData(AgeRange.YoungerThanThirteen, PlatformKind.IPhone, false, true)]
     [InlineData(AgeRange.EighteenAndOlder, PlatformKind.IPhone, true, true)]
-    public void ObjectsFollowTheRangeAndThePlatform(AgeRange range, PlatformKind platform, bool forAllAges, bool iPhoneOnly)
+    public void ObjectsFollowTheRangeAndThePlatform(AgeRange range, PlatformKind platform, bool forAllAges,
+        bool iPhoneOnly)
     {
         using var game = TestGame.Start(ageRange: range, configure: o => o.Platform = platform);
         var underAge = game.Runtime.CreateUIObject("For All Ages", Controller.UICanvas!.Owner);
@@ -230,7 +238,8 @@ public class PrivacyTests
         Assert.Equal(forAllAges, underAge.ActiveSelf);
         Assert.Equal(iPhoneOnly, iPhone.ActiveSelf);
         // The credits' link to the maker's social page is one of the objects kept from children.
-        var social = game.Runtime.FindComponents<Button>(includeInactive: true).Single(b => b.Owner.Path.EndsWith("UICredits/Content/Panel/Social"));
+        var social = game.Runtime.FindComponents<Button>(includeInactive: true)
+            .Single(b => b.Owner.Path.EndsWith("UICredits/Content/Panel/Social"));
         Assert.Equal(forAllAges, social.Owner.ActiveSelf);
     }
 }

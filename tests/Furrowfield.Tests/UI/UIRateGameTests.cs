@@ -45,12 +45,14 @@ public class UIRateGameTests
     [InlineData(5, true, AgeRange.ThirteenToSeventeen, 0, true)]
     [InlineData(5, true, AgeRange.EighteenAndOlder, 60, false)]     // postponed an hour from now
     [InlineData(5, true, AgeRange.EighteenAndOlder, -60, true)]     // the postponement is over
-    public void CanDisplayFollowsEveryRule(int rounds, bool enabled, AgeRange range, int nextShowInMinutes, bool expected)
+    public void CanDisplayFollowsEveryRule(int rounds, bool enabled, AgeRange range, int nextShowInMinutes,
+        bool expected)
     {
         using var game = Start(out _, ageRange: range);
         while (GameController.Instance.GamePlayCounter < rounds) GameController.Instance.IncrementGamePlayCounter();
         Record.UIRateGameEnabled = enabled;
-        Record.UIRateGameNextShowTime = nextShowInMinutes == 0 ? 0 : game.Runtime.Device.Now.AddMinutes(nextShowInMinutes).Ticks;
+        Record.UIRateGameNextShowTime =
+            nextShowInMinutes == 0 ? 0 : game.Runtime.Device.Now.AddMinutes(nextShowInMinutes).Ticks;
         Assert.Equal(expected, Prompt.CanDisplay());
     }
 
@@ -98,7 +100,8 @@ public class UIRateGameTests
         Assert.Equal(lit, Prompt.LitStars);
         var on = ColorExtension.HexToColor(UIRateGame.LitHex);
         var off = ColorExtension.HexToColor(UIRateGame.UnlitHex);
-        var stars = new[] { Prompt._androidFirstStarImage!, Prompt._androidSecondStarImage!, Prompt._androidThirdStarImage!,
+        var stars = new[] { Prompt._androidFirstStarImage!, Prompt._androidSecondStarImage!,
+            Prompt._androidThirdStarImage!,
             Prompt._androidFourthStarImage!, Prompt._androidFifthStarImage! };
         for (var i = 0; i < 5; i++) Assert.Equal(i < lit ? on : off, stars[i].Color);
         Assert.Equal(lit > 0, Prompt._androidSubmitButton!.Interactable);
@@ -134,7 +137,8 @@ public class UIRateGameTests
         OpenOverGameOver(game);
         Prompt._androidStarSlider!.Value = 0.3f;
         Prompt.Yes();
-        Assert.Equal(new[] { "mailto:support@fernwick.games?subject=Furrowfield%20Issue%20-%20Android%20V1.0.0&body=Please%20tell%20us%20your%20issue%3A%20" },
+        Assert.Equal(new[] { "mailto:support@fernwick.games?subject=Furrowfield%20Issue%20-%20Android%20V1.0.0"
+            + "&body=Please%20tell%20us%20your%20issue%3A%20" },
             game.Runtime.Device.OpenedUrls);
         Assert.False(Record.UIRateGameEnabled);
     }
@@ -169,7 +173,8 @@ public class UIRateGameTests
         Prompt._androidStarSlider!.Value = 0.1f;
         Prompt.Yes();
         var opened = Assert.Single(game.Runtime.Device.OpenedUrls);
-        Assert.StartsWith("mailto:support@fernwick.games?subject=Furrow%26field%20Issue%20-%20Android%20V1.0%26body%3Dpwned%23&body=", opened);
+        Assert.StartsWith("mailto:support@fernwick.games"
+            + "?subject=Furrow%26field%20Issue%20-%20Android%20V1.0%26body%3Dpwned%23&body=", opened);
     }
 
     [Fact]
@@ -193,5 +198,17 @@ public class UIRateGameTests
         using var game = Start(out _, platform);
         Assert.Equal(shown, Prompt._androidForm!.ActiveSelf);
         Assert.Equal("Enjoying Furrowfield?", Prompt._androidTitleText!.Text);
+    }
+
+    [Fact]
+    public void ASecondPressWhileThePromptSlidesAwayDoesNothing()
+    {
+        using var game = Start(out _);
+        OpenOverGameOver(game);
+        var notNow = game.Runtime.FindComponents<Engine.UI.Button>()
+            .Single(b => b.Owner.Path.EndsWith("UIRateGame/Content/Panel/Star Form/No"));
+        Assert.True(notNow.Click());
+        Assert.False(notNow.Click());          // the closing prompt takes no press: no new round starts behind it
+        Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
     }
 }

@@ -44,8 +44,10 @@ public static class PrivacyScreen
         privacy._privacyPolicyUrl = kit.Context.Settings.PrivacyPolicyUrl;
     }
 
-    private static (SceneObject Container, Label ProductName, Label MonthText, Dropdown Month, InputField Day, InputField Year,
-        Toggle PersonalData, Button Submit) Layout(ScreenKit kit, UIPrivacyController privacy, string name, Vector2 panelSize,
+    private static (SceneObject Container, Label ProductName, Label MonthText, Dropdown Month, InputField Day,
+        InputField Year,
+        Toggle PersonalData, Button Submit) Layout(ScreenKit kit, UIPrivacyController privacy, string name,
+            Vector2 panelSize,
         float fieldsY, Vector2 toggleAt, Vector2 linkAt)
     {
         var container = kit.Runtime.CreateUIObject(name, kit.Context.Canvas);
@@ -55,9 +57,11 @@ public static class PrivacyScreen
         var panel = kit.Panel(container, panelSize, Vector2.Zero);
         var productName = kit.Ribbon(panel, "", 0f);
 
-        Text(kit.Rect("Welcome", panel, Anchor(0.5f, 1f), new Vector2(0f, -190f), new Vector2(760f, 90f)), "Welcome!", 64f,
+        Text(kit.Rect("Welcome", panel, Anchor(0.5f, 1f), new Vector2(0f, -190f), new Vector2(760f, 90f)), "Welcome!",
+            64f,
             TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
-        Text(kit.Rect("Ask", panel, Anchor(0.5f, 1f), new Vector2(0f, -275f), new Vector2(780f, 80f)), "Please enter your date of birth.", 44f,
+        Text(kit.Rect("Ask", panel, Anchor(0.5f, 1f), new Vector2(0f, -275f), new Vector2(780f, 80f)),
+            "Please enter your date of birth.", 44f,
             TextAlignment.MiddleCenter, SoftBrown, bold: false);
 
         var (month, monthText) = MonthDropdown(kit, panel, new Vector2(-220f, fieldsY));
@@ -68,7 +72,8 @@ public static class PrivacyScreen
         year.OnEndEdit.AddListener(_ => privacy.YearTextOnValidate());
 
         var row = kit.Rect("Personal Data Row", panel, Anchor(0.5f, 1f), toggleAt, new Vector2(620f, 110f));
-        var toggleObject = kit.Rect("Personal Data", row, Anchor(0f, 0.5f), new Vector2(90f, 0f), new Vector2(180f, 90f));
+        var toggleObject = kit.Rect("Personal Data", row, Anchor(0f, 0.5f), new Vector2(90f, 0f),
+            new Vector2(180f, 90f));
         var off = toggleObject.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_toggle_off") });
         var onObject = kit.Rect("On", toggleObject, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         onObject.RectTransform!.Stretch();
@@ -82,12 +87,15 @@ public static class PrivacyScreen
         var link = kit.Rect("Privacy Policy", panel, Anchor(0.5f, 1f), linkAt, new Vector2(420f, 80f));
         var linkText = Text(link, "Privacy Policy", 42f, TextAlignment.MiddleCenter, LinkColor, shadow: LightShadow);
         linkText.RaycastTarget = true;
-        var underline = kit.Rect("Underline", link, Anchor(0.5f, 0f), new Vector2(0f, 10f), new Vector2(linkText.PreferredWidth, 4f));
-        underline.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = LinkColor, RaycastTarget = false });
+        var underline = kit.Rect("Underline", link, Anchor(0.5f, 0f), new Vector2(0f, 10f),
+            new Vector2(linkText.PreferredWidth, 4f));
+        underline.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = LinkColor,
+            RaycastTarget = false });
         link.AddComponent(new Button { UseTint = false }).OnClick.AddListener(privacy.FernwickPrivacyPolicyURL);
         link.AddComponent(new UIButtonPressScale());
 
-        var submit = kit.Button("Submit", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f),
+        var submit = kit.Button("Submit", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f),
+            new Vector2(560f, 150f),
             "Let's Play!", 56f, "icon_check", privacy.SubmitPrivacy).GetComponent<Button>()!;
         return (container, productName, monthText, month, day, year, personalData, submit);
     }
@@ -96,9 +104,11 @@ public static class PrivacyScreen
     {
         var o = FieldBox(kit, panel, "Month", at, 400f, out var glow);
         var caption = Text(kit.Rect("Caption", o, Anchor(0f, 0.5f), new Vector2(175f, 0f), new Vector2(300f, 90f)),
-            UIPrivacyController.MonthCaption, 48f, TextAlignment.MiddleLeft, Placeholder, bold: true, shadow: Color.Clear);
+            UIPrivacyController.MonthCaption, 48f, TextAlignment.MiddleLeft, Placeholder, bold: true,
+                shadow: Color.Clear);
         var arrow = kit.Rect("Arrow", o, Anchor(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(58f, 58f));
-        arrow.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_down"), Color = SoftBrown, PreserveAspect = true, RaycastTarget = false });
+        arrow.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_down"), Color = SoftBrown,
+            PreserveAspect = true, RaycastTarget = false });
         var dropdown = o.AddComponent(new Dropdown
         {
             CaptionText = caption,
@@ -115,12 +125,14 @@ public static class PrivacyScreen
         return (dropdown, caption);
     }
 
-    private static InputField NumberField(ScreenKit kit, SceneObject panel, string name, Vector2 at, float width, string hint, int limit)
+    private static InputField NumberField(ScreenKit kit, SceneObject panel, string name, Vector2 at, float width,
+        string hint, int limit)
     {
         var o = FieldBox(kit, panel, name, at, width, out var glow);
         var text = Text(kit.Rect("Text", o, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40f, 90f)), "", 52f,
             TextAlignment.MiddleCenter, Brown, shadow: Color.Clear);
-        var placeholder = Text(kit.Rect("Placeholder", o, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40f, 90f)), hint, 46f,
+        var placeholder = Text(kit.Rect("Placeholder", o, Anchor(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(width - 40f, 90f)), hint, 46f,
             TextAlignment.MiddleCenter, Placeholder, shadow: Color.Clear);
         return o.AddComponent(new InputField
         {
@@ -134,10 +146,12 @@ public static class PrivacyScreen
     }
 
     /// <summary>A warm white box, with a green glow behind it that shows while it has the keyboard.</summary>
-    private static SceneObject FieldBox(ScreenKit kit, SceneObject panel, string name, Vector2 at, float width, out SceneObject glow)
+    private static SceneObject FieldBox(ScreenKit kit, SceneObject panel, string name, Vector2 at, float width,
+        out SceneObject glow)
     {
         glow = kit.Rect(name + " Focus", panel, Anchor(0.5f, 1f), at, new Vector2(width + 22f, 142f));
-        glow.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = FocusGlow, RaycastTarget = false });
+        glow.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced,
+            Color = FocusGlow, RaycastTarget = false });
         var o = kit.Rect(name, panel, Anchor(0.5f, 1f), at, new Vector2(width, 120f));
         o.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced });
         return o;
