@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Furrowfield.Tests.Rendering;
+
+/// <summary>
+/// The real window on a virtual X server, started twice over one data folder: a remembered place
+/// off the display comes back onto it, and F11 fullscreen is still on at the next start.
+/// </summary>
+public sealed class WindowPlacementRunTests : IDisposable
+{
+    private readonly string _dir = TestGame.NewDataDirectory(Furrowfield.UI.UIPrivacyController.AgeRangeType.EighteenAndOlder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
+    }
+
+    [XvfbFact]
+    public void APlaceOffTheDisplayIsPulledBackAndFullscreenSurvivesARestart()
+    {
+        File.WriteAllText(Path.Combine(_dir, "Window.json"), """{ "x": 5000, "y": -300, "width": 500, "height": 900, "fullscreen": false }""");
+        var script = Path.Combine(_dir, "idle.txt");
+        File.WriteAllText(script, "wait 4\n");
+        var driver = Path.Combine(_dir, "twice.sh");
+        File.WriteAllText(driver, $"""
+            #!/bin/sh
+            export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
+            for run in first second; do
+              dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}' --script '{script}' &
+              game=$!
+              window=$(xdotool search --sync --name '^Furrowfield$' | head -n 1)
+              sleep 1.5
+              xdotool getwindowgeometry --shell "$window" > '{_dir}/'$run.txt
+              [ $run = first ] && xdotool key --window "$window" F11
+              wait $game
+              cp '{_dir}/Window.json' '{_dir}/'$run.json
+            done
+            """);
+
+        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver }) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var log = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000)) process.Kill(true);
+        Assert.True(process.HasExited && process.ExitCode == 0, "the window runs failed:\n" + log.Result + errors.Result);
+
+        var first = Geometry("first.txt");
+        Assert.Equal((780, 0, 500, 900), (first["X"], first["Y"], first["WIDTH"], first["HEIGHT"]));
+        Assert.Contains("\"fullscreen\": true", File.ReadAllText(Path.Combine(_dir, "first.json")));
+        Assert.Contains("\"x\": 780", File.ReadAllText(Path.Combine(_dir, "first.json")));
+        var second = Geometry("second.txt");
+        Assert.Equal((1280, 1024), (second["WIDTH"], second["HEIGHT"]));
+    }
+
+    private Dictionary<string, int> Geometry(string file) =>
+        File.ReadAllLines(Path.Combine(_dir, file))
+            .Select(l => l.Split('='))
+            .Where(p => p.Length == 2 && int.TryParse(p[1], out _))
+            .ToDictionary(p => p[0], p => int.Parse(p[1]));
+}
