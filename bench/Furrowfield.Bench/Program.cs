@@ -15,6 +15,7 @@ public static class Program
         ["window-start"] = WindowBenchmark.RunStart,
         ["audio"] = AudioBenchmark.Run,
         ["overlay"] = OverlayBenchmark.Run,
+        ["screens"] = ScreensBenchmark.Run,
     };
 
     public static int Main(string[] args)
