@@ -91,8 +91,8 @@ public sealed class UIKeyboardFocus : Component
     /// <summary>Shown, interactable, and the topmost thing under its centre (not behind a dialog).</summary>
     private bool IsReachable(UIControl control)
     {
-        if (!UIFinder.IsShown(control.Owner) || !UIFinder.IsInteractable(control) || control.RectTransform is not { } rect)
-            return false;
+        if (!UIFinder.IsShown(control.Owner) || !UIFinder.IsInteractable(control)) return false;
+        if (control.RectTransform is not { } rect) return false;
         var bounds = rect.GetScreenBounds();
         var hit = Runtime.UIEvents.Raycast(new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f));
         for (var o = hit?.Owner; o != null; o = o.Parent)
