@@ -29,11 +29,20 @@ public sealed class FurrowfieldGame : IDisposable
         settings ??= new GameSettings();
         sprites ??= new SpriteLibrary(SpriteLibrary.DefaultArtDirectory);
         var runtime = new Runtime(options);
-        var game = new FurrowfieldGame(runtime, sprites, settings);
-        runtime.RegisterScene(LoadingSceneBuilder.SceneName, (rt, scene) => LoadingSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
-        runtime.RegisterScene(GameSceneBuilder.SceneName, (rt, scene) => GameSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
-        runtime.LoadScene(skipSplash ? GameSceneBuilder.SceneName : LoadingSceneBuilder.SceneName);
-        return game;
+        try
+        {
+            var game = new FurrowfieldGame(runtime, sprites, settings);
+            runtime.RegisterScene(LoadingSceneBuilder.SceneName, (rt, scene) => LoadingSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
+            runtime.RegisterScene(GameSceneBuilder.SceneName, (rt, scene) => GameSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
+            runtime.LoadScene(skipSplash ? GameSceneBuilder.SceneName : LoadingSceneBuilder.SceneName);
+            return game;
+        }
+        catch
+        {
+            // A boot that failed half way must not leave its game bound to the thread.
+            runtime.Dispose();
+            throw;
+        }
     }
 
     public void Dispose() => Runtime.Dispose();

@@ -17,8 +17,17 @@ public class BootTests
     [Fact]
     public void DisposingTheGameClearsItsSingletons()
     {
-        var game = TestGame.Start();
-        game.Dispose();
+        using (TestGame.Start())
+        {
+        }
         Assert.Null(Furrowfield.Engine.Scene.Singleton<AssetController>.Instance);
+    }
+
+    [Fact]
+    public void AFixtureWhoseFirstStepsFailLeavesNoGameRunning()
+    {
+        Assert.Throws<InvalidOperationException>(() => TestGame.Start().Then(_ => throw new InvalidOperationException("a failing step")));
+        Assert.Null(Furrowfield.Engine.Runtime.CurrentOrNull);
+        using var next = TestGame.Start();
     }
 }

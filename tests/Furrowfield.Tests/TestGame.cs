@@ -85,6 +85,24 @@ public sealed class TestGame : IDisposable
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>
+    /// Runs a fixture's first steps on this game and hands it back. When a step fails, the game is
+    /// ended before the failure goes on, so no later test on this thread finds it still running.
+    /// </summary>
+    public TestGame Then(Action<TestGame> steps)
+    {
+        try
+        {
+            steps(this);
+            return this;
+        }
+        catch
+        {
+            Game.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>On a fresh record the age gate asks first: an adult answers it, and a frame runs.</summary>
     public void AnswerAgeGate()
     {

@@ -14,9 +14,7 @@ public class DebugOverlayTests
 
     private static TestGame Start(GameController.BuildType build = GameController.BuildType.DebugBuild)
     {
-        var game = TestGame.Start(settings: new GameSettings { Build = build });
-        game.Frames(2);
-        return game;
+        return TestGame.Start(settings: new GameSettings { Build = build }).Then(game => game.Frames(2));
     }
 
     private static DebugFPS Fps(TestGame game) => game.Runtime.FindComponent<DebugFPS>()!;

@@ -9,21 +9,22 @@ namespace Furrowfield.Tests.Gameplay;
 public class DayPlaythroughTests
 {
     // With the tutorial on, the first day is its untimed first lesson; a player may switch it off.
-    private static TestGame FromMainMenu(int seed, bool tutorial)
+    private static TestGame FromMainMenu(int seed, bool tutorial, string? dataDirectory = null)
     {
-        var game = TestGame.Start(seed);
-        game.Frames(2);
-        Assert.Equal(UIController.UIType.MainMenu, UIController.Instance.ActiveUI);
-        if (!tutorial)
+        return TestGame.Start(seed, dataDirectory).Then(game =>
         {
-            SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
-            UIController.Instance.UITutorial.SetTutorialInProgress(false);
-        }
-        UIController.Instance.DisplayUIGame();
-        Assert.Equal(tutorial, UIController.Instance.UITutorial.TutorialInProgress);
-        Assert.Equal(UIController.UIType.Game, UIController.Instance.ActiveUI);
-        Assert.Equal(0, WorldController.Instance.CurrentDay);
-        return game;
+            game.Frames(2);
+            Assert.Equal(UIController.UIType.MainMenu, UIController.Instance.ActiveUI);
+            if (!tutorial)
+            {
+                SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+                UIController.Instance.UITutorial.SetTutorialInProgress(false);
+            }
+            UIController.Instance.DisplayUIGame();
+            Assert.Equal(tutorial, UIController.Instance.UITutorial.TutorialInProgress);
+            Assert.Equal(UIController.UIType.Game, UIController.Instance.ActiveUI);
+            Assert.Equal(0, WorldController.Instance.CurrentDay);
+        });
     }
 
     [Theory]
@@ -46,6 +47,33 @@ public class DayPlaythroughTests
         Assert.False(world.GamePlaying);
         Assert.Equal(UIController.UIType.GameOver, UIController.Instance.ActiveUI);
         Assert.True(UIController.Instance.UIGameOver.GameWon);
+    }
+
+    [Fact]
+    public void AWonDayIsStillWonWhenTheGameIsStartedAgain()
+    {
+        var dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+        try
+        {
+            using (var game = FromMainMenu(seed: 7, tutorial: false, dir))
+            {
+                var world = WorldController.Instance;
+                for (var frame = 0; frame < 60 * 40 && !world.DayWon; frame++) FieldHarness.PlayFrame(game);
+                Assert.True(world.DayWon);
+                // Closed at once, before the end sequence or any screen after it could save.
+            }
+
+            using var again = TestGame.Start(seed: 7, dataDirectory: dir);
+            again.Frames(2);
+            Assert.Equal(1, SaveGameController.Instance.SaveGameData.HighestDayCompleted);
+            UIController.Instance.DisplayUIGame();
+            Assert.Equal(1, WorldController.Instance.CurrentDay);
+            Assert.Equal("Day 2", WorldController.Instance.DayText);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

@@ -62,10 +62,13 @@ internal sealed class FieldHarness : IDisposable
     /// </summary>
     public FieldHarness Settled()
     {
-        UntilPlaying();
-        Seconds(0.5f);
-        Player.Transform.Position = new Vector2(0f, -6.5f);
-        Frames(1);
+        Game.Then(_ =>
+        {
+            UntilPlaying();
+            Seconds(0.5f);
+            Player.Transform.Position = new Vector2(0f, -6.5f);
+            Frames(1);
+        });
         return this;
     }
 

@@ -25,33 +25,30 @@ public class GameControllerTests
     [InlineData(Change.RemoveCoin, 5, int.MinValue, int.MaxValue)]
     public void ScoreAndCoinChangesClampOnlyWhereTheyShould(Change change, int start, int amount, int expected)
     {
-        var dir = TestGame.NewDataDirectory();
-        var game = TestGame.Start(dataDirectory: dir);
-        game.Frames(1);
-        var gc = GameController.Instance;
-        var save = SaveGameController.Instance.SaveGameData;
         var isScore = change is Change.AddScore or Change.SetScore;
-        if (isScore) save.Score = start;
-        else save.Coin = start;
-        switch (change)
+        using var folder = new Progress.SaveFolder();
+        using (var game = folder.Launch())
         {
-            case Change.AddScore: gc.AddScore(amount, 0f); break;
-            case Change.SetScore: gc.SetScore(amount, 0f); break;
-            case Change.AddCoin: gc.AddCoin(amount, 0f); break;
-            case Change.RemoveCoin: gc.RemoveCoin(amount, 0f); break;
-            case Change.SetCoin: gc.SetCoin(amount, 0f); break;
+            game.Frames(1);
+            var gc = GameController.Instance;
+            var save = SaveGameController.Instance.SaveGameData;
+            if (isScore) save.Score = start;
+            else save.Coin = start;
+            switch (change)
+            {
+                case Change.AddScore: gc.AddScore(amount, 0f); break;
+                case Change.SetScore: gc.SetScore(amount, 0f); break;
+                case Change.AddCoin: gc.AddCoin(amount, 0f); break;
+                case Change.RemoveCoin: gc.RemoveCoin(amount, 0f); break;
+                case Change.SetCoin: gc.SetCoin(amount, 0f); break;
+            }
+            Assert.Equal(expected, isScore ? save.Score : save.Coin);
+            var shown = isScore ? gc._uiViewScore!.ScoreAmount : gc._uiViewCoin!.CoinAmount;
+            Assert.Equal(expected, shown);
         }
-        Assert.Equal(expected, isScore ? save.Score : save.Coin);
-        var shown = isScore ? gc._uiViewScore!.ScoreAmount : gc._uiViewCoin!.CoinAmount;
-        Assert.Equal(expected, shown);
-        game.Dispose();
-        if (!isScore)
-        {
-            // Every coin change is on disk at once.
-            using var again = TestGame.Start(dataDirectory: dir);
-            Assert.Equal(expected, SaveGameController.Instance.SaveGameData.Coin);
-        }
-        Directory.Delete(dir, true);
+        if (isScore) return;
+        // Every coin change is on disk at once.
+        using (folder.Launch()) Assert.Equal(expected, SaveGameController.Instance.SaveGameData.Coin);
     }
 
     [Theory]

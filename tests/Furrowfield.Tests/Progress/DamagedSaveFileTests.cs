@@ -29,39 +29,40 @@ public class DamagedSaveFileTests
 
     private static readonly Lazy<string> BaselineText = new(Baseline);
 
-    public static TheoryData<string, Outcome> Cases()
+    public static TheoryData<string, string, Outcome> Cases()
     {
         var good = BaselineText.Value;
-        var data = new TheoryData<string, Outcome>();
+        var data = new TheoryData<string, string, Outcome>();
         // Cut short anywhere: a power cut in the middle of a plain write.
-        for (var cut = 0; cut < good.Length; cut += 97) data.Add(good[..cut], Outcome.Fresh);
-        data.Add(good[..^1], Outcome.Fresh);
-        data.Add(new string('\0', good.Length), Outcome.Fresh);
-        data.Add("null", Outcome.Fresh);
-        data.Add("[]", Outcome.Fresh);
-        data.Add("42", Outcome.Fresh);
-        data.Add("\"text\"", Outcome.Fresh);
-        data.Add(good.Replace("\"Coin\": 37", "\"Coin\": \"lots\""), Outcome.Fresh);
-        data.Add(good.Replace("\"Coin\": 37", "\"Coin\": 99999999999"), Outcome.Fresh);
-        data.Add(good.Replace("\"Score\": 0", "\"Score\": 1.5"), Outcome.Fresh);
-        data.Add(good.Replace("\"AlphaModifier\": 0", "\"AlphaModifier\": \"NaN\""), Outcome.Fresh);
-        data.Add(good.Replace("\"CurrentMissionType\": 0", "\"CurrentMissionType\": \"Mission3\""), Outcome.Fresh);
-        data.Add(ReplaceArray(good, "OwnShopItemArray", "5"), Outcome.Fresh);
-        data.Add(ReplaceArray(good, "GameOverScoreList", new string('[', 2000) + new string(']', 2000)), Outcome.Fresh);
+        for (var cut = 0; cut < good.Length; cut += 97) data.Add($"cut after {cut} characters", good[..cut], Outcome.Fresh);
+        data.Add("the last character missing", good[..^1], Outcome.Fresh);
+        data.Add("all NUL bytes", new string('\0', good.Length), Outcome.Fresh);
+        data.Add("JSON null", "null", Outcome.Fresh);
+        data.Add("an empty array", "[]", Outcome.Fresh);
+        data.Add("a number", "42", Outcome.Fresh);
+        data.Add("a string", "\"text\"", Outcome.Fresh);
+        data.Add("coins as text", good.Replace("\"Coin\": 37", "\"Coin\": \"lots\""), Outcome.Fresh);
+        data.Add("coins beyond an int", good.Replace("\"Coin\": 37", "\"Coin\": 99999999999"), Outcome.Fresh);
+        data.Add("a fractional score", good.Replace("\"Score\": 0", "\"Score\": 1.5"), Outcome.Fresh);
+        data.Add("a null score", good.Replace("\"Score\": 0", "\"Score\": null"), Outcome.Fresh);
+        data.Add("NaN as text", good.Replace("\"AlphaModifier\": 0", "\"AlphaModifier\": \"NaN\""), Outcome.Fresh);
+        data.Add("a mission by name", good.Replace("\"CurrentMissionType\": 0", "\"CurrentMissionType\": \"Mission3\""), Outcome.Fresh);
+        data.Add("a number for the shop array", ReplaceArray(good, "OwnShopItemArray", "5"), Outcome.Fresh);
+        data.Add("arrays nested 2000 deep", ReplaceArray(good, "GameOverScoreList", new string('[', 2000) + new string(']', 2000)), Outcome.Fresh);
         // Readable but not matching its digest.
-        data.Add("{}", Outcome.Hacked);
-        data.Add("{ \"Coin\": 5 }", Outcome.Hacked);
-        data.Add(good.Replace("\"HighestDayCompleted\": 3", "\"HighestDayCompleted\": 30"), Outcome.Hacked);
+        data.Add("an empty object", "{}", Outcome.Hacked);
+        data.Add("a bare object without a digest", "{ \"Coin\": 5 }", Outcome.Hacked);
+        data.Add("a day edited by hand", good.Replace("\"HighestDayCompleted\": 3", "\"HighestDayCompleted\": 30"), Outcome.Hacked);
         // Readable with a matching digest: whatever is missing keeps its default, odd values are made safe.
-        data.Add(SaveFolder.Seal("{\n  \"Coin\": 37,\n  \"HighestDayCompleted\": 3,\n  \"HashOfContents\": \"\"\n}"), Outcome.Record);
-        data.Add(SaveFolder.Seal(ReplaceArray(good, "MissionCounterArray", "[1, 2, 3]")), Outcome.Record);
-        data.Add(SaveFolder.Seal(ReplaceArray(good, "OwnShopItemArray", "null")), Outcome.Record);
-        data.Add(SaveFolder.Seal(good.Replace("\"CurrentMissionType\": 0", "\"CurrentMissionType\": 99")), Outcome.Record);
-        data.Add(SaveFolder.Seal(good.Replace("\"CurrentEquippedShopItem\": 0", "\"CurrentEquippedShopItem\": -4")), Outcome.Record);
-        data.Add(SaveFolder.Seal(good.Replace("\"AgeRangeType\": 0", "\"AgeRangeType\": 12")), Outcome.Record);
-        data.Add(SaveFolder.Seal(good.Replace("\"AlphaModifier\": 0", "\"AlphaModifier\": 1e39")), Outcome.Record);
-        data.Add(SaveFolder.Seal(good.Replace("\"Score\": 0,", "\"Score\": 0,\n  \"SomethingNew\": [1, {\"a\": 2}],")), Outcome.Record);
-        data.Add(SaveFolder.Seal(good.Replace("\"AdsTemporarilyDisabledTimeLeft\": \"03/27/2001 04:13:10 PM\"", "\"AdsTemporarilyDisabledTimeLeft\": null")), Outcome.Record);
+        data.Add("only two members", SaveFolder.Seal("{\n  \"Coin\": 37,\n  \"HighestDayCompleted\": 3,\n  \"HashOfContents\": \"\"\n}"), Outcome.Record);
+        data.Add("a short mission array", SaveFolder.Seal(ReplaceArray(good, "MissionCounterArray", "[1, 2, 3]")), Outcome.Record);
+        data.Add("a null shop array", SaveFolder.Seal(ReplaceArray(good, "OwnShopItemArray", "null")), Outcome.Record);
+        data.Add("a mission beyond the last", SaveFolder.Seal(good.Replace("\"CurrentMissionType\": 0", "\"CurrentMissionType\": 99")), Outcome.Record);
+        data.Add("a negative skin", SaveFolder.Seal(good.Replace("\"CurrentEquippedShopItem\": 0", "\"CurrentEquippedShopItem\": -4")), Outcome.Record);
+        data.Add("an unknown age range", SaveFolder.Seal(good.Replace("\"AgeRangeType\": 0", "\"AgeRangeType\": 12")), Outcome.Record);
+        data.Add("a fairness beyond a float", SaveFolder.Seal(good.Replace("\"AlphaModifier\": 0", "\"AlphaModifier\": 1e39")), Outcome.Record);
+        data.Add("an unknown member", SaveFolder.Seal(good.Replace("\"Score\": 0,", "\"Score\": 0,\n  \"SomethingNew\": [1, {\"a\": 2}],")), Outcome.Record);
+        data.Add("a null ad-free start", SaveFolder.Seal(good.Replace("\"AdsTemporarilyDisabledTimeLeft\": \"03/27/2001 04:13:10 PM\"", "\"AdsTemporarilyDisabledTimeLeft\": null")), Outcome.Record);
         return data;
     }
 
@@ -75,7 +76,7 @@ public class DamagedSaveFileTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheGameStartsWithTheRecordLockedOrAfresh(string content, Outcome expected)
+    public void TheGameStartsWithTheRecordLockedOrAfresh(string what, string content, Outcome expected)
     {
         using var folder = new SaveFolder();
         folder.Write(content);
@@ -100,18 +101,18 @@ public class DamagedSaveFileTests
             switch (expected)
             {
                 case Outcome.Hacked:
-                    Assert.True(save.Hacked);
+                    Assert.True(save.Hacked, what);
                     save.SaveGame();
                     Assert.Equal(written, folder.Bytes());
                     break;
                 case Outcome.Fresh:
-                    Assert.False(save.Hacked);
+                    Assert.False(save.Hacked, what);
                     Assert.Equal(0, data.Coin);
                     Assert.Equal(0, data.HighestDayCompleted);
                     Assert.Equal(written, File.ReadAllBytes(folder.AsideFile));
                     break;
                 case Outcome.Record:
-                    Assert.False(save.Hacked);
+                    Assert.False(save.Hacked, what);
                     Assert.Equal(37, data.Coin);
                     Assert.Equal(3, data.HighestDayCompleted);
                     Assert.False(File.Exists(folder.AsideFile));

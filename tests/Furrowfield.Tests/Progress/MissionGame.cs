@@ -17,17 +17,20 @@ public sealed class MissionGame : IDisposable
 
     public static MissionGame Start(SaveFolder? folder, MissionType last, params (MissionGroupType Group, int Max, bool Reset)[] rows)
     {
-        var game = folder != null ? folder.Launch() : TestGame.Start();
-        var table = new MissionTable { LastMission = last };
-        foreach (var (group, max, reset) in rows)
-            table.Missions.Add(new MissionTable.Row { Content = group + " " + max, Group = group, MaxCounter = max, ResetOnRound = reset, RewardAmount = 10 });
-        table.FillAsset(AssetController.Instance.MissionAsset);
-        table.ApplyTo(MissionController.Instance);
-        var fixture = new MissionGame(game);
-        fixture.Missions.CountMissionProgressRule = null;
-        fixture.Missions.MissionProgressChanged += () => fixture.ProgressEvents++;
-        game.Frames(1);
-        return fixture;
+        MissionGame? fixture = null;
+        (folder != null ? folder.Launch() : TestGame.Start()).Then(game =>
+        {
+            var table = new MissionTable { LastMission = last };
+            foreach (var (group, max, reset) in rows)
+                table.Missions.Add(new MissionTable.Row { Content = group + " " + max, Group = group, MaxCounter = max, ResetOnRound = reset, RewardAmount = 10 });
+            table.FillAsset(AssetController.Instance.MissionAsset);
+            table.ApplyTo(MissionController.Instance);
+            fixture = new MissionGame(game);
+            fixture.Missions.CountMissionProgressRule = null;
+            fixture.Missions.MissionProgressChanged += () => fixture.ProgressEvents++;
+            game.Frames(1);
+        });
+        return fixture!;
     }
 
     public static MissionGame Start(params (MissionGroupType Group, int Max, bool Reset)[] rows) =>

@@ -8,10 +8,11 @@ public class CounterTests
 {
     private static TestGame Game()
     {
-        var game = TestGame.Start();
-        game.Frames(2);
-        game.Runtime.Time.TimeScale = 1f;
-        return game;
+        return TestGame.Start().Then(game =>
+        {
+            game.Frames(2);
+            game.Runtime.Time.TimeScale = 1f;
+        });
     }
 
     [Fact]

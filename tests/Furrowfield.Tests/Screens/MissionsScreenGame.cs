@@ -36,9 +36,11 @@ internal sealed class MissionsScreenGame : IDisposable
             prepare(SaveGameController.Instance.SaveGameData);
             SaveGameController.Instance.SaveGame();
         }
-        var game = folder.Launch();
-        beforeFirstFrame?.Invoke();
-        game.Frames(2);
+        var game = folder.Launch().Then(g =>
+        {
+            beforeFirstFrame?.Invoke();
+            g.Frames(2);
+        });
         return new MissionsScreenGame(folder, game);
     }
 
@@ -46,8 +48,7 @@ internal sealed class MissionsScreenGame : IDisposable
     public void Relaunch()
     {
         Game.Dispose();
-        Game = Folder.Launch();
-        Game.Frames(2);
+        Game = Folder.Launch().Then(g => g.Frames(2));
     }
 
     public void Open()

@@ -29,15 +29,17 @@ public class UIGameContinueTests
             o.Ads.LoadDelaySeconds = 0f;
             configure?.Invoke(o);
         });
-        game.Frames(2);
-        SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
-        Controller.UITutorial.SetTutorialInProgress(false);
-        Controller.DisplayUIGame();
-        World._maxSecondsInDay = 2f;
-        Offer._countUp = countUp;
-        for (var i = 0; i < plucks; i++) World.HarvestFarm(Farm.VeggieSizeType.Small, Vector2.Zero);
-        RunOutTheDay(game);
-        return game;
+        return game.Then(g =>
+        {
+            g.Frames(2);
+            SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+            Controller.UITutorial.SetTutorialInProgress(false);
+            Controller.DisplayUIGame();
+            World._maxSecondsInDay = 2f;
+            Offer._countUp = countUp;
+            for (var i = 0; i < plucks; i++) World.HarvestFarm(Farm.VeggieSizeType.Small, Vector2.Zero);
+            RunOutTheDay(g);
+        });
     }
 
     private static void RunOutTheDay(TestGame game)

@@ -15,10 +15,11 @@ public class UIGameOverTests
     /// <summary>From the menu with the tutorial days off, a round started and its opening over.</summary>
     private static TestGame Round()
     {
-        var game = StartOn(MainMenu);
-        Controller.UITutorial.SetTutorialInProgress(false);
-        StartRound(game);
-        return game;
+        return StartOn(MainMenu).Then(game =>
+        {
+            Controller.UITutorial.SetTutorialInProgress(false);
+            StartRound(game);
+        });
     }
 
     /// <summary>The day runs out and the continue offer is turned down.</summary>

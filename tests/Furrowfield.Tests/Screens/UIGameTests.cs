@@ -21,10 +21,11 @@ public class UIGameTests
     /// <summary>The menu, the tutorial days switched off, and a round begun.</summary>
     private static TestGame RoundWithMissions()
     {
-        var game = StartOn(UIController.UIType.MainMenu);
-        Controller.UITutorial.SetTutorialInProgress(false);
-        StartRound(game);
-        return game;
+        return StartOn(UIController.UIType.MainMenu).Then(game =>
+        {
+            Controller.UITutorial.SetTutorialInProgress(false);
+            StartRound(game);
+        });
     }
 
     private static void Count(int amount) => MissionController.Instance.UpdateMissionCounter(MissionController.Instance.CurrentMissionType, amount, MissionCounterType.AddToCounter);

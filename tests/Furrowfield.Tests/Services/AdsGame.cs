@@ -32,8 +32,7 @@ internal static class AdsGame
             o.Ads.LoadDelaySeconds = 0f;
             configure?.Invoke(o);
         });
-        game.Frames(3);
-        return game;
+        return game.Then(g => g.Frames(3));
     }
 
     /// <summary>The simulated network of the running game.</summary>

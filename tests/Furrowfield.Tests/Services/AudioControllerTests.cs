@@ -19,10 +19,11 @@ public class AudioControllerTests
     /// </summary>
     private static TestGame Started()
     {
-        var game = TestGame.Start();
-        game.Frames(2);
-        foreach (var source in Audio.SoundEffectSources) source.Stop();
-        return game;
+        return TestGame.Start().Then(game =>
+        {
+            game.Frames(2);
+            foreach (var source in Audio.SoundEffectSources) source.Stop();
+        });
     }
 
     [Theory]

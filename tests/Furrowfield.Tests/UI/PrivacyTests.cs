@@ -26,8 +26,7 @@ public class PrivacyTests
             if (now != null) o.Clock = new FixedClock(now.Value);
             o.Platform = platform;
         });
-        game.Frames(2);
-        return game;
+        return game.Then(g => g.Frames(2));
     }
 
     /// <summary>

@@ -16,15 +16,16 @@ internal static class ScreenRoutes
     /// <summary>Boots and walks to <paramref name="screen"/>; <see cref="UIController.UIType.Display"/> stops before the first frame.</summary>
     public static TestGame StartOn(UIController.UIType screen, int seed = 1, Action<Engine.RuntimeOptions>? configure = null)
     {
-        var game = TestGame.Start(seed, configure: configure);
-        if (screen is Display or Privacy)
+        return TestGame.Start(seed, configure: configure).Then(game =>
         {
-            if (screen == Privacy) Controller.PushUI(Privacy);
-            return game;
-        }
-        game.Frames(2);
-        GoTo(game, screen);
-        return game;
+            if (screen is Display or Privacy)
+            {
+                if (screen == Privacy) Controller.PushUI(Privacy);
+                return;
+            }
+            game.Frames(2);
+            GoTo(game, screen);
+        });
     }
 
     public static void GoTo(TestGame game, UIController.UIType screen)

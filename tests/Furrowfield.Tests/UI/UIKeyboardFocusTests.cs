@@ -8,10 +8,11 @@ public class UIKeyboardFocusTests
 {
     private static TestGame OnMainMenu()
     {
-        var game = TestGame.Start();
-        game.Seconds(1f);
-        Assert.Equal(UIController.UIType.MainMenu, UIController.Instance.ActiveUI);
-        return game;
+        return TestGame.Start().Then(game =>
+        {
+            game.Seconds(1f);
+            Assert.Equal(UIController.UIType.MainMenu, UIController.Instance.ActiveUI);
+        });
     }
 
     private static void Tap(TestGame game, Key key)

@@ -24,8 +24,7 @@ public class UIRateGameTests
             o.Platform = platform;
             o.ProductName = productName;
         });
-        game.Frames(2);
-        return game;
+        return game.Then(g => g.Frames(2));
     }
 
     /// <summary>The prompt open over the game over of a lost round, as the fifth round of a run ends.</summary>

@@ -60,12 +60,13 @@ public class UITutorialTests
     /// <summary>The pop-up open over the first round of a run after two days won.</summary>
     private static TestGame OpenOnSecondDay()
     {
-        var game = StartOn(MainMenu);
-        SaveGameController.Instance.SaveGameData.HighestDayCompleted = 2;
-        Controller.DisplayUIGame();
-        Assert.Equal(Tutorial, Controller.ActiveUI);
-        game.Seconds(0.5f);
-        return game;
+        return StartOn(MainMenu).Then(game =>
+        {
+            SaveGameController.Instance.SaveGameData.HighestDayCompleted = 2;
+            Controller.DisplayUIGame();
+            Assert.Equal(Tutorial, Controller.ActiveUI);
+            game.Seconds(0.5f);
+        });
     }
 
     private static UIRectTransformAnchoredPositionAnimator Fork(UITutorial t) =>
