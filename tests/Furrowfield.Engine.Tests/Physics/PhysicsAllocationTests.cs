@@ -4,6 +4,7 @@ using static Furrowfield.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Furrowfield.Engine.Tests.Physics;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PhysicsAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Furrowfield.Engine.Scene;
 
 namespace Furrowfield.Engine.Tests.Rendering;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class ParticleEmitterTests
 {
     private const float Frame = 1f / 60f;

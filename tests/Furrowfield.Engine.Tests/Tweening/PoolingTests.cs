@@ -6,6 +6,7 @@ using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PoolingTests
 {
     [Fact]
