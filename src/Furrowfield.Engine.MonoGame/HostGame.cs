@@ -119,7 +119,8 @@ internal sealed class HostGame : Game
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
+        _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
+        _runtime.PictureDecoder ??= new StbPictureDecoder();
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
         _textures.StartDecodingAll();
         DescribeGraphics();
