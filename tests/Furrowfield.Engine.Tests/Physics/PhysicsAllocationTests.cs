@@ -4,7 +4,6 @@ using static Furrowfield.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Furrowfield.Engine.Tests.Physics;
 
-[Collection(AllocationMeasurements.Name)]
 public sealed class PhysicsAllocationTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Furrowfield.Engine.Scene;
 
 namespace Furrowfield.Engine.Tests.Rendering;
 
-[Collection(AllocationMeasurements.Name)]
 public sealed class ParticleEmitterTests
 {
     private const float Frame = 1f / 60f;

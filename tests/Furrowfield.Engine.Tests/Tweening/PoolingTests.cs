@@ -6,7 +6,6 @@ using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Engine.Tests.Tweening;
 
-[Collection(AllocationMeasurements.Name)]
 public sealed class PoolingTests
 {
     [Fact]

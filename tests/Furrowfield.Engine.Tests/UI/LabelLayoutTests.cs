@@ -5,7 +5,6 @@ using Furrowfield.Engine.UI;
 namespace Furrowfield.Engine.Tests.UI;
 
 /// <summary>Layout with fixed metrics: at font size 10 every character is 5 wide and a line 10 high.</summary>
-[Collection(AllocationMeasurements.Name)]
 public class LabelLayoutTests
 {
     private static (UIFixture ui, Label label, FixedFontMetrics metrics) Make(string text, float width, float height = 200f)

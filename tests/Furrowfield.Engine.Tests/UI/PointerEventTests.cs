@@ -5,7 +5,6 @@ using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Engine.Tests.UI;
 
-[Collection(AllocationMeasurements.Name)]
 public class PointerEventTests
 {
     private static readonly Vector2 OnA = new(150f, 150f);
