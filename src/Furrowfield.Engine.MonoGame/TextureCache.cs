@@ -29,7 +29,8 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _wanted = new();
     private readonly HashSet<string> _wantedNames = new(StringComparer.Ordinal);
-    private readonly CancellationTokenSource _stopDecoding = new();  // not disposed: the worker may still read it
+    // Never disposed: the worker may still read it after the cache is gone.
+    private readonly CancellationTokenSource _stopDecoding = new();
     private Thread? _decoding;
     private readonly PictureStore? _pictures;
 
@@ -93,7 +94,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Puts pictures the worker has decoded on the device, for about <paramref name="budget"/> (at least one).</summary>
+    /// <summary>Puts decoded pictures on the device, for about <paramref name="budget"/> (at least one).</summary>
     public void UploadDecoded(TimeSpan budget)
     {
         if (_decoded.IsEmpty) return;
