@@ -11,6 +11,7 @@ public static class Program
         ["engine"] = EngineBenchmark.Run,
         ["day"] = DayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["menu-feed"] = MenuFeedBenchmark.Run,
         ["window"] = WindowBenchmark.Run,
         ["audio"] = AudioBenchmark.Run,
         ["overlay"] = OverlayBenchmark.Run,
