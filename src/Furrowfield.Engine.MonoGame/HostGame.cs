@@ -460,6 +460,8 @@ internal sealed class HostGame : Game
     {
         if (_backend == null)
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
+        // A screenshot shows every picture, whether or not the worker has got to it.
+        _textures!.FinishDecoding();
         using var target = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color,
             DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
