@@ -205,9 +205,11 @@ public sealed class SaveGameController : Component
         FailedSaveCount++;
         Debug.LogError("SaveGameController - The game could not be saved: " + error.Message);
         if (_saveProblem != null) return;
-        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, Runtime.Storage.DataDirectory) +
-                       " The game tries again at every save.";
-        TellOnce(_saveProblem);
+        const string retry = " The game tries again at every save.";
+        var folder = Runtime.Storage.DataDirectory;
+        // The dialog's card has room for a short path; stderr gets the whole one.
+        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, folder, SaveFailureReason.ShortPath(folder)) + retry;
+        TellOnce("Saving failed: " + SaveFailureReason.Of(error, folder, folder) + retry);
     }
 
     /// <summary>One line on stderr per failure: the log lives in the same folder and may fail as well.</summary>

@@ -245,6 +245,15 @@ public class SaveProblemTests
         Assert.InRange(folder.Bytes().Length, 1, 8 * 1024);
     }
 
+    [Theory]
+    [InlineData("/home/ann/.local/share/Furrowfield", "/home/ann/.local/share/Furrowfield")]
+    [InlineData("/home/annabelle-marguerite/.local/share/Furrowfield", "…/share/Furrowfield")]
+    [InlineData("/srv/a-folder-name-far-too-long-for-any-dialog-card", "…r-name-far-too-long-for-any-dialog-card")]
+    public void TheDialogNamesALongFolderByItsEnd(string folder, string shown)
+    {
+        Assert.Equal(shown, SaveFailureReason.ShortPath(folder));
+    }
+
     private static void AssertTold(string reason)
     {
         var ui = UIController.Instance;
