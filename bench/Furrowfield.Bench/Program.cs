@@ -2,7 +2,7 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Runs the benchmarks by name (all of them when none is given):
-/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window] [audio] [overlay]
+/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window] [audio] [overlay] [screens]
 /// </summary>
 public static class Program
 {
@@ -14,6 +14,7 @@ public static class Program
         ["window"] = WindowBenchmark.Run,
         ["audio"] = AudioBenchmark.Run,
         ["overlay"] = OverlayBenchmark.Run,
+        ["screens"] = ScreensBenchmark.Run,
     };
 
     public static int Main(string[] args)

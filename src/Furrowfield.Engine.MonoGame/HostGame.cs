@@ -118,7 +118,8 @@ internal sealed class HostGame : Game
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report);
+        _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
+        _runtime.PictureDecoder ??= new StbPictureDecoder();
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
         _textures.StartDecodingAll();
         DescribeGraphics();
@@ -367,9 +368,8 @@ internal sealed class HostGame : Game
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        _runtime.Input.SetKey((Key)(int)e.Key, true);
         // Held arrow and Page keys repeat, as they do in every list.
-        if (NavigationKeyMap.TryMap(e.Key, out var navigation)) _runtime.Input.PressNavigationKey(navigation);
+        _runtime.Input.SetKey((Key)(int)e.Key, true);
         // Held keys repeat; only the press counts.
         if (e.Key == Keys.Escape && !_escapeHeld) _backPending = _escapeHeld = true;
         else if (e.Key == Keys.F11 && !_f11Held) _fullscreenPending = _f11Held = true;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Furrowfield.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -25,10 +26,12 @@ internal sealed class TextureCache : IDisposable
     private readonly ConcurrentQueue<(string Name, DecodedPicture Picture)> _decoded = new();
     private readonly CancellationTokenSource _stopDecoding = new();
     private Task? _decoding;
+    private readonly PictureStore? _pictures;
 
-    public TextureCache(GraphicsDevice device, string directory, Action<string> report)
+    public TextureCache(GraphicsDevice device, string directory, Action<string> report, PictureStore? pictures = null)
     {
         _device = device;
+        _pictures = pictures;
         _directory = directory;
         _report = report;
         White = new Texture2D(device, 1, 1);
@@ -84,6 +87,7 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D? Load(string name)
     {
+        if (name.StartsWith(PictureStore.NamePrefix, StringComparison.Ordinal)) return LoadDownloaded(name);
         var path = ResolvePath(_directory, name);
         if (path == null)
         {
@@ -104,6 +108,23 @@ internal sealed class TextureCache : IDisposable
             _report($"The picture \"{path}\" could not be read ({e.Message}); drawing a stand-in.");
             return null;
         }
+    }
+
+    /// <summary>A picture downloaded while the game runs, its pixels premultiplied like the art's.</summary>
+    private Texture2D? LoadDownloaded(string name)
+    {
+        if (_pictures == null || !_pictures.TryGet(name, out var picture) || picture.Rgba is not { } rgba ||
+            rgba.Length != picture.Width * picture.Height * 4)
+            return null;
+        var pixels = new XnaColor[picture.Width * picture.Height];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var a = rgba[i * 4 + 3];
+            pixels[i] = new XnaColor(rgba[i * 4] * a / 255, rgba[i * 4 + 1] * a / 255, rgba[i * 4 + 2] * a / 255, a);
+        }
+        var texture = new Texture2D(_device, picture.Width, picture.Height);
+        texture.SetData(pixels);
+        return texture;
     }
 
     private Texture2D Upload(DecodedPicture picture)

@@ -3,6 +3,7 @@ using Furrowfield.Engine.Analytics;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Net;
 using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
@@ -21,7 +22,7 @@ namespace Furrowfield.Engine;
 /// The frame, in this fixed order (<see cref="Step"/>):
 /// 1. the clocks advance;
 /// 2. the frame's input is taken;
-/// 3. results of work done off the main thread (<see cref="MainThread"/>: file writes, ...) are
+/// 3. results of work done off the main thread (<see cref="MainThread"/>: file writes, web answers) are
 ///    handed to the game;
 /// 4. scene loads that are ready and allowed activate;
 /// 5. the physics step moves bodies and reports first contacts;
@@ -61,6 +62,7 @@ public sealed class Runtime : IDisposable
         FileWriter = new BackgroundFileWriter(Storage, MainThread);
         Device = new DeviceServices(Options);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
+        PictureDecoder = Options.PictureDecoder;
         PersistentScene = new GameScene("Persistent", true);
         _scenes.Add(PersistentScene);
     }
@@ -85,6 +87,13 @@ public sealed class Runtime : IDisposable
         set => _ads = value;
     }
     private IAdNetwork? _ads;
+    /// <summary>HTTP GETs with time and size limits; answers come back through <see cref="MainThread"/>.</summary>
+    public NetClient Net => _net ??= new NetClient(MainThread) { RequestTimeout = Options.NetRequestTimeout };
+    private NetClient? _net;
+    /// <summary>Pictures downloaded while the game runs.</summary>
+    public PictureStore Pictures { get; } = new();
+    /// <summary>Decodes downloaded pictures into pixels; the window host sets one, headless runs only read sizes.</summary>
+    public IPictureDecoder? PictureDecoder { get; set; }
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }
@@ -200,6 +209,7 @@ public sealed class Runtime : IDisposable
         foreach (var old in _scenes.ToArray())
         {
             if (old == PersistentScene || old == op.Scene || !old.IsActive) continue;
+            old.EndLifetime();
             foreach (var root in old.Roots.ToArray()) Destroy(root);
             FlushDestroyed();
             _scenes.Remove(old);
@@ -485,6 +495,8 @@ public sealed class Runtime : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        foreach (var scene in _scenes) scene.EndLifetime();
+        _net?.Dispose();
         foreach (var scene in _scenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 Destroy(root);

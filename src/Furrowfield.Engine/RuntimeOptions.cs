@@ -1,5 +1,6 @@
 using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
+using Furrowfield.Engine.Net;
 
 namespace Furrowfield.Engine;
 
@@ -27,4 +28,8 @@ public sealed class RuntimeOptions
     public TextWriter ErrorOutput { get; set; } = Console.Error;
     /// <summary>Fill, load delay and timings of the desktop's simulated ad network.</summary>
     public SimulatedAdSettings Ads { get; set; } = new();
+    /// <summary>Time limit of one web request, connection and whole body included.</summary>
+    public TimeSpan NetRequestTimeout { get; set; } = NetClient.DefaultTimeout;
+    /// <summary>Decodes downloaded pictures; hosts that draw set one (tests may put a fake here).</summary>
+    public IPictureDecoder? PictureDecoder { get; set; }
 }

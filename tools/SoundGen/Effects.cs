@@ -167,7 +167,7 @@ internal static class Effects
         {
             var crunch = new Signal(Rate, 0.12);
             var filter = new StateVariableFilter(Rate);
-            var soft = new OnePole(Rate, 6000);
+            var soft = new OnePole(Rate, 3500);
             var grit = new Noise((uint)(31 + bite));
             for (var i = 0; i < crunch.Samples.Length; i++)
             {

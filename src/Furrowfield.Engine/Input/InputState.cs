@@ -66,7 +66,22 @@ public sealed class InputState
         if (i <= 0 || i >= KeyCount) return;
         if (down && !_rawKeys[i]) _keyPressedSinceFrame[i] = true;
         _rawKeys[i] = down;
+        // Every press of a navigation key, repeats of a held one included, steps a list once.
+        if (down && NavigationKeyOf(key) is { } navigation) PressNavigationKey(navigation);
     }
+
+    private static NavigationKey? NavigationKeyOf(Key key) => key switch
+    {
+        Key.Up => NavigationKey.Up,
+        Key.Down => NavigationKey.Down,
+        Key.Left => NavigationKey.Left,
+        Key.Right => NavigationKey.Right,
+        Key.PageUp => NavigationKey.PageUp,
+        Key.PageDown => NavigationKey.PageDown,
+        Key.Home => NavigationKey.Home,
+        Key.End => NavigationKey.End,
+        _ => null,
+    };
 
     /// <summary>The first gamepad: its left stick (each axis in [−1, 1], y up) and the buttons held.</summary>
     public void SetGamePad(Vector2 leftStick, PadButton buttons)

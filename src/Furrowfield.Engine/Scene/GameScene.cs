@@ -4,6 +4,7 @@ namespace Furrowfield.Engine.Scene;
 public sealed class GameScene
 {
     private readonly List<SceneObject> _roots = new();
+    private readonly CancellationTokenSource _lifetime = new();
 
     internal GameScene(string name, bool isActive)
     {
@@ -14,6 +15,10 @@ public sealed class GameScene
     public string Name { get; }
     public bool IsActive { get; internal set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
+    /// <summary>Cancelled when the scene is unloaded: work started for it (a web request) stops then.</summary>
+    public CancellationToken Lifetime => _lifetime.Token;
+
+    internal void EndLifetime() => _lifetime.Cancel();
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);

@@ -43,6 +43,11 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public bool Inertia { get; set; } = true;
     /// <summary>The share of its speed a glide keeps after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>
+    /// The arrow keys scroll the view; off where they move a focus between its items instead (the
+    /// Page, Home and End keys and the wheel still scroll).
+    /// </summary>
+    public bool ArrowKeys { get; set; } = true;
     /// <summary>Canvas units one wheel notch or arrow key moves the content.</summary>
     public float StepSize { get; set; } = 160f;
 
@@ -74,8 +79,11 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    /// <summary>Moves the content at once, as little as needed, so that an item of it lies inside the viewport.</summary>
-    public void ScrollIntoView(RectTransform item)
+    /// <summary>
+    /// Moves the content as little as needed for an item of it to lie inside the viewport: at once,
+    /// or with a short glide.
+    /// </summary>
+    public void ScrollIntoView(RectTransform item, bool glide = false)
     {
         if (Content == null || !GetBounds(out var view, out _)) return;
         var parent = Content.Parent;
@@ -85,6 +93,11 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         var shift = Vector2.Zero;
         if (Horizontal) shift.X = Shift(bounds.X, bounds.Right, view.X, view.Right, startAtMax: false);
         if (Vertical) shift.Y = Shift(bounds.Y, bounds.Top, view.Y, view.Top, startAtMax: true);
+        if (glide)
+        {
+            MoveBy(shift);
+            return;
+        }
         Content.AnchoredPosition += shift;
         Content.AnchoredPosition += Offset(Vector2.Zero);
         StopMovement();
@@ -170,7 +183,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
                 position = _stepTarget;
                 _stepping = false;
             }
-            else position += left * MathF.Min(1f, 14f * dt);
+            else position += left * MathF.Min(1f, 18f * dt);
             _velocity = Vector2.Zero;
         }
         else if (!_dragging && _stepHandler == null)
@@ -243,9 +256,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (keys && viewport != null && IsTopmostAt(ScreenCentre(viewport)))
         {
             var (back, forward) = Vertical ? (NavigationKey.Up, NavigationKey.Down) : (NavigationKey.Left, NavigationKey.Right);
-            if (input.NavigationKeyPressed(back)) Step(ScrollStep.Back, 1f);
-            if (input.NavigationKeyPressed(forward)) Step(ScrollStep.Forward, 1f);
-            if (Horizontal && Vertical)
+            if (ArrowKeys && input.NavigationKeyPressed(back)) Step(ScrollStep.Back, 1f);
+            if (ArrowKeys && input.NavigationKeyPressed(forward)) Step(ScrollStep.Forward, 1f);
+            if (ArrowKeys && Horizontal && Vertical)
             {
                 if (input.NavigationKeyPressed(NavigationKey.Left)) MoveBy(new Vector2(StepSize, 0f));
                 if (input.NavigationKeyPressed(NavigationKey.Right)) MoveBy(new Vector2(-StepSize, 0f));

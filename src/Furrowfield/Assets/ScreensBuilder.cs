@@ -47,7 +47,12 @@ public static class ScreensBuilder
         var info = InfoScreen.Build(kit);
 
         var services = ctx.Runtime.CreateObject("Screen Services", ctx.Controllers);
-        services.AddComponent(new AdController());
+        AdvertisementBuilder.Build(ctx, services.AddComponent(new AdController()));
+        services.AddComponent(new UIMarketingController
+        {
+            _crossPromotionObject = CrossPromotionButton.Build(kit, mainMenu.Owner.FindChild("Content")!),
+            _adServer = ctx.Settings.AdServer,
+        });
         services.AddComponent(privacy);
 
         controller._uiGame = uiGame;

@@ -20,7 +20,7 @@ public static class AutomationScript
     /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
     public const int MaxFrames = 216_000;
 
-    /// <summary>A script is a few lines of steps; a file beyond this (a device that never ends, say) is no script.</summary>
+    /// <summary>A script is a few lines of steps; a file beyond this (a device that never ends) is no script.</summary>
     public const int MaxScriptChars = 1 << 20;
 
     /// <summary>Reads a script file or pipe, at most <see cref="MaxScriptChars"/> characters of it.</summary>
@@ -72,7 +72,7 @@ public static class AutomationScript
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
                     throw new ScriptException(number, line, $"frames expects a whole number, got \"{args[0]}\"");
                 if (frames > MaxFrames)
-                    throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D} frames, got {frames:D}");
+                    throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D}, got {frames:D}");
                 return Step(ScriptStepKind.Frames, amount: frames);
             case "click":
                 if (args.Length == 0) throw new ScriptException(number, line, "click needs the name of a UI object");

@@ -39,14 +39,21 @@ public static class UIFinder
         };
     }
 
-    /// <summary>What a person does before tapping an item of a list or a pager: scrolls to it.</summary>
-    public static void BringIntoView(SceneObject o)
+    /// <summary>
+    /// What a person does before tapping an item of a list or a pager: scrolls to it, at once or
+    /// (following a focus moved by the keys) with a glide.
+    /// </summary>
+    public static void BringIntoView(SceneObject o, bool glide = false)
     {
         if (EnclosingScrollView(o) is not { } view || o.RectTransform is not { } rect) return;
         var pager = view.Owner.GetComponent<UIScrollRectSnapScroll>();
-        if (pager != null) pager.JumpToPage(pager.PageOf(o));
-        else view.ScrollIntoView(rect);
+        if (pager == null) view.ScrollIntoView(rect, glide);
+        else if (!glide) pager.JumpToPage(pager.PageOf(o));
+        else if (pager.PageOf(o) != pager.CurrentPage) pager.SetPage(pager.PageOf(o));
     }
+
+    /// <summary>What must be in reach for a control to be: the list or pager holding it, or the control itself.</summary>
+    public static SceneObject ReachTarget(SceneObject o) => EnclosingScrollView(o)?.Owner ?? o;
 
     private static ScrollView? EnclosingScrollView(SceneObject o)
     {
@@ -91,7 +98,7 @@ public static class UIFinder
         for (var p = o; p != null; p = p.Parent)
             if (p.GetComponent<CanvasGroup>() is { Enabled: true } g && g.Alpha <= 0.01f) return false;
         // An item of a list or a pager is within reach while the list is: a press scrolls to it.
-        var reach = EnclosingScrollView(o)?.Owner ?? o;
+        var reach = ReachTarget(o);
         if (reach.RectTransform is not { } rt) return true;
         var bounds = rt.GetScreenBounds();
         var screen = o.Runtime.Screen;

@@ -9,6 +9,7 @@ using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
+using Furrowfield.Util;
 
 namespace Furrowfield.Progress;
 
@@ -210,7 +211,7 @@ public sealed class Mission : Component
         {
             if (_missionScrollRect != null) _missionScrollRect.Enabled = false;
             var reward = entry.RewardAmount;
-            record.Coin = (int)Math.Clamp((long)record.Coin + Math.Max(0, reward), 0, int.MaxValue);
+            record.Coin = MathExtension.AddSaturating(record.Coin, Math.Max(0, reward));
             StartCoinAnimation(reward, _animationDuration);
             GameController.Instance.AddCoin(0, _animationDuration);
             ui.UIMission?.RollCoins(_animationDuration);

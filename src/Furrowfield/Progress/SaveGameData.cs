@@ -150,8 +150,20 @@ public sealed class SaveGameData
         UIRateGameNextShowTime = Math.Clamp(UIRateGameNextShowTime, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
         if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = UIPrivacyController.AgeRangeType.None;
         if (!Enum.IsDefined(CurrentEquippedShopItem)) CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
+        KeepEquippedSkinOwned();
         if (!Enum.IsDefined(CurrentMissionType))
             CurrentMissionType = (int)CurrentMissionType < 0 ? MissionController.MissionType.Mission1 : MissionController.MissionType.Mission50;
+    }
+
+    /// <summary>
+    /// The field and the shop always show an owned skin: one equipped but not owned (or a record
+    /// owning none) falls back to the first skin, which every player owns from the start.
+    /// </summary>
+    private void KeepEquippedSkinOwned()
+    {
+        if (OwnShopItemArray[(int)CurrentEquippedShopItem]) return;
+        CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
+        OwnShopItemArray[0] = true;
     }
 
     private static bool[] NewOwnShopItemArray()

@@ -142,6 +142,8 @@ public sealed class UIGame : Component
         }
 
         AdController.Instance?.ShowBanner();
+        UIMarketingController.Instance?.UpdateCrossPromotionGame();
+        UIMarketingController.Instance?.HideCrossPromotion();
         AnalyticsController.Instance.CustomEvent("UIGame");
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
@@ -68,8 +69,15 @@ public sealed class UIMainMenu : Component
         save.SaveGameData.GamePlayCounter = MathExtension.AddSaturating(save.SaveGameData.GamePlayCounter, 1);
         save.SaveGame();
 
-        // Cross-promotion is placed here once the maker's other games can be fetched.
-        _firstTimeMainMenuDisplayed = false;
+        if (_firstTimeMainMenuDisplayed)
+        {
+            _firstTimeMainMenuDisplayed = false;
+            StartSequence(DisplayCrossPromotionOnceLoaded());
+        }
+        else
+        {
+            UIMarketingController.Instance?.DisplayCrossPromotion();
+        }
 
         IsMissionUnclaimed();
         ui.UIMission?.SetCoinContainerToFront();
@@ -79,6 +87,14 @@ public sealed class UIMainMenu : Component
     public void Hide(bool hideUIBackground)
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
+        UIMarketingController.Instance?.HideCrossPromotion();
+    }
+
+    /// <summary>The first menu of a run waits for the promoted game's icon, checking every 0.1 s.</summary>
+    private IEnumerator<Wait> DisplayCrossPromotionOnceLoaded()
+    {
+        while (UIMarketingController.Instance is { CrossPromotionGameLoaded: false }) yield return Wait.Seconds(0.1f);
+        UIMarketingController.Instance?.DisplayCrossPromotion();
     }
 
     // ---- the slide-up menu ----

@@ -1,7 +1,15 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Numerics;
+using System.Text;
 using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
+using Furrowfield.Engine.Net;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Timing;
+using Furrowfield.Engine.UI;
+using Furrowfield.Engine.Web;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
@@ -30,7 +38,18 @@ public sealed class AdController : Component
 
     private RewardBasedVideoAdType _rewardBasedVideoAdType = RewardBasedVideoAdType.Currency;
     private bool _rewardBasedVideoAdGameContinueRewarded;
+    /// <summary>The canvas scaler of the ads' own canvas (designer data).</summary>
+    public CanvasScaler? _advertismentCanvasScaler;
     public AdPosition _adPosition = AdPosition.Bottom;
+    /// <summary>The rectangle that marks the custom banner's place (designer data).</summary>
+    public SceneObject? _customBannerAdvertisementObject;
+    private RectTransform? _customBannerAdvertisementRectTransform;
+    private WebView? _customBannerAdvertisementWebView;
+    /// <summary>The banner cipher's key (32 characters) and IV (Base64 of 32 bytes): settings from the environment, never built in.</summary>
+    public string? _aesKey;
+    public string? _aesIvBase64;
+    /// <summary>The custom banner's request address, "{dataobject}" standing for the data object; null without an ad server.</summary>
+    public string? _feedBaseURL;
     internal bool _customAdInitialized;
     /// <summary>The custom web-view banner covers the screen; set by the banner once it exists.</summary>
     internal bool _customAdDisplaying;
@@ -38,6 +57,7 @@ public sealed class AdController : Component
     public int _iOSTallowmereId = 32;
     public string _androidAppId = "desktop-app-furrowfield";
     public string _iOSAppId = "desktop-app-furrowfield-ios";
+    private string _feedURL = string.Empty;
     public bool _bannerAdEnabled = true;
     public string _androidBannerId = "desktop-banner";
     public string _iOSBannerId = "desktop-banner-ios";
@@ -86,12 +106,156 @@ public sealed class AdController : Component
     private IAdNetwork Network => Runtime.Ads;
     private static bool Reachable => Engine.Runtime.Current.Device.NetworkReachable;
 
+    public const string FeedDataObjectPlaceholder = "{dataobject}";
+    public const string FeedPath = "/ad?d=" + FeedDataObjectPlaceholder + "&p=u&size=320x50&type=0";
+    public const string CipherSettingsMissing = "Custom banner off: FURROWFIELD_BANNER_KEY must be 32 characters and " +
+        "FURROWFIELD_BANNER_IV the Base64 of 32 bytes.";
+
+    public bool CustomAdInitialized => _customAdInitialized;
+    public string FeedURL => _feedURL;
+    public WebView? CustomBannerWebView => _customBannerAdvertisementWebView;
+
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
+        PrepareWebView();
         if (Runtime.Device.Platform != PlatformKind.WindowsEditor) Network.Initialize(_androidAppId);
-        // Nothing is requested yet: the age gate calls SetupAds once the age range is known.
+        UpdateAdCanvasScalar();
+        StartFeedRequest();
+        SetCustomAdPosition();
+        // No network ad is requested yet: the age gate calls SetupAds once the age range is known.
     }
+
+    // ---- the custom banner ----
+
+    private void PrepareWebView()
+    {
+        if (_customBannerAdvertisementObject == null) return;
+        _customBannerAdvertisementObject.SetActive(true);
+        _customBannerAdvertisementRectTransform = _customBannerAdvertisementObject.RectTransform;
+        _customBannerAdvertisementWebView = _customBannerAdvertisementObject.GetComponent<WebView>();
+        if (_customBannerAdvertisementWebView != null) _customBannerAdvertisementWebView.Enabled = false;
+        _customBannerAdvertisementObject.SetActive(false);
+    }
+
+    /// <summary>One canvas unit of the ads is one density-independent pixel, so the banner is 320 × 50 of them.</summary>
+    public void UpdateAdCanvasScalar()
+    {
+        if (_advertismentCanvasScaler == null) return;
+        _advertismentCanvasScaler.ConstantScaleFactor = SimulatedAdNetwork.DensityScale(Runtime.Screen);
+        _advertismentCanvasScaler.Apply();
+    }
+
+    /// <summary>The data object before encryption: id, product, IPv4 address, device model and identifier.</summary>
+    public string GetQueryStringParameter()
+    {
+        var device = Runtime.Device;
+        return DataObject(_androidTallowmereId, device.ProductName, LastIPv4Address(), device.DeviceModel, device.DeviceUniqueIdentifier);
+    }
+
+    public static string DataObject(int id, string productName, string address, string deviceModel, string deviceId) =>
+        string.Join('|', id.ToString(CultureInfo.InvariantCulture), productName.ToLowerInvariant(), address, deviceModel, deviceId);
+
+    /// <summary>The text encrypted with the banner cipher, as Base64; throws when the key or IV has the wrong length.</summary>
+    public string EncryptAes(string text)
+    {
+        var key = Encoding.UTF8.GetBytes(_aesKey ?? string.Empty);
+        var iv = Convert.FromBase64String(_aesIvBase64 ?? string.Empty);
+        return Convert.ToBase64String(Rijndael256Cipher.Encrypt(Encoding.UTF8.GetBytes(text), key, iv));
+    }
+
+    /// <summary>The finished request address: the encrypted data object, percent-escaped so "+", "/" and "=" survive.</summary>
+    public string GetFeedURL()
+    {
+        var url = (_feedBaseURL ?? string.Empty).Replace(FeedDataObjectPlaceholder,
+            Uri.EscapeDataString(EncryptAes(GetQueryStringParameter())), StringComparison.Ordinal);
+        _feedBaseURL = url;
+        return url;
+    }
+
+    /// <summary>
+    /// Builds the address off the main thread (finding the device's address may ask the system's
+    /// resolver) and then sends the request. Without a server, key or IV nothing is sent.
+    /// </summary>
+    private void StartFeedRequest()
+    {
+        if (_feedBaseURL == null || !Runtime.Device.NetworkReachable) return;
+        var queue = Runtime.MainThread;
+        Task.Run(() =>
+        {
+            string? url;
+            try { url = GetFeedURL(); }
+            catch (Exception e) when (e is ArgumentException or FormatException) { url = null; }
+            queue.Post(() =>
+            {
+                if (IsDestroyed) return;
+                if (url == null)
+                {
+                    Furrowfield.Diagnostics.Debug.LogWarning(CipherSettingsMissing);
+                    return;
+                }
+                _feedURL = url;
+                RequestFeed();
+            });
+        });
+    }
+
+    private void RequestFeed()
+    {
+        if (!Uri.TryCreate(_feedURL, UriKind.Absolute, out var url)) return;
+        Runtime.Net.Get(url, WebView.PageMaxBytes, Owner.Scene.Lifetime, FeedAnswered);
+    }
+
+    private void FeedAnswered(NetResponse response)
+    {
+        if (!CustomBannerAllowed() || !response.Succeeded || response.Status != 200 || _customBannerAdvertisementWebView == null)
+        {
+            _customAdInitialized = false;
+            return;
+        }
+        _customBannerAdvertisementWebView.Load(new Uri(_feedURL));
+        _customBannerAdvertisementWebView.Hide();
+        _customAdInitialized = true;
+        CustomBannerPrivacyCheck();
+    }
+
+    public void SetCustomAdPosition()
+    {
+        if (_customBannerAdvertisementRectTransform is not { } rect) return;
+        var anchor = AnchorPivot(_adPosition);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+    }
+
+    /// <summary>Anchor and pivot of a banner position.</summary>
+    public static Vector2 AnchorPivot(AdPosition position) => position switch
+    {
+        AdPosition.Top => new Vector2(0.5f, 1f),
+        AdPosition.TopLeft => new Vector2(0f, 1f),
+        AdPosition.TopRight => new Vector2(1f, 1f),
+        AdPosition.Bottom => new Vector2(0.5f, 0f),
+        AdPosition.BottomLeft => new Vector2(0f, 0f),
+        AdPosition.BottomRight => new Vector2(1f, 0f),
+        _ => new Vector2(0.5f, 0.5f),
+    };
+
+    /// <summary>Of all the addresses the local host name resolves to, the last IPv4 one; empty when there is none.</summary>
+    private static string LastIPv4Address()
+    {
+        try
+        {
+            return Dns.GetHostAddresses(Dns.GetHostName()).LastOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork)?.ToString()
+                ?? string.Empty;
+        }
+        catch (Exception e) when (e is SocketException or ArgumentException)
+        {
+            return string.Empty;
+        }
+    }
+
+    /// <summary>The custom banner was clicked: its page's link opens in the system browser.</summary>
+    public void CustomBannerClicked() => _customBannerAdvertisementWebView?.OpenLink();
 
     public void SetAndroidTallowmereId(int id) => _androidTallowmereId = id;
 
@@ -203,9 +367,27 @@ public sealed class AdController : Component
             !SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled;
     }
 
-    private void ShowCustomBanner() => _customAdDisplaying = true;
+    private void ShowCustomBanner()
+    {
+        _customBannerAdvertisementObject?.SetActive(true);
+        if (_customBannerAdvertisementWebView != null)
+        {
+            _customBannerAdvertisementWebView.Enabled = true;
+            _customBannerAdvertisementWebView.Show();
+        }
+        _customAdDisplaying = true;
+    }
 
-    private void HideCustomBanner() => _customAdDisplaying = false;
+    private void HideCustomBanner()
+    {
+        if (_customBannerAdvertisementWebView != null)
+        {
+            _customBannerAdvertisementWebView.Hide();
+            _customBannerAdvertisementWebView.Enabled = false;
+        }
+        _customBannerAdvertisementObject?.SetActive(false);
+        _customAdDisplaying = false;
+    }
 
     // ---- interstitials ----
 

@@ -1,8 +1,13 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Progress;
+using Furrowfield.UI;
 
 namespace Furrowfield.Services;
 
-/// <summary>The single gate every analytics event passes through.</summary>
+/// <summary>
+/// The single gate every analytics event passes through. Nothing is sent for players younger than
+/// thirteen or for players who switched the personal-data toggle off.
+/// </summary>
 public sealed class AnalyticsController : Component
 {
     public static AnalyticsController Instance => Singleton<AnalyticsController>.Instance!;
@@ -12,5 +17,10 @@ public sealed class AnalyticsController : Component
         Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false);
     }
 
-    public void CustomEvent(string eventName) => Runtime.Analytics.CustomEvent(eventName);
+    public void CustomEvent(string eventName)
+    {
+        if (UIPrivacyController.Instance?.AgeRange == UIPrivacyController.AgeRangeType.YoungerThanThirteen) return;
+        if (SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false) return;
+        Runtime.Analytics.CustomEvent(eventName);
+    }
 }

@@ -70,6 +70,8 @@ public sealed class UIKeyboardFocus : Component
         else if (_focused != null && step != Vector2.Zero)
         {
             _focused = Next(_focused, step) ?? _focused;
+            // A list or the shop's pages follow the ring to an item out of sight.
+            UIFinder.BringIntoView(_focused.Owner, glide: true);
         }
         else if (_focused != null && press)
         {
@@ -91,12 +93,14 @@ public sealed class UIKeyboardFocus : Component
     /// <summary>Shown, interactable, and the topmost thing under its centre (not behind a dialog).</summary>
     private bool IsReachable(UIControl control)
     {
-        if (!UIFinder.IsShown(control.Owner) || !UIFinder.IsInteractable(control) || control.RectTransform is not { } rect)
+        // An item of a list counts while the list is in reach: moving to it scrolls it into sight.
+        var target = UIFinder.ReachTarget(control.Owner);
+        if (!UIFinder.IsShown(control.Owner) || !UIFinder.IsInteractable(control) || target.RectTransform is not { } rect)
             return false;
         var bounds = rect.GetScreenBounds();
         var hit = Runtime.UIEvents.Raycast(new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f));
         for (var o = hit?.Owner; o != null; o = o.Parent)
-            if (o == control.Owner) return true;
+            if (o == target) return true;
         return false;
     }
 

@@ -47,7 +47,7 @@ public class AutomationScriptTests
     [InlineData("sound 3", 1, "unknown sound")]
     [InlineData("sound", 1, "takes 1 argument")]
     [InlineData("wait 1\nwait 1e12", 2, "more than 3600 seconds")]
-    [InlineData("frames 2147483647", 1, "at most 216000 frames")]
+    [InlineData("frames 2147483647", 1, "at most 216000")]
     [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]
     [InlineData("holdworld 0 0 3601", 1, "more than 3600 seconds")]
     [InlineData("wait 1\nclick Pl\0ay", 2, "control character")]

@@ -7,7 +7,7 @@ using static Furrowfield.UI.UIController.UIType;
 
 namespace Furrowfield.Tests.Screens;
 
-/// <summary>Texts that grow with the save (coins, scores, days) fit their boxes at the largest values it can hold.</summary>
+/// <summary>Texts that grow with the save (coins, scores, days) fit their boxes at the largest values it holds.</summary>
 public class TextFitTests
 {
     public static TheoryData<int, int, int> Records => new()
@@ -63,7 +63,8 @@ public class TextFitTests
             var box = label.RectTransform.Rect;
             var widest = label.Lines.Count == 0 ? 0f : label.Lines.Max(l => l.Width);
             if (widest > box.Width + 0.5f || label.PreferredHeight > box.Height + 0.5f)
-                problems.Add($"{where}: \"{label.PlainText}\" ({label.Owner.Path}) needs {widest:0}×{label.PreferredHeight:0}, its box is {box.Width:0}×{box.Height:0}");
+                problems.Add($"{where}: \"{label.PlainText}\" ({label.Owner.Path}) needs {widest:0}×{label.PreferredHeight:0}, " +
+                    $"its box is {box.Width:0}×{box.Height:0}");
         }
     }
 }

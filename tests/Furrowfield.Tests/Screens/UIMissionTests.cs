@@ -24,7 +24,7 @@ public class UIMissionTests
     [Fact]
     public void Each_card_shows_its_state_from_claimed_to_locked()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Open();
         Assert.Equal(new[] { "claimed", "claimed", "ready", "ready", "progress", "locked", "locked" },
             Enumerable.Range(1, 7).Select(n => g.Card(n).State));
@@ -39,7 +39,7 @@ public class UIMissionTests
     [Fact]
     public void A_claim_saves_flag_and_coins_at_its_start_so_a_kill_mid_animation_loses_nothing_and_pays_once()
     {
-        using var g = MissionsScreenGame.Start(d => { FifthCurrent(d); d.Coin = 7; });
+        using var g = PreparedGame.Start(d => { FifthCurrent(d); d.Coin = 7; });
         g.Open();
         var reward = g.Entry(3).RewardAmount;
         g.Card(3).ClaimReward();
@@ -61,7 +61,7 @@ public class UIMissionTests
     [Fact]
     public void When_the_animation_ends_the_card_reads_claimed_the_screen_closes_again_and_the_coins_go_home()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Open();
         g.Card(3).ClaimReward();
         g.Game.Seconds(0.1f);
@@ -81,7 +81,7 @@ public class UIMissionTests
     [Fact]
     public void Fast_taps_pay_once_a_second_card_waits_for_the_first_and_a_tap_after_leaving_pays_nothing()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Open();
         var coins = g.Data.Coin;
         var button = g.Card(3).Owner.GetComponent<Button>()!;
@@ -102,7 +102,7 @@ public class UIMissionTests
     [Fact]
     public void Claims_are_counted_as_single_until_three_missions_are_claimed()
     {
-        using var g = MissionsScreenGame.Start(d =>
+        using var g = PreparedGame.Start(d =>
         {
             d.CurrentMissionType = MissionController.MissionType.Mission5;
             for (var i = 0; i < 4; i++) d.MissionCounterArray[i] = 1000;
@@ -122,7 +122,7 @@ public class UIMissionTests
     [Fact]
     public void An_unfinished_card_shakes_its_progress_red_once_however_often_it_is_tapped()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Open();
         var counter = Text(g.Card(5), "Counter");
         var coins = g.Data.Coin;
@@ -142,7 +142,7 @@ public class UIMissionTests
     [Fact]
     public void A_card_half_scrolled_out_of_the_list_takes_no_tap()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Open();
         var list = g.Screen.MissionScrollRect!;
         var card = g.Card(3).Owner.RectTransform!;
@@ -169,7 +169,7 @@ public class UIMissionTests
     [MemberData(nameof(Kinds))]
     public void Every_coin_animation_pays_once_and_ends_the_claim(CoinAnimationType kind, float endsBy)
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent, beforeFirstFrame: () => UIControllerMission()._coinAnimationType = kind);
+        using var g = PreparedGame.Start(FifthCurrent, beforeFirstFrame: () => UIControllerMission()._coinAnimationType = kind);
         g.Open();
         var coins = g.Data.Coin;
         g.Card(3).ClaimReward();
@@ -186,7 +186,7 @@ public class UIMissionTests
     [Fact]
     public void A_custom_reward_pays_nothing_and_still_ends_the_claim()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Entry(3).RewardType = MissionData.MissionRewardType.Custom;
         g.Open();
         var coins = g.Data.Coin;
@@ -205,7 +205,7 @@ public class UIMissionTests
     [InlineData(100, 1.0f)]
     public void Text_only_claims_last_by_their_reward(int reward, float seconds)
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent, () => UIControllerMission()._coinAnimationType = CoinAnimationType.OnlyText);
+        using var g = PreparedGame.Start(FifthCurrent, () => UIControllerMission()._coinAnimationType = CoinAnimationType.OnlyText);
         g.Entry(3).RewardAmount = reward;
         g.Open();
         g.Card(3).ClaimReward();
@@ -221,7 +221,7 @@ public class UIMissionTests
     [Fact]
     public void Fifty_coins_slide_as_twenty_with_a_sound_each_and_the_last_lands_at_0_875_s()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Entry(3).RewardAmount = 50;
         g.Open();
         var sounds = g.Sounds(AudioController.SoundEffectType.MissionClaim);
@@ -238,7 +238,7 @@ public class UIMissionTests
     [Fact]
     public void A_damaged_save_shows_a_consistent_list_and_pays_each_reward_once()
     {
-        using var g = MissionsScreenGame.Start(d =>
+        using var g = PreparedGame.Start(d =>
         {
             d.CurrentMissionType = MissionController.MissionType.Mission4;
             d.MissionCounterArray[0] = 10;
@@ -248,6 +248,7 @@ public class UIMissionTests
             d.MissionClaimedCounterArray[0] = 1;
             d.MissionClaimedCounterArray[5] = 1; // claimed before it was ever reached
             d.MissionClaimedCounterArray[9] = 7;
+            d.Coin = -40;
         });
         g.Open();
         Assert.Equal(new[] { "claimed", "ready", "ready", "progress", "locked", "locked" },
@@ -267,7 +268,7 @@ public class UIMissionTests
     [Fact]
     public void Claiming_every_finished_mission_hides_the_main_menu_badge()
     {
-        using var g = MissionsScreenGame.Start(d =>
+        using var g = PreparedGame.Start(d =>
         {
             d.CurrentMissionType = MissionController.MissionType.Mission3;
             d.MissionCounterArray[0] = d.MissionCounterArray[1] = 1000;
@@ -291,7 +292,7 @@ public class UIMissionTests
     [Fact]
     public void Reopening_the_screen_starts_at_the_top()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent);
+        using var g = PreparedGame.Start(FifthCurrent);
         g.Open();
         g.Screen.MissionScrollRect!.NormalizedPosition = new Vector2(0f, 0.3f);
         g.Ui.UIHide();
@@ -303,10 +304,37 @@ public class UIMissionTests
     [Fact]
     public void Cards_after_the_last_mission_in_play_stay_hidden()
     {
-        using var g = MissionsScreenGame.Start(FifthCurrent, () =>
+        using var g = PreparedGame.Start(FifthCurrent, () =>
         {
             MissionController.Instance._lastMissionType = MissionController.MissionType.Mission30;
         });
         Assert.Equal(30, g.Screen.MissionArray.Count(c => c.Owner.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_focus_ring_walks_down_the_cards_and_the_list_follows_it()
+    {
+        // Twenty cards to walk through, all waiting for their claim.
+        using var g = PreparedGame.Start(d =>
+        {
+            d.CurrentMissionType = MissionController.MissionType.Mission20;
+            for (var i = 0; i < 19; i++) d.MissionCounterArray[i] = 1000;
+        });
+        g.Open();
+        var input = g.Game.Runtime.Input;
+        var focus = g.Game.Runtime.FindComponent<Furrowfield.UI.UIKeyboardFocus>()!;
+        for (var i = 0; i < 12; i++)
+        {
+            input.SetKey(Furrowfield.Engine.Input.Key.Down, true);
+            g.Game.Frames(1);
+            input.SetKey(Furrowfield.Engine.Input.Key.Down, false);
+            g.Game.Seconds(0.5f);
+        }
+        var card = focus.Focused!.Owner.GetComponent<Mission>();
+        Assert.NotNull(card);
+        Assert.True(card!.Index >= 8, $"the ring stopped at card {card.Index + 1}");
+        var view = g.Screen.MissionScrollRect!.Owner.RectTransform!.GetScreenBounds();
+        var bounds = card.Owner.RectTransform!.GetScreenBounds();
+        Assert.True(bounds.Y >= view.Y - 0.5f && bounds.Top <= view.Top + 0.5f, $"card {card.Index + 1} is out of sight");
     }
 }

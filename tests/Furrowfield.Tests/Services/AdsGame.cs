@@ -16,9 +16,9 @@ internal static class AdsGame
 {
     public static TestGame Start(UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.EighteenAndOlder,
         AdFillMode fill = AdFillMode.Always, Action<RuntimeOptions>? configure = null, Action<SaveGameData>? save = null,
-        GameSettings? settings = null)
+        GameSettings? settings = null, string? dataDirectory = null)
     {
-        var dir = TestGame.NewDataDirectory();
+        var dir = dataDirectory ?? TestGame.NewDataDirectory();
         using (var first = TestGame.Start(dataDirectory: dir))
         {
             var record = SaveGameController.Instance.SaveGameData;
@@ -26,7 +26,7 @@ internal static class AdsGame
             save?.Invoke(record);
             SaveGameController.Instance.SaveGame();
         }
-        var game = TestGame.Start(dataDirectory: dir, settings: settings, deleteDataDirectory: true, configure: o =>
+        var game = TestGame.Start(dataDirectory: dir, settings: settings, deleteDataDirectory: dataDirectory == null, configure: o =>
         {
             o.Ads.Fill = fill;
             o.Ads.LoadDelaySeconds = 0f;
@@ -47,5 +47,25 @@ internal static class AdsGame
         var button = root.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException("No ad control " + path);
         Assert.True(button.Owner.ActiveInHierarchy, path + " is not shown");
         Assert.True(button.Click());
+    }
+
+    /// <summary>
+    /// Runs frames until no request is in flight and nothing waits to be handed back, or the time is up.
+    /// The network runs on real time, so the frames are paced.
+    /// </summary>
+    public static bool RunUntilNetworkIdle(TestGame game, double maxSeconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(maxSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            game.Frames(1);
+            if (game.Runtime.Net.Running == 0 && game.Runtime.MainThread.IsEmpty)
+            {
+                game.Frames(12);
+                if (game.Runtime.Net.Running == 0 && game.Runtime.MainThread.IsEmpty) return true;
+            }
+            Thread.Sleep(5);
+        }
+        return false;
     }
 }

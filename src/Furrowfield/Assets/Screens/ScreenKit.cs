@@ -201,7 +201,8 @@ public sealed class ScreenKit
         viewport.AddComponent(new Image { Color = Color.Clear });
         viewport.AddComponent(new RectMask());
         var content = Rect("Content", viewport, Anchor(0.5f, 1f), Vector2.Zero, new Vector2(size.X, contentHeight), pivot: new Vector2(0.5f, 1f));
-        return viewport.AddComponent(new ScrollView { Content = content.RectTransform, Horizontal = false });
+        // The arrow keys move the focus ring from item to item; the list follows it.
+        return viewport.AddComponent(new ScrollView { Content = content.RectTransform, Horizontal = false, ArrowKeys = false });
     }
 
     /// <summary>The coin badge with a counter of its own that rolls to each new balance.</summary>

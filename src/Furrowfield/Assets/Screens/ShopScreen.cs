@@ -37,7 +37,8 @@ public static class ShopScreen
                 Card(kit, page, index, position);
             }
         }
-        viewport.AddComponent(new ScrollView { Content = container.RectTransform, Horizontal = true, Vertical = false });
+        // The arrow keys move the focus ring from card to card; the pages follow it.
+        viewport.AddComponent(new ScrollView { Content = container.RectTransform, Horizontal = true, Vertical = false, ArrowKeys = false });
 
         var previous = kit.RoundButton("Previous Page", panel, "icon_back", "ui_button_orange", Anchor(0.5f, 0f), new Vector2(-300f, 262f), 110f, null);
         var next = kit.RoundButton("Next Page", panel, "icon_next", "ui_button_orange", Anchor(0.5f, 0f), new Vector2(300f, 262f), 110f, null);

@@ -7,12 +7,12 @@ using Furrowfield.UI;
 namespace Furrowfield.Tests.Screens;
 
 /// <summary>
-/// A game launched over a save prepared by an earlier launch (current mission, counters, claimed
-/// flags, coins), on the main menu, with helpers to open the missions screen and read its cards.
+/// A game launched over a save prepared by an earlier launch (missions, coins, skins), on the main
+/// menu, with helpers to open the missions screen or the shop and read their cards.
 /// </summary>
-internal sealed class MissionsScreenGame : IDisposable
+internal sealed class PreparedGame : IDisposable
 {
-    private MissionsScreenGame(SaveFolder folder, TestGame game)
+    private PreparedGame(SaveFolder folder, TestGame game)
     {
         Folder = folder;
         Game = game;
@@ -25,7 +25,7 @@ internal sealed class MissionsScreenGame : IDisposable
     public SaveGameData Data => SaveGameController.Instance.SaveGameData;
 
     /// <summary>Prepares the save with <paramref name="prepare"/> in a first launch, then launches again over it.</summary>
-    public static MissionsScreenGame Start(Action<SaveGameData> prepare, Action? beforeFirstFrame = null)
+    public static PreparedGame Start(Action<SaveGameData> prepare, Action? beforeFirstFrame = null)
     {
         var folder = new SaveFolder();
         using (var first = folder.Launch())
@@ -41,7 +41,7 @@ internal sealed class MissionsScreenGame : IDisposable
             beforeFirstFrame?.Invoke();
             g.Frames(2);
         });
-        return new MissionsScreenGame(folder, game);
+        return new PreparedGame(folder, game);
     }
 
     /// <summary>The same folder launched again, as after the game was killed.</summary>
@@ -58,6 +58,19 @@ internal sealed class MissionsScreenGame : IDisposable
     }
 
     public Mission Card(int number) => Screen.MissionArray[number - 1];
+
+    public UIShop Shop => Ui.UIShop;
+
+    public void OpenShop()
+    {
+        Ui.DisplayUIShop();
+        Game.Seconds(1f);
+    }
+
+    public ShopItem ShopCard(int number) => Shop.ShopItemArray[number - 1];
+
+    public ShopItemData Item(int number) =>
+        AssetController.Instance.ShopItemAsset.ShopItemDictionary[(UIShop.ShopItemType)(number - 1)];
 
     public MissionData Entry(int number) =>
         AssetController.Instance.MissionAsset.MissionDictionary[(MissionController.MissionType)(number - 1)];

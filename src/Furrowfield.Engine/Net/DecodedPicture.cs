@@ -1,0 +1,16 @@
+namespace Furrowfield.Engine.Net;
+
+/// <summary>A downloaded picture: its size, and its pixels (RGBA, top row first) when a decoder made them.</summary>
+public sealed class DecodedPicture
+{
+    public DecodedPicture(int width, int height, byte[]? rgba)
+    {
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[]? Rgba { get; }
+}
