@@ -5,7 +5,8 @@ namespace Furrowfield.Engine.Storage;
 /// <summary>
 /// Replaces files in the data folder on a thread of its own, so that no frame waits on the disk.
 /// The caller's bytes are copied at once; a newer write of a file still waiting replaces the older
-/// one, so the disk only ever sees the latest. Each write is atomic (<see cref="PersistentStorage.WriteAllBytesAtomic"/>).
+/// one, so the disk only ever sees the latest. Each write is atomic
+/// (<see cref="PersistentStorage.WriteAllBytesAtomic"/>).
 /// What went wrong comes back to the main thread through its queue: every failed write, and the
 /// first write that works again after a failure.
 ///
@@ -186,7 +187,7 @@ public sealed class BackgroundFileWriter : IDisposable
         if (onOutcome != null) _mainThread.Post(() => onOutcome(error));
     }
 
-    /// <summary>Finishes the writes handed over (waiting at most <see cref="QuitTimeout"/>) and ends the thread.</summary>
+    /// <summary>Finishes the writes handed over (at most <see cref="QuitTimeout"/>) and ends the thread.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -52,7 +52,7 @@ public sealed class SaveGameController : Component
     /// <summary>The player has been told about a save problem this run (they are told once).</summary>
     public bool SaveProblemTold { get; private set; }
 
-    /// <summary>Whoever showed the player <see cref="SaveProblem"/> says so, so it is not shown again this run.</summary>
+    /// <summary>Whoever showed the player <see cref="SaveProblem"/> says so: it is not shown again this run.</summary>
     public void MarkSaveProblemTold() => SaveProblemTold = true;
 
     protected override void OnCreated()
@@ -224,7 +224,8 @@ public sealed class SaveGameController : Component
         const string retry = " The game tries again at every save.";
         var folder = Runtime.Storage.DataDirectory;
         // The dialog's card has room for a short path; stderr gets the whole one.
-        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, folder, SaveFailureReason.ShortPath(folder)) + retry;
+        var shown = SaveFailureReason.ShortPath(folder);
+        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, folder, shown) + retry;
         TellOnce("Saving failed: " + SaveFailureReason.Of(error, folder, folder) + retry);
     }
 
