@@ -15,11 +15,13 @@ public sealed class AudioOutput : IAudioDevice
 {
     /// <summary>Instances made per clip; when all are busy the one taken longest ago is taken over.</summary>
     private const int InstancesPerClip = 12;
+    /// <summary>More sounds at once than the game ever plays (ten effects, the music, endings overlapping).</summary>
+    private const int WarmVoices = 32;
 
     private readonly Dictionary<AudioClip, LoadedClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Action<string>? _report;
     private readonly bool _pumpsDispatcher;
-    private Voice?[] _voices = new Voice?[16];
+    private Voice?[] _voices = new Voice?[32];
 
     private AudioOutput(bool isAvailable, string? problem, Action<string>? report, bool pumpsDispatcher)
     {
@@ -27,6 +29,8 @@ public sealed class AudioOutput : IAudioDevice
         Problem = problem;
         _report = report;
         _pumpsDispatcher = pumpsDispatcher;
+        // Made up front: a source's first play (the second track's, a minute in) must not allocate.
+        for (var i = 0; i < _voices.Length; i++) _voices[i] = new Voice();
     }
 
     /// <summary>Whether sounds can be played; false when muted, when there is no device or after it failed.</summary>
@@ -45,7 +49,8 @@ public sealed class AudioOutput : IAudioDevice
         try
         {
             // Creating any sound opens the device; a tiny silent one tells whether there is one.
-            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            using var probe = new SoundEffect(new byte[4410], 22050, AudioChannels.Mono);
+            Warm(probe);
             return new AudioOutput(true, null, report, pumpsDispatcher);
         }
         catch (NoAudioHardwareException e)
@@ -58,6 +63,24 @@ public sealed class AudioOutput : IAudioDevice
         }
 
         AudioOutput Silent(string problem) => new(false, problem, report, pumpsDispatcher);
+    }
+
+    /// <summary>
+    /// The framework's lists of playing sounds grow the first time more play at once than ever
+    /// before; growing them now, silently, keeps that out of the game's frames.
+    /// </summary>
+    private static void Warm(SoundEffect silence)
+    {
+        var instances = new SoundEffectInstance[WarmVoices];
+        for (var i = 0; i < instances.Length; i++)
+        {
+            instances[i] = silence.CreateInstance();
+            instances[i].Volume = 0f;
+            instances[i].Play();
+        }
+        FrameworkDispatcher.Update();
+        foreach (var instance in instances) instance.Dispose();
+        FrameworkDispatcher.Update();
     }
 
     public void Load(AudioClip clip)
