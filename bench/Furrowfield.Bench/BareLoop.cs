@@ -109,7 +109,7 @@ internal sealed class BareLoop : Game
         _calls++;
         if (_args.StartOnly)
         {
-            if (_calls >= 2)
+            if (_calls >= WindowBenchmark.UpdatesBeforeFirstFramePresented)
             {
                 Console.WriteLine(WindowBenchmark.FirstFrameLine);
                 Exit();

@@ -14,28 +14,50 @@ public static class WindowBenchmark
 {
     public const string FirstFrameLine = "first-frame";
     public const string RunArgument = "window-run";
+    /// <summary>
+    /// A MonoGame run updates once before its loop starts, then each frame updates, draws and
+    /// presents: the first frame is on screen when the third update begins.
+    /// </summary>
+    public const int UpdatesBeforeFirstFramePresented = 3;
     private const int StartRuns = 5;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(10);
 
-    public static void Run(TextWriter output) => Run(output, unpacedFrames: 10_000, pacedFrames: 3_600);
+    public static void Run(TextWriter output)
+    {
+        var offscreen = DescribeDisplay(output);
+        CompareStarts(output, offscreen);
+        CompareDays(output, offscreen, unpacedFrames: 10_000, pacedFrames: 3_600);
+    }
 
-    public static void Run(TextWriter output, int unpacedFrames, int pacedFrames)
+    /// <summary>Start to first frame only.</summary>
+    public static void RunStart(TextWriter output) => CompareStarts(output, DescribeDisplay(output));
+
+    /// <summary>Says where the windows open; true when there is no display and SDL's offscreen driver is used.</summary>
+    private static bool DescribeDisplay(TextWriter output)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var offscreen = string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
         output.WriteLine(offscreen ? "display: none, SDL_VIDEODRIVER=offscreen" : $"display: {display}{Driver()}");
+        return offscreen;
+    }
+
+    private static void CompareStarts(TextWriter output, bool offscreen)
+    {
+        var starts = new Dictionary<bool, List<double>> { [false] = [], [true] = [] };
+        for (var i = 0; i < StartRuns; i++)
+            foreach (var bare in new[] { false, true })
+                starts[bare].Add(RunChild(new WindowRunArguments(bare, true, false, 0, 0, null), offscreen).FirstFrameSeconds);
+        var gameStart = Median(starts[false]);
+        var bareStart = Median(starts[true]);
+        output.WriteLine($"start to first frame (median of {StartRuns}): game {gameStart * 1000:N0} ms, bare window {bareStart * 1000:N0} ms, " +
+                         $"ratio {gameStart / bareStart:N2} (target ≤ 1.3)");
+    }
+
+    private static void CompareDays(TextWriter output, bool offscreen, int unpacedFrames, int pacedFrames)
+    {
         var recording = Path.Combine(Path.GetTempPath(), $"furrowfield-draws-{Environment.ProcessId}.bin");
         try
         {
-            var starts = new Dictionary<bool, List<double>> { [false] = [], [true] = [] };
-            for (var i = 0; i < StartRuns; i++)
-                foreach (var bare in new[] { false, true })
-                    starts[bare].Add(RunChild(new WindowRunArguments(bare, true, false, 0, 0, null), offscreen).FirstFrameSeconds);
-            var gameStart = Median(starts[false]);
-            var bareStart = Median(starts[true]);
-            output.WriteLine($"start to first frame (median of {StartRuns}): game {gameStart * 1000:N0} ms, bare window {bareStart * 1000:N0} ms, " +
-                             $"ratio {gameStart / bareStart:N2} (target ≤ 1.3)");
-
             foreach (var (paced, frames) in new[] { (false, unpacedFrames), (true, pacedFrames) })
             {
                 var warmUp = Math.Max(600, WindowGameRun.RecordedFrames + 4);
@@ -67,7 +89,7 @@ public static class WindowBenchmark
         ("draw_p99_ms", "draw ms (p99)"),
         ("frame_p99_ms", "frame ms (p99)"),
         ("sprites", "sprites/frame"),
-        ("batches", "batches/frame"),
+        ("batches", "draw calls/frame"),
         ("bytes_per_frame", "bytes/frame (all)"),
         ("gc0", "gen-0 collections"),
         ("gc1", "gen-1 collections"),

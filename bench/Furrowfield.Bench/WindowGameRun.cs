@@ -55,8 +55,7 @@ public static class WindowGameRun
             _calls++;
             if (args.StartOnly)
             {
-                // The first frame has been presented once the second begins.
-                if (_calls < 2) return;
+                if (_calls < WindowBenchmark.UpdatesBeforeFirstFramePresented) return;
                 Console.WriteLine(WindowBenchmark.FirstFrameLine);
                 host.Exit(0);
                 return;

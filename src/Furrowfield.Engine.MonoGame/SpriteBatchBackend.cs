@@ -97,7 +97,9 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
         var color = Premultiply(tint);
         if (sprite != null)
         {
-            var picture = _textures.Get(sprite.TextureName);
+            var picture = _textures.Get(sprite.TextureName, out var pending);
+            // Not decoded yet: nothing rather than a stand-in, for the few frames until it is.
+            if (pending) return;
             if (picture == null)
                 color = Magenta * tint.A;
             else

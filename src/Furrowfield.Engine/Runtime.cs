@@ -362,7 +362,14 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Draws the current state through a backend.</summary>
-    public void Render(IRenderBackend backend) => SceneRenderer.Render(this, backend);
+    public void Render(IRenderBackend backend)
+    {
+        SceneRenderer.Render(this, backend);
+        FramesRendered++;
+    }
+
+    /// <summary>Frames drawn so far; a host that draws nothing leaves it at 0.</summary>
+    public long FramesRendered { get; private set; }
 
     /// <summary>Tells every active component that the application was paused or resumed.</summary>
     public void NotifyApplicationPause(bool paused)
