@@ -40,7 +40,8 @@ public static class MenuFeedBenchmark
         {
             PrepareSave(dir);
             var settings = new GameSettings { AdServer = server != null ? AdServerApp.Address(server) : null };
-            using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 1, DataDirectory = dir, UrlOpener = _ => { } }, settings, skipSplash: true);
+            using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 1, DataDirectory = dir, UrlOpener =
+                _ => { } }, settings, skipSplash: true);
             var host = new HeadlessHost(game.Runtime);
             var frames = new double[Frames];
             var pace = Stopwatch.StartNew();
@@ -89,7 +90,8 @@ public static class MenuFeedBenchmark
             return;
         }
         var feed = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "crosspromotion.json"))
-            .Replace(AdServerApp.ServerPlaceholder, context.Request.Scheme + "://" + context.Request.Host, StringComparison.Ordinal);
+            .Replace(AdServerApp.ServerPlaceholder, context.Request.Scheme + "://" + context.Request.Host,
+                StringComparison.Ordinal);
         var bytes = System.Text.Encoding.UTF8.GetBytes(feed);
         context.Response.ContentType = "application/json";
         var pieces = 30;
