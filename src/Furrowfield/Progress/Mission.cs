@@ -192,7 +192,7 @@ public sealed class Mission : Component
         if (_index >= flags.Length || flags[_index] != 0) return;
         if (!ui.UIHideEnabled || _claiming || !WithinMarkers()) return;
         if (_index > (int)MissionController.Instance.CurrentMissionType) return;
-        // Only the missions screen, shown and resting, pays: not a tap that lands during its entry.
+        // Only while the missions screen is on top: not a tap landing as it closes or under a dialog.
         if (ui.ActiveUI != UIController.UIType.Mission) return;
 
         if (entry.CurrentCounter < entry.MaxCounter)
