@@ -130,6 +130,14 @@ public sealed class TestGame : IDisposable
         return File.ReadAllText(Path.Combine(DataDirectory, "GameData.dat"));
     }
 
+    /// <summary>The log file's lines once every write handed to the writer thread is on the disk.</summary>
+    public string[] LogLines()
+    {
+        Assert.True(Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        var path = Path.Combine(DataDirectory, "Debug.dat");
+        return File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
+    }
+
     public void Dispose()
     {
         var runtime = Game.Runtime;

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Storage;
 
 namespace Furrowfield.Diagnostics;
 
@@ -23,44 +25,52 @@ public sealed class DebugFile : Component
     /// <summary>The most lines the file keeps.</summary>
     public int _maxMessages = 15;
 
+    // The file's lines, read once at the first message; every message rewrites the file from here.
+    private List<string>? _lines;
+    private Action<Exception?>? _reportOutcome;
+
+    // Larger than any 15 lines the game writes; a bigger (or hostile) file is started afresh.
+    private const int MaxFileBytes = 256 * 1024;
+
     public void Log(object? message, LogType log)
     {
         if (!Enabled || IsDestroyed) return;
-        var storage = Runtime.Storage;
-        try
-        {
-            if (!storage.Exists(FileName)) storage.WriteAllText(FileName, string.Empty);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Reported below: the file is still missing.
-        }
-        if (!storage.Exists(FileName))
-        {
-            Runtime.ReportLog("DebugFile - File does not exist!", LogMessageKind.Warning);
-            return;
-        }
+        _lines ??= ReadLines();
 
         // A kind without a marker is written as an empty line, so a bad kind is seen but says nothing false.
         var marker = Marker(log);
         var line = marker.Length == 0 ? string.Empty
             : Runtime.Device.Now.ToString(CultureInfo.CurrentCulture) + marker + (message?.ToString() ?? "Null");
+        _lines.Add(line);
+        if (_lines.Count > _maxMessages) _lines.RemoveRange(0, _lines.Count - Math.Max(0, _maxMessages));
+
+        // The writer thread does the disk work, so a log line never holds up a frame.
+        var text = new StringBuilder();
+        foreach (var l in _lines) text.Append(l).Append(Environment.NewLine);
+        Runtime.FileWriter.Write(FileName, Encoding.UTF8.GetBytes(text.ToString()), _reportOutcome ??= ReportOutcome);
+    }
+
+    private List<string> ReadLines()
+    {
+        var storage = Runtime.Storage;
+        if (!storage.Exists(FileName)) return new List<string>();
         try
         {
-            var lines = storage.ReadAllLines(FileName);
-            if (lines.Length >= _maxMessages)
-            {
-                // Keep the newest lines so that, with the new one, the file holds at most _maxMessages.
-                var keep = Math.Max(0, _maxMessages - 1);
-                var text = string.Concat(lines.Skip(lines.Length - keep).Select(static l => l + "\n"));
-                storage.WriteAllText(FileName, text);
-            }
-            storage.AppendAllText(FileName, line + Environment.NewLine);
+            var text = Encoding.UTF8.GetString(storage.ReadRegularFile(FileName, MaxFileBytes));
+            var lines = text.Split('\n').Select(static l => l.TrimEnd('\r')).ToList();
+            if (lines.Count > 0 && lines[^1].Length == 0) lines.RemoveAt(lines.Count - 1);
+            return lines;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnreadableFileException e)
         {
-            Runtime.ReportLog("DebugFile - " + e.Message, LogMessageKind.Warning);
+            Runtime.ReportLog("DebugFile - the old log is not kept: " + e.Message, LogMessageKind.Warning);
+            return new List<string>();
         }
+    }
+
+    private void ReportOutcome(Exception? error)
+    {
+        if (error != null) Runtime.ReportLog("DebugFile - " + error.Message, LogMessageKind.Warning);
     }
 
     private static string Marker(LogType log) => log switch

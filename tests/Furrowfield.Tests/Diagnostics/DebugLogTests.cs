@@ -10,9 +10,6 @@ public class DebugLogTests
     // The device culture's general form; ICU puts a narrow space before the designator.
     private static readonly string Stamp = TestGame.DefaultNow.DateTime.ToString(CultureInfo.GetCultureInfo("en-US"));
 
-    private static string[] LogLines(TestGame game) =>
-        File.ReadAllLines(Path.Combine(game.DataDirectory, "Debug.dat"));
-
     private static void InUsEnglish(Action action)
     {
         var previous = CultureInfo.CurrentCulture;
@@ -34,7 +31,7 @@ public class DebugLogTests
     {
         using var game = TestGame.Start();
         InUsEnglish(() => log("hello"));
-        Assert.Equal(new[] { Stamp + marker + "hello" }, LogLines(game));
+        Assert.Equal(new[] { Stamp + marker + "hello" }, game.LogLines());
     }
 
     [Fact]
@@ -42,7 +39,7 @@ public class DebugLogTests
     {
         using var game = TestGame.Start();
         Debug.DebugFileOf(game.Runtime)!.Log("hidden", (DebugFile.LogType)9);
-        Assert.Equal(new[] { string.Empty }, LogLines(game));
+        Assert.Equal(new[] { string.Empty }, game.LogLines());
     }
 
     [Theory]
@@ -56,8 +53,35 @@ public class DebugLogTests
         var old = Enumerable.Range(1, linesBefore).Select(i => "old " + i).ToArray();
         File.WriteAllLines(Path.Combine(game.DataDirectory, "Debug.dat"), old);
         InUsEnglish(() => Debug.Log("new"));
-        var lines = LogLines(game);
+        var lines = game.LogLines();
         Assert.Equal(old.Skip(linesBefore - kept).Append(Stamp + " - Log: new"), lines);
+    }
+
+    [Fact]
+    public void ALogThatIsNotARegularFileIsReplacedInsteadOfBlockingTheFrame()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var game = TestGame.Start();
+        var path = Path.Combine(game.DataDirectory, "Debug.dat");
+        Progress.SaveProblemTests.MkFifo(path);
+        // Reading a FIFO waits for a writer that never comes; the watchdog plays that writer if the
+        // log line takes too long, so a regression fails instead of hanging the run.
+        using var logged = new ManualResetEventSlim();
+        var unblocked = false;
+        var watchdog = new Thread(() =>
+        {
+            if (logged.Wait(TimeSpan.FromSeconds(20))) return;
+            unblocked = true;
+            try { using var _ = new FileStream(path, FileMode.Open, FileAccess.Write); }
+            catch (IOException) { }
+        }) { IsBackground = true };
+        watchdog.Start();
+        InUsEnglish(() => Debug.Log("after"));
+        logged.Set();
+        watchdog.Join();
+
+        Assert.False(unblocked, "the log line waited on the FIFO");
+        Assert.Equal(new[] { Stamp + " - Log: after" }, game.LogLines());
     }
 
     [Fact]
@@ -100,8 +124,8 @@ public class DebugLogTests
         }
         using var second = TestGame.Start();
         Debug.Log("second");
-        Assert.Single(LogLines(second), l => l.EndsWith(" - Log: second"));
-        Assert.Single(LogLines(second));
+        Assert.Single(second.LogLines(), l => l.EndsWith(" - Log: second"));
+        Assert.Single(second.LogLines());
     }
 
     [Fact]
@@ -112,7 +136,7 @@ public class DebugLogTests
         game.Runtime.CreateObject("Thrower").AddComponent<Thrower>();
         game.Frames(1);
 
-        var lines = LogLines(game);
+        var lines = game.LogLines();
         Assert.EndsWith(" - LogException: boom", lines[^2]);
         Assert.EndsWith(" - LogException:    at " + typeof(Thrower).FullName!.Replace('+', '.') + ".OnUpdate()", lines[^1]);
 

@@ -291,7 +291,7 @@ public class SaveFileTests
 
         Assert.Equal(before, folder.Bytes());
         Assert.True(save.FailedSaveCount >= 1);
-        Assert.Contains(File.ReadAllLines(folder.LogFile), l => l.Contains(" - LogError: SaveGameController - The game could not be saved"));
+        Assert.Contains(game.LogLines(), l => l.Contains(" - LogError: SaveGameController - The game could not be saved"));
 
         Directory.Delete(folder.SaveFile + ".tmp");
         save.SaveGame();

@@ -290,7 +290,7 @@ public class SaveProblemTests
         if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
-    private static void MkFifo(string path)
+    internal static void MkFifo(string path)
     {
         if (MkFifoNative(path, Convert.ToUInt32("644", 8)) != 0) throw new IOException("mkfifo failed");
     }

@@ -209,7 +209,7 @@ public class AdControllerTests
         Ads.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.Currency);
         game.Frames(1);
 
-        var log = Runtime().Storage.ReadAllLines("/Debug.dat");
+        var log = game.LogLines();
         Assert.Contains(log, line => line.Contains(error, StringComparison.Ordinal));
         Assert.Equal(banner, Ads.BannerShown);
         Assert.True(Network.FullScreenAdShowing);

@@ -108,7 +108,7 @@ public class CustomBannerTests
 
         Assert.Empty(server.State.BannerRequests);
         Assert.False(Ads.CustomAdInitialized);
-        var log = game.Runtime.Storage.ReadAllLines("/Debug.dat");
+        var log = game.LogLines();
         Assert.Single(log, line => line.Contains(AdController.CipherSettingsMissing, StringComparison.Ordinal));
         Assert.DoesNotContain(log, line => line.Contains(Key, StringComparison.Ordinal));
     }

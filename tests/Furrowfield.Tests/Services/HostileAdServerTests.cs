@@ -51,7 +51,7 @@ public class HostileAdServerTests
             await Stream(c, 5L * 1024 * 1024);
         })),
         ["1 GB feed, no length"] = new("no button; reading stops at the limit", false, Feed(c => Stream(c, 1L << 30)),
-            (game, _) => Assert.Contains(game.Runtime.Storage.ReadAllLines("/Debug.dat"),
+            (game, _) => Assert.Contains(game.LogLines(),
                 line => line.Contains("over the limit of 262144 bytes", StringComparison.Ordinal))),
         ["HTML instead of JSON"] = new("no button", false, Feed(c => Text(c, "<html><body>Offline</body></html>",
             "text/html"))),

@@ -94,11 +94,7 @@ internal static class ScreenRoutes
         while (Furrowfield.Gameplay.GameController.Instance.GamePlayCounter <= 4) Furrowfield.Gameplay.GameController.Instance.IncrementGamePlayCounter();
     }
 
-    public static string[] LogLines(TestGame game)
-    {
-        var path = Path.Combine(game.DataDirectory, "Debug.dat");
-        return File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
-    }
+    public static string[] LogLines(TestGame game) => game.LogLines();
 
     public static int CountLog(TestGame game, string message) => LogLines(game).Count(l => l.EndsWith(message, StringComparison.Ordinal));
 
