@@ -27,9 +27,9 @@ public class DebugOverlayAllocationTests
 
         var rebuilds = fps.Rebuilds;
         backend.Texts = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 600; i++) Frame(game, backend);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.True(fps.Rebuilds - rebuilds >= 9, $"{fps.Rebuilds - rebuilds} rebuilds, {allocated} bytes");
         Assert.Contains("MEM TOTAL: ", fps.BuiltText);

@@ -44,9 +44,9 @@ public class ScrollAllocationTests
 
     private static (long Bytes, int Frames) Measure(Func<int> scroll)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         var frames = scroll();
-        return (GC.GetAllocatedBytesForCurrentThread() - before, frames);
+        return (ThreadAllocations.Since(before), frames);
     }
 
     /// <summary>Quick and slow drags both ways, a pull past the start and the wheel; returns the frames run.</summary>
