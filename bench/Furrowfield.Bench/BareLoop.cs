@@ -109,7 +109,7 @@ internal sealed class BareLoop : Game
         _calls++;
         if (_args.StartOnly)
         {
-            if (_calls >= 2)
+            if (_calls >= WindowBenchmark.UpdatesBeforeFirstFramePresented)
             {
                 Console.WriteLine(WindowBenchmark.FirstFrameLine);
                 Exit();
@@ -146,8 +146,9 @@ internal sealed class BareLoop : Game
             {
                 var texture = _textures[s.Texture];
                 if (texture == null || s.Texture == _backgroundIndex) continue;
-                batch.Draw(texture, new Vector2(s.X, s.Y), new Rectangle(s.SourceX, s.SourceY, s.SourceWidth, s.SourceHeight),
-                    new Color(s.Color), s.Rotation, Vector2.Zero, new Vector2(s.ScaleX, s.ScaleY), SpriteEffects.None, 0f);
+                var source = new Rectangle(s.SourceX, s.SourceY, s.SourceWidth, s.SourceHeight);
+                batch.Draw(texture, new Vector2(s.X, s.Y), source, new Color(s.Color), s.Rotation, Vector2.Zero,
+                    new Vector2(s.ScaleX, s.ScaleY), SpriteEffects.None, 0f);
             }
             batch.End();
         }

@@ -56,12 +56,13 @@ public sealed class BusyDayDriver(Runtime runtime, bool idleFinger = false)
         return inDay;
     }
 
-    /// <summary>Moves the finger or the screens before a frame's step; true when the frame is inside a live day.</summary>
+    /// <summary>Moves the finger or the screens before a frame's step; true when it is inside a live day.</summary>
     public bool BeforeStep()
     {
         var ui = UIController.Instance;
         var world = WorldController.Instance;
-        var inDay = ui.ActiveUI == UIController.UIType.Game && world.GamePlaying && !world.GameOverAnimating && world.DayTimer > 1f;
+        var inDay = ui.ActiveUI == UIController.UIType.Game && world.GamePlaying && !world.GameOverAnimating &&
+                    world.DayTimer > 1f;
         if (ui.ActiveUI is UIController.UIType.GameOver or UIController.UIType.MainMenu)
             StartBusiestDay(ui);
         else if (ui.ActiveUI == UIController.UIType.Game) Aim(world);

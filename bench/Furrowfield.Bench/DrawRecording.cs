@@ -31,9 +31,8 @@ public sealed class DrawRecording
             writer.Write(frame.Length);
             foreach (var s in frame)
             {
-                writer.Write(s.Texture);
-                writer.Write(s.SourceX); writer.Write(s.SourceY); writer.Write(s.SourceWidth); writer.Write(s.SourceHeight);
-                writer.Write(s.X); writer.Write(s.Y); writer.Write(s.Rotation); writer.Write(s.ScaleX); writer.Write(s.ScaleY);
+                foreach (var i in (int[])[s.Texture, s.SourceX, s.SourceY, s.SourceWidth, s.SourceHeight]) writer.Write(i);
+                foreach (var f in (float[])[s.X, s.Y, s.Rotation, s.ScaleX, s.ScaleY]) writer.Write(f);
                 writer.Write(s.Color);
             }
         }
@@ -48,15 +47,15 @@ public sealed class DrawRecording
         {
             var frame = new RecordedSprite[reader.ReadInt32()];
             for (var i = 0; i < frame.Length; i++)
-                frame[i] = new RecordedSprite(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
-                    reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(),
-                    reader.ReadSingle(), reader.ReadUInt32());
+                frame[i] = new RecordedSprite(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
+                    reader.ReadInt32(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(),
+                    reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadUInt32());
             recording.Frames.Add(frame);
         }
         return recording;
     }
 }
 
-/// <summary>One sprite-batch draw: top left in y-down pixels, rotation in radians, scale of the source texels.</summary>
+/// <summary>One sprite-batch draw: top left in y-down pixels, rotation in radians, scale of its texels.</summary>
 public readonly record struct RecordedSprite(int Texture, int SourceX, int SourceY, int SourceWidth, int SourceHeight,
     float X, float Y, float Rotation, float ScaleX, float ScaleY, uint Color);

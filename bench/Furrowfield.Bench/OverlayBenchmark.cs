@@ -48,7 +48,8 @@ public static class OverlayBenchmark
             DebugController.Instance.Toggle();
             var rebuilds = fps.Rebuilds;
             output.WriteLine(Measure(Frame, "main menu, overlays on"));
-            output.WriteLine($"performance text rebuilt {fps.Rebuilds - rebuilds} times, {fps.BuiltText.Length} characters");
+            output.WriteLine($"performance text rebuilt {fps.Rebuilds - rebuilds} times, " +
+                $"{fps.BuiltText.Length} characters");
         }
         finally
         {
@@ -71,9 +72,11 @@ public static class OverlayBenchmark
     {
         public long Calls;
         public void Clear(Color color) => Calls++;
-        public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint) => Calls++;
+        public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint) =>
+            Calls++;
         public void DrawLine(Vector2 from, Vector2 to, float width, Color color) => Calls++;
-        public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color) => Calls++;
+        public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color) =>
+            Calls++;
         public void PushClip(RectF screenRect) => Calls++;
         public void PopClip() => Calls++;
     }

@@ -23,7 +23,8 @@ public sealed class PluckingPlayer(Runtime runtime, int day)
     {
         var ui = UIController.Instance;
         var world = WorldController.Instance;
-        var inDay = ui.ActiveUI == UIController.UIType.Game && world.GamePlaying && !world.GameOverAnimating && world.DayTimer > 1f;
+        var inDay = ui.ActiveUI == UIController.UIType.Game && world.GamePlaying && !world.GameOverAnimating
+                    && world.DayTimer > 1f;
         if (ui.ActiveUI is UIController.UIType.GameOver or UIController.UIType.MainMenu)
         {
             var record = SaveGameController.Instance.SaveGameData;

@@ -2,7 +2,7 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Runs the benchmarks by name (all of them when none is given):
-/// dotnet run -c Release --project bench/Furrowfield.Bench -- [engine] [day] [save] [window] [audio] [overlay] [screens]
+/// dotnet run -c Release --project bench/Furrowfield.Bench -- [name ...], with the names below.
 /// </summary>
 public static class Program
 {
@@ -11,7 +11,9 @@ public static class Program
         ["engine"] = EngineBenchmark.Run,
         ["day"] = DayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["menu-feed"] = MenuFeedBenchmark.Run,
         ["window"] = WindowBenchmark.Run,
+        ["window-start"] = WindowBenchmark.RunStart,
         ["audio"] = AudioBenchmark.Run,
         ["overlay"] = OverlayBenchmark.Run,
         ["screens"] = ScreensBenchmark.Run,

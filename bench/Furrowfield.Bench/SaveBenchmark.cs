@@ -11,7 +11,7 @@ namespace Furrowfield.Bench;
 /// <summary>
 /// Cost of saving a well-played record, on the real disk (a folder beside the game's data folder,
 /// never a RAM disk; the file system is printed):
-/// - on the main thread: serialise twice and digest, and a whole save handed to the writer thread;
+/// - on the main thread: serialise and digest, and a whole save handed to the writer thread;
 /// - on the writer thread: the atomic write (temporary file, flush, rename) with and without the
 ///   folder flush that follows the rename, and the folder flush alone;
 /// - in play: frames of early days played by a plucking finger, with a pluck against frames without
@@ -50,8 +50,9 @@ public static class SaveBenchmark
         var save = runtime.CreateObject("Save").AddComponent<SaveGameController>();
         Fill(save.SaveGameData);
         var version = runtime.Device.Version;
-        output.WriteLine($"record: {save.SaveGameData.Coin} coins, {SaveGameController.Serialize(save.SaveGameData).Length} characters of JSON");
-        output.WriteLine(Measure("serialise twice + digest", Iterations, () => save.Seal(save.SaveGameData, version)));
+        var characters = SaveGameController.Serialize(save.SaveGameData).Length;
+        output.WriteLine($"record: {save.SaveGameData.Coin} coins, {characters} characters of JSON");
+        output.WriteLine(Measure("seal: serialise + digest", Iterations, () => save.Seal(save.SaveGameData, version)));
         output.WriteLine(Measure("one save handed to the writer (main thread)", Iterations, () =>
         {
             // A new coin count each time, as in play.
@@ -64,18 +65,21 @@ public static class SaveBenchmark
 
         var bytes = save.Seal(save.SaveGameData, version).ToArray();
         var storage = runtime.Storage;
-        output.WriteLine(Measure("writer: atomic write + folder flush", DiskIterations, () => storage.WriteAllBytesAtomic("GameData.dat", bytes)));
+        Action write = () => storage.WriteAllBytesAtomic("GameData.dat", bytes);
+        output.WriteLine(Measure("writer: atomic write + folder flush", DiskIterations, write));
         var flush = storage.FlushDirectory;
         storage.FlushDirectory = _ => { };
-        output.WriteLine(Measure("writer: atomic write, no folder flush", DiskIterations, () => storage.WriteAllBytesAtomic("GameData.dat", bytes)));
+        output.WriteLine(Measure("writer: atomic write, no folder flush", DiskIterations, write));
         storage.FlushDirectory = flush;
-        output.WriteLine(Measure("folder flush alone", DiskIterations, () => NativeFiles.FlushDirectory(storage.DataDirectory)));
+        var dir = storage.DataDirectory;
+        output.WriteLine(Measure("folder flush alone", DiskIterations, () => NativeFiles.FlushDirectory(dir)));
     }
 
     /// <summary>Days played by a plucking finger; frames with a pluck against the others.</summary>
     private static void PluckFrames(TextWriter output, string folder)
     {
-        using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 20, DataDirectory = folder }, skipSplash: true);
+        var options = new RuntimeOptions { Seed = 20, DataDirectory = folder };
+        using var game = FurrowfieldGame.Boot(options, skipSplash: true);
         var rt = game.Runtime;
         var host = new HeadlessHost(rt);
         var driver = new PluckingPlayer(rt, PluckDay);
@@ -83,11 +87,11 @@ public static class SaveBenchmark
         BusyDayDriver.SkipFirstRunScreens();
         for (var i = 0; i < PlayWarmUpFrames; i++) driver.Frame(host);
 
-        foreach (var pass in new[] { Pass.WriterThread, Pass.WaitForDisk, Pass.NoSaves })
+        foreach (var pass in new[] { Pass.WriterThread, Pass.NoSaves, Pass.WriterThread, Pass.WaitForDisk })
         {
             var waitForDisk = pass == Pass.WaitForDisk;
             // What a pluck costs the frame with no save at all: the game's own work.
-            if (pass == Pass.NoSaves) HackedField.SetValue(SaveGameController.Instance, true);
+            HackedField.SetValue(SaveGameController.Instance, pass == Pass.NoSaves);
             var pluck = new List<double>();
             var saving = new List<double>();
             var play = new List<double>();
@@ -115,18 +119,28 @@ public static class SaveBenchmark
                 Pass.WaitForDisk => "each frame waiting for its saves on the disk (as before, at least)",
                 _ => "no saves at all",
             };
-            output.WriteLine($"{name}: p99 of frames that save (a pluck, or a scare counted by a mission) " +
-                             $"{P99(saving) * 1000:N0} µs ({saving.Count} frames), of frames with a pluck {P99(pluck) * 1000:N0} µs " +
-                             $"({pluck.Count}), of frames without a save {P99(play) * 1000:N0} µs ({play.Count}); " +
-                             $"ratio {P99(saving) / P99(play):0.00} (plucks {P99(pluck) / P99(play):0.00}); " +
-                             $"{save.LastSaveTicket - saves} saves, {rt.FileWriter.LastWrittenTicket - written} reached the disk, the rest replaced while waiting");
+            output.WriteLine($"{name}: p99 (median) of frames");
+            output.WriteLine($"  that save (a pluck, or a scare counted by a mission) {Times(saving)}");
+            output.WriteLine($"  with a pluck {Times(pluck)}");
+            output.WriteLine($"  without a save {Times(play)}");
+            output.WriteLine($"  ratio {P99(saving) / P99(play):0.00}, plucks {P99(pluck) / P99(play):0.00}; " +
+                             $"{save.LastSaveTicket - saves} saves, " +
+                             $"{rt.FileWriter.LastWrittenTicket - written} written, " +
+                             "the rest replaced while waiting");
         }
     }
 
     private enum Pass { WriterThread, WaitForDisk, NoSaves }
 
     private static readonly System.Reflection.FieldInfo HackedField =
-        typeof(SaveGameController).GetField("_hacked", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        typeof(SaveGameController).GetField("_hacked",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+
+    private static string Times(List<double> ms) =>
+        $"{P99(ms) * 1000:N0} ({Median(ms) * 1000:N0}) µs, {ms.Count} frames";
+
+    private static double Median(List<double> values) =>
+        values.Count == 0 ? double.NaN : values.OrderBy(x => x).ElementAt(values.Count / 2);
 
     private static double P99(List<double> values)
     {
@@ -156,7 +170,8 @@ public static class SaveBenchmark
             if (parts.Length < 3) continue;
             var mount = parts[1];
             var inside = full == mount || full.StartsWith(mount.TrimEnd('/') + "/", StringComparison.Ordinal);
-            if (inside && mount.Length >= best.Mount.Length) best = (mount, $"{parts[2]} on {parts[0]} (mounted at {mount})");
+            if (inside && mount.Length >= best.Mount.Length)
+                best = (mount, $"{parts[2]} on {parts[0]} (mounted at {mount})");
         }
         return best.Text;
     }

@@ -33,7 +33,8 @@ public static class ScreensBenchmark
         Directory.CreateDirectory(dir);
         try
         {
-            using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 5, DataDirectory = dir }, skipSplash: true);
+            using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 5, DataDirectory = dir },
+                skipSplash: true);
             var rt = game.Runtime;
             var host = new HeadlessHost(rt);
             var backend = new CountingBackend();
@@ -66,7 +67,8 @@ public static class ScreensBenchmark
             for (var i = 0; i < Frames; i++) stats.Measure(frame);
             stats.End();
             var name = screen == UIController.UIType.Shop ? "shop, turning pages" : "missions, scrolling";
-            return stats.Describe(name) + $"  {backend.Quads / (double)Frames:N0} quads/frame  first open {open.Elapsed.TotalMilliseconds:N1} ms";
+            return stats.Describe(name) + $"  {backend.Quads / (double)Frames:N0} quads/frame" +
+                   $"  first open {open.Elapsed.TotalMilliseconds:N1} ms";
         }
         finally
         {
@@ -75,7 +77,9 @@ public static class ScreensBenchmark
         }
     }
 
-    /// <summary>A finger that swipes one way four times, back twice slowly, and turns the wheel, over and over.</summary>
+    /// <summary>
+    /// A finger that swipes one way four times, back twice slowly, and turns the wheel, over and over.
+    /// </summary>
     private sealed class Finger(Runtime rt, bool vertical)
     {
         private static readonly Vector2 Centre = new(270f, 480f);
@@ -105,9 +109,11 @@ public static class ScreensBenchmark
     {
         public long Quads;
         public void Clear(Color color) { }
-        public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint) => Quads++;
+        public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up,
+            Color tint) => Quads++;
         public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
-        public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color) => Quads++;
+        public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft,
+            Color color) => Quads++;
         public void PushClip(RectF screenRect) { }
         public void PopClip() { }
     }

@@ -14,42 +14,73 @@ public static class WindowBenchmark
 {
     public const string FirstFrameLine = "first-frame";
     public const string RunArgument = "window-run";
+    /// <summary>
+    /// A MonoGame run updates once before its loop starts, then each frame updates, draws and
+    /// presents: the first frame is on screen when the third update begins.
+    /// </summary>
+    public const int UpdatesBeforeFirstFramePresented = 3;
     private const int StartRuns = 5;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(10);
 
-    public static void Run(TextWriter output) => Run(output, unpacedFrames: 10_000, pacedFrames: 3_600);
+    public static void Run(TextWriter output)
+    {
+        var offscreen = DescribeDisplay(output);
+        CompareStarts(output, offscreen);
+        CompareDays(output, offscreen, unpacedFrames: 10_000, pacedFrames: 3_600);
+    }
 
-    public static void Run(TextWriter output, int unpacedFrames, int pacedFrames)
+    /// <summary>Start to first frame only.</summary>
+    public static void RunStart(TextWriter output) => CompareStarts(output, DescribeDisplay(output));
+
+    /// <summary>Says where the windows open; true when there is no display and SDL's offscreen driver serves.</summary>
+    private static bool DescribeDisplay(TextWriter output)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var offscreen = string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+        var offscreen = string.IsNullOrEmpty(display) &&
+                        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
         output.WriteLine(offscreen ? "display: none, SDL_VIDEODRIVER=offscreen" : $"display: {display}{Driver()}");
+        return offscreen;
+    }
+
+    private static void CompareStarts(TextWriter output, bool offscreen)
+    {
+        var starts = new Dictionary<bool, List<double>> { [false] = [], [true] = [] };
+        for (var i = 0; i < StartRuns; i++)
+            foreach (var bare in new[] { false, true })
+            {
+                var start = new WindowRunArguments(bare, StartOnly: true, Paced: false, 0, 0, null);
+                starts[bare].Add(RunChild(start, offscreen).FirstFrameSeconds);
+            }
+        var gameStart = Median(starts[false]);
+        var bareStart = Median(starts[true]);
+        output.WriteLine($"start to first frame (median of {StartRuns}): game {gameStart * 1000:N0} ms, " +
+                         $"bare window {bareStart * 1000:N0} ms, ratio {gameStart / bareStart:N2} (target ≤ 1.3)");
+    }
+
+    private static void CompareDays(TextWriter output, bool offscreen, int unpacedFrames, int pacedFrames)
+    {
         var recording = Path.Combine(Path.GetTempPath(), $"furrowfield-draws-{Environment.ProcessId}.bin");
         try
         {
-            var starts = new Dictionary<bool, List<double>> { [false] = [], [true] = [] };
-            for (var i = 0; i < StartRuns; i++)
-                foreach (var bare in new[] { false, true })
-                    starts[bare].Add(RunChild(new WindowRunArguments(bare, true, false, 0, 0, null), offscreen).FirstFrameSeconds);
-            var gameStart = Median(starts[false]);
-            var bareStart = Median(starts[true]);
-            output.WriteLine($"start to first frame (median of {StartRuns}): game {gameStart * 1000:N0} ms, bare window {bareStart * 1000:N0} ms, " +
-                             $"ratio {gameStart / bareStart:N2} (target ≤ 1.3)");
-
             foreach (var (paced, frames) in new[] { (false, unpacedFrames), (true, pacedFrames) })
             {
                 var warmUp = Math.Max(600, WindowGameRun.RecordedFrames + 4);
-                var game = RunChild(new WindowRunArguments(false, false, paced, warmUp, frames, recording), offscreen).Values;
-                var bare = RunChild(new WindowRunArguments(true, false, paced, warmUp, frames, recording), offscreen).Values;
-                output.WriteLine($"busiest day, {(paced ? "paced at 60 fps" : "unpaced")}, {frames:N0} frames after {warmUp} of warm-up:");
-                output.WriteLine($"  {"",-22}{"game",12}{"bare loop",12}{"ratio",8}");
+                var day = new WindowRunArguments(Bare: false, StartOnly: false, paced, warmUp, frames, recording);
+                var game = RunChild(day, offscreen).Values;
+                var bare = RunChild(day with { Bare = true }, offscreen).Values;
+                var pace = paced ? "paced at 60 fps" : "unpaced";
+                output.WriteLine($"busiest day, {pace}, {frames:N0} frames after {warmUp} of warm-up:");
+                output.WriteLine($"  {"",-22}{"game",12}{"bare loop",12}{"ratio",10}");
                 foreach (var (key, label) in Rows)
                 {
                     var ratio = bare[key] > 0 ? (game[key] / bare[key]).ToString("N2") : "-";
-                    output.WriteLine($"  {label,-22}{game[key],12:N2}{bare[key],12:N2}{ratio,8}");
+                    output.WriteLine($"  {label,-22}{game[key],12:N2}{bare[key],12:N2}{ratio,10}");
                 }
+                output.WriteLine($"  frame ms p99, game only: with a pluck or scare {game["event_frame_p99_ms"]:N2} " +
+                                 $"({game["event_frames"]:N0} frames), without {game["quiet_frame_p99_ms"]:N2}");
             }
-            output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; no collection");
+            output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; " +
+                             "no collection; p99 of frames with a pluck ≤ 1.5× of those without");
         }
         finally
         {
@@ -67,7 +98,7 @@ public static class WindowBenchmark
         ("draw_p99_ms", "draw ms (p99)"),
         ("frame_p99_ms", "frame ms (p99)"),
         ("sprites", "sprites/frame"),
-        ("batches", "batches/frame"),
+        ("batches", "draw calls/frame"),
         ("bytes_per_frame", "bytes/frame (all)"),
         ("gc0", "gen-0 collections"),
         ("gc1", "gen-1 collections"),
@@ -79,6 +110,8 @@ public static class WindowBenchmark
         var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
         return string.IsNullOrEmpty(driver) ? "" : $", SDL_VIDEODRIVER={driver}";
     }
+
+    private static string Describe(WindowRunArguments args) => string.Join(' ', args.ToArguments());
 
     private static double Median(List<double> values)
     {
@@ -126,12 +159,12 @@ public static class WindowBenchmark
         if (!process.WaitForExit(RunTimeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the window run ({string.Join(' ', args.ToArguments())}) took over {RunTimeout}");
+            throw new TimeoutException($"the window run ({Describe(args)}) took over {RunTimeout}");
         }
         reader.Wait();
         var missing = args.StartOnly ? double.IsNaN(firstFrame) : values.Count == 0;
         if (process.ExitCode != 0 || missing)
-            throw new InvalidOperationException($"the window run ({string.Join(' ', args.ToArguments())}) failed, exit code " +
+            throw new InvalidOperationException($"the window run ({Describe(args)}) failed, exit code " +
                                                 $"{process.ExitCode}: {string.Join(Environment.NewLine, errors.TakeLast(10))}");
         return new ChildResult(firstFrame, values);
     }

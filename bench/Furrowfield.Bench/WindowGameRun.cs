@@ -21,7 +21,8 @@ public static class WindowGameRun
         try
         {
             // The start is the player's: splash first. The day skips it.
-            using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 20, DataDirectory = dir }, skipSplash: !args.StartOnly);
+            var runtimeOptions = new RuntimeOptions { Seed = 20, DataDirectory = dir };
+            using var game = FurrowfieldGame.Boot(runtimeOptions, skipSplash: !args.StartOnly);
             var options = new HostOptions
             {
                 Title = "Furrowfield",
@@ -55,14 +56,17 @@ public static class WindowGameRun
             _calls++;
             if (args.StartOnly)
             {
-                // The first frame has been presented once the second begins.
-                if (_calls < 2) return;
+                if (_calls < WindowBenchmark.UpdatesBeforeFirstFramePresented) return;
                 Console.WriteLine(WindowBenchmark.FirstFrameLine);
                 host.Exit(0);
                 return;
             }
+            // The previous frame's step is counted first, so that the meter knows whether it plucked.
+            var eventsBefore = _day.Events;
+            if (_calls >= 4) _day.AfterStep();
             var stats = Stats!;
-            var result = _meter.FrameStarts(stats.UpdateSeconds, stats.DrawSeconds, stats.Sprites, stats.DrawCalls);
+            var result = _meter.FrameStarts(stats.UpdateSeconds, stats.DrawSeconds, stats.Sprites, stats.DrawCalls,
+                eventFrame: _day.Events != eventsBefore);
             if (result != null)
             {
                 Console.WriteLine(result);
@@ -74,7 +78,6 @@ public static class WindowGameRun
                 if (_calls == 3) BusyDayDriver.SkipFirstRunScreens();
                 return;
             }
-            _day.AfterStep();
             if (_meter.WarmingUp && args.RecordingPath != null) Record(args.RecordingPath);
             _day.BeforeStep();
         }

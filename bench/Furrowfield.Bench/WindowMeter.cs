@@ -14,6 +14,7 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     private readonly double[] _update = new double[frames];
     private readonly double[] _draw = new double[frames];
     private readonly double[] _wall = new double[frames];
+    private readonly bool[] _event = new bool[frames];
     private long _sprites;
     private long _batches;
     private long _frame;
@@ -25,8 +26,12 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
 
     public bool WarmingUp => _frame <= warmUpFrames;
 
-    /// <summary>A frame starts; returns the result line once the last measured frame has ended, else null.</summary>
-    public string? FrameStarts(double updateSeconds, double drawSeconds, long sprites, long batches)
+    /// <summary>
+    /// A frame starts; <paramref name="eventFrame"/> when the previous one had a pluck or a scare.
+    /// Returns the result line once the last measured frame has ended, else null.
+    /// </summary>
+    public string? FrameStarts(double updateSeconds, double drawSeconds, long sprites, long batches,
+        bool eventFrame = false)
     {
         var now = Stopwatch.GetTimestamp();
         _frame++;
@@ -47,6 +52,7 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
         _update[i] = updateSeconds;
         _draw[i] = drawSeconds;
         _wall[i] = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
+        _event[i] = eventFrame;
         _lastTimestamp = now;
         _sprites += sprites;
         _batches += batches;
@@ -68,6 +74,9 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
             ("draw_ms", _draw.Average() * 1000),
             ("draw_p99_ms", P99(_draw) * 1000),
             ("frame_p99_ms", P99(_wall) * 1000),
+            ("event_frames", _event.Count(e => e)),
+            ("event_frame_p99_ms", P99(_wall.Where((_, i) => _event[i]).ToArray()) * 1000),
+            ("quiet_frame_p99_ms", P99(_wall.Where((_, i) => !_event[i]).ToArray()) * 1000),
             ("sprites", _sprites / (double)frames),
             ("batches", _batches / (double)frames),
             ("bytes_per_frame", bytes / (double)frames),
@@ -75,11 +84,13 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
             ("gc1", GC.CollectionCount(1) - _collections[1]),
             ("gc2", GC.CollectionCount(2) - _collections[2]),
         };
-        return "result " + string.Join(' ', values.Select(v => v.Item1 + "=" + v.Item2.ToString("R", CultureInfo.InvariantCulture)));
+        var pairs = values.Select(v => v.Item1 + "=" + v.Item2.ToString("R", CultureInfo.InvariantCulture));
+        return "result " + string.Join(' ', pairs);
     }
 
     private static double P99(double[] values)
     {
+        if (values.Length == 0) return 0;
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
         return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];

@@ -32,7 +32,8 @@ internal sealed class DecodedPicture
         for (var i = 0; i < texels.Length; i++)
         {
             int a = data[4 * i + 3];
-            texels[i] = new XnaColor(Premultiply(data[4 * i], a), Premultiply(data[4 * i + 1], a), Premultiply(data[4 * i + 2], a), a);
+            texels[i] = new XnaColor(
+                Premultiply(data[4 * i], a), Premultiply(data[4 * i + 1], a), Premultiply(data[4 * i + 2], a), a);
         }
         var opaque = Mipmaps.IsOpaque(texels);
         var levels = new List<XnaColor[]> { texels };

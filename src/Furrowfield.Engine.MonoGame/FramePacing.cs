@@ -12,7 +12,7 @@ internal readonly record struct FramePacing(bool FixedStep, int FramesPerSecond,
         // The window cannot sync to every second blank, so that becomes a fixed 30 fps with sync on.
         if (vSyncCount >= 2) return new FramePacing(true, 30, true);
         var vsync = vSyncCount == 1;
-        return new FramePacing(true, targetFrameRate > 0 ? Math.Min(targetFrameRate, MaxFramesPerSecond) : DefaultFramesPerSecond,
-            vsync);
+        var fps = targetFrameRate > 0 ? Math.Min(targetFrameRate, MaxFramesPerSecond) : DefaultFramesPerSecond;
+        return new FramePacing(true, fps, vsync);
     }
 }

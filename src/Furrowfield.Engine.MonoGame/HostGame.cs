@@ -108,7 +108,8 @@ internal sealed class HostGame : Game
         if (remembered is { } place)
         {
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            var fitted = (place with { Width = _windowedWidth, Height = _windowedHeight }).FitTo(mode.Width, mode.Height);
+            var sized = place with { Width = _windowedWidth, Height = _windowedHeight };
+            var fitted = sized.FitTo(mode.Width, mode.Height);
             _windowedPosition = new Point(fitted.X, fitted.Y);
             if (!_fullscreen) Window.Position = _windowedPosition.Value;
         }
@@ -209,7 +210,8 @@ internal sealed class HostGame : Game
         {
             _windowedPosition = Window.Position;
             var bounds = Window.ClientBounds;
-            if (bounds.Width > 0 && bounds.Height > 0) (_windowedWidth, _windowedHeight) = (bounds.Width, bounds.Height);
+            if (bounds.Width > 0 && bounds.Height > 0)
+                (_windowedWidth, _windowedHeight) = (bounds.Width, bounds.Height);
         }
         var at = _windowedPosition ?? Point.Zero;
         new WindowPlacement(at.X, at.Y, _windowedWidth, _windowedHeight, _fullscreen).Write(_runtime.Storage);
@@ -458,6 +460,8 @@ internal sealed class HostGame : Game
     {
         if (_backend == null)
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
+        // A screenshot shows every picture, whether or not the worker has got to it.
+        _textures!.FinishDecoding();
         using var target = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color,
             DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);

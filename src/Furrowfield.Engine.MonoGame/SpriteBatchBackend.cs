@@ -97,7 +97,9 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
         var color = Premultiply(tint);
         if (sprite != null)
         {
-            var picture = _textures.Get(sprite.TextureName);
+            var picture = _textures.Get(sprite.TextureName, out var pending);
+            // Not decoded yet: nothing rather than a stand-in, for the few frames until it is.
+            if (pending) return;
             if (picture == null)
                 color = Magenta * tint.A;
             else
@@ -141,7 +143,8 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
         var right = (int)MathF.Ceiling(screenRect.Right);
         var bottom = (int)MathF.Floor(screenRect.Y);
         var top = (int)MathF.Ceiling(screenRect.Top);
-        var rect = new Rectangle(_left + left, _top + _height - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
+        var rect = new Rectangle(_left + left, _top + _height - top, Math.Max(0, right - left),
+            Math.Max(0, top - bottom));
         var outer = _clips.Count > 0 ? _clips[^1] : new Rectangle(_left, _top, _width, _height);
         _clips.Add(Rectangle.Intersect(rect, outer));
     }
@@ -155,7 +158,7 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 
     private bool ClippedAway => _clips.Count > 0 && (_clips[^1].Width <= 0 || _clips[^1].Height <= 0);
 
-    /// <summary>Opens the batch for a draw; an opaque draw keeps blending off only while every draw of the frame was.</summary>
+    /// <summary>Opens the batch for a draw; opaque draws go unblended while every draw of the frame was opaque.</summary>
     private void OpenBatch(bool opaque = false)
     {
         opaque &= _opaquePrefix;

@@ -14,7 +14,8 @@ namespace Furrowfield.Engine.MonoGame;
 /// a magenta stand-in.
 ///
 /// Every picture of the folder is decoded on a worker thread from the start and put on the device a
-/// few a frame, so that the first time a picture shows in play no frame waits on the disk.
+/// few a frame, so that no frame waits on the disk: a picture asked for before the worker has
+/// reached it is decoded next and not drawn until then (a screenshot waits for all of them).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -23,9 +24,14 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<string> _report;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
-    private readonly ConcurrentQueue<(string Name, DecodedPicture Picture)> _decoded = new();
+    private readonly ConcurrentQueue<(string Name, DecodedPicture? Picture)> _decoded = new();
+    // Names the worker is yet to hand over (main thread only), and those asked for meanwhile.
+    private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> _wanted = new();
+    private readonly HashSet<string> _wantedNames = new(StringComparer.Ordinal);
+    // Never disposed: the worker may still read it after the cache is gone.
     private readonly CancellationTokenSource _stopDecoding = new();
-    private Task? _decoding;
+    private Thread? _decoding;
     private readonly PictureStore? _pictures;
 
     public TextureCache(GraphicsDevice device, string directory, Action<string> report, PictureStore? pictures = null)
@@ -50,36 +56,79 @@ internal sealed class TextureCache : IDisposable
     public void StartDecodingAll()
     {
         if (_decoding != null || !Directory.Exists(_directory)) return;
-        var token = _stopDecoding.Token;
-        _decoding = Task.Run(() =>
+        var names = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(_directory, "*.png", SearchOption.AllDirectories))
         {
-            foreach (var file in Directory.EnumerateFiles(_directory, "*.png", SearchOption.AllDirectories))
-            {
-                if (token.IsCancellationRequested) return;
-                var name = Path.ChangeExtension(Path.GetRelativePath(_directory, file), null).Replace('\\', '/');
-                try { _decoded.Enqueue((name, DecodedPicture.Decode(File.ReadAllBytes(file)))); }
-                // One that fails is loaded, and reported, when it is first drawn.
-                catch (Exception) { }
-            }
-        }, token);
+            var name = Path.ChangeExtension(Path.GetRelativePath(_directory, file), null).Replace('\\', '/');
+            if (_textures.ContainsKey(name) || !_pending.Add(name)) continue;
+            names.Add(name);
+        }
+        var token = _stopDecoding.Token;
+        // A thread of its own: starting the thread pool would cost the first frame more.
+        _decoding = new Thread(() => DecodeAll(names, token))
+        {
+            IsBackground = true,
+            Name = "Picture decoding",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        _decoding.Start();
     }
 
-    /// <summary>Puts pictures the worker has decoded on the device, for about <paramref name="budget"/> (at least one).</summary>
+    private void DecodeAll(List<string> names, CancellationToken token)
+    {
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        var next = 0;
+        while (!token.IsCancellationRequested)
+        {
+            if (!_wanted.TryDequeue(out var name))
+            {
+                if (next == names.Count) return;
+                name = names[next++];
+            }
+            if (!done.Add(name)) continue;
+            // One that fails is handed over empty and then loaded, and reported, on the main thread.
+            DecodedPicture? picture = null;
+            try { picture = DecodedPicture.Decode(File.ReadAllBytes(Path.Combine(_directory, name + ".png"))); }
+            catch (Exception) { }
+            _decoded.Enqueue((name, picture));
+        }
+    }
+
+    /// <summary>Puts decoded pictures on the device, for about <paramref name="budget"/> (at least one).</summary>
     public void UploadDecoded(TimeSpan budget)
     {
         if (_decoded.IsEmpty) return;
         var started = Stopwatch.GetTimestamp();
         while (_decoded.TryDequeue(out var item))
         {
-            if (!_textures.ContainsKey(item.Name)) _textures[item.Name] = Upload(item.Picture);
+            _pending.Remove(item.Name);
+            if (item.Picture != null && !_textures.ContainsKey(item.Name)) _textures[item.Name] = Upload(item.Picture);
             if (Stopwatch.GetElapsedTime(started) >= budget) return;
         }
     }
 
-    /// <summary>The picture, or null when it cannot be had (already reported).</summary>
-    public Texture2D? Get(string name)
+    /// <summary>Waits for the worker and puts every picture it decoded on the device.</summary>
+    public void FinishDecoding()
     {
+        _decoding?.Join();
+        UploadDecoded(TimeSpan.MaxValue);
+    }
+
+    /// <summary>
+    /// The picture, or null when it cannot be had (already reported) or, with
+    /// <paramref name="pending"/>, when the worker has not decoded it yet.
+    /// </summary>
+    public Texture2D? Get(string name, out bool pending)
+    {
+        pending = false;
         if (_textures.TryGetValue(name, out var texture)) return texture;
+        // Should the worker have stopped short, what it never handed over is loaded here instead.
+        if (_pending.Contains(name) && (_decoding is { IsAlive: true } || !_decoded.IsEmpty))
+        {
+            if (_wantedNames.Add(name)) _wanted.Enqueue(name);
+            pending = true;
+            return null;
+        }
         texture = Load(name);
         _textures[name] = texture;
         return texture;
@@ -152,10 +201,8 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        // The worker touches no device and is a background thread: quitting need not wait for it.
         _stopDecoding.Cancel();
-        try { _decoding?.Wait(TimeSpan.FromSeconds(5)); }
-        catch (AggregateException) { }
-        _stopDecoding.Dispose();
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
         _opaque.Clear();

@@ -174,6 +174,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
     internal int ComponentsVersion { get; private set; }
 
+    /// <summary>Moves whenever a component is switched on or off, or a canvas group changes what it allows.</summary>
+    internal int ComponentStateVersion { get; private set; }
+
+    internal void ComponentStateChanged() => ComponentStateVersion++;
+
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
 
@@ -362,7 +367,14 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Draws the current state through a backend.</summary>
-    public void Render(IRenderBackend backend) => SceneRenderer.Render(this, backend);
+    public void Render(IRenderBackend backend)
+    {
+        SceneRenderer.Render(this, backend);
+        FramesRendered++;
+    }
+
+    /// <summary>Frames drawn so far; a host that draws nothing leaves it at 0.</summary>
+    public long FramesRendered { get; private set; }
 
     /// <summary>Tells every active component that the application was paused or resumed.</summary>
     public void NotifyApplicationPause(bool paused)
@@ -439,6 +451,7 @@ public sealed class Runtime : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        ComponentStateChanged();
         if (!c.Created || !c.Owner.ActiveInHierarchy) return;
         if (c.Enabled) NotifyEnabled(c);
         else NotifyDisabled(c);

@@ -18,7 +18,8 @@ public static partial class AdServerApp
     /// Builds the server. <paramref name="intercept"/> runs before the routes (tests put a
     /// misbehaving handler there).
     /// </summary>
-    public static WebApplication Build(AdServerOptions options, Func<HttpContext, RequestDelegate, Task>? intercept = null)
+    public static WebApplication Build(AdServerOptions options, Func<HttpContext, RequestDelegate,
+        Task>? intercept = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.UseUrls($"http://{options.Host}:{options.Port}");
@@ -41,13 +42,16 @@ public static partial class AdServerApp
             if (!IconName().IsMatch(name)) return Results.NotFound();
             var path = Path.Combine(content, "icons", name);
             return File.Exists(path)
-                ? Results.File(path, name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "image/png" : "image/jpeg")
+                ? Results.File(path, name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "image/png"
+                    : "image/jpeg")
                 : Results.NotFound();
         });
 
-        app.MapGet("/ad", (HttpContext context, string? d, string? p, string? size, string? type, AdServerState state) =>
+        app.MapGet("/ad", (HttpContext context, string? d, string? p, string? size, string? type,
+            AdServerState state) =>
         {
-            if (p != "u" || size != "320x50" || type != "0") return Results.BadRequest("expected p=u, size=320x50, type=0");
+            if (p != "u" || size != "320x50"
+                || type != "0") return Results.BadRequest("expected p=u, size=320x50, type=0");
             if (cipher == null) return Results.Problem("the banner key is not set", statusCode: 503);
             var data = BannerDataObject.TryRead(d, cipher.Value.Key, cipher.Value.IV);
             if (data == null)
@@ -85,7 +89,8 @@ public static partial class AdServerApp
     {
         if (!File.Exists(path)) return Results.NotFound();
         var self = context.Request.Scheme + "://" + context.Request.Host;
-        return Results.Text(File.ReadAllText(path).Replace(ServerPlaceholder, self, StringComparison.Ordinal), contentType);
+        return Results.Text(File.ReadAllText(path).Replace(ServerPlaceholder, self, StringComparison.Ordinal),
+            contentType);
     }
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}\\.(png|jpg|jpeg)$")]

@@ -9,7 +9,9 @@ public sealed class AdServerOptions
     public int Port { get; set; } = 5080;
     /// <summary>Folder with crosspromotion.json, banner.html and icons/.</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
-    /// <summary>The banner cipher's key (32 characters) and IV (Base64 of 32 bytes); by default from the environment.</summary>
+    /// <summary>
+    /// The banner cipher's key (32 characters) and IV (Base64 of 32 bytes); by default from the environment.
+    /// </summary>
     public string? BannerKey { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_KEY");
     public string? BannerIV { get; set; } = Environment.GetEnvironmentVariable("FURROWFIELD_BANNER_IV");
 
@@ -38,7 +40,8 @@ public sealed class AdServerOptions
                     error.WriteLine($"adserver: no such folder \"{value}\" (from {Environment.CurrentDirectory}).");
                     return null;
                 default:
-                    error.WriteLine($"adserver: bad argument \"{args[i]}\"{(value != null ? $" \"{value}\"" : string.Empty)}.");
+                    error.WriteLine($"adserver: bad argument \"{args[i]}\"{(value != null ? $" \"{value}\""
+                        : string.Empty)}.");
                     error.WriteLine("usage: AdServer [--port N] [--content DIR] [--host ADDRESS]");
                     return null;
             }

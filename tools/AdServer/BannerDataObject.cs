@@ -4,7 +4,8 @@ using Furrowfield.Engine.Device;
 namespace Furrowfield.AdServer;
 
 /// <summary>The five fields a game sends, encrypted, with its banner request.</summary>
-public sealed record BannerDataObject(string GameId, string ProductName, string Address, string DeviceModel, string DeviceId)
+public sealed record BannerDataObject(string GameId, string ProductName, string Address, string DeviceModel,
+    string DeviceId)
 {
     /// <summary>Decrypts and splits the request's d value; null when it is not a data object under this key.</summary>
     public static BannerDataObject? TryRead(string? base64, byte[] key, byte[] iv)

@@ -39,7 +39,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     public void Initialize(string applicationId) => ApplicationId = applicationId;
 
-    public IBannerAd CreateBanner(string adUnitId, AdPosition position) => new SimulatedBanner(this, adUnitId, position);
+    public IBannerAd CreateBanner(string adUnitId, AdPosition position) => new SimulatedBanner(this, adUnitId,
+        position);
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new SimulatedInterstitial(this, adUnitId);
 
@@ -61,7 +62,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         Overlay();
     }
 
-    internal SimulatedAdOverlay Overlay() => _overlay is { IsDestroyed: false } o ? o : _overlay = SimulatedAdOverlay.Create(this);
+    internal SimulatedAdOverlay Overlay() => _overlay is { IsDestroyed: false } o ? o
+        : _overlay = SimulatedAdOverlay.Create(this);
 
     /// <summary>Answers the loads that are due; the overlay calls it once a frame.</summary>
     internal void AnswerDueLoads()

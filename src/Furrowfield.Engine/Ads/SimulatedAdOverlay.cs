@@ -193,16 +193,7 @@ internal sealed class SimulatedAdOverlay : Component
 
     private static void Place(RectTransform rect, AdPosition position)
     {
-        var anchor = position switch
-        {
-            AdPosition.Top => new Vector2(0.5f, 1f),
-            AdPosition.TopLeft => new Vector2(0f, 1f),
-            AdPosition.TopRight => new Vector2(1f, 1f),
-            AdPosition.Bottom => new Vector2(0.5f, 0f),
-            AdPosition.BottomLeft => new Vector2(0f, 0f),
-            AdPosition.BottomRight => new Vector2(1f, 0f),
-            _ => new Vector2(0.5f, 0.5f),
-        };
+        var anchor = position.Anchor();
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.Pivot = anchor;
@@ -230,8 +221,10 @@ internal sealed class SimulatedAdOverlay : Component
         var badge = Rect("Badge", face, new Vector2(-138f, 0f), new Vector2(30f, 20f));
         Solid(badge, Badge);
         Text(badge, "Ad", 11f, Color.White, bold: true);
-        Text(Rect("Title", face, new Vector2(18f, 8f), new Vector2(250f, 22f)), "Simulated banner ad", 14f, Ink, bold: true);
-        Text(Rect("Size", face, new Vector2(18f, -10f), new Vector2(250f, 18f)), "320 × 50 · desktop test network", 10f, Muted);
+        Text(Rect("Title", face, new Vector2(18f, 8f), new Vector2(250f, 22f)), "Simulated banner ad", 14f, Ink,
+            bold: true);
+        Text(Rect("Size", face, new Vector2(18f, -10f), new Vector2(250f, 18f)), "320 × 50 · desktop test network",
+            10f, Muted);
         banner.AddComponent(new Button()).OnClick.AddListener(() => _shownBanner?.Click());
         return banner;
     }
@@ -249,8 +242,10 @@ internal sealed class SimulatedAdOverlay : Component
         Text(art, "Your game here", 22f, Color.White, bold: true);
         Text(Rect("Body", card, new Vector2(0f, -70f), new Vector2(260f, 60f)),
             "A full-screen ad from the desktop test network.", 13f, Ink, wrap: true);
-        var countdown = Text(Rect("Countdown", card, new Vector2(0f, -160f), new Vector2(260f, 30f)), string.Empty, 13f, Muted);
-        var close = ButtonRect("Close", card, new Vector2(0f, -160f), new Vector2(160f, 40f), "Close", CloseInterstitial);
+        var countdown = Text(Rect("Countdown", card, new Vector2(0f, -160f), new Vector2(260f, 30f)), string.Empty,
+            13f, Muted);
+        var close = ButtonRect("Close", card, new Vector2(0f, -160f), new Vector2(160f, 40f), "Close",
+            CloseInterstitial);
         return (panel, countdown, close.Owner);
     }
 
@@ -259,7 +254,8 @@ internal sealed class SimulatedAdOverlay : Component
         _videoPanel = FullScreen("RewardedVideo", root);
         var card = Rect("Card", _videoPanel, Vector2.Zero, new Vector2(320f, 380f));
         Solid(card, Card);
-        Text(Rect("Title", card, new Vector2(0f, 160f), new Vector2(300f, 36f)), "Rewarded video", 20f, Ink, bold: true);
+        Text(Rect("Title", card, new Vector2(0f, 160f), new Vector2(300f, 36f)), "Rewarded video", 20f, Ink,
+            bold: true);
         var screen = Rect("Screen", card, new Vector2(0f, 40f), new Vector2(290f, 180f));
         _videoScreen = Solid(screen, new Color(0.36f, 0.64f, 0.86f));
         var ball = Rect("Ball", screen, Vector2.Zero, new Vector2(34f, 34f));
@@ -268,8 +264,10 @@ internal sealed class SimulatedAdOverlay : Component
         var track = Rect("Progress", card, new Vector2(0f, -75f), new Vector2(290f, 12f));
         Solid(track, new Color(0.82f, 0.8f, 0.74f));
         var fill = Rect("Fill", track, Vector2.Zero, new Vector2(290f, 12f));
-        _videoProgress = fill.AddComponent(new Image { Color = Accent, Type = ImageType.Filled, FillAmount = 0f, RaycastTarget = false });
-        _videoStatus = Text(Rect("Status", card, new Vector2(0f, -105f), new Vector2(290f, 26f)), string.Empty, 14f, Muted);
+        _videoProgress = fill.AddComponent(new Image { Color = Accent, Type = ImageType.Filled, FillAmount = 0f,
+            RaycastTarget = false });
+        _videoStatus = Text(Rect("Status", card, new Vector2(0f, -105f), new Vector2(290f, 26f)), string.Empty, 14f,
+            Muted);
         var close = ButtonRect("Close", card, new Vector2(0f, -155f), new Vector2(160f, 40f), "Close", CloseVideo);
         _videoCloseLabel = close.Owner.GetComponentInChildren<Label>()!;
     }
@@ -283,7 +281,8 @@ internal sealed class SimulatedAdOverlay : Component
         return panel;
     }
 
-    private Button ButtonRect(string name, SceneObject parent, Vector2 position, Vector2 size, string caption, Action onClick)
+    private Button ButtonRect(string name, SceneObject parent, Vector2 position, Vector2 size, string caption,
+        Action onClick)
     {
         var o = Rect(name, parent, position, size);
         o.AddComponent(new Image { Color = Accent });
@@ -302,9 +301,11 @@ internal sealed class SimulatedAdOverlay : Component
         return o;
     }
 
-    private static Image Solid(SceneObject o, Color color) => o.AddComponent(new Image { Color = color, RaycastTarget = false });
+    private static Image Solid(SceneObject o, Color color) => o.AddComponent(new Image { Color = color,
+        RaycastTarget = false });
 
-    private static Label Text(SceneObject o, string text, float size, Color color, bool bold = false, bool wrap = false) =>
+    private static Label Text(SceneObject o, string text, float size, Color color, bool bold = false,
+        bool wrap = false) =>
         o.AddComponent(new Label
         {
             Text = text,

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Furrowfield.Engine.Ads;
 
-/// <summary>How the desktop's simulated ad network behaves: its fill, how long a load takes, and its ads' timings.</summary>
+/// <summary>
+/// How the desktop's simulated ad network behaves: its fill, how long a load takes, and its ads' timings.
+/// </summary>
 public sealed class SimulatedAdSettings
 {
     public AdFillMode Fill { get; set; } = AdFillMode.Always;

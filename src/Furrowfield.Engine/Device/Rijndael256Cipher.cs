@@ -24,7 +24,8 @@ public static class Rijndael256Cipher
     /// <summary>The padded plain text: trailing zero bytes are the caller's to strip.</summary>
     public static byte[] Decrypt(byte[] cipher, byte[] key, byte[] iv)
     {
-        if (cipher.Length % BlockBytes != 0) throw new ArgumentException("The cipher text is not whole blocks.", nameof(cipher));
+        if (cipher.Length % BlockBytes != 0) throw new ArgumentException("The cipher text is not whole blocks.",
+            nameof(cipher));
         return Process(false, cipher, key, iv);
     }
 

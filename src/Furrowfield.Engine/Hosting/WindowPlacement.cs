@@ -48,7 +48,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>Writes the placement; a folder that cannot be written only loses it.</summary>
     public void Write(PersistentStorage storage)
     {
-        var text = $$"""{ "x": {{X}}, "y": {{Y}}, "width": {{Width}}, "height": {{Height}}, "fullscreen": {{(Fullscreen ? "true" : "false")}} }""";
+        var fullscreen = Fullscreen ? "true" : "false";
+        var text = $"{{ \"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height}, " +
+                   $"\"fullscreen\": {fullscreen} }}";
         try { storage.WriteAllTextAtomic(FileName, text + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

@@ -101,7 +101,7 @@ public sealed class InputState
         _rawStick = Vector2.Zero;
     }
 
-    /// <summary>Turns of the mouse wheel in notches: y positive away from the player, x positive to the right.</summary>
+    /// <summary>Turns of the mouse wheel in notches: y positive away from the player, x to the right.</summary>
     public void AddScrollWheel(Vector2 notches) => _wheelFed += notches;
 
     public void PressNavigationKey(NavigationKey key) => _navigationKeysFed |= 1 << (int)key;

@@ -47,7 +47,9 @@ public sealed class NetClient : IDisposable
     /// <summary>Raised on the worker thread with each failure, for the log.</summary>
     public event Action<Uri, string>? Failed;
 
-    /// <summary>GETs <paramref name="url"/>; <paramref name="done"/> runs on the main thread unless the scope ends first.</summary>
+    /// <summary>
+    /// GETs <paramref name="url"/>; <paramref name="done"/> runs on the main thread unless the scope ends first.
+    /// </summary>
     public void Get(Uri url, int maxBytes, CancellationToken scope, Action<NetResponse> done) =>
         Get(url, maxBytes, scope, static response => response, done);
 
@@ -84,7 +86,8 @@ public sealed class NetClient : IDisposable
     /// </summary>
     public void GetPicture(Uri url, int maxBytes, IPictureDecoder? decoder, CancellationToken scope,
         Action<NetResponse, DecodedPicture?> done) =>
-        Get(url, maxBytes, scope, response => response.Succeeded ? DecodePicture(response, decoder) : new PictureResult(response, null),
+        Get(url, maxBytes, scope, response => response.Succeeded ? DecodePicture(response, decoder)
+            : new PictureResult(response, null),
             r => done(r.Response, r.Picture));
 
     private PictureResult DecodePicture(NetResponse response, IPictureDecoder? decoder)
@@ -93,7 +96,8 @@ public sealed class NetClient : IDisposable
         if (!PictureHeader.TryRead(body, out var width, out var height))
             return new PictureResult(NetResponse.Failed(response.Status, "not a PNG or JPEG picture"), null);
         if (width > MaxPictureSide || height > MaxPictureSide)
-            return new PictureResult(NetResponse.Failed(response.Status, $"picture of {width}×{height} pixels is too large"), null);
+            return new PictureResult(NetResponse.Failed(response.Status,
+                $"picture of {width}×{height} pixels is too large"), null);
         if (decoder == null) return new PictureResult(response, new DecodedPicture(width, height, null));
         DecodedPicture? picture;
         try { picture = decoder.Decode(body); }
@@ -135,7 +139,8 @@ public sealed class NetClient : IDisposable
         for (var redirects = 0; ; redirects++)
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            using var answer = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var answer = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead,
+                token).ConfigureAwait(false);
             var status = (int)answer.StatusCode;
             if (status is 301 or 302 or 303 or 307 or 308)
             {

@@ -5,9 +5,13 @@ namespace Furrowfield.Engine.Storage;
 /// <summary>
 /// Replaces files in the data folder on a thread of its own, so that no frame waits on the disk.
 /// The caller's bytes are copied at once; a newer write of a file still waiting replaces the older
-/// one, so the disk only ever sees the latest. Each write is atomic (<see cref="PersistentStorage.WriteAllBytesAtomic"/>).
+/// one, so the disk only ever sees the latest. Each write is atomic
+/// (<see cref="PersistentStorage.WriteAllBytesAtomic"/>).
 /// What went wrong comes back to the main thread through its queue: every failed write, and the
 /// first write that works again after a failure.
+///
+/// Handing over takes no lock: the frame swaps its filled buffer in and the writer swaps it out, so
+/// a writer thread held up by a busy machine can never hold up a frame.
 /// </summary>
 public sealed class BackgroundFileWriter : IDisposable
 {
@@ -16,13 +20,15 @@ public sealed class BackgroundFileWriter : IDisposable
 
     private readonly PersistentStorage _storage;
     private readonly MainThreadQueue _mainThread;
-    private readonly object _lock = new();
-    private readonly Dictionary<string, FileSlot> _slots = new(StringComparer.Ordinal);
-    private readonly Queue<FileSlot> _waiting = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly object _startLock = new();
+    // Written by the handing-over side only; the writer reads the array it finds.
+    private FileSlot[] _slots = Array.Empty<FileSlot>();
     private Thread? _thread;
-    private bool _writing;
-    private bool _stopping;
-    private bool _disposed;
+    private volatile bool _stopping;
+    private volatile bool _disposed;
+    // Writes handed over and not yet done; a write replaced while waiting is not counted twice.
+    private int _inFlight;
     private long _lastTicket;
     private long _lastWrittenTicket;
 
@@ -36,68 +42,78 @@ public sealed class BackgroundFileWriter : IDisposable
     }
 
     /// <summary>The number of the newest write whose bytes are on the disk (0: none yet).</summary>
-    public long LastWrittenTicket
-    {
-        get { lock (_lock) return _lastWrittenTicket; }
-    }
+    public long LastWrittenTicket => Interlocked.Read(ref _lastWrittenTicket);
 
     /// <summary>True while a write is waiting or under way.</summary>
-    public bool IsBusy
-    {
-        get { lock (_lock) return _writing || _waiting.Count > 0; }
-    }
+    public bool IsBusy => Volatile.Read(ref _inFlight) > 0;
 
     /// <summary>
     /// Hands a write of the whole file over; returns its number. <paramref name="onOutcome"/> is
     /// called on the main thread with the error of a failed write, and with null for the first
-    /// write that works after a failure.
+    /// write that works after a failure. Called from the game's own thread.
     /// </summary>
     public long Write(string name, ReadOnlySpan<byte> data, Action<Exception?>? onOutcome)
     {
-        lock (_lock)
+        var ticket = Interlocked.Increment(ref _lastTicket);
+        var slot = SlotOf(name);
+        slot.OnOutcome = onOutcome;
+        if (_disposed)
         {
-            var ticket = ++_lastTicket;
-            if (_disposed)
-            {
-                // After quitting there is no thread left to hand over to: write here.
-                WriteNow(name, data, ticket, onOutcome);
-                return ticket;
-            }
-            if (!_slots.TryGetValue(name, out var slot))
-            {
-                slot = new FileSlot(name);
-                _slots.Add(name, slot);
-            }
-            slot.OnOutcome = onOutcome;
-            slot.Take(data, ticket);
-            if (!slot.Queued)
-            {
-                slot.Queued = true;
-                _waiting.Enqueue(slot);
-            }
-            if (_thread == null)
-            {
-                _thread = new Thread(Run) { IsBackground = true, Name = "Furrowfield file writer" };
-                _thread.Start();
-            }
-            Monitor.PulseAll(_lock);
+            // After quitting there is no thread left to hand over to: write here.
+            WriteAndReport(slot, data, ticket);
             return ticket;
         }
+        var box = slot.TakeFreeBox();
+        box.Fill(data, ticket);
+        // Counted before it is visible, so the count never dips below what is really waiting.
+        Interlocked.Increment(ref _inFlight);
+        var replaced = Interlocked.Exchange(ref slot.Pending, box);
+        if (replaced != null)
+        {
+            slot.Free = replaced;
+            Interlocked.Decrement(ref _inFlight);
+        }
+        EnsureThread();
+        _wake.Set();
+        return ticket;
     }
 
     /// <summary>Blocks until every handed-over write is done or the time is up; false on time-out.</summary>
     public bool WaitUntilIdle(TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
-        lock (_lock)
+        var spin = new SpinWait();
+        while (IsBusy)
         {
-            while (_writing || _waiting.Count > 0)
-            {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(_lock, left);
-            }
-            return true;
+            if (DateTime.UtcNow >= deadline) return false;
+            if (spin.Count < 20) spin.SpinOnce();
+            else Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    private FileSlot SlotOf(string name)
+    {
+        var slots = _slots;
+        foreach (var s in slots)
+            if (s.Name == name) return s;
+        var slot = new FileSlot(name);
+        var grown = new FileSlot[slots.Length + 1];
+        slots.CopyTo(grown, 0);
+        grown[^1] = slot;
+        Volatile.Write(ref _slots, grown);
+        return slot;
+    }
+
+    private void EnsureThread()
+    {
+        if (_thread != null) return;
+        lock (_startLock)
+        {
+            if (_thread != null) return;
+            var thread = new Thread(Run) { IsBackground = true, Name = "Furrowfield file writer" };
+            thread.Start();
+            _thread = thread;
         }
     }
 
@@ -105,67 +121,61 @@ public sealed class BackgroundFileWriter : IDisposable
     {
         while (true)
         {
-            FileSlot slot;
-            byte[] bytes;
-            int length;
-            long ticket;
-            lock (_lock)
+            var wrote = false;
+            foreach (var slot in Volatile.Read(ref _slots))
             {
-                while (_waiting.Count == 0 && !_stopping) Monitor.Wait(_lock);
-                if (_waiting.Count == 0) return;
-                slot = _waiting.Dequeue();
-                slot.Queued = false;
-                (bytes, length, ticket) = slot.Hand();
-                _writing = true;
+                var box = Interlocked.Exchange(ref slot.Pending, null);
+                if (box == null) continue;
+                wrote = true;
+                try
+                {
+                    BeforeEachWrite?.Invoke(slot.Name);
+                }
+                catch (Exception e)
+                {
+                    Report(slot, box.Ticket, e);
+                    Done(slot, box);
+                    continue;
+                }
+                WriteAndReport(slot, box.Bytes.AsSpan(0, box.Length), box.Ticket);
+                Done(slot, box);
             }
-
-            Exception? error = null;
-            try
-            {
-                BeforeEachWrite?.Invoke(slot.Name);
-                _storage.WriteAllBytesAtomic(slot.Name, bytes.AsSpan(0, length));
-            }
-            catch (Exception e)
-            {
-                error = e;
-            }
-
-            lock (_lock)
-            {
-                slot.GiveBack(bytes);
-                _writing = false;
-                Report(slot, ticket, error);
-                Monitor.PulseAll(_lock);
-            }
+            if (wrote) continue;
+            if (_stopping) return;
+            _wake.WaitOne();
         }
     }
 
-    private void WriteNow(string name, ReadOnlySpan<byte> data, long ticket, Action<Exception?>? onOutcome)
+    private void Done(FileSlot slot, Box box)
+    {
+        Volatile.Write(ref slot.Returned, box);
+        Interlocked.Decrement(ref _inFlight);
+    }
+
+    private void WriteAndReport(FileSlot slot, ReadOnlySpan<byte> data, long ticket)
     {
         Exception? error = null;
         try
         {
-            _storage.WriteAllBytesAtomic(name, data);
+            _storage.WriteAllBytesAtomic(slot.Name, data);
         }
         catch (Exception e)
         {
             error = e;
         }
-        if (!_slots.TryGetValue(name, out var slot))
-        {
-            slot = new FileSlot(name);
-            _slots.Add(name, slot);
-        }
-        slot.OnOutcome = onOutcome;
         Report(slot, ticket, error);
     }
 
-    // Called under the lock.
+    // One writer at a time per slot: the writer thread, or the caller once it is gone.
     private void Report(FileSlot slot, long ticket, Exception? error)
     {
         if (error == null)
         {
-            if (ticket > _lastWrittenTicket) _lastWrittenTicket = ticket;
+            long seen;
+            while ((seen = Interlocked.Read(ref _lastWrittenTicket)) < ticket &&
+                   Interlocked.CompareExchange(ref _lastWrittenTicket, ticket, seen) != seen)
+            {
+            }
             if (!slot.Failing) return;
             slot.Failing = false;
         }
@@ -177,51 +187,59 @@ public sealed class BackgroundFileWriter : IDisposable
         if (onOutcome != null) _mainThread.Post(() => onOutcome(error));
     }
 
-    /// <summary>Finishes the writes handed over (waiting at most <see cref="QuitTimeout"/>) and ends the thread.</summary>
+    /// <summary>Finishes the writes handed over (at most <see cref="QuitTimeout"/>) and ends the thread.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        _stopping = true;
+        _wake.Set();
         Thread? thread;
-        lock (_lock)
-        {
-            if (_disposed) return;
-            _disposed = true;
-            _stopping = true;
-            thread = _thread;
-            Monitor.PulseAll(_lock);
-        }
-        thread?.Join(QuitTimeout);
+        lock (_startLock) thread = _thread;
+        // A writer stuck on a hung disk keeps its event; otherwise it goes with the thread.
+        if (thread == null || thread.Join(QuitTimeout)) _wake.Dispose();
     }
 
-    /// <summary>One file's latest bytes waiting to be written, in a buffer kept from write to write.</summary>
+    /// <summary>The bytes of one write, kept from write to write.</summary>
+    private sealed class Box
+    {
+        public byte[] Bytes = new byte[4096];
+        public int Length;
+        public long Ticket;
+
+        public void Fill(ReadOnlySpan<byte> data, long ticket)
+        {
+            if (Bytes.Length < data.Length) Bytes = new byte[Math.Max(data.Length, Bytes.Length * 2)];
+            data.CopyTo(Bytes);
+            Length = data.Length;
+            Ticket = ticket;
+        }
+    }
+
+    /// <summary>
+    /// One file: the write waiting (swapped in by the frame, out by the writer), and the boxes that
+    /// come back for reuse, so that steady saving allocates nothing.
+    /// </summary>
     private sealed class FileSlot(string name)
     {
-        private byte[] _pending = new byte[4096];
-        private byte[]? _spare;
-        private int _pendingLength;
-        private long _pendingTicket;
-
         public string Name { get; } = name;
-        public bool Queued;
-        public bool Failing;
-        public Action<Exception?>? OnOutcome;
+        public Box? Pending;
+        // A box the frame may fill next: one it replaced before the writer took it.
+        public Box? Free;
+        // A box the writer has finished with.
+        public Box? Returned;
+        public volatile bool Failing;
+        public volatile Action<Exception?>? OnOutcome;
 
-        public void Take(ReadOnlySpan<byte> data, long ticket)
+        public Box TakeFreeBox()
         {
-            if (_pending.Length < data.Length) _pending = new byte[Math.Max(data.Length, _pending.Length * 2)];
-            data.CopyTo(_pending);
-            _pendingLength = data.Length;
-            _pendingTicket = ticket;
+            var box = Free;
+            if (box != null)
+            {
+                Free = null;
+                return box;
+            }
+            return Interlocked.Exchange(ref Returned, null) ?? new Box();
         }
-
-        /// <summary>Gives the waiting bytes to the writer; new bytes go into the spare buffer meanwhile.</summary>
-        public (byte[] Bytes, int Length, long Ticket) Hand()
-        {
-            var handed = (_pending, _pendingLength, _pendingTicket);
-            _pending = _spare ?? new byte[_pending.Length];
-            _spare = null;
-            return handed;
-        }
-
-        public void GiveBack(byte[] bytes) => _spare = bytes;
     }
 }

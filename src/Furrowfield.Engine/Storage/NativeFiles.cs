@@ -17,7 +17,7 @@ internal static class NativeFiles
     private const int RegularFileType = 0x8000;
     private const int ReadOnly = 0;
 
-    /// <summary>False for anything but a regular file (links are followed); true where the type cannot be told.</summary>
+    /// <summary>False for anything but a regular file (links followed); true where the type cannot be told.</summary>
     public static bool IsRegularFile(string path)
     {
         if (OperatingSystem.IsWindows()) return true;

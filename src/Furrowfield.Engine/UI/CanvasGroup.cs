@@ -9,5 +9,17 @@ public sealed class CanvasGroup : Component
     /// <summary>False lets pointer hits pass through the subtree.</summary>
     public bool BlocksRaycasts { get; set; } = true;
     /// <summary>False makes every button in the subtree inert.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            // Controls keep what the groups above them allow until something like this changes.
+            Owner?.Runtime.ComponentStateChanged();
+        }
+    }
+
+    private bool _interactable = true;
 }

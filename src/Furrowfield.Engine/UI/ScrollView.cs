@@ -255,7 +255,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         var viewport = Viewport ?? Owner.RectTransform;
         if (keys && viewport != null && IsTopmostAt(ScreenCentre(viewport)))
         {
-            var (back, forward) = Vertical ? (NavigationKey.Up, NavigationKey.Down) : (NavigationKey.Left, NavigationKey.Right);
+            var (back, forward) = Vertical
+                ? (NavigationKey.Up, NavigationKey.Down)
+                : (NavigationKey.Left, NavigationKey.Right);
             if (ArrowKeys && input.NavigationKeyPressed(back)) Step(ScrollStep.Back, 1f);
             if (ArrowKeys && input.NavigationKeyPressed(forward)) Step(ScrollStep.Forward, 1f);
             if (ArrowKeys && Horizontal && Vertical)
@@ -395,7 +397,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     private static float RubberDelta(float overStretching, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
 
-    private static float Normalized(float travelled, float range) => range > 0.001f ? Math.Clamp(travelled / range, 0f, 1f) : 0f;
+    private static float Normalized(float travelled, float range) =>
+        range > 0.001f ? Math.Clamp(travelled / range, 0f, 1f) : 0f;
 
     /// <summary>A critically damped spring towards a target, never overshooting it.</summary>
     private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)

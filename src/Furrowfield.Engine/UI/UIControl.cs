@@ -53,17 +53,28 @@ public abstract class UIControl : Component
     }
 
     /// <summary>Takes input now: interactable, active and enabled, and no canvas group above forbids it.</summary>
-    public bool IsInteractable()
+    public bool IsInteractable() => _interactable && IsActiveAndEnabled && GroupsAllowInput();
+
+    // Every control asks this every frame (its tint follows it): the walk up the tree is redone
+    // only once the hierarchy, the components or a switch or group has changed.
+    private bool GroupsAllowInput()
     {
-        if (!_interactable || !IsActiveAndEnabled) return false;
-        for (var o = Owner; o != null; o = o.Parent)
+        var rt = Runtime;
+        var key = (rt.HierarchyVersion, rt.ComponentsVersion, rt.ComponentStateVersion);
+        if (_groupsCheckedAt == key) return _groupsAllow;
+        _groupsCheckedAt = key;
+        _groupsAllow = true;
+        for (var o = Owner; o != null && _groupsAllow; o = o.Parent)
         {
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup { Enabled: true, Interactable: false }) return false;
+                if (components[i] is CanvasGroup { Enabled: true, Interactable: false }) _groupsAllow = false;
         }
-        return true;
+        return _groupsAllow;
     }
+
+    private (int, int, int) _groupsCheckedAt = (-1, -1, -1);
+    private bool _groupsAllow;
 
     protected void ApplyTint()
     {

@@ -210,7 +210,8 @@ public sealed class UIEventSystem
             if (scaler != null && scaler.Enabled) scaler.Apply();
             else canvas.Layout();
             var root = canvas.Owner;
-            if (root.ActiveInHierarchy) Collect(root, root.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity, screenPoint, results);
+            if (root.ActiveInHierarchy)
+                Collect(root, root.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity, screenPoint, results);
         }
         _canvases.Clear();
     }
@@ -248,11 +249,12 @@ public sealed class UIEventSystem
         for (var i = 0; i < children.Count; i++) Collect(children[i], world, point, results);
     }
 
-    /// <summary>Whether the point is in the rectangle placed by <paramref name="world"/>; worked out once per object.</summary>
+    /// <summary>Whether the point is in the rectangle placed by <paramref name="world"/>; found once per object.</summary>
     private static bool Contains(RectTransform? rect, Matrix3x2 world, Vector2 point, ref int inside)
     {
         if (inside < 0)
-            inside = rect != null && Matrix3x2.Invert(world, out var inverse) && rect.Rect.Contains(Vector2.Transform(point, inverse)) ? 1 : 0;
+            inside = rect != null && Matrix3x2.Invert(world, out var inverse) &&
+                     rect.Rect.Contains(Vector2.Transform(point, inverse)) ? 1 : 0;
         return inside == 1;
     }
 

@@ -50,9 +50,11 @@ public sealed partial class WebPage
 
     private static string? Attribute(string tag, string name)
     {
-        var m = Regex.Match(tag, "\\b" + name + "\\s*=\\s*(?:\"([^\"]*)\"|'([^']*)'|([^\\s>]+))", RegexOptions.IgnoreCase);
+        var m = Regex.Match(tag, "\\b" + name + "\\s*=\\s*(?:\"([^\"]*)\"|'([^']*)'|([^\\s>]+))",
+            RegexOptions.IgnoreCase);
         if (!m.Success) return null;
-        var value = m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Success ? m.Groups[2].Value : m.Groups[3].Value;
+        var value = m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Success ? m.Groups[2].Value
+            : m.Groups[3].Value;
         return WebUtility.HtmlDecode(value).Trim();
     }
 

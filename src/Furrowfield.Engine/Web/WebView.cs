@@ -50,7 +50,8 @@ public sealed class WebView : Component
         Page = page;
         if (_text != null)
         {
-            _text.Text = page == null ? string.Empty : page.Image != null && page.ImageText.Length > 0 ? page.ImageText : page.Text;
+            _text.Text = page == null ? string.Empty : page.Image != null && page.ImageText.Length > 0
+                ? page.ImageText : page.Text;
             _text.Owner.SetActive(true);
         }
         if (page?.Image is not { } picture) return;

@@ -44,12 +44,14 @@ public static class AdvertisementBuilder
             MaxFontSize = 13f,
         });
         banner.AddComponent(new WebView { _image = image, _text = label, _content = page });
-        banner.AddComponent(new Button { UseTint = false }).OnClick.AddListener(() => AdController.Instance?.CustomBannerClicked());
+        banner.AddComponent(new Button { UseTint = false }).OnClick.AddListener(
+            () => AdController.Instance?.CustomBannerClicked());
 
         ads._advertismentCanvasScaler = scaler;
         ads._customBannerAdvertisementObject = banner;
         ads._aesKey = ctx.Settings.BannerCipherKey;
         ads._aesIvBase64 = ctx.Settings.BannerCipherIV;
-        ads._feedBaseURL = ctx.Settings.AdServer is { } server ? server.ToString().TrimEnd('/') + AdController.FeedPath : null;
+        ads._feedBaseURL = ctx.Settings.AdServer is { } server
+            ? server.ToString().TrimEnd('/') + AdController.FeedPath : null;
     }
 }

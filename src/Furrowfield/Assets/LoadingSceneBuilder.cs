@@ -25,7 +25,11 @@ public static class LoadingSceneBuilder
 
         var background = rt.CreateUIObject("Background", root);
         background.RectTransform!.Stretch();
-        background.AddComponent(new Image { Sprite = ctx.Sprites.Get("splash_background"), RaycastTarget = false });
+        var backgroundImage = background.AddComponent(new Image
+        {
+            Sprite = ctx.Sprites.Get("splash_background"),
+            RaycastTarget = false,
+        });
 
         var logoObject = rt.CreateUIObject("Logo", root);
         var logoRect = logoObject.RectTransform!;
@@ -41,6 +45,7 @@ public static class LoadingSceneBuilder
         root.AddComponent(new LoadSceneController
         {
             _fernwickLogoImage = logo,
+            _backgroundImage = backgroundImage,
             SceneLoadSeconds = ctx.Settings.SceneLoadSeconds,
         });
     }

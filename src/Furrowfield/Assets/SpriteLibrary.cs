@@ -16,7 +16,8 @@ public sealed class SpriteLibrary
     {
         ArtDirectory = artDirectory;
         var manifest = Path.Combine(artDirectory, "sprites.json");
-        if (File.Exists(manifest)) Load(File.ReadAllText(manifest));
+        // Parsed from its bytes: reading it as text first costs the start a transcoding set-up.
+        if (File.Exists(manifest)) Load(File.ReadAllBytes(manifest));
     }
 
     public string ArtDirectory { get; }
@@ -35,7 +36,7 @@ public sealed class SpriteLibrary
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
 
-    private void Load(string json)
+    private void Load(byte[] json)
     {
         using var doc = JsonDocument.Parse(json);
         foreach (var entry in doc.RootElement.EnumerateObject())

@@ -5,7 +5,9 @@ using Furrowfield.Services;
 
 namespace Furrowfield.Automation;
 
-/// <summary>The ads part of the state dump: what is on screen and the last request of each kind with its flags.</summary>
+/// <summary>
+/// The ads part of the state dump: what is on screen and the last request of each kind with its flags.
+/// </summary>
 public static class AdsDump
 {
     public static void Write(Utf8JsonWriter w, Runtime rt)

@@ -36,7 +36,8 @@ internal static class CardsDump
         if (ui.UIStack.Contains(UIController.UIType.Mission) && ui._uiMission is { } missions)
         {
             w.WriteStartObject("missions");
-            if (missions.MissionScrollRect is { } list) w.WriteNumber("scrolled", Math.Round(1f - list.NormalizedPosition.Y, 3));
+            if (missions.MissionScrollRect is { } list) w.WriteNumber("scrolled",
+                Math.Round(1f - list.NormalizedPosition.Y, 3));
             w.WriteStartArray("cards");
             foreach (var card in missions.MissionArray)
             {

@@ -52,7 +52,7 @@ public static class UIFinder
         else if (pager.PageOf(o) != pager.CurrentPage) pager.SetPage(pager.PageOf(o));
     }
 
-    /// <summary>What must be in reach for a control to be: the list or pager holding it, or the control itself.</summary>
+    /// <summary>What must be in reach for a control to be: the list or pager holding it, or itself.</summary>
     public static SceneObject ReachTarget(SceneObject o) => EnclosingScrollView(o)?.Owner ?? o;
 
     private static ScrollView? EnclosingScrollView(SceneObject o)

@@ -49,7 +49,10 @@ public sealed class DebugController : Component
     public bool Shown => _debugGO?.ActiveSelf ?? false;
     public RectTransform? BoxRect(AnchorType anchor) => _boxRects[(int)anchor];
 
-    private static readonly string[] BoxNames = { "Top Left", "Top Center", "Top Right", "Bottom Left", "Bottom Center", "Bottom Right" };
+    private static readonly string[] BoxNames =
+    {
+        "Top Left", "Top Center", "Top Right", "Bottom Left", "Bottom Center", "Bottom Right",
+    };
 
     private static readonly Vector2[] BoxPivots =
     {
@@ -75,7 +78,11 @@ public sealed class DebugController : Component
             SetAnchor(rect, (AnchorType)i);
             rect.Pivot = BoxPivots[i];
             rect.AnchoredPosition = Vector2.Zero;
-            var image = box.AddComponent(new Image { Color = new Color(0f, 0f, 0f, _backgroundAlpha), RaycastTarget = false });
+            var image = box.AddComponent(new Image
+            {
+                Color = new Color(0f, 0f, 0f, _backgroundAlpha),
+                RaycastTarget = false,
+            });
             image.Enabled = _displayBackgrounds;
             box.SetActive(false);
             _boxes[i] = box;
@@ -118,7 +125,9 @@ public sealed class DebugController : Component
             if (b != null && b.Children.Count == 0 && b.ActiveSelf) b.SetActive(false);
     }
 
-    /// <summary>As <see cref="SetAnchorPosition(AnchorType, RectTransform)"/>, aligning the text as the box's side asks.</summary>
+    /// <summary>
+    /// As <see cref="SetAnchorPosition(AnchorType, RectTransform)"/>, aligning the text as the box's side asks.
+    /// </summary>
     public void SetAnchorPosition(AnchorType aPosition, RectTransform rectTransform, BufferedText text)
     {
         text.AlignRight = aPosition is AnchorType.TopCenter or AnchorType.TopRight or AnchorType.BottomRight;
@@ -133,7 +142,7 @@ public sealed class DebugController : Component
             if (_boxes[i] is { ActiveSelf: true } box) LayOut(box, _boxRects[i]!);
     }
 
-    /// <summary>Stacks the box's overlays from its top, each as wide as the widest, and fits the box around them.</summary>
+    /// <summary>Stacks the box's overlays from its top, each as wide as the widest, and fits the box to them.</summary>
     private static void LayOut(SceneObject box, RectTransform rect)
     {
         var children = box.Children;

@@ -155,9 +155,14 @@ public sealed class DebugFPS : Component
     {
         var device = Runtime.Device;
         if (_platform) sb.Append("OS: ").Append(_os).Append(" [").Append(_platformName).Append(']').Append('\n');
-        if (_cpuModel) sb.Append("CPU: ").Append(_cpu).Append(" [").Append(device.ProcessorCount).Append(" cores]").Append('\n');
+        if (_cpuModel)
+            sb.Append("CPU: ").Append(_cpu).Append(" [").Append(device.ProcessorCount).Append(" cores]").Append('\n');
         if (_gpuModel) sb.Append("GPU: ").Append(device.GraphicsDeviceName).Append('\n');
-        if (_gpuApi) sb.Append("GPU: ").Append(device.GraphicsDeviceVersion).Append(" [").Append(device.GraphicsApiName).Append(']').Append('\n');
+        if (_gpuApi)
+        {
+            sb.Append("GPU: ").Append(device.GraphicsDeviceVersion).Append(" [").Append(device.GraphicsApiName)
+                .Append(']').Append('\n');
+        }
         if (_gpuSpec)
         {
             sb.Append("GPU: SM: ");

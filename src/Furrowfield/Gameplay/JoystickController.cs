@@ -295,7 +295,8 @@ public sealed class JoystickController : Component
         var input = Runtime.Input;
         axes = Vector2.Zero;
         if (input.LastUsed == InputDevice.Pointer && input.GetMouseButton(0)) return false;
-        var x = Pressed(input, Key.Right, Key.D, PadButton.DPadRight) - Pressed(input, Key.Left, Key.A, PadButton.DPadLeft);
+        var x = Pressed(input, Key.Right, Key.D, PadButton.DPadRight)
+            - Pressed(input, Key.Left, Key.A, PadButton.DPadLeft);
         var y = Pressed(input, Key.Up, Key.W, PadButton.DPadUp) - Pressed(input, Key.Down, Key.S, PadButton.DPadDown);
         axes = new Vector2(x, y);
         if (axes == Vector2.Zero) axes = input.PadStick;

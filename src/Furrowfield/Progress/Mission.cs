@@ -107,7 +107,8 @@ public sealed class Mission : Component
     }
 
     private static MissionData? Entry(int index) =>
-        AssetController.Instance.MissionAsset.MissionDictionary.TryGetValue((MissionController.MissionType)index, out var e)
+        AssetController.Instance.MissionAsset.MissionDictionary
+            .TryGetValue((MissionController.MissionType)index, out var e)
             ? e
             : null;
 
@@ -170,7 +171,8 @@ public sealed class Mission : Component
 
     private void SetReward(MissionData entry)
     {
-        if (entry.RewardType == MissionData.MissionRewardType.Coin) SetText(_coinRewardText, Digits(entry.RewardAmount));
+        if (entry.RewardType == MissionData.MissionRewardType.Coin)
+            SetText(_coinRewardText, Digits(entry.RewardAmount));
     }
 
     private void SetInteractable(bool on)
@@ -186,10 +188,11 @@ public sealed class Mission : Component
         var record = Record;
         var entry = Entry(_index);
         if (entry == null || _lockedBackground is { ActiveSelf: true }) return;
-        if (_index >= record.MissionClaimedCounterArray.Length || record.MissionClaimedCounterArray[_index] != 0) return;
+        var flags = record.MissionClaimedCounterArray;
+        if (_index >= flags.Length || flags[_index] != 0) return;
         if (!ui.UIHideEnabled || _claiming || !WithinMarkers()) return;
         if (_index > (int)MissionController.Instance.CurrentMissionType) return;
-        // Only the missions screen, shown and resting, pays: not a tap that lands during its entry.
+        // Only while the missions screen is on top: not a tap landing as it closes or under a dialog.
         if (ui.ActiveUI != UIController.UIType.Mission) return;
 
         if (entry.CurrentCounter < entry.MaxCounter)

@@ -10,18 +10,30 @@ public static class SaveFailureReason
     private const int DiskFullWindows = unchecked((int)0x80070070);
     private const int HandleDiskFullWindows = unchecked((int)0x80070027);
 
-    /// <summary>A failed write.</summary>
-    public static string Of(Exception error, string dataDirectory)
+    private const int ShortPathLength = 40;
+
+    /// <summary>A failed write in <paramref name="dataDirectory"/>, naming it as <paramref name="shown"/>.</summary>
+    public static string Of(Exception error, string dataDirectory, string shown)
     {
-        if (File.Exists(dataDirectory)) return $"its folder {dataDirectory} is a file, not a folder.";
+        if (File.Exists(dataDirectory)) return $"its folder {shown} is a file, not a folder.";
         return error switch
         {
-            UnauthorizedAccessException => $"the game is not allowed to write in its folder {dataDirectory}.",
-            DirectoryNotFoundException => $"its folder {dataDirectory} is missing and cannot be made.",
+            UnauthorizedAccessException => $"the game is not allowed to write in its folder {shown}.",
+            DirectoryNotFoundException => $"its folder {shown} is missing and cannot be made.",
             IOException { HResult: DiskFullUnix or DiskFullWindows or HandleDiskFullWindows } => "the disk is full.",
             IOException => "writing the file failed (" + error.Message + ").",
             _ => "the record could not be written (" + error.Message + ").",
         };
+    }
+
+    /// <summary>A long path as its last two folders ("…/share/Furrowfield"), to fit a dialog.</summary>
+    public static string ShortPath(string path)
+    {
+        if (path.Length <= ShortPathLength) return path;
+        var separator = Path.DirectorySeparatorChar;
+        var parts = path.TrimEnd(separator).Split(separator);
+        var tail = parts.Length >= 2 ? parts[^2] + separator + parts[^1] : parts[^1];
+        return tail.Length + 2 <= ShortPathLength ? "…" + separator + tail : "…" + path[^(ShortPathLength - 1)..];
     }
 
     /// <summary>A file that is there but could not be read.</summary>

@@ -31,8 +31,9 @@ public sealed class SaveGameController : Component
     private string? _saveProblem;
     private Action<Exception?>? _onWriteOutcome;
     private SaveGameData _saveGameData = new();
-    // Saves come with every pluck: the file is built in one kept buffer by one kept writer.
+    // Saves come with every pluck: the file is built in kept buffers by one kept writer.
     private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
+    private readonly ArrayBufferWriter<byte> _sealedBytes = new(8 * 1024);
     private Utf8JsonWriter? _jsonWriter;
 
     public static SaveGameController Instance => Singleton<SaveGameController>.Instance!;
@@ -51,7 +52,7 @@ public sealed class SaveGameController : Component
     /// <summary>The player has been told about a save problem this run (they are told once).</summary>
     public bool SaveProblemTold { get; private set; }
 
-    /// <summary>Whoever showed the player <see cref="SaveProblem"/> says so, so it is not shown again this run.</summary>
+    /// <summary>Whoever showed the player <see cref="SaveProblem"/> says so: it is not shown again this run.</summary>
     public void MarkSaveProblemTold() => SaveProblemTold = true;
 
     protected override void OnCreated()
@@ -125,22 +126,37 @@ public sealed class SaveGameController : Component
     internal ReadOnlySpan<byte> Seal(SaveGameData data, string version)
     {
         data.Version = version;
-        // The digest sits after the key, outside the digested part, so both passes agree before it;
-        // it is emptied for the first pass so that a value holding the key itself cannot move it.
+        // Serialised once with an empty digest (so that an old value holding the key itself cannot
+        // move it): the digest is the last member, so everything up to its key is final, and the
+        // 64 digits then go between the value's quotes, exactly where serialising again puts them.
         var previous = data.HashOfContents;
         data.HashOfContents = string.Empty;
-        Span<byte> hash = stackalloc byte[DigestLength];
+        ReadOnlySpan<byte> text;
         try
         {
-            ComputeDigest(SerializeToBuffer(data), hash);
+            text = SerializeToBuffer(data);
         }
         catch
         {
             data.HashOfContents = previous;
             throw;
         }
+        Span<byte> hash = stackalloc byte[DigestLength];
+        ComputeDigest(text, hash);
         data.HashOfContents = DigestText(hash, previous);
-        return SerializeToBuffer(data);
+
+        var afterKey = text.LastIndexOf("HashOfContents"u8) + DigestKey.Length + 1;
+        var quote = afterKey > DigestKey.Length ? text[afterKey..].IndexOf((byte)'"') : -1;
+        var open = afterKey + quote;
+        // Not the shape this writer makes: serialise again rather than guess.
+        if (quote < 0 || open + 1 >= text.Length || text[open + 1] != (byte)'"') return SerializeToBuffer(data);
+
+        _sealedBytes.ResetWrittenCount();
+        _sealedBytes.Write(text[..(open + 1)]);
+        Convert.TryToHexStringLower(hash, _sealedBytes.GetSpan(DigestLength * 2), out var digits);
+        _sealedBytes.Advance(digits);
+        _sealedBytes.Write(text[(open + 1)..]);
+        return _sealedBytes.WrittenSpan;
     }
 
     private ReadOnlySpan<byte> SerializeToBuffer(SaveGameData data)
@@ -205,9 +221,12 @@ public sealed class SaveGameController : Component
         FailedSaveCount++;
         Debug.LogError("SaveGameController - The game could not be saved: " + error.Message);
         if (_saveProblem != null) return;
-        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, Runtime.Storage.DataDirectory) +
-                       " The game tries again at every save.";
-        TellOnce(_saveProblem);
+        const string retry = " The game tries again at every save.";
+        var folder = Runtime.Storage.DataDirectory;
+        // The dialog's card has room for a short path; stderr gets the whole one.
+        var shown = SaveFailureReason.ShortPath(folder);
+        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, folder, shown) + retry;
+        TellOnce("Saving failed: " + SaveFailureReason.Of(error, folder, folder) + retry);
     }
 
     /// <summary>One line on stderr per failure: the log lives in the same folder and may fail as well.</summary>

@@ -102,7 +102,8 @@ public sealed class SaveGameData
     }
 
     /// <summary>A day won: one more, held at <see cref="MaxHighestDayCompleted"/>.</summary>
-    public void CompleteDay() => HighestDayCompleted = (int)Math.Clamp(HighestDayCompleted + 1L, 0L, MaxHighestDayCompleted);
+    public void CompleteDay() =>
+        HighestDayCompleted = (int)Math.Clamp(HighestDayCompleted + 1L, 0L, MaxHighestDayCompleted);
 
     /// <summary>Called when a round starts; nothing of the record changes then.</summary>
     public void NewGameReset()

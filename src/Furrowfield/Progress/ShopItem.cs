@@ -5,7 +5,9 @@ using Furrowfield.Services;
 
 namespace Furrowfield.Progress;
 
-/// <summary>One skin's card in the shop: its title, picture and price, and whether it is for sale, owned or worn.</summary>
+/// <summary>
+/// One skin's card in the shop: its title, picture and price, and whether it is for sale, owned or worn.
+/// </summary>
 public sealed class ShopItem : Component
 {
     public const string EquippedText = "EQUIPPED";
@@ -40,7 +42,8 @@ public sealed class ShopItem : Component
     protected override void OnCreated() => _button?.OnClick.AddListener(InteractItem);
 
     private ShopItemData? Entry =>
-        AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue((UIShop.ShopItemType)_index, out var e) ? e : null;
+        AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue((UIShop.ShopItemType)_index,
+            out var e) ? e : null;
 
     public void UpdateDisplay()
     {
@@ -58,7 +61,8 @@ public sealed class ShopItem : Component
         var equipped = owned && (int)record.CurrentEquippedShopItem == _index;
         _priceText?.Owner.Parent?.SetActive(!owned);
         _equippedHighlight?.SetActive(equipped);
-        if (_itemInfoText != null) _itemInfoText.Text = !owned ? _tapToPurchaseConstant : equipped ? _equippedConstant : _tapToEquipConstant;
+        if (_itemInfoText == null) return;
+        _itemInfoText.Text = !owned ? _tapToPurchaseConstant : equipped ? _equippedConstant : _tapToEquipConstant;
     }
 
     public void InteractItem() => _shop?.InteractItem(_index);

@@ -100,7 +100,8 @@ public sealed class UIShop : Component
         _uiScrollRectSnapScroll = Owner.GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true);
         var pages = _uiScrollRectSnapScroll?.PageCount ?? 0;
         _pageTexts = new string[pages];
-        for (var i = 0; i < pages; i++) _pageTexts[i] = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < pages; i++)
+            _pageTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", i + 1, pages);
     }
 
     protected override void OnUpdate()
@@ -134,7 +135,8 @@ public sealed class UIShop : Component
         if (ui.ActiveUI != UIController.UIType.Shop) return;
         var record = SaveGameController.Instance.SaveGameData;
         var items = AssetController.Instance.ShopItemAsset.ShopItemDictionary;
-        if (index < 0 || index >= record.OwnShopItemArray.Length || !items.TryGetValue((ShopItemType)index, out var item)) return;
+        if (index < 0 || index >= record.OwnShopItemArray.Length || !items.TryGetValue((ShopItemType)index,
+            out var item)) return;
 
         if (!record.OwnShopItemArray[index])
         {
@@ -157,7 +159,8 @@ public sealed class UIShop : Component
             return;
         }
 
-        if ((int)record.CurrentEquippedShopItem == index || Time.RealTime - _purchaseRealTime < PurchaseSettleSeconds) return;
+        var justBought = Time.RealTime - _purchaseRealTime < PurchaseSettleSeconds;
+        if ((int)record.CurrentEquippedShopItem == index || justBought) return;
         record.CurrentEquippedShopItem = (ShopItemType)index;
         SaveGameController.Instance.SaveGame();
         UpdateAllItemInfoDisplay();

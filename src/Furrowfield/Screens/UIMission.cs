@@ -53,7 +53,8 @@ public sealed class UIMission : Component
     protected override void OnStart()
     {
         // The chain's end is known once the mission controller is up.
-        var last = (int)(Singleton<MissionController>.Instance?.LastMissionType ?? MissionController.MissionType.Mission50);
+        var missions = Singleton<MissionController>.Instance;
+        var last = (int)(missions?.LastMissionType ?? MissionController.MissionType.Mission50);
         for (var i = last + 1; i < _missionArray.Length; i++) _missionArray[i].Owner.SetActive(false);
         if (_missionContainerRectTransform != null) _missionContainerRectTransform.AnchoredPosition = default;
     }

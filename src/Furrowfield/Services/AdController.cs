@@ -45,10 +45,15 @@ public sealed class AdController : Component
     public SceneObject? _customBannerAdvertisementObject;
     private RectTransform? _customBannerAdvertisementRectTransform;
     private WebView? _customBannerAdvertisementWebView;
-    /// <summary>The banner cipher's key (32 characters) and IV (Base64 of 32 bytes): settings from the environment, never built in.</summary>
+    /// <summary>
+    /// The banner cipher's key (32 characters) and IV (Base64 of 32 bytes): settings from the environment, never built
+    /// in.
+    /// </summary>
     public string? _aesKey;
     public string? _aesIvBase64;
-    /// <summary>The custom banner's request address, "{dataobject}" standing for the data object; null without an ad server.</summary>
+    /// <summary>
+    /// The custom banner's request address, "{dataobject}" standing for the data object; null without an ad server.
+    /// </summary>
     public string? _feedBaseURL;
     internal bool _customAdInitialized;
     /// <summary>The custom web-view banner covers the screen; set by the banner once it exists.</summary>
@@ -104,7 +109,7 @@ public sealed class AdController : Component
     public bool IsRewardBasedVideoLoaded => IsRewardBasedVideoAdLoaded();
 
     private IAdNetwork Network => Runtime.Ads;
-    private static bool Reachable => Engine.Runtime.Current.Device.NetworkReachable;
+    private bool Reachable => Runtime.Device.NetworkReachable;
 
     public const string FeedDataObjectPlaceholder = "{dataobject}";
     public const string FeedPath = "/ad?d=" + FeedDataObjectPlaceholder + "&p=u&size=320x50&type=0";
@@ -138,7 +143,9 @@ public sealed class AdController : Component
         _customBannerAdvertisementObject.SetActive(false);
     }
 
-    /// <summary>One canvas unit of the ads is one density-independent pixel, so the banner is 320 × 50 of them.</summary>
+    /// <summary>
+    /// One canvas unit of the ads is one density-independent pixel, so the banner is 320 × 50 of them.
+    /// </summary>
     public void UpdateAdCanvasScalar()
     {
         if (_advertismentCanvasScaler == null) return;
@@ -150,13 +157,17 @@ public sealed class AdController : Component
     public string GetQueryStringParameter()
     {
         var device = Runtime.Device;
-        return DataObject(_androidTallowmereId, device.ProductName, LastIPv4Address(), device.DeviceModel, device.DeviceUniqueIdentifier);
+        return DataObject(_androidTallowmereId, device.ProductName, LastIPv4Address(), device.DeviceModel,
+            device.DeviceUniqueIdentifier);
     }
 
     public static string DataObject(int id, string productName, string address, string deviceModel, string deviceId) =>
-        string.Join('|', id.ToString(CultureInfo.InvariantCulture), productName.ToLowerInvariant(), address, deviceModel, deviceId);
+        string.Join('|', id.ToString(CultureInfo.InvariantCulture), productName.ToLowerInvariant(), address,
+            deviceModel, deviceId);
 
-    /// <summary>The text encrypted with the banner cipher, as Base64; throws when the key or IV has the wrong length.</summary>
+    /// <summary>
+    /// The text encrypted with the banner cipher, as Base64; throws when the key or IV has the wrong length.
+    /// </summary>
     public string EncryptAes(string text)
     {
         var key = Encoding.UTF8.GetBytes(_aesKey ?? string.Empty);
@@ -164,7 +175,9 @@ public sealed class AdController : Component
         return Convert.ToBase64String(Rijndael256Cipher.Encrypt(Encoding.UTF8.GetBytes(text), key, iv));
     }
 
-    /// <summary>The finished request address: the encrypted data object, percent-escaped so "+", "/" and "=" survive.</summary>
+    /// <summary>
+    /// The finished request address: the encrypted data object, percent-escaped so "+", "/" and "=" survive.
+    /// </summary>
     public string GetFeedURL()
     {
         var url = (_feedBaseURL ?? string.Empty).Replace(FeedDataObjectPlaceholder,
@@ -208,7 +221,8 @@ public sealed class AdController : Component
 
     private void FeedAnswered(NetResponse response)
     {
-        if (!CustomBannerAllowed() || !response.Succeeded || response.Status != 200 || _customBannerAdvertisementWebView == null)
+        if (!CustomBannerAllowed() || !response.Succeeded || response.Status != 200
+            || _customBannerAdvertisementWebView == null)
         {
             _customAdInitialized = false;
             return;
@@ -229,23 +243,17 @@ public sealed class AdController : Component
     }
 
     /// <summary>Anchor and pivot of a banner position.</summary>
-    public static Vector2 AnchorPivot(AdPosition position) => position switch
-    {
-        AdPosition.Top => new Vector2(0.5f, 1f),
-        AdPosition.TopLeft => new Vector2(0f, 1f),
-        AdPosition.TopRight => new Vector2(1f, 1f),
-        AdPosition.Bottom => new Vector2(0.5f, 0f),
-        AdPosition.BottomLeft => new Vector2(0f, 0f),
-        AdPosition.BottomRight => new Vector2(1f, 0f),
-        _ => new Vector2(0.5f, 0.5f),
-    };
+    public static Vector2 AnchorPivot(AdPosition position) => position.Anchor();
 
-    /// <summary>Of all the addresses the local host name resolves to, the last IPv4 one; empty when there is none.</summary>
+    /// <summary>
+    /// Of all the addresses the local host name resolves to, the last IPv4 one; empty when there is none.
+    /// </summary>
     private static string LastIPv4Address()
     {
         try
         {
-            return Dns.GetHostAddresses(Dns.GetHostName()).LastOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork)?.ToString()
+            return Dns.GetHostAddresses(Dns.GetHostName()).LastOrDefault(
+                a => a.AddressFamily == AddressFamily.InterNetwork)?.ToString()
                 ?? string.Empty;
         }
         catch (Exception e) when (e is SocketException or ArgumentException)
@@ -273,7 +281,8 @@ public sealed class AdController : Component
         _ => new AdRequest(),
     };
 
-    private static AdRequest Request() => BuildRequest(UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None);
+    private static AdRequest Request()
+        => BuildRequest(UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None);
 
     public void SetupAds()
     {
@@ -363,7 +372,8 @@ public sealed class AdController : Component
     private static bool CustomBannerAllowed()
     {
         var range = UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None;
-        return range is not (UIPrivacyController.AgeRangeType.YoungerThanThirteen or UIPrivacyController.AgeRangeType.ThirteenToSeventeen) &&
+        return range is not (UIPrivacyController.AgeRangeType.YoungerThanThirteen
+                or UIPrivacyController.AgeRangeType.ThirteenToSeventeen) &&
             !SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled;
     }
 
@@ -399,7 +409,8 @@ public sealed class AdController : Component
             return;
         }
         var record = SaveGameController.Instance.SaveGameData;
-        if (!record.AdsEnabled || record.AdsTemporarilyDisabled || record.AdsDelayCounter > 0 || !_interstitialReady) return;
+        if (!record.AdsEnabled || record.AdsTemporarilyDisabled || record.AdsDelayCounter > 0
+            || !_interstitialReady) return;
 
         InterstitialRequests++;
         // The gap opens even when nothing can be shown now.
@@ -486,7 +497,8 @@ public sealed class AdController : Component
     {
         if (!Reachable) return;
         var ui = UIController.Instance;
-        if (_rewardBasedVideoAdType == RewardBasedVideoAdType.GameContinue && ui.ActiveUI == UIController.UIType.GameContinue)
+        if (_rewardBasedVideoAdType == RewardBasedVideoAdType.GameContinue
+            && ui.ActiveUI == UIController.UIType.GameContinue)
         {
             ui.UIHide();
             ui.DisplayUIGameOver();

@@ -12,8 +12,11 @@ public sealed class LoadSceneController : Component
 {
     public const float MinimumSplashSeconds = 4.1f;
     public const float LogoFadeSeconds = 1.1f;
+    /// <summary>The soft background comes up from the camera's colour while its picture is read.</summary>
+    public const float BackgroundFadeSeconds = 0.5f;
 
     public Image? _fernwickLogoImage;
+    public Image? _backgroundImage;
     private SceneLoadOperation? _async;
     private bool _timerDone;
 
@@ -30,6 +33,8 @@ public sealed class LoadSceneController : Component
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         if (_fernwickLogoImage != null)
             _fernwickLogoImage.Color = _fernwickLogoImage.Color.WithAlpha(0f);
+        if (_backgroundImage != null)
+            _backgroundImage.Color = _backgroundImage.Color.WithAlpha(0f);
     }
 
     protected override void OnStart()
@@ -48,6 +53,11 @@ public sealed class LoadSceneController : Component
     {
         if (_fernwickLogoImage != null)
             Runtime.Tweens.Fade(_fernwickLogoImage, 1f, LogoFadeSeconds);
+        if (_backgroundImage != null)
+            Runtime.Tweens.Fade(_backgroundImage, 1f, BackgroundFadeSeconds);
+        // Building the game's scene takes a while: the splash is put on screen first (a host that
+        // draws nothing goes on after a few frames).
+        for (var i = 0; i < 3 && Runtime.FramesRendered == 0; i++) yield return Wait.Frame;
         _async = Runtime.LoadSceneAsync(Assets.GameSceneBuilder.SceneName, SceneLoadSeconds);
         _async.AllowActivation = false;
         while (true)

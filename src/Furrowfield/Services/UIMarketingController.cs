@@ -65,7 +65,8 @@ public sealed class UIMarketingController : Component
         _crossPromotionObject.SetActive(true);
         _crossPromotionRectTransform = _crossPromotionObject.RectTransform;
         _crossPromotionIconImage = _crossPromotionObject.GetComponent<CrossPromotion>()?.IconImage;
-        _uiCrossPromotionRectTransformPunchScaleAnimator = _crossPromotionObject.GetComponent<UIRectTransformPunchScaleAnimator>();
+        _uiCrossPromotionRectTransformPunchScaleAnimator =
+            _crossPromotionObject.GetComponent<UIRectTransformPunchScaleAnimator>();
         if (Runtime.Device.NetworkReachable && _adServer != null) RequestFeed();
         // Without a feed for the whole run the button is never shown: nothing to draw either.
         else _crossPromotionObject.SetActive(false);
@@ -82,9 +83,12 @@ public sealed class UIMarketingController : Component
     private void RequestFeed()
     {
         var ads = AdController.Instance;
-        var ownId = Runtime.Device.Platform == PlatformKind.IPhone ? ads?.IOSTallowmereId ?? 0 : ads?.AndroidTallowmereId ?? 0;
-        var url = new Uri(_adServer!, "/crosspromotion?pid=" + ownId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Runtime.Net.Get(url, FeedMaxBytes, Owner.Scene.Lifetime, static r => ReadFeed(r), feed => FeedReceived(feed.Data, feed.Error, ownId));
+        var ownId = Runtime.Device.Platform == PlatformKind.IPhone ? ads?.IOSTallowmereId ?? 0
+            : ads?.AndroidTallowmereId ?? 0;
+        var url = new Uri(_adServer!,
+            "/crosspromotion?pid=" + ownId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Runtime.Net.Get(url, FeedMaxBytes, Owner.Scene.Lifetime, static r => ReadFeed(r),
+            feed => FeedReceived(feed.Data, feed.Error, ownId));
     }
 
     /// <summary>The feed of a successful answer, or why there is none.</summary>
@@ -138,7 +142,8 @@ public sealed class UIMarketingController : Component
     private void RequestIcon()
     {
         var game = _selectedCrossPromotionGameData;
-        if (game == null || !Uri.TryCreate(game.ImageURL, UriKind.Absolute, out var url) || !NetClient.IsWebAddress(url))
+        if (game == null || !Uri.TryCreate(game.ImageURL, UriKind.Absolute, out var url)
+            || !NetClient.IsWebAddress(url))
         {
             Furrowfield.Diagnostics.Debug.LogWarning("Cross-promotion icon address is not an http or https address.");
             HideCrossPromotion();
@@ -195,7 +200,8 @@ public sealed class UIMarketingController : Component
             _crossPromotionGameLoaded = false;
             _updateCrossPromotionGame = false;
             var pid = _availablePidList.GetRandomItem();
-            if (_crossPromotionGameDataDictionary.TryGetValue(pid, out var game)) _selectedCrossPromotionGameData = game;
+            if (_crossPromotionGameDataDictionary.TryGetValue(pid, out var game))
+                _selectedCrossPromotionGameData = game;
             RequestIcon();
         }
         _crossPromotionObject?.SetActive(false);
@@ -221,8 +227,10 @@ public sealed class UIMarketingController : Component
             if (Runtime.Device.Platform == PlatformKind.IPhone) address = WithAppStoreMark(address);
             AnalyticsController.Instance.CustomEvent("UIMarketingCrossPromotionClicked");
             // Only web pages: the address comes from the network.
-            if (Uri.TryCreate(address, UriKind.Absolute, out var url) && NetClient.IsWebAddress(url)) Runtime.Device.OpenUrl(url.AbsoluteUri);
-            else Furrowfield.Diagnostics.Debug.LogWarning("Cross-promotion link is not an http or https address; not opened.");
+            if (Uri.TryCreate(address, UriKind.Absolute, out var url) && NetClient.IsWebAddress(url))
+                Runtime.Device.OpenUrl(url.AbsoluteUri);
+            else
+                Furrowfield.Diagnostics.Debug.LogWarning("Cross-promotion link is not an http or https address; not opened.");
         }
         _updateCrossPromotionGame = true;
         HideCrossPromotion();
@@ -232,7 +240,8 @@ public sealed class UIMarketingController : Component
     public static string WithAppStoreMark(string address)
     {
         if (address.Length == 0 || address.Contains("mt=8", StringComparison.Ordinal)) return address;
-        return address.Contains('&') ? address.Replace("&utm_campaign", "?mt=8&utm_campaign", StringComparison.Ordinal) : address + "?mt=8";
+        return address.Contains('&') ? address.Replace("&utm_campaign", "?mt=8&utm_campaign",
+            StringComparison.Ordinal) : address + "?mt=8";
     }
 
     private void Slide(Vector2 to, float seconds)

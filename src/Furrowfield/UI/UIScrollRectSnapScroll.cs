@@ -28,7 +28,9 @@ public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDrag
     public Image? _previousPageButtonChildImage;
     public Image? _nextPageButtonChildImage;
     public float _childFadeAmount = 0.6f;
-    /// <summary>Glide on real time: for a pager on a pop-up that stops the round's time (a swipe must still land).</summary>
+    /// <summary>
+    /// Glide on real time: for a pager on a pop-up that stops the round's time (a swipe must still land).
+    /// </summary>
     public bool _glideOnRealTime;
 
     private int _fastSwipeThresholdMaxLimit;
@@ -87,7 +89,8 @@ public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDrag
         for (var i = 0; i < _pageCount; i++)
         {
             var page = pages[i].RectTransform;
-            var position = _horizontal ? new Vector2(s / 2 - total / 2 + i * s, 0f) : new Vector2(0f, total / 2 - s / 2 - i * s);
+            var position = _horizontal ? new Vector2(s / 2 - total / 2 + i * s, 0f) : new Vector2(0f,
+                total / 2 - s / 2 - i * s);
             if (page != null) page.AnchoredPosition = position;
             _pagePositionList.Add(-position);
         }

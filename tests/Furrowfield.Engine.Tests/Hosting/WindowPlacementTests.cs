@@ -46,7 +46,8 @@ public sealed class WindowPlacementTests : IDisposable
     [Fact]
     public void AnOversizedFileIsNotEvenRead()
     {
-        WriteFile("{ \"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"pad\": \"" + new string('a', 10_000) + "\" }");
+        var padding = new string('a', 10_000);
+        WriteFile("{ \"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"pad\": \"" + padding + "\" }");
         Assert.Null(WindowPlacement.Read(_storage));
     }
 

@@ -14,7 +14,7 @@ internal static class FileFixtures
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
-    /// <summary>Runs <paramref name="body"/> on a thread of its own and fails if it does not end in time (a read that blocks for ever).</summary>
+    /// <summary>Runs <paramref name="body"/> on a thread of its own; fails when it does not end in time (a blocked read).</summary>
     public static void Within(TimeSpan limit, Action body)
     {
         Exception? failure = null;

@@ -123,6 +123,27 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void Interactability_FollowsEveryChangeOfTheGroupsAbove_AfterItWasAsked()
+    {
+        using var ui = new UIFixture();
+        var panel = ui.Box("Panel", 0, 0, 540, 960);
+        var other = ui.Box("Other", 0, 0, 540, 960);
+        var group = panel.AddComponent<CanvasGroup>();
+        var button = ui.ButtonBox("A", 100, 100, 100, 100, panel);
+        Assert.True(button.IsInteractable());
+        group.Interactable = false;
+        Assert.False(button.IsInteractable());
+        group.Enabled = false;
+        Assert.True(button.IsInteractable());
+        group.Enabled = true;
+        Assert.False(button.IsInteractable());
+        button.Owner.SetParent(other, false);
+        Assert.True(button.IsInteractable());
+        other.AddComponent(new CanvasGroup { Interactable = false });
+        Assert.False(button.IsInteractable());
+    }
+
+    [Fact]
     public void Click_Programmatic_RunsListenersInOrder()
     {
         using var ui = new UIFixture();

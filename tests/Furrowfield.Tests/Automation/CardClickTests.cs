@@ -5,7 +5,10 @@ using Furrowfield.UI;
 
 namespace Furrowfield.Tests.Automation;
 
-/// <summary>A script reaches the shop's and the missions' cards by name, wherever they are scrolled, and the dump shows them.</summary>
+/// <summary>
+/// A script reaches the shop's and the missions' cards by name, wherever they are scrolled, and the
+/// dump shows them.
+/// </summary>
 public sealed class CardClickTests : IDisposable
 {
     private readonly string _dir = TestGame.NewDataDirectory();
@@ -71,7 +74,8 @@ public sealed class CardClickTests : IDisposable
             var root = state.RootElement;
             var cards = root.GetProperty("missions").GetProperty("cards").EnumerateArray()
                 .Select(c => c.GetProperty("name").GetString() + " " + c.GetProperty("state").GetString()).Take(6);
-            Assert.Equal(new[] { "Mission1 ready", "Mission2 ready", "Mission3 claimed", "Mission4 ready", "Mission5 progress", "Mission6 locked" }, cards);
+            Assert.Equal(new[] { "Mission1 ready", "Mission2 ready", "Mission3 claimed", "Mission4 ready",
+                "Mission5 progress", "Mission6 locked" }, cards);
             Assert.Equal(40, root.GetProperty("save").GetProperty("Coin").GetInt32());
         }
     }

@@ -49,7 +49,8 @@ public class DebugOverlayAllocationTests
         public void Clear(Color color) { }
         public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint) { }
         public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
-        public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color) => Texts++;
+        public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color) =>
+            Texts++;
         public void PushClip(RectF screenRect) { }
         public void PopClip() { }
     }

@@ -143,7 +143,7 @@ public class DebugOverlayTests
         var screen = Screen(game);
         for (var i = 1; i <= 5; i++) screen.LogException("boom " + i);
         Assert.Equal(4, screen.TextArray.Count);
-        Assert.Equal("<#E35BF9FF>boom 2</color>\n<#E35BF9FF>boom 3</color>\n<#E35BF9FF>boom 4</color>\n<#E35BF9FF>boom 5</color>",
+        Assert.Equal(string.Join('\n', Enumerable.Range(2, 4).Select(i => $"<#E35BF9FF>boom {i}</color>")),
             screen.Text!.Raw.ToString());
         Assert.Equal(4, screen.Text.LineCount);
     }

@@ -21,7 +21,8 @@ public class HudButtonPressTests
         });
         var input = game.Runtime.Input;
         var player = game.Runtime.FindComponent<PlayerController>()!;
-        var pause = game.Runtime.FindComponents<Button>().Single(b => b.Owner.Path.EndsWith("/Pause", StringComparison.Ordinal) && b.IsInteractable());
+        var pause = game.Runtime.FindComponents<Button>()
+            .Single(b => b.Owner.Path.EndsWith("/Pause", StringComparison.Ordinal) && b.IsInteractable());
         var bounds = pause.Owner.RectTransform!.GetScreenBounds();
         var onButton = new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f);
 

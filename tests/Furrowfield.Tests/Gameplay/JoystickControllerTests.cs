@@ -120,7 +120,8 @@ public class JoystickControllerTests
     [Fact]
     public void WithTheStartRestrictedToTheBaseOnlyATouchLandingOnItTakesTheJoystick()
     {
-        using var rig = new Rig(JoystickType.Basic, knobPixels: 100f, inputPixels: 100f, basePixels: 25f, restrict: true);
+        using var rig = new Rig(JoystickType.Basic, knobPixels: 100f, inputPixels: 100f, basePixels: 25f,
+            restrict: true);
         rig.Touch(new Vector2(50f, 0f));
         Assert.False(rig.Joystick.HasInput());
         rig.Lift();

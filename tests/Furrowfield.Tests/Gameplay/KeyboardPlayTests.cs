@@ -77,7 +77,8 @@ public class KeyboardPlayTests
     public void AScriptedBotWinsTheFirstDayWithTheKeyboardOnly()
     {
         using var game = TestGame.Start(seed: 3, splash: true);
-        var script = new StringBuilder("wait 6\nkeydown enter\nframes 1\nkeyup enter\nframes 1\nkeydown ENTER\nframes 1\nkeyup enter\n");
+        var script = new StringBuilder("wait 6\nkeydown enter\nframes 1\nkeyup enter\nframes 1\n");
+        script.Append("keydown ENTER\nframes 1\nkeyup enter\n");
         script.Append("wait 0.6\nkeydown left\nkeydown UP\nwait 0.25\nkeyup left\nkeyup up\n");
         for (var lap = 0; lap < 20; lap++)
             foreach (var key in new[] { "right", "down", "left", "up" })

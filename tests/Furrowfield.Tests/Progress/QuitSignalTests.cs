@@ -5,7 +5,7 @@ using Furrowfield.Tests.Rendering;
 
 namespace Furrowfield.Tests.Progress;
 
-/// <summary>SIGTERM (a logout, a service manager, `kill`) ends the game through its own quit, which writes the last save.</summary>
+/// <summary>SIGTERM (a logout, a service manager, `kill`) ends the game through its own quit, saves written.</summary>
 public class QuitSignalTests
 {
     private const int SigTerm = 15;
@@ -31,7 +31,8 @@ public class QuitSignalTests
         try
         {
             // The first launch writes its record before the first frame.
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(folder.SaveFile), TimeSpan.FromSeconds(60)), "the game never started");
+            var started = SpinWait.SpinUntil(() => File.Exists(folder.SaveFile), TimeSpan.FromSeconds(60));
+            Assert.True(started, "the game never started");
             Thread.Sleep(500);
             Assert.Equal(0, Kill(game.Id, SigTerm));
             Assert.True(game.WaitForExit(20_000), "the game did not quit on SIGTERM");

@@ -38,7 +38,9 @@ public class SaveProblemTests
         {
             case var w when w.Contains("FIFO"): MkFifo(path); break;
             case var w when w.Contains("/dev/zero"): File.CreateSymbolicLink(path, "/dev/zero"); break;
-            case var w when w.Contains("over 1 MB"): File.WriteAllBytes(path, new byte[SaveGameController.MaxFileBytes + 1]); break;
+            case var w when w.Contains("over 1 MB"):
+                File.WriteAllBytes(path, new byte[SaveGameController.MaxFileBytes + 1]);
+                break;
             default:
                 File.WriteAllText(path, "{ \"Coin\": 5000 }");
                 File.SetUnixFileMode(path, UnixFileMode.UserWrite);
@@ -90,7 +92,9 @@ public class SaveProblemTests
             "a folder stands where the temporary file goes" => Path.Combine(folder.Path, "data", "GameData.dat.tmp"),
             _ => Path.Combine(folder.Path, "data"),
         };
-        var dataDirectory = what == "the data folder lies under a file" ? Path.Combine(blocker, "deeper") : Path.Combine(folder.Path, "data");
+        var dataDirectory = what == "the data folder lies under a file"
+            ? Path.Combine(blocker, "deeper")
+            : Path.Combine(folder.Path, "data");
         if (what.StartsWith("a folder stands")) Directory.CreateDirectory(blocker);
         else File.WriteAllText(blocker, "in the way");
         var errors = new StringWriter();
@@ -235,14 +239,23 @@ public class SaveProblemTests
         {
             var data = SaveGameController.Instance.SaveGameData;
             Assert.False(SaveGameController.Instance.Hacked);
-            Assert.Equal(Enumerable.Range(40_000 - SaveGameData.CrossPromotionUsedPidListMax, SaveGameData.CrossPromotionUsedPidListMax),
-                data.CrossPromotionUsedPidList);
+            const int kept = SaveGameData.CrossPromotionUsedPidListMax;
+            Assert.Equal(Enumerable.Range(40_000 - kept, kept), data.CrossPromotionUsedPidList);
             Assert.Equal(SaveGameData.DefaultAdsTemporarilyDisabledTimeLeft, data.AdsTemporarilyDisabledTimeLeft);
             // A version that cannot be ours is another version: the rate prompt may come back.
             Assert.True(data.UIRateGameEnabled);
             SaveGameController.Instance.SaveGame();
         }
         Assert.InRange(folder.Bytes().Length, 1, 8 * 1024);
+    }
+
+    [Theory]
+    [InlineData("/home/ann/.local/share/Furrowfield", "/home/ann/.local/share/Furrowfield")]
+    [InlineData("/home/annabelle-marguerite/.local/share/Furrowfield", "…/share/Furrowfield")]
+    [InlineData("/srv/a-folder-name-far-too-long-for-any-dialog-card", "…r-name-far-too-long-for-any-dialog-card")]
+    public void TheDialogNamesALongFolderByItsEnd(string folder, string shown)
+    {
+        Assert.Equal(shown, SaveFailureReason.ShortPath(folder));
     }
 
     private static void AssertTold(string reason)

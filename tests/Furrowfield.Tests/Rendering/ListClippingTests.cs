@@ -41,7 +41,8 @@ public sealed class ListClippingTests : IDisposable
                 {
                     var (px, py) = At(x, y);
                     var (r, g, b) = picture.At(px, py);
-                    Assert.True(r > 200 && g > 190 && b > 160, $"{width}x{height}: a card shows outside the list at ({px},{py}): {(r, g, b)}");
+                    Assert.True(r > 200 && g > 190 && b > 160,
+                        $"{width}x{height}: a card shows outside the list at ({px},{py}): {(r, g, b)}");
                 }
             var dark = 0;
             for (var y = 400f; y < 1500f; y += 8f)
@@ -95,7 +96,8 @@ public sealed class ListClippingTests : IDisposable
         File.WriteAllText(driver, $"""
             #!/bin/sh
             export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
-            dotnet '{GameProcess.GameAssembly}' --data-dir '{data}' --seed 3 --window {width}x{height} --script '{script}' &
+            dotnet '{GameProcess.GameAssembly}' --data-dir '{data}' --seed 3 \
+              --window {width}x{height} --script '{script}' &
             game=$!
             i=0
             while [ ! -f '{ready}' ] && [ $i -lt 600 ]; do sleep 0.05; i=$((i + 1)); done
@@ -109,7 +111,8 @@ public sealed class ListClippingTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1200x2000x24 -nolisten tcp", "sh", driver }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1200x2000x24 -nolisten tcp", "sh",
+            driver }) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

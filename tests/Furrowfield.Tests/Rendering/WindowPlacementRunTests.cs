@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Furrowfield.UI;
 
 namespace Furrowfield.Tests.Rendering;
 
@@ -8,7 +9,7 @@ namespace Furrowfield.Tests.Rendering;
 /// </summary>
 public sealed class WindowPlacementRunTests : IDisposable
 {
-    private readonly string _dir = TestGame.NewDataDirectory(Furrowfield.UI.UIPrivacyController.AgeRangeType.EighteenAndOlder);
+    private readonly string _dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
 
     public void Dispose()
     {
@@ -19,7 +20,8 @@ public sealed class WindowPlacementRunTests : IDisposable
     [XvfbFact]
     public void APlaceOffTheDisplayIsPulledBackAndFullscreenSurvivesARestart()
     {
-        File.WriteAllText(Path.Combine(_dir, "Window.json"), """{ "x": 5000, "y": -300, "width": 500, "height": 900, "fullscreen": false }""");
+        File.WriteAllText(Path.Combine(_dir, "Window.json"),
+            """{ "x": 5000, "y": -300, "width": 500, "height": 900, "fullscreen": false }""");
         var script = Path.Combine(_dir, "idle.txt");
         File.WriteAllText(script, "wait 4\n");
         var driver = Path.Combine(_dir, "twice.sh");
@@ -38,13 +40,20 @@ public sealed class WindowPlacementRunTests : IDisposable
             done
             """);
 
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver }) info.ArgumentList.Add(a);
+        var info = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver })
+            info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var log = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000)) process.Kill(true);
-        Assert.True(process.HasExited && process.ExitCode == 0, "the window runs failed:\n" + log.Result + errors.Result);
+        Assert.True(process.HasExited && process.ExitCode == 0,
+            "the window runs failed:\n" + log.Result + errors.Result);
 
         var first = Geometry("first.txt");
         Assert.Equal((780, 0, 500, 900), (first["X"], first["Y"], first["WIDTH"], first["HEIGHT"]));

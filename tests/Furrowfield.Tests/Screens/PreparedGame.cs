@@ -24,7 +24,9 @@ internal sealed class PreparedGame : IDisposable
     public UIMission Screen => Ui.UIMission;
     public SaveGameData Data => SaveGameController.Instance.SaveGameData;
 
-    /// <summary>Prepares the save with <paramref name="prepare"/> in a first launch, then launches again over it.</summary>
+    /// <summary>
+    /// Prepares the save with <paramref name="prepare"/> in a first launch, then launches again over it.
+    /// </summary>
     public static PreparedGame Start(Action<SaveGameData> prepare, Action? beforeFirstFrame = null)
     {
         var folder = new SaveFolder();

@@ -31,7 +31,9 @@ public class UIMissionTests
         Assert.Equal("3/" + g.Entry(5).MaxCounter, Text(g.Card(5), "Counter").Text);
         Assert.Equal(Mission.NextLockedText, Text(g.Card(6), "Locked/Text").Text);
         Assert.Equal(Mission.LockedText, Text(g.Card(7), "Locked/Text").Text);
-        Assert.True(g.Card(3).Owner.Find("Tap To Claim")!.GetComponent<Furrowfield.UI.Animators.UIRectTransformScaleAnimator>()!.Animating);
+        var pulse = g.Card(3).Owner.Find("Tap To Claim")!
+            .GetComponent<Furrowfield.UI.Animators.UIRectTransformScaleAnimator>();
+        Assert.True(pulse!.Animating);
         Assert.Equal(g.Entry(7).RewardAmount.ToString(), Text(g.Card(7), "Reward/Amount").Text);
         Assert.Equal(50, g.Screen.MissionArray.Count(c => c.Owner.ActiveSelf));
     }
@@ -65,7 +67,8 @@ public class UIMissionTests
         g.Open();
         g.Card(3).ClaimReward();
         g.Game.Seconds(0.1f);
-        Assert.Contains(PoolController.Instance.Pools[PoolController.PoolType.Coin].PooledObjectList, o => o.ActiveInHierarchy);
+        Assert.Contains(PoolController.Instance.Pools[PoolController.PoolType.Coin].PooledObjectList,
+            o => o.ActiveInHierarchy);
         g.Game.Runtime.Input.PressBack();
         g.Game.Frames(1);
         Assert.Equal(Furrowfield.UI.UIController.UIType.Mission, g.Ui.ActiveUI);
@@ -73,7 +76,8 @@ public class UIMissionTests
         Assert.Equal("claimed", g.Card(3).State);
         Assert.True(g.Ui.UIHideEnabled);
         Assert.True(g.Screen.MissionScrollRect!.Enabled);
-        Assert.DoesNotContain(PoolController.Instance.Pools[PoolController.PoolType.Coin].PooledObjectList, o => o.ActiveInHierarchy);
+        Assert.DoesNotContain(PoolController.Instance.Pools[PoolController.PoolType.Coin].PooledObjectList,
+            o => o.ActiveInHierarchy);
         Assert.Equal(g.Data.Coin.ToString("n0"), g.Screen._coinView!.ShownText);
         Assert.Equal("0", Text(g.Card(3), "Reward/Amount").Text);
     }
@@ -169,7 +173,8 @@ public class UIMissionTests
     [MemberData(nameof(Kinds))]
     public void Every_coin_animation_pays_once_and_ends_the_claim(CoinAnimationType kind, float endsBy)
     {
-        using var g = PreparedGame.Start(FifthCurrent, beforeFirstFrame: () => UIControllerMission()._coinAnimationType = kind);
+        using var g = PreparedGame.Start(FifthCurrent,
+            beforeFirstFrame: () => UIControllerMission()._coinAnimationType = kind);
         g.Open();
         var coins = g.Data.Coin;
         g.Card(3).ClaimReward();
@@ -205,7 +210,8 @@ public class UIMissionTests
     [InlineData(100, 1.0f)]
     public void Text_only_claims_last_by_their_reward(int reward, float seconds)
     {
-        using var g = PreparedGame.Start(FifthCurrent, () => UIControllerMission()._coinAnimationType = CoinAnimationType.OnlyText);
+        using var g = PreparedGame.Start(FifthCurrent,
+            () => UIControllerMission()._coinAnimationType = CoinAnimationType.OnlyText);
         g.Entry(3).RewardAmount = reward;
         g.Open();
         g.Card(3).ClaimReward();
@@ -227,7 +233,9 @@ public class UIMissionTests
         var sounds = g.Sounds(AudioController.SoundEffectType.MissionClaim);
         g.Card(3).ClaimReward();
         g.Game.Frames(1);
-        Assert.Equal(20, PoolController.Instance.Pools[PoolController.PoolType.Coin].PooledObjectList.Count(o => o.ActiveInHierarchy));
+        Assert.Equal(20,
+            PoolController.Instance.Pools[PoolController.PoolType.Coin].PooledObjectList
+                .Count(o => o.ActiveInHierarchy));
         g.Game.Seconds(0.85f);
         Assert.Equal("claiming", g.Card(3).State);
         Assert.Equal(20, g.Sounds(AudioController.SoundEffectType.MissionClaim) - sounds);
@@ -335,6 +343,7 @@ public class UIMissionTests
         Assert.True(card!.Index >= 8, $"the ring stopped at card {card.Index + 1}");
         var view = g.Screen.MissionScrollRect!.Owner.RectTransform!.GetScreenBounds();
         var bounds = card.Owner.RectTransform!.GetScreenBounds();
-        Assert.True(bounds.Y >= view.Y - 0.5f && bounds.Top <= view.Top + 0.5f, $"card {card.Index + 1} is out of sight");
+        Assert.True(bounds.Y >= view.Y - 0.5f && bounds.Top <= view.Top + 0.5f,
+            $"card {card.Index + 1} is out of sight");
     }
 }

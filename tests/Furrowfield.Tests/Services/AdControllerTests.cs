@@ -108,7 +108,8 @@ public class AdControllerTests
         Assert.Equal(-80f, Audio.SoundEffectsDecibels);
 
         game.Seconds(1f);
-        Assert.False(Runtime().PersistentScene.Roots.Single(r => r.Name == "Ad Network").Find("Interstitial/Card/Close")!.ActiveSelf);
+        Assert.False(Runtime().PersistentScene.Roots.Single(
+            r => r.Name == "Ad Network").Find("Interstitial/Card/Close")!.ActiveSelf);
         game.Seconds(2.5f);
         ClickAd("Interstitial/Card/Close");
         Assert.False(Network.FullScreenAdShowing);

@@ -23,8 +23,11 @@ internal sealed class AdServerFixture : IAsyncDisposable, IDisposable
     public string ContentDirectory { get; }
     public AdServerState State => (AdServerState)_app.Services.GetService(typeof(AdServerState))!;
 
-    /// <summary>Starts the server; <paramref name="intercept"/> answers instead of the routes when it does not call next.</summary>
-    public static AdServerFixture Start(Func<HttpContext, RequestDelegate, Task>? intercept = null, string? bannerKey = null,
+    /// <summary>
+    /// Starts the server; <paramref name="intercept"/> answers instead of the routes when it does not call next.
+    /// </summary>
+    public static AdServerFixture Start(Func<HttpContext, RequestDelegate, Task>? intercept = null,
+        string? bannerKey = null,
         string? bannerIV = null, string? feed = null)
     {
         var content = TestGame.NewDataDirectory();

@@ -26,7 +26,8 @@ internal static class AdsGame
             save?.Invoke(record);
             SaveGameController.Instance.SaveGame();
         }
-        var game = TestGame.Start(dataDirectory: dir, settings: settings, deleteDataDirectory: dataDirectory == null, configure: o =>
+        var game = TestGame.Start(dataDirectory: dir, settings: settings, deleteDataDirectory: dataDirectory == null,
+            configure: o =>
         {
             o.Ads.Fill = fill;
             o.Ads.LoadDelaySeconds = 0f;

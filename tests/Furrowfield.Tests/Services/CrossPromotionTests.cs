@@ -11,10 +11,12 @@ public class CrossPromotionTests
     private static UIMarketingController Marketing => UIMarketingController.Instance!;
 
     /// <summary>A feed whose games all have the server's sample icon.</summary>
-    internal static string Feed(params int[] pids) => "{\"CrossPromotionGameDataList\":[" + string.Join(",", pids.Select(pid =>
+    internal static string Feed(params int[] pids) => "{\"CrossPromotionGameDataList\":[" + string.Join(",",
+        pids.Select(pid =>
         $"{{\"Pid\":{pid},\"ImageURL\":\"{{server}}/icons/pond_hop.png\",\"RedirectURL\":\"https://example.com/game/{pid}?id={pid}&utm_campaign=x\"}}")) + "]}";
 
-    internal static TestGame StartWith(AdServerFixture server, AgeRange range = AgeRange.EighteenAndOlder, Action<SaveGameData>? save = null)
+    internal static TestGame StartWith(AdServerFixture server, AgeRange range = AgeRange.EighteenAndOlder,
+        Action<SaveGameData>? save = null)
     {
         var game = AdsGame.Start(range, save: save, settings: new GameSettings { AdServer = server.Address });
         Assert.True(RunUntilNetworkIdle(game));
@@ -61,7 +63,8 @@ public class CrossPromotionTests
     [InlineData(AgeRange.YoungerThanThirteen, true, false)]
     [InlineData(AgeRange.EighteenAndOlder, false, false)]
     [InlineData(AgeRange.EighteenAndOlder, true, true)]
-    public void ItShowsOnlyOnTheMainMenuToPlayersThirteenAndOlderWithAServer(AgeRange range, bool withServer, bool shown)
+    public void ItShowsOnlyOnTheMainMenuToPlayersThirteenAndOlderWithAServer(AgeRange range, bool withServer,
+        bool shown)
     {
         using var server = AdServerFixture.Start(feed: Feed(3));
         var settings = new GameSettings { AdServer = withServer ? server.Address : null };

@@ -13,7 +13,8 @@ public class CustomBannerTests
 {
     /// <summary>A key and IV made up for these tests; the real ones live only in the environment.</summary>
     private const string Key = "test-key-of-exactly-32-chars-ok!";
-    private static readonly string IV = Convert.ToBase64String(Enumerable.Range(0, 32).Select(i => (byte)(i * 7 + 3)).ToArray());
+    private static readonly string IV = Convert.ToBase64String(Enumerable.Range(0, 32).Select(
+        i => (byte)(i * 7 + 3)).ToArray());
 
     private static AdController Ads => AdController.Instance!;
 
@@ -78,7 +79,8 @@ public class CustomBannerTests
     [InlineData(AgeRange.EighteenAndOlder, true, 200)]
     [InlineData(AgeRange.EighteenAndOlder, false, 204)]
     [InlineData(AgeRange.EighteenAndOlder, false, 500)]
-    public void YoungPlayersOptedOutPlayersAndAnythingButA200GetTheNetworkBanner(AgeRange range, bool optedOut, int status)
+    public void YoungPlayersOptedOutPlayersAndAnythingButA200GetTheNetworkBanner(AgeRange range, bool optedOut,
+        int status)
     {
         using var server = AdServerFixture.Start((c, next) =>
         {
@@ -122,7 +124,8 @@ public class CustomBannerTests
     public void EachPositionPutsTheBannerOnItsEdge(AdPosition position, float x, float y) =>
         Assert.Equal(new Vector2(x, y), AdController.AnchorPivot(position));
 
-    private static TestGame StartWith(AdServerFixture server, AgeRange range = AgeRange.EighteenAndOlder, bool optedOut = false,
+    private static TestGame StartWith(AdServerFixture server, AgeRange range = AgeRange.EighteenAndOlder,
+        bool optedOut = false,
         string? key = Key, string? iv = null)
     {
         var settings = new GameSettings { AdServer = server.Address, BannerCipherKey = key, BannerCipherIV = iv ?? IV };

@@ -4,7 +4,7 @@ using static Furrowfield.UI.UIController.UIType;
 
 namespace Furrowfield.Tests.UI;
 
-/// <summary>The stack's first entry, the base screen kind, stays under everything, however far back the player goes.</summary>
+/// <summary>The stack's first entry, the base screen kind, stays under everything however far back one goes.</summary>
 public class BaseScreenEntryTests
 {
     [Theory]

@@ -16,7 +16,8 @@ internal sealed class PagerFixture : IDisposable
 {
     public const float Height = 400f;
 
-    public PagerFixture(int pages = 3, float width = 320f, bool horizontal = true, bool vertical = false, bool buttons = true,
+    public PagerFixture(int pages = 3, float width = 320f, bool horizontal = true, bool vertical = false,
+        bool buttons = true,
         Action<UIScrollRectSnapScroll>? configure = null)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
@@ -48,8 +49,10 @@ internal sealed class PagerFixture : IDisposable
                 next.RectTransform!.AnchoredPosition = new Vector2(150f, -350f);
                 pager._previousPageButton = previous.AddComponent<Button>();
                 pager._nextPageButton = next.AddComponent<Button>();
-                pager._previousPageButtonChildImage = rt.CreateUIObject("Icon", pager._previousPageButton.Owner).AddComponent<Image>();
-                pager._nextPageButtonChildImage = rt.CreateUIObject("Icon", pager._nextPageButton.Owner).AddComponent<Image>();
+                pager._previousPageButtonChildImage = rt.CreateUIObject("Icon",
+                    pager._previousPageButton.Owner).AddComponent<Image>();
+                pager._nextPageButtonChildImage = rt.CreateUIObject("Icon",
+                    pager._nextPageButton.Owner).AddComponent<Image>();
             }
             configure?.Invoke(pager);
             Pager = viewport.AddComponent(pager);

@@ -146,7 +146,8 @@ public class UIKeyboardFocusTests
             game.Seconds(1f);
 
             Assert.NotEqual(UIController.UIType.Privacy, UIController.Instance.ActiveUI);
-            Assert.NotEqual(UIPrivacyController.AgeRangeType.None, Furrowfield.Progress.SaveGameController.Instance.SaveGameData.AgeRangeType);
+            var record = Furrowfield.Progress.SaveGameController.Instance.SaveGameData;
+            Assert.NotEqual(UIPrivacyController.AgeRangeType.None, record.AgeRangeType);
         }
         finally
         {

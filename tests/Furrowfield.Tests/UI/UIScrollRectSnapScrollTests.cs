@@ -111,7 +111,8 @@ public class UIScrollRectSnapScrollTests
     [InlineData(3, 0, false, true)]
     [InlineData(3, 1, true, true)]
     [InlineData(3, 2, true, false)]
-    public void The_page_buttons_switch_off_at_the_ends_and_their_pictures_fade(int pages, int page, bool previousOn, bool nextOn)
+    public void The_page_buttons_switch_off_at_the_ends_and_their_pictures_fade(int pages, int page, bool previousOn,
+        bool nextOn)
     {
         using var f = new PagerFixture(pages: pages);
         f.Pager.SetPageNoAnimation(page);

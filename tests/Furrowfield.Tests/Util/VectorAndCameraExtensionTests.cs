@@ -25,10 +25,21 @@ public class VectorAndCameraExtensionTests
     [Fact]
     public void TheNamedConstantsPointWhereTheirNamesSay()
     {
-        Assert.Equal(new[] { new Vector2(0, -1), new Vector2(-1, 0), Vector2.One, Vector2.UnitX, Vector2.UnitY, Vector2.Zero, new Vector2(0.5f) },
-            new[] { Vector2Extension.down, Vector2Extension.left, Vector2Extension.one, Vector2Extension.right, Vector2Extension.up, Vector2Extension.zero, Vector2Extension.half });
-        Assert.Equal(new[] { -Vector3.UnitZ, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, Vector3.One, Vector3.UnitX, Vector3.UnitY, Vector3.Zero },
-            new[] { Vector3Extension.back, Vector3Extension.down, Vector3Extension.forward, Vector3Extension.left, Vector3Extension.one, Vector3Extension.right, Vector3Extension.up, Vector3Extension.zero });
+        Assert.Equal(new Vector2(0f, -1f), Vector2Extension.down);
+        Assert.Equal(new Vector2(-1f, 0f), Vector2Extension.left);
+        Assert.Equal(new Vector2(1f, 1f), Vector2Extension.one);
+        Assert.Equal(new Vector2(1f, 0f), Vector2Extension.right);
+        Assert.Equal(new Vector2(0f, 1f), Vector2Extension.up);
+        Assert.Equal(new Vector2(0f, 0f), Vector2Extension.zero);
+        Assert.Equal(new Vector2(0.5f, 0.5f), Vector2Extension.half);
+        Assert.Equal(new Vector3(0f, 0f, -1f), Vector3Extension.back);
+        Assert.Equal(new Vector3(0f, -1f, 0f), Vector3Extension.down);
+        Assert.Equal(new Vector3(0f, 0f, 1f), Vector3Extension.forward);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), Vector3Extension.left);
+        Assert.Equal(new Vector3(1f, 1f, 1f), Vector3Extension.one);
+        Assert.Equal(new Vector3(1f, 0f, 0f), Vector3Extension.right);
+        Assert.Equal(new Vector3(0f, 1f, 0f), Vector3Extension.up);
+        Assert.Equal(new Vector3(0f, 0f, 0f), Vector3Extension.zero);
     }
 
     [Fact]

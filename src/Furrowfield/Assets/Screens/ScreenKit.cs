@@ -195,14 +195,21 @@ public sealed class ScreenKit
     /// A vertical list: a clipped viewport that catches drags between its items, and its content,
     /// hung from the viewport's top and as tall as the items need.
     /// </summary>
-    public ScrollView ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float contentHeight)
+    public ScrollView ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        float contentHeight)
     {
         var viewport = Rect(name, parent, anchor, position, size, pivot: new Vector2(0.5f, 1f));
         viewport.AddComponent(new Image { Color = Color.Clear });
         viewport.AddComponent(new RectMask());
-        var content = Rect("Content", viewport, Anchor(0.5f, 1f), Vector2.Zero, new Vector2(size.X, contentHeight), pivot: new Vector2(0.5f, 1f));
+        var content = Rect("Content", viewport, Anchor(0.5f, 1f), Vector2.Zero, new Vector2(size.X, contentHeight),
+            pivot: new Vector2(0.5f, 1f));
         // The arrow keys move the focus ring from item to item; the list follows it.
-        return viewport.AddComponent(new ScrollView { Content = content.RectTransform, Horizontal = false, ArrowKeys = false });
+        return viewport.AddComponent(new ScrollView
+        {
+            Content = content.RectTransform,
+            Horizontal = false,
+            ArrowKeys = false,
+        });
     }
 
     /// <summary>The coin badge with a counter of its own that rolls to each new balance.</summary>

@@ -17,11 +17,13 @@ public static class ShopScreen
 
     public static UIShop Build(ScreenKit kit)
     {
-        var (root, content) = kit.NewScreen("UIShop", UIAnimator.DisplayAnimationType.RightToCenter, UIAnimator.HideAnimationType.CenterToRight);
+        var (root, content) = kit.NewScreen("UIShop", UIAnimator.DisplayAnimationType.RightToCenter,
+            UIAnimator.HideAnimationType.CenterToRight);
         var panel = kit.Panel(content, new Vector2(960f, 1520f), new Vector2(0f, -50f));
         kit.Ribbon(panel, "Shop", 0f);
 
-        var viewport = kit.Rect("Pages", panel, Anchor(0.5f, 1f), new Vector2(0f, -120f), PageSize, pivot: new Vector2(0.5f, 1f));
+        var viewport = kit.Rect("Pages", panel, Anchor(0.5f, 1f), new Vector2(0f, -120f), PageSize,
+            pivot: new Vector2(0.5f, 1f));
         viewport.AddComponent(new Image { Color = Color.Clear });
         viewport.AddComponent(new RectMask());
         var container = kit.Rect("Content", viewport, Anchor(0.5f, 0.5f), Vector2.Zero, PageSize);
@@ -38,11 +40,20 @@ public static class ShopScreen
             }
         }
         // The arrow keys move the focus ring from card to card; the pages follow it.
-        viewport.AddComponent(new ScrollView { Content = container.RectTransform, Horizontal = true, Vertical = false, ArrowKeys = false });
+        viewport.AddComponent(new ScrollView
+        {
+            Content = container.RectTransform,
+            Horizontal = true,
+            Vertical = false,
+            ArrowKeys = false,
+        });
 
-        var previous = kit.RoundButton("Previous Page", panel, "icon_back", "ui_button_orange", Anchor(0.5f, 0f), new Vector2(-300f, 262f), 110f, null);
-        var next = kit.RoundButton("Next Page", panel, "icon_next", "ui_button_orange", Anchor(0.5f, 0f), new Vector2(300f, 262f), 110f, null);
-        var pageText = Text(kit.Rect("Page", panel, Anchor(0.5f, 0f), new Vector2(0f, 262f), new Vector2(400f, 90f)), "1 / " + pages, 50f,
+        var previous = kit.RoundButton("Previous Page", panel, "icon_back", "ui_button_orange", Anchor(0.5f, 0f),
+            new Vector2(-300f, 262f), 110f, null);
+        var next = kit.RoundButton("Next Page", panel, "icon_next", "ui_button_orange", Anchor(0.5f, 0f),
+            new Vector2(300f, 262f), 110f, null);
+        var pageBox = kit.Rect("Page", panel, Anchor(0.5f, 0f), new Vector2(0f, 262f), new Vector2(400f, 90f));
+        var pageText = Text(pageBox, "1 / " + pages, 50f,
             TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
         var pager = viewport.AddComponent(new UIScrollRectSnapScroll
         {
@@ -55,46 +66,45 @@ public static class ShopScreen
         next.GetComponent<Button>()!.OnClick.AddListener(pager.NextPage);
 
         var coins = kit.CoinCounter(content);
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 130f), "Back", 56f, "icon_back",
+        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 130f),
+            "Back", 56f, "icon_back",
             () => Controller.UIHide());
-        return root.AddComponent(new UIShop { _shopItemContainerTransform = container, _coinView = coins, _pageText = pageText });
+        return root.AddComponent(new UIShop { _shopItemContainerTransform = container, _coinView = coins,
+            _pageText = pageText });
     }
 
     private static void Card(ScreenKit kit, SceneObject page, int index, Vector2 position)
     {
         var card = kit.Rect("ShopItem" + (index + 1), page, Anchor(0.5f, 0.5f), position, CardSize);
-        card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f });
+        card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced,
+            PixelsPerUnitMultiplier = 1.6f });
         var button = card.AddComponent(new Button());
         card.AddComponent(new UIButtonPressScale());
 
         var highlight = kit.Rect("Equipped", card, Anchor(0.5f, 0.5f), Vector2.Zero, CardSize + new Vector2(12f, 12f));
-        highlight.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f, Color = Leaf.WithAlpha(0.35f), RaycastTarget = false });
+        highlight.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced,
+            PixelsPerUnitMultiplier = 1.6f, Color = Leaf.WithAlpha(0.35f), RaycastTarget = false });
         highlight.SetActive(false);
 
-        var title = Text(kit.Rect("Title", card, Anchor(0.5f, 1f), new Vector2(0f, -46f), new Vector2(390f, 64f)), "", 40f,
-            TextAlignment.MiddleCenter, Cream, shadow: DarkShadow);
-        title.AutoSize = true;
-        title.MinFontSize = 26f;
-        title.MaxFontSize = 40f;
+        var titleBox = kit.Rect("Title", card, Anchor(0.5f, 1f), new Vector2(0f, -46f), new Vector2(390f, 64f));
+        var title = ShrinkToFit(Text(titleBox, "", 40f, TextAlignment.MiddleCenter, Cream, shadow: DarkShadow),
+            minSize: 26f);
 
         var picture = kit.Rect("Picture", card, Anchor(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(150f, 150f));
         var image = picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
 
         var tag = kit.Rect("Price Tag", card, Anchor(0.5f, 0f), new Vector2(0f, 92f), new Vector2(220f, 58f));
-        tag.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false });
+        tag.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced,
+            RaycastTarget = false });
         var coin = kit.Rect("Coin", tag, Anchor(0f, 0.5f), new Vector2(34f, 0f), new Vector2(48f, 48f));
         coin.AddComponent(new Image { Sprite = kit.Sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var price = Text(kit.Rect("Price", tag, Anchor(0f, 0.5f), new Vector2(128f, 0f), new Vector2(150f, 54f)), "0", 38f,
-            TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow);
-        price.AutoSize = true;
-        price.MinFontSize = 24f;
-        price.MaxFontSize = 38f;
+        var priceBox = kit.Rect("Price", tag, Anchor(0f, 0.5f), new Vector2(128f, 0f), new Vector2(150f, 54f));
+        var price = ShrinkToFit(Text(priceBox, "0", 38f, TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow),
+            minSize: 24f);
 
-        var info = Text(kit.Rect("Info", card, Anchor(0.5f, 0f), new Vector2(0f, 36f), new Vector2(390f, 44f)), "", 30f,
-            TextAlignment.MiddleCenter, Cream, shadow: DarkShadow);
-        info.AutoSize = true;
-        info.MinFontSize = 20f;
-        info.MaxFontSize = 30f;
+        var infoBox = kit.Rect("Info", card, Anchor(0.5f, 0f), new Vector2(0f, 36f), new Vector2(390f, 44f));
+        var info = ShrinkToFit(Text(infoBox, "", 30f, TextAlignment.MiddleCenter, Cream, shadow: DarkShadow),
+            minSize: 20f);
 
         card.AddComponent(new ShopItem
         {
