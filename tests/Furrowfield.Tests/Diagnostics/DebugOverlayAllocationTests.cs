@@ -27,9 +27,9 @@ public class DebugOverlayAllocationTests
 
         var rebuilds = fps.Rebuilds;
         backend.Texts = 0;
-        var before = ThreadAllocations.Start();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 600; i++) Frame(game, backend);
-        var allocated = ThreadAllocations.Since(before);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(fps.Rebuilds - rebuilds >= 9, $"{fps.Rebuilds - rebuilds} rebuilds, {allocated} bytes");
         Assert.Contains("MEM TOTAL: ", fps.BuiltText);

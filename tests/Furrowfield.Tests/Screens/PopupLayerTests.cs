@@ -62,7 +62,8 @@ public class PopupLayerTests
     private sealed class DrawOrder : IRenderBackend
     {
         public List<Sprite?> Sprites { get; } = new();
-        public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint) => Sprites.Add(sprite);
+        public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint) =>
+            Sprites.Add(sprite);
         public void Clear(Color color) { }
         public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
         public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color) { }

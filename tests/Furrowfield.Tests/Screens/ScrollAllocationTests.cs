@@ -44,9 +44,9 @@ public class ScrollAllocationTests
 
     private static (long Bytes, int Frames) Measure(Func<int> scroll)
     {
-        var before = ThreadAllocations.Start();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = scroll();
-        return (ThreadAllocations.Since(before), frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, frames);
     }
 
     /// <summary>Quick and slow drags both ways, a pull past the start and the wheel; returns the frames run.</summary>
