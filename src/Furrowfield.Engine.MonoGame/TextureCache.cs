@@ -122,7 +122,8 @@ internal sealed class TextureCache : IDisposable
     {
         pending = false;
         if (_textures.TryGetValue(name, out var texture)) return texture;
-        if (_pending.Contains(name))
+        // Should the worker have stopped short, what it never handed over is loaded here instead.
+        if (_pending.Contains(name) && (_decoding is { IsAlive: true } || !_decoded.IsEmpty))
         {
             if (_wantedNames.Add(name)) _wanted.Enqueue(name);
             pending = true;

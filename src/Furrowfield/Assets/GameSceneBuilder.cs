@@ -45,7 +45,8 @@ public static class GameSceneBuilder
         FieldBuilder.Build(ctx);
         ScreensBuilder.Build(ctx);
         KeyboardFocusBuilder.Build(ctx);
-        // Popups fly over the overlay, under nothing else that is open during play.
-        ctx.PopupLayer.SetAsLastSibling();
+        // Popups fly over the overlay and under every screen: one stopped in mid-flight by the pause,
+        // continue or game over screen stays beneath that screen's dim.
+        ctx.PopupLayer.SetSiblingIndex(ctx.HudRoot.SiblingIndex + 1);
     }
 }

@@ -48,9 +48,9 @@ public sealed class PhysicsAllocationTests
 
         Run(300);
         var contactsBefore = Total(heard);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         Run(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.True(Total(heard) - contactsBefore > 20, "the measured steps should begin contacts");
         Assert.Equal(0, allocated);

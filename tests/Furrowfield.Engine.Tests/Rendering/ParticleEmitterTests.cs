@@ -207,9 +207,9 @@ public sealed class ParticleEmitterTests
         e.Play();
         for (var i = 0; i < 120; i++) { e.Simulate(Frame); e.Draw(backend, camera); }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 600; i++) { e.Simulate(Frame); e.Draw(backend, camera); }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.True(backend.Count > 1000);
         Assert.Equal(0, allocated);

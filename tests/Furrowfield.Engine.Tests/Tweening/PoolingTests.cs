@@ -103,9 +103,9 @@ public sealed class PoolingTests
         Round();
         Assert.Equal(0, rt.Tweens.ActiveCount);
         completed = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         Round();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(100 + 40, completed);
         Assert.Equal(0, rt.Tweens.ActiveCount);

@@ -158,9 +158,9 @@ public class LabelLayoutTests
         label.ShadowColor = Color.Black;
         var backend = new RecordingBackend { CountOnly = true };
         label.Draw(backend, 1f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++) label.Draw(backend, 1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.True(backend.Calls > 100);
     }
 

@@ -273,14 +273,14 @@ public class PointerEventTests
         input.SetPointer(OnA, true);
         input.BeginFrame();
         ui.Events.Process();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 200; i++)
         {
             input.SetPointer(i % 2 == 0 ? OnB : OnA, true);
             input.BeginFrame();
             ui.Events.Process();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.True(ui.Events.IsPointerOverUI);
     }
 }
