@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrowfield.Engine;
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
@@ -21,6 +22,7 @@ public sealed class BusyDayDriver(Runtime runtime, bool idleFinger = false)
     private int _lastHarvested;
     private int _lastDefeated;
     private PlayerController? _player;
+    private SimulatedAdOverlay? _adOverlay;
 
     public int DaysStarted { get; private set; }
     public int Plucks { get; private set; }
@@ -61,6 +63,9 @@ public sealed class BusyDayDriver(Runtime runtime, bool idleFinger = false)
     {
         var ui = UIController.Instance;
         var world = WorldController.Instance;
+        // An interstitial between days covers the field until closed: close it, as a player would.
+        if (runtime.Ads.FullScreenAdShowing)
+            (_adOverlay ??= runtime.FindComponent<SimulatedAdOverlay>())?.CloseInterstitial();
         var inDay = ui.ActiveUI == UIController.UIType.Game && world.GamePlaying && !world.GameOverAnimating &&
                     world.DayTimer > 1f;
         if (ui.ActiveUI is UIController.UIType.GameOver or UIController.UIType.MainMenu)

@@ -19,10 +19,10 @@ public static class CommandLine
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file and the log (default: the usual per-user data folder).", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, for repeatable runs.", HelpName = "N" };
         var script = new Option<string>("--script") { Description = "Run an automation script (one step per line), then quit.", HelpName = "FILE" };
-        var build = NamedValueOption("--build", "Build flavour: DebugBuild, QABuild or PublishBuild (default).",
+        var build = NamedValueOption("--build", "Build flavour: DebugBuild, QABuild or PublishBuild.",
             GameController.BuildType.PublishBuild);
         var platform = NamedValueOption("--platform",
-            "Platform to behave as: Android, IPhone, WindowsEditor or Desktop (default).", PlatformKind.Desktop);
+            "Platform to behave as: Android, IPhone, WindowsEditor or Desktop.", PlatformKind.Desktop);
         var window = new Option<string>("--window") { Description = "Window size in pixels (default 540x960).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "No sound." };
