@@ -174,6 +174,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
     internal int ComponentsVersion { get; private set; }
 
+    private Component[] _stepped = Array.Empty<Component>();
+    private int _steppedCount;
+    private int _steppedVersion = -1;
+    private bool _steppedStale;
+
     /// <summary>Moves whenever a component is switched on or off, or a canvas group changes what it allows.</summary>
     internal int ComponentStateVersion { get; private set; }
 
@@ -333,16 +338,19 @@ public sealed class Runtime : IDisposable
         UIEvents.Process(); // UI pointer events, before every component's step
         EditFocus.Process();
 
-        // Components added during the loop wait for the next frame.
-        var count = _components.Count;
+        // Components added during the loop wait for the next frame: the list is taken before it.
+        if (_steppedVersion != ComponentsVersion || _steppedStale) GatherStepped();
+        var stepped = _stepped;
+        var count = _steppedCount;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            // Most components have no per-frame step: once started they are passed over unasked.
+            var c = stepped[i];
             if (!c.Created || c.IsDestroyed || (c.Started && !c.HasUpdate) || !c.IsActiveAndEnabled) continue;
             if (!c.Started)
             {
                 c.Started = true;
+                // Started with no per-frame step of its own: it leaves the list at the next gathering.
+                if (!c.HasUpdate) _steppedStale = true;
                 SafeCall(c, static c => c.OnStart());
                 if (!c.IsActiveAndEnabled) continue;
             }
@@ -354,6 +362,21 @@ public sealed class Runtime : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
+    }
+
+    // Most components have no per-frame step: once started they are left out of the frame's loop, so
+    // a frame walks only the few that step (and those still to start), in creation order.
+    private void GatherStepped()
+    {
+        if (_stepped.Length < _components.Count)
+            _stepped = new Component[Math.Max(_components.Count, _stepped.Length * 2)];
+        var n = 0;
+        foreach (var c in _components)
+            if (!c.IsDestroyed && (!c.Started || c.HasUpdate)) _stepped[n++] = c;
+        Array.Clear(_stepped, n, _steppedCount > n ? _steppedCount - n : 0);
+        _steppedCount = n;
+        _steppedVersion = ComponentsVersion;
+        _steppedStale = false;
     }
 
     private void DeliverMainThreadWork()
