@@ -27,13 +27,7 @@ public sealed class HeadlessLinkTests : IDisposable
         var dump = Path.Combine(_dir, "state.json");
         File.WriteAllText(script, $"""
             wait 6
-            click Month
-            click March
-            click Day
-            type 15
-            click Year
-            type 1990
-            click Submit
+            {GameProcess.AnswerAgeGateSteps}
             wait 0.5
             click Credits
             wait 0.5

@@ -7,6 +7,10 @@ public static class GameProcess
 {
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Furrowfield.dll");
 
+    /// <summary>Script steps that answer a fresh save's age gate as an adult born on 15 March 1990.</summary>
+    public const string AnswerAgeGateSteps =
+        "click Month\nclick March\nclick Day\ntype 15\nclick Year\ntype 1990\nclick Submit";
+
     /// <summary>Runs the game with these arguments and environment; returns the exit code and both streams.</summary>
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)
     {

@@ -26,13 +26,7 @@ public sealed class GameRenderTests : IDisposable
             screenshot {_dir}/splash.png
             wait 4.5
             screenshot {_dir}/gate.png
-            click Month
-            click March
-            click Day
-            type 15
-            click Year
-            type 1990
-            click Submit
+            {GameProcess.AnswerAgeGateSteps}
             wait 1
             screenshot {_dir}/menu.png
             click Play

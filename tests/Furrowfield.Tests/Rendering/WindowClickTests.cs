@@ -25,13 +25,7 @@ public sealed class WindowClickTests : IDisposable
         var script = Path.Combine(_dir, "clicks.txt");
         File.WriteAllText(script, $"""
             wait 6
-            click Month
-            click March
-            click Day
-            type 15
-            click Year
-            type 1990
-            click Submit
+            {GameProcess.AnswerAgeGateSteps}
             wait 1
             dump {ready}
             wait 5
