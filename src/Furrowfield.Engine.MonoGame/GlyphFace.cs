@@ -25,6 +25,8 @@ internal sealed class GlyphFace : IDisposable
     private const int FallbackCodepoint = 32;
     private const int NewLine = 10;
     private const int InitialCapacity = 16384;
+    // Headings and popups reach about 100 pixels a line.
+    private const int LargestUsualGlyph = 128;
 
     private readonly IFontSource _source;
     private readonly int[] _ascent = new int[MaxSize + 1];
@@ -34,8 +36,8 @@ internal sealed class GlyphFace : IDisposable
     private readonly List<FontAtlas> _atlases = new(4);
     private readonly KerningTable _kernings;
     // Rasterising goes through these, sized for glyphs of body text up front and grown for larger ones.
-    private byte[] _coverage = new byte[64 * 64];
-    private byte[] _texels = new byte[(64 + 2 * Pad) * (64 + 2 * Pad) * 4];
+    private byte[] _coverage = new byte[LargestUsualGlyph * LargestUsualGlyph];
+    private byte[] _texels = new byte[(LargestUsualGlyph + 2 * Pad) * (LargestUsualGlyph + 2 * Pad) * 4];
 
     // Open addressing on (size, codepoint); a key of 0 marks a free slot.
     private long[] _keys = new long[InitialCapacity];
