@@ -119,6 +119,8 @@ public sealed class BackgroundFileWriter : IDisposable
 
     private void Run()
     {
+        // Woken by a frame, the writer would otherwise take that frame's core for its file calls.
+        BackgroundPriority.LowerCurrentThread();
         while (true)
         {
             var wrote = false;
@@ -148,7 +150,7 @@ public sealed class BackgroundFileWriter : IDisposable
 
     private void Done(FileSlot slot, Box box)
     {
-        Volatile.Write(ref slot.Returned, box);
+        slot.GiveBack(box);
         Interlocked.Decrement(ref _inFlight);
     }
 
@@ -222,12 +224,16 @@ public sealed class BackgroundFileWriter : IDisposable
     /// </summary>
     private sealed class FileSlot(string name)
     {
+        // A box is made only when none is free or given back, so at most three ever exist (one
+        // written, one waiting, one filled): with a place for each, none is ever dropped and made anew.
+        private const int MostBoxes = 3;
+
         public string Name { get; } = name;
         public Box? Pending;
         // A box the frame may fill next: one it replaced before the writer took it.
         public Box? Free;
-        // A box the writer has finished with.
-        public Box? Returned;
+        // Boxes the writer has finished with.
+        private readonly Box?[] _returned = new Box?[MostBoxes];
         public volatile bool Failing;
         public volatile Action<Exception?>? OnOutcome;
 
@@ -239,7 +245,19 @@ public sealed class BackgroundFileWriter : IDisposable
                 Free = null;
                 return box;
             }
-            return Interlocked.Exchange(ref Returned, null) ?? new Box();
+            for (var i = 0; i < _returned.Length; i++)
+            {
+                box = Interlocked.Exchange(ref _returned[i], null);
+                if (box != null) return box;
+            }
+            return new Box();
+        }
+
+        /// <summary>On the writer's thread: the box is done with.</summary>
+        public void GiveBack(Box box)
+        {
+            for (var i = 0; i < _returned.Length; i++)
+                if (Interlocked.CompareExchange(ref _returned[i], box, null) == null) return;
         }
     }
 }
