@@ -35,6 +35,9 @@ public sealed class SaveGameController : Component
     private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
     private readonly ArrayBufferWriter<byte> _sealedBytes = new(8 * 1024);
     private Utf8JsonWriter? _jsonWriter;
+    // A pluck asks for up to three saves: those asked for during a frame are sealed once, at its end.
+    private bool _savePending;
+    private Action? _onFrameEnding;
 
     public static SaveGameController Instance => Singleton<SaveGameController>.Instance!;
 
@@ -58,15 +61,35 @@ public sealed class SaveGameController : Component
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
+        Runtime.FrameEnding += _onFrameEnding = SavePending;
         // Read now, so the record is ready before anyone's first frame.
         LoadGame();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (_onFrameEnding == null) return;
+        Runtime.FrameEnding -= _onFrameEnding;
+        _onFrameEnding = null;
+        // Destroyed by quitting in the middle of a frame: the last save still goes to the writer.
+        SavePending();
+    }
+
     /// <summary>
-    /// Takes the record's bytes now and hands them to the file writer; does nothing while
+    /// Takes the record's bytes and hands them to the file writer: at the end of the frame when
+    /// asked during one (every save asked for in a frame is then one), else now. Does nothing while
     /// <see cref="Hacked"/> or <see cref="SavingDisabled"/>.
     /// </summary>
-    public void SaveGame() => TrySave();
+    public void SaveGame()
+    {
+        if (Runtime.InFrame && _onFrameEnding != null) _savePending = true;
+        else TrySave();
+    }
+
+    private void SavePending()
+    {
+        if (_savePending) TrySave();
+    }
 
     /// <summary>
     /// Reads and checks the file. A missing file, or one that reads but is not a record (kept
@@ -191,6 +214,8 @@ public sealed class SaveGameController : Component
 
     private bool TrySave()
     {
+        // This save takes the record as it is now, with whatever was asked for earlier in the frame.
+        _savePending = false;
         if (_hacked || _savingOffReason != null) return false;
         ReadOnlySpan<byte> bytes;
         try
