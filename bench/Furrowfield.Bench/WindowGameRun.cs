@@ -28,6 +28,8 @@ public static class WindowGameRun
                 Title = "Furrowfield",
                 Mute = true,
                 ArtDirectory = SpriteLibrary.DefaultArtDirectory,
+                // The game's own faces, as a player's start loads them.
+                GameFonts = GameFonts.Faces,
                 Unpaced = !args.Paced,
             };
             var driver = new Driver(game.Runtime, args);
