@@ -222,13 +222,19 @@ public sealed class BackgroundFileWriter : IDisposable
     /// One file: the write waiting (swapped in by the frame, out by the writer), and the boxes that
     /// come back for reuse, so that steady saving allocates nothing.
     /// </summary>
-    private sealed class FileSlot(string name)
+    private sealed class FileSlot
     {
-        // A box is made only when none is free or given back, so at most three ever exist (one
-        // written, one waiting, one filled): with a place for each, none is ever dropped and made anew.
+        // One written, one waiting, one being filled: three boxes are always enough. They are made
+        // with the file's first write, and each has a place to come back to, so none is made in play.
         private const int MostBoxes = 3;
 
-        public string Name { get; } = name;
+        public FileSlot(string name)
+        {
+            Name = name;
+            for (var i = 0; i < MostBoxes; i++) _returned[i] = new Box();
+        }
+
+        public string Name { get; }
         public Box? Pending;
         // A box the frame may fill next: one it replaced before the writer took it.
         public Box? Free;

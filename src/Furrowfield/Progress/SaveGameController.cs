@@ -152,8 +152,7 @@ public sealed class SaveGameController : Component
         // Serialised once with an empty digest (so that an old value holding the key itself cannot
         // move it): the digest is the last member, so everything up to its key is final, and the
         // 64 digits then go between the value's quotes, exactly where serialising again puts them.
-        var previous = data.HashOfContents;
-        data.HashOfContents = string.Empty;
+        var previous = data.TakeDigestForSeal();
         ReadOnlySpan<byte> text;
         try
         {
@@ -161,12 +160,12 @@ public sealed class SaveGameController : Component
         }
         catch
         {
-            data.HashOfContents = previous;
+            data.PutBackDigest(previous);
             throw;
         }
         Span<byte> hash = stackalloc byte[DigestLength];
         ComputeDigest(text, hash);
-        data.HashOfContents = DigestText(hash, previous);
+        data.SetSealedDigest(hash, previous);
 
         var afterKey = text.LastIndexOf("HashOfContents"u8) + DigestKey.Length + 1;
         var quote = afterKey > DigestKey.Length ? text[afterKey..].IndexOf((byte)'"') : -1;
@@ -203,14 +202,6 @@ public sealed class SaveGameController : Component
         MaxDepth = options.MaxDepth == 0 ? 64 : options.MaxDepth,
         SkipValidation = true,
     };
-
-    /// <summary>The digest as 64 lowercase hex digits; the old string when it already says that.</summary>
-    private static string DigestText(ReadOnlySpan<byte> hash, string? previous)
-    {
-        Span<char> hex = stackalloc char[DigestLength * 2];
-        Convert.TryToHexStringLower(hash, hex, out _);
-        return previous != null && hex.SequenceEqual(previous) ? previous : new string(hex);
-    }
 
     private bool TrySave()
     {
