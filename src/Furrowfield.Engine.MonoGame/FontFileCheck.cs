@@ -17,8 +17,15 @@ public static class FontFileCheck
     private const int TableRecordBytes = 16;
 
     /// <summary>Null when the file looks like a usable font, otherwise why not, in plain words.</summary>
-    public static string? Problem(string path)
+    public static string? Problem(string path) => Problem(path, out _);
+
+    /// <summary>
+    /// As <see cref="Problem(string)"/>, also handing back the bytes that passed, so the rasteriser
+    /// gets exactly what was checked without reading the file again.
+    /// </summary>
+    public static string? Problem(string path, out byte[]? checkedBytes)
     {
+        checkedBytes = null;
         try
         {
             var info = new FileInfo(path);
@@ -28,7 +35,9 @@ public static class FontFileCheck
             if (info.Length > MaxFileBytes) return $"it is {info.Length / (1024 * 1024)} MB, too large for a font";
             var bytes = new byte[info.Length];
             using (var stream = File.OpenRead(path)) stream.ReadExactly(bytes);
-            return Problem(bytes);
+            if (Problem(bytes) is { } why) return why;
+            checkedBytes = bytes;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

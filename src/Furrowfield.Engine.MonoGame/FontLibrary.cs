@@ -41,14 +41,24 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
         IReadOnlyList<(string Regular, string Bold)>? gameFaces = null, Func<string, string?>? problemOf = null)
     {
         var candidates = (gameFaces ?? []).Concat(FontLocator.SystemFaces()).ToList();
-        var files = FontLocator.Find(fontPath, candidates, problemOf ?? FontFileCheck.Problem, out var problem);
+        // Each file is read once: the bytes that passed the check are the ones rasterised.
+        var checkedFiles = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        problemOf ??= path =>
+        {
+            var why = FontFileCheck.Problem(path, out var bytes);
+            if (bytes != null) checkedFiles[path] = bytes;
+            return why;
+        };
+        byte[] Read(string path) => checkedFiles.TryGetValue(path, out var bytes) ? bytes : File.ReadAllBytes(path);
+
+        var files = FontLocator.Find(fontPath, candidates, problemOf, out var problem);
         if (problem != null) report(problem);
         if (files == null) return new FontLibrary(null, null, 1f, null);
         try
         {
-            var bytes = File.ReadAllBytes(files.Regular);
+            var bytes = Read(files.Regular);
             var regular = LoadSystem(bytes);
-            var bold = files.Bold == files.Regular ? regular : TryLoadSystem(files.Bold, report) ?? regular;
+            var bold = files.Bold == files.Regular ? regular : TryLoadSystem(files.Bold, Read, report) ?? regular;
             return new FontLibrary(regular, bold, FontFaceMetrics.LineHeightPerEm(bytes), files.Regular);
         }
         catch (Exception e)
@@ -60,9 +70,9 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
 
     private static GlyphFace LoadSystem(byte[] ttf) => GlyphFace.Load(ttf);
 
-    private static GlyphFace? TryLoadSystem(string path, Action<string> report)
+    private static GlyphFace? TryLoadSystem(string path, Func<string, byte[]> read, Action<string> report)
     {
-        try { return LoadSystem(File.ReadAllBytes(path)); }
+        try { return LoadSystem(read(path)); }
         catch (Exception e)
         {
             report($"The bold font \"{path}\" could not be loaded ({e.Message}); bold text uses the regular face.");

@@ -27,7 +27,6 @@ internal sealed class HostGame : Game
     private readonly HostOptions _options;
     private readonly IFrameDriver? _driver;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly FontLibrary _fonts;
     private readonly TextInputPump _textInput;
 
     private TextureCache? _textures;
@@ -60,10 +59,9 @@ internal sealed class HostGame : Game
     private long _frames;
     private readonly GamePadFeed _gamePad = new();
 
-    public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver, FontLibrary fonts)
+    public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver)
     {
         _host = host;
-        _fonts = fonts;
         _runtime = runtime;
         _options = options;
         _driver = driver;
@@ -121,7 +119,7 @@ internal sealed class HostGame : Game
     {
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
         _runtime.PictureDecoder ??= new StbPictureDecoder();
-        _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _fonts);
+        _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _host.Fonts);
         _textures.StartDecodingAll();
         DescribeGraphics();
         UpdateLayout();

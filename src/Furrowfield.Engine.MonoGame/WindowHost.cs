@@ -12,7 +12,8 @@ public sealed class WindowHost : IGameHost
 {
     private readonly HostOptions _options;
     private readonly IFrameDriver? _driver;
-    private readonly FontLibrary _fonts;
+    private readonly FontLoading _fontLoading;
+    private FontLibrary? _fonts;
     private HostGame? _game;
     private int? _exitCode;
 
@@ -21,10 +22,8 @@ public sealed class WindowHost : IGameHost
         Runtime = runtime;
         _options = options;
         _driver = driver;
-        // Fonts measure without a window, so layout matches the window from the first frame,
-        // even for scenes built before the run starts.
-        _fonts = FontLibrary.Load(options.FontPath, m => Report(m, LogMessageKind.Error), options.GameFonts);
-        if (_fonts.HasFont) runtime.FontMetrics = _fonts;
+        // The faces are read while the window opens; the run takes them before the first frame.
+        _fontLoading = FontLoading.Start(options.FontPath, options.GameFonts);
     }
 
     public Runtime Runtime { get; }
@@ -38,6 +37,22 @@ public sealed class WindowHost : IGameHost
     internal bool ExitRequested => _exitCode != null;
 
     /// <summary>
+    /// The faces text is drawn with. Taken once: their problems are reported then, and from then
+    /// on layout measures with them (fonts measure without a window, so layout matches the window
+    /// from the first frame).
+    /// </summary>
+    internal FontLibrary Fonts
+    {
+        get
+        {
+            if (_fonts != null) return _fonts;
+            _fonts = _fontLoading.Finish(m => Report(m, LogMessageKind.Error));
+            if (_fonts.HasFont) Runtime.FontMetrics = _fonts;
+            return _fonts;
+        }
+    }
+
+    /// <summary>
     /// Opens the window and runs until it is closed, the driver or the game ends the run, or the
     /// game quits; returns the process exit code. A failure to open the window is explained on the
     /// error stream and gives exit code 1.
@@ -47,13 +62,16 @@ public sealed class WindowHost : IGameHost
         // Without a display SDL may still settle on a screenless driver and run unseen forever.
         if (!HasDisplay())
         {
+            _ = Fonts;
             Console.Error.WriteLine("Furrowfield: no display was found; run under an X server (DISPLAY) or set SDL_VIDEODRIVER=offscreen.");
             return 1;
         }
         try
         {
             using var signals = new QuitSignals(Runtime);
-            using var game = new HostGame(this, Runtime, _options, _driver, _fonts);
+            using var game = new HostGame(this, Runtime, _options, _driver);
+            // Before the sound device: the start's messages come in the order they always did.
+            _ = Fonts;
             _game = game;
             OpenAudio();
             game.Run();
@@ -63,6 +81,7 @@ public sealed class WindowHost : IGameHost
         }
         catch (Exception e)
         {
+            if (_fonts == null) TakeFontsAfterFailure();
             Console.Error.WriteLine("Furrowfield: the window stopped: " + e.Message);
             return _exitCode is { } code and not 0 ? code : 1;
         }
@@ -71,8 +90,15 @@ public sealed class WindowHost : IGameHost
             CloseAudio();
             _game = null;
             // The glyph atlas lived on the window's device; measuring goes on without it.
-            _fonts.Reset();
+            _fonts?.Reset();
         }
+    }
+
+    /// <summary>A window that failed to open still reports what was wrong with the faces, first.</summary>
+    private void TakeFontsAfterFailure()
+    {
+        try { _ = Fonts; }
+        catch (Exception e) { Console.Error.WriteLine("Furrowfield: the fonts could not be loaded: " + e.Message); }
     }
 
     /// <summary>Sound for the run: nothing is opened when muted; no device means silence and one log line.</summary>

@@ -174,10 +174,19 @@ public sealed class Runtime : IDisposable
     /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
     internal int ComponentsVersion { get; private set; }
 
+    // The frame's loop visits only the components that are on and step (or are still to start), in
+    // creation order; most of a scene's components are off (hidden screens, pooled objects) or never
+    // step. One switched on joins at the next loop; one switched off or started with nothing to step
+    // leaves at its next visit.
     private Component[] _stepped = Array.Empty<Component>();
     private int _steppedCount;
-    private int _steppedVersion = -1;
-    private bool _steppedStale;
+    private readonly List<Component> _joining = new();
+    // Switched on during the loop ahead of its place: visited in turn in this same frame.
+    private readonly List<Component> _lateInLoop = new();
+    private bool _gatherAll = true;
+    private bool _inLoop;
+    private long _loopEndOrder;
+    private long _visitingOrder;
 
     /// <summary>Moves whenever a component is switched on or off, or a canvas group changes what it allows.</summary>
     internal int ComponentStateVersion { get; private set; }
@@ -226,6 +235,7 @@ public sealed class Runtime : IDisposable
         }
         op.Scene.IsActive = true;
         HierarchyChanged();
+        _gatherAll = true;
         op.IsDone = true;
         Time.MarkSceneLoaded();
         CreatePending();
@@ -318,10 +328,20 @@ public sealed class Runtime : IDisposable
 
     // ---- the frame ----
 
+    /// <summary>True while <see cref="Step"/> runs a frame's work, up to the frame's end callbacks.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// Raised at the very end of each frame's step, after tweens, sound and destruction, for work
+    /// asked for any number of times during the frame that is done once, before the frame is over.
+    /// </summary>
+    public event Action? FrameEnding;
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Step(float realDeltaSeconds)
     {
         ThrowIfWrongThread();
+        InFrame = true;
         Time.Advance(realDeltaSeconds);
         Sequences.BeginFrame();
         Input.BeginFrame();
@@ -338,45 +358,138 @@ public sealed class Runtime : IDisposable
         UIEvents.Process(); // UI pointer events, before every component's step
         EditFocus.Process();
 
-        // Components added during the loop wait for the next frame: the list is taken before it.
-        if (_steppedVersion != ComponentsVersion || _steppedStale) GatherStepped();
-        var stepped = _stepped;
-        var count = _steppedCount;
-        for (var i = 0; i < count; i++)
-        {
-            var c = stepped[i];
-            if (!c.Created || c.IsDestroyed || (c.Started && !c.HasUpdate) || !c.IsActiveAndEnabled) continue;
-            if (!c.Started)
-            {
-                c.Started = true;
-                // Started with no per-frame step of its own: it leaves the list at the next gathering.
-                if (!c.HasUpdate) _steppedStale = true;
-                SafeCall(c, static c => c.OnStart());
-                if (!c.IsActiveAndEnabled) continue;
-            }
-            SafeCall(c, static c => c.OnUpdate());
-        }
+        StepComponents();
 
         Sequences.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
+        InFrame = false;
+        FrameEnding?.Invoke();
     }
 
-    // Most components have no per-frame step: once started they are left out of the frame's loop, so
-    // a frame walks only the few that step (and those still to start), in creation order.
+    // Every component on when the loop starts, in creation order, gets its step (its first-frame call
+    // first) unless it is off by its turn; one switched on by an earlier step still gets it this frame.
+    // Components added during the loop wait for the next frame.
+    private void StepComponents()
+    {
+        if (_gatherAll) GatherStepped();
+        else if (_joining.Count > 0) MergeJoining();
+        var stepped = _stepped;
+        var count = _steppedCount;
+        var kept = 0;
+        var i = 0;
+        _loopEndOrder = _nextOrder;
+        _inLoop = true;
+        try
+        {
+            for (; i < count; i++)
+            {
+                var c = stepped[i];
+                if (_lateInLoop.Count > 0) VisitLateBefore(c.Order);
+                if (Visit(c)) stepped[kept++] = c;
+            }
+            VisitLateBefore(long.MaxValue);
+        }
+        finally
+        {
+            _inLoop = false;
+            _lateInLoop.Clear();
+            // A rethrown failure leaves the rest of the list as it was.
+            if (i < count)
+            {
+                Array.Copy(stepped, i, stepped, kept, count - i);
+                kept += count - i;
+            }
+            Array.Clear(stepped, kept, count - kept);
+            _steppedCount = kept;
+        }
+    }
+
+    // One visit of the loop; false when the component leaves the list.
+    private bool Visit(Component c)
+    {
+        _visitingOrder = c.Order;
+        if (c.IsDestroyed || !c.Created || (c.Started && !c.HasUpdate)) return c.InFrameLoop = false;
+        if (!c.IsActiveAndEnabled) return c.InFrameLoop = c.EnabledNotified;
+        if (!c.Started)
+        {
+            c.Started = true;
+            SafeCall(c, static c => c.OnStart());
+            if (!c.HasUpdate) return c.InFrameLoop = false;
+            if (!c.IsActiveAndEnabled) return c.InFrameLoop = c.EnabledNotified;
+        }
+        try
+        {
+            c.OnUpdate();
+        }
+        catch (Exception e) when (!RethrowComponentExceptions)
+        {
+            ReportException(e);
+        }
+        return true;
+    }
+
+    private void VisitLateBefore(long order)
+    {
+        // Visits may switch on more components ahead: they are inserted in order, after this one.
+        while (_lateInLoop.Count > 0 && _lateInLoop[0].Order < order)
+        {
+            var c = _lateInLoop[0];
+            _lateInLoop.RemoveAt(0);
+            Visit(c);
+        }
+    }
+
+    // Called when a component is switched on (its enabled call is due).
+    private void JoinFrameLoop(Component c)
+    {
+        if (c.InFrameLoop || (c.Started && !c.HasUpdate)) return;
+        c.InFrameLoop = true;
+        _joining.Add(c);
+        if (!_inLoop || c.Order <= _visitingOrder || c.Order >= _loopEndOrder) return;
+        var at = 0;
+        while (at < _lateInLoop.Count && _lateInLoop[at].Order < c.Order) at++;
+        _lateInLoop.Insert(at, c);
+    }
+
+    private void MergeJoining()
+    {
+        _joining.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // A component that left again during a loop, or left and joined twice, is in here once or not at all.
+        var joined = 0;
+        for (var k = 0; k < _joining.Count; k++)
+        {
+            var c = _joining[k];
+            if (c.InFrameLoop && (joined == 0 || _joining[joined - 1] != c)) _joining[joined++] = c;
+        }
+        var n = _steppedCount + joined;
+        if (_stepped.Length < n) Array.Resize(ref _stepped, Math.Max(n, _stepped.Length * 2));
+        // From the back, so that the list's own entries move at most once.
+        var s = _steppedCount - 1;
+        var j = joined - 1;
+        for (var k = n - 1; j >= 0; k--)
+            _stepped[k] = s >= 0 && _stepped[s].Order > _joining[j].Order ? _stepped[s--] : _joining[j--];
+        _steppedCount = n;
+        _joining.Clear();
+    }
+
     private void GatherStepped()
     {
-        if (_stepped.Length < _components.Count)
-            _stepped = new Component[Math.Max(_components.Count, _stepped.Length * 2)];
         var n = 0;
         foreach (var c in _components)
-            if (!c.IsDestroyed && (!c.Started || c.HasUpdate)) _stepped[n++] = c;
-        Array.Clear(_stepped, n, _steppedCount > n ? _steppedCount - n : 0);
+        {
+            // A component of a scene that became active without its enabled call still steps, as it is on.
+            c.InFrameLoop = !c.IsDestroyed && c.Created && (!c.Started || c.HasUpdate) && (c.EnabledNotified || c.IsActiveAndEnabled);
+            if (!c.InFrameLoop) continue;
+            if (n == _stepped.Length) Array.Resize(ref _stepped, Math.Max(16, n * 2));
+            _stepped[n++] = c;
+        }
+        Array.Clear(_stepped, n, Math.Max(0, _steppedCount - n));
         _steppedCount = n;
-        _steppedVersion = ComponentsVersion;
-        _steppedStale = false;
+        _joining.Clear();
+        _gatherAll = false;
     }
 
     private void DeliverMainThreadWork()
@@ -484,6 +597,7 @@ public sealed class Runtime : IDisposable
     {
         if (c.EnabledNotified) return;
         c.EnabledNotified = true;
+        JoinFrameLoop(c);
         SafeCall(c, static c => c.OnEnabled());
     }
 

@@ -32,6 +32,19 @@ public class FontLibraryTests
     }
 
     [FontFact]
+    public void Faces_loaded_in_the_background_report_their_problems_to_the_taker_in_order()
+    {
+        var loading = FontLoading.Start("/no/such/font.ttf", [("/no/such/game.ttf", "/no/such/game-bold.ttf"),
+            (FontFactAttribute.DejaVu, FontFactAttribute.DejaVu)]);
+        var messages = new List<string>();
+        using var fonts = loading.Finish(messages.Add);
+        Assert.Equal(FontFactAttribute.DejaVu, fonts.Description);
+        var message = Assert.Single(messages);
+        Assert.Contains("\"/no/such/font.ttf\" cannot be used: there is no such file", message);
+        Assert.InRange(fonts.MeasureWidth("ab", 20f, false), 24f, 26f);
+    }
+
+    [FontFact]
     public void A_damaged_face_is_passed_over_for_the_next_one()
     {
         var dir = Directory.CreateTempSubdirectory("furrowfield-fonts-").FullName;

@@ -13,14 +13,15 @@ public sealed class DeviceServices
         _options = options;
         Platform = options.Platform;
         NetworkReachable = options.NetworkReachable;
-        DeviceUniqueIdentifier = MakeDeviceId();
     }
 
     public PlatformKind Platform { get; set; }
     public string ProductName => _options.ProductName;
     public string Version => _options.Version;
     public string DeviceModel => Environment.OSVersion.Platform + " " + Environment.OSVersion.Version;
-    public string DeviceUniqueIdentifier { get; }
+    /// <summary>Made when first asked for: hashing it sets up the cryptography, which the start need not wait for.</summary>
+    public string DeviceUniqueIdentifier => _deviceId ??= MakeDeviceId();
+    private string? _deviceId;
     public string OperatingSystemName => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
     public int ProcessorCount => Environment.ProcessorCount;
     public long SystemMemoryMegabytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);

@@ -32,6 +32,8 @@ public abstract class Component
     internal bool EnabledNotified { get; set; }
     /// <summary>Whether the component's kind has a per-frame step of its own.</summary>
     internal bool HasUpdate { get; }
+    /// <summary>In the runtime's list of components the frame's loop visits.</summary>
+    internal bool InFrameLoop { get; set; }
     /// <summary>Creation order, which is also the order of per-frame steps.</summary>
     internal long Order { get; set; }
 

@@ -70,6 +70,81 @@ public class FrameOrderTests
         }
     }
 
+    // A component switched on or off by another's step is stepped in that same frame exactly when it
+    // comes later in creation order; switched off and on again before its turn, it steps once.
+    [Theory]
+    [InlineData("activate", false, false, "toggler.update,target.start,target.update")]
+    [InlineData("activate", false, true, "toggler.update,target.update")]
+    [InlineData("activate", true, false, "toggler.update")]
+    [InlineData("activate", true, true, "toggler.update")]
+    [InlineData("enable", false, false, "toggler.update,target.start,target.update")]
+    [InlineData("enable", false, true, "toggler.update,target.update")]
+    [InlineData("enable", true, true, "toggler.update")]
+    [InlineData("reparent under active", false, false, "toggler.update,target.start,target.update")]
+    [InlineData("reparent under active", true, true, "toggler.update")]
+    [InlineData("deactivate", false, true, "toggler.update")]
+    [InlineData("deactivate", true, true, "target.update,toggler.update")]
+    [InlineData("disable", false, true, "toggler.update")]
+    [InlineData("off and on", false, true, "toggler.update,target.update")]
+    [InlineData("off and on", true, true, "target.update,toggler.update")]
+    public void AComponentSwitchedDuringTheLoopStepsThisFrameOnlyWhenItComesLater(
+        string change, bool targetFirst, bool startedBefore, string expected)
+    {
+        using var rt = new Runtime();
+        rt.RethrowComponentExceptions = true;
+        var log = new List<string>();
+        var inactive = rt.CreateObject("inactive");
+        inactive.SetActive(false);
+        SceneObject target = null!;
+        Recorder recorder = null!;
+        if (targetFirst) MakeTarget();
+        var toggler = rt.CreateObject("toggler").AddComponent(new Toggler { Log = log });
+        if (!targetFirst) MakeTarget();
+        target.SetActive(startedBefore);
+        rt.Step(0.016f);
+        // The state the change starts from.
+        target.SetActive(change != "activate");
+        if (change == "enable") recorder.Enabled = false;
+        if (change == "reparent under active") target.SetParent(inactive, false);
+        rt.Step(0.016f);
+        log.Clear();
+
+        toggler.Change = change switch
+        {
+            "activate" => () => target.SetActive(true),
+            "enable" => () => recorder.Enabled = true,
+            "reparent under active" => () => target.SetParent(null, false),
+            "deactivate" => () => target.SetActive(false),
+            "disable" => () => recorder.Enabled = false,
+            _ => () => { target.SetActive(false); target.SetActive(true); },
+        };
+        rt.Step(0.016f);
+        Assert.Equal(expected, string.Join(",", log.Where(l => l.EndsWith(".update") || l.EndsWith(".start"))));
+
+        // From the next frame on, the target steps exactly while it is on.
+        log.Clear();
+        rt.Step(0.016f);
+        Assert.Equal(recorder.IsActiveAndEnabled, log.Contains("target.update"));
+
+        void MakeTarget()
+        {
+            target = rt.CreateObject("target");
+            recorder = target.AddComponent(new Recorder { Log = log, Label = "target" });
+        }
+    }
+
+    private sealed class Toggler : Component
+    {
+        public List<string> Log = null!;
+        public Action? Change;
+        protected internal override void OnUpdate()
+        {
+            Log.Add("toggler.update");
+            Change?.Invoke();
+            Change = null;
+        }
+    }
+
     [Fact]
     public void TemplatesCreateComponentsAfterEveryFieldIsSet()
     {
@@ -123,6 +198,35 @@ public class FrameOrderTests
         rt.Step(0.016f);
         Assert.Equal(new[] { "boom" }, reports);
         Assert.Contains("g.update", log);
+    }
+
+    [Fact]
+    public void AFailureRethrownFromTheLoopLeavesEveryComponentToStepNextFrame()
+    {
+        using var rt = new Runtime();
+        rt.RethrowComponentExceptions = true;
+        var log = new List<string>();
+        rt.CreateObject("a").AddComponent(new Recorder { Log = log, Label = "a" });
+        rt.CreateObject("bad").AddComponent(new ThrowsOnce { Log = log });
+        rt.CreateObject("c").AddComponent(new Recorder { Log = log, Label = "c" });
+        log.Clear();
+
+        Assert.Throws<InvalidOperationException>(() => rt.Step(0.016f));
+        rt.Step(0.016f);
+        Assert.Equal(new[] { "a.start", "a.update", "bad.update", "a.update", "bad.update", "c.start", "c.update" }, log);
+    }
+
+    private sealed class ThrowsOnce : Component
+    {
+        public List<string> Log = null!;
+        private bool _thrown;
+        protected internal override void OnUpdate()
+        {
+            Log.Add("bad.update");
+            if (_thrown) return;
+            _thrown = true;
+            throw new InvalidOperationException("once");
+        }
     }
 
     private sealed class Thrower : Component
