@@ -73,7 +73,7 @@ public static class Program
     private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
         ScriptRunner? runner)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result());
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
         if (runner == null)
             Console.Error.WriteLine("furrowfield: running headless with no script; stop it with Ctrl+C.");
         return new HeadlessHost(game.Runtime).Run(runner);
@@ -82,7 +82,7 @@ public static class Program
     private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
         LaunchOptions options, IFrameDriver? driver, bool unpaced)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result());
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
         var hostOptions = new HostOptions
         {
             Title = runtimeOptions.ProductName,
