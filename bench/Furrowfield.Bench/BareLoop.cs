@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Furrowfield.Assets;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -50,6 +51,12 @@ internal sealed class BareLoop : Game
 
     public static int Run(WindowRunArguments args)
     {
+        // What the game's start does first (StartupCompilation), with the runtime alone.
+        if (args.CompileRecordFolder is { } records)
+        {
+            ProfileOptimization.SetProfileRoot(records);
+            ProfileOptimization.StartProfile("Bare.jitprofile");
+        }
         using var loop = new BareLoop(args);
         loop.Run();
         return 0;

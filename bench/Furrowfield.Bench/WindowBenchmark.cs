@@ -44,17 +44,29 @@ public static class WindowBenchmark
 
     private static void CompareStarts(TextWriter output, bool offscreen)
     {
-        var starts = new Dictionary<bool, List<double>> { [false] = [], [true] = [] };
-        for (var i = 0; i < StartRuns; i++)
-            foreach (var bare in new[] { false, true })
-            {
-                var start = new WindowRunArguments(bare, StartOnly: true, Paced: false, 0, 0, null);
-                starts[bare].Add(RunChild(start, offscreen).FirstFrameSeconds);
-            }
-        var gameStart = Median(starts[false]);
-        var bareStart = Median(starts[true]);
-        output.WriteLine($"start to first frame (median of {StartRuns}): game {gameStart * 1000:N0} ms, " +
-                         $"bare window {bareStart * 1000:N0} ms, ratio {gameStart / bareStart:N2} (target ≤ 1.3)");
+        // Each side keeps the runtime's record of what its start compiled in this folder, as a
+        // player's game keeps its own: the first start of each has none yet, the measured ones have.
+        var records = Directory.CreateTempSubdirectory("furrowfield-start-records-").FullName;
+        try
+        {
+            WindowRunArguments Start(bool bare) => new(bare, StartOnly: true, Paced: false, 0, 0, null, records);
+            var gameFirst = RunChild(Start(false), offscreen).FirstFrameSeconds;
+            var bareFirst = RunChild(Start(true), offscreen).FirstFrameSeconds;
+            var starts = new Dictionary<bool, List<double>> { [false] = [], [true] = [] };
+            for (var i = 0; i < StartRuns; i++)
+                foreach (var bare in new[] { false, true })
+                    starts[bare].Add(RunChild(Start(bare), offscreen).FirstFrameSeconds);
+            var gameStart = Median(starts[false]);
+            var bareStart = Median(starts[true]);
+            output.WriteLine($"first start, nothing compiled ahead yet: game {gameFirst * 1000:N0} ms, " +
+                             $"bare window {bareFirst * 1000:N0} ms, ratio {gameFirst / bareFirst:N2}");
+            output.WriteLine($"start to first frame (median of {StartRuns}): game {gameStart * 1000:N0} ms, " +
+                             $"bare window {bareStart * 1000:N0} ms, ratio {gameStart / bareStart:N2} (target ≤ 1.3)");
+        }
+        finally
+        {
+            Directory.Delete(records, true);
+        }
     }
 
     private static void CompareDays(TextWriter output, bool offscreen, int unpacedFrames, int pacedFrames)

@@ -15,20 +15,40 @@ public static class WindowGameRun
 {
     public const int RecordedFrames = 300;
 
-    public static int Run(WindowRunArguments args)
+    // Apart, so that a start compiles and loads nothing of the day's run first.
+    public static int Run(WindowRunArguments args) => args.StartOnly ? RunStart(args) : RunDay(args);
+
+    private static string DataDirectory() => Path.Combine(Path.GetTempPath(), "furrowfield-window-bench-" + Environment.ProcessId);
+
+    /// <summary>The player's start, from the command line on: splash first, unpaced as the bare window is.</summary>
+    private static int RunStart(WindowRunArguments args)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "furrowfield-window-bench-" + Environment.ProcessId);
+        var dir = DataDirectory();
         try
         {
-            // The start is the player's: splash first. The day skips it.
+            return Furrowfield.Program.Run(["--data-dir", dir, "--seed", "20", "--mute"], args.CompileRecordFolder,
+                new FirstFrameDriver(), unpaced: !args.Paced);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int RunDay(WindowRunArguments args)
+    {
+        var dir = DataDirectory();
+        try
+        {
+            // The day skips the splash.
             var runtimeOptions = new RuntimeOptions { Seed = 20, DataDirectory = dir };
-            using var game = FurrowfieldGame.Boot(runtimeOptions, skipSplash: !args.StartOnly);
+            using var game = FurrowfieldGame.Boot(runtimeOptions, skipSplash: true);
             var options = new HostOptions
             {
                 Title = "Furrowfield",
                 Mute = true,
                 ArtDirectory = SpriteLibrary.DefaultArtDirectory,
-                // The game's own faces, as a player's start loads them.
                 GameFonts = GameFonts.Faces,
                 Unpaced = !args.Paced,
             };
@@ -44,6 +64,19 @@ public static class WindowGameRun
         }
     }
 
+    /// <summary>Ends the run once the first frame is on screen, saying so.</summary>
+    private sealed class FirstFrameDriver : IFrameDriver
+    {
+        private int _calls;
+
+        public void BeforeFrame(IGameHost host)
+        {
+            if (++_calls < WindowBenchmark.UpdatesBeforeFirstFramePresented) return;
+            Console.WriteLine(WindowBenchmark.FirstFrameLine);
+            host.Exit(0);
+        }
+    }
+
     private sealed class Driver(Runtime runtime, WindowRunArguments args) : IFrameDriver
     {
         private readonly BusyDayDriver _day = new(runtime);
@@ -56,13 +89,6 @@ public static class WindowGameRun
         public void BeforeFrame(IGameHost host)
         {
             _calls++;
-            if (args.StartOnly)
-            {
-                if (_calls < WindowBenchmark.UpdatesBeforeFirstFramePresented) return;
-                Console.WriteLine(WindowBenchmark.FirstFrameLine);
-                host.Exit(0);
-                return;
-            }
             // The previous frame's step is counted first, so that the meter knows whether it plucked.
             var eventsBefore = _day.Events;
             if (_calls >= 4) _day.AfterStep();

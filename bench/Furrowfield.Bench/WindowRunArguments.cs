@@ -1,16 +1,21 @@
 namespace Furrowfield.Bench;
 
-/// <summary>What one window run of the benchmark does; passed to its process on the command line.</summary>
+/// <summary>
+/// What one window run of the benchmark does; passed to its process on the command line.
+/// <paramref name="CompileRecordFolder"/> keeps the runtime's record of what the start compiled
+/// between runs (see Furrowfield.StartupCompilation); without it none is kept.
+/// </summary>
 public sealed record WindowRunArguments(
-    bool Bare, bool StartOnly, bool Paced, int WarmUpFrames, int Frames, string? RecordingPath)
+    bool Bare, bool StartOnly, bool Paced, int WarmUpFrames, int Frames, string? RecordingPath,
+    string? CompileRecordFolder = null)
 {
     public string[] ToArguments() =>
     [
         Bare ? "bare" : "game", StartOnly ? "start" : "day", Paced ? "paced" : "unpaced",
-        WarmUpFrames.ToString(), Frames.ToString(), RecordingPath ?? "-",
+        WarmUpFrames.ToString(), Frames.ToString(), RecordingPath ?? "-", CompileRecordFolder ?? "-",
     ];
 
     public static WindowRunArguments Parse(IReadOnlyList<string> a) =>
         new(a[0] == "bare", a[1] == "start", a[2] == "paced", int.Parse(a[3]), int.Parse(a[4]),
-            a[5] == "-" ? null : a[5]);
+            a[5] == "-" ? null : a[5], a[6] == "-" ? null : a[6]);
 }

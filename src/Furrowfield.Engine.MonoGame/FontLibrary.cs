@@ -1,5 +1,3 @@
-using System.Text;
-using FontStashSharp;
 using Furrowfield.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -11,22 +9,19 @@ namespace Furrowfield.Engine.MonoGame;
 /// The faces text is drawn and measured with, so layout matches what the window shows. A size is
 /// the em in pixels. Faces are rasterised at whole pixel heights and drawn unscaled, which keeps
 /// glyphs crisp and keeps a size that animates from filling the glyph atlas with a face per frame.
+/// A glyph met for the first time (a new size or a new character) costs no garbage (see <see cref="GlyphFace"/>).
 /// </summary>
 internal sealed class FontLibrary : IFontMetrics, IDisposable
 {
-    private const int MaxRasterSize = 400;
+    private const int MaxRasterSize = GlyphFace.MaxSize;
 
-    private readonly FontSystem? _regular;
-    private readonly FontSystem? _bold;
-    private readonly Dictionary<int, DynamicSpriteFont> _regularSizes = new();
-    private readonly Dictionary<int, DynamicSpriteFont> _boldSizes = new();
-    // Text arrives as spans; copying into one reused builder keeps drawing and measuring allocation-free.
-    private readonly StringBuilder _scratch = new(256);
+    private readonly GlyphFace? _regular;
+    private readonly GlyphFace? _bold;
     private readonly ApproximateFontMetrics _fallback = new();
 
     private readonly float _heightPerEm;
 
-    private FontLibrary(FontSystem? regular, FontSystem? bold, float heightPerEm, string? description)
+    private FontLibrary(GlyphFace? regular, GlyphFace? bold, float heightPerEm, string? description)
     {
         _regular = regular;
         _bold = bold;
@@ -73,14 +68,9 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
         }
     }
 
-    private static FontSystem LoadSystem(byte[] ttf)
-    {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
-        system.AddFont(ttf);
-        return system;
-    }
+    private static GlyphFace LoadSystem(byte[] ttf) => GlyphFace.Load(ttf);
 
-    private static FontSystem? TryLoadSystem(string path, Func<string, byte[]> read, Action<string> report)
+    private static GlyphFace? TryLoadSystem(string path, Func<string, byte[]> read, Action<string> report)
     {
         try { return LoadSystem(read(path)); }
         catch (Exception e)
@@ -90,45 +80,37 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
         }
     }
 
-    private DynamicSpriteFont Face(float sizePixels, bool bold, out float scale)
+    private GlyphFace Face(float sizePixels, bool bold, out int raster, out float scale)
     {
         var height = sizePixels * _heightPerEm;
-        var raster = Math.Clamp((int)MathF.Round(height), 1, MaxRasterSize);
+        raster = Math.Clamp((int)MathF.Round(height), 1, MaxRasterSize);
         // Only sizes beyond what is rasterised are scaled.
         scale = height > MaxRasterSize || height < 1f ? height / raster : 1f;
-        var sizes = bold ? _boldSizes : _regularSizes;
-        if (!sizes.TryGetValue(raster, out var face))
-        {
-            face = (bold ? _bold! : _regular!).GetFont(raster);
-            sizes[raster] = face;
-        }
-        return face;
+        return bold ? _bold! : _regular!;
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float sizePixels, bool bold)
     {
         if (_regular == null) return _fallback.MeasureWidth(text, sizePixels, bold);
         if (text.IsEmpty || !(sizePixels > 0f)) return 0f;
-        var face = Face(sizePixels, bold, out var scale);
-        _scratch.Clear().Append(text);
-        return face.MeasureString(_scratch).X * scale;
+        var face = Face(sizePixels, bold, out var raster, out var scale);
+        return face.MeasureWidth(text, raster) * scale;
     }
 
     public float LineHeight(float sizePixels)
     {
         if (_regular == null) return _fallback.LineHeight(sizePixels);
         if (!(sizePixels > 0f)) return 0f;
-        var face = Face(sizePixels, false, out var scale);
-        return face.LineHeight * scale;
+        var face = Face(sizePixels, false, out var raster, out var scale);
+        return face.LineHeight(raster) * scale;
     }
 
     /// <summary>Draws one run with its line box's top left at <paramref name="topLeft"/> (y down).</summary>
     public void Draw(SpriteBatch batch, ReadOnlySpan<char> text, float sizePixels, bool bold, XnaVector2 topLeft, XnaColor premultipliedColor)
     {
         if (_regular == null || text.IsEmpty || !(sizePixels > 0f)) return;
-        var face = Face(sizePixels, bold, out var scale);
-        _scratch.Clear().Append(text);
-        face.DrawText(batch, _scratch, topLeft, premultipliedColor, scale: new XnaVector2(scale, scale));
+        var face = Face(sizePixels, bold, out var raster, out var scale);
+        face.Draw(batch, text, raster, topLeft, premultipliedColor, new XnaVector2(scale, scale));
     }
 
     /// <summary>Drops every rasterised glyph (the atlas belongs to a graphics device that is going away).</summary>

@@ -1,4 +1,4 @@
-using System.Runtime.ExceptionServices;
+using Furrowfield.Engine.Threading;
 
 namespace Furrowfield.Engine.MonoGame;
 
@@ -9,38 +9,22 @@ namespace Furrowfield.Engine.MonoGame;
 /// </summary>
 internal sealed class FontLoading
 {
-    private readonly Thread _worker;
-    private readonly List<string> _problems = new();
-    private FontLibrary? _fonts;
-    private ExceptionDispatchInfo? _failure;
+    private readonly StartupWork<(FontLibrary Fonts, List<string> Problems)> _work;
 
-    private FontLoading(string? fontPath, IReadOnlyList<(string Regular, string Bold)> gameFaces)
-    {
-        // A thread of its own: starting the thread pool would cost the start more than it saves.
-        _worker = new Thread(() =>
-        {
-            try { _fonts = FontLibrary.Load(fontPath, _problems.Add, gameFaces); }
-            catch (Exception e) { _failure = ExceptionDispatchInfo.Capture(e); }
-        })
-        {
-            IsBackground = true,
-            Name = "Font loading",
-        };
-    }
+    private FontLoading(StartupWork<(FontLibrary, List<string>)> work) => _work = work;
 
-    public static FontLoading Start(string? fontPath, IReadOnlyList<(string Regular, string Bold)> gameFaces)
-    {
-        var loading = new FontLoading(fontPath, gameFaces);
-        loading._worker.Start();
-        return loading;
-    }
+    public static FontLoading Start(string? fontPath, IReadOnlyList<(string Regular, string Bold)> gameFaces) =>
+        new(StartupWork<(FontLibrary, List<string>)>.Start("Font loading", () =>
+        {
+            var problems = new List<string>();
+            return (FontLibrary.Load(fontPath, problems.Add, gameFaces), problems);
+        }));
 
     /// <summary>Waits for the faces, reports each problem met on the way, in order, and returns them.</summary>
     public FontLibrary Finish(Action<string> report)
     {
-        _worker.Join();
-        _failure?.Throw();
-        foreach (var problem in _problems) report(problem);
-        return _fonts!;
+        var (fonts, problems) = _work.Result();
+        foreach (var problem in problems) report(problem);
+        return fonts;
     }
 }

@@ -130,7 +130,10 @@ internal sealed class HostGame : Game
         var device = _runtime.Device;
         device.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
         device.GraphicsApiName = "OpenGL";
-        device.GraphicsDeviceVersion = GraphicsDevice.GraphicsProfile.ToString();
+        // Named by hand: an enumeration's first ToString sets up reflection the first frame need not wait for.
+        device.GraphicsDeviceVersion = GraphicsDevice.GraphicsProfile == GraphicsProfile.HiDef
+            ? nameof(GraphicsProfile.HiDef)
+            : nameof(GraphicsProfile.Reach);
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         device.DisplayWidth = mode.Width;
         device.DisplayHeight = mode.Height;

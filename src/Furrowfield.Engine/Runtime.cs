@@ -366,10 +366,20 @@ public sealed class Runtime : IDisposable
 
     // ---- the frame ----
 
+    /// <summary>True while <see cref="Step"/> runs a frame's work, up to the frame's end callbacks.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// Raised at the very end of each frame's step, after tweens, sound and destruction, for work
+    /// asked for any number of times during the frame that is done once, before the frame is over.
+    /// </summary>
+    public event Action? FrameEnding;
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Step(float realDeltaSeconds)
     {
         ThrowIfWrongThread();
+        InFrame = true;
         Time.Advance(realDeltaSeconds);
         Sequences.BeginFrame();
         Input.BeginFrame();
@@ -393,6 +403,8 @@ public sealed class Runtime : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
+        InFrame = false;
+        FrameEnding?.Invoke();
     }
 
     // Every component on when the loop starts, in creation order, gets its step (its first-frame call

@@ -4,13 +4,26 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.MonoGame;
+using Furrowfield.Engine.Threading;
 
 namespace Furrowfield;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) =>
+        Run(args, StartupCompilation.DefaultFolder(), driver: null, unpaced: false);
+
+    /// <summary>
+    /// The start, as <see cref="Main"/> runs it. The start benchmark steers the window's frames with
+    /// <paramref name="driver"/> (a script's runner wins over it), runs them unpaced as its bare
+    /// window does, and keeps the compile record in a folder of its own.
+    /// </summary>
+    internal static int Run(string[] args, string? compileRecordFolder, IFrameDriver? driver, bool unpaced)
     {
+        // First of all, so that the command line's parsing is compiled ahead too.
+        StartupCompilation.Begin(compileRecordFolder, StartupCompilation.RecordName(args));
+        // The sprite table needs nothing from the command line: it is read while that is parsed.
+        var sprites = StartupWork<SpriteLibrary>.Start("Sprite table", () => new SpriteLibrary(SpriteLibrary.DefaultArtDirectory));
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
         if (options == null) return exitCode;
 
@@ -46,7 +59,9 @@ public static class Program
 
         try
         {
-            return options.Headless ? RunHeadless(runtimeOptions, settings, runner) : RunWindow(runtimeOptions, settings, options, runner);
+            return options.Headless
+                ? RunHeadless(runtimeOptions, settings, sprites, runner)
+                : RunWindow(runtimeOptions, settings, sprites, options, (IFrameDriver?)runner ?? driver, unpaced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -55,17 +70,19 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, ScriptRunner? runner)
+    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
+        ScriptRunner? runner)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings);
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
         if (runner == null)
             Console.Error.WriteLine("furrowfield: running headless with no script; stop it with Ctrl+C.");
         return new HeadlessHost(game.Runtime).Run(runner);
     }
 
-    private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, LaunchOptions options, ScriptRunner? runner)
+    private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
+        LaunchOptions options, IFrameDriver? driver, bool unpaced)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings);
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
         var hostOptions = new HostOptions
         {
             Title = runtimeOptions.ProductName,
@@ -79,8 +96,9 @@ public static class Program
             Mute = options.Mute,
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,
             GameFonts = GameFonts.Faces,
+            Unpaced = unpaced,
         };
-        var host = new WindowHost(game.Runtime, hostOptions, runner);
+        var host = new WindowHost(game.Runtime, hostOptions, driver);
         return host.Run();
     }
 }

@@ -1,6 +1,7 @@
 namespace Furrowfield.Engine.MonoGame.Tests;
 
 /// <summary>Pixels of a real frame drawn offscreen (see <see cref="RenderedFrame"/> for the scene).</summary>
+[Collection(WindowCollection.Name)]
 public class WindowRenderTests(RenderedFrame frame) : IClassFixture<RenderedFrame>
 {
     private static readonly (byte, byte, byte) Red = (255, 0, 0), Green = (0, 255, 0), Blue = (0, 0, 255), White = (255, 255, 255);

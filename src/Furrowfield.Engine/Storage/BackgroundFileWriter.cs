@@ -119,6 +119,8 @@ public sealed class BackgroundFileWriter : IDisposable
 
     private void Run()
     {
+        // Woken by a frame, the writer would otherwise take that frame's core for its file calls.
+        BackgroundPriority.LowerCurrentThread();
         while (true)
         {
             var wrote = false;
@@ -148,7 +150,7 @@ public sealed class BackgroundFileWriter : IDisposable
 
     private void Done(FileSlot slot, Box box)
     {
-        Volatile.Write(ref slot.Returned, box);
+        slot.GiveBack(box);
         Interlocked.Decrement(ref _inFlight);
     }
 
@@ -220,14 +222,24 @@ public sealed class BackgroundFileWriter : IDisposable
     /// One file: the write waiting (swapped in by the frame, out by the writer), and the boxes that
     /// come back for reuse, so that steady saving allocates nothing.
     /// </summary>
-    private sealed class FileSlot(string name)
+    private sealed class FileSlot
     {
-        public string Name { get; } = name;
+        // One written, one waiting, one being filled: three boxes are always enough. They are made
+        // with the file's first write, and each has a place to come back to, so none is made in play.
+        private const int MostBoxes = 3;
+
+        public FileSlot(string name)
+        {
+            Name = name;
+            for (var i = 0; i < MostBoxes; i++) _returned[i] = new Box();
+        }
+
+        public string Name { get; }
         public Box? Pending;
         // A box the frame may fill next: one it replaced before the writer took it.
         public Box? Free;
-        // A box the writer has finished with.
-        public Box? Returned;
+        // Boxes the writer has finished with.
+        private readonly Box?[] _returned = new Box?[MostBoxes];
         public volatile bool Failing;
         public volatile Action<Exception?>? OnOutcome;
 
@@ -239,7 +251,19 @@ public sealed class BackgroundFileWriter : IDisposable
                 Free = null;
                 return box;
             }
-            return Interlocked.Exchange(ref Returned, null) ?? new Box();
+            for (var i = 0; i < _returned.Length; i++)
+            {
+                box = Interlocked.Exchange(ref _returned[i], null);
+                if (box != null) return box;
+            }
+            return new Box();
+        }
+
+        /// <summary>On the writer's thread: the box is done with.</summary>
+        public void GiveBack(Box box)
+        {
+            for (var i = 0; i < _returned.Length; i++)
+                if (Interlocked.CompareExchange(ref _returned[i], box, null) == null) return;
         }
     }
 }

@@ -182,8 +182,10 @@ public sealed class MissionController : Component
     public void UpdateMissionCounter(MissionType missionType, int amount, MissionCounterType missionCounterType)
     {
         EnsureInitialised();
-        if (CountMissionProgressRule != null && !CountMissionProgressRule()) return;
+        // Every pluck asks this for each mission of its groups, and only the current one counts:
+        // that is settled before the day's rule is asked.
         if (missionType != _currentMissionType || missionType > _lastMissionType || _missionCompleteDuringGameplay) return;
+        if (CountMissionProgressRule != null && !CountMissionProgressRule()) return;
         var entry = Entry(missionType);
         if (entry == null || entry.CurrentCounter >= entry.MaxCounter) return;
 

@@ -35,6 +35,9 @@ public sealed class SaveGameController : Component
     private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
     private readonly ArrayBufferWriter<byte> _sealedBytes = new(8 * 1024);
     private Utf8JsonWriter? _jsonWriter;
+    // A pluck asks for up to three saves: those asked for during a frame are sealed once, at its end.
+    private bool _savePending;
+    private Action? _onFrameEnding;
 
     public static SaveGameController Instance => Singleton<SaveGameController>.Instance!;
 
@@ -58,15 +61,35 @@ public sealed class SaveGameController : Component
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
+        Runtime.FrameEnding += _onFrameEnding = SavePending;
         // Read now, so the record is ready before anyone's first frame.
         LoadGame();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (_onFrameEnding == null) return;
+        Runtime.FrameEnding -= _onFrameEnding;
+        _onFrameEnding = null;
+        // Destroyed by quitting in the middle of a frame: the last save still goes to the writer.
+        SavePending();
+    }
+
     /// <summary>
-    /// Takes the record's bytes now and hands them to the file writer; does nothing while
+    /// Takes the record's bytes and hands them to the file writer: at the end of the frame when
+    /// asked during one (every save asked for in a frame is then one), else now. Does nothing while
     /// <see cref="Hacked"/> or <see cref="SavingDisabled"/>.
     /// </summary>
-    public void SaveGame() => TrySave();
+    public void SaveGame()
+    {
+        if (Runtime.InFrame && _onFrameEnding != null) _savePending = true;
+        else TrySave();
+    }
+
+    private void SavePending()
+    {
+        if (_savePending) TrySave();
+    }
 
     /// <summary>
     /// Reads and checks the file. A missing file, or one that reads but is not a record (kept
@@ -129,8 +152,7 @@ public sealed class SaveGameController : Component
         // Serialised once with an empty digest (so that an old value holding the key itself cannot
         // move it): the digest is the last member, so everything up to its key is final, and the
         // 64 digits then go between the value's quotes, exactly where serialising again puts them.
-        var previous = data.HashOfContents;
-        data.HashOfContents = string.Empty;
+        var previous = data.TakeDigestForSeal();
         ReadOnlySpan<byte> text;
         try
         {
@@ -138,12 +160,12 @@ public sealed class SaveGameController : Component
         }
         catch
         {
-            data.HashOfContents = previous;
+            data.PutBackDigest(previous);
             throw;
         }
         Span<byte> hash = stackalloc byte[DigestLength];
         ComputeDigest(text, hash);
-        data.HashOfContents = DigestText(hash, previous);
+        data.SetSealedDigest(hash, previous);
 
         var afterKey = text.LastIndexOf("HashOfContents"u8) + DigestKey.Length + 1;
         var quote = afterKey > DigestKey.Length ? text[afterKey..].IndexOf((byte)'"') : -1;
@@ -181,16 +203,10 @@ public sealed class SaveGameController : Component
         SkipValidation = true,
     };
 
-    /// <summary>The digest as 64 lowercase hex digits; the old string when it already says that.</summary>
-    private static string DigestText(ReadOnlySpan<byte> hash, string? previous)
-    {
-        Span<char> hex = stackalloc char[DigestLength * 2];
-        Convert.TryToHexStringLower(hash, hex, out _);
-        return previous != null && hex.SequenceEqual(previous) ? previous : new string(hex);
-    }
-
     private bool TrySave()
     {
+        // This save takes the record as it is now, with whatever was asked for earlier in the frame.
+        _savePending = false;
         if (_hacked || _savingOffReason != null) return false;
         ReadOnlySpan<byte> bytes;
         try

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Furrowfield.Engine.Scene;
 using Furrowfield.UI;
 
@@ -58,7 +59,66 @@ public sealed class SaveGameData
     public int AdsDelayCounter = 1;
     public bool AdsTemporarilyDisabled;
     public string AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
-    public string HashOfContents = string.Empty;
+
+    /// <summary>
+    /// The digest the record was last sealed with, as 64 lowercase hexadecimal digits (what a file
+    /// read gave until then). Always the file's last member: the seal writes its digits there.
+    /// </summary>
+    [JsonPropertyOrder(1)]
+    public string HashOfContents
+    {
+        get
+        {
+            if (_digestTextStale)
+            {
+                _hashOfContents = Convert.ToHexStringLower(_digest);
+                _digestTextStale = false;
+            }
+            return _hashOfContents;
+        }
+        set
+        {
+            _hashOfContents = value;
+            _digestTextStale = false;
+        }
+    }
+
+    // Every pluck seals the record: the digest is kept as bytes, and its text made only when asked for.
+    private string _hashOfContents = string.Empty;
+    private readonly byte[] _digest = new byte[DigestLength];
+    private bool _digestTextStale;
+    private const int DigestLength = 32;
+
+    /// <summary>For a seal: the digest as it is, and none while the record is serialised for it.</summary>
+    internal DigestKept TakeDigestForSeal()
+    {
+        var kept = new DigestKept(_hashOfContents, _digestTextStale);
+        _hashOfContents = string.Empty;
+        _digestTextStale = false;
+        return kept;
+    }
+
+    /// <summary>The seal failed: the digest it took is back.</summary>
+    internal void PutBackDigest(DigestKept kept) => (_hashOfContents, _digestTextStale) = (kept.Text, kept.TextStale);
+
+    /// <summary>The seal's digest; one equal to the digest taken keeps that digest's text.</summary>
+    internal void SetSealedDigest(ReadOnlySpan<byte> digest, DigestKept kept)
+    {
+        PutBackDigest(kept);
+        if (kept.TextStale ? digest.SequenceEqual(_digest) : IsTextOf(digest, kept.Text)) return;
+        digest.CopyTo(_digest);
+        _digestTextStale = true;
+    }
+
+    private static bool IsTextOf(ReadOnlySpan<byte> digest, string? text)
+    {
+        if (text == null || text.Length != DigestTextLength) return false;
+        Span<char> hex = stackalloc char[DigestTextLength];
+        Convert.TryToHexStringLower(digest, hex, out _);
+        return hex.SequenceEqual(text);
+    }
+
+    internal readonly record struct DigestKept(string Text, bool TextStale);
 
     /// <summary>The full reset of progress and settings ("Reset Game").</summary>
     public void ResetGame()

@@ -53,6 +53,10 @@ public sealed class UIGame : Component
     private TweenSequence _missionTrackerAnimationSequence;
 
     private MissionController? _missionEvents;
+    // The counter is rewritten on every step of the mission: its texts, and the target's, are kept.
+    private readonly WholeNumberTexts _counterTexts = new();
+    private string? _maxCounterText;
+    private int _maxCounterTextValue;
 
     public MissionProgressTrackerType TrackerType => _missionProgressTrackerType;
     public DisplayRewardVasedVideoAdType RewardVideoAdType => _displayRewardVasedVideoAdType;
@@ -221,8 +225,10 @@ public sealed class UIGame : Component
         }
         else
         {
-            SetText(_missionCurrentCounterText, data.CurrentCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            SetText(_missionMaxCounterText, "/" + data.MaxCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Shown only below the target: the texts up to it are made when the mission is first shown.
+            _counterTexts.Prewarm(data.MaxCounter);
+            SetText(_missionCurrentCounterText, _counterTexts.Of(data.CurrentCounter));
+            SetText(_missionMaxCounterText, MaxCounterText(data.MaxCounter));
             _missionCompleteText?.Owner.SetActive(false);
         }
     }
@@ -246,6 +252,16 @@ public sealed class UIGame : Component
         flash.Append(Runtime.Tweens.Color(_missionCurrentCounterText, Highlight, 0.01f));
         flash.AppendInterval(0.1f);
         flash.Append(Runtime.Tweens.Color(_missionCurrentCounterText, _missionCurrentCounterTextSourceColor, 0.4f));
+    }
+
+    private string MaxCounterText(int max)
+    {
+        if (_maxCounterText == null || _maxCounterTextValue != max)
+        {
+            _maxCounterText = "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _maxCounterTextValue = max;
+        }
+        return _maxCounterText;
     }
 
     /// <summary>A tutorial day shows no mission.</summary>

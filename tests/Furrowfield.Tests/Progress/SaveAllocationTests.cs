@@ -4,9 +4,10 @@ using Furrowfield.Progress;
 namespace Furrowfield.Tests.Progress;
 
 /// <summary>
-/// Every pluck saves at once, so a save must not feed the collector. Once warm, a save allocates
-/// only the file handle's object (about 64 bytes) and, when the digest changed, its text (a
-/// 64-character string, 152 bytes); the buffer, the JSON writer and the file's paths are kept.
+/// Every pluck saves, so a save must not feed the collector. Once warm, a save allocates nothing on
+/// the game's thread: the buffers, the JSON writer and the writer thread's boxes are kept, and the
+/// digest stays bytes until its text is asked for. (The bound leaves room for another thread's
+/// collection booking this thread's unused allocation buffer, up to 8 KB over the whole count.)
 /// </summary>
 [Collection(AllocationMeasurements.Name)]
 public class SaveAllocationTests
@@ -15,8 +16,8 @@ public class SaveAllocationTests
     private const int Saves = 400;
 
     [Theory]
-    [InlineData("the record changes every save", true, 300)]
-    [InlineData("the record stays the same", false, 120)]
+    [InlineData("the record changes every save", true, 24)]
+    [InlineData("the record stays the same", false, 24)]
     public void ASaveInSteadyStateAllocatesAlmostNothing(string what, bool change, long boundPerSave)
     {
         using var folder = new SaveFolder();

@@ -57,6 +57,8 @@ public class SaveFileBytesTests
         var data = save.SaveGameData;
         foreach (var field in typeof(SaveGameData).GetFields(BindingFlags.Public | BindingFlags.Instance))
             field.SetValue(data, field.GetValue(record));
+        // The digest is the one member kept as a property.
+        data.HashOfContents = record.HashOfContents;
         var expected = SealAsText(data, version);
 
         save.SaveGame();

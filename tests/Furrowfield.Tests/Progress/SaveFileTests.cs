@@ -217,6 +217,8 @@ public class SaveFileTests
             };
             f.SetValue(changed, value);
         }
+        // The digest is the one member kept as a property.
+        changed.HashOfContents = "changed";
         var snapshot = JsonSerializer.SerializeToElement(changed, new JsonSerializerOptions { IncludeFields = true });
 
         changed.ResetGame();

@@ -1,0 +1,61 @@
+using System.Runtime;
+
+namespace Furrowfield;
+
+/// <summary>
+/// Most of the start is the compiler's first pass over code that runs once. Each run writes down
+/// which methods it compiled (the runtime's multi-core JIT profile), and the next start compiles
+/// them ahead on another core while the main thread opens the window. The record is a cache in
+/// the user's cache folder, never beside the save; one that is missing, stale or damaged is
+/// ignored and written anew.
+/// </summary>
+public static class StartupCompilation
+{
+    /// <summary>Window and headless runs compile different code: each keeps its own record.</summary>
+    public static string RecordName(IReadOnlyList<string> args) =>
+        args.Contains("--headless") ? "Headless.jitprofile" : "Window.jitprofile";
+
+    /// <summary>
+    /// Starts recording (and compiling ahead what the last run recorded); no folder, or one that
+    /// cannot be made or written, leaves the start as it was.
+    /// </summary>
+    public static void Begin(string? folder, string recordName)
+    {
+        if (folder == null) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(recordName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// The per-user cache folder: <c>$XDG_CACHE_HOME/Furrowfield</c> or <c>~/.cache/Furrowfield</c> on
+    /// Linux, <c>~/Library/Caches/Furrowfield</c> on macOS, <c>%LOCALAPPDATA%\Furrowfield</c> on Windows;
+    /// null when the user has no home to put it in (never the current folder).
+    /// </summary>
+    public static string? DefaultFolder()
+    {
+        string root;
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches");
+        }
+        else
+        {
+            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        }
+        return Path.IsPathRooted(root) ? Path.Combine(root, "Furrowfield") : null;
+    }
+}
