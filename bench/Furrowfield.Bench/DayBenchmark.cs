@@ -14,7 +14,8 @@ namespace Furrowfield.Bench;
 /// <see cref="BusyDayDriver"/>'s finger, and again with the finger idle. Beside it, the same figures
 /// for an empty scene.
 ///
-/// Bytes are counted per frame with the thread's allocation counter. Frames inside a running day
+/// Frames are measured once the JIT has settled (<see cref="JitWarmUp"/>). Bytes are counted per
+/// frame with the thread's allocation counter. Frames inside a running day
 /// (play live, no end sequence, past the first second) are reported apart from the frames between
 /// days, and within the day, frames with a pluck or a scare (which save the record and rewrite
 /// texts) apart from the others.
@@ -36,13 +37,15 @@ public static class DayBenchmark
         using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = Path.GetTempPath() });
         rt.CreateObject("Main Camera").AddComponent<Camera>();
         var host = new HeadlessHost(rt);
-        for (var i = 0; i < 600; i++) host.Step();
-        var stats = new FrameStats(Frames);
+        const int warmUpFrames = 600;
+        for (var i = 0; i < warmUpFrames; i++) host.Step();
         Action step = host.Step;
+        var settled = JitWarmUp.Run(step);
+        var stats = new FrameStats(Frames);
         stats.Begin();
         for (var i = 0; i < Frames; i++) stats.Measure(step);
         stats.End();
-        return stats.Describe("empty scene");
+        return stats.Describe("empty scene") + Environment.NewLine + JitWarmUp.Describe(warmUpFrames, settled);
     }
 
     private static IEnumerable<string> BusiestDays(bool idleFinger)
@@ -64,6 +67,7 @@ public static class DayBenchmark
             BusyDayDriver.SkipFirstRunScreens();
 
             for (var i = 0; i < WarmUpFrames; i++) driver.Frame(host);
+            var settled = JitWarmUp.Run(() => driver.Frame(host));
 
             var bytes = new long[Frames];
             var ms = new double[Frames];
@@ -73,7 +77,7 @@ public static class DayBenchmark
             GC.Collect();
             var made = PooledObjectCount();
             var components = rt.Components.Count;
-            var daysBefore = driver.DaysStarted;
+            var (daysBefore, plucksBefore, scaresBefore) = (driver.DaysStarted, driver.Plucks, driver.Scares);
             var total = Stopwatch.StartNew();
             for (var i = 0; i < Frames; i++)
             {
@@ -87,11 +91,12 @@ public static class DayBenchmark
             }
             total.Stop();
 
+            lines.Add(JitWarmUp.Describe(WarmUpFrames, settled));
             lines.Add(Describe(idleFinger ? "busiest day, idle finger, all frames" : "busiest day, all frames", bytes, ms, kind, null, total.Elapsed.TotalSeconds));
             lines.Add(Describe("  in play, no pluck or scare", bytes, ms, kind, FrameKind.Play, null));
             lines.Add(Describe("  in play, frames with a pluck or scare", bytes, ms, kind, FrameKind.PluckOrScare, null));
             lines.Add(Describe("  between days (end, screens, set-up)", bytes, ms, kind, FrameKind.BetweenDays, null));
-            lines.Add($"  days started {driver.DaysStarted - daysBefore}, plucks {driver.Plucks}, scares {driver.Scares}, most rabbits on the field {driver.MostRabbits}, " +
+            lines.Add($"  days started {driver.DaysStarted - daysBefore}, plucks {driver.Plucks - plucksBefore}, scares {driver.Scares - scaresBefore}, most rabbits on the field {driver.MostRabbits}, " +
                       $"plots {WorldController.Instance.Farms.Count}; pooled objects made while measuring {PooledObjectCount() - made}, components {rt.Components.Count - components:+0;-0;0}");
         }
         finally

@@ -15,15 +15,32 @@ public static class WindowGameRun
 {
     public const int RecordedFrames = 300;
 
-    public static int Run(WindowRunArguments args)
+    // Apart, so that a start compiles and loads nothing of the day's run first.
+    public static int Run(WindowRunArguments args) => args.StartOnly ? RunStart(args) : RunDay(args);
+
+    private static string DataDirectory() => Path.Combine(Path.GetTempPath(), "furrowfield-window-bench-" + Environment.ProcessId);
+
+    /// <summary>The player's start, from the command line on: splash first, unpaced as the bare window is.</summary>
+    private static int RunStart(WindowRunArguments args)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "furrowfield-window-bench-" + Environment.ProcessId);
+        var dir = DataDirectory();
         try
         {
-            // The start is the player's, from the command line on: splash first, unpaced as the bare window is.
-            if (args.StartOnly)
-                return Furrowfield.Program.Run(["--data-dir", dir, "--seed", "20", "--mute"], args.CompileRecordFolder,
-                    new FirstFrameDriver(), unpaced: !args.Paced);
+            return Furrowfield.Program.Run(["--data-dir", dir, "--seed", "20", "--mute"], args.CompileRecordFolder,
+                new FirstFrameDriver(), unpaced: !args.Paced);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int RunDay(WindowRunArguments args)
+    {
+        var dir = DataDirectory();
+        try
+        {
             // The day skips the splash.
             var runtimeOptions = new RuntimeOptions { Seed = 20, DataDirectory = dir };
             using var game = FurrowfieldGame.Boot(runtimeOptions, skipSplash: true);

@@ -17,7 +17,8 @@ namespace Furrowfield.Engine;
 
 /// <summary>
 /// One running game: its scenes and objects, clocks, timed sequences, tweens, physics, input and
-/// services. It is bound to the thread that created it (<see cref="Current"/>) until disposed.
+/// services. It is bound to the thread that created it (<see cref="Current"/>) until disposed, or
+/// until that thread hands it over (<see cref="LetGo"/>, <see cref="TakeOver"/>).
 ///
 /// The frame, in this fixed order (<see cref="Step"/>):
 /// 1. the clocks advance;
@@ -68,6 +69,28 @@ public sealed class Runtime : IDisposable
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    /// <summary>
+    /// The thread that built the game lets go of it, so that the thread that will run its frames can
+    /// take it over (<see cref="TakeOver"/>): a window builds the game on a worker while it opens.
+    /// </summary>
+    public void LetGo()
+    {
+        if (_current != this) throw new InvalidOperationException("The game runs on the thread that created it.");
+        _current = null;
+        _letGo = true;
+    }
+
+    /// <summary>Binds a game another thread let go of to the calling thread, which runs it from now on.</summary>
+    public void TakeOver()
+    {
+        if (!_letGo) throw new InvalidOperationException("The game is still bound to the thread that created it.");
+        if (_current != null) throw new InvalidOperationException("A game is already running on this thread.");
+        _letGo = false;
+        _current = this;
+    }
+
+    private bool _letGo;
     public static Runtime? CurrentOrNull => _current;
 
     public RuntimeOptions Options { get; }
@@ -169,20 +192,25 @@ public sealed class Runtime : IDisposable
     /// <summary>Moves whenever an object's place or activity in the hierarchy may have changed.</summary>
     internal int HierarchyVersion { get; private set; }
 
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        WakeOnChange();
+    }
 
     /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
     internal int ComponentsVersion { get; private set; }
 
     // The frame's loop visits only the components that are on and step (or are still to start), in
-    // creation order; most of a scene's components are off (hidden screens, pooled objects) or never
-    // step. One switched on joins at the next loop; one switched off or started with nothing to step
-    // leaves at its next visit.
+    // creation order; most of a scene's components are off (pooled objects), never step or sleep
+    // (controls of hidden screens). One switched on or woken joins at the next loop; one switched
+    // off, asleep or started with nothing to step leaves at its next visit.
     private Component[] _stepped = Array.Empty<Component>();
     private int _steppedCount;
     private readonly List<Component> _joining = new();
     // Switched on during the loop ahead of its place: visited in turn in this same frame.
     private readonly List<Component> _lateInLoop = new();
+    private int _lateNext;
     private bool _gatherAll = true;
     private bool _inLoop;
     private long _loopEndOrder;
@@ -191,7 +219,40 @@ public sealed class Runtime : IDisposable
     /// <summary>Moves whenever a component is switched on or off, or a canvas group changes what it allows.</summary>
     internal int ComponentStateVersion { get; private set; }
 
-    internal void ComponentStateChanged() => ComponentStateVersion++;
+    internal void ComponentStateChanged()
+    {
+        ComponentStateVersion++;
+        WakeOnChange();
+    }
+
+    private readonly List<Component> _sleepingUntilChange = new();
+
+    internal void Sleep(Component c, bool untilChange)
+    {
+        c.Sleeping = true;
+        if (!untilChange || c.WakesOnChange) return;
+        c.WakesOnChange = true;
+        _sleepingUntilChange.Add(c);
+    }
+
+    internal void Wake(Component c)
+    {
+        if (!c.Sleeping) return;
+        c.Sleeping = false;
+        if (c.EnabledNotified) JoinFrameLoop(c);
+    }
+
+    /// <summary>Wakes the components that sleep until something like this changes (see <see cref="Component"/>).</summary>
+    internal void WakeOnChange()
+    {
+        if (_sleepingUntilChange.Count == 0) return;
+        foreach (var c in _sleepingUntilChange)
+        {
+            c.WakesOnChange = false;
+            Wake(c);
+        }
+        _sleepingUntilChange.Clear();
+    }
 
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
@@ -387,8 +448,11 @@ public sealed class Runtime : IDisposable
             for (; i < count; i++)
             {
                 var c = stepped[i];
-                if (_lateInLoop.Count > 0) VisitLateBefore(c.Order);
-                if (Visit(c)) stepped[kept++] = c;
+                if (_lateNext < _lateInLoop.Count) VisitLateBefore(c.Order);
+                if (!Visit(c)) continue;
+                // Most stay where they are: a store into the array costs a type check.
+                if (kept != i) stepped[kept] = c;
+                kept++;
             }
             VisitLateBefore(long.MaxValue);
         }
@@ -396,6 +460,7 @@ public sealed class Runtime : IDisposable
         {
             _inLoop = false;
             _lateInLoop.Clear();
+            _lateNext = 0;
             // A rethrown failure leaves the rest of the list as it was.
             if (i < count)
             {
@@ -411,13 +476,13 @@ public sealed class Runtime : IDisposable
     private bool Visit(Component c)
     {
         _visitingOrder = c.Order;
-        if (c.IsDestroyed || !c.Created || (c.Started && !c.HasUpdate)) return c.InFrameLoop = false;
+        if (c.IsDestroyed || !c.Created || (c.Started && (!c.HasUpdate || c.Sleeping))) return c.InFrameLoop = false;
         if (!c.IsActiveAndEnabled) return c.InFrameLoop = c.EnabledNotified;
         if (!c.Started)
         {
             c.Started = true;
             SafeCall(c, static c => c.OnStart());
-            if (!c.HasUpdate) return c.InFrameLoop = false;
+            if (!c.HasUpdate || c.Sleeping) return c.InFrameLoop = false;
             if (!c.IsActiveAndEnabled) return c.InFrameLoop = c.EnabledNotified;
         }
         try
@@ -428,30 +493,35 @@ public sealed class Runtime : IDisposable
         {
             ReportException(e);
         }
-        return true;
+        return c.InFrameLoop = !c.Sleeping;
     }
 
     private void VisitLateBefore(long order)
     {
         // Visits may switch on more components ahead: they are inserted in order, after this one.
-        while (_lateInLoop.Count > 0 && _lateInLoop[0].Order < order)
-        {
-            var c = _lateInLoop[0];
-            _lateInLoop.RemoveAt(0);
-            Visit(c);
-        }
+        while (_lateNext < _lateInLoop.Count && _lateInLoop[_lateNext].Order < order)
+            Visit(_lateInLoop[_lateNext++]);
     }
 
-    // Called when a component is switched on (its enabled call is due).
+    // Called when a component is switched on (its enabled call is due) or woken.
     private void JoinFrameLoop(Component c)
     {
-        if (c.InFrameLoop || (c.Started && !c.HasUpdate)) return;
+        if (c.InFrameLoop || (c.Started && (!c.HasUpdate || c.Sleeping))) return;
         c.InFrameLoop = true;
         _joining.Add(c);
         if (!_inLoop || c.Order <= _visitingOrder || c.Order >= _loopEndOrder) return;
-        var at = 0;
-        while (at < _lateInLoop.Count && _lateInLoop[at].Order < c.Order) at++;
-        _lateInLoop.Insert(at, c);
+        // Wakes come mostly in creation order: the end is the usual place.
+        var lo = _lateNext;
+        var hi = _lateInLoop.Count;
+        if (hi > lo && _lateInLoop[hi - 1].Order > c.Order)
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >> 1;
+                if (_lateInLoop[mid].Order < c.Order) lo = mid + 1;
+                else hi = mid;
+            }
+        else lo = hi;
+        _lateInLoop.Insert(lo, c);
     }
 
     private void MergeJoining()
@@ -481,7 +551,8 @@ public sealed class Runtime : IDisposable
         foreach (var c in _components)
         {
             // A component of a scene that became active without its enabled call still steps, as it is on.
-            c.InFrameLoop = !c.IsDestroyed && c.Created && (!c.Started || c.HasUpdate) && (c.EnabledNotified || c.IsActiveAndEnabled);
+            c.InFrameLoop = !c.IsDestroyed && c.Created && (!c.Started || (c.HasUpdate && !c.Sleeping)) &&
+                            (c.EnabledNotified || c.IsActiveAndEnabled);
             if (!c.InFrameLoop) continue;
             if (n == _stepped.Length) Array.Resize(ref _stepped, Math.Max(16, n * 2));
             _stepped[n++] = c;
@@ -532,6 +603,7 @@ public sealed class Runtime : IDisposable
         c.Order = _nextOrder++;
         _components.Add(c);
         ComponentsVersion++;
+        WakeOnChange();
         if (_buildDepth > 0) _pendingCreated.Add(c);
         else CreateNow(c);
     }
@@ -619,6 +691,7 @@ public sealed class Runtime : IDisposable
         {
             _components.RemoveAll(static c => c.IsDestroyed);
             ComponentsVersion++;
+            WakeOnChange();
             _pendingCreated.RemoveAll(static c => c.IsDestroyed);
             _componentsDirty = false;
         }

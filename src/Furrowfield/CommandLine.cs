@@ -15,6 +15,18 @@ public static class CommandLine
     /// <summary>Parses the arguments; null with a message when they are not valid, or when help was shown.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
+        // The usual command lines are read at once; the rest (help, mistakes) takes the full parser.
+        if (QuickCommandLine.TryRead(args) is { } usual)
+        {
+            exitCode = 0;
+            return usual;
+        }
+        return ParseFully(args, output, error, out exitCode);
+    }
+
+    /// <summary>The parser library's reading of the arguments, with its help and its messages.</summary>
+    internal static LaunchOptions? ParseFully(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed steps of 1/60 s, as fast as possible." };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file and the log (default: the usual per-user data folder).", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, for repeatable runs.", HelpName = "N" };

@@ -73,7 +73,7 @@ public static class Program
     private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
         ScriptRunner? runner)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result());
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
         if (runner == null)
             Console.Error.WriteLine("furrowfield: running headless with no script; stop it with Ctrl+C.");
         return new HeadlessHost(game.Runtime).Run(runner);
@@ -82,8 +82,32 @@ public static class Program
     private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
         LaunchOptions options, IFrameDriver? driver, bool unpaced)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result());
-        var hostOptions = new HostOptions
+        // The game boots on a thread of its own while the window's platform opens on this one; the
+        // window takes it over before the first frame.
+        var boot = StartupWork<FurrowfieldGame>.Start("Boot", () =>
+        {
+            var booted = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
+            booted.Runtime.LetGo();
+            return booted;
+        });
+        FurrowfieldGame? game = null;
+        try
+        {
+            return new WindowHost(() =>
+            {
+                game = boot.Result();
+                game.Runtime.TakeOver();
+                return game.Runtime;
+            }, WindowOptions(runtimeOptions, options, unpaced), driver).Run();
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+    }
+
+    private static HostOptions WindowOptions(RuntimeOptions runtimeOptions, LaunchOptions options, bool unpaced) =>
+        new()
         {
             Title = runtimeOptions.ProductName,
             WindowWidth = options.WindowWidth,
@@ -98,7 +122,4 @@ public static class Program
             GameFonts = GameFonts.Faces,
             Unpaced = unpaced,
         };
-        var host = new WindowHost(game.Runtime, hostOptions, driver);
-        return host.Run();
-    }
 }

@@ -101,7 +101,7 @@ internal static class Program
             }
 
             first = false;
-            sb.Append($"  \"{s.Name}\": {{ \"ppu\": {F(s.Ppu)}, \"pivot\": [{F(s.PivotX)}, {F(s.PivotY)}], " +
+            sb.Append($"  \"{s.Name}\": {{ \"width\": {s.Width}, \"height\": {s.Height}, \"ppu\": {F(s.Ppu)}, \"pivot\": [{F(s.PivotX)}, {F(s.PivotY)}], " +
                       $"\"border\": [{string.Join(", ", s.Border)}] }}");
         }
 

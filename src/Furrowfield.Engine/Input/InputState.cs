@@ -66,6 +66,7 @@ public sealed class InputState
         if (i <= 0 || i >= KeyCount) return;
         if (down && !_rawKeys[i]) _keyPressedSinceFrame[i] = true;
         _rawKeys[i] = down;
+        if (down) _keysQuiet = false;
         // Every press of a navigation key, repeats of a held one included, steps a list once.
         if (down && NavigationKeyOf(key) is { } navigation) PressNavigationKey(navigation);
     }
@@ -187,7 +188,10 @@ public sealed class InputState
 
     private void BeginKeysFrame()
     {
+        // Most frames no key is down, was down or was fed: then nothing below would change.
+        if (_keysQuiet) return;
         var anyPressed = false;
+        var anyHeld = false;
         for (var i = 1; i < KeyCount; i++)
         {
             var was = _keys[i];
@@ -197,9 +201,14 @@ public sealed class InputState
             _keyPressedSinceFrame[i] = false;
             _keys[i] = now;
             if (now && !was) anyPressed = true;
+            anyHeld |= now | was | _rawKeys[i];
         }
         if (anyPressed) LastUsed = InputDevice.Keyboard;
+        _keysQuiet = !anyHeld;
     }
+
+    // Every key array is all false.
+    private bool _keysQuiet = true;
 
     private void BeginPadFrame()
     {

@@ -27,6 +27,9 @@ public sealed class PhysicsWorld
     private Collider[] _active = new Collider[64];
     private ColliderShape[] _shapes = new ColliderShape[64];
     private Body?[] _owners = new Body?[64];
+    private float[] _sweepKeys = new float[64];
+    private int[] _sweepIndex = new int[64];
+    private readonly List<long> _newPairs = new();
     private int _nextContactId;
 
     /// <summary>Every collider that has been created and not destroyed, in creation order.</summary>
@@ -101,20 +104,43 @@ public sealed class PhysicsWorld
         }
 
         _touchingNext.Clear();
-        for (var i = 0; i < count; i++)
+        // Sweep along x: only pairs whose bounds overlap in x are tested. New contacts are reported in
+        // the order of a plain walk over every pair (by creation order of the first, then the second).
+        if (_sweepKeys.Length < count)
         {
-            var bodyA = _owners[i];
-            for (var j = i + 1; j < count; j++)
+            _sweepKeys = new float[_active.Length];
+            _sweepIndex = new int[_active.Length];
+        }
+        for (var k = 0; k < count; k++)
+        {
+            _sweepKeys[k] = _shapes[k].Min.X;
+            _sweepIndex[k] = k;
+        }
+        Array.Sort(_sweepKeys, _sweepIndex, 0, count);
+        _newPairs.Clear();
+        for (var s = 0; s < count; s++)
+        {
+            var first = _sweepIndex[s];
+            var maxX = _shapes[first].Max.X;
+            for (var t = s + 1; t < count && _sweepKeys[t] <= maxX; t++)
             {
+                var second = _sweepIndex[t];
+                var (i, j) = first < second ? (first, second) : (second, first);
+                var bodyA = _owners[i];
                 var bodyB = _owners[j];
                 if (bodyA == null ? bodyB == null : bodyA == bodyB) continue;
                 if (!ColliderShape.Overlaps(_shapes[i], _shapes[j])) continue;
-                var a = _active[i];
-                var b = _active[j];
-                var key = PairKey(a.ContactId, b.ContactId);
+                var key = PairKey(_active[i].ContactId, _active[j].ContactId);
                 _touchingNext.Add(key);
-                if (!_touching.Contains(key)) _pending.Add(new PendingContact(a, b, a.ContactId, b.ContactId));
+                if (!_touching.Contains(key)) _newPairs.Add(((long)i << 32) | (uint)j);
             }
+        }
+        if (_newPairs.Count > 1) _newPairs.Sort();
+        foreach (var pair in _newPairs)
+        {
+            var a = _active[(int)(pair >> 32)];
+            var b = _active[(int)(uint)pair];
+            _pending.Add(new PendingContact(a, b, a.ContactId, b.ContactId));
         }
         (_touching, _touchingNext) = (_touchingNext, _touching);
         // Drop the references so destroyed objects are not kept alive by the buffer.

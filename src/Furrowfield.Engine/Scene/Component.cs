@@ -34,6 +34,10 @@ public abstract class Component
     internal bool HasUpdate { get; }
     /// <summary>In the runtime's list of components the frame's loop visits.</summary>
     internal bool InFrameLoop { get; set; }
+    /// <summary>Out of the frame's loop until woken (<see cref="Sleep"/>).</summary>
+    internal bool Sleeping { get; set; }
+    /// <summary>Among the sleepers the next change wakes.</summary>
+    internal bool WakesOnChange { get; set; }
     /// <summary>Creation order, which is also the order of per-frame steps.</summary>
     internal long Order { get; set; }
 
@@ -60,6 +64,18 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
     /// <summary>The application went to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>
+    /// For a component whose per-frame step has nothing to do for a while: <see cref="OnUpdate"/> is
+    /// not called until <see cref="Wake"/> (its first-frame call still comes). With
+    /// <paramref name="untilChange"/> it is also woken when an object's place or activity, a
+    /// component, a component's switch, a canvas group or a control's state tint changes. Woken by an
+    /// earlier step of the same frame, it steps in that frame as if it had never slept.
+    /// </summary>
+    protected void Sleep(bool untilChange = false) => Runtime.Sleep(this, untilChange);
+
+    /// <summary>Back to a per-frame step (see <see cref="Sleep"/>).</summary>
+    protected void Wake() => Owner?.Runtime.Wake(this);
 
     /// <summary>
     /// Runs a timed sequence owned by this component. It is resumed by the frame loop after each

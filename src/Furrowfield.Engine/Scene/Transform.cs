@@ -11,8 +11,18 @@ public class Transform
     private Vector2 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    // World placements are composed from the local matrices many times a frame (physics, sorting,
+    // drawing): a plain transform keeps its own until one of its values changes. A rectangle's local
+    // position follows its parent's size, so it is composed every time.
+    private readonly bool _keepsLocalMatrix;
+    private bool _localMatrixStale = true;
+    private Matrix3x2 _localMatrix;
 
-    internal Transform(SceneObject owner) => Owner = owner;
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+        _keepsLocalMatrix = GetType() == typeof(Transform);
+    }
 
     public SceneObject Owner { get; }
     public Transform? Parent => Owner.Parent?.Transform;
@@ -20,23 +30,49 @@ public class Transform
     public virtual Vector2 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            _localMatrixStale = true;
+        }
     }
 
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            _localMatrixStale = true;
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _localMatrixStale = true;
+        }
     }
 
     /// <summary>Parent space to this object's space, as a matrix that maps local points to parent points.</summary>
-    public Matrix3x2 LocalMatrix =>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (!_keepsLocalMatrix) return ComposeLocalMatrix();
+            if (_localMatrixStale)
+            {
+                _localMatrix = ComposeLocalMatrix();
+                _localMatrixStale = false;
+            }
+            return _localMatrix;
+        }
+    }
+
+    private Matrix3x2 ComposeLocalMatrix() =>
         Matrix3x2.CreateScale(_localScale) *
         Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) *
         Matrix3x2.CreateTranslation(LocalPosition);
@@ -78,7 +114,7 @@ public class Transform
                 r += p._localRotation;
             return r;
         }
-        set => _localRotation = value - (Parent?.Rotation ?? 0f);
+        set => LocalRotation = value - (Parent?.Rotation ?? 0f);
     }
 
     /// <summary>World scale as the product of the chain (rotation between levels is ignored).</summary>

@@ -17,6 +17,8 @@ public sealed class SequenceHandle
     internal float Remaining { get; set; }
     internal bool Executing { get; set; }
     internal long StartFrame { get; set; }
+    /// <summary>In the runner's list of running sequences (one that ended stays there until the frame's sweep).</summary>
+    internal bool Listed { get; set; }
 
     public bool IsRunning { get; internal set; } = true;
 }

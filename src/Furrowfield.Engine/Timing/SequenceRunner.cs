@@ -16,8 +16,29 @@ public sealed class SequenceRunner
     public SequenceHandle Start(IEnumerator<Wait> routine, Component? owner = null)
     {
         var handle = new SequenceHandle(routine, owner) { StartFrame = _frame };
-        if (Advance(handle)) _running.Add(handle);
+        if (Advance(handle)) List(handle);
         return handle;
+    }
+
+    /// <summary>
+    /// Runs an ended sequence again from its beginning, on the same handle, exactly as a new start
+    /// would (up to its first wait now, waiting from the next frame); nothing is made, so a sequence
+    /// started at every pluck or day costs nothing. Its routine must begin anew on Reset.
+    /// </summary>
+    public void Restart(SequenceHandle handle)
+    {
+        if (handle.IsRunning) throw new InvalidOperationException("The sequence is still running.");
+        handle.Routine.Reset();
+        handle.IsRunning = true;
+        handle.StartFrame = _frame;
+        // One stopped during this frame is still listed until the frame's sweep: never list it twice.
+        if (Advance(handle) && !handle.Listed) List(handle);
+    }
+
+    private void List(SequenceHandle handle)
+    {
+        _running.Add(handle);
+        handle.Listed = true;
     }
 
     public void Stop(SequenceHandle handle)
@@ -61,7 +82,11 @@ public sealed class SequenceRunner
             var h = _running[i];
             if (h.IsRunning && h.StartFrame < _frame) Tick(h, scaledDelta, realDelta);
         }
-        _running.RemoveAll(static h => !h.IsRunning);
+        _running.RemoveAll(static h =>
+        {
+            h.Listed = h.IsRunning;
+            return !h.Listed;
+        });
     }
 
     private void Tick(SequenceHandle h, float scaledDelta, float realDelta)

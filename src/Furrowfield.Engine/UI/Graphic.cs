@@ -14,7 +14,25 @@ public abstract class Graphic : Component
     /// A multiplier on <see cref="Color"/> set by a control's state (pressed, disabled), kept apart
     /// so that the designer's colour and colour tweens are never overwritten by the tint.
     /// </summary>
-    public Color StateTint { get; set; } = Color.White;
+    public Color StateTint
+    {
+        get => _stateTint;
+        set
+        {
+            var changed = !SameBits(value, _stateTint);
+            _stateTint = value;
+            // Controls that sleep until a change may share this graphic: each takes its tint again.
+            if (changed) Owner?.Runtime.WakeOnChange();
+        }
+    }
+
+    private Color _stateTint = Color.White;
+
+    private static bool SameBits(Color a, Color b) =>
+        BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R) &&
+        BitConverter.SingleToInt32Bits(a.G) == BitConverter.SingleToInt32Bits(b.G) &&
+        BitConverter.SingleToInt32Bits(a.B) == BitConverter.SingleToInt32Bits(b.B) &&
+        BitConverter.SingleToInt32Bits(a.A) == BitConverter.SingleToInt32Bits(b.A);
 
     /// <summary>The colour to draw with: colour × state tint, faded by the group alpha.</summary>
     protected Color DrawColor(float alpha)

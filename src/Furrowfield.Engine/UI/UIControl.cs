@@ -21,20 +21,30 @@ public abstract class UIControl : Component
             _interactable = value;
             if (!value) IsPressed = false;
             ApplyTint();
+            Wake();
         }
     }
 
+    // The tint follows these at the next step, as it does the groups above: setting one wakes the control.
+
     /// <summary>The graphic the state tint goes to; the graphic on the same object when not set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic { get => _targetGraphic; set { _targetGraphic = value; Wake(); } }
 
     /// <summary>Whether the control tints its target graphic by state.</summary>
-    public bool UseTint { get; set; } = true;
-    public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public bool UseTint { get => _useTint; set { _useTint = value; Wake(); } }
+    public Color NormalColor { get => _normalColor; set { _normalColor = value; Wake(); } }
+    public Color PressedColor { get => _pressedColor; set { _pressedColor = value; Wake(); } }
+    public Color DisabledColor { get => _disabledColor; set { _disabledColor = value; Wake(); } }
 
     /// <summary>The pointer went down on the control and has not been released.</summary>
-    public bool IsPressed { get; protected set; }
+    public bool IsPressed { get => _isPressed; protected set { _isPressed = value; Wake(); } }
+
+    private Graphic? _targetGraphic;
+    private bool _useTint = true;
+    private Color _normalColor = Color.White;
+    private Color _pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    private bool _isPressed;
 
     /// <summary>The pointer went down on the control: pressed look, when it takes input.</summary>
     protected bool BeginPress()
@@ -91,8 +101,14 @@ public abstract class UIControl : Component
 
     protected internal override void OnEnabled() => ApplyTint();
 
-    // Canvas groups above may change at any time; the tint follows them.
-    protected internal override void OnUpdate() => ApplyTint();
+    // Canvas groups above may change at any time; the tint follows them. What it depends on changes
+    // only with the hierarchy, a component, a switch or a group (or a tint another control gave the
+    // same graphic), so the control sleeps until one of those changes.
+    protected internal override void OnUpdate()
+    {
+        ApplyTint();
+        Sleep(untilChange: true);
+    }
 
     protected internal override void OnDisabled()
     {

@@ -73,6 +73,7 @@ public sealed class WorldController : Component
     private bool _startGameAnimating;
     private bool _gameOverAnimating;
     private SequenceHandle? _startGameAnimationRoutine;
+    // Started by the pluck that wins the day: run again on its own handle, so that pluck makes nothing.
     private SequenceHandle? _gameOverAnimationRoutine;
     public SceneObject? _farmBoundsTransform;
     public SceneObject? _enemyHolderTransform;
@@ -361,25 +362,48 @@ public sealed class WorldController : Component
         }
         if (_gameOverAnimating) return;
         _gameOverAnimating = true;
-        _gameOverAnimationRoutine = StartSequence(GameOverAnimation());
+        if (_gameOverAnimationRoutine is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
+        else _gameOverAnimationRoutine = StartSequence(new GameOverAnimation(this));
     }
 
     public void StopGameOverAnimation()
     {
         StopSequence(_gameOverAnimationRoutine);
-        _gameOverAnimationRoutine = null;
         _gameOverAnimating = false;
     }
 
-    private IEnumerator<Wait> GameOverAnimation()
+    /// <summary>The pause button goes, the end sequence plays for its delay, then the day's end screen opens.</summary>
+    private sealed class GameOverAnimation(WorldController world) : IEnumerator<Wait>
     {
-        UIController.Instance?.UIPause?.SetPause(false);
-        yield return Wait.Seconds(_gameOverAnimationDelay);
-        UIController.Instance?.UIPause?.SetPause(true);
-        _gamePlaying = false;
-        OpenDayEndScreen();
-        _gameOverAnimationRoutine = null;
-        _gameOverAnimating = false;
+        private int _step;
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    UIController.Instance?.UIPause?.SetPause(false);
+                    Current = Wait.Seconds(world._gameOverAnimationDelay);
+                    return true;
+                case 1:
+                    _step = 2;
+                    UIController.Instance?.UIPause?.SetPause(true);
+                    world._gamePlaying = false;
+                    world.OpenDayEndScreen();
+                    world._gameOverAnimating = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+
+        public void Dispose() => _step = 2;
     }
 
     private void OpenDayEndScreen()

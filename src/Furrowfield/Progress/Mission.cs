@@ -375,11 +375,13 @@ public sealed class Mission : Component
         _countDownShown = -1;
         _countingDown = true;
         StepCountDown(0f);
+        Wake();
     }
 
     protected override void OnUpdate()
     {
         if (_countingDown) StepCountDown(Time.DeltaTime);
+        else Sleep();
     }
 
     private void StepCountDown(float dt)

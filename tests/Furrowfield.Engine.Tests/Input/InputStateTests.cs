@@ -52,6 +52,8 @@ public class InputStateTests
         rt.Step(0.016f);
         Assert.False(rt.Input.GetKey(Key.Space));
         Assert.True(rt.Input.GetKeyUp(Key.Space));
+        rt.Step(0.016f);
+        Assert.False(rt.Input.GetKeyUp(Key.Space));
 
         rt.Input.SetKey(Key.Left, true);
         rt.Step(0.016f);
@@ -62,6 +64,9 @@ public class InputStateTests
         rt.Input.ReleaseAllKeys();
         rt.Step(0.016f);
         Assert.False(rt.Input.GetKey(Key.Left));
+        Assert.True(rt.Input.GetKeyUp(Key.Left));
+        rt.Step(0.016f);
+        Assert.False(rt.Input.GetKeyUp(Key.Left));
     }
 
     [Theory]

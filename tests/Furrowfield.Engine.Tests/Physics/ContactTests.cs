@@ -97,6 +97,86 @@ public sealed class ContactTests
         Assert.Equal(0, neighbourHeard.Count);
     }
 
+    // A crowd of moving rabbits, plots (some turned), a player with a fork and rabbits switched off
+    // and on: every step tells exactly the contacts, in exactly the order, that a plain walk over
+    // every pair in creation order finds beginning.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Each_step_tells_the_contacts_a_walk_over_every_pair_finds_beginning_in_its_order(int seed)
+    {
+        using var rt = NewRuntime();
+        var random = new Random(seed);
+        var log = new List<string>();
+        var colliders = new List<Collider>();
+        Vector2 Anywhere() => new((float)random.NextDouble() * 8f - 4f, (float)random.NextDouble() * 8f - 4f);
+        for (var i = 0; i < 40; i++)
+        {
+            Collider c = (i % 4) switch
+            {
+                0 => Box(rt, "plot" + i, Anywhere(), new Vector2(0.5f + i % 3 * 0.4f, 0.6f)),
+                1 => Circle(rt, "stone" + i, Anywhere(), 0.2f + i % 5 * 0.1f),
+                _ => Circle(rt, "rabbit" + i, Anywhere(), 0.3f, body: true),
+            };
+            if (i % 8 == 0) c.Transform.Rotation = i * 7f;
+            if (c.Owner.GetComponent<Body>() is { } body)
+                body.Velocity = new Vector2((float)random.NextDouble() * 4f - 2f, (float)random.NextDouble() * 4f - 2f);
+            Record(c, log);
+            colliders.Add(c);
+        }
+        var player = Circle(rt, "player", Vector2.Zero, 0.5f, body: true);
+        var fork = Box(rt, "fork", new Vector2(0.75f, 0f), new Vector2(0.5f, 0.5f), parent: player.Owner);
+        Record(player, log);
+        Record(fork, log);
+        colliders.Add(player);
+        colliders.Add(fork);
+
+        var touching = new HashSet<(Collider, Collider)>();
+        var told = 0;
+        for (var step = 0; step < 240; step++)
+        {
+            if (step % 7 == 0)
+            {
+                var rabbit = colliders[2 + random.Next(10) * 4].Owner;
+                rabbit.SetActive(!rabbit.ActiveSelf);
+            }
+            player.Transform.Position = Anywhere() * 0.5f;
+            foreach (var c in colliders)
+                if (c.Owner.GetComponent<Body>() is { } b && c.Transform.Position.Length() > 5f)
+                    b.Velocity = -b.Velocity;
+            log.Clear();
+            rt.Step(Frame);
+
+            // Nothing moves after the physics in this scene: the walk sees what the step saw.
+            var expected = new List<string>();
+            var now = new HashSet<(Collider, Collider)>();
+            for (var i = 0; i < colliders.Count; i++)
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var (a, b) = (colliders[i], colliders[j]);
+                if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+                var (bodyA, bodyB) = (a.AttachedBody, b.AttachedBody);
+                if (bodyA == null ? bodyB == null : bodyA == bodyB) continue;
+                if (!a.Overlaps(b)) continue;
+                now.Add((a, b));
+                if (touching.Contains((a, b))) continue;
+                Told(a, b);
+                Told(b, a);
+            }
+            touching = now;
+            Assert.Equal(expected, log);
+            told += log.Count;
+
+            void Told(Collider self, Collider other)
+            {
+                expected.Add(self.Owner.Name + "<-" + other.Owner.Name);
+                if (self.AttachedBody is { } body && body.Owner != self.Owner) expected.Add(body.Owner.Name + "<-" + other.Owner.Name);
+            }
+        }
+        Assert.True(told > 100, $"only {told} contacts were told");
+    }
+
     [Fact]
     public void Contacts_beginning_in_one_step_are_told_in_creation_order_of_the_colliders()
     {

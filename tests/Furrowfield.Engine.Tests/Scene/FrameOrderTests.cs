@@ -133,6 +133,69 @@ public class FrameOrderTests
         }
     }
 
+    // A sleeper misses no step it would have taken: woken by an earlier step it steps in that same
+    // frame, by a later one in the next; one that sleeps until a change is woken by any change.
+    [Theory]
+    [InlineData("wake", false)]
+    [InlineData("wake", true)]
+    [InlineData("another object switched off", false)]
+    [InlineData("another object switched off", true)]
+    [InlineData("another component switched off", false)]
+    [InlineData("a component added", false)]
+    [InlineData("a component added", true)]
+    [InlineData("an object moved", false)]
+    public void ASleeperStepsOnceWokenInTheFrameItWouldHave(string change, bool sleeperFirst)
+    {
+        using var rt = new Runtime();
+        rt.RethrowComponentExceptions = true;
+        var log = new List<string>();
+        var other = rt.CreateObject("other");
+        var otherComponent = other.AddComponent(new Recorder { Log = new List<string>(), Label = "other" });
+        Sleeper sleeper = null!;
+        if (sleeperFirst) MakeSleeper();
+        var toggler = rt.CreateObject("toggler").AddComponent(new Toggler { Log = log });
+        if (!sleeperFirst) MakeSleeper();
+        rt.Step(0.016f);
+        log.Clear();
+        rt.Step(0.016f);
+        rt.Step(0.016f);
+        Assert.Equal("toggler.update,toggler.update", string.Join(",", log));
+
+        log.Clear();
+        toggler.Change = change switch
+        {
+            "wake" => sleeper.WakeUp,
+            "another object switched off" => () => other.SetActive(false),
+            "another component switched off" => () => otherComponent.Enabled = false,
+            "a component added" => () => other.AddComponent<Thrower>().Enabled = false,
+            _ => () => other.SetParent(toggler.Owner),
+        };
+        rt.Step(0.016f);
+        log.Add("|");
+        rt.Step(0.016f);
+        log.Add("|");
+        rt.Step(0.016f);
+        Assert.Equal(sleeperFirst
+            ? "toggler.update,|,sleeper.update,toggler.update,|,toggler.update"
+            : "toggler.update,sleeper.update,|,toggler.update,|,toggler.update", string.Join(",", log));
+
+        void MakeSleeper() =>
+            sleeper = rt.CreateObject("sleeper").AddComponent(new Sleeper { Log = log, UntilChange = change != "wake" });
+    }
+
+    // Sleeps after every step.
+    private sealed class Sleeper : Component
+    {
+        public List<string> Log = null!;
+        public bool UntilChange;
+        public void WakeUp() => Wake();
+        protected internal override void OnUpdate()
+        {
+            Log.Add("sleeper.update");
+            Sleep(UntilChange);
+        }
+    }
+
     private sealed class Toggler : Component
     {
         public List<string> Log = null!;

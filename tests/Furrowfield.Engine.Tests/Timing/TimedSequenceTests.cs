@@ -80,4 +80,61 @@ public class TimedSequenceTests
         for (var i = 0; i < 60; i++) rt.Step(1f / 60f);
         Assert.Equal(0, scheduled);
     }
+
+    /// <summary>Marks the frame of each step: one now, then one after each of its waits.</summary>
+    private sealed class MarkingRoutine(Runtime rt, Wait wait, int waits) : IEnumerator<Wait>
+    {
+        private int _step;
+
+        public List<long> Marks { get; } = new();
+        public Wait Current => wait;
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            Marks.Add(rt.Time.FrameCount);
+            return _step++ < waits;
+        }
+
+        public void Reset() => _step = 0;
+
+        public void Dispose() { }
+    }
+
+    public enum RestartCase { AfterItEnded, StoppedInTheSameFrame }
+
+    [Theory]
+    [InlineData(RestartCase.AfterItEnded)]
+    [InlineData(RestartCase.StoppedInTheSameFrame)]
+    public void ARestartedSequenceRunsAsANewStartWouldOnceAFrame(RestartCase how)
+    {
+        using var rt = new Runtime();
+        var host = rt.CreateObject("h").AddComponent<Host>();
+        var routine = new MarkingRoutine(rt, Wait.Seconds(0.05f), waits: 2);
+        var fresh = new MarkingRoutine(rt, Wait.Seconds(0.05f), waits: 2);
+        rt.Step(1f / 60f);
+        var handle = host.StartSequence(routine);
+        if (how == RestartCase.AfterItEnded) for (var i = 0; i < 20; i++) rt.Step(1f / 60f);
+        else rt.Step(1f / 60f);
+        if (handle.IsRunning) host.StopSequence(handle);
+        Assert.False(handle.IsRunning);
+
+        routine.Marks.Clear();
+        rt.Sequences.Restart(handle);
+        host.StartSequence(fresh);
+        for (var i = 0; i < 20; i++) rt.Step(1f / 60f);
+
+        Assert.Equal(3, fresh.Marks.Count);
+        Assert.Equal(fresh.Marks, routine.Marks);
+        Assert.False(handle.IsRunning);
+    }
+
+    [Fact]
+    public void ARunningSequenceCannotBeRestarted()
+    {
+        using var rt = new Runtime();
+        var host = rt.CreateObject("h").AddComponent<Host>();
+        var handle = host.StartSequence(new MarkingRoutine(rt, Wait.Frame, waits: 5));
+        Assert.Throws<InvalidOperationException>(() => rt.Sequences.Restart(handle));
+    }
 }

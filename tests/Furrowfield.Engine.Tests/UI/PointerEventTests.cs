@@ -168,6 +168,97 @@ public class PointerEventTests
         Assert.Equal(1, clicks);
     }
 
+    // Whatever the tint depends on, changed by a step before the button's or after it, reaches the
+    // graphic in that same frame or the next, as it would with the tint taken again every frame.
+    [Theory]
+    [InlineData("group not interactable", true)]
+    [InlineData("group not interactable", false)]
+    [InlineData("group switched off", true)]
+    [InlineData("moved under an inert group", true)]
+    [InlineData("moved under an inert group", false)]
+    [InlineData("inert group added", true)]
+    [InlineData("normal colour", true)]
+    [InlineData("normal colour", false)]
+    [InlineData("disabled colour", true)]
+    [InlineData("new target", true)]
+    public void Tint_FollowsEveryChangeAtTheButtonsNextStep(string change, bool changedBefore)
+    {
+        using var ui = new UIFixture();
+        var panel = ui.Box("Panel", 0, 0, 540, 960);
+        var inert = ui.Box("Inert", 0, 0, 540, 960);
+        inert.AddComponent(new CanvasGroup { Interactable = false });
+        var group = panel.AddComponent<CanvasGroup>();
+        var changer = changedBefore ? ui.Box("Changer", 0, 0, 1, 1).AddComponent<Changer>() : null;
+        var button = ui.ButtonBox("A", 100, 100, 100, 100, panel);
+        changer ??= ui.Box("Changer", 0, 0, 1, 1).AddComponent<Changer>();
+        var image = button.Owner.GetComponent<Image>()!;
+        var icon = ui.ImageBox("Icon", 0, 0, 10, 10, button.Owner);
+        if (change == "group switched off") group.Interactable = false;
+        if (change == "disabled colour") button.Interactable = false;
+        for (var i = 0; i < 3; i++) ui.Runtime.Step(1f / 60f);
+        var red = new Color(1f, 0f, 0f, 1f);
+        Graphic tinted = change == "new target" ? icon : image;
+        var expected = change switch
+        {
+            "normal colour" => red,
+            "disabled colour" => red,
+            "group switched off" => button.NormalColor,
+            "new target" => button.NormalColor,
+            _ => button.DisabledColor,
+        };
+        var before = tinted.StateTint;
+        if (change == "new target") icon.StateTint = red;
+
+        changer.Change = change switch
+        {
+            "group not interactable" => () => group.Interactable = false,
+            "group switched off" => () => group.Enabled = false,
+            "moved under an inert group" => () => button.Owner.SetParent(inert, false),
+            "inert group added" => () => button.Owner.AddComponent(new CanvasGroup { Interactable = false }),
+            "normal colour" => () => button.NormalColor = red,
+            "disabled colour" => () => button.DisabledColor = red,
+            _ => () => button.TargetGraphic = icon,
+        };
+        ui.Runtime.Step(1f / 60f);
+        Assert.Equal(changedBefore ? expected : change == "new target" ? red : before, tinted.StateTint);
+        ui.Runtime.Step(1f / 60f);
+        Assert.Equal(expected, tinted.StateTint);
+    }
+
+    private sealed class Changer : Component
+    {
+        public Action? Change;
+        protected internal override void OnUpdate()
+        {
+            Change?.Invoke();
+            Change = null;
+        }
+    }
+
+    // Two controls on one graphic: the later one's tint is the one that stays, frame after frame.
+    [Fact]
+    public void Tint_OfTwoControlsOnOneGraphic_IsTheLaterOnes()
+    {
+        using var ui = new UIFixture();
+        var first = ui.ButtonBox("A", 100, 100, 100, 100);
+        var image = first.Owner.GetComponent<Image>()!;
+        var second = first.Owner.AddComponent(new Toggle { TargetGraphic = image, DisabledColor = new Color(0f, 0f, 1f, 1f) });
+        second.Interactable = false;
+        ui.Runtime.Step(1f / 60f);
+        Assert.Equal(second.DisabledColor, image.StateTint);
+
+        first.Interactable = false;
+        Assert.Equal(first.DisabledColor, image.StateTint);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Runtime.Step(1f / 60f);
+            Assert.Equal(second.DisabledColor, image.StateTint);
+        }
+        ui.Down(OnA);
+        ui.Up(OnA);
+        Assert.Equal(second.DisabledColor, image.StateTint);
+    }
+
     [Fact]
     public void Tint_FollowsPressedAndDisabledStates()
     {

@@ -103,6 +103,53 @@ public class CommandLineTests
         Assert.Equal("/tmp/x", options.DataDirectory);
     }
 
+    /// <summary>Command lines, and whether a player's or a script's start reads them without the full parser.</summary>
+    public static TheoryData<string[], bool> CommandLines => new()
+    {
+        { [], true },
+        { ["--data-dir", "/tmp/x", "--seed", "7", "--mute"], true },
+        { ["--headless", "--seed", "007", "--build", "qabuild", "--platform", "iPhone", "--window", "720X1280"], true },
+        { ["--fullscreen", "--font", ShippedFont, "--ad-fill", "0.5", "--ad-server", "http://127.0.0.1:5080"], true },
+        { ["--headless", "--script", ShippedFont, "--build", "DebugBuild"], true },
+        { ["--seed=7"], false },
+        { ["--seed", "-3"], false },
+        { ["--seed", "1", "--seed", "2"], false },
+        { ["--seed", "99999999999"], false },
+        { ["--mute", "false"], false },
+        { ["--mute", "true", "--headless"], false },
+        { ["--headless", "stray"], false },
+        { ["--data-dir"], false },
+        { ["--data-dir", "--mute"], false },
+        { ["--data-dir", " "], false },
+        { ["--build", "1"], false },
+        { ["--platform", "Amiga"], false },
+        { ["--window", "10x10"], false },
+        { ["--script", "/no/such/script.txt"], false },
+        { ["--font", "/no/such/font.ttf"], false },
+        { ["--ad-fill", "sometimes"], false },
+        { ["--ad-server", "ftp://x"], false },
+        { ["--ad-load-delay", "0.5"], false },
+        { ["--Seed", "7"], false },
+        { ["@args.rsp"], false },
+        { ["--help"], false },
+        { ["--version"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CommandLines))]
+    public void The_usual_command_lines_are_read_quickly_as_the_full_parser_reads_them(string[] args, bool usual)
+    {
+        var quick = QuickCommandLine.TryRead(args);
+        Assert.Equal(usual, quick != null);
+        if (quick == null) return;
+        var full = CommandLine.ParseFully(args, TextWriter.Null, TextWriter.Null, out var code);
+        Assert.Equal(0, code);
+        Assert.NotNull(full);
+        foreach (var property in typeof(LaunchOptions).GetProperties())
+            Assert.True(Equals(property.GetValue(quick), property.GetValue(full)),
+                $"{string.Join(' ', args)}: {property.Name} is {property.GetValue(quick)} read quickly, {property.GetValue(full)} in full");
+    }
+
     [Fact]
     public void HelpListsEveryOption()
     {
