@@ -19,6 +19,9 @@ namespace Furrowfield.Engine.MonoGame;
 internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 {
     private static readonly XnaColor Magenta = new(255, 0, 255, 255);
+    // Sprites one batch holds before it grows its buffers, in the middle of a frame: a radial fill
+    // is up to 256 strips, a screen of text a sprite a glyph.
+    private const int BatchCapacity = 2048;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -46,7 +49,7 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     public SpriteBatchBackend(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
         _device = device;
-        _batch = new SpriteBatch(device);
+        _batch = new SpriteBatch(device, BatchCapacity);
         _textures = textures;
         _fonts = fonts;
     }
