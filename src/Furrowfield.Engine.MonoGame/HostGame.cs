@@ -23,11 +23,11 @@ internal sealed class HostGame : Game
     private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
 
     private readonly WindowHost _host;
-    private readonly Runtime _runtime;
+    private Runtime _runtime = null!;
     private readonly HostOptions _options;
     private readonly IFrameDriver? _driver;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly TextInputPump _textInput;
+    private TextInputPump? _textInput;
 
     private TextureCache? _textures;
     private SpriteBatchBackend? _backend;
@@ -59,10 +59,10 @@ internal sealed class HostGame : Game
     private long _frames;
     private readonly GamePadFeed _gamePad = new();
 
-    public HostGame(WindowHost host, Runtime runtime, HostOptions options, IFrameDriver? driver)
+    /// <summary>Opens the window's platform; the game itself may still be booting (see <see cref="Attach"/>).</summary>
+    public HostGame(WindowHost host, HostOptions options, IFrameDriver? driver)
     {
         _host = host;
-        _runtime = runtime;
         _options = options;
         _driver = driver;
         _graphics = new GraphicsDeviceManager(this)
@@ -81,7 +81,6 @@ internal sealed class HostGame : Game
         // Key events rather than polling: a key tapped between two frames still counts once.
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
-        _textInput = new TextInputPump(Window, runtime.TextInput);
         Activated += (_, _) => SetPaused(false);
         // Key-up events of a window without focus never come: let go of everything.
         Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
@@ -90,6 +89,13 @@ internal sealed class HostGame : Game
             SavePlacement();
             SetPaused(true);
         };
+    }
+
+    /// <summary>The game the window runs; before <see cref="Game.Run()"/>.</summary>
+    public void Attach(Runtime runtime)
+    {
+        _runtime = runtime;
+        _textInput = new TextInputPump(Window, runtime.TextInput);
     }
 
     protected override void Initialize()

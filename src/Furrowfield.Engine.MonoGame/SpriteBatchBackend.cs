@@ -19,6 +19,9 @@ namespace Furrowfield.Engine.MonoGame;
 internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 {
     private static readonly XnaColor Magenta = new(255, 0, 255, 255);
+    // Sprites one batch holds before it grows its buffers, in the middle of a frame: a radial fill
+    // is up to 256 strips, a screen of text a sprite a glyph.
+    private const int BatchCapacity = 2048;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -46,7 +49,7 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     public SpriteBatchBackend(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
         _device = device;
-        _batch = new SpriteBatch(device);
+        _batch = new SpriteBatch(device, BatchCapacity);
         _textures = textures;
         _fonts = fonts;
     }
@@ -92,16 +95,22 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     public void DrawQuad(Sprite? sprite, RectF uv, NumVector2 origin, NumVector2 right, NumVector2 up, EngineColor tint)
     {
         if (tint.A <= 0f || ClippedAway) return;
-        var texture = _textures.White;
+        // The white texel only when it is drawn: the splash's first frames draw pictures still decoding.
+        Texture2D texture;
         var source = new Rectangle(0, 0, 1, 1);
         var color = Premultiply(tint);
-        if (sprite != null)
+        if (sprite == null)
+            texture = _textures.White;
+        else
         {
             var picture = _textures.Get(sprite.TextureName, out var pending);
             // Not decoded yet: nothing rather than a stand-in, for the few frames until it is.
             if (pending) return;
             if (picture == null)
+            {
+                texture = _textures.White;
                 color = Magenta * tint.A;
+            }
             else
             {
                 texture = picture;

@@ -40,13 +40,22 @@ internal sealed class TextureCache : IDisposable
         _pictures = pictures;
         _directory = directory;
         _report = report;
-        White = new Texture2D(device, 1, 1);
-        White.SetData([XnaColor.White]);
-        _opaque.Add(White);
     }
 
-    /// <summary>One opaque white texel: solid quads and lines.</summary>
-    public Texture2D White { get; }
+    /// <summary>
+    /// One opaque white texel: solid quads and lines. Made when first drawn with, not before the
+    /// first frame, which the splash draws with a clear and pictures alone.
+    /// </summary>
+    public Texture2D White => _white ??= MakeWhite();
+    private Texture2D? _white;
+
+    private Texture2D MakeWhite()
+    {
+        var white = new Texture2D(_device, 1, 1);
+        white.SetData([XnaColor.White]);
+        _opaque.Add(white);
+        return white;
+    }
     public int LoadedCount => _textures.Count(p => p.Value != null);
 
     /// <summary>True for a picture with no see-through texel: it can be drawn without blending.</summary>
@@ -206,6 +215,6 @@ internal sealed class TextureCache : IDisposable
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
         _opaque.Clear();
-        White.Dispose();
+        _white?.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Furrowfield.Engine.Hosting;
 
 namespace Furrowfield.Engine.MonoGame;
@@ -13,20 +14,33 @@ public sealed class WindowHost : IGameHost
     private readonly HostOptions _options;
     private readonly IFrameDriver? _driver;
     private readonly FontLoading _fontLoading;
+    private readonly Func<Runtime> _takeRuntime;
+    private Runtime? _runtime;
+    private ExceptionDispatchInfo? _bootFailure;
     private FontLibrary? _fonts;
     private HostGame? _game;
     private int? _exitCode;
 
-    public WindowHost(Runtime runtime, HostOptions options, IFrameDriver? driver)
+    public WindowHost(Runtime runtime, HostOptions options, IFrameDriver? driver) : this(() => runtime, options, driver)
     {
-        Runtime = runtime;
+    }
+
+    /// <summary>
+    /// A window for a game still booting on another thread: <paramref name="takeRuntime"/> waits for
+    /// it and binds it to the calling thread. The window's platform opens meanwhile and takes the
+    /// game before the first frame; a boot that failed fails <see cref="Run"/> with its own exception.
+    /// </summary>
+    public WindowHost(Func<Runtime> takeRuntime, HostOptions options, IFrameDriver? driver)
+    {
+        _takeRuntime = takeRuntime;
         _options = options;
         _driver = driver;
         // The faces are read while the window opens; the run takes them before the first frame.
         _fontLoading = FontLoading.Start(options.FontPath, options.GameFonts);
     }
 
-    public Runtime Runtime { get; }
+    /// <summary>The game; asking for it first waits for its boot.</summary>
+    public Runtime Runtime => _runtime ??= TakeRuntime();
     public bool CanTakeScreenshots => true;
     /// <summary>The sound device, once <see cref="Run"/> has opened the window (silent when muted or absent).</summary>
     public AudioOutput? Audio { get; private set; }
@@ -35,6 +49,16 @@ public sealed class WindowHost : IGameHost
     public WindowFrameStats FrameStats { get; } = new();
 
     internal bool ExitRequested => _exitCode != null;
+
+    private Runtime TakeRuntime()
+    {
+        try { return _takeRuntime(); }
+        catch (Exception e)
+        {
+            _bootFailure = ExceptionDispatchInfo.Capture(e);
+            throw;
+        }
+    }
 
     /// <summary>
     /// The faces text is drawn with. Taken once: their problems are reported then, and from then
@@ -66,10 +90,13 @@ public sealed class WindowHost : IGameHost
             Console.Error.WriteLine("Furrowfield: no display was found; run under an X server (DISPLAY) or set SDL_VIDEODRIVER=offscreen.");
             return 1;
         }
+        QuitSignals? signals = null;
         try
         {
-            using var signals = new QuitSignals(Runtime);
-            using var game = new HostGame(this, Runtime, _options, _driver);
+            // The platform opens while the game may still be booting.
+            using var game = new HostGame(this, _options, _driver);
+            signals = new QuitSignals(Runtime);
+            game.Attach(Runtime);
             // Before the sound device: the start's messages come in the order they always did.
             _ = Fonts;
             _game = game;
@@ -81,6 +108,9 @@ public sealed class WindowHost : IGameHost
         }
         catch (Exception e)
         {
+            // A boot that failed is the start's failure, as it was before any window opened.
+            if (_runtime == null && _bootFailure == null) TakeRuntimeAfterFailure();
+            _bootFailure?.Throw();
             if (_fonts == null) TakeFontsAfterFailure();
             Console.Error.WriteLine("Furrowfield: the window stopped: " + e.Message);
             return _exitCode is { } code and not 0 ? code : 1;
@@ -91,7 +121,14 @@ public sealed class WindowHost : IGameHost
             _game = null;
             // The glyph atlas lived on the window's device; measuring goes on without it.
             _fonts?.Reset();
+            signals?.Dispose();
         }
+    }
+
+    private void TakeRuntimeAfterFailure()
+    {
+        try { _ = Runtime; }
+        catch (Exception) { }
     }
 
     /// <summary>A window that failed to open still reports what was wrong with the faces, first.</summary>

@@ -17,7 +17,8 @@ namespace Furrowfield.Engine;
 
 /// <summary>
 /// One running game: its scenes and objects, clocks, timed sequences, tweens, physics, input and
-/// services. It is bound to the thread that created it (<see cref="Current"/>) until disposed.
+/// services. It is bound to the thread that created it (<see cref="Current"/>) until disposed, or
+/// until that thread hands it over (<see cref="LetGo"/>, <see cref="TakeOver"/>).
 ///
 /// The frame, in this fixed order (<see cref="Step"/>):
 /// 1. the clocks advance;
@@ -68,6 +69,28 @@ public sealed class Runtime : IDisposable
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    /// <summary>
+    /// The thread that built the game lets go of it, so that the thread that will run its frames can
+    /// take it over (<see cref="TakeOver"/>): a window builds the game on a worker while it opens.
+    /// </summary>
+    public void LetGo()
+    {
+        if (_current != this) throw new InvalidOperationException("The game runs on the thread that created it.");
+        _current = null;
+        _letGo = true;
+    }
+
+    /// <summary>Binds a game another thread let go of to the calling thread, which runs it from now on.</summary>
+    public void TakeOver()
+    {
+        if (!_letGo) throw new InvalidOperationException("The game is still bound to the thread that created it.");
+        if (_current != null) throw new InvalidOperationException("A game is already running on this thread.");
+        _letGo = false;
+        _current = this;
+    }
+
+    private bool _letGo;
     public static Runtime? CurrentOrNull => _current;
 
     public RuntimeOptions Options { get; }

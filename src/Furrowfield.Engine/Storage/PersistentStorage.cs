@@ -13,7 +13,7 @@ public sealed class PersistentStorage
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
     // Atomic writes come every few frames: keep their paths instead of rebuilding them each time.
-    private readonly Dictionary<string, (string Path, string Temp)> _atomicPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Path, string Temp, string Folder)> _atomicPaths = new(StringComparer.Ordinal);
     private readonly Lock _atomicPathsLock = new();
     private const int MaxCachedAtomicPaths = 16;
 
@@ -142,7 +142,7 @@ public sealed class PersistentStorage
     /// </summary>
     public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> data)
     {
-        var (path, temp) = AtomicPathsOf(name);
+        var (path, temp, folder) = AtomicPathsOf(name);
         SafeFileHandle handle;
         try
         {
@@ -161,19 +161,19 @@ public sealed class PersistentStorage
         }
         File.Move(temp, path, true);
         // Without this a power cut soon after may bring the previous file back.
-        FlushDirectory(Path.GetDirectoryName(path)!);
+        FlushDirectory(folder);
     }
 
     /// <summary>Renames a file in the folder, replacing the target.</summary>
     public void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), true);
 
-    private (string Path, string Temp) AtomicPathsOf(string name)
+    private (string Path, string Temp, string Folder) AtomicPathsOf(string name)
     {
         lock (_atomicPathsLock)
         {
             if (_atomicPaths.TryGetValue(name, out var paths)) return paths;
             var path = PathOf(name);
-            paths = (path, path + ".tmp");
+            paths = (path, path + ".tmp", Path.GetDirectoryName(path)!);
             // Only a handful of files are ever written this way; never let the cache grow without end.
             if (_atomicPaths.Count >= MaxCachedAtomicPaths) _atomicPaths.Clear();
             _atomicPaths[name] = paths;
