@@ -95,16 +95,22 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     public void DrawQuad(Sprite? sprite, RectF uv, NumVector2 origin, NumVector2 right, NumVector2 up, EngineColor tint)
     {
         if (tint.A <= 0f || ClippedAway) return;
-        var texture = _textures.White;
+        // The white texel only when it is drawn: the splash's first frames draw pictures still decoding.
+        Texture2D texture;
         var source = new Rectangle(0, 0, 1, 1);
         var color = Premultiply(tint);
-        if (sprite != null)
+        if (sprite == null)
+            texture = _textures.White;
+        else
         {
             var picture = _textures.Get(sprite.TextureName, out var pending);
             // Not decoded yet: nothing rather than a stand-in, for the few frames until it is.
             if (pending) return;
             if (picture == null)
+            {
+                texture = _textures.White;
                 color = Magenta * tint.A;
+            }
             else
             {
                 texture = picture;

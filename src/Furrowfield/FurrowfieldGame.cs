@@ -23,20 +23,17 @@ public sealed class FurrowfieldGame : IDisposable
     /// <summary>
     /// Creates the game on the calling thread. With <paramref name="skipSplash"/> the main scene is
     /// loaded at once (tests); otherwise the splash runs first, as for a player.
-    /// <paramref name="sprites"/> gives the sprite table once the runtime exists, so a table still
-    /// being read on another thread can finish meanwhile (default: read here).
     /// </summary>
-    public static FurrowfieldGame Boot(RuntimeOptions options, GameSettings? settings = null, bool skipSplash = false,
-        Func<SpriteLibrary>? sprites = null)
+    public static FurrowfieldGame Boot(RuntimeOptions options, GameSettings? settings = null, bool skipSplash = false, SpriteLibrary? sprites = null)
     {
         settings ??= new GameSettings();
+        sprites ??= new SpriteLibrary(SpriteLibrary.DefaultArtDirectory);
         var runtime = new Runtime(options);
         try
         {
-            var table = sprites?.Invoke() ?? new SpriteLibrary(SpriteLibrary.DefaultArtDirectory);
-            var game = new FurrowfieldGame(runtime, table, settings);
-            runtime.RegisterScene(LoadingSceneBuilder.SceneName, (rt, scene) => LoadingSceneBuilder.Build(new SceneContext(rt, scene, table, settings)));
-            runtime.RegisterScene(GameSceneBuilder.SceneName, (rt, scene) => GameSceneBuilder.Build(new SceneContext(rt, scene, table, settings)));
+            var game = new FurrowfieldGame(runtime, sprites, settings);
+            runtime.RegisterScene(LoadingSceneBuilder.SceneName, (rt, scene) => LoadingSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
+            runtime.RegisterScene(GameSceneBuilder.SceneName, (rt, scene) => GameSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
             runtime.LoadScene(skipSplash ? GameSceneBuilder.SceneName : LoadingSceneBuilder.SceneName);
             return game;
         }

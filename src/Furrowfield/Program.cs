@@ -22,8 +22,6 @@ public static class Program
     {
         // First of all, so that the command line's parsing is compiled ahead too.
         StartupCompilation.Begin(compileRecordFolder, StartupCompilation.RecordName(args));
-        // The sprite table needs nothing from the command line: it is read while that is parsed.
-        var sprites = StartupWork<SpriteLibrary>.Start("Sprite table", () => new SpriteLibrary(SpriteLibrary.DefaultArtDirectory));
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
         if (options == null) return exitCode;
 
@@ -60,8 +58,8 @@ public static class Program
         try
         {
             return options.Headless
-                ? RunHeadless(runtimeOptions, settings, sprites, runner)
-                : RunWindow(runtimeOptions, settings, sprites, options, (IFrameDriver?)runner ?? driver, unpaced);
+                ? RunHeadless(runtimeOptions, settings, runner)
+                : RunWindow(runtimeOptions, settings, options, (IFrameDriver?)runner ?? driver, unpaced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,23 +68,22 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
-        ScriptRunner? runner)
+    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, ScriptRunner? runner)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings);
         if (runner == null)
             Console.Error.WriteLine("furrowfield: running headless with no script; stop it with Ctrl+C.");
         return new HeadlessHost(game.Runtime).Run(runner);
     }
 
-    private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, StartupWork<SpriteLibrary> sprites,
-        LaunchOptions options, IFrameDriver? driver, bool unpaced)
+    private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, LaunchOptions options,
+        IFrameDriver? driver, bool unpaced)
     {
         // The game boots on a thread of its own while the window's platform opens on this one; the
         // window takes it over before the first frame.
         var boot = StartupWork<FurrowfieldGame>.Start("Boot", () =>
         {
-            var booted = FurrowfieldGame.Boot(runtimeOptions, settings, sprites: sprites.Result);
+            var booted = FurrowfieldGame.Boot(runtimeOptions, settings);
             booted.Runtime.LetGo();
             return booted;
         });

@@ -11,7 +11,8 @@ public sealed class BoxCollider : Collider
     internal override void GetShape(out ColliderShape shape)
     {
         var t = Transform;
-        var half = Vector2.Abs(Size * t.LossyScale) * 0.5f;
-        shape = ColliderShape.Box(t.TransformPoint(Offset), half, t.Rotation);
+        t.GetWorldPlacement(out var world, out var scale);
+        var half = Vector2.Abs(Size * scale) * 0.5f;
+        shape = ColliderShape.Box(Vector2.Transform(Offset, world), half, t.Rotation);
     }
 }

@@ -9,9 +9,8 @@ public sealed class CircleCollider : Collider
 
     internal override void GetShape(out ColliderShape shape)
     {
-        var t = Transform;
-        var scale = t.LossyScale;
+        Transform.GetWorldPlacement(out var world, out var scale);
         var factor = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        shape = ColliderShape.Circle(t.TransformPoint(Offset), MathF.Abs(Radius) * factor);
+        shape = ColliderShape.Circle(Vector2.Transform(Offset, world), MathF.Abs(Radius) * factor);
     }
 }

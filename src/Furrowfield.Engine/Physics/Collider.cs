@@ -28,13 +28,28 @@ public abstract class Collider : Component
     {
         get
         {
-            for (var o = Owner; o != null; o = o.Parent)
-            {
-                var body = o.GetComponent<Body>();
-                if (body != null) return body.Enabled ? body : null;
-            }
-            return null;
+            // Asked for every collider at every step: the walk is redone only once the hierarchy,
+            // the components or a switch has changed.
+            var rt = Owner.Runtime;
+            var key = (rt.HierarchyVersion, rt.ComponentsVersion, rt.ComponentStateVersion);
+            if (_bodyFoundAt == key) return _body;
+            _bodyFoundAt = key;
+            _body = FindBody();
+            return _body;
         }
+    }
+
+    private (int, int, int) _bodyFoundAt = (-1, -1, -1);
+    private Body? _body;
+
+    private Body? FindBody()
+    {
+        for (var o = Owner; o != null; o = o.Parent)
+        {
+            var body = o.GetComponent<Body>();
+            if (body != null) return body.Enabled ? body : null;
+        }
+        return null;
     }
 
     /// <summary>Whether the two shapes touch or overlap now (touching edges count).</summary>

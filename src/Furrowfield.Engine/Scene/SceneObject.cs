@@ -158,6 +158,7 @@ public sealed class SceneObject
         else Scene.RemoveRoot(this);
 
         Parent = parent;
+        Transform.Parent = parent?.Transform;
         Runtime.HierarchyChanged();
         if (parent != null)
         {

@@ -25,7 +25,8 @@ public class Transform
     }
 
     public SceneObject Owner { get; }
-    public Transform? Parent => Owner.Parent?.Transform;
+    // Kept here by the owner's parenting, so that walks up the chain touch transforms only.
+    public Transform? Parent { get; internal set; }
 
     public virtual Vector2 LocalPosition
     {
@@ -86,6 +87,20 @@ public class Transform
                 m *= p.LocalMatrix;
             return m;
         }
+    }
+
+    /// <summary><see cref="WorldMatrix"/> and <see cref="LossyScale"/> in one walk up the chain.</summary>
+    internal void GetWorldPlacement(out Matrix3x2 world, out Vector2 lossyScale)
+    {
+        var m = LocalMatrix;
+        var s = _localScale;
+        for (var p = Parent; p != null; p = p.Parent)
+        {
+            m *= p.LocalMatrix;
+            s *= p._localScale;
+        }
+        world = m;
+        lossyScale = s;
     }
 
     public Vector2 Position

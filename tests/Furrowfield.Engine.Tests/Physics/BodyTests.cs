@@ -23,6 +23,42 @@ public sealed class BodyTests
         Assert.Equal(new Vector2(x, y), o.Transform.Position);
     }
 
+    // Each change comes after the collider's body was asked for once, so a kept answer that was not let go shows.
+    [Theory]
+    [InlineData("body switched off", null)]
+    [InlineData("body switched on again", "rabbit")]
+    [InlineData("body added to the collider's object", "fork")]
+    [InlineData("moved under another body", "player")]
+    [InlineData("moved to the top", null)]
+    [InlineData("body destroyed", null)]
+    public void The_attached_body_follows_every_change(string change, string? expected)
+    {
+        using var rt = NewRuntime();
+        var rabbit = rt.CreateObject("rabbit");
+        var body = rabbit.AddComponent<Body>();
+        var player = rt.CreateObject("player");
+        player.AddComponent<Body>();
+        var fork = rt.CreateObject("fork", rabbit);
+        var collider = fork.AddComponent<CircleCollider>();
+        Assert.Same(body, collider.AttachedBody);
+
+        switch (change)
+        {
+            case "body switched off": body.Enabled = false; break;
+            case "body switched on again":
+                body.Enabled = false;
+                Assert.Null(collider.AttachedBody);
+                body.Enabled = true;
+                break;
+            case "body added to the collider's object": fork.AddComponent<Body>(); break;
+            case "moved under another body": fork.SetParent(player); break;
+            case "moved to the top": fork.SetParent(null); break;
+            default: rabbit.Destroy(); fork.SetParent(null); break;
+        }
+
+        Assert.Equal(expected, collider.AttachedBody?.Owner.Name);
+    }
+
     [Fact]
     public void Velocity_is_in_world_units_whatever_the_parent()
     {
