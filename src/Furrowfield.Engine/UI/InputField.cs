@@ -239,7 +239,7 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
         }
         var line = lines[0];
         var from = Math.Clamp(line.Start, 0, label.PlainText.Length);
-        var to = Math.Clamp(index, from, Math.Min(label.PlainText.Length, from + line.Text.Length));
+        var to = Math.Clamp(index, from, Math.Min(label.PlainText.Length, from + line.Length));
         return line.Left + Runtime.FontMetrics.MeasureWidth(label.PlainText.AsSpan(from, to - from),
             label.EffectiveFontSize, label.Bold);
     }

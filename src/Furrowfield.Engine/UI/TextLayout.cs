@@ -190,8 +190,7 @@ public sealed class TextLayout
         var line = _spare.Count > 0 ? _spare.Pop() : new TextLine();
         var segments = line.SegmentList;
         segments.Clear();
-        line.Start = start;
-        line.Text = end > start ? _plain.Substring(start, end - start) : string.Empty;
+        line.Show(_plain, start, Math.Max(0, end - start));
 
         var x = 0f;
         var height = 0f;

@@ -4,11 +4,18 @@ namespace Furrowfield.Engine.UI;
 public sealed class TextLine
 {
     private readonly List<TextSegment> _segments = new();
+    private string _plain = string.Empty;
+    private string? _text;
 
-    /// <summary>The characters shown on the line (no line break, no spaces dropped at a wrap).</summary>
-    public string Text { get; internal set; } = string.Empty;
+    /// <summary>
+    /// The characters shown on the line (no line break, no spaces dropped at a wrap); made when first
+    /// asked for, so that laying out a wrapped label again makes no strings.
+    /// </summary>
+    public string Text => _text ??= _plain.Substring(Start, Length);
     /// <summary>Where the line starts in the label's plain text.</summary>
-    public int Start { get; internal set; }
+    public int Start { get; private set; }
+    /// <summary>How many characters of the plain text the line shows.</summary>
+    public int Length { get; private set; }
     /// <summary>Local x of the line's left edge, after alignment.</summary>
     public float Left { get; internal set; }
     /// <summary>Local y of the top of the line box, after alignment.</summary>
@@ -18,6 +25,15 @@ public sealed class TextLine
     public IReadOnlyList<TextSegment> Segments => _segments;
 
     internal List<TextSegment> SegmentList => _segments;
+
+    /// <summary>Makes this the line [start, start + length) of <paramref name="plain"/>.</summary>
+    internal void Show(string plain, int start, int length)
+    {
+        _plain = plain;
+        Start = start;
+        Length = length;
+        _text = null;
+    }
 
     public override string ToString() => Text;
 }

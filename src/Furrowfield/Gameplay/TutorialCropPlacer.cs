@@ -34,7 +34,7 @@ public sealed class TutorialCropPlacer : Component
         var metrics = Runtime.FontMetrics;
         foreach (var line in label.Lines)
         {
-            if (gapStart < line.Start || gapStart >= line.Start + line.Text.Length) continue;
+            if (gapStart < line.Start || gapStart >= line.Start + line.Length) continue;
             foreach (var segment in line.Segments)
             {
                 if (gapStart < segment.Start || gapStart >= segment.Start + segment.Length) continue;
