@@ -76,12 +76,15 @@ public static class WindowBenchmark
         {
             foreach (var (paced, frames) in new[] { (false, unpacedFrames), (true, pacedFrames) })
             {
-                var warmUp = Math.Max(600, WindowGameRun.RecordedFrames + 4);
-                var day = new WindowRunArguments(Bare: false, StartOnly: false, paced, warmUp, frames, recording);
+                const int leastWarmUp = 600;
+                var day = new WindowRunArguments(Bare: false, StartOnly: false, paced, leastWarmUp, frames, recording);
                 var game = RunChild(day, offscreen).Values;
-                var bare = RunChild(day with { Bare = true }, offscreen).Values;
+                // The bare loop warms up as long as the game did, which played until its second day.
+                var warmUp = (int)game["warm_up_frames"];
+                var bare = RunChild(day with { Bare = true, WarmUpFrames = warmUp }, offscreen).Values;
                 var pace = paced ? "paced at 60 fps" : "unpaced";
-                output.WriteLine($"busiest day, {pace}, {frames:N0} frames after {warmUp} of warm-up:");
+                output.WriteLine($"busiest day, {pace}, {frames:N0} frames after {warmUp:N0} of warm-up " +
+                                 "(the first day played through to the second's start):");
                 output.WriteLine($"  {"",-22}{"game",12}{"bare loop",12}{"ratio",10}");
                 foreach (var (key, label) in Rows)
                 {

@@ -77,12 +77,22 @@ public static class WindowGameRun
         }
     }
 
+    /// <summary>
+    /// Plays the busiest day; the warm-up lasts until the first day has ended, its end screens and
+    /// the interstitial have been shown and the next day has begun, then <see cref="RecordedFrames"/>
+    /// more (and at least <see cref="WindowRunArguments.WarmUpFrames"/> in all): what is measured is
+    /// play the game has been through once, as the bare loop's replay always is.
+    /// </summary>
     private sealed class Driver(Runtime runtime, WindowRunArguments args) : IFrameDriver
     {
+        // A game that never gets to its second day is measured after this many warm-up frames.
+        private const int MostWarmUpFrames = 30_000;
+
         private readonly BusyDayDriver _day = new(runtime);
-        private readonly WindowMeter _meter = new(args.WarmUpFrames, args.Frames);
+        private readonly WindowMeter _meter = new(int.MaxValue, args.Frames);
         private readonly DrawRecording _recording = new();
         private int _calls;
+        private bool _warmUpKnown;
 
         public WindowFrameStats? Stats { get; set; }
 
@@ -106,18 +116,23 @@ public static class WindowGameRun
                 if (_calls == 3) BusyDayDriver.SkipFirstRunScreens();
                 return;
             }
-            if (_meter.WarmingUp && args.RecordingPath != null) Record(args.RecordingPath);
+            if (!_warmUpKnown && (_day.DaysStarted >= 2 || _calls >= MostWarmUpFrames))
+            {
+                _meter.WarmUpFrames = Math.Max(args.WarmUpFrames, _calls + RecordedFrames);
+                _warmUpKnown = true;
+            }
+            if (_warmUpKnown && _meter.WarmingUp && args.RecordingPath != null) Record(args.RecordingPath);
             _day.BeforeStep();
         }
 
         private void Record(string path)
         {
-            if (_calls <= args.WarmUpFrames - RecordedFrames) return;
+            if (_calls <= _meter.WarmUpFrames - RecordedFrames) return;
             var recorder = new DrawRecorder(_recording, runtime.Screen.Height);
             recorder.BeginFrame();
             runtime.Render(recorder);
             recorder.EndFrame();
-            if (_calls == args.WarmUpFrames) _recording.Save(path);
+            if (_calls == _meter.WarmUpFrames) _recording.Save(path);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Measures a window run from inside it: told at the start of each frame what the previous frame
-/// cost, it lets <paramref name="warmUpFrames"/> pass, then takes <paramref name="frames"/> frames:
+/// cost, it lets <see cref="WarmUpFrames"/> pass, then takes <paramref name="frames"/> frames:
 /// update and draw times, sprites and batches, the process's CPU time (all threads), its managed
 /// allocation (all threads) and its collections.
 /// </summary>
@@ -24,7 +24,10 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     private readonly int[] _collections = new int[3];
     private readonly Stopwatch _elapsed = new();
 
-    public bool WarmingUp => _frame <= warmUpFrames;
+    /// <summary>Frames let pass before measuring; may be set while they are still passing.</summary>
+    public int WarmUpFrames { get; set; } = warmUpFrames;
+
+    public bool WarmingUp => _frame <= WarmUpFrames;
 
     /// <summary>
     /// A frame starts; <paramref name="eventFrame"/> when the previous one had a pluck or a scare.
@@ -35,7 +38,8 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     {
         var now = Stopwatch.GetTimestamp();
         _frame++;
-        if (_frame == warmUpFrames + 1)
+        long warmUp = WarmUpFrames;
+        if (_frame == warmUp + 1)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -47,8 +51,8 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
             _lastTimestamp = Stopwatch.GetTimestamp();
             return null;
         }
-        if (_frame <= warmUpFrames + 1) return null;
-        var i = (int)(_frame - warmUpFrames - 2);
+        if (_frame <= warmUp + 1) return null;
+        var i = (int)(_frame - warmUp - 2);
         _update[i] = updateSeconds;
         _draw[i] = drawSeconds;
         _wall[i] = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
@@ -67,6 +71,7 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
         var values = new (string, double)[]
         {
             ("frames", frames),
+            ("warm_up_frames", WarmUpFrames),
             ("fps", frames / seconds),
             ("cpu_ms", cpu.TotalMilliseconds / frames),
             ("update_ms", _update.Average() * 1000),
