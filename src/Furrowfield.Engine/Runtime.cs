@@ -30,7 +30,8 @@ namespace Furrowfield.Engine;
 /// 6. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
 ///    typed text and editing keys go to the focused field (<see cref="EditFocus"/>);
 /// 7. every active component's per-frame step, in creation order (a component seen for the
-///    first time gets its first-frame call just before);
+///    first time gets its first-frame call just before; one asleep is left out until woken, see
+///    <see cref="Component"/>'s Sleep);
 /// 8. timed sequences whose wait is over resume;
 /// 9. tweens advance;
 /// 10. sound sources move on in real time and the sound device follows them (<see cref="Audio"/>);
