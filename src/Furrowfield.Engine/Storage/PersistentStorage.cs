@@ -138,11 +138,21 @@ public sealed class PersistentStorage
 
     /// <summary>
     /// Replaces the file in one step, as <see cref="WriteAllTextAtomic"/> does, with these bytes.
-    /// Writes straight to the file handle, so nothing is buffered twice.
+    /// Writes straight to the file, so nothing is buffered twice.
     /// </summary>
     public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> data)
     {
         var (path, temp, folder) = AtomicPathsOf(name);
+        // Saves come every few plucks: on Linux they are written without a handle object to collect.
+        if (!NativeFiles.TryWriteDurably(temp, data)) WriteDurably(temp, data);
+        File.Move(temp, path, true);
+        // Without this a power cut soon after may bring the previous file back.
+        FlushDirectory(folder);
+    }
+
+    /// <summary>The runtime's way, whose exceptions tell what went wrong.</summary>
+    private void WriteDurably(string temp, ReadOnlySpan<byte> data)
+    {
         SafeFileHandle handle;
         try
         {
@@ -159,9 +169,6 @@ public sealed class PersistentStorage
             RandomAccess.Write(handle, data, 0);
             RandomAccess.FlushToDisk(handle);
         }
-        File.Move(temp, path, true);
-        // Without this a power cut soon after may bring the previous file back.
-        FlushDirectory(folder);
     }
 
     /// <summary>Renames a file in the folder, replacing the target.</summary>

@@ -70,6 +70,19 @@ public sealed class PersistentStorageTests : IDisposable
         Assert.Equal("old"u8.ToArray(), File.ReadAllBytes(Path.Combine(_dir, "GameData.dat")));
     }
 
+    [Fact]
+    public void AnAtomicWriteLeavesATemporaryFileInUseWholeAndFails()
+    {
+        var storage = new PersistentStorage(_dir);
+        storage.WriteAllBytesAtomic("/GameData.dat", "old"u8);
+        var temp = Path.Combine(_dir, "GameData.dat.tmp");
+        File.WriteAllBytes(temp, "another writer's"u8.ToArray());
+        using (File.Open(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.ThrowsAny<IOException>(() => storage.WriteAllBytesAtomic("/GameData.dat", "new"u8));
+        Assert.Equal("another writer's"u8.ToArray(), File.ReadAllBytes(temp));
+        Assert.Equal("old"u8.ToArray(), File.ReadAllBytes(Path.Combine(_dir, "GameData.dat")));
+    }
+
     [Theory]
     [InlineData("../outside.txt")]
     [InlineData("/../../etc/passwd")]
