@@ -30,7 +30,8 @@ namespace Furrowfield.Engine;
 /// 6. UI pointer events (<see cref="UIEvents"/>), so components see this frame's clicks, then the
 ///    typed text and editing keys go to the focused field (<see cref="EditFocus"/>);
 /// 7. every active component's per-frame step, in creation order (a component seen for the
-///    first time gets its first-frame call just before);
+///    first time gets its first-frame call just before; one asleep is left out until woken, see
+///    <see cref="Component"/>'s Sleep);
 /// 8. timed sequences whose wait is over resume;
 /// 9. tweens advance;
 /// 10. sound sources move on in real time and the sound device follows them (<see cref="Audio"/>);
@@ -205,8 +206,24 @@ public sealed class Runtime : IDisposable
     // creation order; most of a scene's components are off (pooled objects), never step or sleep
     // (controls of hidden screens). One switched on or woken joins at the next loop; one switched
     // off, asleep or started with nothing to step leaves at its next visit.
-    private Component[] _stepped = Array.Empty<Component>();
+    private SteppedEntry[] _stepped = Array.Empty<SteppedEntry>();
     private int _steppedCount;
+
+    // The order is kept beside the component so that passing over a sleeper touches only the list.
+    private struct SteppedEntry
+    {
+        public Component Component;
+        public long Order;
+        /// <summary>The change count the component fell asleep at until the next change; -1 when awake.</summary>
+        public long AsleepAt;
+
+        public SteppedEntry(Component c)
+        {
+            Component = c;
+            Order = c.Order;
+            AsleepAt = -1;
+        }
+    }
     private readonly List<Component> _joining = new();
     // Switched on during the loop ahead of its place: visited in turn in this same frame.
     private readonly List<Component> _lateInLoop = new();
@@ -225,34 +242,36 @@ public sealed class Runtime : IDisposable
         WakeOnChange();
     }
 
-    private readonly List<Component> _sleepingUntilChange = new();
+    // Changes that wake the components sleeping until one (see Component.Sleep): a sleeper's entry in
+    // the loop's list keeps the count it fell asleep at and is passed over while the count stays.
+    private long _changes;
 
     internal void Sleep(Component c, bool untilChange)
     {
-        c.Sleeping = true;
-        if (!untilChange || c.WakesOnChange) return;
-        c.WakesOnChange = true;
-        _sleepingUntilChange.Add(c);
+        if (!untilChange)
+        {
+            c.Sleeping = true;
+            return;
+        }
+        c.SleepsUntilChange = true;
+        c.AsleepAtChange = _changes;
     }
 
     internal void Wake(Component c)
     {
+        // A sleeper's entry is not looked up: every sleeper wakes, as at any change.
+        if (c.SleepsUntilChange)
+        {
+            c.SleepsUntilChange = false;
+            _changes++;
+        }
         if (!c.Sleeping) return;
         c.Sleeping = false;
         if (c.EnabledNotified) JoinFrameLoop(c);
     }
 
     /// <summary>Wakes the components that sleep until something like this changes (see <see cref="Component"/>).</summary>
-    internal void WakeOnChange()
-    {
-        if (_sleepingUntilChange.Count == 0) return;
-        foreach (var c in _sleepingUntilChange)
-        {
-            c.WakesOnChange = false;
-            Wake(c);
-        }
-        _sleepingUntilChange.Clear();
-    }
+    internal void WakeOnChange() => _changes++;
 
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
@@ -447,11 +466,15 @@ public sealed class Runtime : IDisposable
         {
             for (; i < count; i++)
             {
-                var c = stepped[i];
-                if (_lateNext < _lateInLoop.Count) VisitLateBefore(c.Order);
-                if (!Visit(c)) continue;
-                // Most stay where they are: a store into the array costs a type check.
-                if (kept != i) stepped[kept] = c;
+                ref var entry = ref stepped[i];
+                if (_lateNext < _lateInLoop.Count) VisitLateBefore(entry.Order);
+                if (entry.AsleepAt != _changes)
+                {
+                    var c = entry.Component;
+                    if (!Visit(c)) continue;
+                    entry.AsleepAt = c.SleepsUntilChange ? c.AsleepAtChange : -1;
+                }
+                if (kept != i) stepped[kept] = entry;
                 kept++;
             }
             VisitLateBefore(long.MaxValue);
@@ -485,6 +508,8 @@ public sealed class Runtime : IDisposable
             if (!c.HasUpdate || c.Sleeping) return c.InFrameLoop = false;
             if (!c.IsActiveAndEnabled) return c.InFrameLoop = c.EnabledNotified;
         }
+        // Each step says again whether it sleeps until a change.
+        c.SleepsUntilChange = false;
         try
         {
             c.OnUpdate();
@@ -540,7 +565,7 @@ public sealed class Runtime : IDisposable
         var s = _steppedCount - 1;
         var j = joined - 1;
         for (var k = n - 1; j >= 0; k--)
-            _stepped[k] = s >= 0 && _stepped[s].Order > _joining[j].Order ? _stepped[s--] : _joining[j--];
+            _stepped[k] = s >= 0 && _stepped[s].Order > _joining[j].Order ? _stepped[s--] : new SteppedEntry(_joining[j--]);
         _steppedCount = n;
         _joining.Clear();
     }
@@ -555,7 +580,7 @@ public sealed class Runtime : IDisposable
                             (c.EnabledNotified || c.IsActiveAndEnabled);
             if (!c.InFrameLoop) continue;
             if (n == _stepped.Length) Array.Resize(ref _stepped, Math.Max(16, n * 2));
-            _stepped[n++] = c;
+            _stepped[n++] = new SteppedEntry(c);
         }
         Array.Clear(_stepped, n, Math.Max(0, _steppedCount - n));
         _steppedCount = n;

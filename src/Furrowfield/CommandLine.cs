@@ -13,7 +13,14 @@ public static class CommandLine
     public const int UsageErrorExitCode = 2;
 
     /// <summary>Parses the arguments; null with a message when they are not valid, or when help was shown.</summary>
-    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode) =>
+        Parse(args, () => output, () => error, out exitCode);
+
+    /// <summary>
+    /// As above, with the writers asked for only when there is something to write: setting up the
+    /// console's streams costs a start that writes nothing.
+    /// </summary>
+    public static LaunchOptions? Parse(string[] args, Func<TextWriter> output, Func<TextWriter> error, out int exitCode)
     {
         // The usual command lines are read at once; the rest (help, mistakes) takes the full parser.
         if (QuickCommandLine.TryRead(args) is { } usual)
@@ -21,7 +28,7 @@ public static class CommandLine
             exitCode = 0;
             return usual;
         }
-        return ParseFully(args, output, error, out exitCode);
+        return ParseFully(args, output(), error(), out exitCode);
     }
 
     /// <summary>The parser library's reading of the arguments, with its help and its messages.</summary>

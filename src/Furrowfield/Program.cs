@@ -22,7 +22,7 @@ public static class Program
     {
         // First of all, so that the command line's parsing is compiled ahead too.
         StartupCompilation.Begin(compileRecordFolder, StartupCompilation.RecordName(args));
-        var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
+        var options = CommandLine.Parse(args, () => Console.Out, () => Console.Error, out var exitCode);
         if (options == null) return exitCode;
 
         ScriptRunner? runner = null;

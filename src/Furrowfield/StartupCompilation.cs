@@ -3,7 +3,7 @@ using System.Runtime;
 namespace Furrowfield;
 
 /// <summary>
-/// Most of the start is the compiler's first pass over code that runs once. Each run writes down
+/// Most of the start is the compiler's first pass over code that runs once. Each start writes down
 /// which methods it compiled (the runtime's multi-core JIT profile), and the next start compiles
 /// them ahead on another core while the main thread opens the window. The record is a cache in
 /// the user's cache folder, never beside the save; one that is missing, stale or damaged is
@@ -27,10 +27,25 @@ public static class StartupCompilation
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(recordName);
+            _recording = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
         }
+    }
+
+    private static bool _recording;
+
+    /// <summary>
+    /// The start is over (the main scene has taken over from the splash): the record is written
+    /// now, holding the start alone, so the next start compiles ahead only what it needs first and
+    /// a run that ends badly later still leaves it. Nothing happens when no record was begun.
+    /// </summary>
+    public static void End()
+    {
+        if (!_recording) return;
+        _recording = false;
+        ProfileOptimization.StartProfile(null);
     }
 
     /// <summary>

@@ -36,8 +36,9 @@ public abstract class Component
     internal bool InFrameLoop { get; set; }
     /// <summary>Out of the frame's loop until woken (<see cref="Sleep"/>).</summary>
     internal bool Sleeping { get; set; }
-    /// <summary>Among the sleepers the next change wakes.</summary>
-    internal bool WakesOnChange { get; set; }
+    /// <summary>Its last step asked to sleep until a change, at <see cref="AsleepAtChange"/>.</summary>
+    internal bool SleepsUntilChange { get; set; }
+    internal long AsleepAtChange { get; set; }
     /// <summary>Creation order, which is also the order of per-frame steps.</summary>
     internal long Order { get; set; }
 
@@ -68,9 +69,10 @@ public abstract class Component
     /// <summary>
     /// For a component whose per-frame step has nothing to do for a while: <see cref="OnUpdate"/> is
     /// not called until <see cref="Wake"/> (its first-frame call still comes). With
-    /// <paramref name="untilChange"/> it is also woken when an object's place or activity, a
-    /// component, a component's switch, a canvas group or a control's state tint changes. Woken by an
-    /// earlier step of the same frame, it steps in that frame as if it had never slept.
+    /// <paramref name="untilChange"/>, asked from <see cref="OnUpdate"/> (each step asks again), it is
+    /// also woken when an object's place or activity, a component, a component's switch, a canvas
+    /// group or a control's state tint changes. Woken by an earlier step of the same frame, it steps
+    /// in that frame as if it had never slept.
     /// </summary>
     protected void Sleep(bool untilChange = false) => Runtime.Sleep(this, untilChange);
 

@@ -64,6 +64,7 @@ public sealed class LoadSceneController : Component
         {
             if (_async.IsDone)
             {
+                StartupCompilation.End();
                 Owner.Destroy();
                 yield break;
             }
