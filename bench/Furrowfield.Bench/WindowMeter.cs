@@ -44,6 +44,8 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            // The second collection's finalizers (the runtime's pool trimming) are the meter's work, not the frames'.
+            GC.WaitForPendingFinalizers();
             _cpu = Process.GetCurrentProcess().TotalProcessorTime;
             for (var g = 0; g < 3; g++) _collections[g] = GC.CollectionCount(g);
             _bytes = GC.GetTotalAllocatedBytes(true);

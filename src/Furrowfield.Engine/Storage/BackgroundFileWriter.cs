@@ -186,8 +186,11 @@ public sealed class BackgroundFileWriter : IDisposable
             slot.Failing = true;
         }
         var onOutcome = slot.OnOutcome;
-        if (onOutcome != null) _mainThread.Post(() => onOutcome(error));
+        if (onOutcome != null) PostOutcome(onOutcome, error);
     }
+
+    // Apart: a lambda's captures in Report would be allocated on every call, reported or not.
+    private void PostOutcome(Action<Exception?> onOutcome, Exception? error) => _mainThread.Post(() => onOutcome(error));
 
     /// <summary>Finishes the writes handed over (at most <see cref="QuitTimeout"/>) and ends the thread.</summary>
     public void Dispose()

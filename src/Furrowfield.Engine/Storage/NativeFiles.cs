@@ -93,6 +93,8 @@ internal static class NativeFiles
                     if (Marshal.GetLastPInvokeError() == Interrupted) continue;
                     return false;
                 }
+                // Nothing written for a non-empty request would loop for ever: fail, the runtime's way says why.
+                if (written == 0) return false;
                 done += (int)written;
             }
             return FSync(fd) == 0;

@@ -14,6 +14,11 @@ public sealed class TextLayout
 
     private readonly List<TextLine> _lines = new();
     private readonly Stack<TextLine> _spare = new();
+    // The style of each character and of each run, only needed while building: shared by the
+    // layouts of a thread, so that a label laid out for the first time in play makes no arrays.
+    [ThreadStatic] private static int[]? _sharedStyleOf;
+    [ThreadStatic] private static float[]? _sharedSizeOf;
+    [ThreadStatic] private static bool[]? _sharedBoldOf;
     private int[] _styleOf = Array.Empty<int>();
     private float[] _sizeOf = Array.Empty<float>();
     private bool[] _boldOf = Array.Empty<bool>();
@@ -149,12 +154,18 @@ public sealed class TextLayout
 
     private void IndexStyles(float fontSize, bool bold)
     {
-        if (_styleOf.Length < _plain.Length) _styleOf = new int[Math.Max(_plain.Length, _styleOf.Length * 2)];
-        if (_sizeOf.Length < _runs.Count)
+        var styleOf = _sharedStyleOf ??= new int[64];
+        if (styleOf.Length < _plain.Length) _sharedStyleOf = styleOf = new int[Math.Max(_plain.Length, styleOf.Length * 2)];
+        var sizeOf = _sharedSizeOf ??= new float[8];
+        var boldOf = _sharedBoldOf ??= new bool[8];
+        if (sizeOf.Length < _runs.Count)
         {
-            _sizeOf = new float[Math.Max(_runs.Count, 4)];
-            _boldOf = new bool[_sizeOf.Length];
+            _sharedSizeOf = sizeOf = new float[Math.Max(_runs.Count, sizeOf.Length * 2)];
+            _sharedBoldOf = boldOf = new bool[sizeOf.Length];
         }
+        _styleOf = styleOf;
+        _sizeOf = sizeOf;
+        _boldOf = boldOf;
         var at = 0;
         for (var r = 0; r < _runs.Count; r++)
         {

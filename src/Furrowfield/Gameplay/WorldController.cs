@@ -73,6 +73,8 @@ public sealed class WorldController : Component
     private bool _startGameAnimating;
     private bool _gameOverAnimating;
     private SequenceHandle? _startGameAnimationRoutine;
+    // The day's opening, kept to run again at the next day's start.
+    private SequenceHandle? _startGameAnimationHandle;
     // Started by the pluck that wins the day: run again on its own handle, so that pluck makes nothing.
     private SequenceHandle? _gameOverAnimationRoutine;
     public SceneObject? _farmBoundsTransform;
@@ -330,7 +332,13 @@ public sealed class WorldController : Component
         }
         if (_startGameAnimating) return;
         _startGameAnimating = true;
-        _startGameAnimationRoutine = StartSequence(StartGameAnimation());
+        // Run again on the handle of the last day's start, so that a day's start makes nothing.
+        if (_startGameAnimationHandle is { IsRunning: false } ended)
+        {
+            _startGameAnimationRoutine = ended;
+            Runtime.Sequences.Restart(ended);
+        }
+        else _startGameAnimationRoutine = _startGameAnimationHandle = StartSequence(new StartGameAnimation(this));
     }
 
     public void StopStartGameAnimation()
@@ -340,14 +348,37 @@ public sealed class WorldController : Component
         _startGameAnimating = false;
     }
 
-    private IEnumerator<Wait> StartGameAnimation()
+    private sealed class StartGameAnimation(WorldController world) : IEnumerator<Wait>
     {
-        UIController.Instance?.UIPause?.SetPause(false);
-        yield return Wait.Seconds(_startGameAnimationDelay);
-        UIController.Instance?.UIPause?.SetPause(true);
-        _gamePlaying = true;
-        _startGameAnimationRoutine = null;
-        _startGameAnimating = false;
+        private int _step;
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    UIController.Instance?.UIPause?.SetPause(false);
+                    Current = Wait.Seconds(world._startGameAnimationDelay);
+                    return true;
+                case 1:
+                    _step = 2;
+                    UIController.Instance?.UIPause?.SetPause(true);
+                    world._gamePlaying = true;
+                    world._startGameAnimationRoutine = null;
+                    world._startGameAnimating = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+
+        public void Dispose() => _step = 2;
     }
 
     public void StartGameOverAnimation()

@@ -49,6 +49,9 @@ public sealed class UIAnimator : Component
     // would still peek in; a canvas group keeps whatever is away invisible and out of reach.
     private CanvasGroup? _contentGroup;
     private int _placement;
+    // The placement the latest hide set, and the callback its tween ends with.
+    private int _hidePlacement;
+    private Action? _hideDone;
 
     public RectTransform? UIRectTransform => _uiRectTransform;
     public DisplayAnimationType DisplayAnimationKind => _displayAnimation;
@@ -133,11 +136,8 @@ public sealed class UIAnimator : Component
         ContentShown = false;
         // A screen on its way out still covers what is below but takes no second press.
         if (_contentGroup != null) _contentGroup.Interactable = false;
-        var placement = ++_placement;
-        Action done = () =>
-        {
-            if (placement == _placement) SetGroupVisible(false);
-        };
+        _hidePlacement = ++_placement;
+        var done = _hideDone ??= HideDone;
         switch (_hideAnimation)
         {
             case HideAnimationType.CenterToTop:
@@ -160,6 +160,13 @@ public sealed class UIAnimator : Component
                 Runtime.Tweens.Scale(content, Vector2.Zero, 0f).SetDelay(_hideDuration).SetRealTime().OnComplete(done);
                 break;
         }
+    }
+
+    // The hide's tweens are all on the content, killed by any later hide or show, so only the
+    // latest hide can still end: one kept callback serves, without a closure per hide.
+    private void HideDone()
+    {
+        if (_hidePlacement == _placement) SetGroupVisible(false);
     }
 
     private void SlideOut(RectTransform content, Vector2 end, Action done) =>
