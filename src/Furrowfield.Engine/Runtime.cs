@@ -473,6 +473,20 @@ public sealed class Runtime : IDisposable
     {
         ThrowIfWrongThread();
         InFrame = true;
+        try
+        {
+            RunFrame(realDeltaSeconds);
+        }
+        finally
+        {
+            // A frame cut short by an exception still ends: what it asked to be done once is done.
+            InFrame = false;
+            FrameEnding?.Invoke();
+        }
+    }
+
+    private void RunFrame(float realDeltaSeconds)
+    {
         Time.Advance(realDeltaSeconds);
         Sequences.BeginFrame();
         Input.BeginFrame();
@@ -496,8 +510,6 @@ public sealed class Runtime : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
-        InFrame = false;
-        FrameEnding?.Invoke();
     }
 
     // Every component on when the loop starts, in creation order, gets its step (its first-frame call
