@@ -193,10 +193,15 @@ public sealed class Runtime : IDisposable
     /// <summary>Moves whenever an object's place or activity in the hierarchy may have changed.</summary>
     internal int HierarchyVersion { get; private set; }
 
-    internal void HierarchyChanged()
+    /// <summary>
+    /// <paramref name="changed"/>'s place or activity changed (null: only objects that are going away
+    /// changed, or the caller wakes the subtree itself).
+    /// </summary>
+    internal void HierarchyChanged(SceneObject? changed)
     {
         HierarchyVersion++;
         WakeOnChange();
+        if (changed != null) WakeUnder(changed);
     }
 
     /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
@@ -236,10 +241,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Moves whenever a component is switched on or off, or a canvas group changes what it allows.</summary>
     internal int ComponentStateVersion { get; private set; }
 
-    internal void ComponentStateChanged()
+    internal void ComponentStateChanged(SceneObject at)
     {
         ComponentStateVersion++;
         WakeOnChange();
+        WakeUnder(at);
     }
 
     // Changes that wake the components sleeping until one (see Component.Sleep): a sleeper's entry in
@@ -257,6 +263,17 @@ public sealed class Runtime : IDisposable
         c.AsleepAtChange = _changes;
     }
 
+    // Components asleep until a change at or above their object are out of the loop's list; they
+    // are found by walking the changed object's subtree, skipped while there are none.
+    private int _sleepersUntilChangeAbove;
+
+    internal void SleepUntilChangeAbove(Component c)
+    {
+        if (c.SleepsUntilChangeAbove) return;
+        c.SleepsUntilChangeAbove = true;
+        _sleepersUntilChangeAbove++;
+    }
+
     internal void Wake(Component c)
     {
         // A sleeper's entry is not looked up: every sleeper wakes, as at any change.
@@ -265,13 +282,43 @@ public sealed class Runtime : IDisposable
             c.SleepsUntilChange = false;
             _changes++;
         }
+        if (c.SleepsUntilChangeAbove)
+        {
+            ClearSleepUntilChangeAbove(c);
+            if (c.EnabledNotified) JoinFrameLoop(c);
+        }
         if (!c.Sleeping) return;
         c.Sleeping = false;
         if (c.EnabledNotified) JoinFrameLoop(c);
     }
 
+    private void ClearSleepUntilChangeAbove(Component c)
+    {
+        c.SleepsUntilChangeAbove = false;
+        _sleepersUntilChangeAbove--;
+    }
+
     /// <summary>Wakes the components that sleep until something like this changes (see <see cref="Component"/>).</summary>
     internal void WakeOnChange() => _changes++;
+
+    // What a component asleep until a change above it depends on lies on its object and the ones
+    // above: a change to an object can reach only the sleepers below it.
+    private void WakeUnder(SceneObject o)
+    {
+        if (_sleepersUntilChangeAbove == 0) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].SleepsUntilChangeAbove) Wake(components[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) WakeUnder(children[i]);
+    }
+
+    private void WakeAllUntilChangeAbove()
+    {
+        if (_sleepersUntilChangeAbove == 0) return;
+        foreach (var c in _components)
+            if (c.SleepsUntilChangeAbove) Wake(c);
+    }
 
     /// <summary>Registers how a scene is built, by name.</summary>
     public void RegisterScene(string name, Action<Runtime, GameScene> build) => _sceneBuilders[name] = build;
@@ -314,7 +361,9 @@ public sealed class Runtime : IDisposable
             _scenes.Remove(old);
         }
         op.Scene.IsActive = true;
-        HierarchyChanged();
+        HierarchyChanged(null);
+        // Roots of every scene may have changed activity.
+        WakeAllUntilChangeAbove();
         _gatherAll = true;
         op.IsDone = true;
         Time.MarkSceneLoaded();
@@ -370,6 +419,7 @@ public sealed class Runtime : IDisposable
         root.Scene.RemoveRoot(root);
         root.MoveToScene(PersistentScene);
         PersistentScene.AddRoot(root);
+        HierarchyChanged(root);
     }
 
     public void Destroy(SceneObject o)
@@ -384,6 +434,7 @@ public sealed class Runtime : IDisposable
         o.MarkDestroyed();
         foreach (var c in removed)
         {
+            if (c.SleepsUntilChangeAbove) ClearSleepUntilChangeAbove(c);
             foreach (var pair in _singletons.Where(p => p.Value == c).ToArray()) _singletons.Remove(pair.Key);
             SafeCall(c, static c => c.OnDestroyed());
         }
@@ -422,6 +473,20 @@ public sealed class Runtime : IDisposable
     {
         ThrowIfWrongThread();
         InFrame = true;
+        try
+        {
+            RunFrame(realDeltaSeconds);
+        }
+        finally
+        {
+            // A frame cut short by an exception still ends: what it asked to be done once is done.
+            InFrame = false;
+            FrameEnding?.Invoke();
+        }
+    }
+
+    private void RunFrame(float realDeltaSeconds)
+    {
         Time.Advance(realDeltaSeconds);
         Sequences.BeginFrame();
         Input.BeginFrame();
@@ -445,8 +510,6 @@ public sealed class Runtime : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
         Input.EndFrame();
-        InFrame = false;
-        FrameEnding?.Invoke();
     }
 
     // Every component on when the loop starts, in creation order, gets its step (its first-frame call
@@ -510,6 +573,7 @@ public sealed class Runtime : IDisposable
         }
         // Each step says again whether it sleeps until a change.
         c.SleepsUntilChange = false;
+        if (c.SleepsUntilChangeAbove) ClearSleepUntilChangeAbove(c);
         try
         {
             c.OnUpdate();
@@ -518,7 +582,7 @@ public sealed class Runtime : IDisposable
         {
             ReportException(e);
         }
-        return c.InFrameLoop = !c.Sleeping;
+        return c.InFrameLoop = !c.Sleeping && !c.SleepsUntilChangeAbove;
     }
 
     private void VisitLateBefore(long order)
@@ -629,6 +693,7 @@ public sealed class Runtime : IDisposable
         _components.Add(c);
         ComponentsVersion++;
         WakeOnChange();
+        WakeUnder(c.Owner);
         if (_buildDepth > 0) _pendingCreated.Add(c);
         else CreateNow(c);
     }
@@ -684,7 +749,7 @@ public sealed class Runtime : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        ComponentStateChanged();
+        ComponentStateChanged(c.Owner);
         if (!c.Created || !c.Owner.ActiveInHierarchy) return;
         if (c.Enabled) NotifyEnabled(c);
         else NotifyDisabled(c);

@@ -39,6 +39,8 @@ public abstract class Component
     /// <summary>Its last step asked to sleep until a change, at <see cref="AsleepAtChange"/>.</summary>
     internal bool SleepsUntilChange { get; set; }
     internal long AsleepAtChange { get; set; }
+    /// <summary>Its last step asked to sleep until a change at or above its object (<see cref="SleepUntilChangeAbove"/>).</summary>
+    internal bool SleepsUntilChangeAbove { get; set; }
     /// <summary>Creation order, which is also the order of per-frame steps.</summary>
     internal long Order { get; set; }
 
@@ -75,6 +77,13 @@ public abstract class Component
     /// in that frame as if it had never slept.
     /// </summary>
     protected void Sleep(bool untilChange = false) => Runtime.Sleep(this, untilChange);
+
+    /// <summary>
+    /// Like <see cref="Sleep"/> until a change, for a step that depends only on its own object and
+    /// the ones above it: woken only when one of those changes place or activity, gains a component,
+    /// or has a component switched or a canvas group changed there (or by <see cref="Wake"/>).
+    /// </summary>
+    protected void SleepUntilChangeAbove() => Runtime.SleepUntilChangeAbove(this);
 
     /// <summary>Back to a per-frame step (see <see cref="Sleep"/>).</summary>
     protected void Wake() => Owner?.Runtime.Wake(this);

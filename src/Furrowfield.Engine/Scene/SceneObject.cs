@@ -62,7 +62,7 @@ public sealed class SceneObject
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(this);
         if (wasActive != ActiveInHierarchy)
             Runtime.OnHierarchyActiveChanged(this, !wasActive);
     }
@@ -159,7 +159,7 @@ public sealed class SceneObject
 
         Parent = parent;
         Transform.Parent = parent?.Transform;
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(this);
         if (parent != null)
         {
             parent._children.Add(this);
@@ -199,7 +199,8 @@ public sealed class SceneObject
     internal void MoveToScene(GameScene scene)
     {
         Scene = scene;
-        Runtime.HierarchyChanged();
+        // The caller wakes the moved subtree once.
+        Runtime.HierarchyChanged(null);
         foreach (var child in _children) child.MoveToScene(scene);
     }
 
@@ -219,14 +220,14 @@ public sealed class SceneObject
         foreach (var child in _children.ToArray()) child.MarkDestroyed();
         foreach (var c in _components) c.MarkDestroyed();
         IsDestroyed = true;
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(null);
     }
 
     internal void DetachFromParent()
     {
         if (Parent != null) Parent._children.Remove(this);
         else Scene.RemoveRoot(this);
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(null);
     }
 
     public override string ToString() => Path;

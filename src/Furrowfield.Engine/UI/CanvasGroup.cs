@@ -17,7 +17,7 @@ public sealed class CanvasGroup : Component
             if (_interactable == value) return;
             _interactable = value;
             // Controls keep what the groups above them allow until something like this changes.
-            Owner?.Runtime.ComponentStateChanged();
+            Owner?.Runtime.ComponentStateChanged(Owner);
         }
     }
 

@@ -21,12 +21,19 @@ public abstract class Graphic : Component
         {
             var changed = !SameBits(value, _stateTint);
             _stateTint = value;
-            // Controls that sleep until a change may share this graphic: each takes its tint again.
-            if (changed) Owner?.Runtime.WakeOnChange();
+            if (!changed) return;
+            Owner?.Runtime.WakeOnChange();
+            // The controls that tint this graphic may be anywhere: each takes its tint again.
+            if (_tinters != null)
+                for (var i = 0; i < _tinters.Count; i++) _tinters[i].TintOverwritten();
         }
     }
 
     private Color _stateTint = Color.White;
+    private List<UIControl>? _tinters;
+
+    internal void AddTinter(UIControl control) => (_tinters ??= new List<UIControl>()).Add(control);
+    internal void RemoveTinter(UIControl control) => _tinters?.Remove(control);
 
     private static bool SameBits(Color a, Color b) =>
         BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R) &&

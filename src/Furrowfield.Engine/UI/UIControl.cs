@@ -28,7 +28,17 @@ public abstract class UIControl : Component
     // The tint follows these at the next step, as it does the groups above: setting one wakes the control.
 
     /// <summary>The graphic the state tint goes to; the graphic on the same object when not set.</summary>
-    public Graphic? TargetGraphic { get => _targetGraphic; set { _targetGraphic = value; Wake(); } }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            _targetGraphic?.RemoveTinter(this);
+            _targetGraphic = value;
+            value?.AddTinter(this);
+            Wake();
+        }
+    }
 
     /// <summary>Whether the control tints its target graphic by state.</summary>
     public bool UseTint { get => _useTint; set { _useTint = value; Wake(); } }
@@ -101,14 +111,18 @@ public abstract class UIControl : Component
 
     protected internal override void OnEnabled() => ApplyTint();
 
-    // Canvas groups above may change at any time; the tint follows them. What it depends on changes
-    // only with the hierarchy, a component, a switch or a group (or a tint another control gave the
-    // same graphic), so the control sleeps until one of those changes.
+    // Canvas groups above may change at any time; the tint follows them. What it depends on lies on
+    // its own object and the ones above (activity, components, switches, groups), in its own fields,
+    // or is the target's tint another control or caller set (which wakes it, see Graphic.StateTint),
+    // so the control sleeps until one of those changes.
     protected internal override void OnUpdate()
     {
         ApplyTint();
-        Sleep(untilChange: true);
+        SleepUntilChangeAbove();
     }
+
+    /// <summary>Another hand changed the target's tint: take it again at the next step.</summary>
+    internal void TintOverwritten() => Wake();
 
     protected internal override void OnDisabled()
     {

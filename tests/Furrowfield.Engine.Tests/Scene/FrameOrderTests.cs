@@ -188,12 +188,63 @@ public class FrameOrderTests
     {
         public List<string> Log = null!;
         public bool UntilChange;
+        public bool OnlyAbove;
         public void WakeUp() => Wake();
         protected internal override void OnUpdate()
         {
             Log.Add("sleeper.update");
-            Sleep(UntilChange);
+            if (OnlyAbove) SleepUntilChangeAbove();
+            else Sleep(UntilChange);
         }
+    }
+
+    // One asleep until a change above it steps once after a change to its object or one above it,
+    // in the frame a sleeper woken by any change would, and never for a change beside it.
+    [Theory]
+    [InlineData("its object moved", true)]
+    [InlineData("its parent moved", true)]
+    [InlineData("a component added above", true)]
+    [InlineData("a component above switched off", true)]
+    [InlineData("a child of its own switched off", false)]
+    [InlineData("another object switched off", false)]
+    [InlineData("another object moved", false)]
+    [InlineData("a component added elsewhere", false)]
+    [InlineData("a component elsewhere switched off", false)]
+    public void ASleeperUntilAChangeAboveWakesOnlyForItsOwnBranch(string change, bool wakes)
+    {
+        using var rt = new Runtime();
+        rt.RethrowComponentExceptions = true;
+        var log = new List<string>();
+        var other = rt.CreateObject("other");
+        var otherComponent = other.AddComponent(new Recorder { Log = new List<string>(), Label = "other" });
+        var toggler = rt.CreateObject("toggler").AddComponent(new Toggler { Log = log });
+        var parent = rt.CreateObject("parent");
+        var aboveComponent = parent.AddComponent(new Recorder { Log = new List<string>(), Label = "above" });
+        var sleeper = rt.CreateObject("sleeper", parent).AddComponent(new Sleeper { Log = log, OnlyAbove = true });
+        var child = rt.CreateObject("child", sleeper.Owner);
+        for (var i = 0; i < 3; i++) rt.Step(0.016f);
+        log.Clear();
+
+        toggler.Change = change switch
+        {
+            "its object moved" => () => sleeper.Owner.SetParent(other),
+            "its parent moved" => () => parent.SetParent(other),
+            "a component added above" => () => parent.AddComponent<Thrower>().Enabled = false,
+            "a component above switched off" => () => aboveComponent.Enabled = false,
+            "a child of its own switched off" => () => child.SetActive(false),
+            "another object switched off" => () => other.SetActive(false),
+            "another object moved" => () => other.SetParent(toggler.Owner),
+            "a component added elsewhere" => () => other.AddComponent<Thrower>().Enabled = false,
+            _ => () => otherComponent.Enabled = false,
+        };
+        for (var i = 0; i < 3; i++)
+        {
+            rt.Step(0.016f);
+            log.Add("|");
+        }
+        Assert.Equal(wakes
+            ? "toggler.update,sleeper.update,|,toggler.update,|,toggler.update,|"
+            : "toggler.update,|,toggler.update,|,toggler.update,|", string.Join(",", log));
     }
 
     private sealed class Toggler : Component

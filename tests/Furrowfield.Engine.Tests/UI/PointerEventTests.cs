@@ -177,6 +177,9 @@ public class PointerEventTests
     [InlineData("moved under an inert group", true)]
     [InlineData("moved under an inert group", false)]
     [InlineData("inert group added", true)]
+    [InlineData("inert group added above", true)]
+    [InlineData("inert group added above", false)]
+    [InlineData("panel moved under an inert group", true)]
     [InlineData("normal colour", true)]
     [InlineData("normal colour", false)]
     [InlineData("disabled colour", true)]
@@ -215,6 +218,8 @@ public class PointerEventTests
             "group switched off" => () => group.Enabled = false,
             "moved under an inert group" => () => button.Owner.SetParent(inert, false),
             "inert group added" => () => button.Owner.AddComponent(new CanvasGroup { Interactable = false }),
+            "inert group added above" => () => panel.AddComponent(new CanvasGroup { Interactable = false }),
+            "panel moved under an inert group" => () => panel.SetParent(inert, false),
             "normal colour" => () => button.NormalColor = red,
             "disabled colour" => () => button.DisabledColor = red,
             _ => () => button.TargetGraphic = icon,

@@ -47,6 +47,37 @@ public class SaveInFrameTests
         Assert.Equal(SaveFolder.DigestOfBytes(folder.Bytes()), save.SaveGameData.HashOfContents);
     }
 
+    private sealed class SaverThatThrows : Component
+    {
+        protected override void OnUpdate()
+        {
+            SaveGameController.Instance.SaveGameData.Coin = 7;
+            SaveGameController.Instance.SaveGame();
+            throw new InvalidOperationException("broken step");
+        }
+    }
+
+    [Fact]
+    public void AFrameCutShortByAnExceptionStillHandsOverItsSaveAndEnds()
+    {
+        using var folder = new SaveFolder();
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = folder.Path });
+        runtime.RethrowComponentExceptions = true;
+        var save = runtime.CreateObject("Save").AddComponent<SaveGameController>();
+        runtime.Step(1f / 60f);
+        var thrower = runtime.CreateObject("Thrower").AddComponent<SaverThatThrows>();
+
+        Assert.Throws<InvalidOperationException>(() => runtime.Step(1f / 60f));
+
+        Assert.False(runtime.InFrame);
+        Assert.Contains("\"Coin\": 7,", folder.Text());
+        // Between frames again: a save goes at once.
+        thrower.Owner.SetActive(false);
+        save.SaveGameData.Coin = 8;
+        save.SaveGame();
+        Assert.Contains("\"Coin\": 8,", folder.Text());
+    }
+
     [Fact]
     public void ASaveAskedForBetweenFramesIsHandedOverAtOnce()
     {
