@@ -23,6 +23,10 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     private long _bytes;
     private readonly int[] _collections = new int[3];
     private readonly Stopwatch _elapsed = new();
+    // The meter's own collections come this many frames before counting starts, so that what they
+    // set off (the runtime's finalizers, a game refreshing its memory figures after a collection)
+    // is over by then and not counted as the frames'.
+    private const int SettleFrames = 120;
 
     /// <summary>Frames let pass before measuring; may be set while they are still passing.</summary>
     public int WarmUpFrames { get; set; } = warmUpFrames;
@@ -39,13 +43,15 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
         var now = Stopwatch.GetTimestamp();
         _frame++;
         long warmUp = WarmUpFrames;
-        if (_frame == warmUp + 1)
+        if (_frame == Math.Max(1, warmUp + 1 - SettleFrames))
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            // The second collection's finalizers (the runtime's pool trimming) are the meter's work, not the frames'.
             GC.WaitForPendingFinalizers();
+        }
+        if (_frame == warmUp + 1)
+        {
             _cpu = Process.GetCurrentProcess().TotalProcessorTime;
             for (var g = 0; g < 3; g++) _collections[g] = GC.CollectionCount(g);
             _bytes = GC.GetTotalAllocatedBytes(true);

@@ -295,7 +295,8 @@ public sealed class MissionController : Component
     private void Advance()
     {
         var next = _currentMissionType + 1;
-        if (!Enum.IsDefined(next) || !Table.ContainsKey(next)) return;
+        // The missions are numbered without gaps; a range check, unlike the enum's own lookup, makes nothing on first use.
+        if (next is < MissionType.Mission1 or > MissionType.Mission50 || !Table.ContainsKey(next)) return;
         _currentMissionType = next;
         Record.CurrentMissionType = next;
         Save.SaveGame();
