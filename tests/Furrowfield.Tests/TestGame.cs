@@ -127,7 +127,7 @@ public sealed class TestGame : IDisposable
     public string SavedText()
     {
         Assert.True(Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)));
-        return File.ReadAllText(Path.Combine(DataDirectory, "GameData.dat"));
+        return SharedFileReads.ReadAllText(Path.Combine(DataDirectory, "GameData.dat"));
     }
 
     /// <summary>The log file's lines once every write handed to the writer thread is on the disk.</summary>
@@ -135,7 +135,7 @@ public sealed class TestGame : IDisposable
     {
         Assert.True(Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10)));
         var path = Path.Combine(DataDirectory, "Debug.dat");
-        return File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
+        return File.Exists(path) ? SharedFileReads.ReadAllLines(path) : Array.Empty<string>();
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ public sealed partial class SaveFolder : IDisposable
     public byte[] Bytes()
     {
         WaitForWrites();
-        return File.ReadAllBytes(SaveFile);
+        return SharedFileReads.ReadAllBytes(SaveFile);
     }
 
     /// <summary>Saves are written off the main thread: once this returns, what the thread's game handed over is on the disk.</summary>
