@@ -69,7 +69,11 @@ public sealed class BusyDayDriver(Runtime runtime, bool idleFinger = false)
         var inDay = ui.ActiveUI == UIController.UIType.Game && world.GamePlaying && !world.GameOverAnimating &&
                     world.DayTimer > 1f;
         if (ui.ActiveUI is UIController.UIType.GameOver or UIController.UIType.MainMenu)
+        {
             StartBusiestDay(ui);
+            DaysStarted++;
+        }
+        else if (ui.ActiveUI == UIController.UIType.Game && _rollsLeft > 0) RollAgain(world);
         else if (ui.ActiveUI == UIController.UIType.Game) Aim(world);
         // A dialog over the game over screen (a mission's reward, the rate prompt): say no.
         else if (ui.ActiveUI != UIController.UIType.Display) ui.UIHide();
@@ -94,20 +98,33 @@ public sealed class BusyDayDriver(Runtime runtime, bool idleFinger = false)
     }
 
     // The next day through the real screens, again and again a twelve-plot one of day index 20.
+    // A layout of fewer plots is rolled again, once a frame: many restarts in one frame would hold
+    // all their plots' animations out of the pool together and grow it, which no player can do.
     private void StartBusiestDay(UIController ui)
     {
-        var save = SaveGameController.Instance.SaveGameData;
+        SaveGameController.Instance.SaveGameData.HighestDayCompleted = BusiestDay;
+        ui.DisplayUIGame();
+        _rollsLeft = MaxRolls - 1;
+        DayStarted();
+    }
+
+    private const int MaxRolls = 50;
+    private int _rollsLeft;
+
+    private void RollAgain(WorldController world)
+    {
+        SaveGameController.Instance.SaveGameData.HighestDayCompleted = BusiestDay;
+        world.StartGame();
+        _rollsLeft--;
+        DayStarted();
+    }
+
+    private void DayStarted()
+    {
         var world = WorldController.Instance;
-        for (var attempt = 0; attempt < 50; attempt++)
-        {
-            save.HighestDayCompleted = BusiestDay;
-            if (attempt == 0) ui.DisplayUIGame();
-            else world.StartGame();
-            if (world.Farms.Count == 12) break;
-        }
+        if (world.Farms.Count == 12) _rollsLeft = 0;
         _lastHarvested = world.VeggiesHarvested;
         _lastDefeated = world.RabbitsDefeated;
-        DaysStarted++;
     }
 
     private void Aim(WorldController world)
