@@ -72,10 +72,9 @@ public sealed class WorldController : Component
     private bool _gamePlaying;
     private bool _startGameAnimating;
     private bool _gameOverAnimating;
+    // The day's opening and its end, each kept to run again on its own handle, so that a day's
+    // start and the pluck that wins it make nothing.
     private SequenceHandle? _startGameAnimationRoutine;
-    // The day's opening, kept to run again at the next day's start.
-    private SequenceHandle? _startGameAnimationHandle;
-    // Started by the pluck that wins the day: run again on its own handle, so that pluck makes nothing.
     private SequenceHandle? _gameOverAnimationRoutine;
     public SceneObject? _farmBoundsTransform;
     public SceneObject? _enemyHolderTransform;
@@ -332,53 +331,20 @@ public sealed class WorldController : Component
         }
         if (_startGameAnimating) return;
         _startGameAnimating = true;
-        // Run again on the handle of the last day's start, so that a day's start makes nothing.
-        if (_startGameAnimationHandle is { IsRunning: false } ended)
-        {
-            _startGameAnimationRoutine = ended;
-            Runtime.Sequences.Restart(ended);
-        }
-        else _startGameAnimationRoutine = _startGameAnimationHandle = StartSequence(new StartGameAnimation(this));
+        if (_startGameAnimationRoutine is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
+        else _startGameAnimationRoutine = StartSequence(new PauseButtonHidden(() => _startGameAnimationDelay, EndStartGameAnimation));
+    }
+
+    private void EndStartGameAnimation()
+    {
+        _gamePlaying = true;
+        _startGameAnimating = false;
     }
 
     public void StopStartGameAnimation()
     {
         StopSequence(_startGameAnimationRoutine);
-        _startGameAnimationRoutine = null;
         _startGameAnimating = false;
-    }
-
-    private sealed class StartGameAnimation(WorldController world) : IEnumerator<Wait>
-    {
-        private int _step;
-
-        public Wait Current { get; private set; }
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
-        {
-            switch (_step)
-            {
-                case 0:
-                    _step = 1;
-                    UIController.Instance?.UIPause?.SetPause(false);
-                    Current = Wait.Seconds(world._startGameAnimationDelay);
-                    return true;
-                case 1:
-                    _step = 2;
-                    UIController.Instance?.UIPause?.SetPause(true);
-                    world._gamePlaying = true;
-                    world._startGameAnimationRoutine = null;
-                    world._startGameAnimating = false;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _step = 0;
-
-        public void Dispose() => _step = 2;
     }
 
     public void StartGameOverAnimation()
@@ -394,7 +360,14 @@ public sealed class WorldController : Component
         if (_gameOverAnimating) return;
         _gameOverAnimating = true;
         if (_gameOverAnimationRoutine is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
-        else _gameOverAnimationRoutine = StartSequence(new GameOverAnimation(this));
+        else _gameOverAnimationRoutine = StartSequence(new PauseButtonHidden(() => _gameOverAnimationDelay, EndGameOverAnimation));
+    }
+
+    private void EndGameOverAnimation()
+    {
+        _gamePlaying = false;
+        OpenDayEndScreen();
+        _gameOverAnimating = false;
     }
 
     public void StopGameOverAnimation()
@@ -403,8 +376,12 @@ public sealed class WorldController : Component
         _gameOverAnimating = false;
     }
 
-    /// <summary>The pause button goes, the end sequence plays for its delay, then the day's end screen opens.</summary>
-    private sealed class GameOverAnimation(WorldController world) : IEnumerator<Wait>
+    /// <summary>
+    /// The pause button goes for a delay (read at each run), then comes back and the run ends with
+    /// <paramref name="end"/>. Written out rather than as an iterator so that a kept handle can run
+    /// it again without making a new one.
+    /// </summary>
+    private sealed class PauseButtonHidden(Func<float> delay, Action end) : IEnumerator<Wait>
     {
         private int _step;
 
@@ -418,14 +395,12 @@ public sealed class WorldController : Component
                 case 0:
                     _step = 1;
                     UIController.Instance?.UIPause?.SetPause(false);
-                    Current = Wait.Seconds(world._gameOverAnimationDelay);
+                    Current = Wait.Seconds(delay());
                     return true;
                 case 1:
                     _step = 2;
                     UIController.Instance?.UIPause?.SetPause(true);
-                    world._gamePlaying = false;
-                    world.OpenDayEndScreen();
-                    world._gameOverAnimating = false;
+                    end();
                     return false;
                 default:
                     return false;
