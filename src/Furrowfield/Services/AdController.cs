@@ -281,8 +281,16 @@ public sealed class AdController : Component
         _ => new AdRequest(),
     };
 
-    private static AdRequest Request()
-        => BuildRequest(UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None);
+    // A request never changes once built: each age range's is built once and carried by every load.
+    private readonly Dictionary<UIPrivacyController.AgeRangeType, AdRequest> _requests = new();
+    private Action? _interstitialClosed;
+
+    private AdRequest Request()
+    {
+        var range = UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None;
+        if (!_requests.TryGetValue(range, out var request)) _requests[range] = request = BuildRequest(range);
+        return request;
+    }
 
     public void SetupAds()
     {
@@ -316,7 +324,7 @@ public sealed class AdController : Component
     {
         _interstitialAd?.Destroy();
         _interstitialAd = Network.CreateInterstitial(_androidInterstitialId);
-        _interstitialAd.Closed += InterstitialClosed;
+        _interstitialAd.Closed += _interstitialClosed ??= InterstitialClosed;
         _interstitialAd.Load(Request());
     }
 
