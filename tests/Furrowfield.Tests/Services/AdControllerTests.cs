@@ -114,19 +114,24 @@ public class AdControllerTests
     public void TheGapOpensEvenWithNothingLoadedAndCountsOnlyGameTime()
     {
         using var game = AdsGame.Start(AgeRange.EighteenAndOlder, AdFillMode.Never, save: r => r.AdsDelayCounter = 0);
-        Ads.DisplayInterstitial();
-        Assert.False(Network.FullScreenAdShowing);
-        Assert.False(Ads.InterstitialReady);
+        // The second gap runs again on the first one's kept handle: it must time the same.
+        for (var gap = 0; gap < 2; gap++)
+        {
+            Ads.DisplayInterstitial();
+            Assert.False(Network.FullScreenAdShowing);
+            Assert.False(Ads.InterstitialReady);
 
-        GameController().PauseGame();
-        game.Seconds(125f);
-        Assert.False(Ads.InterstitialReady);
+            GameController().PauseGame();
+            game.Seconds(125f);
+            Assert.False(Ads.InterstitialReady);
 
-        GameController().ResumeGame();
-        game.Seconds(119f);
-        Assert.False(Ads.InterstitialReady);
-        game.Seconds(2f);
-        Assert.True(Ads.InterstitialReady);
+            GameController().ResumeGame();
+            game.Seconds(119f);
+            Assert.False(Ads.InterstitialReady);
+            game.Seconds(2f);
+            Assert.True(Ads.InterstitialReady);
+        }
+        Assert.Equal(2, Ads.InterstitialRequests);
     }
 
     [Fact]
