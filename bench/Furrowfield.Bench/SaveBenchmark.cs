@@ -24,7 +24,8 @@ public static class SaveBenchmark
     public const int Iterations = 2_000;
     public const int DiskIterations = 400;
     public const int PlayWarmUpFrames = 5_000;
-    public const int PlayFrames = 24_000;
+    /// <summary>Some twelve hundred plucks a pass, so that their p99 is not one of their few slowest frames.</summary>
+    public const int PlayFrames = 96_000;
     /// <summary>A day of twelve plucks or more, with rabbits and a horde: plucks and saves every few frames.</summary>
     public const int PluckDay = 4;
 

@@ -93,6 +93,7 @@ public static class WindowGameRun
         private readonly DrawRecording _recording = new();
         private int _calls;
         private bool _warmUpKnown;
+        private bool _inDay;
 
         public WindowFrameStats? Stats { get; set; }
 
@@ -104,7 +105,7 @@ public static class WindowGameRun
             if (_calls >= 4) _day.AfterStep();
             var stats = Stats!;
             var result = _meter.FrameStarts(stats.UpdateSeconds, stats.DrawSeconds, stats.Sprites, stats.DrawCalls,
-                eventFrame: _day.Events != eventsBefore);
+                eventFrame: _day.Events != eventsBefore, inDay: _inDay);
             if (result != null)
             {
                 Console.WriteLine(result);
@@ -122,7 +123,7 @@ public static class WindowGameRun
                 _warmUpKnown = true;
             }
             if (_warmUpKnown && _meter.WarmingUp && args.RecordingPath != null) Record(args.RecordingPath);
-            _day.BeforeStep();
+            _inDay = _day.BeforeStep();
         }
 
         private void Record(string path)
