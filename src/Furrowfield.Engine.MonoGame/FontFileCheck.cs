@@ -29,12 +29,14 @@ public static class FontFileCheck
         try
         {
             var info = new FileInfo(path);
+            // A link's own length is that of the path it holds: the file it leads to is measured.
+            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
             if (!info.Exists) return "there is no such file";
             // Devices, pipes and the like report no size: reading them could block or never end.
             if (info.Length < OffsetTableBytes) return "it is too short to be a font";
             if (info.Length > MaxFileBytes) return $"it is {info.Length / (1024 * 1024)} MB, too large for a font";
             var bytes = new byte[info.Length];
-            using (var stream = File.OpenRead(path)) stream.ReadExactly(bytes);
+            using (var stream = File.OpenRead(info.FullName)) stream.ReadExactly(bytes);
             if (Problem(bytes) is { } why) return why;
             checkedBytes = bytes;
             return null;

@@ -11,6 +11,29 @@ public class FontFileCheckTests
         Assert.Null(FontFileCheck.Problem(FontFactAttribute.DejaVu.Replace("DejaVuSans.ttf", "DejaVuSans-Bold.ttf")));
     }
 
+    // Fonts are often links into a package's folder; a link's own length is that of the path it holds.
+    [FontFact]
+    public void A_face_reached_through_a_link_passes_and_a_link_to_a_device_does_not()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ff-font-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var face = Path.Combine(folder, "face.ttf");
+            File.CreateSymbolicLink(face, FontFactAttribute.DejaVu);
+            var device = Path.Combine(folder, "device.ttf");
+            File.CreateSymbolicLink(device, "/dev/zero");
+
+            Assert.Null(FontFileCheck.Problem(face, out var bytes));
+            Assert.Equal(File.ReadAllBytes(FontFactAttribute.DejaVu), bytes);
+            Assert.NotNull(FontFileCheck.Problem(device));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage => new()
     {
         { "cut inside the directory", f => f[..40], "directory runs past" },
