@@ -8,22 +8,28 @@ namespace Furrowfield.Bench;
 /// <summary>
 /// Passes every draw on to the window's backend and, between <see cref="BeginFrame"/> and
 /// <see cref="EndFrame"/>, also writes it down as the window submits it: one sprite per quad, per
-/// line and per glyph. Writing down allocates nothing, so frames can be recorded while measured.
+/// line and per glyph, leaving out what the window leaves out (nothing to see, nothing to cover,
+/// hidden by an empty clip). Writing down allocates nothing, so frames can be recorded while measured.
 /// </summary>
 public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording, ScreenInfo screen) : IRenderBackend
 {
     public const int GlyphCell = 32;
+    private const int MostClips = 64;
 
+    // The clips in whole pixels, intersected as they nest (left, bottom, right, top).
+    private readonly (int L, int B, int R, int T)[] _clips = new (int, int, int, int)[MostClips];
+    private int _clipDepth;
     private bool _recording;
 
     /// <summary>The draws from here to <see cref="EndFrame"/> are one frame of the recording.</summary>
     public void BeginFrame() => _recording = true;
 
-    public void EndFrame()
+    /// <summary>True when a frame was written down.</summary>
+    public bool EndFrame()
     {
-        if (!_recording) return;
+        if (!_recording) return false;
         _recording = false;
-        recording.EndFrame();
+        return recording.EndFrame();
     }
 
     public void Clear(Color color) => window.Clear(color);
@@ -31,7 +37,7 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
     public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint)
     {
         window.DrawQuad(sprite, uv, origin, right, up, tint);
-        if (!_recording || tint.A <= 0f) return;
+        if (!_recording || tint.A <= 0f || right.Length() < 1e-5f || up.Length() < 1e-5f || ClippedAway) return;
         int width = sprite?.Width ?? 1, height = sprite?.Height ?? 1;
         var sx = (int)MathF.Round(Math.Clamp(uv.X, 0f, 1f) * width);
         var sy = (int)MathF.Round((1f - Math.Clamp(uv.Top, 0f, 1f)) * height);
@@ -46,8 +52,8 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
     {
         window.DrawLine(from, to, width, color);
-        if (!_recording) return;
         var d = to - from;
+        if (!_recording || color.A <= 0f || !(width > 0f) || d.Length() < 1e-4f || ClippedAway) return;
         recording.Add(new RecordedSprite(recording.TextureIndex(""), 0, 0, 1, 1, from.X, screen.Height - from.Y,
             MathF.Atan2(-d.Y, d.X), d.Length(), width, Pack(color)));
     }
@@ -55,7 +61,7 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
     public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color)
     {
         window.DrawText(text, sizePixels, bold, topLeft, color);
-        if (!_recording) return;
+        if (!_recording || text.IsEmpty || color.A <= 0f || !(sizePixels > 0f) || ClippedAway) return;
         // A glyph is a cell of the atlas drawn at about the size the font draws it.
         var glyphs = recording.TextureIndex(DrawRecording.Glyphs);
         var advance = sizePixels * 0.55f;
@@ -69,8 +75,31 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
         }
     }
 
-    public void PushClip(RectF screenRect) => window.PushClip(screenRect);
-    public void PopClip() => window.PopClip();
+    public void PushClip(RectF screenRect)
+    {
+        window.PushClip(screenRect);
+        (int L, int B, int R, int T) outer = _clipDepth > 0 ? _clips[Math.Min(_clipDepth, MostClips) - 1] : (0, 0, screen.Width, screen.Height);
+        if (_clipDepth < MostClips)
+            _clips[_clipDepth] = (Math.Max(outer.L, (int)MathF.Floor(screenRect.X)), Math.Max(outer.B, (int)MathF.Floor(screenRect.Y)),
+                Math.Min(outer.R, (int)MathF.Ceiling(screenRect.Right)), Math.Min(outer.T, (int)MathF.Ceiling(screenRect.Top)));
+        _clipDepth++;
+    }
+
+    public void PopClip()
+    {
+        window.PopClip();
+        if (_clipDepth > 0) _clipDepth--;
+    }
+
+    private bool ClippedAway
+    {
+        get
+        {
+            if (_clipDepth == 0) return false;
+            var c = _clips[Math.Min(_clipDepth, MostClips) - 1];
+            return c.R <= c.L || c.T <= c.B;
+        }
+    }
 
     private static uint Pack(Color c)
     {

@@ -13,6 +13,7 @@ public sealed class DrawRecording
     private const int MostTextures = 512;
 
     private readonly List<string> _textures = new(MostTextures);
+    private readonly Dictionary<string, int> _textureIndex = new(MostTextures);
     private readonly RecordedSprite[] _sprites;
     private readonly int[] _frameEnds;
     private int _spriteCount;
@@ -38,9 +39,9 @@ public sealed class DrawRecording
 
     public int TextureIndex(string name)
     {
-        var i = _textures.IndexOf(name);
-        if (i >= 0) return i;
+        if (_textureIndex.TryGetValue(name, out var i)) return i;
         if (_textures.Count == MostTextures) return -1;
+        _textureIndex.Add(name, _textures.Count);
         _textures.Add(name);
         return _textures.Count - 1;
     }
@@ -58,18 +59,22 @@ public sealed class DrawRecording
 
     private int FrameStart => _frameCount == 0 ? 0 : _frameEnds[_frameCount - 1];
 
-    /// <summary>Ends the frame being written down; one that did not fit is dropped.</summary>
-    public void EndFrame()
+    /// <summary>Ends the frame being written down; one that did not fit is dropped (false).</summary>
+    public bool EndFrame()
     {
         if (_frameOverflowed)
         {
             _spriteCount = FrameStart;
             _frameOverflowed = false;
             FramesLeftOut++;
-            return;
+            return false;
         }
         _frameEnds[_frameCount++] = _spriteCount;
+        return true;
     }
+
+    /// <summary>Sprites of all the frames.</summary>
+    public int SpriteCount => _spriteCount;
 
     /// <summary>Forgets every frame (the pictures' names stay).</summary>
     public void Clear()
@@ -113,7 +118,7 @@ public sealed class DrawRecording
             frames.Add(frame);
         }
         var recording = new DrawRecording(frames.Count, frames.Sum(f => f.Length));
-        recording._textures.AddRange(names);
+        foreach (var name in names) recording.TextureIndex(name);
         foreach (var frame in frames)
         {
             foreach (var s in frame) recording.Add(s);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrowfield.Assets;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
@@ -84,10 +85,10 @@ public static class WindowGameRun
     /// Plays the busiest day; the warm-up lasts until the first day has ended, its end screens and
     /// the interstitial have been shown and the next day has begun, then <see cref="FramesIntoSecondDay"/>
     /// more (and at least <see cref="WindowRunArguments.WarmUpFrames"/> in all): what is measured is
-    /// play the game has been through once, as the bare loop's replay always is. Every
-    /// <see cref="_recordEvery"/>th frame is written down as the window draws it (the warm-up's too,
-    /// so that the recorder's code is compiled and its storage touched before measuring, then
-    /// forgotten); the recording is saved once the measured frames are over.
+    /// play the game has been through once, as the bare loop's replay always is. One frame in so
+    /// many is written down as the window draws it (a few of the warm-up's too, so that the
+    /// recorder's code is compiled and its storage touched before measuring, then forgotten); the
+    /// recording is saved once the measured frames are over.
     /// </summary>
     private sealed class Driver(Runtime runtime, WindowRunArguments args) : IFrameDriver
     {
@@ -96,16 +97,16 @@ public static class WindowGameRun
         private const int FramesIntoSecondDay = 300;
         // Room for more than any frame of the day draws, on average.
         private const int SpritesPerRecordedFrame = 1024;
-
-        private readonly BusyDayDriver _day = new(runtime);
-        private readonly WindowMeter _meter = new(int.MaxValue, args.Frames);
         // Warm-up frames written down before measuring starts, to be forgotten then.
         private const int RecorderWarmUpFrames = 20;
 
+        private readonly BusyDayDriver _day = new(runtime);
+        private readonly WindowMeter _meter = new(int.MaxValue, args.Frames);
         private readonly int _recordEvery = RecordEvery(args.Frames);
         private readonly DrawRecording _recording = new(FramesRecorded(args.Frames),
             FramesRecorded(args.Frames) * SpritesPerRecordedFrame);
         private DrawRecorder? _recorder;
+        private long _windowSpritesRecorded;
         private int _calls;
         private bool _warmUpKnown;
 
@@ -124,8 +125,8 @@ public static class WindowGameRun
             var stats = Stats!;
             var result = _meter.FrameStarts(stats.UpdateSeconds, stats.DrawSeconds, stats.Sprites, stats.DrawCalls,
                 eventFrame: _day.Events != eventsBefore);
-            // The frame drawn since the last call is complete.
-            _recorder?.EndFrame();
+            // The frame drawn since the last call is complete; what the window drew of it, beside.
+            if (_recorder?.EndFrame() == true) _windowSpritesRecorded += stats.Sprites;
             if (result != null)
             {
                 Console.WriteLine(result);
@@ -150,19 +151,27 @@ public static class WindowGameRun
         private void ChooseRecordedFrame(DrawRecorder recorder)
         {
             var frame = _meter.FrameIndex;
-            if (frame == 0) _recording.Clear();
+            if (frame == 0)
+            {
+                _recording.Clear();
+                _windowSpritesRecorded = 0;
+            }
             if (frame % _recordEvery == 0 && frame > -_recordEvery * RecorderWarmUpFrames) recorder.BeginFrame();
         }
 
         private static int RecordEvery(int frames) => Math.Max(1, frames / RecordedFrames);
 
-        private static int FramesRecorded(int frames) => Math.Max(RecorderWarmUpFrames, (frames + RecordEvery(frames) - 1) / RecordEvery(frames));
+        private static int FramesRecorded(int frames) =>
+            Math.Max(RecorderWarmUpFrames, (frames + RecordEvery(frames) - 1) / RecordEvery(frames));
 
         private void SaveRecording(string path)
         {
             _recording.Save(path);
+            var frames = Math.Max(1, _recording.FrameCount);
             Console.WriteLine($"result recorded_frames={_recording.FrameCount} recorded_every={_recordEvery} " +
-                              $"frames_left_out={_recording.FramesLeftOut}");
+                              $"frames_left_out={_recording.FramesLeftOut} " +
+                              $"recorded_sprites={(_recording.SpriteCount / (double)frames).ToString(CultureInfo.InvariantCulture)} " +
+                              $"recorded_window_sprites={(_windowSpritesRecorded / (double)frames).ToString(CultureInfo.InvariantCulture)}");
         }
     }
 }
