@@ -200,7 +200,6 @@ public sealed class Runtime : IDisposable
     internal void HierarchyChanged(SceneObject? changed)
     {
         HierarchyVersion++;
-        WakeOnChange();
         if (changed != null) WakeUnder(changed);
     }
 
@@ -214,19 +213,16 @@ public sealed class Runtime : IDisposable
     private SteppedEntry[] _stepped = Array.Empty<SteppedEntry>();
     private int _steppedCount;
 
-    // The order is kept beside the component so that passing over a sleeper touches only the list.
+    // The order is kept beside the component so that merging and late visits touch only the list.
     private struct SteppedEntry
     {
         public Component Component;
         public long Order;
-        /// <summary>The change count the component fell asleep at until the next change; -1 when awake.</summary>
-        public long AsleepAt;
 
         public SteppedEntry(Component c)
         {
             Component = c;
             Order = c.Order;
-            AsleepAt = -1;
         }
     }
     private readonly List<Component> _joining = new();
@@ -244,24 +240,10 @@ public sealed class Runtime : IDisposable
     internal void ComponentStateChanged(SceneObject at)
     {
         ComponentStateVersion++;
-        WakeOnChange();
         WakeUnder(at);
     }
 
-    // Changes that wake the components sleeping until one (see Component.Sleep): a sleeper's entry in
-    // the loop's list keeps the count it fell asleep at and is passed over while the count stays.
-    private long _changes;
-
-    internal void Sleep(Component c, bool untilChange)
-    {
-        if (!untilChange)
-        {
-            c.Sleeping = true;
-            return;
-        }
-        c.SleepsUntilChange = true;
-        c.AsleepAtChange = _changes;
-    }
+    internal void Sleep(Component c) => c.Sleeping = true;
 
     // Components asleep until a change at or above their object are out of the loop's list; they
     // are found by walking the changed object's subtree, skipped while there are none.
@@ -276,12 +258,6 @@ public sealed class Runtime : IDisposable
 
     internal void Wake(Component c)
     {
-        // A sleeper's entry is not looked up: every sleeper wakes, as at any change.
-        if (c.SleepsUntilChange)
-        {
-            c.SleepsUntilChange = false;
-            _changes++;
-        }
         if (c.SleepsUntilChangeAbove)
         {
             ClearSleepUntilChangeAbove(c);
@@ -297,9 +273,6 @@ public sealed class Runtime : IDisposable
         c.SleepsUntilChangeAbove = false;
         _sleepersUntilChangeAbove--;
     }
-
-    /// <summary>Wakes the components that sleep until something like this changes (see <see cref="Component"/>).</summary>
-    internal void WakeOnChange() => _changes++;
 
     // What a component asleep until a change above it depends on lies on its object and the ones
     // above: a change to an object can reach only the sleepers below it.
@@ -531,12 +504,7 @@ public sealed class Runtime : IDisposable
             {
                 ref var entry = ref stepped[i];
                 if (_lateNext < _lateInLoop.Count) VisitLateBefore(entry.Order);
-                if (entry.AsleepAt != _changes)
-                {
-                    var c = entry.Component;
-                    if (!Visit(c)) continue;
-                    entry.AsleepAt = c.SleepsUntilChange ? c.AsleepAtChange : -1;
-                }
+                if (!Visit(entry.Component)) continue;
                 if (kept != i) stepped[kept] = entry;
                 kept++;
             }
@@ -572,7 +540,6 @@ public sealed class Runtime : IDisposable
             if (!c.IsActiveAndEnabled) return c.InFrameLoop = c.EnabledNotified;
         }
         // Each step says again whether it sleeps until a change.
-        c.SleepsUntilChange = false;
         if (c.SleepsUntilChangeAbove) ClearSleepUntilChangeAbove(c);
         try
         {
@@ -692,7 +659,6 @@ public sealed class Runtime : IDisposable
         c.Order = _nextOrder++;
         _components.Add(c);
         ComponentsVersion++;
-        WakeOnChange();
         WakeUnder(c.Owner);
         if (_buildDepth > 0) _pendingCreated.Add(c);
         else CreateNow(c);
@@ -781,7 +747,6 @@ public sealed class Runtime : IDisposable
         {
             _components.RemoveAll(static c => c.IsDestroyed);
             ComponentsVersion++;
-            WakeOnChange();
             _pendingCreated.RemoveAll(static c => c.IsDestroyed);
             _componentsDirty = false;
         }

@@ -25,6 +25,11 @@ public static class StartupCompilation
         try
         {
             Directory.CreateDirectory(folder);
+            // The runtime opens the record as a plain file: a FIFO there would hold the start for
+            // ever. No record is empty, nor a link (a FIFO's length reads 0, a link's is its own):
+            // such a one goes, and is written anew.
+            var record = new FileInfo(Path.Combine(folder, recordName));
+            if (record.Exists && (record.Length == 0 || record.LinkTarget != null)) record.Delete();
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(recordName);
             _recording = true;

@@ -36,9 +36,6 @@ public abstract class Component
     internal bool InFrameLoop { get; set; }
     /// <summary>Out of the frame's loop until woken (<see cref="Sleep"/>).</summary>
     internal bool Sleeping { get; set; }
-    /// <summary>Its last step asked to sleep until a change, at <see cref="AsleepAtChange"/>.</summary>
-    internal bool SleepsUntilChange { get; set; }
-    internal long AsleepAtChange { get; set; }
     /// <summary>Its last step asked to sleep until a change at or above its object (<see cref="SleepUntilChangeAbove"/>).</summary>
     internal bool SleepsUntilChangeAbove { get; set; }
     /// <summary>Creation order, which is also the order of per-frame steps.</summary>
@@ -70,18 +67,16 @@ public abstract class Component
 
     /// <summary>
     /// For a component whose per-frame step has nothing to do for a while: <see cref="OnUpdate"/> is
-    /// not called until <see cref="Wake"/> (its first-frame call still comes). With
-    /// <paramref name="untilChange"/>, asked from <see cref="OnUpdate"/> (each step asks again), it is
-    /// also woken when an object's place or activity, a component, a component's switch, a canvas
-    /// group or a control's state tint changes. Woken by an earlier step of the same frame, it steps
-    /// in that frame as if it had never slept.
+    /// not called until <see cref="Wake"/> (its first-frame call still comes). Woken by an earlier
+    /// step of the same frame, it steps in that frame as if it had never slept.
     /// </summary>
-    protected void Sleep(bool untilChange = false) => Runtime.Sleep(this, untilChange);
+    protected void Sleep() => Runtime.Sleep(this);
 
     /// <summary>
-    /// Like <see cref="Sleep"/> until a change, for a step that depends only on its own object and
-    /// the ones above it: woken only when one of those changes place or activity, gains a component,
-    /// or has a component switched or a canvas group changed there (or by <see cref="Wake"/>).
+    /// Like <see cref="Sleep"/>, asked from <see cref="OnUpdate"/> (each step asks again), for a step
+    /// that depends only on its own object and the ones above it: also woken when one of those
+    /// changes place or activity, gains a component, or has a component switched or a canvas group
+    /// changed there.
     /// </summary>
     protected void SleepUntilChangeAbove() => Runtime.SleepUntilChangeAbove(this);
 

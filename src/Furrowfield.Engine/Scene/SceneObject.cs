@@ -33,6 +33,9 @@ public sealed class SceneObject
     public RectTransform? RectTransform => Transform as RectTransform;
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
+
+    /// <summary>Makes room for this many children, so that a holder of pooled objects never grows its list in play.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public IReadOnlyList<Component> Components => _components;
     public bool IsDestroyed { get; private set; }
 

@@ -10,7 +10,8 @@ internal sealed class SequenceState : PlayableState
     /// <summary>A frame that jumps over more passes than this skips the early ones.</summary>
     private const int MaxCatchUpPasses = 64;
 
-    internal readonly List<SequenceItem> Items = new();
+    // Room for a screen's longest timeline, so a pooled sequence seldom grows its list.
+    internal readonly List<SequenceItem> Items = new(8);
     internal float Duration;
     private float _lastTweenStart;
     private long _pass;

@@ -289,6 +289,19 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>
+    /// Fills the pools to at least this many idle tweens and sequences, with room to list them all
+    /// running, so that a scene that runs up to that many at once never grows them in play.
+    /// </summary>
+    public void Reserve(int tweens, int sequences)
+    {
+        _active.EnsureCapacity(_active.Count + tweens + sequences);
+        _tweenPool.EnsureCapacity(tweens);
+        while (_tweenPool.Count < tweens) _tweenPool.Push(new TweenState { InPool = true });
+        _sequencePool.EnsureCapacity(sequences);
+        while (_sequencePool.Count < sequences) _sequencePool.Push(new SequenceState { InPool = true });
+    }
+
     // ---- making ----
 
     /// <summary>Shake paths are kept apart from the tweens, so only as many exist as shakes run at once.</summary>

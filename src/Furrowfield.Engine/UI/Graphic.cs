@@ -22,7 +22,6 @@ public abstract class Graphic : Component
             var changed = !SameBits(value, _stateTint);
             _stateTint = value;
             if (!changed) return;
-            Owner?.Runtime.WakeOnChange();
             // The controls that tint this graphic may be anywhere: each takes its tint again.
             if (_tinters != null)
                 for (var i = 0; i < _tinters.Count; i++) _tinters[i].TintOverwritten();

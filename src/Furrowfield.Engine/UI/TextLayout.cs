@@ -1,3 +1,4 @@
+using System.Collections;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 
@@ -12,8 +13,11 @@ public sealed class TextLayout
 {
     private const float Tolerance = 1e-3f;
 
-    private readonly List<TextLine> _lines = new();
-    private readonly Stack<TextLine> _spare = new();
+    // Every line this layout has made, the first _lineCount of them in use: a new layout takes the
+    // made ones again in place, so laying out anew makes no line and no list once they exist.
+    private readonly List<TextLine> _made = new();
+    private readonly LineView _lines;
+    private int _lineCount;
     // The style of each character and of each run, only needed while building: shared by the
     // layouts of a thread, so that a label laid out for the first time in play makes no arrays.
     [ThreadStatic] private static int[]? _sharedStyleOf;
@@ -25,6 +29,8 @@ public sealed class TextLayout
     private string _plain = string.Empty;
     private IReadOnlyList<TextRun> _runs = Array.Empty<TextRun>();
     private IFontMetrics _metrics = null!;
+
+    public TextLayout() => _lines = new LineView(this);
 
     public IReadOnlyList<TextLine> Lines => _lines;
     /// <summary>Width of the widest line.</summary>
@@ -41,8 +47,7 @@ public sealed class TextLayout
     /// </summary>
     public void Build(string plain, IReadOnlyList<TextRun> runs, float fontSize, bool bold, float maxWidth, bool wrap, IFontMetrics metrics)
     {
-        foreach (var line in _lines) _spare.Push(line);
-        _lines.Clear();
+        _lineCount = 0;
         Width = 0f;
         Height = 0f;
         BrokeWords = false;
@@ -137,8 +142,9 @@ public sealed class TextLayout
             1 => rect.Top - (rect.Height - Height) / 2f,
             _ => rect.Y + Height,
         };
-        foreach (var line in _lines)
+        for (var i = 0; i < _lineCount; i++)
         {
+            var line = _made[i];
             line.Left = column switch
             {
                 0 => rect.X,
@@ -198,7 +204,8 @@ public sealed class TextLayout
     /// <summary>Adds the line [start, end); an empty line takes its height from the style at <paramref name="styleAt"/>.</summary>
     private void EmitLine(int start, int end, int styleAt)
     {
-        var line = _spare.Count > 0 ? _spare.Pop() : new TextLine();
+        if (_lineCount == _made.Count) _made.Add(new TextLine());
+        var line = _made[_lineCount];
         var segments = line.SegmentList;
         segments.Clear();
         line.Show(_plain, start, Math.Max(0, end - start));
@@ -225,8 +232,25 @@ public sealed class TextLayout
 
         line.Width = x;
         line.Height = height;
-        _lines.Add(line);
+        _lineCount++;
         Width = Math.Max(Width, x);
         Height += height;
+    }
+
+    /// <summary>The lines in use, in order.</summary>
+    private sealed class LineView(TextLayout layout) : IReadOnlyList<TextLine>
+    {
+        public int Count => layout._lineCount;
+
+        public TextLine this[int index] => (uint)index < (uint)layout._lineCount
+            ? layout._made[index]
+            : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<TextLine> GetEnumerator()
+        {
+            for (var i = 0; i < layout._lineCount; i++) yield return layout._made[i];
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

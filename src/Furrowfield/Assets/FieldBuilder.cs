@@ -60,11 +60,16 @@ public static class FieldBuilder
 
         var controllers = ctx.Controllers;
         var poolObject = rt.CreateObject("PoolController", controllers);
+        var pools = BuildPools(ctx);
         poolObject.AddComponent(new PoolController
         {
             _uiCanvasRectTransform = ctx.Canvas.RectTransform,
-            _poolDictionary = BuildPools(ctx),
+            _poolDictionary = pools,
         });
+        // The holders have room for all of their pool at once, so a horde never grows their lists.
+        farmBounds.ReserveChildren(pools[PoolController.PoolType.Farmland].Amount);
+        enemyHolder.ReserveChildren(pools[PoolController.PoolType.Enemy].Amount);
+        ctx.PopupLayer.ReserveChildren(ctx.PopupLayer.Children.Count + pools[PoolController.PoolType.UINotification].Amount);
 
         var gameObject = rt.CreateObject("GameController", controllers);
         gameObject.AddComponent(new GameController

@@ -22,6 +22,8 @@ public static class GameSceneBuilder
     public static void Build(SceneContext ctx)
     {
         var rt = ctx.Runtime;
+        // The busiest day runs a little over a hundred tweens at once, with the screens' own.
+        rt.Tweens.Reserve(tweens: 256, sequences: 16);
         DebugObjectBuilder.Build(ctx);
 
         ctx.Controllers = rt.CreateObject("Controllers", scene: ctx.Scene);

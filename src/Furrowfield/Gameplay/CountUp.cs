@@ -72,12 +72,15 @@ public sealed class CountUp
     }
 
     /// <summary>Makes the texts of 0 to <paramref name="upTo"/> now, so rolling through them later costs nothing.</summary>
-    public void Prewarm(int upTo)
+    public void Prewarm(int upTo) => Prewarm(0, upTo);
+
+    /// <summary>Makes the texts of <paramref name="from"/> to <paramref name="upTo"/> now.</summary>
+    public void Prewarm(int from, int upTo)
     {
-        for (var v = 0; v <= upTo && v < MaximumCachedTexts; v++) Format(v);
+        for (var v = Math.Max(0, from); v <= upTo && _texts.Count < MaximumCachedTexts - 1; v++) Format(v);
     }
 
-    /// <summary>"{0:n0}" in the current culture.</summary>
+    /// <summary>"{0:n0}" in the current culture (formatted without boxing the value).</summary>
     public string Format(int value)
     {
         var culture = CultureInfo.CurrentCulture;
@@ -87,7 +90,7 @@ public sealed class CountUp
             _textsCulture = culture;
         }
         if (_texts.TryGetValue(value, out var text)) return text;
-        text = string.Format(culture, "{0:n0}", value);
+        text = value.ToString("n0", culture);
         _texts[value] = text;
         return text;
     }

@@ -121,6 +121,10 @@ public sealed class WorldController : Component
     private readonly List<Enemy> _fieldEnemies = new(256);
     // The goal line is rewritten on every pluck; its few texts are made once.
     private readonly string?[] _remainingTexts = new string?[64];
+    private readonly string?[] _harvestGoalTexts = new string?[64];
+    // A retry or another go at the same day shows the same day text.
+    private string? _dayText;
+    private int _dayTextDay = -1;
     // Real time at which the main scene came up (the controller is created with it).
     private double _sceneLoadedAt;
 
@@ -289,13 +293,13 @@ public sealed class WorldController : Component
             Runtime.Tweens.Scale(plot.Transform, new Vector2(_farmSize, _farmSize), 0.5f).SetDelay(_farmSpawnDelay * i);
         }
 
-        SetGoalText("Harvest " + _veggiesToHarvest + " veggies");
+        SetGoalText(HarvestGoalText(_veggiesToHarvest));
         _dayWon = false;
         _dayChangeTimer = 0f;
         _veggiesHarvested = 0;
         _rabbitsDefeated = 0;
         _currentDay = desiredDay;
-        if (_dayTextMesh != null) _dayTextMesh.Text = "Day " + (desiredDay + 1);
+        if (_dayTextMesh != null) _dayTextMesh.Text = DayTextOf(desiredDay);
 
         if (tutorialDay && desiredDay <= 1) return;
         var random = Runtime.Random;
@@ -633,6 +637,22 @@ public sealed class WorldController : Component
     {
         if (remaining >= _remainingTexts.Length) return remaining + " to harvest";
         return _remainingTexts[remaining] ??= remaining + " to harvest";
+    }
+
+    private string HarvestGoalText(int toHarvest)
+    {
+        if (toHarvest < 0 || toHarvest >= _harvestGoalTexts.Length) return "Harvest " + toHarvest + " veggies";
+        return _harvestGoalTexts[toHarvest] ??= "Harvest " + toHarvest + " veggies";
+    }
+
+    private string DayTextOf(int day)
+    {
+        if (day != _dayTextDay || _dayText == null)
+        {
+            _dayText = "Day " + (day + 1);
+            _dayTextDay = day;
+        }
+        return _dayText;
     }
 
     private void StartWarning()

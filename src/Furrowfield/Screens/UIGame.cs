@@ -55,8 +55,8 @@ public sealed class UIGame : Component
     private MissionController? _missionEvents;
     // The counter is rewritten on every step of the mission: its texts, and the target's, are kept.
     private readonly WholeNumberTexts _counterTexts = new();
-    private string? _maxCounterText;
-    private int _maxCounterTextValue;
+    // "/N" for each target of the missions table, made with the counter texts when first needed.
+    private readonly Dictionary<int, string> _maxCounterTexts = new();
 
     public MissionProgressTrackerType TrackerType => _missionProgressTrackerType;
     public DisplayRewardVasedVideoAdType RewardVideoAdType => _displayRewardVasedVideoAdType;
@@ -225,7 +225,8 @@ public sealed class UIGame : Component
         }
         else
         {
-            // Shown only below the target: the texts up to it are made when the mission is first shown.
+            // Shown only below the target: the texts up to every mission's target are made at the first showing.
+            PrewarmCounterTexts(table);
             _counterTexts.Prewarm(data.MaxCounter);
             SetText(_missionCurrentCounterText, _counterTexts.Of(data.CurrentCounter));
             SetText(_missionMaxCounterText, MaxCounterText(data.MaxCounter));
@@ -254,14 +255,26 @@ public sealed class UIGame : Component
         flash.Append(Runtime.Tweens.Color(_missionCurrentCounterText, _missionCurrentCounterTextSourceColor, 0.4f));
     }
 
+    private void PrewarmCounterTexts(Dictionary<MissionController.MissionType, MissionData> table)
+    {
+        if (_maxCounterTexts.Count > 0) return;
+        var largest = 0;
+        foreach (var mission in table.Values)
+        {
+            largest = Math.Max(largest, mission.MaxCounter);
+            MaxCounterText(mission.MaxCounter);
+        }
+        _counterTexts.Prewarm(largest);
+    }
+
     private string MaxCounterText(int max)
     {
-        if (_maxCounterText == null || _maxCounterTextValue != max)
+        if (!_maxCounterTexts.TryGetValue(max, out var text))
         {
-            _maxCounterText = "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            _maxCounterTextValue = max;
+            text = "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _maxCounterTexts[max] = text;
         }
-        return _maxCounterText;
+        return text;
     }
 
     /// <summary>A tutorial day shows no mission.</summary>

@@ -26,6 +26,10 @@ public sealed class UIGameOver : Component
     public Label? _veggiesToHarvestText;
     public Label? _enemiesDefeatedText;
     private UIAnimator? _uiAnimator;
+    // The round's texts are made once per value: the same day played again shows the same ones.
+    private readonly string?[] _toHarvestTexts = new string?[64];
+    private string? _dayText;
+    private int _dayTextDay = -1;
 
     public bool GameWon { get; private set; }
     public string DayCompletedText => _dayCompletedText?.Text ?? string.Empty;
@@ -58,9 +62,9 @@ public sealed class UIGameOver : Component
 
         SetText(_enemiesDefeatedText, Digits(world.RabbitsDefeated));
         SetText(_veggiesHarvestedText, Digits(world.VeggiesHarvested));
-        SetText(_veggiesToHarvestText, "/" + Digits(world.VeggiesToHarvest));
-        SetText(_dayCompletedText, "Day " + Digits(record.HighestDayCompleted));
-        SetText(_scoreText, string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
+        SetText(_veggiesToHarvestText, ToHarvestText(world.VeggiesToHarvest));
+        SetText(_dayCompletedText, DayText(record.HighestDayCompleted));
+        SetText(_scoreText, game._uiViewScore?.TextOf(record.Score) ?? string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
 
         AudioController.Instance.SetAudioToNormalValue();
 
@@ -124,6 +128,22 @@ public sealed class UIGameOver : Component
     }
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private string ToHarvestText(int toHarvest)
+    {
+        if (toHarvest < 0 || toHarvest >= _toHarvestTexts.Length) return "/" + Digits(toHarvest);
+        return _toHarvestTexts[toHarvest] ??= "/" + Digits(toHarvest);
+    }
+
+    private string DayText(int day)
+    {
+        if (day != _dayTextDay || _dayText == null)
+        {
+            _dayText = "Day " + Digits(day);
+            _dayTextDay = day;
+        }
+        return _dayText;
+    }
 
     private static void SetText(Label? label, string text)
     {

@@ -9,6 +9,8 @@ namespace Furrowfield.Screens;
 public sealed class UIViewCoin : Component
 {
     public Label? _coinText;
+    /// <summary>The texts of this many balances above the one at start are made then (a session earns fewer).</summary>
+    public int _prewarmedTextsAhead = 1499;
     private readonly CountUp _count = new();
 
     /// <summary>The value the text currently shows.</summary>
@@ -18,7 +20,9 @@ public sealed class UIViewCoin : Component
 
     protected override void OnStart()
     {
-        if (!_count.Running) _count.Show(_coinText, SaveGameController.Instance.SaveGameData.Coin);
+        var coin = SaveGameController.Instance.SaveGameData.Coin;
+        _count.Prewarm(coin, coin > int.MaxValue - _prewarmedTextsAhead ? int.MaxValue : coin + _prewarmedTextsAhead);
+        if (!_count.Running) _count.Show(_coinText, coin);
     }
 
     /// <summary>Rolls the text to the save record's coins over <paramref name="duration"/> seconds of game time.</summary>

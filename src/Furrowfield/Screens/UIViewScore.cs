@@ -20,6 +20,9 @@ public sealed class UIViewScore : Component
 
     protected override void OnCreated() => _count.Prewarm(_prewarmedTextsUpTo);
 
+    /// <summary>A score as this counter writes it, from the same kept texts.</summary>
+    public string TextOf(int score) => _count.Format(score);
+
     protected override void OnStart()
     {
         if (!_count.Running) _count.Show(_scoreText, SaveGameController.Instance.SaveGameData.Score);

@@ -61,7 +61,8 @@ public sealed class UIController : Component
     private SceneObject? _uiBackgroundGO;
     private RectTransform? _uiBackgroundRectTransform;
     public DeviceOrientationType _deviceOrientationType = DeviceOrientationType.Portrait;
-    private readonly List<UIType> _uiStack = new();
+    // Each day or retry leaves one more entry; room for a long session, so play never grows it.
+    private readonly List<UIType> _uiStack = new(1024);
     private UIType _activeUI = UIType.Display;
     private UIType _previousUI = UIType.Display;
     private bool _uiHideEnabled = true;

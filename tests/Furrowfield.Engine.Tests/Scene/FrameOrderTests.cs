@@ -134,23 +134,15 @@ public class FrameOrderTests
     }
 
     // A sleeper misses no step it would have taken: woken by an earlier step it steps in that same
-    // frame, by a later one in the next; one that sleeps until a change is woken by any change.
+    // frame, by a later one in the next.
     [Theory]
-    [InlineData("wake", false)]
-    [InlineData("wake", true)]
-    [InlineData("another object switched off", false)]
-    [InlineData("another object switched off", true)]
-    [InlineData("another component switched off", false)]
-    [InlineData("a component added", false)]
-    [InlineData("a component added", true)]
-    [InlineData("an object moved", false)]
-    public void ASleeperStepsOnceWokenInTheFrameItWouldHave(string change, bool sleeperFirst)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASleeperStepsOnceWokenInTheFrameItWouldHave(bool sleeperFirst)
     {
         using var rt = new Runtime();
         rt.RethrowComponentExceptions = true;
         var log = new List<string>();
-        var other = rt.CreateObject("other");
-        var otherComponent = other.AddComponent(new Recorder { Log = new List<string>(), Label = "other" });
         Sleeper sleeper = null!;
         if (sleeperFirst) MakeSleeper();
         var toggler = rt.CreateObject("toggler").AddComponent(new Toggler { Log = log });
@@ -162,14 +154,7 @@ public class FrameOrderTests
         Assert.Equal("toggler.update,toggler.update", string.Join(",", log));
 
         log.Clear();
-        toggler.Change = change switch
-        {
-            "wake" => sleeper.WakeUp,
-            "another object switched off" => () => other.SetActive(false),
-            "another component switched off" => () => otherComponent.Enabled = false,
-            "a component added" => () => other.AddComponent<Thrower>().Enabled = false,
-            _ => () => other.SetParent(toggler.Owner),
-        };
+        toggler.Change = sleeper.WakeUp;
         rt.Step(0.016f);
         log.Add("|");
         rt.Step(0.016f);
@@ -179,22 +164,20 @@ public class FrameOrderTests
             ? "toggler.update,|,sleeper.update,toggler.update,|,toggler.update"
             : "toggler.update,sleeper.update,|,toggler.update,|,toggler.update", string.Join(",", log));
 
-        void MakeSleeper() =>
-            sleeper = rt.CreateObject("sleeper").AddComponent(new Sleeper { Log = log, UntilChange = change != "wake" });
+        void MakeSleeper() => sleeper = rt.CreateObject("sleeper").AddComponent(new Sleeper { Log = log });
     }
 
     // Sleeps after every step.
     private sealed class Sleeper : Component
     {
         public List<string> Log = null!;
-        public bool UntilChange;
         public bool OnlyAbove;
         public void WakeUp() => Wake();
         protected internal override void OnUpdate()
         {
             Log.Add("sleeper.update");
             if (OnlyAbove) SleepUntilChangeAbove();
-            else Sleep(UntilChange);
+            else Sleep();
         }
     }
 
