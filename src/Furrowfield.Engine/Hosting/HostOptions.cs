@@ -30,8 +30,8 @@ public sealed class HostOptions
     public long MaxFrames { get; set; }
     /// <summary>
     /// Given the window's drawing backend once it is made, returns the one the game draws through
-    /// (screenshots too), for a benchmark to watch what the frames draw; it must pass every call on.
-    /// Null draws straight through the window's own.
+    /// (screenshots too), for a benchmark to watch what the frames draw: what it passes on to the
+    /// window's backend is what is drawn. Null draws straight through the window's own.
     /// </summary>
     public Func<IRenderBackend, IRenderBackend>? WrapRenderBackend { get; set; }
 }
