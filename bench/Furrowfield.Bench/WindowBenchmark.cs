@@ -94,7 +94,7 @@ public static class WindowBenchmark
                 output.WriteLine($"  frame ms p99, game only: with a pluck or scare {game["event_frame_p99_ms"]:N2} " +
                                  $"({game["event_frames"]:N0} frames), without {game["quiet_frame_p99_ms"]:N2}");
                 output.WriteLine($"  the bare loop replays {game["recorded_frames"]:N0} of the game's measured frames " +
-                                 $"(every {game["recorded_every"]:N0}th; {game["frames_left_out"]:N0} left out for want of room): " +
+                                 $"(one in {game["recorded_every"]:N0}; {game["frames_left_out"]:N0} left out for want of room): " +
                                  $"{game["recorded_sprites"]:N2} sprites/frame written down, {game["recorded_window_sprites"]:N2} drawn by the window");
             }
             output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; " +
