@@ -15,8 +15,9 @@ namespace Furrowfield.Bench;
 /// - on the writer thread: the atomic write (temporary file, flush, rename) with and without the
 ///   folder flush that follows the rename, and the folder flush alone;
 /// - in play: frames of early days played by a plucking finger, with a pluck against frames without
-///   (p99), with saves on the writer thread; for comparison with every frame waiting for the disk
-///   as before, and with no saves at all (what a pluck costs the frame by itself).
+///   (p99), once the JIT has settled (<see cref="JitWarmUp"/>), with saves on the writer thread; for
+///   comparison with every frame waiting for the disk as before, and with no saves at all (what a
+///   pluck costs the frame by itself).
 /// </summary>
 public static class SaveBenchmark
 {
@@ -24,7 +25,8 @@ public static class SaveBenchmark
     public const int Iterations = 2_000;
     public const int DiskIterations = 400;
     public const int PlayWarmUpFrames = 5_000;
-    public const int PlayFrames = 24_000;
+    /// <summary>Some twelve hundred plucks a pass, so that their p99 is not one of their few slowest frames.</summary>
+    public const int PlayFrames = 96_000;
     /// <summary>A day of twelve plucks or more, with rabbits and a horde: plucks and saves every few frames.</summary>
     public const int PluckDay = 4;
 
@@ -86,6 +88,9 @@ public static class SaveBenchmark
         for (var i = 0; i < 3; i++) host.Step();
         BusyDayDriver.SkipFirstRunScreens();
         for (var i = 0; i < PlayWarmUpFrames; i++) driver.Frame(host);
+        // Measured as a player's game plays after its first seconds, as the day benchmark does.
+        var settled = JitWarmUp.Run(() => driver.Frame(host));
+        output.WriteLine(JitWarmUp.Describe(PlayWarmUpFrames, settled));
 
         foreach (var pass in new[] { Pass.WriterThread, Pass.NoSaves, Pass.WriterThread, Pass.WaitForDisk })
         {

@@ -26,7 +26,9 @@ public static class WindowBenchmark
     {
         var offscreen = DescribeDisplay(output);
         CompareStarts(output, offscreen);
-        CompareDays(output, offscreen, unpacedFrames: 10_000, pacedFrames: 3_600);
+        // Unpaced, a pluck or scare comes about once in sixty frames: thirty thousand give some five
+        // hundred of them, so that their p99 is not just their slowest frame.
+        CompareDays(output, offscreen, unpacedFrames: 30_000, pacedFrames: 3_600);
     }
 
     /// <summary>Start to first frame only.</summary>
@@ -92,7 +94,8 @@ public static class WindowBenchmark
                     output.WriteLine($"  {label,-22}{game[key],12:N2}{bare[key],12:N2}{ratio,10}");
                 }
                 output.WriteLine($"  frame ms p99, game only: with a pluck or scare {game["event_frame_p99_ms"]:N2} " +
-                                 $"({game["event_frames"]:N0} frames), without {game["quiet_frame_p99_ms"]:N2}");
+                                 $"({game["event_frames"]:N0} frames), without, in a live day {game["quiet_frame_p99_ms"]:N2} " +
+                                 $"({game["quiet_frames"]:N0} frames), ratio {game["event_frame_p99_ms"] / game["quiet_frame_p99_ms"]:N2}");
                 output.WriteLine($"  the bare loop replays {game["recorded_frames"]:N0} of the game's measured frames " +
                                  $"(one in {game["recorded_every"]:N0}; {game["frames_left_out"]:N0} left out for want of room): " +
                                  $"{game["recorded_sprites"]:N2} sprites/frame written down, {game["recorded_window_sprites"]:N2} drawn by the window");

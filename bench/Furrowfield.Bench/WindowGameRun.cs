@@ -109,6 +109,7 @@ public static class WindowGameRun
         private long _windowSpritesRecorded;
         private int _calls;
         private bool _warmUpKnown;
+        private bool _inDay;
 
         public WindowFrameStats? Stats { get; set; }
 
@@ -124,7 +125,7 @@ public static class WindowGameRun
             if (_calls >= 4) _day.AfterStep();
             var stats = Stats!;
             var result = _meter.FrameStarts(stats.UpdateSeconds, stats.DrawSeconds, stats.Sprites, stats.DrawCalls,
-                eventFrame: _day.Events != eventsBefore);
+                eventFrame: _day.Events != eventsBefore, inDay: _inDay);
             // The frame drawn since the last call is complete; what the window drew of it, beside.
             if (_recorder?.EndFrame() == true) _windowSpritesRecorded += stats.Sprites;
             if (result != null)
@@ -145,7 +146,7 @@ public static class WindowGameRun
                 _warmUpKnown = true;
             }
             if (_warmUpKnown && _recorder != null) ChooseRecordedFrame(_recorder);
-            _day.BeforeStep();
+            _inDay = _day.BeforeStep();
         }
 
         private void ChooseRecordedFrame(DrawRecorder recorder)

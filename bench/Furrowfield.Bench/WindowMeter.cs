@@ -15,6 +15,7 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     private readonly double[] _draw = new double[frames];
     private readonly double[] _wall = new double[frames];
     private readonly bool[] _event = new bool[frames];
+    private readonly bool[] _inDay = new bool[frames];
     private long _sprites;
     private long _batches;
     private long _frame;
@@ -35,11 +36,12 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     public long FrameIndex => _frame - WarmUpFrames - 1;
 
     /// <summary>
-    /// A frame starts; <paramref name="eventFrame"/> when the previous one had a pluck or a scare.
+    /// A frame starts; <paramref name="eventFrame"/> when the previous one had a pluck or a scare,
+    /// <paramref name="inDay"/> when it began inside a live day.
     /// Returns the result line once the last measured frame has ended, else null.
     /// </summary>
     public string? FrameStarts(double updateSeconds, double drawSeconds, long sprites, long batches,
-        bool eventFrame = false)
+        bool eventFrame = false, bool inDay = false)
     {
         var now = Stopwatch.GetTimestamp();
         _frame++;
@@ -66,6 +68,7 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
         _draw[i] = drawSeconds;
         _wall[i] = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
         _event[i] = eventFrame;
+        _inDay[i] = inDay;
         _lastTimestamp = now;
         _sprites += sprites;
         _batches += batches;
@@ -88,9 +91,12 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
             ("draw_ms", _draw.Average() * 1000),
             ("draw_p99_ms", P99(_draw) * 1000),
             ("frame_p99_ms", P99(_wall) * 1000),
+            // Every frame with a pluck or scare counts, even one as the day ends; it is set against
+            // the frames of a live day without one, as the target reads ("during a played day").
             ("event_frames", _event.Count(e => e)),
             ("event_frame_p99_ms", P99(_wall.Where((_, i) => _event[i]).ToArray()) * 1000),
-            ("quiet_frame_p99_ms", P99(_wall.Where((_, i) => !_event[i]).ToArray()) * 1000),
+            ("quiet_frames", _event.Where((e, i) => !e && _inDay[i]).Count()),
+            ("quiet_frame_p99_ms", P99(_wall.Where((_, i) => !_event[i] && _inDay[i]).ToArray()) * 1000),
             ("sprites", _sprites / (double)frames),
             ("batches", _batches / (double)frames),
             ("bytes_per_frame", bytes / (double)frames),

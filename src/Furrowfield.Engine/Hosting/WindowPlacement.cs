@@ -20,10 +20,12 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     {
         try
         {
-            var path = storage.PathOf(FileName);
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > MaxFileBytes) return null;
-            using var json = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = 2 });
+            if (!storage.Exists(FileName)) return null;
+            // Only a regular file is read: opening a FIFO would wait for a writer, and the window with it.
+            var bytes = storage.ReadRegularFile(FileName, MaxFileBytes);
+            // A byte order mark (an editor's) is skipped, as reading the text would.
+            var text = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            using var json = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 2 });
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             if (!Int(root, "x", out var x) || !Int(root, "y", out var y) || !Int(root, "width", out var w) ||

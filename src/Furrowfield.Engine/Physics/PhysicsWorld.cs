@@ -21,7 +21,8 @@ public sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();
     private readonly List<Body> _bodies = new();
-    private readonly List<PendingContact> _pending = new();
+    // Room for the new contacts of a day's start, when plots and rabbits come up together.
+    private readonly List<PendingContact> _pending = new(64);
     private HashSet<long> _touching = new(64);
     private HashSet<long> _touchingNext = new(64);
     private Collider[] _active = new Collider[64];
@@ -29,7 +30,7 @@ public sealed class PhysicsWorld
     private Body?[] _owners = new Body?[64];
     private float[] _sweepKeys = new float[64];
     private int[] _sweepIndex = new int[64];
-    private readonly List<long> _newPairs = new();
+    private readonly List<long> _newPairs = new(64);
     private int _nextContactId;
 
     /// <summary>Every collider that has been created and not destroyed, in creation order.</summary>

@@ -73,7 +73,9 @@ internal static class NativeFiles
         int fd;
         try
         {
-            fd = OpenFile(path, LinuxWriteOnly | LinuxCreate | LinuxCloseOnExec, NewFileMode);
+            // Never through a link, and never waiting for a FIFO's reader: either fails here.
+            fd = OpenFile(path, LinuxWriteOnly | LinuxCreate | LinuxCloseOnExec | LinuxNoFollow | LinuxNonBlocking,
+                NewFileMode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -108,6 +110,12 @@ internal static class NativeFiles
     private const int LinuxWriteOnly = 0x1;
     private const int LinuxCreate = 0x40;
     private const int LinuxCloseOnExec = 0x80000;
+    // The one flag here whose value differs between Linux's architectures.
+    private static readonly int LinuxNoFollow =
+        RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le
+            ? 0x8000
+            : 0x20000;
+    private const int LinuxNonBlocking = 0x800;
     private const int NewFileMode = 0x1B6; // rw-rw-rw-, less the umask, as the runtime makes files
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;

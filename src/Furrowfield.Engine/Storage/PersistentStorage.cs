@@ -144,10 +144,24 @@ public sealed class PersistentStorage
     {
         var (path, temp, folder) = AtomicPathsOf(name);
         // Saves come every few plucks: on Linux they are written without a handle object to collect.
-        if (!NativeFiles.TryWriteDurably(temp, data)) WriteDurably(temp, data);
+        if (!NativeFiles.TryWriteDurably(temp, data))
+        {
+            RemoveForeignTemporary(temp);
+            WriteDurably(temp, data);
+        }
         File.Move(temp, path, true);
         // Without this a power cut soon after may bring the previous file back.
         FlushDirectory(folder);
+    }
+
+    /// <summary>
+    /// A link or a FIFO where the temporary file goes is none of ours: opening it would write
+    /// elsewhere or wait for a reader for ever. A regular file is left (another writer may hold it).
+    /// </summary>
+    private static void RemoveForeignTemporary(string temp)
+    {
+        var info = new FileInfo(temp);
+        if (info.Exists && (info.LinkTarget != null || !NativeFiles.IsRegularFile(temp))) info.Delete();
     }
 
     /// <summary>The runtime's way, whose exceptions tell what went wrong.</summary>

@@ -34,7 +34,16 @@ public sealed class Label : Graphic
     private IFontMetrics? _laidMetrics;
     private IFontMetrics? _unwrappedMetrics;
 
-    public Label() => RaycastTarget = false;
+    public Label()
+    {
+        RaycastTarget = false;
+        // Made with the label (at load), so a label first shown or first given a text in play
+        // lays out its first line without making it.
+        _layout.ReserveLines(1);
+    }
+
+    /// <summary>Makes room for texts of up to <paramref name="count"/> lines, so that laying them out later makes no line.</summary>
+    public void ReserveLines(int count) => _layout.ReserveLines(count);
 
     public string Text
     {

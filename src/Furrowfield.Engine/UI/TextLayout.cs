@@ -33,6 +33,13 @@ public sealed class TextLayout
     public TextLayout() => _lines = new LineView(this);
 
     public IReadOnlyList<TextLine> Lines => _lines;
+
+    /// <summary>Makes lines ahead, so that a layout of up to <paramref name="count"/> lines makes none.</summary>
+    public void ReserveLines(int count)
+    {
+        _made.EnsureCapacity(count);
+        while (_made.Count < count) _made.Add(new TextLine());
+    }
     /// <summary>Width of the widest line.</summary>
     public float Width { get; private set; }
     /// <summary>Sum of the line heights.</summary>

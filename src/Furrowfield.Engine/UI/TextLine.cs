@@ -3,7 +3,8 @@ namespace Furrowfield.Engine.UI;
 /// <summary>One laid-out line of a label, in the label's own space (y up).</summary>
 public sealed class TextLine
 {
-    private readonly List<TextSegment> _segments = new();
+    // Room for a few styles, so that a line made ahead of its first layout is filled without growing.
+    private readonly List<TextSegment> _segments = new(4);
     private string _plain = string.Empty;
     private string? _text;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Furrowfield.Diagnostics;
 using Furrowfield.Engine;
 using Furrowfield.Engine.UI;
 
@@ -58,17 +59,25 @@ public static class StateDump
         w.WriteEndArray();
     }
 
+    // Far more than the log's few lines: a larger file is not the game's.
+    private const int MaxLogBytes = 256 * 1024;
+
     private static void WriteLog(Utf8JsonWriter w, Runtime rt)
     {
         w.WriteStartArray("log");
         try
         {
-            if (rt.Storage.Exists("/Debug.dat"))
-                foreach (var line in rt.Storage.ReadAllLines("/Debug.dat")) w.WriteStringValue(line);
+            if (rt.Storage.Exists(DebugFile.FileName))
+            {
+                // Only a regular file is read: a FIFO would hold the dump, and the run, for ever.
+                var bytes = rt.Storage.ReadRegularFile(DebugFile.FileName, MaxLogBytes);
+                using var lines = new StreamReader(new MemoryStream(bytes), Encoding.UTF8);
+                while (lines.ReadLine() is { } line) w.WriteStringValue(line);
+            }
         }
         catch (IOException)
         {
-            // The log is a convenience here; a locked or missing file leaves the list empty.
+            // The log is a convenience here; a locked, missing or strange file leaves the list empty.
         }
         w.WriteEndArray();
     }

@@ -81,6 +81,8 @@ public sealed class UIGame : Component
         _missionCompleteTextRectTransform = _missionCompleteText?.Owner.RectTransform;
         if (_missionCurrentCounterText != null) _missionCurrentCounterTextSourceColor = _missionCurrentCounterText.Color;
         if (_missionCompleteText != null) _missionCompleteTextSourceColor = _missionCompleteText.Color;
+        // A mission's text wraps to up to three lines in the tracker: a new mission lays out into lines it has.
+        _missionContentText?.ReserveLines(3);
 
         ShowMenuVideoButton();
 

@@ -281,8 +281,19 @@ public sealed class AdController : Component
         _ => new AdRequest(),
     };
 
-    private static AdRequest Request()
-        => BuildRequest(UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None);
+    // A request never changes once built: each age range's is built once and carried by every load.
+    private readonly Dictionary<UIPrivacyController.AgeRangeType, AdRequest> _requests = new();
+    private readonly Action _interstitialClosed;
+    private SequenceHandle? _interstitialGap;
+
+    public AdController() => _interstitialClosed = InterstitialClosed;
+
+    private AdRequest Request()
+    {
+        var range = UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None;
+        if (!_requests.TryGetValue(range, out var request)) _requests[range] = request = BuildRequest(range);
+        return request;
+    }
 
     public void SetupAds()
     {
@@ -316,7 +327,7 @@ public sealed class AdController : Component
     {
         _interstitialAd?.Destroy();
         _interstitialAd = Network.CreateInterstitial(_androidInterstitialId);
-        _interstitialAd.Closed += InterstitialClosed;
+        _interstitialAd.Closed += _interstitialClosed;
         _interstitialAd.Load(Request());
     }
 
@@ -415,17 +426,45 @@ public sealed class AdController : Component
         InterstitialRequests++;
         // The gap opens even when nothing can be shown now.
         _interstitialReady = false;
-        StartSequence(InterstitialGap());
+        if (_interstitialGap is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
+        else _interstitialGap = StartSequence(new InterstitialGap(this));
 
         if (_interstitialAd is not { IsLoaded: true } || !Reachable) return;
         StopAudio();
         _interstitialAd.Show();
     }
 
-    private IEnumerator<Wait> InterstitialGap()
+    /// <summary>
+    /// The gap of game time before the next interstitial, then ready again. Written out rather
+    /// than as an iterator so that its kept handle can run it again without making a new one.
+    /// </summary>
+    private sealed class InterstitialGap(AdController ads) : IEnumerator<Wait>
     {
-        yield return Wait.Seconds(_secondsUntilNextInterstitial);
-        _interstitialReady = true;
+        private int _step;
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = Wait.Seconds(ads._secondsUntilNextInterstitial);
+                    return true;
+                case 1:
+                    _step = 2;
+                    ads._interstitialReady = true;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+
+        public void Dispose() => _step = 2;
     }
 
     private void InterstitialClosed()

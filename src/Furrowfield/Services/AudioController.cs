@@ -43,6 +43,9 @@ public sealed class AudioController : Component
     private int _playingBackgroundMusicIndex;
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = new();
     private readonly List<AudioSource> _soundEffectsAudioSourceList = new(MaximumSoundEffectSources);
+    // The pool's sources are made with the controller and listed as the pool grows, so that a
+    // busy moment that needs one more source in play makes none.
+    private readonly AudioSource?[] _madeSoundEffectSources = new AudioSource?[MaximumSoundEffectSources];
 
     private long _startFrame = -1;
     private readonly int[] _playCounts = new int[Enum.GetValues<SoundEffectType>().Length];
@@ -103,6 +106,8 @@ public sealed class AudioController : Component
             });
             _backgroundMusicAudioSourceList.Add(source);
         }
+        for (var i = 0; i < _madeSoundEffectSources.Length; i++)
+            _madeSoundEffectSources[i] = _audioListener.Owner.AddComponent(new AudioSource { PlayOnAwake = false });
     }
 
     protected override void OnStart() => _startFrame = Time.FrameCount;
@@ -146,7 +151,9 @@ public sealed class AudioController : Component
             return;
         }
         if (_soundEffectsAudioSourceList.Count >= MaximumSoundEffectSources) return;
-        var added = _audioListener!.Owner.AddComponent(new AudioSource { PlayOnAwake = false });
+        var added = _madeSoundEffectSources[_soundEffectsAudioSourceList.Count] is { IsDestroyed: false } made
+            ? made
+            : _audioListener!.Owner.AddComponent(new AudioSource { PlayOnAwake = false });
         PlayOn(added, data, soundEffectType);
         _soundEffectsAudioSourceList.Add(added);
     }

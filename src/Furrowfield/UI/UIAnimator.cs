@@ -51,7 +51,10 @@ public sealed class UIAnimator : Component
     private int _placement;
     // The placement the latest hide set, and the callback its tween ends with.
     private int _hidePlacement;
-    private Action? _hideDone;
+    private readonly Action _hideDone;
+
+    // Made with the screen, so that its first hide in play makes no delegate.
+    public UIAnimator() => _hideDone = HideDone;
 
     public RectTransform? UIRectTransform => _uiRectTransform;
     public DisplayAnimationType DisplayAnimationKind => _displayAnimation;
@@ -137,7 +140,7 @@ public sealed class UIAnimator : Component
         // A screen on its way out still covers what is below but takes no second press.
         if (_contentGroup != null) _contentGroup.Interactable = false;
         _hidePlacement = ++_placement;
-        var done = _hideDone ??= HideDone;
+        var done = _hideDone;
         switch (_hideAnimation)
         {
             case HideAnimationType.CenterToTop:

@@ -44,6 +44,13 @@ public sealed class WindowPlacementTests : IDisposable
     }
 
     [Fact]
+    public void AFileAnEditorSavedWithAByteOrderMarkIsRead()
+    {
+        WriteFile("\uFEFF{ \"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960 }");
+        Assert.Equal(new WindowPlacement(1, 2, 540, 960, false), WindowPlacement.Read(_storage));
+    }
+
+    [Fact]
     public void AnOversizedFileIsNotEvenRead()
     {
         var padding = new string('a', 10_000);
@@ -53,6 +60,24 @@ public sealed class WindowPlacementTests : IDisposable
 
     [Fact]
     public void NoFileMeansNothingRemembered() => Assert.Null(WindowPlacement.Read(_storage));
+
+    // Opening a FIFO to read waits for a writer: the window would never open.
+    [Fact]
+    public async Task AFifoInTheFilesPlaceIsIgnoredWithoutWaitingForAWriter()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(_dir, "Window.json");
+        Assert.Equal(0, MakeFifo(path, 0b110_100_100));
+        var read = Task.Run(() => WindowPlacement.Read(_storage));
+        var done = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))) == read;
+        // A reader still waiting is let go by a writer that opens and closes at once.
+        if (!done) using (File.OpenWrite(path)) { }
+        Assert.True(done, "reading the placement waited on the FIFO");
+        Assert.Null(await read);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
 
     [Theory]
     [InlineData(100, 50, 540, 960, 100, 50, 540, 960)] // fits: untouched

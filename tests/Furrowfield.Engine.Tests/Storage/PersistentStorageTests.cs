@@ -83,6 +83,38 @@ public sealed class PersistentStorageTests : IDisposable
         Assert.Equal("old"u8.ToArray(), File.ReadAllBytes(Path.Combine(_dir, "GameData.dat")));
     }
 
+    // The temporary file's name is known: what a hostile hand puts there must neither hold the
+    // writer for ever (a FIFO waits for a reader) nor take the bytes elsewhere (a link).
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to another file")]
+    public async Task AnAtomicWriteReplacesWhatIsNoFileOfItsOwnInTheTemporaryFilesPlace(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var storage = new PersistentStorage(_dir);
+        storage.WriteAllBytesAtomic("/GameData.dat", "old"u8);
+        var temp = Path.Combine(_dir, "GameData.dat.tmp");
+        var other = Path.Combine(_dir, "other.txt");
+        File.WriteAllBytes(other, "someone else's"u8.ToArray());
+        if (kind == "fifo") Assert.Equal(0, MakeFifo(temp, 0b110_100_100));
+        else File.CreateSymbolicLink(temp, other);
+
+        var write = Task.Run(() => storage.WriteAllBytesAtomic("/GameData.dat", "new"u8));
+        var done = await Task.WhenAny(write, Task.Delay(TimeSpan.FromSeconds(20))) == write;
+        // A writer still waiting is let go by a reader that opens and closes at once.
+        if (!done) using (File.OpenRead(temp)) { }
+        Assert.True(done, "the write waited on the FIFO");
+        await write;
+        var saved = new FileInfo(Path.Combine(_dir, "GameData.dat"));
+        Assert.Null(saved.LinkTarget);
+        Assert.Equal("new"u8.ToArray(), File.ReadAllBytes(saved.FullName));
+        Assert.Equal("someone else's"u8.ToArray(), File.ReadAllBytes(other));
+        Assert.False(File.Exists(temp));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
+
     [Theory]
     [InlineData("../outside.txt")]
     [InlineData("/../../etc/passwd")]

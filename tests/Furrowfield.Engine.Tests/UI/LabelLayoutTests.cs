@@ -150,6 +150,32 @@ public class LabelLayoutTests
         Assert.True(other.MeasureCalls > 0, "new metrics lay out again");
     }
 
+    private static string Described(Label label) => string.Join("|", label.Lines.Select(l =>
+        $"{l.Text}@{l.Left},{l.Top} {l.Width}x{l.Height} [" +
+        string.Join(";", l.Segments.Select(g => $"{g.Start}+{g.Length} x{g.X} y{g.YOffset} w{g.Width} s{g.Size} b{g.Bold} c{g.Color}")) + "]"));
+
+    // A label lays a new text into the lines it made for an earlier one: nothing of the earlier
+    // text (segments, styles, the line's own text) may be left over.
+    [Theory]
+    [InlineData("ab")]
+    [InlineData("aaaa bbbb cccc dddd")]
+    [InlineData("<size=50%>aa</size> <b>bb</b>\n\ncc")]
+    [InlineData("x abcdefghijkl")]
+    [InlineData("")]
+    public void Layout_IntoLinesOfAnEarlierText_IsTheSameAsAFreshOne(string text)
+    {
+        var (ui, fresh, _) = Make(text, 30f);
+        using var _ui = ui;
+        var expected = Described(fresh);
+        var reused = ui.Box("Reused", 0, 0, 30f, 200f).AddComponent<Label>();
+        reused.FontSize = 10f;
+        reused.ReserveLines(2);
+        reused.Text = "<#FF0000FF>aaaa</color> <size=200%>bb</size> <b>cccc dddd</b>\neeee\n\nffffffffffff gg";
+        Assert.True(reused.Lines.Count > 5);
+        reused.Text = text;
+        Assert.Equal(expected, Described(reused));
+    }
+
     [Fact]
     public void Draw_OfAnUnchangedLabel_AllocatesNothing()
     {

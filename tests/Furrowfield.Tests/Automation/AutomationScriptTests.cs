@@ -107,6 +107,37 @@ public class AutomationScriptTests
             Assert.True(root.TryGetProperty(key, out _), key);
     }
 
+    // The dump lists the log file's lines; what is no regular file there (a FIFO waits for a
+    // writer when opened) lists none, and the run goes on.
+    [Theory]
+    [InlineData("file", new[] { "first line", "second line" })]
+    [InlineData("fifo", new string[0])]
+    public void TheDumpListsTheLogFilesLinesAndNeverWaitsOnIt(string kind, string[] expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var game = TestGame.Start();
+        game.Runtime.FileWriter.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        var log = Path.Combine(game.DataDirectory, "Debug.dat");
+        File.Delete(log);
+        if (kind == "fifo") Assert.Equal(0, MakeFifo(log, 0b110_100_100));
+        else File.WriteAllText(log, "first line\nsecond line\n");
+        var released = false;
+        // A read still waiting is let go by a writer that opens and closes at once.
+        using var watchdog = new Timer(_ =>
+        {
+            released = true;
+            using (File.OpenWrite(log)) { }
+        }, null, TimeSpan.FromSeconds(20), Timeout.InfiniteTimeSpan);
+
+        using var json = JsonDocument.Parse(StateDump.ToJson(game.Runtime));
+
+        Assert.False(released, "the dump waited on the log file");
+        Assert.Equal(expected, json.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
+
     [Theory]
     [InlineData("click NoSuchButton", "no shown, interactable UI object named \"NoSuchButton\"")]
     [InlineData("screenshot shot.png", "headless host draws nothing")]

@@ -32,6 +32,37 @@ public class AdControllerTests
     }
 
     [Fact]
+    public void AnAgeRangeAnsweredAgainGoesWithEveryLaterRequest()
+    {
+        using var game = AdsGame.Start(AgeRange.EighteenAndOlder);
+        // A range met before must come back with its own flags, not the last range's.
+        foreach (var (age, childDirected, extras) in new[]
+                 {
+                     (10, true, "max_ad_content_rating=PG"),
+                     (15, false, "max_ad_content_rating=T,tag_for_under_age_of_consent=true"),
+                     (30, false, ""),
+                     (10, true, "max_ad_content_rating=PG"),
+                 })
+        {
+            var gate = UIPrivacyController.Instance;
+            gate.SetupPrivacy();
+            gate._portraitMonthDropdown!.Value = 0;
+            gate._portraitDayInputField!.Text = "1";
+            gate._portraitYearInputField!.Text = (game.Runtime.Device.Now.Year - age).ToString();
+            gate.YearTextOnValidate();
+            gate.SubmitPrivacy();
+            game.Frames(2);
+            foreach (var kind in Enum.GetValues<AdKind>())
+            {
+                var request = Network.LastRequest(kind);
+                Assert.NotNull(request);
+                Assert.Equal(childDirected, request.TagForChildDirectedTreatment);
+                Assert.Equal(extras, string.Join(",", request.Extras.Select(p => p.Key + "=" + p.Value)));
+            }
+        }
+    }
+
+    [Fact]
     public void NothingIsRequestedBeforeTheAgeRangeIsKnown()
     {
         using var game = AdsGame.Start(AgeRange.None);
@@ -83,19 +114,24 @@ public class AdControllerTests
     public void TheGapOpensEvenWithNothingLoadedAndCountsOnlyGameTime()
     {
         using var game = AdsGame.Start(AgeRange.EighteenAndOlder, AdFillMode.Never, save: r => r.AdsDelayCounter = 0);
-        Ads.DisplayInterstitial();
-        Assert.False(Network.FullScreenAdShowing);
-        Assert.False(Ads.InterstitialReady);
+        // The second gap runs again on the first one's kept handle: it must time the same.
+        for (var gap = 0; gap < 2; gap++)
+        {
+            Ads.DisplayInterstitial();
+            Assert.False(Network.FullScreenAdShowing);
+            Assert.False(Ads.InterstitialReady);
 
-        GameController().PauseGame();
-        game.Seconds(125f);
-        Assert.False(Ads.InterstitialReady);
+            GameController().PauseGame();
+            game.Seconds(125f);
+            Assert.False(Ads.InterstitialReady);
 
-        GameController().ResumeGame();
-        game.Seconds(119f);
-        Assert.False(Ads.InterstitialReady);
-        game.Seconds(2f);
-        Assert.True(Ads.InterstitialReady);
+            GameController().ResumeGame();
+            game.Seconds(119f);
+            Assert.False(Ads.InterstitialReady);
+            game.Seconds(2f);
+            Assert.True(Ads.InterstitialReady);
+        }
+        Assert.Equal(2, Ads.InterstitialRequests);
     }
 
     [Fact]
