@@ -25,11 +25,7 @@ public static class StartupCompilation
         try
         {
             Directory.CreateDirectory(folder);
-            // The runtime opens the record as a plain file: a FIFO there would hold the start for
-            // ever. No record is empty, nor a link (a FIFO's length reads 0, a link's is its own):
-            // such a one goes, and is written anew.
-            var record = new FileInfo(Path.Combine(folder, recordName));
-            if (record.Exists && (record.Length == 0 || record.LinkTarget != null)) record.Delete();
+            RemoveUnusableRecord(Path.Combine(folder, recordName));
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(recordName);
             _recording = true;
@@ -40,6 +36,22 @@ public static class StartupCompilation
     }
 
     private static bool _recording;
+
+    // A start's record is some tens of kilobytes; the runtime reads a record whole into memory.
+    private const long MaxRecordBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The runtime opens the record as a plain file and reads all of it: a FIFO there would hold
+    /// the start for ever, a huge file costs seconds and its size in memory. No start writes an
+    /// empty record (a FIFO's length reads 0), a link (its length is its own) or a huge one: such
+    /// a one goes, and is written anew.
+    /// </summary>
+    internal static void RemoveUnusableRecord(string path)
+    {
+        var record = new FileInfo(path);
+        if (record.Exists && (record.Length == 0 || record.Length > MaxRecordBytes || record.LinkTarget != null))
+            record.Delete();
+    }
 
     /// <summary>
     /// The start is over (the main scene has taken over from the splash): the record is written

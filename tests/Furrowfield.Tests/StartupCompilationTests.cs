@@ -61,6 +61,27 @@ public class StartupCompilationTests
         if (kind != "folder") Assert.True(File.ReadAllBytes(record).Length > 0);
     }
 
+    // The runtime reads a whole record into memory: a huge one (a sparse file costs nothing to
+    // make) took seconds and gigabytes at the start. A record is some tens of kilobytes.
+    [Theory]
+    [InlineData("empty", true)]
+    [InlineData("huge", true)]
+    [InlineData("a start's record", false)]
+    public void A_record_that_no_start_writes_is_removed_before_the_runtime_reads_it(string kind, bool removed)
+    {
+        using var data = new SaveFolder();
+        var record = Path.Combine(data.Path, "Window.jitprofile");
+        using (var file = File.Create(record))
+        {
+            if (kind == "huge") file.SetLength(5L << 30);
+            else if (kind != "empty") file.Write(new byte[75_000]);
+        }
+
+        StartupCompilation.RemoveUnusableRecord(record);
+
+        Assert.Equal(removed, !File.Exists(record));
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakeFifo(string path, int mode);
 }
