@@ -68,7 +68,7 @@ internal sealed class BareLoop : Game
         if (_args.RecordingPath == null) return;
         _recording = DrawRecording.Load(_args.RecordingPath);
         _textures = _recording.Textures.Select(LoadTexture).ToArray();
-        _backgroundIndex = _recording.Textures.IndexOf(Background);
+        _backgroundIndex = _recording.Textures.ToList().IndexOf(Background);
         if (_backgroundIndex >= 0 && _textures[_backgroundIndex] is { } picture)
         {
             _background = new RenderTarget2D(GraphicsDevice, Width, Height);
@@ -138,9 +138,9 @@ internal sealed class BareLoop : Game
         var started = Stopwatch.GetTimestamp();
         var before = GraphicsDevice.Metrics;
         GraphicsDevice.Clear(Color.Black);
-        if (_recording is { Frames.Count: > 0 } recording)
+        if (_recording is { FrameCount: > 0 } recording)
         {
-            var frame = recording.Frames[_replayed++ % recording.Frames.Count];
+            var frame = recording.Frame(_replayed++ % recording.FrameCount);
             var batch = _batch!;
             if (_background != null)
             {

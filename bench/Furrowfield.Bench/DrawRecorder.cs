@@ -1,46 +1,67 @@
 using System.Numerics;
+using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 
 namespace Furrowfield.Bench;
 
 /// <summary>
-/// A drawing backend that draws nothing and writes down each frame's draws as the window would
-/// submit them: one sprite per quad, per line and per glyph.
+/// Passes every draw on to the window's backend and, between <see cref="BeginFrame"/> and
+/// <see cref="EndFrame"/>, also writes it down as the window submits it: one sprite per quad, per
+/// line and per glyph, leaving out what the window leaves out (nothing to see, nothing to cover,
+/// hidden by an empty clip). Writing down allocates nothing, so frames can be recorded while measured.
 /// </summary>
-public sealed class DrawRecorder(DrawRecording recording, int screenHeight) : IRenderBackend
+public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording, ScreenInfo screen) : IRenderBackend
 {
-    private readonly List<RecordedSprite> _frame = [];
+    public const int GlyphCell = 32;
+    private const int MostClips = 64;
 
-    public void BeginFrame() => _frame.Clear();
+    // The clips in whole pixels, intersected as they nest (left, bottom, right, top).
+    private readonly (int L, int B, int R, int T)[] _clips = new (int, int, int, int)[MostClips];
+    private int _clipDepth;
+    private bool _recording;
 
-    public void EndFrame() => recording.Frames.Add([.. _frame]);
+    /// <summary>The draws from here to <see cref="EndFrame"/> are one frame of the recording.</summary>
+    public void BeginFrame() => _recording = true;
 
-    public void Clear(Color color) { }
+    /// <summary>True when a frame was written down.</summary>
+    public bool EndFrame()
+    {
+        if (!_recording) return false;
+        _recording = false;
+        return recording.EndFrame();
+    }
+
+    public void Clear(Color color) => window.Clear(color);
 
     public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint)
     {
-        if (tint.A <= 0f) return;
+        window.DrawQuad(sprite, uv, origin, right, up, tint);
+        if (!_recording || tint.A <= 0f || right.Length() < 1e-5f || up.Length() < 1e-5f || ClippedAway) return;
         int width = sprite?.Width ?? 1, height = sprite?.Height ?? 1;
         var sx = (int)MathF.Round(Math.Clamp(uv.X, 0f, 1f) * width);
         var sy = (int)MathF.Round((1f - Math.Clamp(uv.Top, 0f, 1f)) * height);
         var sw = Math.Max(1, (int)MathF.Round(Math.Clamp(uv.Width, 0f, 1f) * width));
         var sh = Math.Max(1, (int)MathF.Round(Math.Clamp(uv.Height, 0f, 1f) * height));
         var topLeft = origin + up;
-        _frame.Add(new RecordedSprite(recording.TextureIndex(sprite?.TextureName ?? ""), sx, sy, sw, sh,
-            topLeft.X, screenHeight - topLeft.Y, MathF.Atan2(-right.Y, right.X), right.Length() / sw, up.Length() / sh,
+        recording.Add(new RecordedSprite(recording.TextureIndex(sprite?.TextureName ?? ""), sx, sy, sw, sh,
+            topLeft.X, screen.Height - topLeft.Y, MathF.Atan2(-right.Y, right.X), right.Length() / sw, up.Length() / sh,
             Pack(tint)));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
     {
+        window.DrawLine(from, to, width, color);
         var d = to - from;
-        _frame.Add(new RecordedSprite(recording.TextureIndex(""), 0, 0, 1, 1, from.X, screenHeight - from.Y,
+        if (!_recording || color.A <= 0f || !(width > 0f) || d.Length() < 1e-4f || ClippedAway) return;
+        recording.Add(new RecordedSprite(recording.TextureIndex(""), 0, 0, 1, 1, from.X, screen.Height - from.Y,
             MathF.Atan2(-d.Y, d.X), d.Length(), width, Pack(color)));
     }
 
     public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color)
     {
+        window.DrawText(text, sizePixels, bold, topLeft, color);
+        if (!_recording || text.IsEmpty || color.A <= 0f || !(sizePixels > 0f) || ClippedAway) return;
         // A glyph is a cell of the atlas drawn at about the size the font draws it.
         var glyphs = recording.TextureIndex(DrawRecording.Glyphs);
         var advance = sizePixels * 0.55f;
@@ -49,15 +70,36 @@ public sealed class DrawRecorder(DrawRecording recording, int screenHeight) : IR
         {
             if (char.IsWhiteSpace(text[i])) continue;
             var cell = text[i] % 64;
-            _frame.Add(new RecordedSprite(glyphs, cell % 8 * GlyphCell, cell / 8 * GlyphCell, GlyphCell, GlyphCell,
-                topLeft.X + i * advance, screenHeight - topLeft.Y, 0f, scale * 0.55f, scale, Pack(color)));
+            recording.Add(new RecordedSprite(glyphs, cell % 8 * GlyphCell, cell / 8 * GlyphCell, GlyphCell, GlyphCell,
+                topLeft.X + i * advance, screen.Height - topLeft.Y, 0f, scale * 0.55f, scale, Pack(color)));
         }
     }
 
-    public const int GlyphCell = 32;
+    public void PushClip(RectF screenRect)
+    {
+        window.PushClip(screenRect);
+        (int L, int B, int R, int T) outer = _clipDepth > 0 ? _clips[Math.Min(_clipDepth, MostClips) - 1] : (0, 0, screen.Width, screen.Height);
+        if (_clipDepth < MostClips)
+            _clips[_clipDepth] = (Math.Max(outer.L, (int)MathF.Floor(screenRect.X)), Math.Max(outer.B, (int)MathF.Floor(screenRect.Y)),
+                Math.Min(outer.R, (int)MathF.Ceiling(screenRect.Right)), Math.Min(outer.T, (int)MathF.Ceiling(screenRect.Top)));
+        _clipDepth++;
+    }
 
-    public void PushClip(RectF screenRect) { }
-    public void PopClip() { }
+    public void PopClip()
+    {
+        window.PopClip();
+        if (_clipDepth > 0) _clipDepth--;
+    }
+
+    private bool ClippedAway
+    {
+        get
+        {
+            if (_clipDepth == 0) return false;
+            var c = _clips[Math.Min(_clipDepth, MostClips) - 1];
+            return c.R <= c.L || c.T <= c.B;
+        }
+    }
 
     private static uint Pack(Color c)
     {

@@ -8,7 +8,8 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// Headless frame cost of the engine alone: an empty scene, and a scene of 500 sprites with 200
-/// tweens running (looping back and forth, so they never stop).
+/// tweens running (looping back and forth, so they never stop), measured once the JIT has settled
+/// (<see cref="JitWarmUp"/>).
 /// </summary>
 public static class EngineBenchmark
 {
@@ -40,12 +41,14 @@ public static class EngineBenchmark
         rt.CreateObject("Main Camera").AddComponent<Camera>();
         setUp(rt);
         var host = new HeadlessHost(rt);
-        for (var i = 0; i < 600; i++) host.Step();
-        var stats = new FrameStats(Frames);
+        const int warmUpFrames = 600;
+        for (var i = 0; i < warmUpFrames; i++) host.Step();
         Action step = host.Step;
+        var settled = JitWarmUp.Run(step);
+        var stats = new FrameStats(Frames);
         stats.Begin();
         for (var i = 0; i < Frames; i++) stats.Measure(step);
         stats.End();
-        return stats.Describe(name);
+        return stats.Describe(name) + Environment.NewLine + JitWarmUp.Describe(warmUpFrames, settled);
     }
 }

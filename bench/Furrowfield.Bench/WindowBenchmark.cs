@@ -96,6 +96,9 @@ public static class WindowBenchmark
                 output.WriteLine($"  frame ms p99, game only: with a pluck or scare {game["event_frame_p99_ms"]:N2} " +
                                  $"({game["event_frames"]:N0} frames), without, in a live day {game["quiet_frame_p99_ms"]:N2} " +
                                  $"({game["quiet_frames"]:N0} frames), ratio {game["event_frame_p99_ms"] / game["quiet_frame_p99_ms"]:N2}");
+                output.WriteLine($"  the bare loop replays {game["recorded_frames"]:N0} of the game's measured frames " +
+                                 $"(one in {game["recorded_every"]:N0}; {game["frames_left_out"]:N0} left out for want of room): " +
+                                 $"{game["recorded_sprites"]:N2} sprites/frame written down, {game["recorded_window_sprites"]:N2} drawn by the window");
             }
             output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; " +
                              "no collection; p99 of frames with a pluck ≤ 1.5× of those without");

@@ -32,7 +32,8 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     /// <summary>Frames let pass before measuring; may be set while they are still passing.</summary>
     public int WarmUpFrames { get; set; } = warmUpFrames;
 
-    public bool WarmingUp => _frame <= WarmUpFrames;
+    /// <summary>The frame now starting, counted from the first measured one (negative while warming up).</summary>
+    public long FrameIndex => _frame - WarmUpFrames - 1;
 
     /// <summary>
     /// A frame starts; <paramref name="eventFrame"/> when the previous one had a pluck or a scare,

@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using IRenderBackend = Furrowfield.Engine.Rendering.IRenderBackend;
 using NumVector2 = System.Numerics.Vector2;
 
 namespace Furrowfield.Engine.MonoGame;
@@ -31,6 +32,8 @@ internal sealed class HostGame : Game
 
     private TextureCache? _textures;
     private SpriteBatchBackend? _backend;
+    // What the game draws through: the backend itself unless the options wrap it.
+    private IRenderBackend? _drawTarget;
     private Letterbox _fit;
     private int _layoutWidth;
     private int _layoutHeight;
@@ -126,6 +129,7 @@ internal sealed class HostGame : Game
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
         _runtime.PictureDecoder ??= new StbPictureDecoder();
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _host.Fonts);
+        _drawTarget = _options.WrapRenderBackend?.Invoke(_backend) ?? _backend;
         _textures.StartDecodingAll();
         DescribeGraphics();
         UpdateLayout();
@@ -433,7 +437,7 @@ internal sealed class HostGame : Game
     private void RenderGameArea(Rectangle area, bool wholeTarget)
     {
         _backend!.BeginFrame(area, wholeTarget);
-        _runtime.Render(_backend);
+        _runtime.Render(_drawTarget!);
         _backend.EndFrame();
     }
 

@@ -1,3 +1,5 @@
+using Furrowfield.Engine.Rendering;
+
 namespace Furrowfield.Engine.Hosting;
 
 /// <summary>How a host opens and runs the game.</summary>
@@ -26,4 +28,10 @@ public sealed class HostOptions
     public bool Unpaced { get; set; }
     /// <summary>Frames a headless run is allowed before it stops by itself (0: no limit).</summary>
     public long MaxFrames { get; set; }
+    /// <summary>
+    /// Given the window's drawing backend once it is made, returns the one the game draws through
+    /// (screenshots too), for a benchmark to watch what the frames draw: what it passes on to the
+    /// window's backend is what is drawn. Null draws straight through the window's own.
+    /// </summary>
+    public Func<IRenderBackend, IRenderBackend>? WrapRenderBackend { get; set; }
 }
