@@ -77,7 +77,8 @@ public sealed class CountUp
     /// <summary>Makes the texts of <paramref name="from"/> to <paramref name="upTo"/> now.</summary>
     public void Prewarm(int from, int upTo)
     {
-        for (var v = Math.Max(0, from); v <= upTo && _texts.Count < MaximumCachedTexts - 1; v++) Format(v);
+        // Counted in a long so that a range ending at int.MaxValue stops there instead of wrapping.
+        for (long v = Math.Max(0, from); v <= upTo && _texts.Count < MaximumCachedTexts - 1; v++) Format((int)v);
     }
 
     /// <summary>"{0:n0}" in the current culture (formatted without boxing the value).</summary>
