@@ -336,7 +336,7 @@ public sealed class WorldController : Component
         if (_startGameAnimating) return;
         _startGameAnimating = true;
         if (_startGameAnimationRoutine is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
-        else _startGameAnimationRoutine = StartSequence(new PauseButtonHidden(() => _startGameAnimationDelay, EndStartGameAnimation));
+        else _startGameAnimationRoutine = StartSequence(PauseButtonHidden(() => _startGameAnimationDelay, EndStartGameAnimation));
     }
 
     private void EndStartGameAnimation()
@@ -364,7 +364,7 @@ public sealed class WorldController : Component
         if (_gameOverAnimating) return;
         _gameOverAnimating = true;
         if (_gameOverAnimationRoutine is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
-        else _gameOverAnimationRoutine = StartSequence(new PauseButtonHidden(() => _gameOverAnimationDelay, EndGameOverAnimation));
+        else _gameOverAnimationRoutine = StartSequence(PauseButtonHidden(() => _gameOverAnimationDelay, EndGameOverAnimation));
     }
 
     private void EndGameOverAnimation()
@@ -382,39 +382,15 @@ public sealed class WorldController : Component
 
     /// <summary>
     /// The pause button goes for a delay (read at each run), then comes back and the run ends with
-    /// <paramref name="end"/>. Written out rather than as an iterator so that a kept handle can run
-    /// it again without making a new one.
+    /// <paramref name="end"/>; a kept handle runs it again.
     /// </summary>
-    private sealed class PauseButtonHidden(Func<float> delay, Action end) : IEnumerator<Wait>
-    {
-        private int _step;
-
-        public Wait Current { get; private set; }
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
+    private static WaitThen PauseButtonHidden(Func<float> delay, Action end) => new(delay,
+        after: () =>
         {
-            switch (_step)
-            {
-                case 0:
-                    _step = 1;
-                    UIController.Instance?.UIPause?.SetPause(false);
-                    Current = Wait.Seconds(delay());
-                    return true;
-                case 1:
-                    _step = 2;
-                    UIController.Instance?.UIPause?.SetPause(true);
-                    end();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _step = 0;
-
-        public void Dispose() => _step = 2;
-    }
+            UIController.Instance?.UIPause?.SetPause(true);
+            end();
+        },
+        before: () => UIController.Instance?.UIPause?.SetPause(false));
 
     private void OpenDayEndScreen()
     {

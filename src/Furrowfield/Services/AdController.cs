@@ -427,44 +427,12 @@ public sealed class AdController : Component
         // The gap opens even when nothing can be shown now.
         _interstitialReady = false;
         if (_interstitialGap is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
-        else _interstitialGap = StartSequence(new InterstitialGap(this));
+        else _interstitialGap = StartSequence(new WaitThen(() => _secondsUntilNextInterstitial,
+            after: () => _interstitialReady = true));
 
         if (_interstitialAd is not { IsLoaded: true } || !Reachable) return;
         StopAudio();
         _interstitialAd.Show();
-    }
-
-    /// <summary>
-    /// The gap of game time before the next interstitial, then ready again. Written out rather
-    /// than as an iterator so that its kept handle can run it again without making a new one.
-    /// </summary>
-    private sealed class InterstitialGap(AdController ads) : IEnumerator<Wait>
-    {
-        private int _step;
-
-        public Wait Current { get; private set; }
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
-        {
-            switch (_step)
-            {
-                case 0:
-                    _step = 1;
-                    Current = Wait.Seconds(ads._secondsUntilNextInterstitial);
-                    return true;
-                case 1:
-                    _step = 2;
-                    ads._interstitialReady = true;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _step = 0;
-
-        public void Dispose() => _step = 2;
     }
 
     private void InterstitialClosed()

@@ -137,4 +137,36 @@ public class TimedSequenceTests
         var handle = host.StartSequence(new MarkingRoutine(rt, Wait.Frame, waits: 5));
         Assert.Throws<InvalidOperationException>(() => rt.Sequences.Restart(handle));
     }
+
+    // Run again on its kept handle, it reads its wait anew and acts in the frames an iterator would.
+    [Fact]
+    public void AWaitThenRunAgainActsAsAFreshIteratorWould()
+    {
+        using var rt = new Runtime();
+        var host = rt.CreateObject("h").AddComponent<Host>();
+        var seconds = 0.05f;
+        var kept = new List<string>();
+        var fresh = new List<string>();
+        var routine = new WaitThen(() => seconds, after: () => kept.Add("after " + rt.Time.FrameCount),
+            before: () => kept.Add("before " + rt.Time.FrameCount));
+        var handle = host.StartSequence(routine);
+        for (var i = 0; i < 10; i++) rt.Step(1f / 60f);
+
+        seconds = 0.1f;
+        kept.Clear();
+        rt.Sequences.Restart(handle);
+        host.StartSequence(Iterator());
+        for (var i = 0; i < 20; i++) rt.Step(1f / 60f);
+
+        Assert.Equal(2, kept.Count);
+        Assert.Equal(fresh, kept);
+        Assert.False(handle.IsRunning);
+
+        IEnumerator<Wait> Iterator()
+        {
+            fresh.Add("before " + rt.Time.FrameCount);
+            yield return Wait.Seconds(seconds);
+            fresh.Add("after " + rt.Time.FrameCount);
+        }
+    }
 }
