@@ -44,7 +44,7 @@ internal sealed class SimulatedAdOverlay : Component
     private float _elapsed;
     private int _shownSeconds = -1;
     // The countdown's texts, made once for each second shown.
-    private readonly string?[] _countdownTexts = new string?[16];
+    private readonly NumberedTexts _countdownTexts = new("You can close this ad in ", "", kept: 16);
     private bool _rewarded;
 
     public bool FullScreenShowing => _interstitial != null || _video != null;
@@ -155,13 +155,7 @@ internal sealed class SimulatedAdOverlay : Component
         var seconds = (int)MathF.Ceiling(left);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        _interstitialCountdown.Text = CountdownText(seconds);
-    }
-
-    private string CountdownText(int seconds)
-    {
-        if ((uint)seconds >= (uint)_countdownTexts.Length) return "You can close this ad in " + seconds.ToString(CultureInfo.InvariantCulture);
-        return _countdownTexts[seconds] ??= "You can close this ad in " + seconds.ToString(CultureInfo.InvariantCulture);
+        _interstitialCountdown.Text = _countdownTexts.Of(seconds);
     }
 
     private void UpdateVideo()

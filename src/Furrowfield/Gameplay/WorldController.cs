@@ -120,8 +120,8 @@ public sealed class WorldController : Component
     // Every rabbit placed since the field was last cleared, scared or not.
     private readonly List<Enemy> _fieldEnemies = new(256);
     // The goal line is rewritten on every pluck; its few texts are made once.
-    private readonly string?[] _remainingTexts = new string?[64];
-    private readonly string?[] _harvestGoalTexts = new string?[64];
+    private readonly NumberedTexts _remainingTexts = new("", " to harvest");
+    private readonly NumberedTexts _harvestGoalTexts = new("Harvest ", " veggies");
     // A retry or another go at the same day shows the same day text.
     private string? _dayText;
     private int _dayTextDay = -1;
@@ -293,7 +293,7 @@ public sealed class WorldController : Component
             Runtime.Tweens.Scale(plot.Transform, new Vector2(_farmSize, _farmSize), 0.5f).SetDelay(_farmSpawnDelay * i);
         }
 
-        SetGoalText(HarvestGoalText(_veggiesToHarvest));
+        SetGoalText(_harvestGoalTexts.Of(_veggiesToHarvest));
         _dayWon = false;
         _dayChangeTimer = 0f;
         _veggiesHarvested = 0;
@@ -509,7 +509,7 @@ public sealed class WorldController : Component
         }
         else
         {
-            SetGoalText(RemainingText(remaining));
+            SetGoalText(_remainingTexts.Of(remaining));
         }
     }
 
@@ -607,18 +607,6 @@ public sealed class WorldController : Component
         if (_tutorialTextMesh == null) return;
         _tutorialTextMesh.Owner.SetActive(true);
         _tutorialTextMesh.Text = text;
-    }
-
-    private string RemainingText(int remaining)
-    {
-        if (remaining >= _remainingTexts.Length) return remaining + " to harvest";
-        return _remainingTexts[remaining] ??= remaining + " to harvest";
-    }
-
-    private string HarvestGoalText(int toHarvest)
-    {
-        if (toHarvest < 0 || toHarvest >= _harvestGoalTexts.Length) return "Harvest " + toHarvest + " veggies";
-        return _harvestGoalTexts[toHarvest] ??= "Harvest " + toHarvest + " veggies";
     }
 
     private string DayTextOf(int day)

@@ -27,7 +27,7 @@ public sealed class UIGameOver : Component
     public Label? _enemiesDefeatedText;
     private UIAnimator? _uiAnimator;
     // The round's texts are made once per value: the same day played again shows the same ones.
-    private readonly string?[] _toHarvestTexts = new string?[64];
+    private readonly NumberedTexts _toHarvestTexts = new("/", "");
     private string? _dayText;
     private int _dayTextDay = -1;
 
@@ -62,7 +62,7 @@ public sealed class UIGameOver : Component
 
         SetText(_enemiesDefeatedText, Digits(world.RabbitsDefeated));
         SetText(_veggiesHarvestedText, Digits(world.VeggiesHarvested));
-        SetText(_veggiesToHarvestText, ToHarvestText(world.VeggiesToHarvest));
+        SetText(_veggiesToHarvestText, _toHarvestTexts.Of(world.VeggiesToHarvest));
         SetText(_dayCompletedText, DayText(record.HighestDayCompleted));
         SetText(_scoreText, game._uiViewScore?.TextOf(record.Score) ?? string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
 
@@ -128,12 +128,6 @@ public sealed class UIGameOver : Component
     }
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private string ToHarvestText(int toHarvest)
-    {
-        if (toHarvest < 0 || toHarvest >= _toHarvestTexts.Length) return "/" + Digits(toHarvest);
-        return _toHarvestTexts[toHarvest] ??= "/" + Digits(toHarvest);
-    }
 
     private string DayText(int day)
     {
