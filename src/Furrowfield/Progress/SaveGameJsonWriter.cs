@@ -30,6 +30,8 @@ internal sealed class SaveGameJsonWriter
     private readonly byte[] _adsTemporarilyDisabled, _adsTemporarilyDisabledTimeLeft, _hashOfContents;
     // Before an array's first element, between elements, after the last; and the record's end.
     private readonly byte[] _firstElement, _nextElement, _arrayEnd, _digestValue, _recordEnd;
+    // A bool array's elements with what comes before them: fifty a save.
+    private readonly byte[] _firstTrue, _firstFalse, _nextTrue, _nextFalse;
 
     private byte[] _buffer = new byte[8 * 1024];
     private int _length;
@@ -76,6 +78,10 @@ internal sealed class SaveGameJsonWriter
         _firstElement = Encoding.UTF8.GetBytes("[" + element);
         _nextElement = Encoding.UTF8.GetBytes("," + element);
         _arrayEnd = Encoding.UTF8.GetBytes(member + "]");
+        _firstTrue = Encoding.UTF8.GetBytes("[" + element + "true");
+        _firstFalse = Encoding.UTF8.GetBytes("[" + element + "false");
+        _nextTrue = Encoding.UTF8.GetBytes("," + element + "true");
+        _nextFalse = Encoding.UTF8.GetBytes("," + element + "false");
         _digestValue = Encoding.UTF8.GetBytes("\"" + colon + "\"");
         _recordEnd = Encoding.UTF8.GetBytes("\"" + newLine + "}");
     }
@@ -154,6 +160,12 @@ internal sealed class SaveGameJsonWriter
     private void Digits(long value)
     {
         Room(MostPerValue);
+        // Most counters of a record are single digits.
+        if ((ulong)value < 10)
+        {
+            _buffer[_length++] = (byte)('0' + value);
+            return;
+        }
         Utf8Formatter.TryFormat(value, _buffer.AsSpan(_length), out var written);
         _length += written;
     }
@@ -207,11 +219,8 @@ internal sealed class SaveGameJsonWriter
             Literal("[]"u8);
             return true;
         }
-        for (var i = 0; i < values.Length; i++)
-        {
-            Literal(i == 0 ? _firstElement : _nextElement);
-            Literal(values[i] ? "true"u8 : "false"u8);
-        }
+        Literal(values[0] ? _firstTrue : _firstFalse);
+        for (var i = 1; i < values.Length; i++) Literal(values[i] ? _nextTrue : _nextFalse);
         Literal(_arrayEnd);
         return true;
     }
