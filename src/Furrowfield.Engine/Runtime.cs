@@ -775,6 +775,8 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
+        foreach (var c in _components.ToArray())
+            if (c.Created && c.IsActiveAndEnabled) SafeCall(c, c => c.OnApplicationQuit());
         IsDisposed = true;
         foreach (var scene in _scenes) scene.EndLifetime();
         _net?.Dispose();
