@@ -497,6 +497,9 @@ public sealed class Runtime : IDisposable
         var kept = 0;
         var i = 0;
         _loopEndOrder = _nextOrder;
+        // Whatever joins ahead during the loop joins the (empty) joining list too: with as much room,
+        // a horde switched on mid-loop never grows this list where the joining list has been as long.
+        if (_lateInLoop.Capacity < _joining.Capacity) _lateInLoop.Capacity = _joining.Capacity;
         _inLoop = true;
         try
         {
