@@ -14,6 +14,7 @@ public static class Program
         ["menu-feed"] = MenuFeedBenchmark.Run,
         ["window"] = WindowBenchmark.Run,
         ["window-start"] = WindowBenchmark.RunStart,
+        ["window-day"] = WindowBenchmark.RunDays,
         ["audio"] = AudioBenchmark.Run,
         ["overlay"] = OverlayBenchmark.Run,
         ["screens"] = ScreensBenchmark.Run,

@@ -11,7 +11,8 @@ namespace Furrowfield.Bench;
 /// <summary>
 /// Cost of saving a well-played record, on the real disk (a folder beside the game's data folder,
 /// never a RAM disk; the file system is printed):
-/// - on the main thread: serialise and digest, and a whole save handed to the writer thread;
+/// - on the main thread, once the JIT has settled: serialise and digest, and a whole save handed to
+///   the writer thread, back to back (the writer busy) and one by one (the writer waiting for work);
 /// - on the writer thread: the atomic write (temporary file, flush, rename) with and without the
 ///   folder flush that follows the rename, and the folder flush alone;
 /// - in play: frames of early days played by a plucking finger, with a pluck against frames without
@@ -24,6 +25,9 @@ public static class SaveBenchmark
     public const int WarmUp = 200;
     public const int Iterations = 2_000;
     public const int DiskIterations = 400;
+    /// <summary>Saves timed one by one, each a few milliseconds after the writer went idle.</summary>
+    public const int SpreadSamples = 400;
+    public static readonly TimeSpan SaveGap = TimeSpan.FromMilliseconds(4);
     public const int PlayWarmUpFrames = 5_000;
     /// <summary>Some twelve hundred plucks a pass, so that their p99 is not one of their few slowest frames.</summary>
     public const int PlayFrames = 96_000;
@@ -54,13 +58,27 @@ public static class SaveBenchmark
         var version = runtime.Device.Version;
         var characters = SaveGameController.Serialize(save.SaveGameData).Length;
         output.WriteLine($"record: {save.SaveGameData.Coin} coins, {characters} characters of JSON");
+        // Measured once the JIT has settled, as the play below: two hundred calls in, the serializer
+        // still ran its first quick compile, three to four times slower than a player's game runs it.
+        JitWarmUp.Run(() => save.Seal(save.SaveGameData, version));
         output.WriteLine(Measure("seal: serialise + digest", Iterations, () => save.Seal(save.SaveGameData, version)));
-        output.WriteLine(Measure("one save handed to the writer (main thread)", Iterations, () =>
+        Action saveOnce = () =>
         {
             // A new coin count each time, as in play.
             save.SaveGameData.Coin++;
             save.SaveGame();
-        }));
+        };
+        JitWarmUp.Run(saveOnce);
+        output.WriteLine(Measure("one save handed to the writer (main thread), back to back", Iterations, saveOnce));
+        runtime.FileWriter.WaitUntilIdle(TimeSpan.FromMinutes(1));
+        // In a played day the last write is done long before the next pluck's save.
+        Action gap = () =>
+        {
+            runtime.FileWriter.WaitUntilIdle(TimeSpan.FromMinutes(1));
+            Thread.Sleep(SaveGap);
+        };
+        output.WriteLine(Spread("seal alone, a few ms after the last write", () => save.Seal(save.SaveGameData, version), gap));
+        output.WriteLine(Spread("one save handed to a writer waiting for work (main thread)", saveOnce, gap));
         runtime.FileWriter.WaitUntilIdle(TimeSpan.FromMinutes(1));
         runtime.Step(1f / 60f);
         if (save.FailedSaveCount > 0) output.WriteLine($"warning: {save.FailedSaveCount} saves failed");
@@ -196,6 +214,20 @@ public static class SaveBenchmark
             data.MissionCounterArray[i] = i < 27 ? 100 + i : 0;
             data.MissionClaimedCounterArray[i] = i < 25 ? 1 : 0;
         }
+    }
+
+    /// <summary>Median and p99 of single calls, each after <paramref name="between"/> (not timed).</summary>
+    private static string Spread(string name, Action once, Action between)
+    {
+        var us = new List<double>(SpreadSamples);
+        for (var i = 0; i < SpreadSamples; i++)
+        {
+            between();
+            var t0 = Stopwatch.GetTimestamp();
+            once();
+            us.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return $"{name}: p99 {P99(us) * 1000:N1} (median {Median(us) * 1000:N1}) µs over {us.Count} calls";
     }
 
     private static string Measure(string name, int iterations, Action once)

@@ -13,6 +13,8 @@ namespace Furrowfield.Bench;
 public static class WindowBenchmark
 {
     public const string FirstFrameLine = "first-frame";
+    public const string MainAllocationsLine = "main-thread allocations";
+    public const string WarmUpEndsLine = "warm-up ends after frame";
     public const string RunArgument = "window-run";
     /// <summary>
     /// A MonoGame run updates once before its loop starts, then each frame updates, draws and
@@ -33,6 +35,10 @@ public static class WindowBenchmark
 
     /// <summary>Start to first frame only.</summary>
     public static void RunStart(TextWriter output) => CompareStarts(output, DescribeDisplay(output));
+
+    /// <summary>The busiest day only, unpaced and paced, as in <see cref="Run"/>.</summary>
+    public static void RunDays(TextWriter output) =>
+        CompareDays(output, DescribeDisplay(output), unpacedFrames: 30_000, pacedFrames: 3_600);
 
     /// <summary>Says where the windows open; true when there is no display and SDL's offscreen driver serves.</summary>
     private static bool DescribeDisplay(TextWriter output)
@@ -80,10 +86,12 @@ public static class WindowBenchmark
             {
                 const int leastWarmUp = 600;
                 var day = new WindowRunArguments(Bare: false, StartOnly: false, paced, leastWarmUp, frames, recording);
-                var game = RunChild(day, offscreen).Values;
+                var gameRun = RunChild(day, offscreen);
+                var game = gameRun.Values;
                 // The bare loop warms up as long as the game did, which played until its second day.
                 var warmUp = (int)game["warm_up_frames"];
-                var bare = RunChild(day with { Bare = true, WarmUpFrames = warmUp }, offscreen).Values;
+                var bareRun = RunChild(day with { Bare = true, WarmUpFrames = warmUp }, offscreen);
+                var bare = bareRun.Values;
                 var pace = paced ? "paced at 60 fps" : "unpaced";
                 output.WriteLine($"busiest day, {pace}, {frames:N0} frames after {warmUp:N0} of warm-up " +
                                  "(the first day played through to the second's start):");
@@ -99,6 +107,12 @@ public static class WindowBenchmark
                 output.WriteLine($"  the bare loop replays {game["recorded_frames"]:N0} of the game's measured frames " +
                                  $"(one in {game["recorded_every"]:N0}; {game["frames_left_out"]:N0} left out for want of room): " +
                                  $"{game["recorded_sprites"]:N2} sprites/frame written down, {game["recorded_window_sprites"]:N2} drawn by the window");
+                // Per frame, a few hundred bytes over the run round to nothing; the whole count does not.
+                output.WriteLine($"  bytes over the measured frames: game {game["bytes"]:N0} " +
+                                 $"({game["main_bytes"]:N0} on the main thread, {game["bytes"] - game["main_bytes"]:N0} on others), " +
+                                 $"bare loop {bare["bytes"]:N0} ({bare["main_bytes"]:N0}, {bare["bytes"] - bare["main_bytes"]:N0})");
+                output.WriteLine($"  game: {gameRun.MainAllocations}");
+                output.WriteLine($"  bare loop: {bareRun.MainAllocations}");
             }
             output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; " +
                              "no collection; p99 of frames with a pluck ≤ 1.5× of those without");
@@ -121,6 +135,9 @@ public static class WindowBenchmark
         ("sprites", "sprites/frame"),
         ("batches", "draw calls/frame"),
         ("bytes_per_frame", "bytes/frame (all)"),
+        ("main_bytes_per_frame", "  on the main thread"),
+        ("other_bytes_per_frame", "  on other threads"),
+        ("main_allocating_frames", "  frames main allocs"),
         ("gc0", "gen-0 collections"),
         ("gc1", "gen-1 collections"),
         ("gc2", "gen-2 collections"),
@@ -140,7 +157,7 @@ public static class WindowBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    private sealed record ChildResult(double FirstFrameSeconds, Dictionary<string, double> Values);
+    private sealed record ChildResult(double FirstFrameSeconds, Dictionary<string, double> Values, string MainAllocations);
 
     private static ChildResult RunChild(WindowRunArguments args, bool offscreen)
     {
@@ -164,11 +181,13 @@ public static class WindowBenchmark
         process.BeginErrorReadLine();
         var firstFrame = double.NaN;
         var values = new Dictionary<string, double>();
+        var mainAllocations = "";
         var reader = Task.Run(() =>
         {
             while (process.StandardOutput.ReadLine() is { } line)
             {
                 if (line == FirstFrameLine) firstFrame = clock.Elapsed.TotalSeconds;
+                else if (line.StartsWith(MainAllocationsLine, StringComparison.Ordinal)) mainAllocations = line;
                 else if (line.StartsWith("result ", StringComparison.Ordinal))
                     foreach (var pair in line["result ".Length..].Split(' '))
                     {
@@ -187,6 +206,6 @@ public static class WindowBenchmark
         if (process.ExitCode != 0 || missing)
             throw new InvalidOperationException($"the window run ({Describe(args)}) failed, exit code " +
                                                 $"{process.ExitCode}: {string.Join(Environment.NewLine, errors.TakeLast(10))}");
-        return new ChildResult(firstFrame, values);
+        return new ChildResult(firstFrame, values, mainAllocations);
     }
 }

@@ -144,6 +144,8 @@ public static class WindowGameRun
             {
                 _meter.WarmUpFrames = Math.Max(args.WarmUpFrames, _calls + FramesIntoSecondDay);
                 _warmUpKnown = true;
+                // Said before the meter's own collection, so that a trace can be attached in time.
+                Console.WriteLine($"{WindowBenchmark.WarmUpEndsLine} {_meter.WarmUpFrames}");
             }
             if (_warmUpKnown && _recorder != null) ChooseRecordedFrame(_recorder);
             _inDay = _day.BeforeStep();

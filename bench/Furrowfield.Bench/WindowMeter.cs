@@ -22,6 +22,10 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     private long _lastTimestamp;
     private TimeSpan _cpu;
     private long _bytes;
+    private long _mainBytes;
+    private long _lastMainBytes;
+    // What the main thread allocated in each measured frame, start to start: which frames, and how much.
+    private readonly long[] _frameMainBytes = new long[frames];
     private readonly int[] _collections = new int[3];
     private readonly Stopwatch _elapsed = new();
     // The meter's own collections come this many frames before counting starts, so that what they
@@ -56,14 +60,19 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
         if (_frame == warmUp + 1)
         {
             _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            WindowMeterEvents.Log.MeasuringStarts();
             for (var g = 0; g < 3; g++) _collections[g] = GC.CollectionCount(g);
             _bytes = GC.GetTotalAllocatedBytes(true);
+            _mainBytes = _lastMainBytes = GC.GetAllocatedBytesForCurrentThread();
             _elapsed.Start();
             _lastTimestamp = Stopwatch.GetTimestamp();
             return null;
         }
         if (_frame <= warmUp + 1) return null;
         var i = (int)(_frame - warmUp - 2);
+        var mainBytes = GC.GetAllocatedBytesForCurrentThread();
+        _frameMainBytes[i] = mainBytes - _lastMainBytes;
+        _lastMainBytes = mainBytes;
         _update[i] = updateSeconds;
         _draw[i] = drawSeconds;
         _wall[i] = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
@@ -78,6 +87,8 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
     private string Result()
     {
         var bytes = GC.GetTotalAllocatedBytes(true) - _bytes;
+        var mainBytes = _lastMainBytes - _mainBytes;
+        WindowMeterEvents.Log.MeasuringEnds();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpu;
         var seconds = _elapsed.Elapsed.TotalSeconds;
         var values = new (string, double)[]
@@ -99,13 +110,25 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
             ("quiet_frame_p99_ms", P99(_wall.Where((_, i) => !_event[i] && _inDay[i]).ToArray()) * 1000),
             ("sprites", _sprites / (double)frames),
             ("batches", _batches / (double)frames),
+            ("bytes", bytes),
+            ("main_bytes", mainBytes),
             ("bytes_per_frame", bytes / (double)frames),
+            ("main_bytes_per_frame", mainBytes / (double)frames),
+            ("other_bytes_per_frame", (bytes - mainBytes) / (double)frames),
+            ("main_allocating_frames", _frameMainBytes.Count(b => b != 0)),
             ("gc0", GC.CollectionCount(0) - _collections[0]),
             ("gc1", GC.CollectionCount(1) - _collections[1]),
             ("gc2", GC.CollectionCount(2) - _collections[2]),
         };
         var pairs = values.Select(v => v.Item1 + "=" + v.Item2.ToString("R", CultureInfo.InvariantCulture));
-        return "result " + string.Join(' ', pairs);
+        return "result " + string.Join(' ', pairs) + Environment.NewLine + MainAllocations();
+    }
+
+    /// <summary>The first frames in which the main thread allocated, with their bytes, on a line of their own.</summary>
+    private string MainAllocations()
+    {
+        var frames = _frameMainBytes.Select((b, i) => (b, i)).Where(f => f.b != 0).Take(20).Select(f => $"{f.i}:{f.b}");
+        return WindowBenchmark.MainAllocationsLine + " (frame:bytes): " + string.Join(' ', frames);
     }
 
     private static double P99(double[] values)

@@ -510,6 +510,9 @@ public sealed class Runtime : IDisposable
         var kept = 0;
         var i = 0;
         _loopEndOrder = _nextOrder;
+        // Whatever joins ahead during the loop joins the (empty) joining list too: with as much room,
+        // a horde switched on mid-loop never grows this list where the joining list has been as long.
+        if (_lateInLoop.Capacity < _joining.Capacity) _lateInLoop.Capacity = _joining.Capacity;
         _inLoop = true;
         try
         {
@@ -785,6 +788,8 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
+        foreach (var c in _components.ToArray())
+            if (c.Created && c.IsActiveAndEnabled) SafeCall(c, c => c.OnApplicationQuit());
         IsDisposed = true;
         foreach (var scene in _scenes) scene.EndLifetime();
         _net?.Dispose();

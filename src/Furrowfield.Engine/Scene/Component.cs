@@ -64,6 +64,8 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
     /// <summary>The application went to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The game is quitting, whichever way: the last chance to hand a save to the writer.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>
     /// For a component whose per-frame step has nothing to do for a while: <see cref="OnUpdate"/> is

@@ -35,6 +35,7 @@ public sealed class SaveGameController : Component
     private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
     private readonly ArrayBufferWriter<byte> _sealedBytes = new(8 * 1024);
     private Utf8JsonWriter? _jsonWriter;
+    private readonly SaveGameJsonWriter _recordWriter = new(SaveGameJsonContext.Default.Options);
     // A pluck asks for up to three saves: those asked for during a frame are sealed once, at its end.
     private bool _savePending;
     private Action? _onFrameEnding;
@@ -149,10 +150,20 @@ public sealed class SaveGameController : Component
     internal ReadOnlySpan<byte> Seal(SaveGameData data, string version)
     {
         data.Version = version;
-        // Serialised once with an empty digest (so that an old value holding the key itself cannot
-        // move it): the digest is the last member, so everything up to its key is final, and the
-        // 64 digits then go between the value's quotes, exactly where serialising again puts them.
+        // The digest is the last member, so everything up to its key is final: the record's own
+        // writer stops there, the digest is taken, and its 64 digits follow. A record left to the
+        // serializer is serialised once with an empty digest (so that an old value holding the key
+        // itself cannot move it), and the digits go between the value's quotes, exactly where
+        // serialising again puts them.
         var previous = data.TakeDigestForSeal();
+        Span<byte> hash = stackalloc byte[DigestLength];
+        if (_recordWriter.TryWriteUpToDigest(data))
+        {
+            SHA256.HashData(_recordWriter.Written, hash);
+            data.SetSealedDigest(hash, previous);
+            _recordWriter.WriteDigestAndEnd(hash);
+            return _recordWriter.Written;
+        }
         ReadOnlySpan<byte> text;
         try
         {
@@ -163,7 +174,6 @@ public sealed class SaveGameController : Component
             data.PutBackDigest(previous);
             throw;
         }
-        Span<byte> hash = stackalloc byte[DigestLength];
         ComputeDigest(text, hash);
         data.SetSealedDigest(hash, previous);
 

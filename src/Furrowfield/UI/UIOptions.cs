@@ -69,6 +69,12 @@ public sealed class UIOptions : Component
         SaveGameController.Instance.SaveGame();
     }
 
+    // Quitting from here never closes the screen: the switches would be lost without this save.
+    protected override void OnApplicationQuit()
+    {
+        if (UIController.Instance.UIStack.Contains(UIController.UIType.Options)) SaveGameController.Instance.SaveGame();
+    }
+
     // ---- sliders ----
 
     public void SetBackgroundMusicVolume(float volume)

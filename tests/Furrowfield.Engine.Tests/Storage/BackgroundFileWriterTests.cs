@@ -53,6 +53,26 @@ public sealed class BackgroundFileWriterTests : IDisposable
         Assert.Equal(last, writer.LastWrittenTicket);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWriteReachesTheDiskWhetherTheWriterNapsOrSleeps(bool napping)
+    {
+        var writer = _runtime.FileWriter;
+        if (!napping) writer.NappingSpell = TimeSpan.Zero;
+        writer.Write("GameData.dat", Bytes("first"), null);
+        Assert.True(writer.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        if (napping) Thread.Sleep(3 * BackgroundFileWriter.Nap);
+        else Assert.True(SpinWait.SpinUntil(() => writer.IsSleeping, TimeSpan.FromSeconds(10)));
+        Assert.Equal(!napping, writer.IsSleeping);
+
+        var last = writer.Write("GameData.dat", Bytes("second"), null);
+
+        Assert.True(writer.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Assert.Equal("second", File.ReadAllText(FilePath));
+        Assert.Equal(last, writer.LastWrittenTicket);
+    }
+
     [Fact]
     public void DisposingTheGameWaitsForTheLastWrite()
     {

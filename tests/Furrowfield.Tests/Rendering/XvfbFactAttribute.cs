@@ -10,6 +10,19 @@ public sealed class XvfbFactAttribute : FactAttribute
         else if (FindOnPath("xdotool") == null) Skip = "xdotool is not installed (Debian: xdotool).";
     }
 
+    /// <summary>A further program the check runs inside the virtual display.</summary>
+    public string? Needs
+    {
+        get => _needs;
+        set
+        {
+            _needs = value;
+            if (Skip == null && value != null && FindOnPath(value) == null) Skip = value + " is not installed.";
+        }
+    }
+
+    private string? _needs;
+
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, program))

@@ -37,6 +37,19 @@ public class OptionsAndCreditsTests
     }
 
     [Fact]
+    public void SettingsChangedOnTheOpenOptionsScreenReachTheFileWhenTheGameQuitsThere()
+    {
+        using var game = StartOn(Options);
+        Controller.UIOptions._backgroundMusicSlider!.Value = 0.25f;
+        ScreenControllerTests.Click(game, "UIOptions/Content/Panel/Vibrate/Toggle");
+
+        game.Game.Dispose();
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "GameData.dat")));
+        Assert.Equal(0.25f, doc.RootElement.GetProperty("BackgroundMusicVolume").GetSingle());
+        Assert.False(doc.RootElement.GetProperty("VibrateEnabled").GetBoolean());
+    }
+
+    [Fact]
     public void SwitchesInTheSliderLayoutFollowTheirToggles()
     {
         using var game = StartOn(Options);

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Furrowfield.UI;
+
+namespace Furrowfield.Tests.Rendering;
+
+/// <summary>
+/// The real window on a virtual X server, closed the way a window manager's close button does it
+/// (WM_DELETE_WINDOW): the game ends cleanly and what the player changed just before is on the disk.
+/// </summary>
+public sealed class WindowCloseRunTests : IDisposable
+{
+    private readonly string _dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
+    }
+
+    // There is no window manager on the virtual display: python's ctypes sends its close message.
+    private const string SendClose = """
+        import ctypes, sys
+        x = ctypes.CDLL("libX11.so.6")
+        x.XOpenDisplay.restype = ctypes.c_void_p
+        x.XOpenDisplay.argtypes = [ctypes.c_char_p]
+        x.XInternAtom.restype = ctypes.c_ulong
+        x.XInternAtom.argtypes = [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_int]
+        x.XSendEvent.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_long, ctypes.c_void_p]
+        x.XFlush.argtypes = [ctypes.c_void_p]
+        class ClientMessage(ctypes.Structure):
+            _fields_ = [("type", ctypes.c_int), ("serial", ctypes.c_ulong), ("send_event", ctypes.c_int),
+                        ("display", ctypes.c_void_p), ("window", ctypes.c_ulong), ("message_type", ctypes.c_ulong),
+                        ("format", ctypes.c_int), ("l", ctypes.c_long * 5), ("pad", ctypes.c_long * 12)]
+        d = x.XOpenDisplay(None)
+        e = ClientMessage(type=33, window=int(sys.argv[1]), format=32)
+        e.message_type = x.XInternAtom(d, b"WM_PROTOCOLS", 0)
+        e.l[0] = x.XInternAtom(d, b"WM_DELETE_WINDOW", 0)
+        x.XSendEvent(d, e.window, 0, 0, ctypes.byref(e))
+        x.XFlush(d)
+        """;
+
+    [XvfbFact(Needs = "python3")]
+    public void ClosingTheWindowFromTheOptionsScreenEndsTheRunAndKeepsTheSwitchJustFlipped()
+    {
+        var shown = Path.Combine(_dir, "shown.png");
+        var script = Path.Combine(_dir, "options.txt");
+        // Past the splash, Options on the main menu, then the vibrate switch; the window stays open.
+        File.WriteAllText(script, $"wait 7\ntap 160 695\nwait 1.5\ntap 410 450\nwait 0.5\nscreenshot {shown}\nwait 60\n");
+        File.WriteAllText(Path.Combine(_dir, "close.py"), SendClose);
+        var driver = Path.Combine(_dir, "close.sh");
+        File.WriteAllText(driver, $"""
+            #!/bin/sh
+            export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
+            dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}' --script '{script}' &
+            game=$!
+            window=$(xdotool search --sync --name '^Furrowfield$' | head -n 1)
+            for i in $(seq 1 300); do [ -s '{shown}' ] && break; sleep 0.1; done
+            python3 '{_dir}/close.py' "$window"
+            wait $game
+            echo "exit $?"
+            """);
+
+        var info = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var log = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // Well short of the script's own end: only the close can end the game in time.
+        if (!process.WaitForExit(45_000)) process.Kill(true);
+        Assert.True(process.HasExited && log.Result.Contains("exit 0"),
+            "the window did not close cleanly:\n" + log.Result + errors.Result);
+
+        Assert.True(File.Exists(shown), "the options screen was never shown");
+        using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "GameData.dat")));
+        Assert.False(saved.RootElement.GetProperty("VibrateEnabled").GetBoolean());
+    }
+}
