@@ -210,51 +210,68 @@ public sealed class UIEventSystem
             if (scaler != null && scaler.Enabled) scaler.Apply();
             else canvas.Layout();
             var root = canvas.Owner;
-            if (root.ActiveInHierarchy)
-                Collect(root, root.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity, screenPoint, results);
+            if (!root.ActiveInHierarchy) continue;
+            var parentWorld = root.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity;
+            var parentRect = root.Parent?.Transform as RectTransform;
+            Collect(root, parentWorld, parentRect?.Rect ?? default, parentRect != null, screenPoint, results);
         }
         _canvases.Clear();
     }
 
     /// <summary>
     /// Walks a subtree in drawing order; the caller has checked that the parent is active. World
-    /// placements are composed on the way down, so no object walks its parent chain again.
+    /// placements and rectangles are composed on the way down (<paramref name="parentRect"/>: the
+    /// parent's, when <paramref name="parentHasRect"/>), so no object walks its parent chain again.
     /// </summary>
-    private static void Collect(SceneObject node, Matrix3x2 parentWorld, Vector2 point, List<Graphic> results)
+    private static void Collect(SceneObject node, in Matrix3x2 parentWorld, in RectF parentRect, bool parentHasRect,
+        Vector2 point, List<Graphic> results)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var components = node.Components;
-        var rect = node.RectTransform;
-        var world = node.Transform.LocalMatrix * parentWorld;
-        var inside = -1;
+        // A group that lets hits through ends the walk before anything is placed: hidden screens
+        // cost one look each.
+        var masked = false;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
                     return;
-                case RectMask { Enabled: true } when !Contains(rect, world, point, ref inside):
-                    return;
+                case RectMask { Enabled: true }:
+                    masked = true;
+                    break;
             }
         }
-        if (rect != null)
+        var rectTransform = node.RectTransform;
+        var hasRect = rectTransform != null;
+        RectF rect = default;
+        Matrix3x2 world;
+        if (rectTransform != null)
+        {
+            rect = rectTransform.RectWithin(parentRect, parentHasRect);
+            world = rectTransform.LocalMatrixWithin(parentRect, parentHasRect) * parentWorld;
+        }
+        else world = node.Transform.LocalMatrix * parentWorld;
+        var inside = -1;
+        if (masked && !Contains(hasRect, rect, world, point, ref inside)) return;
+        if (hasRect)
         {
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } g) continue;
-                if (Contains(rect, world, point, ref inside)) results.Add(g);
+                if (Contains(true, rect, world, point, ref inside)) results.Add(g);
             }
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], world, point, results);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], world, rect, hasRect, point, results);
     }
 
     /// <summary>Whether the point is in the rectangle placed by <paramref name="world"/>; found once per object.</summary>
-    private static bool Contains(RectTransform? rect, Matrix3x2 world, Vector2 point, ref int inside)
+    private static bool Contains(bool hasRect, in RectF rect, in Matrix3x2 world, Vector2 point, ref int inside)
     {
         if (inside < 0)
-            inside = rect != null && Matrix3x2.Invert(world, out var inverse) &&
-                     rect.Rect.Contains(Vector2.Transform(point, inverse)) ? 1 : 0;
+            inside = hasRect && Matrix3x2.Invert(world, out var inverse) &&
+                     rect.Contains(Vector2.Transform(point, inverse)) ? 1 : 0;
         return inside == 1;
     }
 
