@@ -96,11 +96,53 @@ public class Transform
     {
         get
         {
+            var levels = 1;
+            var rects = this is RectTransform;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                levels++;
+                rects |= p is RectTransform;
+            }
+            if (rects && levels <= MaxLevelsComposedAtOnce) return ComposeWorldMatrix(levels);
             var m = LocalMatrix;
             for (var p = Parent; p != null; p = p.Parent)
                 m *= p.LocalMatrix;
             return m;
         }
+    }
+
+    // A rectangle's local matrix needs its parent's rectangle, which needs the grandparent's, and so
+    // on: read level by level, a chain of n rectangles worked out n² of them.
+    private const int MaxLevelsComposedAtOnce = 32;
+
+    /// <summary>
+    /// The same product as the walk up the chain, in the same order, with every level's local matrix
+    /// worked out first from the top down, each rectangle once.
+    /// </summary>
+    private Matrix3x2 ComposeWorldMatrix(int levels)
+    {
+        Span<Matrix3x2> locals = stackalloc Matrix3x2[levels];
+        LocalMatricesFromTheTop(this, locals, 0, out _, out _);
+        var m = locals[0];
+        for (var i = 1; i < levels; i++) m *= locals[i];
+        return m;
+    }
+
+    private static void LocalMatricesFromTheTop(Transform t, Span<Matrix3x2> locals, int level, out RectF rect, out bool hasRect)
+    {
+        RectF parentRect = default;
+        var parentHasRect = false;
+        if (t.Parent != null) LocalMatricesFromTheTop(t.Parent, locals, level + 1, out parentRect, out parentHasRect);
+        if (t is RectTransform r)
+        {
+            locals[level] = r.LocalMatrixWithin(parentRect, parentHasRect);
+            rect = r.RectWithin(parentRect, parentHasRect);
+            hasRect = true;
+            return;
+        }
+        locals[level] = t.LocalMatrix;
+        rect = default;
+        hasRect = false;
     }
 
     /// <summary><see cref="WorldMatrix"/> and <see cref="LossyScale"/> in one walk up the chain.</summary>
