@@ -46,7 +46,8 @@ public sealed class Runtime : IDisposable
     private readonly List<Component> _pendingCreated = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<SceneLoadOperation> _loads = new();
-    private readonly Dictionary<Type, Component> _singletons = new();
+    // The single instances by their kind's slot (SingletonSlot): asked for many times a frame.
+    private Component?[] _singletons = new Component?[32];
     private readonly Dictionary<string, Action<Runtime, GameScene>> _sceneBuilders = new();
     private readonly List<GameScene> _scenes = new();
     private int _buildDepth;
@@ -154,17 +155,28 @@ public sealed class Runtime : IDisposable
 
     // ---- singletons ----
 
-    public T? GetSingleton<T>() where T : Component =>
-        _singletons.TryGetValue(typeof(T), out var c) && !c.IsDestroyed ? (T)c : null;
+    public T? GetSingleton<T>() where T : Component
+    {
+        var slot = SingletonSlot<T>.Index;
+        var singletons = _singletons;
+        return (uint)slot < (uint)singletons.Length && singletons[slot] is { IsDestroyed: false } c ? (T)c : null;
+    }
 
     /// <summary>Makes the component the single instance of its kind; false when another holds it.</summary>
     public bool TryClaimSingleton<T>(T component) where T : Component
     {
-        if (_singletons.TryGetValue(typeof(T), out var existing) && !existing.IsDestroyed && existing != component)
-            return false;
-        _singletons[typeof(T)] = component;
+        var slot = SingletonSlot<T>.Index;
+        if (slot >= _singletons.Length) Array.Resize(ref _singletons, Math.Max(slot + 1, _singletons.Length * 2));
+        var existing = _singletons[slot];
+        if (existing != null && !existing.IsDestroyed && existing != component) return false;
+        _singletons[slot] = component;
         return true;
     }
+
+    /// <summary>Hands out the slots of <see cref="SingletonSlot{T}"/>, one per kind, for every game alike.</summary>
+    internal static int NextSingletonSlot() => Interlocked.Increment(ref _singletonSlotCount) - 1;
+
+    private static int _singletonSlotCount;
 
     /// <summary>
     /// The usual start of a single-instance component: it becomes the instance, or, when another
@@ -184,8 +196,8 @@ public sealed class Runtime : IDisposable
 
     public void ReleaseSingleton<T>(T component) where T : Component
     {
-        if (_singletons.TryGetValue(typeof(T), out var existing) && existing == component)
-            _singletons.Remove(typeof(T));
+        var slot = SingletonSlot<T>.Index;
+        if (slot < _singletons.Length && _singletons[slot] == component) _singletons[slot] = null;
     }
 
     // ---- scenes and objects ----
@@ -408,7 +420,8 @@ public sealed class Runtime : IDisposable
         foreach (var c in removed)
         {
             if (c.SleepsUntilChangeAbove) ClearSleepUntilChangeAbove(c);
-            foreach (var pair in _singletons.Where(p => p.Value == c).ToArray()) _singletons.Remove(pair.Key);
+            for (var k = 0; k < _singletons.Length; k++)
+                if (_singletons[k] == c) _singletons[k] = null;
             SafeCall(c, static c => c.OnDestroyed());
         }
         _destroyQueue.Add(o);
@@ -786,7 +799,7 @@ public sealed class Runtime : IDisposable
         FlushDestroyed();
         // Quitting, whichever way, waits for the last save to reach the disk.
         FileWriter.Dispose();
-        _singletons.Clear();
+        Array.Clear(_singletons);
         Audio.Dispose();
         if (_current == this) _current = null;
     }

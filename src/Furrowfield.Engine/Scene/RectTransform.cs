@@ -27,8 +27,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var size = Size;
-            return new RectF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+            var parent = ParentRect;
+            return parent == null ? RectWithin(default, false) : RectWithin(parent.Rect, true);
         }
     }
 
@@ -36,11 +36,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (RootSize is { } root) return root;
             var parent = ParentRect;
-            if (parent == null) return SizeDelta;
-            var pr = parent.Rect;
-            return new Vector2(pr.Width * (AnchorMax.X - AnchorMin.X), pr.Height * (AnchorMax.Y - AnchorMin.Y)) + SizeDelta;
+            return parent == null ? SizeWithin(default, false) : SizeWithin(parent.Rect, true);
         }
     }
 
@@ -48,13 +45,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (RootSize != null) return base.LocalPosition;
             var parent = ParentRect;
-            if (parent == null) return AnchoredPosition;
-            var pr = parent.Rect;
-            var refMin = new Vector2(pr.X + pr.Width * AnchorMin.X, pr.Y + pr.Height * AnchorMin.Y);
-            var refMax = new Vector2(pr.X + pr.Width * AnchorMax.X, pr.Y + pr.Height * AnchorMax.Y);
-            return refMin + (refMax - refMin) * Pivot + AnchoredPosition;
+            return parent == null ? LocalPositionWithin(default, false) : LocalPositionWithin(parent.Rect, true);
         }
         set
         {
@@ -66,6 +58,37 @@ public sealed class RectTransform : Transform
             }
             AnchoredPosition += value - LocalPosition;
         }
+    }
+
+    // The parent's rectangle (when it has one) decides this one's size and place. A walk down the
+    // tree hands each level's rectangle to its children instead of each child working out every
+    // rectangle above it again.
+
+    /// <summary><see cref="Rect"/>, given the parent's rectangle (<paramref name="parentHasRect"/>: whether it has one).</summary>
+    internal RectF RectWithin(in RectF parentRect, bool parentHasRect)
+    {
+        var size = SizeWithin(parentRect, parentHasRect);
+        return new RectF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary><see cref="Transform.LocalMatrix"/>, given the parent's rectangle.</summary>
+    internal Matrix3x2 LocalMatrixWithin(in RectF parentRect, bool parentHasRect) =>
+        ComposeLocalMatrix(LocalPositionWithin(parentRect, parentHasRect));
+
+    private Vector2 SizeWithin(in RectF pr, bool parentHasRect)
+    {
+        if (RootSize is { } root) return root;
+        if (!parentHasRect) return SizeDelta;
+        return new Vector2(pr.Width * (AnchorMax.X - AnchorMin.X), pr.Height * (AnchorMax.Y - AnchorMin.Y)) + SizeDelta;
+    }
+
+    private Vector2 LocalPositionWithin(in RectF pr, bool parentHasRect)
+    {
+        if (RootSize != null) return base.LocalPosition;
+        if (!parentHasRect) return AnchoredPosition;
+        var refMin = new Vector2(pr.X + pr.Width * AnchorMin.X, pr.Y + pr.Height * AnchorMin.Y);
+        var refMax = new Vector2(pr.X + pr.Width * AnchorMax.X, pr.Y + pr.Height * AnchorMax.Y);
+        return refMin + (refMax - refMin) * Pivot + AnchoredPosition;
     }
 
     /// <summary>Sets width and height while keeping the anchors (the size delta absorbs the change).</summary>

@@ -17,6 +17,10 @@ public class Transform
     private readonly bool _keepsLocalMatrix;
     private bool _localMatrixStale = true;
     private Matrix3x2 _localMatrix;
+    // A rectangle composes its matrix at every read, and most never turn: the rotation's matrix is
+    // kept until the angle changes.
+    private bool _rotationMatrixStale = true;
+    private Matrix3x2 _rotationMatrix;
 
     internal Transform(SceneObject owner)
     {
@@ -43,6 +47,8 @@ public class Transform
         get => _localRotation;
         set
         {
+            // Canvases set their angle again at every layout: the same angle keeps its matrix.
+            if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(_localRotation)) _rotationMatrixStale = true;
             _localRotation = value;
             _localMatrixStale = true;
         }
@@ -73,10 +79,18 @@ public class Transform
         }
     }
 
-    private Matrix3x2 ComposeLocalMatrix() =>
-        Matrix3x2.CreateScale(_localScale) *
-        Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) *
-        Matrix3x2.CreateTranslation(LocalPosition);
+    private Matrix3x2 ComposeLocalMatrix() => ComposeLocalMatrix(LocalPosition);
+
+    /// <summary>The local matrix with <paramref name="localPosition"/> as the local position.</summary>
+    private protected Matrix3x2 ComposeLocalMatrix(Vector2 localPosition)
+    {
+        if (_rotationMatrixStale)
+        {
+            _rotationMatrix = Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f));
+            _rotationMatrixStale = false;
+        }
+        return Matrix3x2.CreateScale(_localScale) * _rotationMatrix * Matrix3x2.CreateTranslation(localPosition);
+    }
 
     public Matrix3x2 WorldMatrix
     {

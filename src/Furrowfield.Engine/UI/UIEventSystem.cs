@@ -31,6 +31,8 @@ public sealed class UIEventSystem
     private readonly List<Canvas> _canvases = new(8);
     private readonly ComponentsOfKind<Canvas> _allCanvases = new();
     private readonly List<Graphic> _hits = new(16);
+    // The objects of the hit test's walk from the canvas down, by depth; index 0 is the canvas's parent.
+    private Placement[] _placements = new Placement[16];
     private readonly PointerEventData _pointer = new();
     private SceneObject? _pressTarget;
     private SceneObject? _dragTarget;
@@ -210,52 +212,103 @@ public sealed class UIEventSystem
             if (scaler != null && scaler.Enabled) scaler.Apply();
             else canvas.Layout();
             var root = canvas.Owner;
-            if (root.ActiveInHierarchy)
-                Collect(root, root.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity, screenPoint, results);
+            if (!root.ActiveInHierarchy) continue;
+            var parentRect = root.Parent?.Transform as RectTransform;
+            _placements[0] = new Placement
+            {
+                Node = root.Parent,
+                Placed = true,
+                HasRect = parentRect != null,
+                Rect = parentRect?.Rect ?? default,
+                World = root.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity,
+            };
+            Collect(root, 1, screenPoint, results);
         }
         _canvases.Clear();
+        Array.Clear(_placements);
     }
 
     /// <summary>
-    /// Walks a subtree in drawing order; the caller has checked that the parent is active. World
-    /// placements are composed on the way down, so no object walks its parent chain again.
+    /// Walks a subtree in drawing order; the caller has checked that the parent is active. An object
+    /// is placed (world placement and rectangle composed from its parent's) only once it or an object
+    /// below it has something to test the point against, so a hidden screen or a holder with nothing
+    /// to hit costs a look at its components.
     /// </summary>
-    private static void Collect(SceneObject node, Matrix3x2 parentWorld, Vector2 point, List<Graphic> results)
+    private void Collect(SceneObject node, int depth, Vector2 point, List<Graphic> results)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var components = node.Components;
-        var rect = node.RectTransform;
-        var world = node.Transform.LocalMatrix * parentWorld;
-        var inside = -1;
+        var masked = false;
+        var targets = false;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
                     return;
-                case RectMask { Enabled: true } when !Contains(rect, world, point, ref inside):
-                    return;
+                case RectMask { Enabled: true }:
+                    masked = true;
+                    break;
+                case Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false }:
+                    targets = true;
+                    break;
             }
         }
-        if (rect != null)
+        if (depth == _placements.Length) Array.Resize(ref _placements, depth * 2);
+        _placements[depth] = new Placement { Node = node };
+        if (masked || targets)
         {
-            for (var i = 0; i < components.Count; i++)
+            Place(depth);
+            ref var placement = ref _placements[depth];
+            var inside = -1;
+            if (masked && !Contains(placement, point, ref inside)) return;
+            if (targets && placement.HasRect)
             {
-                if (components[i] is not Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } g) continue;
-                if (Contains(rect, world, point, ref inside)) results.Add(g);
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is not Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } g) continue;
+                    if (Contains(placement, point, ref inside)) results.Add(g);
+                }
             }
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], world, point, results);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], depth + 1, point, results);
     }
 
-    /// <summary>Whether the point is in the rectangle placed by <paramref name="world"/>; found once per object.</summary>
-    private static bool Contains(RectTransform? rect, Matrix3x2 world, Vector2 point, ref int inside)
+    /// <summary>Places the object at this depth of the walk, and first the ones above it that are not placed yet.</summary>
+    private void Place(int depth)
+    {
+        if (_placements[depth].Placed) return;
+        Place(depth - 1);
+        ref var parent = ref _placements[depth - 1];
+        ref var placement = ref _placements[depth];
+        var rectTransform = placement.Node!.RectTransform;
+        if (rectTransform != null)
+        {
+            placement.HasRect = true;
+            placement.Rect = rectTransform.RectWithin(parent.Rect, parent.HasRect);
+            placement.World = rectTransform.LocalMatrixWithin(parent.Rect, parent.HasRect) * parent.World;
+        }
+        else placement.World = placement.Node.Transform.LocalMatrix * parent.World;
+        placement.Placed = true;
+    }
+
+    /// <summary>Whether the point is in the placed rectangle; found once per object.</summary>
+    private static bool Contains(in Placement placement, Vector2 point, ref int inside)
     {
         if (inside < 0)
-            inside = rect != null && Matrix3x2.Invert(world, out var inverse) &&
-                     rect.Rect.Contains(Vector2.Transform(point, inverse)) ? 1 : 0;
+            inside = placement.HasRect && Matrix3x2.Invert(placement.World, out var inverse) &&
+                     placement.Rect.Contains(Vector2.Transform(point, inverse)) ? 1 : 0;
         return inside == 1;
+    }
+
+    private struct Placement
+    {
+        public SceneObject? Node;
+        public bool Placed;
+        public bool HasRect;
+        public RectF Rect;
+        public Matrix3x2 World;
     }
 
     // ---- dispatch ----

@@ -36,6 +36,8 @@ public sealed class SaveGameController : Component
     private readonly ArrayBufferWriter<byte> _sealedBytes = new(8 * 1024);
     private Utf8JsonWriter? _jsonWriter;
     private readonly SaveGameJsonWriter _recordWriter = new(SaveGameJsonContext.Default.Options);
+    // Kept from seal to seal: a one-shot digest makes and frees the hash's native state every time.
+    private IncrementalHash? _hasher;
     // A pluck asks for up to three saves: those asked for during a frame are sealed once, at its end.
     private bool _savePending;
     private Action? _onFrameEnding;
@@ -74,6 +76,8 @@ public sealed class SaveGameController : Component
         _onFrameEnding = null;
         // Destroyed by quitting in the middle of a frame: the last save still goes to the writer.
         SavePending();
+        _hasher?.Dispose();
+        _hasher = null;
     }
 
     /// <summary>
@@ -159,7 +163,9 @@ public sealed class SaveGameController : Component
         Span<byte> hash = stackalloc byte[DigestLength];
         if (_recordWriter.TryWriteUpToDigest(data))
         {
-            SHA256.HashData(_recordWriter.Written, hash);
+            _hasher ??= IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            _hasher.AppendData(_recordWriter.Written);
+            _hasher.GetHashAndReset(hash);
             data.SetSealedDigest(hash, previous);
             _recordWriter.WriteDigestAndEnd(hash);
             return _recordWriter.Written;

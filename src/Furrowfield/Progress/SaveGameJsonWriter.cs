@@ -9,7 +9,8 @@ namespace Furrowfield.Progress;
 /// Writes a record as UTF-8 JSON byte for byte as <see cref="SaveGameJsonContext"/> does (members
 /// in order, indented, enumerations as numbers), straight into a kept buffer. Every pluck seals the
 /// record in the frame: this is a few times quicker than the serializer, and far quicker when the
-/// frame finds its code out of the cache. What it does not write the way the serializer does (a
+/// frame finds its code out of the cache; the text of the three long arrays is kept from save to
+/// save while their values stay the same. What it does not write the way the serializer does (a
 /// text the serializer escapes, a float it refuses, a missing list) it leaves to the serializer.
 /// </summary>
 internal sealed class SaveGameJsonWriter
@@ -30,6 +31,13 @@ internal sealed class SaveGameJsonWriter
     private readonly byte[] _adsTemporarilyDisabled, _adsTemporarilyDisabledTimeLeft, _hashOfContents;
     // Before an array's first element, between elements, after the last; and the record's end.
     private readonly byte[] _firstElement, _nextElement, _arrayEnd, _digestValue, _recordEnd;
+    // A bool array's elements with what comes before them: fifty a save.
+    private readonly byte[] _firstTrue, _firstFalse, _nextTrue, _nextFalse;
+
+    // The three fifty-element arrays are two thirds of the text and rarely change between saves.
+    private readonly KeptText<bool> _ownShopItems = new();
+    private readonly KeptText<int> _missionCounters = new();
+    private readonly KeptText<int> _missionClaimedCounters = new();
 
     private byte[] _buffer = new byte[8 * 1024];
     private int _length;
@@ -76,6 +84,10 @@ internal sealed class SaveGameJsonWriter
         _firstElement = Encoding.UTF8.GetBytes("[" + element);
         _nextElement = Encoding.UTF8.GetBytes("," + element);
         _arrayEnd = Encoding.UTF8.GetBytes(member + "]");
+        _firstTrue = Encoding.UTF8.GetBytes("[" + element + "true");
+        _firstFalse = Encoding.UTF8.GetBytes("[" + element + "false");
+        _nextTrue = Encoding.UTF8.GetBytes("," + element + "true");
+        _nextFalse = Encoding.UTF8.GetBytes("," + element + "false");
         _digestValue = Encoding.UTF8.GetBytes("\"" + colon + "\"");
         _recordEnd = Encoding.UTF8.GetBytes("\"" + newLine + "}");
     }
@@ -109,11 +121,11 @@ internal sealed class SaveGameJsonWriter
         Number(_uiRateGameNextShowTime, data.UIRateGameNextShowTime);
         Number(_coin, data.Coin);
         Number(_currentEquippedShopItem, (int)data.CurrentEquippedShopItem);
-        if (!TryBools(_ownShopItemArray, data.OwnShopItemArray)) return false;
+        if (!TryBools(_ownShopItemArray, data.OwnShopItemArray, _ownShopItems)) return false;
         Number(_highestDayCompleted, data.HighestDayCompleted);
         Number(_currentMissionType, (int)data.CurrentMissionType);
-        if (!TryNumbers(_missionCounterArray, data.MissionCounterArray)) return false;
-        if (!TryNumbers(_missionClaimedCounterArray, data.MissionClaimedCounterArray)) return false;
+        if (!TryNumbers(_missionCounterArray, data.MissionCounterArray, _missionCounters)) return false;
+        if (!TryNumbers(_missionClaimedCounterArray, data.MissionClaimedCounterArray, _missionClaimedCounters)) return false;
         Bool(_adsEnabled, data.AdsEnabled);
         Number(_adsDelayCounter, data.AdsDelayCounter);
         Bool(_adsTemporarilyDisabled, data.AdsTemporarilyDisabled);
@@ -154,6 +166,12 @@ internal sealed class SaveGameJsonWriter
     private void Digits(long value)
     {
         Room(MostPerValue);
+        // Most counters of a record are single digits.
+        if ((ulong)value < 10)
+        {
+            _buffer[_length++] = (byte)('0' + value);
+            return;
+        }
         Utf8Formatter.TryFormat(value, _buffer.AsSpan(_length), out var written);
         _length += written;
     }
@@ -176,18 +194,50 @@ internal sealed class SaveGameJsonWriter
     }
 
     // A missing list or array is written as null by the serializer, never as an empty one.
-    private bool TryNumbers(byte[] name, List<int>? values) =>
-        values != null && TryNumbers(name, CollectionsMarshal.AsSpan(values));
-
-    private bool TryNumbers(byte[] name, int[]? values) => values != null && TryNumbers(name, values.AsSpan());
-
-    private bool TryNumbers(byte[] name, ReadOnlySpan<int> values)
+    private bool TryNumbers(byte[] name, List<int>? values)
     {
+        if (values == null) return false;
         Literal(name);
+        Numbers(CollectionsMarshal.AsSpan(values));
+        return true;
+    }
+
+    private bool TryNumbers(byte[] name, int[]? values, KeptText<int> kept)
+    {
+        if (values == null) return false;
+        Literal(name);
+        if (kept.TryGet(values, out var text))
+        {
+            Literal(text);
+            return true;
+        }
+        var start = _length;
+        Numbers(values);
+        kept.Keep(values, _buffer.AsSpan(start, _length - start));
+        return true;
+    }
+
+    private bool TryBools(byte[] name, bool[]? values, KeptText<bool> kept)
+    {
+        if (values == null) return false;
+        Literal(name);
+        if (kept.TryGet(values, out var text))
+        {
+            Literal(text);
+            return true;
+        }
+        var start = _length;
+        Bools(values);
+        kept.Keep(values, _buffer.AsSpan(start, _length - start));
+        return true;
+    }
+
+    private void Numbers(ReadOnlySpan<int> values)
+    {
         if (values.IsEmpty)
         {
             Literal("[]"u8);
-            return true;
+            return;
         }
         for (var i = 0; i < values.Length; i++)
         {
@@ -195,25 +245,18 @@ internal sealed class SaveGameJsonWriter
             Digits(values[i]);
         }
         Literal(_arrayEnd);
-        return true;
     }
 
-    private bool TryBools(byte[] name, bool[]? values)
+    private void Bools(ReadOnlySpan<bool> values)
     {
-        if (values == null) return false;
-        Literal(name);
-        if (values.Length == 0)
+        if (values.IsEmpty)
         {
             Literal("[]"u8);
-            return true;
+            return;
         }
-        for (var i = 0; i < values.Length; i++)
-        {
-            Literal(i == 0 ? _firstElement : _nextElement);
-            Literal(values[i] ? "true"u8 : "false"u8);
-        }
+        Literal(values[0] ? _firstTrue : _firstFalse);
+        for (var i = 1; i < values.Length; i++) Literal(values[i] ? _nextTrue : _nextFalse);
         Literal(_arrayEnd);
-        return true;
     }
 
     /// <summary>Texts of printable ASCII that the serializer writes as they are; anything else is left to it.</summary>
@@ -233,4 +276,29 @@ internal sealed class SaveGameJsonWriter
     // The serializer's default escaping leaves printable ASCII alone except these, which it writes as \uXXXX.
     private static bool WrittenAsItIs(char c) =>
         c is >= ' ' and <= '~' and not ('"' or '\\' or '+' or '\'' or '`' or '&' or '<' or '>');
+
+    /// <summary>An array's text as last written, with a copy of the values it was written from.</summary>
+    private sealed class KeptText<T> where T : IEquatable<T>
+    {
+        private T[] _values = [];
+        private byte[] _text = [];
+        private int _textLength = -1;
+
+        /// <summary>The text kept, if it was written from these very values.</summary>
+        public bool TryGet(ReadOnlySpan<T> values, out ReadOnlySpan<byte> text)
+        {
+            var same = _textLength >= 0 && values.SequenceEqual(_values);
+            text = same ? _text.AsSpan(0, _textLength) : default;
+            return same;
+        }
+
+        public void Keep(ReadOnlySpan<T> values, ReadOnlySpan<byte> text)
+        {
+            if (_values.Length != values.Length) _values = new T[values.Length];
+            values.CopyTo(_values);
+            if (_text.Length < text.Length) _text = new byte[Math.Max(text.Length, 2 * _text.Length)];
+            text.CopyTo(_text);
+            _textLength = text.Length;
+        }
+    }
 }

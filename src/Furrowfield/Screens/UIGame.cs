@@ -73,7 +73,8 @@ public sealed class UIGame : Component
     public bool SkyBackdropShown => _skyBackdrop?.ActiveSelf ?? false;
 
     private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
-    private static Color Highlight => ColorExtension.HexToColor(HighlightHex);
+    // A mission step flashes with it: parsed once, not at every step.
+    private static readonly Color Highlight = ColorExtension.HexToColor(HighlightHex);
 
     protected override void OnCreated()
     {

@@ -102,6 +102,65 @@ public class HitTestTests
         Assert.Null(ui.Events.Raycast(new Vector2(350f, 480f)));
     }
 
+    public enum NestedChange { AsBuilt, MiddleTurns, MiddleGrows, OuterStretches, CanvasScales }
+
+    /// <summary>
+    /// Rectangles placed through stretched anchors, pivots, scale, turns and a plain object between
+    /// them: over a grid of points the hit is the last drawn image whose own rectangle (worked out
+    /// from its whole parent chain) holds the point, also after a change once the first hits were made.
+    /// </summary>
+    [Theory]
+    [InlineData(NestedChange.AsBuilt)]
+    [InlineData(NestedChange.MiddleTurns)]
+    [InlineData(NestedChange.MiddleGrows)]
+    [InlineData(NestedChange.OuterStretches)]
+    [InlineData(NestedChange.CanvasScales)]
+    public void Raycast_NestedRectangles_HitWhatTheirOwnRectanglesHold(NestedChange change)
+    {
+        using var ui = new UIFixture(scale: 1.25f);
+        var outer = ui.Box("Outer", 40, 60, 400, 700);
+        var outerRect = outer.RectTransform!;
+        outerRect.Pivot = new Vector2(0.3f, 0.6f);
+        outer.AddComponent<Image>();
+        var middle = ui.Runtime.CreateUIObject("Middle", outer);
+        var middleRect = middle.RectTransform!;
+        middleRect.Stretch(left: 30, bottom: 50, right: 70, top: 20);
+        middleRect.LocalScale = new Vector2(0.8f, 1.1f);
+        middleRect.LocalRotation = 17f;
+        middle.AddComponent<Image>();
+        var inner = ui.Box("Inner", 20, 40, 120, 90, middle);
+        inner.RectTransform!.AnchorMax = new Vector2(0.5f, 0.25f);
+        inner.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        inner.AddComponent<Image>();
+        var plain = ui.Runtime.CreateObject("Plain", middle);
+        plain.Transform.LocalPosition = new Vector2(60f, -30f);
+        plain.Transform.LocalRotation = -25f;
+        ui.ImageBox("Under Plain", 10, 20, 80, 60, plain);
+        var images = new List<Image>();
+        ui.Root.GetComponentsInChildren(images);
+
+        void AssertHits()
+        {
+            for (var x = 0f; x <= 675f; x += 15f)
+            for (var y = 0f; y <= 1200f; y += 15f)
+            {
+                var point = new Vector2(x, y);
+                var expected = images.LastOrDefault(i => i.RectTransform.ContainsWorldPoint(point));
+                Assert.Same(expected, ui.Events.Raycast(point));
+            }
+        }
+
+        AssertHits();
+        switch (change)
+        {
+            case NestedChange.MiddleTurns: middleRect.LocalRotation = -40f; break;
+            case NestedChange.MiddleGrows: middleRect.SizeDelta += new Vector2(90f, 45f); break;
+            case NestedChange.OuterStretches: outerRect.AnchorMax = new Vector2(0.5f, 0.5f); break;
+            case NestedChange.CanvasScales: ui.Canvas.ScaleFactor = 0.75f; ui.Canvas.Layout(); break;
+        }
+        AssertHits();
+    }
+
     [Fact]
     public void ScreenToLocal_RoundTripsThroughTheRectangle()
     {

@@ -108,6 +108,45 @@ public class SaveGameJsonWriterTests
     }
 
     [Fact]
+    public void AKeptWriterGivesEachRecordsBytesWhateverItWroteBefore()
+    {
+        var writer = new SaveGameJsonWriter(SaveGameJsonContext.Default.Options);
+        var data = new SaveGameData();
+        SaveFileBytesTests.FillWithProgress(data);
+        var changes = new (string What, Action<SaveGameData> Change)[]
+        {
+            ("as it was", _ => { }),
+            ("a mission counter changed in place", d => d.MissionCounterArray[3]++),
+            ("a skin bought in place", d => d.OwnShopItemArray[49] = !d.OwnShopItemArray[49]),
+            ("a claim changed in place", d => d.MissionClaimedCounterArray[0] = 2),
+            ("the same values in new arrays", d => d.MissionCounterArray = (int[])d.MissionCounterArray.Clone()),
+            ("every array emptied", d => (d.OwnShopItemArray, d.MissionCounterArray, d.MissionClaimedCounterArray) = ([], [], [])),
+            ("arrays longer again", d => (d.OwnShopItemArray, d.MissionCounterArray) = (new bool[50], new int[70])),
+            ("a counter back to an earlier value", d => d.MissionCounterArray[3] = 0),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change(data);
+            AssertWritesTheSerializersBytes(writer, data, what);
+        }
+        // Every record of the table after another, twice round.
+        foreach (var row in Records.Concat(Records))
+        {
+            var record = new SaveGameData();
+            ((Action<SaveGameData>)row[1])(record);
+            AssertWritesTheSerializersBytes(writer, record, (string)row[0]);
+        }
+    }
+
+    private static void AssertWritesTheSerializersBytes(SaveGameJsonWriter writer, SaveGameData data, string what)
+    {
+        Assert.True(writer.TryWriteUpToDigest(data), what);
+        writer.WriteDigestAndEnd(Digest);
+        Assert.Equal(Encoding.UTF8.GetString(SerializedWithDigest(data, Convert.ToHexStringLower(Digest))),
+            Encoding.UTF8.GetString(writer.Written));
+    }
+
+    [Fact]
     public void WritesEveryPrintableCharacterAsTheSerializerDoesOrLeavesTheTextToIt()
     {
         var writer = new SaveGameJsonWriter(SaveGameJsonContext.Default.Options);
