@@ -22,7 +22,8 @@ public sealed class BackgroundFileWriter : IDisposable
     public static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(10);
     /// <summary>
     /// How long a write handed over may wait for the napping writer: a frame. Each nap costs the
-    /// writer's core some 30 µs here; shorter naps would cost more than the wake-ups they save.
+    /// writer's core some 30-60 µs here; shorter ones would only start the write sooner, and no
+    /// frame waits for that.
     /// </summary>
     public static readonly TimeSpan Nap = TimeSpan.FromMilliseconds(16);
 

@@ -296,7 +296,9 @@ internal sealed class SaveGameJsonWriter
         {
             if (_values.Length != values.Length) _values = new T[values.Length];
             values.CopyTo(_values);
-            if (_text.Length < text.Length) _text = new byte[Math.Max(text.Length, 2 * _text.Length)];
+            // Room at once for every value at its longest (fifty of them need under 1 KB), so that a
+            // counter gaining a digit in play does not make a new buffer.
+            if (_text.Length < text.Length) _text = new byte[Math.Max(text.Length, Math.Max(2 * _text.Length, 1024))];
             text.CopyTo(_text);
             _textLength = text.Length;
         }
