@@ -42,7 +42,7 @@ public class WrappedBackendTests
                 },
             };
             var shot = Path.Combine(folder, "shot.png");
-            var host = new WindowHost(runtime, options, new ScreenshotAtThirdFrame(shot));
+            var host = new WindowHost(runtime, options, new ScreenshotOnceDrawn(shot));
             Assert.Equal(0, host.Run());
 
             var wrapped = Assert.Single(wrappers);
@@ -103,13 +103,19 @@ public class WrappedBackendTests
         public void PopClip() => window.PopClip();
     }
 
-    private sealed class ScreenshotAtThirdFrame(string path) : IFrameDriver
+    // Counted in frames drawn, not stepped: a slow machine's window steps several frames per draw.
+    private sealed class ScreenshotOnceDrawn(string path) : IFrameDriver
     {
         private int _frame;
 
         public void BeforeFrame(IGameHost host)
         {
-            if (++_frame < 3) return;
+            if (++_frame > 600)
+            {
+                host.Exit(1);
+                return;
+            }
+            if (host.Runtime.FramesRendered < 2) return;
             host.SaveScreenshot(path);
             host.Exit(0);
         }
