@@ -121,11 +121,11 @@ internal sealed class SaveGameJsonWriter
         Number(_uiRateGameNextShowTime, data.UIRateGameNextShowTime);
         Number(_coin, data.Coin);
         Number(_currentEquippedShopItem, (int)data.CurrentEquippedShopItem);
-        if (!TryBools(_ownShopItemArray, data.OwnShopItemArray, _ownShopItems)) return false;
+        if (!TryKept(_ownShopItemArray, data.OwnShopItemArray, _ownShopItems, WriteBools)) return false;
         Number(_highestDayCompleted, data.HighestDayCompleted);
         Number(_currentMissionType, (int)data.CurrentMissionType);
-        if (!TryNumbers(_missionCounterArray, data.MissionCounterArray, _missionCounters)) return false;
-        if (!TryNumbers(_missionClaimedCounterArray, data.MissionClaimedCounterArray, _missionClaimedCounters)) return false;
+        if (!TryKept(_missionCounterArray, data.MissionCounterArray, _missionCounters, WriteNumbers)) return false;
+        if (!TryKept(_missionClaimedCounterArray, data.MissionClaimedCounterArray, _missionClaimedCounters, WriteNumbers)) return false;
         Bool(_adsEnabled, data.AdsEnabled);
         Number(_adsDelayCounter, data.AdsDelayCounter);
         Bool(_adsTemporarilyDisabled, data.AdsTemporarilyDisabled);
@@ -202,22 +202,13 @@ internal sealed class SaveGameJsonWriter
         return true;
     }
 
-    private bool TryNumbers(byte[] name, int[]? values, KeptText<int> kept)
-    {
-        if (values == null) return false;
-        Literal(name);
-        if (kept.TryGet(values, out var text))
-        {
-            Literal(text);
-            return true;
-        }
-        var start = _length;
-        Numbers(values);
-        kept.Keep(values, _buffer.AsSpan(start, _length - start));
-        return true;
-    }
+    private delegate void ValuesWriter<T>(SaveGameJsonWriter writer, T[] values);
 
-    private bool TryBools(byte[] name, bool[]? values, KeptText<bool> kept)
+    private static readonly ValuesWriter<int> WriteNumbers = static (w, values) => w.Numbers(values);
+    private static readonly ValuesWriter<bool> WriteBools = static (w, values) => w.Bools(values);
+
+    /// <summary>An array written again only when its values changed since the text was kept.</summary>
+    private bool TryKept<T>(byte[] name, T[]? values, KeptText<T> kept, ValuesWriter<T> write) where T : IEquatable<T>
     {
         if (values == null) return false;
         Literal(name);
@@ -227,7 +218,7 @@ internal sealed class SaveGameJsonWriter
             return true;
         }
         var start = _length;
-        Bools(values);
+        write(this, values);
         kept.Keep(values, _buffer.AsSpan(start, _length - start));
         return true;
     }
