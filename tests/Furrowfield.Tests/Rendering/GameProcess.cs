@@ -25,6 +25,28 @@ public static class GameProcess
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment != null)
             foreach (var pair in environment) info.Environment[pair.Key] = pair.Value;
+        return RunToEnd(info, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Runs a shell script on a virtual X server of that screen size (the script starts the game and
+    /// drives it, e.g. with xdotool); returns its exit code (-1 when it timed out) and both streams.
+    /// </summary>
+    public static (int ExitCode, string Output) RunUnderXvfb(string script, string screen = "1280x1024x24", int timeoutSeconds = 120)
+    {
+        var info = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen} -nolisten tcp", "sh", script }) info.ArgumentList.Add(a);
+        return RunToEnd(info, timeoutSeconds);
+    }
+
+    private static (int ExitCode, string Output) RunToEnd(ProcessStartInfo info, int timeoutSeconds)
+    {
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

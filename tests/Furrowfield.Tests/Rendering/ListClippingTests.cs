@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Furrowfield.Engine.Device;
 using Furrowfield.Tests.Progress;
 using Furrowfield.UI;
@@ -105,20 +104,8 @@ public sealed class ListClippingTests : IDisposable
             import -window "$window" '{shot}'
             wait $game
             """);
-        var info = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1200x2000x24 -nolisten tcp", "sh",
-            driver }) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000)) process.Kill(true);
-        Assert.True(process.HasExited && process.ExitCode == 0 && File.Exists(shot),
-            $"the {width}x{height} window run failed:\n" + output.Result + errors.Result);
+        var (code, log) = GameProcess.RunUnderXvfb(driver, "1200x2000x24", 180);
+        Assert.True(code == 0 && File.Exists(shot), $"the {width}x{height} window run failed:\n" + log);
         return shot;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Furrowfield.Tests.Rendering;
@@ -50,20 +49,8 @@ public sealed class WindowClickTests : IDisposable
             wait $game
             """);
 
-        var info = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver }) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000)) process.Kill(true);
-        var log = output.Result + errors.Result;
-        Assert.True(process.HasExited && process.ExitCode == 0, "the window run failed:\n" + log);
+        var (code, log) = GameProcess.RunUnderXvfb(driver);
+        Assert.True(code == 0, "the window run failed:\n" + log);
 
         using var before = JsonDocument.Parse(File.ReadAllText(ready));
         Assert.Equal("MainMenu", before.RootElement.GetProperty("activeUI").GetString());

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Furrowfield.UI;
 
@@ -61,21 +60,9 @@ public sealed class WindowCloseRunTests : IDisposable
             echo "exit $?"
             """);
 
-        var info = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver })
-            info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var log = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
         // Well short of the script's own end: only the close can end the game in time.
-        if (!process.WaitForExit(45_000)) process.Kill(true);
-        Assert.True(process.HasExited && log.Result.Contains("exit 0"),
-            "the window did not close cleanly:\n" + log.Result + errors.Result);
+        var (code, log) = GameProcess.RunUnderXvfb(driver, timeoutSeconds: 45);
+        Assert.True(code == 0 && log.Contains("exit 0"), "the window did not close cleanly:\n" + log);
 
         Assert.True(File.Exists(shown), "the options screen was never shown");
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "GameData.dat")));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Furrowfield.UI;
 
 namespace Furrowfield.Tests.Rendering;
@@ -40,20 +39,8 @@ public sealed class WindowPlacementRunTests : IDisposable
             done
             """);
 
-        var info = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -nolisten tcp", "sh", driver })
-            info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var log = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000)) process.Kill(true);
-        Assert.True(process.HasExited && process.ExitCode == 0,
-            "the window runs failed:\n" + log.Result + errors.Result);
+        var (code, log) = GameProcess.RunUnderXvfb(driver);
+        Assert.True(code == 0, "the window runs failed:\n" + log);
 
         var first = Geometry("first.txt");
         Assert.Equal((780, 0, 500, 900), (first["X"], first["Y"], first["WIDTH"], first["HEIGHT"]));
