@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -91,12 +90,9 @@ public class GlyphFaceTests
         private const int Width = 640, Height = 256;
         private readonly GraphicsDeviceManager _graphics;
 
-        [DllImport("libc", EntryPoint = "setenv")]
-        private static extern int SetNativeEnvironment(string name, string value, int overwrite);
-
         public Comparison()
         {
-            SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
+            OffscreenVideo.Use();
             _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 64, PreferredBackBufferHeight = 64 };
         }
 

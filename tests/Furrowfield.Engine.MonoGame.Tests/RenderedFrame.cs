@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
@@ -24,9 +23,6 @@ public sealed class RenderedFrame : IDisposable
     private readonly string _folder;
     private readonly ImageResult? _shot;
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
-
     public RenderedFrame()
     {
         _folder = Path.Combine(Path.GetTempPath(), "ff-render-" + Guid.NewGuid().ToString("N"));
@@ -43,10 +39,7 @@ public sealed class RenderedFrame : IDisposable
         });
         PngFile.Write(Path.Combine(art, "half_white.png"), 8, 8, (_, _) => (255, 255, 255, 128));
 
-        // SDL reads the process environment, which .NET's own setter does not reach; the host
-        // reads .NET's copy to tell whether a display was asked for.
-        SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
-        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        OffscreenVideo.Use();
         ScreenshotPath = Path.Combine(_folder, "shots", "nested", "frame.png");
 
         using var runtime = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = Path.Combine(_folder, "data") });

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Furrowfield.Engine.Hosting;
 
 namespace Furrowfield.Engine.MonoGame.Tests;
@@ -7,14 +6,10 @@ namespace Furrowfield.Engine.MonoGame.Tests;
 [Collection(WindowCollection.Name)]
 public class WindowBootTests
 {
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
-
     [OffscreenFact]
     public void A_boot_that_failed_fails_the_run_with_its_own_exception_not_as_a_window_that_stopped()
     {
-        SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
-        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        OffscreenVideo.Use();
         var host = new WindowHost(() => throw new IOException("the sprite table cannot be read"), new HostOptions { Mute = true }, null);
         var e = Assert.Throws<IOException>(() => host.Run());
         Assert.Equal("the sprite table cannot be read", e.Message);

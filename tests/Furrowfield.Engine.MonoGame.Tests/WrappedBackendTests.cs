@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
@@ -14,14 +13,10 @@ public class WrappedBackendTests
 {
     private static readonly RectF Full = new(0, 0, 1, 1);
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
-
     [OffscreenFact]
     public void Every_frame_is_drawn_through_the_wrapper_and_only_what_it_passes_on_is_shown()
     {
-        SetNativeEnvironment("SDL_VIDEODRIVER", "offscreen", 1);
-        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        OffscreenVideo.Use();
         var folder = Path.Combine(Path.GetTempPath(), "ff-wrap-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
