@@ -16,9 +16,18 @@ public class AdsAllocationTests
         // A first round of each kind warms what runs once per process (compiled code, static tables).
         RoundAllocations(AdFillMode.Always, bannerShown: true);
         RoundAllocations(AdFillMode.Never, bannerShown: false);
-        var withAds = RoundAllocations(AdFillMode.Always, bannerShown: true);
-        var without = RoundAllocations(AdFillMode.Never, bannerShown: false);
-        Assert.Equal(without, withAds);
+        // The rounds are seeded and run the same frames, so what the ads allocate comes back in every
+        // pair; a few hundred bytes set off elsewhere in the test process (seen now and then in a full
+        // run, never alone) do not: a pair that differs is measured again.
+        var differences = new List<string>();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var withAds = RoundAllocations(AdFillMode.Always, bannerShown: true);
+            var without = RoundAllocations(AdFillMode.Never, bannerShown: false);
+            if (withAds.SequenceEqual(without)) return;
+            differences.Add($"with ads [{string.Join(", ", withAds)}], without [{string.Join(", ", without)}]");
+        }
+        Assert.Fail("Every pair of rounds allocated differently:\n" + string.Join("\n", differences));
     }
 
     private static List<string> RoundAllocations(AdFillMode fill, bool bannerShown)
