@@ -15,7 +15,7 @@ public static class AutomationScript
     public static readonly string[] ScriptKeys =
         ["escape", "enter", "tab", "backtab", "backspace", "delete", "left", "right", "up", "down", "home", "end"];
 
-    /// <summary>The longest wait or hold: an hour, far beyond any day or screen of the game.</summary>
+    /// <summary>The longest wait, sleep or hold: an hour, far beyond any day or screen of the game.</summary>
     public const float MaxSeconds = 3600f;
     /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
     public const int MaxFrames = 216_000;
@@ -67,6 +67,9 @@ public static class AutomationScript
             case "wait":
                 Expect(args, 1);
                 return Step(ScriptStepKind.Wait, amount: Seconds(args[0]));
+            case "sleep":
+                Expect(args, 1);
+                return Step(ScriptStepKind.Sleep, amount: Seconds(args[0]));
             case "frames":
                 Expect(args, 1);
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))

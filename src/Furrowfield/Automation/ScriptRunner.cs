@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
@@ -23,8 +24,11 @@ public sealed class ScriptRunner : IFrameDriver
     private int _framesLeft;
     private double _until;
     private Vector2 _pointer;
+    private readonly Stopwatch _sleep = new();
+    private TimeSpan _sleepLength;
+    private long _sleepFrames;
 
-    private enum Phase { Idle, CountFrames, WaitReal, HoldDown, Release, AfterKey }
+    private enum Phase { Idle, CountFrames, WaitReal, Sleep, HoldDown, Release, AfterKey }
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter errors)
     {
@@ -71,6 +75,9 @@ public sealed class ScriptRunner : IFrameDriver
             case Phase.WaitReal:
                 if (rt.Time.RealTime + 1e-6 < _until) return false;
                 break;
+            case Phase.Sleep:
+                if (!SleepOneFrame()) return false;
+                break;
             case Phase.HoldDown:
                 rt.Input.SetPointer(_pointer, true);
                 if (rt.Time.RealTime + 1e-6 < _until) return false;
@@ -94,6 +101,13 @@ public sealed class ScriptRunner : IFrameDriver
                 if (step.Amount <= 0f) return false;
                 _until = rt.Time.RealTime + step.Amount;
                 _phase = Phase.WaitReal;
+                return true;
+            case ScriptStepKind.Sleep:
+                if (step.Amount <= 0f) return false;
+                _sleepLength = TimeSpan.FromSeconds(step.Amount);
+                _sleepFrames = 0;
+                _sleep.Restart();
+                _phase = Phase.Sleep;
                 return true;
             case ScriptStepKind.Frames:
                 if (step.Amount <= 0f) return false;
@@ -146,6 +160,19 @@ public sealed class ScriptRunner : IFrameDriver
             default:
                 throw new ScriptException(step.Line, step.Text, "unsupported step");
         }
+    }
+
+    /// <summary>
+    /// One frame of a sleep on the wall clock; true once it is over. Frames are held to at most 60 a
+    /// second meanwhile, so a headless run idles instead of racing through game time.
+    /// </summary>
+    private bool SleepOneFrame()
+    {
+        if (_sleep.Elapsed >= _sleepLength) return true;
+        var due = TimeSpan.FromSeconds(++_sleepFrames * (double)HeadlessHost.FixedStep);
+        var ahead = (due < _sleepLength ? due : _sleepLength) - _sleep.Elapsed;
+        if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+        return false;
     }
 
     /// <summary>Presses at a screen point; a tap keeps the pointer down for one whole frame.</summary>

@@ -3,6 +3,7 @@ namespace Furrowfield.Automation;
 public enum ScriptStepKind
 {
     Wait,
+    Sleep,
     Frames,
     Click,
     Tap,

@@ -48,6 +48,9 @@ public class AutomationScriptTests
     [InlineData("sound", 1, "takes 1 argument")]
     [InlineData("wait 1\nwait 1e12", 2, "more than 3600 seconds")]
     [InlineData("frames 2147483647", 1, "at most 216000")]
+    [InlineData("sleep 3601", 1, "more than 3600 seconds")]
+    [InlineData("sleep -0.5", 1, "must not be negative")]
+    [InlineData("sleep", 1, "takes 1 argument")]
     [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]
     [InlineData("holdworld 0 0 3601", 1, "more than 3600 seconds")]
     [InlineData("wait 1\nclick Pl\0ay", 2, "control character")]
@@ -105,6 +108,22 @@ public class AutomationScriptTests
         Assert.Equal(start + 40, root.GetProperty("frame").GetInt64());
         foreach (var key in new[] { "time", "timeScale", "buttons", "log", "analytics" })
             Assert.True(root.TryGetProperty(key, out _), key);
+    }
+
+    [Fact]
+    public void ASleepLastsOnTheWallClockWithFramesHeldToSixtyASecond()
+    {
+        using var game = TestGame.Start();
+        var runner = new ScriptRunner(AutomationScript.Parse("sleep 0.4\n"), new StringWriter());
+        var start = game.Runtime.Time.FrameCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.Equal(0, game.Host.Run(runner));
+
+        // A headless wait of 0.4 s takes a few milliseconds; a sleep never less than its length.
+        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.4), $"ended after {clock.Elapsed.TotalMilliseconds} ms");
+        var frames = game.Runtime.Time.FrameCount - start;
+        Assert.InRange(frames, 1, (long)(clock.Elapsed.TotalSeconds * 60) + 2);
     }
 
     // The dump lists the log file's lines; what is no regular file there (a FIFO waits for a

@@ -15,7 +15,11 @@ public class QuitSignalTests
     {
         using var folder = new SaveFolder();
         var script = Path.Combine(folder.Path, "idle.txt");
-        File.WriteAllText(script, "wait 600\n");
+        var ready = Path.Combine(folder.Path, "ready.json");
+        // A headless `wait` races through game time: past the splash, where a first launch writes its
+        // record, then `sleep` keeps the run alive and idle on the wall clock. The dump is written in
+        // the frame loop, where the signal handlers are set.
+        File.WriteAllText(script, $"wait 5\ndump {ready}\nsleep 600\n");
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -30,10 +34,9 @@ public class QuitSignalTests
         var output = game.StandardError.ReadToEndAsync();
         try
         {
-            // The first launch writes its record before the first frame.
-            var started = SpinWait.SpinUntil(() => File.Exists(folder.SaveFile), TimeSpan.FromSeconds(60));
+            var started = SpinWait.SpinUntil(() => (File.Exists(ready) && File.Exists(folder.SaveFile)) || game.HasExited, TimeSpan.FromSeconds(60));
             Assert.True(started, "the game never started");
-            Thread.Sleep(500);
+            Assert.False(game.HasExited, "the game ended before the signal");
             Assert.Equal(0, Kill(game.Id, SigTerm));
             Assert.True(game.WaitForExit(20_000), "the game did not quit on SIGTERM");
         }
