@@ -171,7 +171,8 @@ public sealed class ScriptRunner : IFrameDriver
         if (_sleep.Elapsed >= _sleepLength) return true;
         var due = TimeSpan.FromSeconds(++_sleepFrames * (double)HeadlessHost.FixedStep);
         var ahead = (due < _sleepLength ? due : _sleepLength) - _sleep.Elapsed;
-        if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+        // Whole milliseconds, rounded up: a sleep of less than one would not sleep at all.
+        if (ahead > TimeSpan.Zero) Thread.Sleep((int)Math.Ceiling(ahead.TotalMilliseconds));
         return false;
     }
 
