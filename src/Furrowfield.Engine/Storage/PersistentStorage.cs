@@ -143,12 +143,8 @@ public sealed class PersistentStorage
     public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> data)
     {
         var (path, temp, folder) = AtomicPathsOf(name);
-        // Saves come every few plucks: on Linux they are written without a handle object to collect.
-        if (!NativeFiles.TryWriteDurably(temp, data))
-        {
-            RemoveForeignTemporary(temp);
-            WriteDurably(temp, data);
-        }
+        RemoveForeignTemporary(temp);
+        WriteDurably(temp, data);
         File.Move(temp, path, true);
         // Without this a power cut soon after may bring the previous file back.
         FlushDirectory(folder);
@@ -164,7 +160,7 @@ public sealed class PersistentStorage
         if (info.Exists && (info.LinkTarget != null || !NativeFiles.IsRegularFile(temp))) info.Delete();
     }
 
-    /// <summary>The runtime's way, whose exceptions tell what went wrong.</summary>
+    /// <summary>Writes the whole file (made or emptied) and flushes it to the disk.</summary>
     private void WriteDurably(string temp, ReadOnlySpan<byte> data)
     {
         SafeFileHandle handle;
