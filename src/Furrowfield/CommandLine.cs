@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.MonoGame;
+using Furrowfield.Engine.Storage;
 using Furrowfield.Gameplay;
 
 namespace Furrowfield;
@@ -67,8 +68,7 @@ public static class CommandLine
         });
         script.Validators.Add(r =>
         {
-            var path = r.GetValueOrDefault<string>();
-            if (path != null && !File.Exists(path)) r.AddError($"--script: no such file \"{path}\".");
+            if (r.GetValueOrDefault<string>() is { } path && ScriptProblem(path) is { } why) r.AddError(why);
         });
         font.Validators.Add(r =>
         {
@@ -80,8 +80,7 @@ public static class CommandLine
         });
         dataDir.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is { } dir && string.IsNullOrWhiteSpace(dir))
-                r.AddError("--data-dir needs a folder; got an empty path.");
+            if (r.GetValueOrDefault<string>() is { } dir && DataDirectoryProblem(dir) is { } why) r.AddError(why);
         });
 
         adServer.Validators.Add(r =>
@@ -151,6 +150,27 @@ public static class CommandLine
         }
         exitCode = 0;
         return options;
+    }
+
+    /// <summary>Why <paramref name="path"/> is no script to run; null when it is a regular file.</summary>
+    internal static string? ScriptProblem(string path)
+    {
+        if (Directory.Exists(path)) return $"--script: \"{path}\" is a folder, not a script file.";
+        if (!File.Exists(path)) return $"--script: no such file \"{path}\".";
+        // A FIFO would wait for a writer for ever, a device never ends: scripts come from files.
+        if (!RegularFile.Is(path)) return $"--script: \"{path}\" is not a regular file (a pipe or a device); scripts are read from files only.";
+        return null;
+    }
+
+    /// <summary>
+    /// Why <paramref name="dir"/> cannot be the data folder; null when it is one or can be made. A
+    /// folder asked for by name that is a file, a device or a FIFO is a mistake, not a save problem.
+    /// </summary>
+    internal static string? DataDirectoryProblem(string dir)
+    {
+        if (string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder; got an empty path.";
+        if (File.Exists(dir)) return $"--data-dir: \"{dir}\" is not a folder (it is a file, a pipe or a device).";
+        return null;
     }
 
     /// <summary>

@@ -50,14 +50,14 @@ internal static class QuickCommandLine
         {
             case "--data-dir":
                 options.DataDirectory = value;
-                return true;
+                return CommandLine.DataDirectoryProblem(value) == null;
             case "--seed":
                 if (value.Length > 9 || !value.All(char.IsAsciiDigit)) return false;
                 options.Seed = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
                 return true;
             case "--script":
                 options.ScriptPath = value;
-                return File.Exists(value);
+                return CommandLine.ScriptProblem(value) == null;
             case "--build":
                 return TryName<GameController.BuildType>(value, b => options.Build = b);
             case "--platform":

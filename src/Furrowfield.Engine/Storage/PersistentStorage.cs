@@ -65,43 +65,10 @@ public sealed class PersistentStorage
     public string ReadAllText(string name) => File.ReadAllText(PathOf(name), Encoding.UTF8);
 
     /// <summary>
-    /// The bytes of a regular file of at most <paramref name="maxBytes"/>. Anything else (a FIFO,
-    /// which would block the read for ever; a device, which never ends; a file too large; no
-    /// permission; a read error) throws <see cref="UnreadableFileException"/> saying why.
+    /// The bytes of a regular file of at most <paramref name="maxBytes"/>; anything else throws
+    /// <see cref="UnreadableFileException"/> saying why (<see cref="RegularFile.ReadAllBytes"/>).
     /// </summary>
-    public byte[] ReadRegularFile(string name, int maxBytes)
-    {
-        var path = PathOf(name);
-        if (!NativeFiles.IsRegularFile(path)) throw new UnreadableFileException("it is not a regular file");
-        try
-        {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // One byte more than allowed tells a file that is too large from one that fits exactly.
-            var buffer = new byte[Math.Min(RandomAccess.GetLength(handle), maxBytes + 1L)];
-            var length = 0;
-            while (length < buffer.Length)
-            {
-                var read = RandomAccess.Read(handle, buffer.AsSpan(length), length);
-                if (read == 0) break;
-                length += read;
-            }
-            if (length > maxBytes)
-                throw new UnreadableFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
-            return length == buffer.Length ? buffer : buffer[..length];
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new UnreadableFileException("permission to read it was denied", e);
-        }
-        catch (NotSupportedException e)
-        {
-            throw new UnreadableFileException("it is not a regular file", e);
-        }
-        catch (IOException e) when (e is not UnreadableFileException and not FileNotFoundException)
-        {
-            throw new UnreadableFileException("reading it failed (" + e.Message + ")", e);
-        }
-    }
+    public byte[] ReadRegularFile(string name, int maxBytes) => RegularFile.ReadAllBytes(PathOf(name), maxBytes);
 
     public string[] ReadAllLines(string name) => File.ReadAllLines(PathOf(name), Encoding.UTF8);
 

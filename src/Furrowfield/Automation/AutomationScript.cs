@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Storage;
 using Furrowfield.Services;
 
 namespace Furrowfield.Automation;
@@ -20,18 +21,27 @@ public static class AutomationScript
     /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
     public const int MaxFrames = 216_000;
 
-    /// <summary>A script is a few lines of steps; a file beyond this (a device that never ends) is no script.</summary>
-    public const int MaxScriptChars = 1 << 20;
+    /// <summary>A script is a few lines of steps; a file beyond this is no script.</summary>
+    public const int MaxScriptBytes = 1 << 20;
 
-    /// <summary>Reads a script file or pipe, at most <see cref="MaxScriptChars"/> characters of it.</summary>
+    /// <summary>
+    /// Reads a script, at most <see cref="MaxScriptBytes"/> of it, from a regular file only: a FIFO
+    /// with no writer would wait for ever, and a device never ends.
+    /// </summary>
     public static string ReadFile(string path)
     {
-        using var reader = new StreamReader(path);
-        var buffer = new char[MaxScriptChars + 1];
-        var count = reader.ReadBlock(buffer, 0, buffer.Length);
-        if (count > MaxScriptChars)
-            throw new InvalidDataException($"the script \"{path}\" is longer than {MaxScriptChars / (1 << 20)} MB");
-        return new string(buffer, 0, count);
+        byte[] bytes;
+        try
+        {
+            bytes = RegularFile.ReadAllBytes(path, MaxScriptBytes);
+        }
+        catch (UnreadableFileException e)
+        {
+            throw new InvalidDataException($"the script \"{path}\" can't be read: {e.Message}", e);
+        }
+        // As a text reader takes it: UTF-8 unless a byte-order mark says otherwise.
+        using var reader = new StreamReader(new MemoryStream(bytes));
+        return reader.ReadToEnd();
     }
 
     public static IReadOnlyList<ScriptStep> Parse(string text)

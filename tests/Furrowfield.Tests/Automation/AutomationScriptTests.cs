@@ -64,7 +64,7 @@ public class AutomationScriptTests
     }
 
     [Fact]
-    public void AScriptFileIsReadUpToItsBound()
+    public async Task AScriptIsReadOnlyFromAFileWithinItsBound()
     {
         var path = Path.Combine(Path.GetTempPath(), $"furrowfield-script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(path, "wait 1\nquit\n");
@@ -76,9 +76,31 @@ public class AutomationScriptTests
         {
             File.Delete(path);
         }
-        // A device that never ends is cut off instead of read until memory runs out.
+        // A file over the bound is refused whole rather than cut.
+        File.WriteAllBytes(path, new byte[1024 * 1024 + 1]);
+        try
+        {
+            Assert.Contains("larger than 1 MB", Assert.Throws<InvalidDataException>(() => AutomationScript.ReadFile(path)).Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        // A device that never ends and a FIFO that waits for a writer for ever are not read at all.
         if (File.Exists("/dev/zero"))
-            Assert.Contains("longer than 1 MB", Assert.Throws<InvalidDataException>(() => AutomationScript.ReadFile("/dev/zero")).Message);
+            Assert.Contains("not a regular file", Assert.Throws<InvalidDataException>(() => AutomationScript.ReadFile("/dev/zero")).Message);
+        if (OperatingSystem.IsWindows()) return;
+        Furrowfield.Tests.Progress.SaveProblemTests.MkFifo(path);
+        try
+        {
+            var read = Task.Run(() => AutomationScript.ReadFile(path));
+            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
+            Assert.Contains("not a regular file", (await Assert.ThrowsAsync<InvalidDataException>(() => read)).Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

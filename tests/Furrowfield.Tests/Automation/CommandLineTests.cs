@@ -30,6 +30,53 @@ public class CommandLineTests
         Assert.DoesNotMatch(@"Furrowfield\.|System\.|`", error.ToString());
     }
 
+    /// <summary>Paths that name something other than what the option reads or writes.</summary>
+    public static TheoryData<string, string> NotWhatTheOptionTakes => new()
+    {
+        { "--script", "a FIFO" },
+        { "--script", "/dev/null" },
+        { "--script", "/dev/zero" },
+        { "--script", "a folder" },
+        { "--data-dir", "a regular file" },
+        { "--data-dir", "/dev/null" },
+        { "--data-dir", "a FIFO" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotWhatTheOptionTakes))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task ScriptsComeOnlyFromFilesAndTheDataFolderIsAFolder(string option, string what)
+    {
+        var temp = Path.Combine(Path.GetTempPath(), $"furrowfield-args-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(temp);
+        try
+        {
+            var path = what switch
+            {
+                "a FIFO" => Path.Combine(temp, "fifo"),
+                "a folder" => temp,
+                "a regular file" => Path.Combine(temp, "file"),
+                _ => what,
+            };
+            if (what == "a FIFO") Progress.SaveProblemTests.MkFifo(path);
+            if (what == "a regular file") File.WriteAllText(path, "wait 1\n");
+            string[] args = [option, path, "--headless"];
+
+            // Both readers of the command line: the quick one leaves it to the full one, which says why.
+            Assert.Null(QuickCommandLine.TryRead(args));
+            var error = new StringWriter();
+            var read = Task.Run(() => CommandLine.Parse(args, TextWriter.Null, error, out var code) == null ? code : 0);
+            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
+            Assert.Equal(CommandLine.UsageErrorExitCode, await read);
+            Assert.Contains($"furrowfield: {option}", error.ToString());
+            Assert.Contains($"\"{path}\"", error.ToString());
+        }
+        finally
+        {
+            Directory.Delete(temp, true);
+        }
+    }
+
     public static TheoryData<string, Func<byte[]>> BadFonts => new()
     {
         { "a text file", () => "Not a font at all, just words.\n"u8.ToArray() },
