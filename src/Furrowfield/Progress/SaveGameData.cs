@@ -202,6 +202,18 @@ public sealed class SaveGameData
         OwnShopItemArray = OwnShopItemArray == null ? NewOwnShopItemArray() : Resize(OwnShopItemArray, ShopItemCount);
         MissionCounterArray = Resize(MissionCounterArray, MissionCount);
         MissionClaimedCounterArray = Resize(MissionClaimedCounterArray, MissionCount);
+        // Counts only ever grow from 0 (sums stop at the int's top); below 0 none of them means
+        // anything, and the HUD would show a negative balance.
+        Score = Math.Max(0, Score);
+        HighScore = Math.Max(0, HighScore);
+        GamePlayCounter = Math.Max(0, GamePlayCounter);
+        Coin = Math.Max(0, Coin);
+        // Lowered to 0 and then waits there: below it no interstitial would ever come again.
+        AdsDelayCounter = Math.Max(0, AdsDelayCounter);
+        ClampEach(GameOverScoreList, 0, int.MaxValue);
+        ClampEach(MissionCounterArray, 0, int.MaxValue);
+        // A reward is claimed once (1) or not yet (0).
+        ClampEach(MissionClaimedCounterArray, 0, 1);
         AlphaModifier = Math.Clamp(Finite(AlphaModifier, 0f), 0f, 1f);
         BackgroundMusicVolume = Math.Clamp(Finite(BackgroundMusicVolume, 1f), 0f, 1f);
         SoundEffectsVolume = Math.Clamp(Finite(SoundEffectsVolume, 1f), 0f, 1f);
@@ -241,6 +253,11 @@ public sealed class SaveGameData
         var resized = new T[length];
         Array.Copy(array, resized, Math.Min(array.Length, length));
         return resized;
+    }
+
+    private static void ClampEach(IList<int> values, int min, int max)
+    {
+        for (var i = 0; i < values.Count; i++) values[i] = Math.Clamp(values[i], min, max);
     }
 
     private static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;

@@ -47,8 +47,8 @@ public class GameControllerTests
             Assert.Equal(expected, shown);
         }
         if (isScore) return;
-        // Every coin change is on disk at once.
-        using (folder.Launch()) Assert.Equal(expected, SaveGameController.Instance.SaveGameData.Coin);
+        // Every coin change is on disk at once, as it was made (a load brings a negative balance to 0).
+        Assert.Contains($"\"Coin\": {expected},", folder.Text());
     }
 
     [Theory]

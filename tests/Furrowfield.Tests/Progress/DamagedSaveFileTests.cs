@@ -147,6 +147,58 @@ public class DamagedSaveFileTests
         Assert.Equal(expected, System.Text.Json.JsonSerializer.Serialize(field.GetValue(save.SaveGameData)));
     }
 
+    private static string Fifty(params int[] first) =>
+        "[" + string.Join(",", Enumerable.Range(0, 50).Select(i => i < first.Length ? first[i] : 0)) + "]";
+
+    /// <summary>A sealed file may hold any int: each count is brought into the range the game can reach.</summary>
+    public static TheoryData<string, string, string> CountsOutOfRange => new()
+    {
+        { "Coin", "-2147483648", "0" },
+        { "Coin", "-1", "0" },
+        { "Coin", "2147483647", "2147483647" },
+        { "Score", "-5", "0" },
+        { "HighScore", "-2147483648", "0" },
+        { "GamePlayCounter", "-1", "0" },
+        { "AdsDelayCounter", "-3", "0" },
+        { "AdsDelayCounter", "7", "7" },
+        { "GameOverScoreList", "[5, -7, -2147483648]", "[5,0,0]" },
+        { "MissionCounterArray", "[-9, 4, 2147483647]", Fifty(0, 4, int.MaxValue) },
+        { "MissionClaimedCounterArray", "[7, -1, 1]", Fifty(1, 0, 1) },
+        { "CurrentEquippedShopItem", "7", "0" },
+        { "CurrentMissionType", "-2", "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountsOutOfRange))]
+    public void CountsOfAGoodFileAreKeptInTheirRangesAndTheFileAsItIs(string member, string stored, string expected)
+    {
+        using var folder = new SaveFolder();
+        var text = SaveFolder.Seal(ReplaceArray(BaselineText.Value, member, stored));
+        Assert.Contains($"\"{member}\": {stored}", text);
+        folder.Write(text);
+        var written = folder.Bytes();
+
+        using var game = folder.Launch();
+        var save = SaveGameController.Instance;
+        Assert.False(save.Hacked);
+        var field = typeof(SaveGameData).GetField(member)!;
+        var value = field.GetValue(save.SaveGameData);
+        Assert.Equal(expected, System.Text.Json.JsonSerializer.Serialize(value is Enum ? Convert.ToInt32(value) : value));
+        // Loading changes the record, not the file: that waits for the next save.
+        game.Frames(3);
+        Assert.Equal(written, folder.Bytes());
+    }
+
+    [Fact]
+    public void TheLeastCoinsAFileCanHoldShowAsNone()
+    {
+        using var folder = new SaveFolder();
+        folder.Write(SaveFolder.Seal(BaselineText.Value.Replace("\"Coin\": 37", "\"Coin\": -2147483648")));
+        using var game = folder.Launch();
+        game.Frames(3);
+        Assert.Equal("0", game.Runtime.FindComponent<Furrowfield.Screens.UIViewCoin>()!.ShownText);
+    }
+
     [Fact]
     public void AFileWithAByteOrderMarkStillReads()
     {
