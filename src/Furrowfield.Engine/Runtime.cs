@@ -105,6 +105,7 @@ public sealed class Runtime : IDisposable
     public TextInput TextInput { get; } = new();
     public AudioSystem Audio { get; } = new();
     public AnalyticsService Analytics { get; } = new();
+    public AttributionService Attribution { get; } = new();
     /// <summary>The ads SDK: the simulated network unless a host or test puts another here.</summary>
     public IAdNetwork Ads
     {

@@ -30,6 +30,7 @@ public static class GameSceneBuilder
         var assets = ctx.Controllers.AddComponent(new AssetController());
         AssetTables.Fill(assets, ctx.Sprites);
         ctx.Controllers.AddComponent<AnalyticsController>();
+        ctx.Controllers.AddComponent(new AttributionController { _appGUID = "desktop-app-furrowfield" });
         AudioTable.Fill(assets.AudioAsset, rt);
         ctx.Controllers.AddComponent<AudioListener>();
         ctx.Controllers.AddComponent(new AudioController { _firstBackgroundMusicToPlay = AudioController.BackgroundMusicType.BackgroundMusic1 });

@@ -10,7 +10,7 @@ namespace Furrowfield.Automation;
 /// <summary>
 /// The game's state as one JSON object, for automation and outside checks: frame and clocks, the
 /// screen stack, the save record as stored, the day on the field, the counters as shown, the open
-/// dialog, the shown buttons, recent log lines and analytics counts.
+/// dialog, the shown buttons, recent log lines, analytics counts and whether attribution was started.
 /// </summary>
 public static class StateDump
 {
@@ -39,6 +39,10 @@ public static class StateDump
             w.WriteStartObject("analytics");
             foreach (var pair in rt.Analytics.Counts.OrderBy(p => p.Key, StringComparer.Ordinal))
                 w.WriteNumber(pair.Key, pair.Value);
+            w.WriteEndObject();
+            w.WriteStartObject("attribution");
+            w.WriteBoolean("started", rt.Attribution.Started);
+            w.WriteString("appId", rt.Attribution.AppId);
             w.WriteEndObject();
             w.WriteEndObject();
         }

@@ -283,6 +283,7 @@ public sealed class UIPrivacyController : Component
             case AgeRangeType.EighteenAndOlder:
                 ads?.SetupAds();
                 ads?.CustomBannerPrivacyCheck();
+                AttributionController.Instance?.Setup();
                 break;
         }
         UIController.Instance?.UIOptions?.UpdateGameUI();

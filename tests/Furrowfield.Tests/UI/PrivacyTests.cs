@@ -104,6 +104,25 @@ public class PrivacyTests
         Gate.SubmitPrivacy();
         Assert.Equal(expected, Gate.AgeRange);
         Assert.Equal(expected, SaveGameController.Instance.SaveGameData.AgeRangeType);
+        // Install attribution starts for thirteen and over only.
+        Assert.Equal(expected != AgeRange.YoungerThanThirteen, game.Runtime.Attribution.Started);
+    }
+
+    [Theory]
+    [InlineData(AgeRange.None, true, false)]
+    [InlineData(AgeRange.YoungerThanThirteen, true, false)]
+    [InlineData(AgeRange.ThirteenToSeventeen, true, true)]
+    [InlineData(AgeRange.EighteenAndOlder, true, true)]
+    [InlineData(AgeRange.EighteenAndOlder, false, false)]
+    public void AStoredRangeStartsInstallAttributionForThirteenAndOver(AgeRange range, bool enabled, bool started)
+    {
+        using var game = TestGame.Start(ageRange: range);
+        AttributionController.Instance!._attributionEnabled = enabled;
+        game.Frames(2);
+        Assert.Equal(started, game.Runtime.Attribution.Started);
+        Assert.Equal(started ? AttributionController.Instance.AppGUID : string.Empty, game.Runtime.Attribution.AppId);
+        using var dump = System.Text.Json.JsonDocument.Parse(Furrowfield.Automation.StateDump.ToJson(game.Runtime));
+        Assert.Equal(started, dump.RootElement.GetProperty("attribution").GetProperty("started").GetBoolean());
     }
 
     [Theory]
