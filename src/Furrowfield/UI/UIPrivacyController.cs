@@ -275,7 +275,9 @@ public sealed class UIPrivacyController : Component
         switch (_ageRangeType)
         {
             case AgeRangeType.YoungerThanThirteen:
-                foreach (var o in Runtime.FindComponents<ObjectDisabledOnUnderAge>()) o.DisabledOnUnderAge();
+                // Parked screens too: their objects started before the range was known, switched on.
+                foreach (var o in Runtime.FindComponents<ObjectDisabledOnUnderAge>(includeInactive: true))
+                    o.DisabledOnUnderAge();
                 ads?.SetupAds();
                 ads?.CustomBannerPrivacyCheck();
                 break;

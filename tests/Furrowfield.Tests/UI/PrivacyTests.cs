@@ -240,6 +240,31 @@ public class PrivacyTests
     }
 
     [Theory]
+    [InlineData(8, false)]
+    [InlineData(30, true)]
+    public void AnsweringTheFormSetsTheObjectsAlreadyMadeOnScreenAndParked(int age, bool forAllAges)
+    {
+        using var game = FirstLaunch();
+        var onScreen = game.Runtime.CreateUIObject("For All Ages", Controller.UICanvas!.Owner);
+        onScreen.AddComponent<ObjectDisabledOnUnderAge>();
+        // A screen shown before the answer and parked when it comes, like a menu left behind.
+        var screen = game.Runtime.CreateUIObject("Screen", Controller.UICanvas.Owner);
+        var onParkedScreen = game.Runtime.CreateUIObject("Also For All Ages", screen);
+        onParkedScreen.AddComponent<ObjectDisabledOnUnderAge>();
+        game.Frames(1);
+        Assert.True(onScreen.ActiveSelf);
+        Assert.True(onParkedScreen.ActiveSelf);
+        screen.SetActive(false);
+
+        Fill(game, 5, "4", (TestGame.DefaultNow.Year - age).ToString());
+        Gate.SubmitPrivacy();
+        screen.SetActive(true);
+        game.Frames(1);
+        Assert.Equal(forAllAges, onScreen.ActiveSelf);
+        Assert.Equal(forAllAges, onParkedScreen.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(AgeRange.YoungerThanThirteen, PlatformKind.Desktop, false, false)]
     [InlineData(AgeRange.ThirteenToSeventeen, PlatformKind.Desktop, true, false)]
     [InlineData(AgeRange.YoungerThanThirteen, PlatformKind.IPhone, false, true)]
