@@ -68,9 +68,12 @@ public sealed class DebugFile : Component
         }
     }
 
+    private const string FileMissingLine = "DebugFile - File does not exist!";
+
+    // The line is lost; the engine's log says so, with the reason after it.
     private void ReportOutcome(Exception? error)
     {
-        if (error != null) Runtime.ReportLog("DebugFile - " + error.Message, LogMessageKind.Warning);
+        if (error != null) Runtime.ReportLog(FileMissingLine + " " + error.Message, LogMessageKind.Warning);
     }
 
     private static string Marker(LogType log) => log switch

@@ -146,6 +146,20 @@ public class DebugLogTests
     }
 
     [Fact]
+    public void ALineThatCannotBeWrittenIsReportedToTheEngineLog()
+    {
+        using var game = TestGame.Start();
+        // A folder where the file should be: no file can be made there.
+        Directory.CreateDirectory(Path.Combine(game.DataDirectory, "Debug.dat"));
+        var reported = new List<string>();
+        game.Runtime.LogMessageReceived += (message, _, _) => reported.Add(message);
+        Debug.Log("lost");
+        game.SettleSaves();
+        var line = Assert.Single(reported);
+        Assert.StartsWith("DebugFile - File does not exist! ", line);
+    }
+
+    [Fact]
     public void OtherEngineMessagesAreNotLogged()
     {
         using var game = TestGame.Start();
