@@ -77,6 +77,9 @@ public class HostileAdServerTests
         ["javascript: link"] = new("the button; a tap opens nothing", true, Links("javascript:alert(1)"),
             TapOpensNothing),
         ["data: link"] = new("the button; a tap opens nothing", true, Links("data:text/html,hi"), TapOpensNothing),
+        // The system opener takes mail links (the rate prompt's feedback): only the offer's own check refuses this one.
+        ["mailto: link"] = new("the button; a tap opens nothing", true, Links("mailto:sales@example.com?subject=hi"),
+            TapOpensNothing),
         ["relative link"] = new("the button; a tap opens nothing", true, Links("/store/app"), TapOpensNothing),
         ["icon that is not an image"] = new("no button", false, Icon(c => Text(c, "not a picture at all",
             "image/png"))),
