@@ -35,9 +35,6 @@ public sealed class SaveGameController : Component
     private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
     private readonly ArrayBufferWriter<byte> _sealedBytes = new(8 * 1024);
     private Utf8JsonWriter? _jsonWriter;
-    private readonly SaveGameJsonWriter _recordWriter = new(SaveGameJsonContext.Default.Options);
-    // Kept from seal to seal: a one-shot digest makes and frees the hash's native state every time.
-    private IncrementalHash? _hasher;
     // A pluck asks for up to three saves: those asked for during a frame are sealed once, at its end.
     private bool _savePending;
     private Action? _onFrameEnding;
@@ -76,8 +73,6 @@ public sealed class SaveGameController : Component
         _onFrameEnding = null;
         // Destroyed by quitting in the middle of a frame: the last save still goes to the writer.
         SavePending();
-        _hasher?.Dispose();
-        _hasher = null;
     }
 
     /// <summary>
@@ -154,22 +149,12 @@ public sealed class SaveGameController : Component
     internal ReadOnlySpan<byte> Seal(SaveGameData data, string version)
     {
         data.Version = version;
-        // The digest is the last member, so everything up to its key is final: the record's own
-        // writer stops there, the digest is taken, and its 64 digits follow. A record left to the
-        // serializer is serialised once with an empty digest (so that an old value holding the key
-        // itself cannot move it), and the digits go between the value's quotes, exactly where
-        // serialising again puts them.
+        // The digest is the last member, so everything up to its key is final. The record is
+        // serialised once with an empty digest (so that an old value holding the key itself cannot
+        // move it), the digest is taken, and its digits go between the value's quotes, exactly
+        // where serialising again puts them.
         var previous = data.TakeDigestForSeal();
         Span<byte> hash = stackalloc byte[DigestLength];
-        if (_recordWriter.TryWriteUpToDigest(data))
-        {
-            _hasher ??= IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            _hasher.AppendData(_recordWriter.Written);
-            _hasher.GetHashAndReset(hash);
-            data.SetSealedDigest(hash, previous);
-            _recordWriter.WriteDigestAndEnd(hash);
-            return _recordWriter.Written;
-        }
         ReadOnlySpan<byte> text;
         try
         {
@@ -186,7 +171,7 @@ public sealed class SaveGameController : Component
         var afterKey = text.LastIndexOf("HashOfContents"u8) + DigestKey.Length + 1;
         var quote = afterKey > DigestKey.Length ? text[afterKey..].IndexOf((byte)'"') : -1;
         var open = afterKey + quote;
-        // Not the shape this writer makes: serialise again rather than guess.
+        // Not the shape the serializer makes: serialise again rather than guess.
         if (quote < 0 || open + 1 >= text.Length || text[open + 1] != (byte)'"') return SerializeToBuffer(data);
 
         _sealedBytes.ResetWrittenCount();

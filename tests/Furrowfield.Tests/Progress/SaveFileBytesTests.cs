@@ -27,6 +27,8 @@ public class SaveFileBytesTests
             }
         },
         { "lone surrogate", "1.0.0", d => d.AdsTemporarilyDisabledTimeLeft = "a\uD800b" },
+        // The digest's digits go after the key's last occurrence: texts before it may hold the key too.
+        { "texts that hold the digest's key", "HashOfContents", d => d.AdsTemporarilyDisabledTimeLeft = "{ HashOfContents: HashOfContents }" },
         { "extreme numbers", "1.0.0", d =>
             {
                 d.Score = int.MinValue;
