@@ -20,13 +20,13 @@ public sealed class ListClippingTests : IDisposable
         catch (IOException) { }
     }
 
-    [XvfbFact]
+    [XvfbFact(Needs = "xwd")]
     public void Cards_stay_inside_the_list_at_every_window_size()
     {
         foreach (var (width, height) in new[] { (800, 600), (1080, 1920), (540, 960) })
         {
             var shot = Capture(width, height);
-            var picture = Picture.Load(shot);
+            var picture = Picture.LoadWindowDump(shot);
             Assert.Equal((width, height), (picture.Width, picture.Height));
             var area = new Letterbox(width, height);
             var scale = area.Height / 1920f;
@@ -74,7 +74,7 @@ public sealed class ListClippingTests : IDisposable
             }
             """));
         var ready = Path.Combine(run, "ready.json");
-        var shot = Path.Combine(run, "window.png");
+        var shot = Path.Combine(run, "window.xwd");
         var script = Path.Combine(run, "list.txt");
         File.WriteAllText(script, $"""
             wait 6
@@ -101,7 +101,7 @@ public sealed class ListClippingTests : IDisposable
             i=0
             while [ ! -f '{ready}' ] && [ $i -lt 600 ]; do sleep 0.05; i=$((i + 1)); done
             window=$(xdotool search --sync --name Furrowfield | head -n 1)
-            import -window "$window" '{shot}'
+            xwd -silent -id "$window" -out '{shot}'
             wait $game
             """);
         var (code, log) = GameProcess.RunUnderXvfb(driver, "1200x2000x24", 180);

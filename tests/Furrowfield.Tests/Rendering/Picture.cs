@@ -2,7 +2,7 @@ using StbImageSharp;
 
 namespace Furrowfield.Tests.Rendering;
 
-/// <summary>A PNG read back into RGBA pixels, with the few measures the render checks use.</summary>
+/// <summary>A PNG (or an X window dump) read back into RGBA pixels, with the few measures the render checks use.</summary>
 public sealed class Picture
 {
     private readonly byte[] _rgba;
@@ -22,6 +22,37 @@ public sealed class Picture
         using var stream = File.OpenRead(path);
         var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         return new Picture(image.Width, image.Height, image.Data);
+    }
+
+    /// <summary>
+    /// An X window dump (xwd's file: a big-endian header, a colour table, then rows of pixels) of a
+    /// true-colour window, as the virtual X server gives it.
+    /// </summary>
+    public static Picture LoadWindowDump(string path)
+    {
+        var file = File.ReadAllBytes(path);
+        uint Field(int index) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(index * 4));
+        int headerSize = (int)Field(0), width = (int)Field(4), height = (int)Field(5);
+        bool leastFirst = Field(7) == 0;
+        int bitsPerPixel = (int)Field(11), bytesPerLine = (int)Field(12), colours = (int)Field(19);
+        uint[] masks = [Field(14), Field(15), Field(16)];
+        if (Field(1) != 7 || Field(2) != 2 || bitsPerPixel != 32)
+            throw new InvalidDataException($"{path}: not a 32-bit true-colour window dump");
+        var start = headerSize + colours * 12;
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var at = file.AsSpan(start + y * bytesPerLine + x * 4, 4);
+            var pixel = leastFirst
+                ? System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(at)
+                : System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(at);
+            var o = (y * width + x) * 4;
+            for (var c = 0; c < 3; c++)
+                rgba[o + c] = (byte)((pixel & masks[c]) >> System.Numerics.BitOperations.TrailingZeroCount(masks[c]));
+            rgba[o + 3] = 255;
+        }
+        return new Picture(width, height, rgba);
     }
 
     /// <summary>Red, green, blue of a pixel; (0, 0) is the top left.</summary>
