@@ -50,8 +50,11 @@ internal sealed class HostGame : Game
     private bool _backPending;
     private bool _fullscreenPending;
     private MouseState _previousMouse;
-    private SdlMouseButtonEvents? _buttonEvents;
+    // The mouse's one source when it can be had: its button and position both come from these events.
+    private SdlMouseEvents? _mouseEvents;
     private bool _buttonDown;
+    // The pointer as last fed to the game, whether by the mouse or a finger.
+    private bool _pointerDown;
     private int _wheelSeen;
     private int _horizontalWheelSeen;
     private bool _mouseSeen;
@@ -103,9 +106,9 @@ internal sealed class HostGame : Game
 
     protected override void Initialize()
     {
-        _buttonEvents = SdlMouseButtonEvents.TryStart(out var problem);
+        _mouseEvents = SdlMouseEvents.TryStart(out var problem);
         if (problem != null)
-            Report("Mouse buttons are polled once a frame (" + problem + "); very short clicks may be missed.");
+            Report("The mouse is polled once a frame (" + problem + "); very short clicks may be missed, and a drag may not steer on some displays.");
         Window.Title = _options.Title;
         var remembered = RememberedPlacement();
         if (remembered is { } size && !_options.WindowSizeGiven)
@@ -332,41 +335,17 @@ internal sealed class HostGame : Game
             return;
         }
         FeedWheel(mouse);
-        if (_buttonEvents != null)
+        if (_mouseEvents != null)
         {
-            FeedMouseButtonEvents(mouse);
+            // A script's pointer is overridden only when the mouse did something.
+            if (_mouseEvents.TakeFrame(ref _buttonDown, out var x, out var y))
+                FeedPointer(new NumVector2(x, y), _buttonDown);
             return;
         }
         if (mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
             mouse.LeftButton == _previousMouse.LeftButton) return;
-        var wasDown = _previousMouse.LeftButton == ButtonState.Pressed;
         _previousMouse = mouse;
-        FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, wasDown);
-    }
-
-    /// <summary>
-    /// The left button from the window's own events: one press or release a frame, in order, so a
-    /// click that came and went between two frames is a press in one frame and a release in the
-    /// next. Between them the polled position moves the pointer.
-    /// </summary>
-    private void FeedMouseButtonEvents(MouseState mouse)
-    {
-        while (_buttonEvents!.TryDequeue(out var e))
-        {
-            if (e.Down == _buttonDown) continue;
-            _buttonDown = e.Down;
-            _previousMouse = mouse;
-            FeedPointer(new NumVector2(e.X, e.Y), e.Down, !e.Down);
-            return;
-        }
-        // Nothing queued, yet the button says otherwise (pressed before the watch began, or an
-        // event went missing): the polled state is the truth.
-        var polledDown = mouse.LeftButton == ButtonState.Pressed;
-        if (polledDown == _buttonDown && mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y) return;
-        var wasDown = _buttonDown;
-        _buttonDown = polledDown;
-        _previousMouse = mouse;
-        FeedPointer(new NumVector2(mouse.X, mouse.Y), polledDown, wasDown);
+        FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
     }
 
     /// <summary>Wheel turns since the last frame, in notches (120 units each).</summary>
@@ -403,21 +382,22 @@ internal sealed class HostGame : Game
         {
             if (!_touchWasDown) return false;
             _touchWasDown = false;
-            FeedPointer(NumVector2.Zero, false, true, keepPosition: true);
+            FeedPointer(NumVector2.Zero, false, keepPosition: true);
             return true;
         }
         var t = touches[0];
         var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-        FeedPointer(new NumVector2(t.Position.X, t.Position.Y), down, _touchWasDown);
+        FeedPointer(new NumVector2(t.Position.X, t.Position.Y), down);
         _touchWasDown = down;
         return true;
     }
 
-    private void FeedPointer(NumVector2 windowPixel, bool down, bool wasDown, bool keepPosition = false)
+    private void FeedPointer(NumVector2 windowPixel, bool down, bool keepPosition = false)
     {
         // A press that starts on a bar is no touch of the game; one that starts inside follows the
         // finger out to the area's edge.
-        if (down && !wasDown) _pressStartedInside = _fit.ContainsWindowPoint(windowPixel);
+        if (down && !_pointerDown) _pressStartedInside = _fit.ContainsWindowPoint(windowPixel);
+        _pointerDown = down;
         var position = keepPosition ? _lastPointer : ClampToArea(_fit.WindowToScreen(windowPixel));
         _lastPointer = position;
         _runtime.Input.SetPointer(position, down && _pressStartedInside);
@@ -491,7 +471,7 @@ internal sealed class HostGame : Game
     protected override void Dispose(bool disposing)
     {
         // Before the window's SDL shuts down with it.
-        if (disposing) _buttonEvents?.Dispose();
+        if (disposing) _mouseEvents?.Dispose();
         base.Dispose(disposing);
     }
 

@@ -16,7 +16,7 @@ public static class AutomationScript
     public static readonly string[] ScriptKeys =
         ["escape", "enter", "tab", "backtab", "backspace", "delete", "left", "right", "up", "down", "home", "end"];
 
-    /// <summary>The longest wait, sleep or hold: an hour, far beyond any day or screen of the game.</summary>
+    /// <summary>The longest wait, sleep, hold or drag: an hour, far beyond any day or screen of the game.</summary>
     public const float MaxSeconds = 3600f;
     /// <summary>The most frames one step may run: that hour at 60 frames a second.</summary>
     public const int MaxFrames = 216_000;
@@ -69,8 +69,8 @@ public static class AutomationScript
         var verb = parts[0].ToLowerInvariant();
         var args = parts.Skip(1).ToArray();
 
-        ScriptStep Step(ScriptStepKind kind, Vector2 point = default, float amount = 0f, string argument = "") =>
-            new(number, kind, line, point, amount, argument);
+        ScriptStep Step(ScriptStepKind kind, Vector2 point = default, float amount = 0f, string argument = "", Vector2 end = default) =>
+            new(number, kind, line, point, amount, argument, end);
 
         switch (verb)
         {
@@ -96,6 +96,9 @@ public static class AutomationScript
             case "hold":
                 Expect(args, 3);
                 return Step(ScriptStepKind.Hold, Point(args[0], args[1]), Seconds(args[2]));
+            case "drag":
+                Expect(args, 5);
+                return Step(ScriptStepKind.Drag, Point(args[0], args[1]), Seconds(args[4]), end: Point(args[2], args[3]));
             case "tapworld":
                 Expect(args, 2);
                 return Step(ScriptStepKind.TapWorld, Point(args[0], args[1]));

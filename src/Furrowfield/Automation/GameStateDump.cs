@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Furrowfield.Engine;
@@ -79,6 +80,14 @@ internal static class GameStateDump
         }
     }
 
+    private static void WritePoint(Utf8JsonWriter w, string name, Vector2 point)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("x", Math.Round(point.X, 3));
+        w.WriteNumber("y", Math.Round(point.Y, 3));
+        w.WriteEndObject();
+    }
+
     private static void WriteWorld(Utf8JsonWriter w)
     {
         if (Singleton<WorldController>.Instance is not { } world || world.Farms.Count == 0 && !world.GamePlaying && world.VeggiesToHarvest == 0)
@@ -98,6 +107,9 @@ internal static class GameStateDump
             w.WriteStartObject("player");
             w.WriteNumber("x", Math.Round(player.Position.X, 3));
             w.WriteNumber("y", Math.Round(player.Position.Y, 3));
+            WritePoint(w, "fork", player.PitchforkPosition);
+            // Where the finger steers the fork to, while one is down on the field.
+            if (player.TouchingScreen) WritePoint(w, "target", player.TapPosition);
             w.WriteEndObject();
         }
         w.WriteStartArray("plots");

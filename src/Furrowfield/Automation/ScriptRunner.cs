@@ -10,7 +10,7 @@ namespace Furrowfield.Automation;
 
 /// <summary>
 /// Plays an automation script against a host, one frame at a time: steps that take time (waits,
-/// taps, holds, keys) span frames; the others run between two frames. The run ends after the last
+/// taps, holds, drags, keys) span frames; the others run between two frames. The run ends after the last
 /// step with exit code 0, or at the first failing step with a message naming its line and code 1.
 /// </summary>
 public sealed class ScriptRunner : IFrameDriver
@@ -27,8 +27,11 @@ public sealed class ScriptRunner : IFrameDriver
     private readonly Stopwatch _sleep = new();
     private TimeSpan _sleepLength;
     private long _sleepFrames;
+    private Vector2 _dragFrom;
+    private Vector2 _dragTo;
+    private double _dragStart;
 
-    private enum Phase { Idle, CountFrames, WaitReal, Sleep, HoldDown, Release, AfterKey }
+    private enum Phase { Idle, CountFrames, WaitReal, Sleep, HoldDown, Drag, Release, AfterKey }
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter errors)
     {
@@ -84,6 +87,14 @@ public sealed class ScriptRunner : IFrameDriver
                 rt.Input.SetPointer(_pointer, false);
                 _phase = Phase.Release;
                 return false;
+            case Phase.Drag:
+                // Along the line at an even pace; the frame that gets to the end is still held there.
+                var along = _until > _dragStart ? (float)Math.Clamp((rt.Time.RealTime - _dragStart) / (_until - _dragStart), 0d, 1d) : 1f;
+                _pointer = Vector2.Lerp(_dragFrom, _dragTo, along);
+                rt.Input.SetPointer(_pointer, true);
+                if (along < 1f) return false;
+                _phase = Phase.HoldDown;
+                return false;
             case Phase.Release:
             case Phase.AfterKey:
                 break;
@@ -117,6 +128,13 @@ public sealed class ScriptRunner : IFrameDriver
             case ScriptStepKind.Tap:
             case ScriptStepKind.Hold:
                 Press(rt, ReferenceToScreen(rt, step.Point), step.Kind == ScriptStepKind.Hold ? step.Amount : 0f);
+                return true;
+            case ScriptStepKind.Drag:
+                _dragFrom = ReferenceToScreen(rt, step.Point);
+                _dragTo = ReferenceToScreen(rt, step.End);
+                Press(rt, _dragFrom, step.Amount);
+                _dragStart = rt.Time.RealTime;
+                _phase = Phase.Drag;
                 return true;
             case ScriptStepKind.TapWorld:
             case ScriptStepKind.HoldWorld:
@@ -188,6 +206,10 @@ public sealed class ScriptRunner : IFrameDriver
     /// <summary>Pixels of the 540×960 reference window (origin top left) to screen pixels (origin bottom left).</summary>
     public static Vector2 ReferenceToScreen(Runtime rt, Vector2 reference) =>
         new(reference.X * rt.Screen.Width / 540f, (960f - reference.Y) * rt.Screen.Height / 960f);
+
+    /// <summary>The other way: screen pixels (origin bottom left) to pixels of the reference window.</summary>
+    public static Vector2 ScreenToReference(Runtime rt, Vector2 screen) =>
+        new(screen.X * 540f / rt.Screen.Width, 960f - screen.Y * 960f / rt.Screen.Height);
 
     private static void EnsureFolder(string path)
     {

@@ -8,6 +8,7 @@ public enum ScriptStepKind
     Click,
     Tap,
     Hold,
+    Drag,
     TapWorld,
     HoldWorld,
     Key,

@@ -29,6 +29,7 @@ public static class StateDump
             w.WriteNumber("frame", rt.Time.FrameCount);
             w.WriteNumber("time", Math.Round(rt.Time.Time, 4));
             w.WriteNumber("timeScale", rt.Time.TimeScale);
+            WritePointer(w, rt);
             GameStateDump.Write(w, rt);
             WriteButtons(w, rt);
             WriteLog(w, rt);
@@ -47,6 +48,17 @@ public static class StateDump
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>The pointer as the game saw it this frame, in pixels of the reference window like <c>tap</c>.</summary>
+    private static void WritePointer(Utf8JsonWriter w, Runtime rt)
+    {
+        var at = ScriptRunner.ScreenToReference(rt, rt.Input.MousePosition);
+        w.WriteStartObject("pointer");
+        w.WriteNumber("x", Math.Round(at.X, 1));
+        w.WriteNumber("y", Math.Round(at.Y, 1));
+        w.WriteBoolean("down", rt.Input.GetMouseButton(0));
+        w.WriteEndObject();
     }
 
     private static void WriteButtons(Utf8JsonWriter w, Runtime rt)

@@ -53,6 +53,9 @@ public class AutomationScriptTests
     [InlineData("sleep", 1, "takes 1 argument")]
     [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]
     [InlineData("holdworld 0 0 3601", 1, "more than 3600 seconds")]
+    [InlineData("drag 0 0 10 10 3601", 1, "more than 3600 seconds")]
+    [InlineData("drag 0 0 10 10", 1, "takes 5 arguments")]
+    [InlineData("drag 0 0 10 y 1", 1, "not a number")]
     [InlineData("wait 1\nclick Pl\0ay", 2, "control character")]
     [InlineData("wait 1\0", 1, "control character")]
     public void ABadLineIsReportedWithItsNumber(string text, int line, string problem)
@@ -210,6 +213,55 @@ public class AutomationScriptTests
         runner.BeforeFrame(host);
         host.Step();
         Assert.True(game.Runtime.Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void ADragPressesAtItsStartFollowsTheLineAndLetsGoAtItsEnd()
+    {
+        using var game = TestGame.Start();
+        var runner = new ScriptRunner(AutomationScript.Parse("drag 100 200 400 800 1"), TextWriter.Null);
+        var host = new HeadlessHost(game.Runtime);
+        var input = game.Runtime.Input;
+        var seen = new List<Vector2>();
+        for (var frame = 0; frame < 80 && !input.GetMouseButtonUp(0); frame++)
+        {
+            runner.BeforeFrame(host);
+            host.Step();
+            if (input.GetMouseButton(0)) seen.Add(ScriptRunner.ScreenToReference(game.Runtime, input.MousePosition));
+        }
+
+        Assert.True(input.GetMouseButtonUp(0), "the drag never let go");
+        Assert.Equal(new Vector2(100f, 200f), seen[0]);
+        Assert.Equal(new Vector2(400f, 800f), seen[^1]);
+        // A second at 60 frames a second, every frame a step along the line from the start to the end.
+        Assert.InRange(seen.Count, 60, 63);
+        for (var i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i].X >= seen[i - 1].X && seen[i].Y >= seen[i - 1].Y, $"frame {i} went back: {seen[i - 1]} to {seen[i]}");
+            Assert.Equal(2f * (seen[i].X - 100f), seen[i].Y - 200f, 0.01f);
+        }
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => Vector2.Distance(p.First, p.Second) < 12f), "the drag jumped");
+    }
+
+    [Fact]
+    public void AScriptedDragAcrossTheFieldSteersTheForkToWhereItEnds()
+    {
+        using var game = TestGame.Start();
+        var dump = Path.Combine(game.DataDirectory, "state.json");
+        var errors = new StringWriter();
+        var script = $"frames 2\nclick Play\nwait 1\ndrag 120 780 420 300 2.5\nframes 1\ndump {dump}\n";
+
+        var code = game.Host.Run(new ScriptRunner(AutomationScript.Parse(script), errors));
+
+        Assert.True(code == 0, errors.ToString());
+        var camera = game.Runtime.MainCamera!;
+        var end = camera.ScreenToWorldPoint(ScriptRunner.ReferenceToScreen(game.Runtime, new Vector2(420f, 300f)));
+        var start = camera.ScreenToWorldPoint(ScriptRunner.ReferenceToScreen(game.Runtime, new Vector2(120f, 780f)));
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        var fork = json.RootElement.GetProperty("world").GetProperty("player").GetProperty("fork");
+        var at = new Vector2(fork.GetProperty("x").GetSingle(), fork.GetProperty("y").GetSingle());
+        Assert.True(Vector2.Distance(at, end) < 0.5f, $"the fork ended at {at}, not near the drag's end {end} (it began at {start})");
+        Assert.False(json.RootElement.GetProperty("pointer").GetProperty("down").GetBoolean());
     }
 
     [Fact]

@@ -3,12 +3,7 @@ namespace Furrowfield.Tests.Rendering;
 /// <summary>A check that runs the real window on a virtual X server and clicks it with xdotool.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "Virtual X servers are set up on Linux only.";
-        else if (FindOnPath("xvfb-run") == null) Skip = "xvfb-run is not installed (Debian: xvfb).";
-        else if (FindOnPath("xdotool") == null) Skip = "xdotool is not installed (Debian: xdotool).";
-    }
+    public XvfbFactAttribute() => Skip = MissingTools();
 
     /// <summary>A further program the check runs inside the virtual display.</summary>
     public string? Needs
@@ -22,6 +17,15 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 
     private string? _needs;
+
+    /// <summary>Why a virtual display cannot be driven here, or null when it can.</summary>
+    public static string? MissingTools()
+    {
+        if (!OperatingSystem.IsLinux()) return "Virtual X servers are set up on Linux only.";
+        if (FindOnPath("xvfb-run") == null) return "xvfb-run is not installed (Debian: xvfb).";
+        if (FindOnPath("xdotool") == null) return "xdotool is not installed (Debian: xdotool).";
+        return null;
+    }
 
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

@@ -1,19 +1,21 @@
-using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 
 namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
-/// Every press and release of the left mouse button, in order, straight from the SDL events the
-/// window already receives (an event watch on the SDL library MonoGame loaded). Polling the mouse
-/// once a frame cannot see a click whose press and release fall between two frames (a touchpad
-/// tap, a synthetic click); these events can.
+/// Every move of the pointer and every press and release of the left mouse button, in order,
+/// straight from the SDL events the window already receives (an event watch on the SDL library
+/// MonoGame loaded). Polling the mouse once a frame cannot see a click whose press and release fall
+/// between two frames (a touchpad tap, a synthetic click), and on some displays (a virtual X server,
+/// XWayland) the polled position stands still while the button is held, so a drag would steer
+/// nothing; these events see both.
 /// </summary>
-internal sealed class SdlMouseButtonEvents : IDisposable
+internal sealed class SdlMouseEvents : IDisposable
 {
-    // Far more than a frame can hold; a flood beyond it is dropped rather than kept without end.
+    // Presses and releases: far more than a frame can hold; a flood beyond it is dropped rather than kept without end.
     private const int MaxQueued = 256;
 
+    private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const uint InitVideo = 0x20;
@@ -21,7 +23,8 @@ internal sealed class SdlMouseButtonEvents : IDisposable
     // Mouse events SDL makes up from touches; touches are read on their own.
     private const uint TouchMouseId = uint.MaxValue;
 
-    // Offsets in SDL_MouseButtonEvent: type, timestamp, windowID, which, button, state, clicks, padding, x, y.
+    // Offsets in SDL_MouseButtonEvent: type, timestamp, windowID, which, button, state, clicks, padding, x, y;
+    // SDL_MouseMotionEvent has a 32-bit button state where the button is, so which, x and y are alike.
     private const int WhichOffset = 12;
     private const int ButtonOffset = 16;
     private const int XOffset = 20;
@@ -36,13 +39,13 @@ internal sealed class SdlMouseButtonEvents : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint WasInit(uint flags);
 
-    private readonly ConcurrentQueue<MouseButtonEvent> _events = new();
+    private readonly MouseEventQueue _events = new(MaxQueued);
     private readonly EventFilter _filter;
     private readonly IntPtr _filterPointer;
     private readonly WatchChange _delEventWatch;
     private bool _disposed;
 
-    private SdlMouseButtonEvents(WatchChange addEventWatch, WatchChange delEventWatch)
+    private SdlMouseEvents(WatchChange addEventWatch, WatchChange delEventWatch)
     {
         _delEventWatch = delEventWatch;
         // The delegate lives as long as this object, so the pointer SDL holds stays valid until removed.
@@ -55,14 +58,14 @@ internal sealed class SdlMouseButtonEvents : IDisposable
     /// Starts watching, once the window's SDL is running; null with <paramref name="problem"/> when
     /// the library or its functions cannot be found (the window then polls the mouse as before).
     /// </summary>
-    public static SdlMouseButtonEvents? TryStart(out string? problem)
+    public static SdlMouseEvents? TryStart(out string? problem)
     {
         problem = null;
         var name = OperatingSystem.IsWindows() ? "SDL2.dll"
             : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
             : "libSDL2-2.0.so.0";
         // Loading by name hands back the copy already loaded by the window, whose events these are.
-        if (!NativeLibrary.TryLoad(name, typeof(SdlMouseButtonEvents).Assembly, null, out var library))
+        if (!NativeLibrary.TryLoad(name, typeof(SdlMouseEvents).Assembly, null, out var library))
         {
             problem = $"{name} could not be loaded";
             return null;
@@ -80,21 +83,26 @@ internal sealed class SdlMouseButtonEvents : IDisposable
             problem = $"{name} is not the library the window runs on";
             return null;
         }
-        return new SdlMouseButtonEvents(Marshal.GetDelegateForFunctionPointer<WatchChange>(add),
+        return new SdlMouseEvents(Marshal.GetDelegateForFunctionPointer<WatchChange>(add),
             Marshal.GetDelegateForFunctionPointer<WatchChange>(del));
     }
 
-    public bool TryDequeue(out MouseButtonEvent e) => _events.TryDequeue(out e);
+    /// <inheritdoc cref="MouseEventQueue.TakeFrame"/>
+    public bool TakeFrame(ref bool down, out int x, out int y) => _events.TakeFrame(ref down, out x, out y);
 
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         var type = (uint)Marshal.ReadInt32(sdlEvent);
-        if (type != MouseButtonDown && type != MouseButtonUp) return 0;
+        if (type != MouseMotion && type != MouseButtonDown && type != MouseButtonUp) return 0;
         if ((uint)Marshal.ReadInt32(sdlEvent, WhichOffset) == TouchMouseId) return 0;
-        if (Marshal.ReadByte(sdlEvent, ButtonOffset) != LeftButton) return 0;
-        if (_events.Count >= MaxQueued) return 0;
-        _events.Enqueue(new MouseButtonEvent(Marshal.ReadInt32(sdlEvent, XOffset), Marshal.ReadInt32(sdlEvent, YOffset),
-            type == MouseButtonDown));
+        if (type != MouseMotion && Marshal.ReadByte(sdlEvent, ButtonOffset) != LeftButton) return 0;
+        var kind = type switch
+        {
+            MouseMotion => MouseEventKind.Move,
+            MouseButtonDown => MouseEventKind.Down,
+            _ => MouseEventKind.Up,
+        };
+        _events.Add(new MouseEvent(Marshal.ReadInt32(sdlEvent, XOffset), Marshal.ReadInt32(sdlEvent, YOffset), kind));
         return 0;
     }
 
