@@ -11,21 +11,15 @@ namespace Furrowfield.Engine.Storage;
 /// first write that works again after a failure.
 ///
 /// Handing over takes no lock: the frame swaps its filled buffer in and the writer swaps it out, so
-/// a writer thread held up by a busy machine can never hold up a frame. Nor does it wake the writer
-/// while saves keep coming: waking a sleeping thread costs the frame a system call (tens of
-/// microseconds on a virtual machine), so between writes the writer looks for work every
-/// <see cref="Nap"/>, and only sleeps until woken once no save came for <see cref="NappingSpell"/>.
+/// a writer thread held up by a busy machine (it runs below the game's priority) can never hold up
+/// a frame. The writer sleeps until a write wakes it: in the save benchmark the frames that save
+/// take 12-21 µs at their p99 this way against 11-12 µs with a writer that looked for work every
+/// frame instead, not a tenth of a percent of a 16.7 ms frame.
 /// </summary>
 public sealed class BackgroundFileWriter : IDisposable
 {
     /// <summary>How long quitting waits for the last write before it gives up on a hung disk.</summary>
     public static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(10);
-    /// <summary>
-    /// How long a write handed over may wait for the napping writer: a frame. Each nap costs the
-    /// writer's core some 30-60 µs here; shorter ones would only start the write sooner, and no
-    /// frame waits for that.
-    /// </summary>
-    public static readonly TimeSpan Nap = TimeSpan.FromMilliseconds(16);
 
     private readonly PersistentStorage _storage;
     private readonly MainThreadQueue _mainThread;
@@ -40,20 +34,9 @@ public sealed class BackgroundFileWriter : IDisposable
     private int _inFlight;
     private long _lastTicket;
     private long _lastWrittenTicket;
-    // 1 while the writer sleeps until woken (or is about to): only then does a write wake it.
-    private int _sleeping;
 
     /// <summary>Runs on the writer's thread before each write; tests hold the writer with it.</summary>
     internal Action<string>? BeforeEachWrite { get; set; }
-
-    /// <summary>
-    /// How long after its last write the writer keeps napping (looking for work every <see cref="Nap"/>)
-    /// before it sleeps until woken. Longer than the gaps between a played day's saves.
-    /// </summary>
-    internal TimeSpan NappingSpell { get; set; } = TimeSpan.FromSeconds(2);
-
-    /// <summary>True while the writer sleeps until a write wakes it.</summary>
-    internal bool IsSleeping => Volatile.Read(ref _sleeping) != 0;
 
     public BackgroundFileWriter(PersistentStorage storage, MainThreadQueue mainThread)
     {
@@ -94,8 +77,8 @@ public sealed class BackgroundFileWriter : IDisposable
             Interlocked.Decrement(ref _inFlight);
         }
         EnsureThread();
-        // The exchange above is a full fence: either the writer sees the box before it sleeps, or this sees it sleeping.
-        if (Volatile.Read(ref _sleeping) != 0) _wake.Set();
+        // A writer between its last look and its sleep finds the event set and looks again.
+        _wake.Set();
         return ticket;
     }
 
@@ -142,33 +125,12 @@ public sealed class BackgroundFileWriter : IDisposable
     {
         // Woken by a frame, the writer would otherwise take that frame's core for its file calls.
         BackgroundPriority.LowerCurrentThread();
-        var naps = 0;
         while (true)
         {
-            if (WriteWaiting())
-            {
-                naps = 0;
-                continue;
-            }
+            if (WriteWaiting()) continue;
             if (_stopping) return;
-            if (naps++ < NappingSpell / Nap)
-            {
-                // Quitting wakes it at once; a write does not (it waits for the nap's end).
-                _wake.WaitOne(Nap);
-                continue;
-            }
-            Interlocked.Exchange(ref _sleeping, 1);
-            // A write handed over before the flag was up did not wake this thread: look once more.
-            if (!HasWaiting() && !_stopping) _wake.WaitOne();
-            Volatile.Write(ref _sleeping, 0);
+            _wake.WaitOne();
         }
-    }
-
-    private bool HasWaiting()
-    {
-        foreach (var slot in Volatile.Read(ref _slots))
-            if (Volatile.Read(ref slot.Pending) != null) return true;
-        return false;
     }
 
     /// <summary>Writes every file that has a write waiting; false when there was none.</summary>

@@ -53,24 +53,20 @@ public sealed class BackgroundFileWriterTests : IDisposable
         Assert.Equal(last, writer.LastWrittenTicket);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AWriteReachesTheDiskWhetherTheWriterNapsOrSleeps(bool napping)
+    [Fact]
+    public void EveryWriteReachesTheDiskWhetherTheWriterIsBusyLookingOrAsleep()
     {
         var writer = _runtime.FileWriter;
-        if (!napping) writer.NappingSpell = TimeSpan.Zero;
-        writer.Write("GameData.dat", Bytes("first"), null);
-        Assert.True(writer.WaitUntilIdle(TimeSpan.FromSeconds(10)));
-        if (napping) Thread.Sleep(3 * BackgroundFileWriter.Nap);
-        else Assert.True(SpinWait.SpinUntil(() => writer.IsSleeping, TimeSpan.FromSeconds(10)));
-        Assert.Equal(!napping, writer.IsSleeping);
-
-        var last = writer.Write("GameData.dat", Bytes("second"), null);
-
-        Assert.True(writer.WaitUntilIdle(TimeSpan.FromSeconds(10)));
-        Assert.Equal("second", File.ReadAllText(FilePath));
-        Assert.Equal(last, writer.LastWrittenTicket);
+        var random = new Random(7);
+        for (var i = 0; i < 300; i++)
+        {
+            var last = writer.Write("GameData.dat", Bytes("write " + i), null);
+            // A write handed over while the writer is about to sleep must still wake it.
+            Assert.True(writer.WaitUntilIdle(TimeSpan.FromSeconds(10)), $"write {i} was never written");
+            Assert.Equal("write " + i, File.ReadAllText(FilePath));
+            Assert.Equal(last, writer.LastWrittenTicket);
+            if (random.Next(3) == 0) Thread.Sleep(random.Next(3));
+        }
     }
 
     [Fact]
