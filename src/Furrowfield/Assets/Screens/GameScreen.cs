@@ -46,9 +46,9 @@ public static class GameScreen
         sky.RectTransform!.Stretch();
         sky.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = new Color(0.16f, 0.24f, 0.08f, 0.35f), RaycastTarget = false });
 
-        // The rewarded-video buttons of the menus, in the lower left corner.
-        var adFreeVideo = VideoButton(kit, "No Ads Video", root, "icon_noads", new Vector2(110f, 120f), () => Controller.UIConfirm.RewardBasedVideoAdsTemporarilyDisabled());
-        var coinsVideo = VideoButton(kit, "Coins Video", root, "coin", new Vector2(290f, 120f), () => Controller.UIConfirm.RewardBasedVideoAdCurrency());
+        // The rewarded-video buttons of the menus, in the lower left corner below the menu panels.
+        var adFreeVideo = VideoButton(kit, "No Ads Video", root, "icon_noads", new Vector2(84f, 70f), () => Controller.UIConfirm.RewardBasedVideoAdsTemporarilyDisabled());
+        var coinsVideo = VideoButton(kit, "Coins Video", root, "coin", new Vector2(224f, 70f), () => Controller.UIConfirm.RewardBasedVideoAdCurrency());
 
         return root.AddComponent(new UIGame
         {
@@ -68,10 +68,10 @@ public static class GameScreen
 
     private static SceneObject VideoButton(ScreenKit kit, string name, SceneObject parent, string icon, Vector2 position, Action onClick)
     {
-        var button = kit.RoundButton(name, parent, icon, "ui_button_blue", Anchor(0f, 0f), position, 150f, onClick);
-        var badge = kit.Rect("Video", button, Anchor(1f, 1f), new Vector2(-18f, -18f), new Vector2(64f, 64f));
+        var button = kit.RoundButton(name, parent, icon, "ui_button_blue", Anchor(0f, 0f), position, 120f, onClick);
+        var badge = kit.Rect("Video", button, Anchor(1f, 1f), new Vector2(-14f, -14f), new Vector2(54f, 54f));
         badge.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false });
-        var play = kit.Rect("Icon", badge, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        var play = kit.Rect("Icon", badge, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(29f, 29f));
         play.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_video"), PreserveAspect = true, RaycastTarget = false });
         return button;
     }

@@ -23,7 +23,7 @@ public static class MissionScreen
     {
         var (root, content) = kit.NewScreen("UIMission",
             UIAnimator.DisplayAnimationType.LeftToCenter, UIAnimator.HideAnimationType.CenterToLeft);
-        var panel = kit.Panel(content, new Vector2(960f, 1520f), new Vector2(0f, -50f));
+        var panel = kit.TallPanel(content);
         kit.Ribbon(panel, "Missions", 0f);
 
         var list = kit.ScrollList(panel, "List", Anchor(0.5f, 1f), new Vector2(0f, -118f),
@@ -35,7 +35,7 @@ public static class MissionScreen
             Card(kit, list.Content!.Owner, i, top.RectTransform!, bottom.RectTransform!);
 
         var coins = kit.CoinCounter(content);
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 140f),
+        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(560f, 140f),
             "Back", 56f, "icon_back", () => Controller.UIHide());
         return root.AddComponent(new UIMission
         {

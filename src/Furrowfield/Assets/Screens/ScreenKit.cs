@@ -100,6 +100,12 @@ public sealed class ScreenKit
 
     // ---- building blocks ----
 
+    /// <summary>
+    /// The tall panel of the shop and the missions list: it reaches from under the coins down to
+    /// just above the menus' video button in the lower left corner, so neither covers the other.
+    /// </summary>
+    public SceneObject TallPanel(SceneObject content) => Panel(content, new Vector2(960f, 1500f), new Vector2(0f, -40f));
+
     public SceneObject Panel(SceneObject content, Vector2 size, Vector2 position)
     {
         var panel = Rect("Panel", content, Anchor(0.5f, 0.5f), position, size);

@@ -19,7 +19,7 @@ public static class ShopScreen
     {
         var (root, content) = kit.NewScreen("UIShop", UIAnimator.DisplayAnimationType.RightToCenter,
             UIAnimator.HideAnimationType.CenterToRight);
-        var panel = kit.Panel(content, new Vector2(960f, 1520f), new Vector2(0f, -50f));
+        var panel = kit.TallPanel(content);
         kit.Ribbon(panel, "Shop", 0f);
 
         var viewport = kit.Rect("Pages", panel, Anchor(0.5f, 1f), new Vector2(0f, -120f), PageSize,
@@ -49,10 +49,10 @@ public static class ShopScreen
         });
 
         var previous = kit.RoundButton("Previous Page", panel, "icon_back", "ui_button_orange", Anchor(0.5f, 0f),
-            new Vector2(-300f, 262f), 110f, null);
+            new Vector2(-300f, 242f), 110f, null);
         var next = kit.RoundButton("Next Page", panel, "icon_next", "ui_button_orange", Anchor(0.5f, 0f),
-            new Vector2(300f, 262f), 110f, null);
-        var pageBox = kit.Rect("Page", panel, Anchor(0.5f, 0f), new Vector2(0f, 262f), new Vector2(400f, 90f));
+            new Vector2(300f, 242f), 110f, null);
+        var pageBox = kit.Rect("Page", panel, Anchor(0.5f, 0f), new Vector2(0f, 242f), new Vector2(400f, 90f));
         var pageText = Text(pageBox, "1 / " + pages, 50f,
             TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
         var pager = viewport.AddComponent(new UIScrollRectSnapScroll
@@ -66,7 +66,7 @@ public static class ShopScreen
         next.GetComponent<Button>()!.OnClick.AddListener(pager.NextPage);
 
         var coins = kit.CoinCounter(content);
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 130f),
+        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(560f, 130f),
             "Back", 56f, "icon_back",
             () => Controller.UIHide());
         return root.AddComponent(new UIShop { _shopItemContainerTransform = container, _coinView = coins,
