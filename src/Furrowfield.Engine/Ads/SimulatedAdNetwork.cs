@@ -46,11 +46,18 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     public AdRequest? LastRequest(AdKind kind) => _lastRequests[(int)kind];
 
-    /// <summary>Canvas units per screen pixel for the ads: one unit is one density-independent pixel.</summary>
-    public static float DensityScale(ScreenInfo screen) => MathF.Max(screen.Dpi / 160f, screen.Width / WindowWidthInDp);
+    /// <summary>The standard banner, in density-independent pixels.</summary>
+    public static readonly Vector2 BannerSize = new(320f, 50f);
+
+    /// <summary>
+    /// Screen pixels per canvas unit of the ads: one unit is one density-independent pixel, except
+    /// on a screen too narrow for the standard banner, where the banner shrinks to its width.
+    /// </summary>
+    public static float DensityScale(ScreenInfo screen) =>
+        MathF.Min(MathF.Max(screen.Dpi / 160f, screen.Width / WindowWidthInDp), screen.Width / BannerSize.X);
 
     /// <summary>Size of the standard banner in screen pixels.</summary>
-    public static Vector2 BannerPixelSize(ScreenInfo screen) => new Vector2(320f, 50f) * DensityScale(screen);
+    public static Vector2 BannerPixelSize(ScreenInfo screen) => BannerSize * DensityScale(screen);
 
     internal void RecordRequest(AdKind kind, AdRequest request) => _lastRequests[(int)kind] = request;
 

@@ -128,9 +128,10 @@ internal sealed class SimulatedAdOverlay : Component
     protected internal override void OnUpdate()
     {
         _network.AnswerDueLoads();
+        // The window may have been resized since the last frame.
+        if (_shownBanner != null || FullScreenShowing) Rescale();
         if (!FullScreenShowing) return;
         _elapsed += Time.UnscaledDeltaTime;
-        Rescale();
         if (_interstitial != null) UpdateInterstitial();
         else UpdateVideo();
     }
@@ -216,9 +217,9 @@ internal sealed class SimulatedAdOverlay : Component
 
     private SceneObject BuildBanner(SceneObject root)
     {
-        var banner = Rect("Banner", root, Vector2.Zero, new Vector2(320f, 50f));
+        var banner = Rect("Banner", root, Vector2.Zero, SimulatedAdNetwork.BannerSize);
         Solid(banner, Ink).RaycastTarget = true;
-        var face = Rect("Face", banner, Vector2.Zero, new Vector2(318f, 48f));
+        var face = Rect("Face", banner, Vector2.Zero, SimulatedAdNetwork.BannerSize - new Vector2(2f, 2f));
         Solid(face, Card);
         var badge = Rect("Badge", face, new Vector2(-138f, 0f), new Vector2(30f, 20f));
         Solid(badge, Badge);

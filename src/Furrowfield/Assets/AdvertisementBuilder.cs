@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.Web;
@@ -23,7 +24,7 @@ public static class AdvertisementBuilder
         var scaler = root.AddComponent(new CanvasScaler());
 
         var banner = rt.CreateUIObject("Custom Banner", root);
-        banner.RectTransform!.SizeDelta = new Vector2(320f, 50f);
+        banner.RectTransform!.SizeDelta = SimulatedAdNetwork.BannerSize;
         banner.AddComponent(new Image { Color = new Color(1f, 0.98f, 0.94f) });
         var page = rt.CreateUIObject("Page", banner);
         page.RectTransform!.Stretch();

@@ -116,6 +116,8 @@ public sealed class AdController : Component
     public const string CipherSettingsMissing = "Custom banner off: FURROWFIELD_BANNER_KEY must be 32 characters and " +
         "FURROWFIELD_BANNER_IV the Base64 of 32 bytes.";
 
+    private (int Width, int Height, float Dpi) _adCanvasScaledFor;
+
     public bool CustomAdInitialized => _customAdInitialized;
     public string FeedURL => _feedURL;
     public WebView? CustomBannerWebView => _customBannerAdvertisementWebView;
@@ -148,9 +150,18 @@ public sealed class AdController : Component
     /// </summary>
     public void UpdateAdCanvasScalar()
     {
+        var screen = Runtime.Screen;
+        _adCanvasScaledFor = (screen.Width, screen.Height, screen.Dpi);
         if (_advertismentCanvasScaler == null) return;
-        _advertismentCanvasScaler.ConstantScaleFactor = SimulatedAdNetwork.DensityScale(Runtime.Screen);
+        _advertismentCanvasScaler.ConstantScaleFactor = SimulatedAdNetwork.DensityScale(screen);
         _advertismentCanvasScaler.Apply();
+    }
+
+    /// <summary>The window may be resized at any time: the banner follows its new size.</summary>
+    protected override void OnUpdate()
+    {
+        var screen = Runtime.Screen;
+        if (_adCanvasScaledFor != (screen.Width, screen.Height, screen.Dpi)) UpdateAdCanvasScalar();
     }
 
     /// <summary>The data object before encryption: id, product, IPv4 address, device model and identifier.</summary>
