@@ -86,6 +86,17 @@ public sealed class AudioSource : Component
         Runtime.Audio.OnStarted(this);
     }
 
+    /// <summary>
+    /// The highest level the playing clip reaches at full volume in the next
+    /// <paramref name="aheadSeconds"/>, counted from <paramref name="lagSeconds"/> back, as the
+    /// device may play that far behind.
+    /// </summary>
+    internal float UpcomingPeak(float lagSeconds, float aheadSeconds)
+    {
+        if (PlayingClip is not { } clip) return 0f;
+        return Loop ? clip.Peak : clip.PeakBetween(PlaybackTime - lagSeconds * _pitch, PlaybackTime + aheadSeconds * _pitch);
+    }
+
     /// <summary>Moves the play position on; false once a clip that does not loop has ended.</summary>
     internal bool Advance(float realSeconds)
     {

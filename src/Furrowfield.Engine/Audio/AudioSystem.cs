@@ -4,9 +4,28 @@ namespace Furrowfield.Engine.Audio;
 /// The game's sound: the mixer, every sound source and the clips they may play, and the output
 /// device when there is one. Without a device (headless, muted, no sound hardware) everything runs
 /// the same and nothing is heard.
+/// The mix never clips: when the voices' levels of the coming second could add up past
+/// <see cref="MixCeiling"/> (were their peaks to meet), every voice is turned down together at
+/// once, and comes back up gently once the loud moment has passed. A single effect alone is far
+/// below it and plays as made.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    /// <summary>
+    /// The most the voices may reach together: a decibel under full scale, room for the device's
+    /// resampling and its gain ramps.
+    /// </summary>
+    public const float MixCeiling = 0.89f;
+    /// <summary>How fast the mix comes back up after it was turned down.</summary>
+    public const float ReleaseDecibelsPerSecond = 20f;
+    /// <summary>How far the device may play behind the sources' clocks (its buffer and start latency).</summary>
+    private const float DeviceLagSeconds = 0.1f;
+    /// <summary>
+    /// How far ahead the levels are looked at: the mix is worked out again every frame and at every
+    /// start, so only a frame held up for most of a second could outrun it.
+    /// </summary>
+    private const float LookAheadSeconds = 1f;
+
     private readonly List<AudioSource?> _voices = new();
     private readonly List<AudioSource> _playing = new(32);
     private readonly List<AudioClip> _clips = new();
@@ -43,13 +62,27 @@ public sealed class AudioSystem : IDisposable
         return clip;
     }
 
-    /// <summary>The level a source's voice should have now: source volume × listener × its group.</summary>
-    public float GainOf(AudioSource source)
+    /// <summary>The gain the whole mix is turned down by now, 0 to 1 (1: not at all).</summary>
+    public float MixGain { get; private set; } = 1f;
+
+    /// <summary>The level a source's voice should have now: source volume × listener × its group × the mix's.</summary>
+    public float GainOf(AudioSource source) => OwnGainOf(source) * MixGain;
+
+    private float OwnGainOf(AudioSource source)
     {
         var gain = source.Volume;
         if (!source.IgnoreListenerVolume) gain *= Math.Clamp(ListenerVolume, 0f, 1f);
         if (source.OutputAudioMixerGroup is { } group) gain *= group.Gain;
         return gain;
+    }
+
+    /// <summary>The mix gain that keeps the worst case of the coming second under the ceiling.</summary>
+    private float HeadroomGain()
+    {
+        var sum = 0f;
+        for (var i = 0; i < _playing.Count; i++)
+            sum += OwnGainOf(_playing[i]) * _playing[i].UpcomingPeak(DeviceLagSeconds, LookAheadSeconds);
+        return sum > MixCeiling ? MixCeiling / sum : 1f;
     }
 
     internal void Register(AudioSource source)
@@ -74,6 +107,13 @@ public sealed class AudioSystem : IDisposable
     internal void OnStarted(AudioSource source)
     {
         _playing.Add(source);
+        // Turned down before the new voice sounds, not a frame later.
+        var headroom = HeadroomGain();
+        if (headroom < MixGain)
+        {
+            MixGain = headroom;
+            _device?.Update(this);
+        }
         _device?.Start(source);
     }
 
@@ -93,6 +133,10 @@ public sealed class AudioSystem : IDisposable
             _playing.RemoveAt(i);
             _device?.Stop(source);
         }
+        var headroom = HeadroomGain();
+        MixGain = headroom < MixGain
+            ? headroom
+            : MathF.Min(headroom, MixGain * MathF.Pow(10f, ReleaseDecibelsPerSecond * realSeconds / 20f));
         _device?.Update(this);
     }
 

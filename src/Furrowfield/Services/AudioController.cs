@@ -7,8 +7,8 @@ namespace Furrowfield.Services;
 
 /// <summary>
 /// The game's audio service: the music as a playlist of tracks that follow one another, short
-/// effects from a pool of at most ten sources with a random pitch per play, and the music and
-/// effect levels as two decibel parameters of the mixer.
+/// effects from a pool of at most ten sources with a random pitch per play (at most three of one
+/// effect at once), and the music and effect levels as two decibel parameters of the mixer.
 /// </summary>
 public sealed class AudioController : Component
 {
@@ -34,6 +34,11 @@ public sealed class AudioController : Component
     public const string BackgroundMusicVolumeParameter = "BGMControllerVolume";
     public const string SoundEffectsVolumeParameter = "SFXControllerVolume";
     public const int MaximumSoundEffectSources = 10;
+    /// <summary>
+    /// At most this many of one effect sound at once; a further one takes over the one that began
+    /// first, so a stream of coins keeps its beat without piling up.
+    /// </summary>
+    public const int MaximumSoundsOfOneEffect = 3;
 
     public float _waitTimeSinceSceneLoad = 0.01f;
     private AudioListener? _audioListener;
@@ -144,6 +149,11 @@ public sealed class AudioController : Component
             !asset.SoundEffectDictionary.TryGetValue(soundEffectType, out var data) || data.AudioClip == null) return;
         if (Time.TimeSinceSceneLoad < _waitTimeSinceSceneLoad) return;
 
+        if (OldestOfManySounding(data.AudioClip) is { } oldest)
+        {
+            PlayOn(oldest, data, soundEffectType);
+            return;
+        }
         foreach (var source in _soundEffectsAudioSourceList)
         {
             if (source.IsPlaying) continue;
@@ -156,6 +166,20 @@ public sealed class AudioController : Component
             : _audioListener!.Owner.AddComponent(new AudioSource { PlayOnAwake = false });
         PlayOn(added, data, soundEffectType);
         _soundEffectsAudioSourceList.Add(added);
+    }
+
+    /// <summary>The source of that clip that began first, when the most of it allowed are sounding.</summary>
+    private AudioSource? OldestOfManySounding(AudioClip clip)
+    {
+        AudioSource? oldest = null;
+        var sounding = 0;
+        foreach (var source in _soundEffectsAudioSourceList)
+        {
+            if (source.PlayingClip != clip) continue;
+            sounding++;
+            if (oldest == null || source.PlaybackTime > oldest.PlaybackTime) oldest = source;
+        }
+        return sounding >= MaximumSoundsOfOneEffect ? oldest : null;
     }
 
     private void PlayOn(AudioSource source, SoundEffectData data, SoundEffectType type)

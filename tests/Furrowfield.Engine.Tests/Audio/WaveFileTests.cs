@@ -4,7 +4,7 @@ namespace Furrowfield.Engine.Tests.Audio;
 
 public class WaveFileTests
 {
-    private static byte[] Wave(int channels, int rate, int bits, short[] samples, bool extraChunk = false,
+    internal static byte[] Wave(int channels, int rate, int bits, short[] samples, bool extraChunk = false,
         bool extensible = false)
     {
         using var stream = new MemoryStream();
@@ -41,7 +41,7 @@ public class WaveFileTests
         return stream.ToArray();
     }
 
-    private static string Write(byte[] bytes)
+    internal static string Write(byte[] bytes)
     {
         var path = Path.Combine(Path.GetTempPath(), "wave-" + Guid.NewGuid().ToString("N") + ".wav");
         File.WriteAllBytes(path, bytes);

@@ -50,12 +50,46 @@ public class AudioControllerTests
     public void TenEffectsSoundAtOnceAndTheEleventhIsDropped()
     {
         using var game = Started();
-        var started = Audio.StartedCount(SoundEffectType.VeggiePluck);
-        for (var i = 0; i < 11; i++) Audio.PlaySoundEffect(SoundEffectType.VeggiePluck);
+        // Eleven effects, no more than three of one kind.
+        var asked = new[]
+        {
+            SoundEffectType.VeggiePluck, SoundEffectType.RabbitScare, SoundEffectType.CoinGet, SoundEffectType.DayWin,
+        }.SelectMany(kind => Enumerable.Repeat(kind, MaximumSoundsOfOneEffect)).Take(11).ToArray();
+        Assert.Equal(11, asked.Length);
+        var started = Enum.GetValues<SoundEffectType>().Sum(Audio.StartedCount);
+        foreach (var kind in asked) Audio.PlaySoundEffect(kind);
 
         Assert.Equal(MaximumSoundEffectSources, Audio.SoundEffectSources.Count);
         Assert.All(Audio.SoundEffectSources, s => Assert.True(s.IsPlaying));
-        Assert.Equal(started + 10, Audio.StartedCount(SoundEffectType.VeggiePluck));
+        Assert.Equal(started + 10, Enum.GetValues<SoundEffectType>().Sum(Audio.StartedCount));
+        // The eleventh, a second day-won tune, found no source.
+        Assert.Equal(1, Audio.SoundEffectSources.Count(s =>
+            s.PlayingClip == AssetController.Instance.AudioAsset.SoundEffectDictionary[SoundEffectType.DayWin].AudioClip));
+    }
+
+    [Fact]
+    public void AFourthOfOneEffectTakesOverTheOneThatBeganFirstAndTheOthersPlayOn()
+    {
+        using var game = Started();
+        var clip = AssetController.Instance.AudioAsset.SoundEffectDictionary[SoundEffectType.MissionClaim].AudioClip;
+        var sources = new List<Engine.Audio.AudioSource>();
+        for (var i = 0; i < MaximumSoundsOfOneEffect; i++)
+        {
+            Audio.PlaySoundEffect(SoundEffectType.MissionClaim);
+            sources.Add(Audio.SoundEffectSources.Single(s => s.PlayingClip == clip && !sources.Contains(s)));
+            game.Frames(2);
+        }
+        Audio.PlaySoundEffect(SoundEffectType.VeggiePluck); // another kind is not counted
+        var times = sources.Select(s => s.PlaybackTime).ToArray();
+        var started = Audio.StartedCount(SoundEffectType.MissionClaim);
+
+        Audio.PlaySoundEffect(SoundEffectType.MissionClaim);
+
+        Assert.Equal(MaximumSoundsOfOneEffect, Audio.SoundEffectSources.Count(s => s.PlayingClip == clip));
+        Assert.Equal(0f, sources[0].PlaybackTime);
+        Assert.Equal(times[1..], sources.Skip(1).Select(s => s.PlaybackTime));
+        Assert.Equal(started + 1, Audio.StartedCount(SoundEffectType.MissionClaim));
+        Assert.Equal(MaximumSoundsOfOneEffect + 1, Audio.SoundEffectSources.Count(s => s.IsPlaying));
     }
 
     [Fact]
