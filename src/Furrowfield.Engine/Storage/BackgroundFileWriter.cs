@@ -53,13 +53,16 @@ public sealed class BackgroundFileWriter : IDisposable
     /// <summary>
     /// Hands a write of the whole file over; returns its number. <paramref name="onOutcome"/> is
     /// called on the main thread with the error of a failed write, and with null for the first
-    /// write that works after a failure. Called from the game's own thread.
+    /// write that works after a failure. With <paramref name="keepReplacedAs"/> the file that the
+    /// write replaces stays under that name (<see cref="PersistentStorage.WriteAllBytesAtomic"/>).
+    /// Called from the game's own thread.
     /// </summary>
-    public long Write(string name, ReadOnlySpan<byte> data, Action<Exception?>? onOutcome)
+    public long Write(string name, ReadOnlySpan<byte> data, Action<Exception?>? onOutcome, string? keepReplacedAs = null)
     {
         var ticket = Interlocked.Increment(ref _lastTicket);
         var slot = SlotOf(name);
         slot.OnOutcome = onOutcome;
+        slot.KeepReplacedAs = keepReplacedAs;
         if (_disposed)
         {
             // After quitting there is no thread left to hand over to: write here.
@@ -169,7 +172,7 @@ public sealed class BackgroundFileWriter : IDisposable
         Exception? error = null;
         try
         {
-            _storage.WriteAllBytesAtomic(slot.Name, data);
+            _storage.WriteAllBytesAtomic(slot.Name, data, slot.KeepReplacedAs);
         }
         catch (Exception e)
         {
@@ -255,6 +258,7 @@ public sealed class BackgroundFileWriter : IDisposable
         private readonly Box?[] _returned = new Box?[MostBoxes];
         public volatile bool Failing;
         public volatile Action<Exception?>? OnOutcome;
+        public volatile string? KeepReplacedAs;
 
         public Box TakeFreeBox()
         {

@@ -62,6 +62,9 @@ public sealed class PersistentStorage
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
+    /// <summary>When the file was last written, in UTC.</summary>
+    public DateTime LastWriteTimeUtc(string name) => File.GetLastWriteTimeUtc(PathOf(name));
+
     public string ReadAllText(string name) => File.ReadAllText(PathOf(name), Encoding.UTF8);
 
     /// <summary>
@@ -105,14 +108,18 @@ public sealed class PersistentStorage
 
     /// <summary>
     /// Replaces the file in one step, as <see cref="WriteAllTextAtomic"/> does, with these bytes.
-    /// Writes straight to the file, so nothing is buffered twice.
+    /// Writes straight to the file, so nothing is buffered twice. With <paramref name="keepReplacedAs"/>
+    /// the file replaced (when there is one) stays under that name, in the same step: the older
+    /// copy there is dropped, the file is linked to the name, and the new one takes its place.
     /// </summary>
-    public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> data)
+    public void WriteAllBytesAtomic(string name, ReadOnlySpan<byte> data, string? keepReplacedAs = null)
     {
         var (path, temp, folder) = AtomicPathsOf(name);
         RemoveForeignTemporary(temp);
         WriteDurably(temp, data);
-        File.Move(temp, path, true);
+        // Replacing a file that is not there would drop the kept copy and then fail.
+        if (keepReplacedAs != null && File.Exists(path)) File.Replace(temp, path, AtomicPathsOf(keepReplacedAs).Path);
+        else File.Move(temp, path, true);
         // Without this a power cut soon after may bring the previous file back.
         FlushDirectory(folder);
     }

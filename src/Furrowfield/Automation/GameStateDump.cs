@@ -55,6 +55,7 @@ internal static class GameStateDump
         if (Singleton<SaveGameController>.Instance is not { } save) return;
         w.WriteBoolean("hacked", save.Hacked);
         w.WriteString("saveProblem", save.SaveProblem);
+        w.WriteString("saveLoadNotice", save.LoadNotice);
         // The file as it is once the saves handed to the writer thread are on the disk.
         rt.FileWriter.WaitUntilIdle(BackgroundFileWriter.QuitTimeout);
         string? stored = null;

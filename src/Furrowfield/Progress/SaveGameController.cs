@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -17,6 +18,11 @@ public sealed class SaveGameController : Component
     public const string FileName = "/GameData.dat";
     /// <summary>Where an unreadable save is kept before it is replaced, so it can still be recovered by hand.</summary>
     public const string UnreadableCopyName = "/GameData.dat.bad";
+    /// <summary>
+    /// The file each save replaced: the one before the latest, kept so that a save that cannot be
+    /// read later still leaves the player's progress but for the last save.
+    /// </summary>
+    public const string PreviousCopyName = "/GameData.dat.prev";
     /// <summary>How many unreadable files are kept aside, newest first.</summary>
     public const int UnreadableCopiesKept = 3;
     /// <summary>No save the game writes comes near this (about 2.5 KB today); anything larger is not ours.</summary>
@@ -30,6 +36,8 @@ public sealed class SaveGameController : Component
     // Why saves fail right now; cleared by the next save that works.
     private string? _saveProblem;
     private Action<Exception?>? _onWriteOutcome;
+    // What the player is told of a save that could not be read at start: what came back, or that nothing did.
+    private string? _loadNotice;
     private SaveGameData _saveGameData = new();
     // Saves come with every pluck: the file is built in kept buffers by one kept writer.
     private readonly ArrayBufferWriter<byte> _fileBytes = new(8 * 1024);
@@ -57,6 +65,14 @@ public sealed class SaveGameController : Component
 
     /// <summary>Whoever showed the player <see cref="SaveProblem"/> says so: it is not shown again this run.</summary>
     public void MarkSaveProblemTold() => SaveProblemTold = true;
+    /// <summary>
+    /// The save could not be read at start, in plain words: the progress of the previous save is
+    /// back, or a new game starts. Null when the save read whole (or there was none).
+    /// </summary>
+    public string? LoadNotice => _loadNotice;
+    /// <summary>The player has been shown <see cref="LoadNotice"/>.</summary>
+    public bool LoadNoticeTold { get; private set; }
+    public void MarkLoadNoticeTold() => LoadNoticeTold = true;
 
     protected override void OnCreated()
     {
@@ -220,8 +236,9 @@ public sealed class SaveGameController : Component
             OnWriteOutcome(e);
             return false;
         }
-        // The file work (temporary file, flush, rename) runs on the writer's thread.
-        LastSaveTicket = Runtime.FileWriter.Write(FileName, bytes, _onWriteOutcome ??= OnWriteOutcome);
+        // The file work (temporary file, flush, rename) runs on the writer's thread; the file it
+        // replaces stays as the previous copy.
+        LastSaveTicket = Runtime.FileWriter.Write(FileName, bytes, _onWriteOutcome ??= OnWriteOutcome, PreviousCopyName);
         return true;
     }
 
@@ -280,51 +297,110 @@ public sealed class SaveGameController : Component
             return;
         }
 
-        SaveGameData? loaded = null;
-        var digestMatches = false;
-        string? problem = null;
-        try
-        {
-            var text = Decode(bytes);
-            var digest = ComputeDigest(text);
-            loaded = JsonSerializer.Deserialize(text, SaveGameJsonContext.Default.SaveGameData);
-            if (loaded == null) problem = "it holds no record";
-            else
-            {
-                digestMatches = string.Equals(digest, loaded.HashOfContents, StringComparison.Ordinal);
-                loaded.Normalize();
-            }
-        }
-        catch (JsonException e)
-        {
-            problem = SaveFailureReason.OfJson(e);
-            loaded = null;
-        }
-        catch (Exception e)
-        {
-            problem = e.Message;
-            loaded = null;
-        }
-
+        var loaded = ReadRecord(bytes, out var digestMatches, out var problem);
         if (loaded == null)
         {
             if (!eraseOnFailure) return;
             Debug.LogWarning("SaveGameController - The save file could not be read: " + problem);
-            if (!KeepUnreadableCopy(bytes))
+            if (!MoveUnreadableAside())
             {
                 // Without a copy kept aside, a new record would overwrite the only one there is.
                 StartWithSavingOff("it could not be read and could not be kept aside");
                 return;
             }
+            if (RestorePrevious()) return;
+            _loadNotice = "Your last save could not be read; a copy is kept as " + UnreadableCopyName.TrimStart('/') +
+                          "; a new game starts.";
             EraseGame();
             return;
         }
+        Take(loaded, digestMatches);
+    }
 
+    private void Take(SaveGameData loaded, bool digestMatches)
+    {
         _saveGameData = loaded;
         if (!digestMatches) _hacked = true;
         // A save of another version may offer the rate prompt again.
         if (loaded.Version != Runtime.Device.Version) loaded.UIRateGameEnabled = true;
     }
+
+    /// <summary>The record in a save's bytes, made safe to use; null (and why) when they hold none.</summary>
+    private static SaveGameData? ReadRecord(byte[] bytes, out bool digestMatches, out string? problem)
+    {
+        digestMatches = false;
+        problem = null;
+        try
+        {
+            var text = Decode(bytes);
+            var digest = ComputeDigest(text);
+            var loaded = JsonSerializer.Deserialize(text, SaveGameJsonContext.Default.SaveGameData);
+            if (loaded == null)
+            {
+                problem = "it holds no record";
+                return null;
+            }
+            digestMatches = string.Equals(digest, loaded.HashOfContents, StringComparison.Ordinal);
+            loaded.Normalize();
+            return loaded;
+        }
+        catch (JsonException e)
+        {
+            problem = SaveFailureReason.OfJson(e);
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The save before the latest one, when it reads whole and its digest holds, becomes the save
+    /// again: in memory now, and in the save's place through the writer. False when there is none
+    /// that good.
+    /// </summary>
+    private bool RestorePrevious()
+    {
+        var storage = Runtime.Storage;
+        byte[] bytes;
+        DateTime writtenUtc;
+        try
+        {
+            if (!storage.Exists(PreviousCopyName)) return false;
+            writtenUtc = storage.LastWriteTimeUtc(PreviousCopyName);
+            bytes = storage.ReadRegularFile(PreviousCopyName, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("SaveGameController - The previous save could not be read either: " + e.Message);
+            return false;
+        }
+        var previous = ReadRecord(bytes, out var digestMatches, out var problem);
+        if (previous == null || !digestMatches)
+        {
+            Debug.LogWarning("SaveGameController - The previous save is no good either: " + (problem ?? "its digest does not match"));
+            return false;
+        }
+        Take(previous, digestMatches: true);
+        // The unreadable file has been moved aside, so this write keeps nothing in the previous
+        // copy's place: that stays as it is until the next save replaces this one.
+        LastSaveTicket = Runtime.FileWriter.Write(FileName, bytes, _onWriteOutcome ??= OnWriteOutcome);
+        var written = TimeZoneInfo.ConvertTimeFromUtc(writtenUtc, Runtime.Device.Clock.LocalTimeZone);
+        _loadNotice = "Your last save could not be read; the progress from " + ForPlayer(written) + " is back.";
+        Debug.Log("SaveGameController - The previous save is back, from " + written.ToString("u", CultureInfo.InvariantCulture) + ".");
+        return true;
+    }
+
+    /// <summary>
+    /// A date and time as the player reads it: "14 March 2026, 3:09 PM", with no line break inside
+    /// the date or the time (their spaces do not break).
+    /// </summary>
+    private static string ForPlayer(DateTime time) =>
+        Unbroken(time.ToString("d MMMM yyyy", CultureInfo.InvariantCulture)) + ", " +
+        Unbroken(time.ToString("h:mm tt", CultureInfo.InvariantCulture));
+
+    private static string Unbroken(string text) => text.Replace(' ', '\u00A0');
 
     /// <summary>The text as a text reader sees it: UTF-8, a leading byte-order mark dropped.</summary>
     private static string Decode(byte[] bytes)
@@ -345,10 +421,11 @@ public sealed class SaveGameController : Component
     }
 
     /// <summary>
-    /// Keeps the unreadable bytes as GameData.dat.bad, moving older copies to .bad.1 and .bad.2
-    /// (the oldest is dropped), so a second bad file never hides the first. False when it failed.
+    /// Moves the unreadable file aside as GameData.dat.bad, older copies to .bad.1 and .bad.2 (the
+    /// oldest is dropped), so a second bad file never hides the first. The save's place is then
+    /// empty, so the next write keeps nothing of it as the previous copy. False when it failed.
     /// </summary>
-    private bool KeepUnreadableCopy(byte[] bytes)
+    private bool MoveUnreadableAside()
     {
         var storage = Runtime.Storage;
         try
@@ -358,7 +435,7 @@ public sealed class SaveGameController : Component
                 try { storage.Move(UnreadableCopyOf(i - 1), UnreadableCopyOf(i)); }
                 catch (FileNotFoundException) { }
             }
-            storage.WriteAllBytesAtomic(UnreadableCopyName, bytes);
+            storage.Move(FileName, UnreadableCopyName);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -161,17 +161,27 @@ public sealed class UIController : Component
     }
 
     /// <summary>
-    /// Progress not saved is told once a run, on a screen between rounds: never over a running
-    /// round, and after whatever the screen itself opens first.
+    /// A save that could not be read at start, then progress not saved, are each told once a run,
+    /// on a screen between rounds: never over a running round or the age gate, and after whatever
+    /// the screen itself opens first. The second waits for the first to be closed.
     /// </summary>
     private void TellSaveProblem()
     {
         var save = SaveGameController.Instance;
-        if (save == null || save.SaveProblemTold || save.SaveProblem == null || _uiInfo == null) return;
+        if (save == null || _uiInfo == null) return;
+        var notice = save.LoadNoticeTold ? null : save.LoadNotice;
+        var problem = save.SaveProblemTold ? null : save.SaveProblem;
+        if (notice == null && problem == null) return;
         if (_activeUI is not (UIType.MainMenu or UIType.GameOver or UIType.Options or UIType.Credits
             or UIType.Shop or UIType.Mission)) return;
+        if (notice != null)
+        {
+            save.MarkLoadNoticeTold();
+            _uiInfo.SaveNotRead(notice);
+            return;
+        }
         save.MarkSaveProblemTold();
-        _uiInfo.ProgressNotSaved(save.SaveProblem);
+        _uiInfo.ProgressNotSaved(problem!);
     }
 
     private static bool ClosesOnlyByOwnButtons(UIType t) =>

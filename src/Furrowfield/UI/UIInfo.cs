@@ -19,6 +19,7 @@ public sealed class UIInfo : Component
         FailedShopItemPurchase,
         FailedToLoadRewardBasedVideoAd,
         ProgressNotSaved,
+        SaveNotRead,
     }
 
     private UIAnimator? _uiAnimator;
@@ -81,6 +82,13 @@ public sealed class UIInfo : Component
     public void ProgressNotSaved(string reason)
     {
         Setup(InfoType.ProgressNotSaved, "Progress can't be saved", reason);
+        UIController.Instance.DisplayUIInfo();
+    }
+
+    /// <summary>The save could not be read at start; <paramref name="outcome"/> says what the player has now.</summary>
+    public void SaveNotRead(string outcome)
+    {
+        Setup(InfoType.SaveNotRead, "Save file damaged", outcome);
         UIController.Instance.DisplayUIInfo();
     }
 

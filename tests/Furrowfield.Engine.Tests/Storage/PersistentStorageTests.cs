@@ -50,6 +50,29 @@ public sealed class PersistentStorageTests : IDisposable
     }
 
     [Fact]
+    public void AnAtomicWriteCanKeepTheFileItReplacesAndOnlyThatOne()
+    {
+        var storage = new PersistentStorage(_dir);
+        var path = Path.Combine(_dir, "GameData.dat");
+        var kept = path + ".prev";
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(kept, "from before"u8.ToArray());
+
+        // Nothing to replace yet: what is kept from before stays.
+        storage.WriteAllBytesAtomic("/GameData.dat", "first"u8, keepReplacedAs: "/GameData.dat.prev");
+        Assert.Equal("from before"u8.ToArray(), File.ReadAllBytes(kept));
+        storage.WriteAllBytesAtomic("/GameData.dat", "second"u8, keepReplacedAs: "/GameData.dat.prev");
+        Assert.Equal("first"u8.ToArray(), File.ReadAllBytes(kept));
+        storage.WriteAllBytesAtomic("/GameData.dat", "third"u8, keepReplacedAs: "/GameData.dat.prev");
+        Assert.Equal("second"u8.ToArray(), File.ReadAllBytes(kept));
+        Assert.Equal("third"u8.ToArray(), File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".tmp"));
+        // Without the name, nothing is kept.
+        storage.WriteAllBytesAtomic("/GameData.dat", "fourth"u8);
+        Assert.Equal("second"u8.ToArray(), File.ReadAllBytes(kept));
+    }
+
+    [Fact]
     public void AnAtomicWriteMakesTheFolderAgainWhenItWasRemoved()
     {
         var storage = new PersistentStorage(_dir);

@@ -102,6 +102,7 @@ public class DamagedSaveFileTests
             {
                 case Outcome.Hacked:
                     Assert.True(save.Hacked, what);
+                    Assert.Null(save.LoadNotice);
                     save.SaveGame();
                     Assert.Equal(written, folder.Bytes());
                     break;
@@ -110,6 +111,8 @@ public class DamagedSaveFileTests
                     Assert.Equal(0, data.Coin);
                     Assert.Equal(0, data.HighestDayCompleted);
                     Assert.Equal(written, File.ReadAllBytes(folder.AsideFile));
+                    // No save came before this one: nothing good is left, and the player hears so.
+                    Assert.Equal("Your last save could not be read; a copy is kept as GameData.dat.bad; a new game starts.", save.LoadNotice);
                     break;
                 case Outcome.Record:
                     Assert.False(save.Hacked, what);

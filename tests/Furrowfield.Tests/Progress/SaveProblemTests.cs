@@ -23,8 +23,9 @@ public class SaveProblemTests
             { "a link to /dev/zero", "it is not a regular file" },
             { "a file over 1 MB", "it is larger than 1 MB" },
         };
-        // Permissions do not hold back root, which CI runs as.
-        if (Environment.UserName != "root") rows.Add("a file the player may not read", "permission to read it was denied");
+        // Root reads past file modes: on Linux the tests drop that override (see UserFilePermissions).
+        if (OperatingSystem.IsLinux() || Environment.UserName != "root")
+            rows.Add("a file the player may not read", "permission to read it was denied");
         return rows;
     }
 
@@ -50,7 +51,7 @@ public class SaveProblemTests
         var errors = new StringWriter();
 
         // A FIFO used to block the start for ever.
-        Within(TimeSpan.FromSeconds(30), () =>
+        AsThePlayer(TimeSpan.FromSeconds(30), () =>
         {
             using var game = folder.Launch(configure: o => o.ErrorOutput = errors);
             game.Frames(3);
@@ -75,30 +76,59 @@ public class SaveProblemTests
         if (what.Contains("may not read")) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
-    public static TheoryData<string, string> UnwritableFolders => new()
+    public static TheoryData<string, string> UnwritableFolders()
     {
-        { "the data folder is a file", "is a file, not a folder" },
-        { "the data folder lies under a file", "is missing and cannot be made" },
-        { "a folder stands where the temporary file goes", "not allowed to write" },
-    };
+        var rows = new TheoryData<string, string>
+        {
+            { "the data folder is a file", "is a file, not a folder" },
+            { "the data folder lies under a file", "is missing and cannot be made" },
+            { "a folder stands where the temporary file goes", "not allowed to write" },
+            { "a folder stands where the save goes", "writing the file failed" },
+        };
+        if (OperatingSystem.IsLinux() || Environment.UserName != "root")
+        {
+            rows.Add("the data folder is read-only", "not allowed to write");
+            rows.Add("the data folder has mode 000", "not allowed to write");
+        }
+        return rows;
+    }
 
     [Theory]
     [MemberData(nameof(UnwritableFolders))]
     public void SaveFailuresAreToldOnceARunAndALaterSaveThatWorksClearsThem(string what, string reason)
     {
         using var folder = new SaveFolder();
+        var dataDirectory = Path.Combine(folder.Path, "data");
         var blocker = what switch
         {
-            "a folder stands where the temporary file goes" => Path.Combine(folder.Path, "data", "GameData.dat.tmp"),
-            _ => Path.Combine(folder.Path, "data"),
+            "a folder stands where the temporary file goes" => Path.Combine(dataDirectory, "GameData.dat.tmp"),
+            "a folder stands where the save goes" => Path.Combine(dataDirectory, "GameData.dat"),
+            _ => dataDirectory,
         };
-        var dataDirectory = what == "the data folder lies under a file"
-            ? Path.Combine(blocker, "deeper")
-            : Path.Combine(folder.Path, "data");
-        if (what.StartsWith("a folder stands")) Directory.CreateDirectory(blocker);
+        if (what == "the data folder lies under a file") dataDirectory = Path.Combine(blocker, "deeper");
+        var mode = what switch
+        {
+            "the data folder is read-only" => UnixFileMode.UserRead | UnixFileMode.UserExecute,
+            "the data folder has mode 000" => UnixFileMode.None,
+            _ => (UnixFileMode?)null,
+        };
+        if (mode is { } m) Directory.CreateDirectory(dataDirectory, m);
+        else if (what.StartsWith("a folder stands")) Directory.CreateDirectory(blocker);
         else File.WriteAllText(blocker, "in the way");
-        var errors = new StringWriter();
 
+        try
+        {
+            AsThePlayer(TimeSpan.FromSeconds(60), () => PlayWithSavesFailing(dataDirectory, blocker, mode != null, reason));
+        }
+        finally
+        {
+            if (mode != null) File.SetUnixFileMode(dataDirectory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private static void PlayWithSavesFailing(string dataDirectory, string blocker, bool byMode, string reason)
+    {
+        var errors = new StringWriter();
         using var game = TestGame.Start(dataDirectory: dataDirectory, configure: o => o.ErrorOutput = errors);
         game.SettleSaves();
         game.Frames(1);
@@ -117,7 +147,8 @@ public class SaveProblemTests
         Assert.Single(Lines(errors));
 
         // Put right, the next save works and the problem is gone.
-        if (Directory.Exists(blocker)) Directory.Delete(blocker);
+        if (byMode) File.SetUnixFileMode(blocker, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        else if (Directory.Exists(blocker)) Directory.Delete(blocker);
         else File.Delete(blocker);
         GameController.Instance.AddCoin(10, 0f);
         game.SettleSaves();
@@ -275,6 +306,13 @@ public class SaveProblemTests
     {
         var info = new FileInfo(path);
         return $"{info.LinkTarget} {info.UnixFileMode} {info.Length} {info.LastWriteTimeUtc.Ticks}";
+    }
+
+    /// <summary>On Linux with file modes as the player's account meets them; elsewhere as the tests run.</summary>
+    private static void AsThePlayer(TimeSpan limit, Action body)
+    {
+        if (OperatingSystem.IsLinux()) UserFilePermissions.Run(limit, body);
+        else Within(limit, body);
     }
 
     private static void Within(TimeSpan limit, Action body)
