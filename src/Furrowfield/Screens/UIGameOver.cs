@@ -63,7 +63,8 @@ public sealed class UIGameOver : Component
         SetText(_enemiesDefeatedText, Digits(world.RabbitsDefeated));
         SetText(_veggiesHarvestedText, Digits(world.VeggiesHarvested));
         SetText(_veggiesToHarvestText, _toHarvestTexts.Of(world.VeggiesToHarvest));
-        SetText(_dayCompletedText, DayText(record.HighestDayCompleted));
+        // The day played, as the overlay named it: after a loss the record's count is one short of it.
+        SetText(_dayCompletedText, DayText(world.CurrentDay + 1));
         SetText(_scoreText, game._uiViewScore?.TextOf(record.Score) ?? string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
 
         AudioController.Instance.SetAudioToNormalValue();

@@ -12,12 +12,18 @@ namespace Furrowfield.Tests.Screens;
 
 public class UIGameOverTests
 {
-    /// <summary>From the menu with the tutorial days off, a round started and its opening over.</summary>
-    private static TestGame Round()
+    /// <summary>
+    /// From the menu with the tutorial days off, a round of the day after <paramref name="daysCompleted"/>
+    /// started and its opening over.
+    /// </summary>
+    private static TestGame Round(int daysCompleted = 0)
     {
         return StartOn(MainMenu).Then(game =>
         {
             Controller.UITutorial.SetTutorialInProgress(false);
+            var record = SaveGameController.Instance.SaveGameData;
+            record.TutorialEnabled = false;
+            record.HighestDayCompleted = daysCompleted;
             StartRound(game);
         });
     }
@@ -36,8 +42,26 @@ public class UIGameOverTests
         game.Seconds(world._gameOverAnimationDelay + 0.5f);
     }
 
+    // The dialog names the day that was played, won or lost, as the overlay did during it.
+    [Theory]
+    [InlineData(0, false, "Day 1")]
+    [InlineData(1, false, "Day 2")]
+    [InlineData(5, false, "Day 6")]
+    [InlineData(0, true, "Day 1")]
+    [InlineData(5, true, "Day 6")]
+    public void TheDialogNamesTheDayPlayed(int daysCompleted, bool won, string shown)
+    {
+        using var game = Round(daysCompleted);
+        Assert.Equal(shown, WorldController.Instance.DayText);
+        if (won) WinByHarvest(game);
+        else LoseByTime(game);
+        Assert.Equal(GameOver, Controller.ActiveUI);
+        Assert.Equal(won, Controller.UIGameOver.GameWon);
+        Assert.Equal(shown, Controller.UIGameOver.DayCompletedText);
+    }
+
     [Fact]
-    public void LosingTheFirstDayShowsDayZeroAndTheRoundsResults()
+    public void LosingTheFirstDayShowsTheRoundsResults()
     {
         using var game = Round();
         var world = WorldController.Instance;
@@ -49,7 +73,6 @@ public class UIGameOverTests
         Assert.False(over.GameWon);
         Assert.False(over._winPanel!.ActiveSelf);
         Assert.True(over._losePanel!.ActiveSelf);
-        Assert.Equal("Day 0", over.DayCompletedText);
         Assert.Equal("1", over.VeggiesHarvestedText);
         Assert.Equal("/" + world.VeggiesToHarvest, over.VeggiesToHarvestText);
         Assert.Equal(world.RabbitsDefeated.ToString(), over.EnemiesDefeatedText);
@@ -62,7 +85,7 @@ public class UIGameOverTests
     }
 
     [Fact]
-    public void WinningTheFirstDayShowsDayOneAndLeadsToTheNextDay()
+    public void WinningTheFirstDayLeadsToTheNextDay()
     {
         using var game = Round();
         WinByHarvest(game);
@@ -71,7 +94,6 @@ public class UIGameOverTests
         Assert.True(over.GameWon);
         Assert.True(over._winPanel!.ActiveSelf);
         Assert.False(over._losePanel!.ActiveSelf);
-        Assert.Equal("Day 1", over.DayCompletedText);
         Assert.Equal(0, GameController.Instance.GameOverCounter);
         Assert.Empty(SaveGameController.Instance.SaveGameData.GameOverScoreList);
 

@@ -24,7 +24,7 @@ public static class GameOverScreen
         kit.Ribbon(win, "Day Complete!", 0f);
         kit.Ribbon(lose, "Time's Up!", 0f);
 
-        var day = Text(kit.Rect("Day", panel, Anchor(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 100f)), "Day 0", 76f, TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
+        var day = Text(kit.Rect("Day", panel, Anchor(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 100f)), "Day 1", 76f, TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
 
         var shadow = kit.Rect("Veggie Shadow", panel, Anchor(0.5f, 1f), new Vector2(10f, -362f), new Vector2(250f, 250f));
         var shadowImage = shadow.AddComponent(new Image { Color = new Color(0.3f, 0.18f, 0.05f, 0.3f), PreserveAspect = true, RaycastTarget = false });
