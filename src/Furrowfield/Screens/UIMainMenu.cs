@@ -31,12 +31,15 @@ public sealed class UIMainMenu : Component
     private TweenSequence _uiMenuMoveSequence;
     private Color _menuOverlayColor;
     private bool _menuButtonClicked;
+    private bool _menuOpen;
     /// <summary>Shows the player's coins on the menu.</summary>
     public Label? _coinText;
 
     private int _shownCoins = -1;
 
     public bool MenuButtonClicked => _menuButtonClicked;
+    /// <summary>The "More" panel is up or on its way up.</summary>
+    public bool MenuOpen => _menuOpen;
     public bool FirstTimeMainMenuDisplayed => _firstTimeMainMenuDisplayed;
     public Color MenuOverlayColor => _menuOverlayColor;
     public bool UnclaimedMissionBadgeShown => _unclaimedMissionBadge?.ActiveSelf ?? false;
@@ -50,6 +53,7 @@ public sealed class UIMainMenu : Component
 
     public void Display(bool displayUIBackground)
     {
+        _menuOpen = false;
         _menuDarkOverlayImage?.Owner.SetActive(false);
         // Parked below the screen is not enough: while the screen zooms in from small, whatever lies
         // just off its edges is drawn inside it. The closed panel is switched off.
@@ -103,6 +107,7 @@ public sealed class UIMainMenu : Component
     {
         if (_menuButtonClicked) return;
         _menuButtonClicked = true;
+        _menuOpen = true;
         Click();
         _uiMenuMoveSequence.Kill();
         var overlay = _menuDarkOverlayImage;
@@ -121,6 +126,7 @@ public sealed class UIMainMenu : Component
     public void CloseMenu()
     {
         _menuButtonClicked = false;
+        _menuOpen = false;
         Click();
         _uiMenuMoveSequence.Kill();
         var overlay = _menuDarkOverlayImage;

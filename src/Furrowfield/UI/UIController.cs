@@ -378,6 +378,12 @@ public sealed class UIController : Component
     public void UIHide()
     {
         if (!_uiHideEnabled) return;
+        // Stepping back from the menu folds its "More" panel away first (with its own click).
+        if (_activeUI == UIType.MainMenu && _uiMainMenu is { MenuOpen: true })
+        {
+            _uiMainMenu.CloseMenu();
+            return;
+        }
         Click();
         switch (_activeUI)
         {

@@ -53,6 +53,24 @@ public class UIMainMenuTests
     }
 
     [Fact]
+    public void TheBackKeyClosesTheMorePanelBeforeItAsksToQuit()
+    {
+        using var game = StartOn(MainMenu);
+        var menu = Controller.UIMainMenu;
+        ScreenControllerTests.Click(game, "UIMainMenu/Content/More");
+        game.Seconds(1f);
+        ScreenControllerTests.PressBack(game);
+        game.Seconds(1f);
+        Assert.Equal(MainMenu, Controller.ActiveUI);
+        Assert.False(menu._uiMenuRectTransform!.Owner.ActiveSelf);
+        Assert.False(menu._menuDarkOverlayImage!.Owner.ActiveSelf);
+
+        ScreenControllerTests.PressBack(game);
+        Assert.Equal(Confirm, Controller.ActiveUI);
+        Assert.Equal("Exit Game", Controller.UIConfirm.TitleText);
+    }
+
+    [Fact]
     public void ClosingFadesTheOverlayFirstThenSlidesThePanelDown()
     {
         using var game = StartOn(MainMenu);
