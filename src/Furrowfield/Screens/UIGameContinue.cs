@@ -76,7 +76,7 @@ public sealed class UIGameContinue : Component
         var toGo = world.VeggiesToHarvest - world.VeggiesHarvested;
         if (_progressTauntText != null)
             _progressTauntText.Text = "You only have " + toGo.ToString(CultureInfo.InvariantCulture)
-                + "\nveggies to go!";
+                + (toGo == 1 ? "\nveggie to go!" : "\nveggies to go!");
     }
 
     public void Hide(bool hideUIBackground)

@@ -16,13 +16,12 @@ public class UIGameContinueTests
     private static WorldController World => WorldController.Instance;
 
     /// <summary>
-
-    /// A round of a two-second day with <paramref name="plucks"/> veggies plucked, run until the day is lost.
-
+    /// A round of a two-second day with <paramref name="plucks"/> veggies plucked (or all but
+    /// <paramref name="toGo"/>), run until the day is lost.
     /// </summary>
     private static TestGame LoseADay(int plucks = 0,
         GameController.BuildType build = GameController.BuildType.PublishBuild,
-        Action<RuntimeOptions>? configure = null, bool countUp = false)
+        Action<RuntimeOptions>? configure = null, bool countUp = false, int? toGo = null)
     {
         var game = TestGame.Start(settings: new GameSettings { Build = build }, configure: o =>
         {
@@ -37,6 +36,7 @@ public class UIGameContinueTests
             Controller.DisplayUIGame();
             World._maxSecondsInDay = 2f;
             Offer._countUp = countUp;
+            if (toGo is { } left) plucks = World.VeggiesToHarvest - left;
             for (var i = 0; i < plucks; i++) World.HarvestFarm(Farm.VeggieSizeType.Small, Vector2.Zero);
             RunOutTheDay(g);
         });
@@ -65,6 +65,16 @@ public class UIGameContinueTests
         Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
         Assert.Equal(1, GameController.Instance.GameOverCounter);
         Assert.False(Offer._noButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "You only have 1\nveggie to go!")]
+    [InlineData(2, "You only have 2\nveggies to go!")]
+    public void TheMessageCountsTheVeggiesToGoInWords(int toGo, string message)
+    {
+        using var game = LoseADay(toGo: toGo);
+        Assert.Equal(GameContinue, Controller.ActiveUI);
+        Assert.Equal(message, Offer._progressTauntText!.Text);
     }
 
     [Theory]
