@@ -155,7 +155,9 @@ public sealed class UIKeyboardFocus : Component
 
     private void PlaceRing()
     {
-        if (_focused == null || _focusRing == null)
+        // An open list lies over the controls and its highlighted item shows the focus: the ring,
+        // on its canvas above every screen, would be drawn over the list.
+        if (_focused == null || _focusRing == null || _focused is Dropdown { IsOpen: true })
         {
             ShowRing(false);
             return;

@@ -106,6 +106,33 @@ public class UIKeyboardFocusTests
     }
 
     [Fact]
+    public void TheRingMakesWayForAnOpenListAndComesBackWhenItCloses()
+    {
+        using var game = TestGame.Start(ageRange: UIPrivacyController.AgeRangeType.None);
+        game.Seconds(1f);
+        var focus = Focus(game);
+        var ring = focus._focusRing!.Owner;
+        Press(game, Key.Enter);
+        for (var i = 0; i < 3 && focus.Focused!.Owner.Name != "Month"; i++) Press(game, Key.Left);
+        var month = Assert.IsType<Dropdown>(focus.Focused);
+        Press(game, Key.Enter);
+        Press(game, Key.Down, EditKey.Down);
+        Assert.True(month.IsOpen);
+        // The list lies over the field; its highlighted month shows where the keys act.
+        Assert.False(ring.ActiveSelf);
+        Press(game, Key.Down, EditKey.Down);
+        Assert.False(ring.ActiveSelf);
+
+        game.Runtime.Input.PressBack();
+        game.Frames(1);
+        Assert.False(month.IsOpen);
+        Press(game, Key.Right);
+        Press(game, Key.Left);
+        Assert.Same(month, focus.Focused);
+        Assert.True(ring.ActiveSelf);
+    }
+
+    [Fact]
     public void TheAgeGateCanBeAnsweredWithTheKeyboardAlone()
     {
         var dir = TestGame.NewDataDirectory();
