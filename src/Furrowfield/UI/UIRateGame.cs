@@ -19,6 +19,11 @@ public sealed class UIRateGame : Component
 {
     public const string LitHex = "#009688FF";
     public const string UnlitHex = "#DBDBDBFF";
+    /// <summary>
+    /// The submit's word while it is off: the unlit grey vanished on the greyed box (about 1:1), this
+    /// soft brown reads (over 3:1) and still stands back from the lit teal.
+    /// </summary>
+    public const string SubmitOffHex = "#8A5E3BE6";
     public const int PostponeMinutes = 1440;
     public const string IOSReviewAction = "&action=write-review";
     public const string MailBody = "Please tell us your issue: ";
@@ -52,6 +57,7 @@ public sealed class UIRateGame : Component
     private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
     private static Engine.Rendering.Color Lit => ColorExtension.HexToColor(LitHex);
     private static Engine.Rendering.Color Unlit => ColorExtension.HexToColor(UnlitHex);
+    private static Engine.Rendering.Color SubmitOff => ColorExtension.HexToColor(SubmitOffHex);
 
     protected override void OnCreated()
     {
@@ -59,7 +65,7 @@ public sealed class UIRateGame : Component
         _androidSubmitText = _androidSubmitButtonTextButton?.Owner.GetComponentInChildren<Label>(includeInactive: true);
         if (_androidIconImage != null) _androidIconImage.Sprite = GameController.Instance?.DefaultIconSprite;
         if (_androidTitleText != null) _androidTitleText.Text = "Enjoying " + Runtime.Device.ProductName + "?";
-        if (_androidSubmitText != null) _androidSubmitText.Color = Unlit;
+        if (_androidSubmitText != null) _androidSubmitText.Color = SubmitOff;
         _androidStarSlider?.OnValueChanged.AddListener(_ => AndroidSliderValueChangeCheck());
         SetSubmitInteractable(false);
         switch (Runtime.Device.Platform)
@@ -103,7 +109,7 @@ public sealed class UIRateGame : Component
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         _firstStarEnabled = _secondStarEnabled = _thirdStarEnabled = _fourthStarEnabled = _fifthStarEnabled = false;
-        if (_androidSubmitText != null) _androidSubmitText.Color = Unlit;
+        if (_androidSubmitText != null) _androidSubmitText.Color = SubmitOff;
         if (_androidStarSlider != null) _androidStarSlider.Value = 0f;
         ColourStars();
         SetSubmitInteractable(false);
@@ -119,7 +125,7 @@ public sealed class UIRateGame : Component
         _fourthStarEnabled = stars >= 4;
         _fifthStarEnabled = stars >= 5;
         SetSubmitInteractable(stars > 0);
-        if (_androidSubmitText != null) _androidSubmitText.Color = stars > 0 ? Lit : Unlit;
+        if (_androidSubmitText != null) _androidSubmitText.Color = stars > 0 ? Lit : SubmitOff;
         ColourStars();
     }
 

@@ -105,7 +105,47 @@ public class UIRateGameTests
         for (var i = 0; i < 5; i++) Assert.Equal(i < lit ? on : off, stars[i].Color);
         Assert.Equal(lit > 0, Prompt._androidSubmitButton!.Interactable);
         Assert.Equal(lit > 0, Prompt._androidSubmitButtonTextButton!.Interactable);
-        Assert.Equal(lit > 0 ? on : off, Prompt.SubmitText!.Color);
+        Assert.Equal(lit > 0 ? on : ColorExtension.HexToColor(UIRateGame.SubmitOffHex), Prompt.SubmitText!.Color);
+    }
+
+    // The word on the submit must read over its box in both states; off, the box is greyed and see-through.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void TheSubmitWordReadsOverItsBoxOnAndOff(float value)
+    {
+        using var game = Start(out _);
+        OpenOverGameOver(game);
+        Prompt._androidStarSlider!.Value = value;
+        game.Frames(1);
+        var box = Prompt._androidSubmitButton!.Owner.GetComponent<Engine.UI.Image>()!;
+        var panel = box.Owner.Parent!.Parent!.GetComponent<Engine.UI.Image>()!;
+        var behind = Texel("ui_panel.png") * panel.Color;
+        var boxShown = Over(Texel("ui_field.png") * box.Color * box.StateTint, behind);
+        var word = Over(Prompt.SubmitText!.Color, boxShown);
+        Assert.True(Contrast(word, boxShown) >= 3f, $"contrast {Contrast(word, boxShown):0.00} : 1");
+    }
+
+    /// <summary>The middle texel of one of the game's pictures.</summary>
+    private static Engine.Rendering.Color Texel(string picture)
+    {
+        var p = Rendering.Picture.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Art", picture));
+        var (r, g, b) = p.At(p.Width / 2, p.Height / 2);
+        return Engine.Rendering.Color.FromBytes((byte)r, (byte)g, (byte)b);
+    }
+
+    private static Engine.Rendering.Color Over(Engine.Rendering.Color top, Engine.Rendering.Color below) => new(
+        top.R * top.A + below.R * (1f - top.A), top.G * top.A + below.G * (1f - top.A),
+        top.B * top.A + below.B * (1f - top.A), 1f);
+
+    /// <summary>The usual contrast ratio of two colours' relative luminances, 1 to 21.</summary>
+    private static float Contrast(Engine.Rendering.Color a, Engine.Rendering.Color b)
+    {
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Engine.Rendering.Color c) =>
+            0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        var (high, low) = (MathF.Max(Luminance(a), Luminance(b)), MathF.Min(Luminance(a), Luminance(b)));
+        return (high + 0.05f) / (low + 0.05f);
     }
 
     [Theory]
@@ -186,7 +226,7 @@ public class UIRateGameTests
         Assert.Equal(0, Prompt.LitStars);
         Assert.Equal(0f, Prompt._androidStarSlider.Value);
         Assert.False(Prompt._androidSubmitButton!.Interactable);
-        Assert.Equal(ColorExtension.HexToColor(UIRateGame.UnlitHex), Prompt.SubmitText!.Color);
+        Assert.Equal(ColorExtension.HexToColor(UIRateGame.SubmitOffHex), Prompt.SubmitText!.Color);
     }
 
     [Theory]
