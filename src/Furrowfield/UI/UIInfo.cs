@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Util;
@@ -26,6 +27,13 @@ public sealed class UIInfo : Component
     public Label? _titleText;
     public Label? _contentText;
     public Button? _okButton;
+    /// <summary>The card, fitted to each message as it is set (designer).</summary>
+    public RectTransform? _panelRectTransform;
+    /// <summary>Canvas units of the card above the message (its ribbon) and below it (the OK button).</summary>
+    public float _roomAboveText = 165f;
+    public float _roomBelowText = 255f;
+    /// <summary>The message's box is never lower than this, so one short line still sits in a card.</summary>
+    public float _minTextHeight = 80f;
     private InfoType _info;
 
     public InfoType Info => _info;
@@ -39,6 +47,18 @@ public sealed class UIInfo : Component
         _info = info;
         if (_titleText != null) _titleText.Text = titleText;
         if (_contentText != null) _contentText.Text = contentText;
+        FitCardToText();
+    }
+
+    // A version number is one short line and a save problem may take five: the card grows or shrinks
+    // around the message, the ribbon and the OK button keeping their places on its edges.
+    private void FitCardToText()
+    {
+        if (_panelRectTransform == null || _contentText?.Owner.RectTransform is not { } box) return;
+        var height = MathF.Max(_minTextHeight, _contentText.PreferredHeight);
+        box.SizeDelta = new Vector2(box.SizeDelta.X, height);
+        box.AnchoredPosition = new Vector2(box.AnchoredPosition.X, -(_roomAboveText + height / 2f));
+        _panelRectTransform.SizeDelta = new Vector2(_panelRectTransform.SizeDelta.X, _roomAboveText + height + _roomBelowText);
     }
 
     public void Hacked()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
@@ -101,6 +102,39 @@ public class DialogTests
         ScreenControllerTests.Click(game, "UIInfo/Content/Panel/OK");
         Assert.Equal(new[] { Display, Options }, Controller.UIStack);
         Assert.False(Controller.UIBackgroundShown);
+    }
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void EachMessageSitsInACardSizedToIt(string message, string title, string content)
+    {
+        using var game = StartOn(Options);
+        SetColours((GameController.CurrencyColorType)99);
+        typeof(UIInfo).GetMethod(message)!.Invoke(Controller.UIInfo, null);
+        Assert.Equal((title, content), (Controller.UIInfo.TitleText, Controller.UIInfo.ContentText));
+        AssertTheCardFits(game);
+    }
+
+    [Fact]
+    public void ALongMessageGrowsItsCard()
+    {
+        using var game = StartOn(Options);
+        Controller.UIInfo.ProgressNotSaved(string.Join(" ", Enumerable.Repeat("The folder cannot be written.", 12)));
+        AssertTheCardFits(game);
+    }
+
+    /// <summary>The whole message shows, above the OK button, with no more card around it than the ribbon and button need.</summary>
+    private static void AssertTheCardFits(TestGame game)
+    {
+        game.Seconds(1f);
+        var info = Controller.UIInfo;
+        var text = info._contentText!;
+        var box = text.Owner.RectTransform!;
+        Assert.True(box.Size.Y >= text.PreferredHeight, $"the message needs {text.PreferredHeight}, its box is {box.Size.Y}");
+        Assert.True(box.GetScreenBounds().Y >= info._okButton!.Owner.RectTransform!.GetScreenBounds().Top,
+            "the message runs into the OK button");
+        var card = info._panelRectTransform!.Size.Y;
+        Assert.True(card - text.PreferredHeight <= 460f, $"a card of {card} around a message of {text.PreferredHeight}");
     }
 
     [Fact]
