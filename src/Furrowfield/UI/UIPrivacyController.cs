@@ -43,12 +43,15 @@ public sealed class UIPrivacyController : Component
     public InputField? _portraitDayInputField;
     public InputField? _portraitYearInputField;
     public Toggle? _portraitPersonalDataToggle;
+    /// <summary>The switch with its caption, hidden for a child's birth year.</summary>
+    public SceneObject? _portraitPersonalDataRow;
     public Button? _portraitSubmitButton;
     public Label? _landscapeMonthText;
     public Dropdown? _landscapeMonthDropdown;
     public InputField? _landscapeDayInputField;
     public InputField? _landscapeYearInputField;
     public Toggle? _landscapePersonalDataToggle;
+    public SceneObject? _landscapePersonalDataRow;
     public Button? _landscapeSubmitButton;
     public AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
     /// <summary>The maker's privacy policy page.</summary>
@@ -109,15 +112,17 @@ public sealed class UIPrivacyController : Component
         {
             if (_landscapeProductNameText != null) _landscapeProductNameText.Text = productName;
             if (_landscapeSubmitButton != null) _landscapeSubmitButton.Interactable = false;
-            _landscapePersonalDataToggle?.SetIsOnWithoutNotify(true);
+            _landscapePersonalDataToggle?.SetIsOnWithoutNotify(false);
         }
         else
         {
             if (_portraitProductNameText != null) _portraitProductNameText.Text = productName;
             if (_portraitSubmitButton != null) _portraitSubmitButton.Interactable = false;
-            _portraitPersonalDataToggle?.SetIsOnWithoutNotify(true);
+            _portraitPersonalDataToggle?.SetIsOnWithoutNotify(false);
         }
-        Record.CCPAComplianceEnabled = false;
+        // Personal data is used only once the player switches it on: consent by default is no consent
+        // in much of the world, and the game does not know where its player lives.
+        Record.CCPAComplianceEnabled = true;
     }
 
     // ---- the form ----
@@ -188,9 +193,24 @@ public sealed class UIPrivacyController : Component
 
     private void CheckForm()
     {
+        FollowBirthYear();
         var valid = FormValid();
         if (_portraitSubmitButton != null) _portraitSubmitButton.Interactable = valid;
         if (_landscapeSubmitButton != null) _landscapeSubmitButton.Interactable = valid;
+    }
+
+    /// <summary>A child's birth year switches personal data off and hides its switch; another year shows it again.</summary>
+    private void FollowBirthYear()
+    {
+        var child = TryReadWholeNumber(YearInputField?.Text, out var year) && Runtime.Device.Now.Year - year < 13;
+        if (child)
+        {
+            _portraitPersonalDataToggle?.SetIsOnWithoutNotify(false);
+            _landscapePersonalDataToggle?.SetIsOnWithoutNotify(false);
+            Record.CCPAComplianceEnabled = true;
+        }
+        _portraitPersonalDataRow?.SetActive(!child);
+        _landscapePersonalDataRow?.SetActive(!child);
     }
 
     public bool ValidDay(int month, string? tempDay, string? tempYear)

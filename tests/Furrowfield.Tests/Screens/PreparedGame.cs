@@ -33,8 +33,9 @@ internal sealed class PreparedGame : IDisposable
         using (var first = folder.Launch())
         {
             first.Frames(2);
-            // Past the age gate, straight onto the main menu.
+            // Past the age gate as an adult who switched personal data on, straight onto the main menu.
             SaveGameController.Instance.SaveGameData.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder;
+            SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled = false;
             prepare(SaveGameController.Instance.SaveGameData);
             SaveGameController.Instance.SaveGame();
         }

@@ -7,7 +7,7 @@ namespace Furrowfield.Tests.Services;
 public class AnalyticsPrivacyTests
 {
     [Theory]
-    [InlineData(AgeRange.None, false, true)]
+    [InlineData(AgeRange.None, false, false)]     // the form is up: nobody has switched personal data on yet
     [InlineData(AgeRange.YoungerThanThirteen, false, false)]
     [InlineData(AgeRange.ThirteenToSeventeen, false, true)]
     [InlineData(AgeRange.EighteenAndOlder, false, true)]

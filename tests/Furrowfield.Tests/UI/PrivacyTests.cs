@@ -193,16 +193,42 @@ public class PrivacyTests
         Assert.Equal(value, v);
     }
 
-    [Fact]
-    public void ThePersonalDataSwitchOffIsStoredAsPrivacyCompliance()
+    // The player opts in: untouched, the switch is off and the record says personal data is not used.
+    [Theory]
+    [InlineData(0, 30, true, true)]
+    [InlineData(1, 30, false, true)]
+    [InlineData(2, 30, true, true)]
+    [InlineData(1, 8, true, false)]      // a child's birth year switches it off and hides it
+    [InlineData(0, 13, true, true)]
+    public void ThePersonalDataSwitchStartsOffAndIsStoredAsPrivacyCompliance(int taps, int age, bool compliance,
+        bool switchShown)
     {
         using var game = FirstLaunch();
-        Assert.False(SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
-        Assert.True(Gate._portraitPersonalDataToggle!.Click());
-        Fill(game, 7, "4", "2000");
-        Gate.SubmitPrivacy();
+        var toggle = Gate._portraitPersonalDataToggle!;
+        Assert.False(toggle.IsOn);
         Assert.True(SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
-        Assert.Contains("\"CCPAComplianceEnabled\": true", game.SavedText());
+        for (var i = 0; i < taps; i++) Assert.True(toggle.Click());
+        Fill(game, 7, "4", (TestGame.DefaultNow.Year - age).ToString());
+        Assert.Equal(switchShown, toggle.Owner.ActiveInHierarchy);
+        Assert.Equal(!compliance, toggle.IsOn);
+        Gate.SubmitPrivacy();
+        Assert.Equal(compliance, SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
+        Assert.Contains("\"CCPAComplianceEnabled\": " + (compliance ? "true" : "false"), game.SavedText());
+    }
+
+    [Fact]
+    public void AChildsYearCorrectedToAnAdultsShowsTheSwitchAgainStillOff()
+    {
+        using var game = FirstLaunch();
+        var toggle = Gate._portraitPersonalDataToggle!;
+        Assert.True(toggle.Click());
+        Fill(game, 7, "4", (TestGame.DefaultNow.Year - 8).ToString());
+        Assert.False(toggle.Owner.ActiveInHierarchy);
+        Gate._portraitYearInputField!.Text = "1990";
+        Gate.YearTextOnValidate();
+        Assert.True(toggle.Owner.ActiveInHierarchy);
+        Assert.False(toggle.IsOn);
+        Assert.True(SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
     }
 
     [Fact]

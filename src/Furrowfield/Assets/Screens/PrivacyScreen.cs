@@ -32,6 +32,7 @@ public static class PrivacyScreen
         privacy._portraitDayInputField = portrait.Day;
         privacy._portraitYearInputField = portrait.Year;
         privacy._portraitPersonalDataToggle = portrait.PersonalData;
+        privacy._portraitPersonalDataRow = portrait.PersonalData.Owner.Parent;
         privacy._portraitSubmitButton = portrait.Submit;
         privacy._landscapeContainer = landscape.Container;
         privacy._landscapeProductNameText = landscape.ProductName;
@@ -40,6 +41,7 @@ public static class PrivacyScreen
         privacy._landscapeDayInputField = landscape.Day;
         privacy._landscapeYearInputField = landscape.Year;
         privacy._landscapePersonalDataToggle = landscape.PersonalData;
+        privacy._landscapePersonalDataRow = landscape.PersonalData.Owner.Parent;
         privacy._landscapeSubmitButton = landscape.Submit;
         privacy._privacyPolicyUrl = kit.Context.Settings.PrivacyPolicyUrl;
     }
@@ -79,7 +81,7 @@ public static class PrivacyScreen
         onObject.RectTransform!.Stretch();
         var on = onObject.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_toggle_on"), RaycastTarget = false });
         toggleObject.AddComponent(new UIButtonPressScale());
-        var personalData = toggleObject.AddComponent(new Toggle { OnGraphic = on, TargetGraphic = off, IsOn = true });
+        var personalData = toggleObject.AddComponent(new Toggle { OnGraphic = on, TargetGraphic = off, IsOn = false });
         personalData.OnValueChanged.AddListener(_ => privacy.SwitchCCPACompliance());
         Text(kit.Rect("Caption", row, Anchor(0f, 0.5f), new Vector2(420f, 0f), new Vector2(400f, 110f)),
             "Personalised ads and analytics", 38f, TextAlignment.MiddleLeft, SoftBrown, bold: false).WordWrap = true;
