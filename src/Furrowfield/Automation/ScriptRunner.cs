@@ -155,7 +155,7 @@ public sealed class ScriptRunner : IFrameDriver
                 rt.Input.SetKey((Key)(int)step.Amount, step.Kind == ScriptStepKind.KeyDown);
                 return false;
             case ScriptStepKind.Click:
-                UIFinder.Press(UIFinder.FindClickable(rt, step.Argument, step));
+                UIFinder.Click(UIFinder.FindClickable(rt, step.Argument, step), step);
                 return false;
             case ScriptStepKind.Sound:
                 var audio = Singleton<AudioController>.Instance

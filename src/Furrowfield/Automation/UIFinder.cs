@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
@@ -50,6 +51,51 @@ public static class UIFinder
         if (pager == null) view.ScrollIntoView(rect, glide);
         else if (!glide) pager.JumpToPage(pager.PageOf(o));
         else if (pager.PageOf(o) != pager.CurrentPage) pager.SetPage(pager.PageOf(o));
+    }
+
+    /// <summary>
+    /// Presses a control for a script's <c>click</c> as a tap on it would, once it is in sight: the
+    /// tap goes where the control shows, so a control wholly covered (by a full-screen ad, a dialog's
+    /// backdrop) is not pressed, and the click fails naming what covers it.
+    /// </summary>
+    public static bool Click(UIControl control, ScriptStep step)
+    {
+        BringIntoView(control.Owner);
+        if (!SomeTapReaches(control.Owner, out var cover))
+            throw new ScriptException(step.Line, step.Text, cover == null
+                ? $"\"{control.Owner.Path}\" takes no tap anywhere on it"
+                : $"\"{control.Owner.Path}\" is covered by \"{cover.Owner.Path}\", which a tap there would reach instead");
+        return Press(control);
+    }
+
+    /// <summary>
+    /// Whether a tap at the middle of <paramref name="target"/> lands on it or on something inside
+    /// it; <paramref name="hit"/> is the topmost graphic there, whatever it belongs to.
+    /// </summary>
+    public static bool TapReaches(SceneObject target, out Graphic? hit) => TapReaches(target, 0.5f, 0.5f, out hit);
+
+    // Where on a control a tap is tried, as shares of its width and height: the middle first, then a
+    // grid over it, so a backdrop still takes the taps around the card that covers its middle.
+    private static readonly float[] TapShares = [0.5f, 0.1f, 0.3f, 0.7f, 0.9f];
+
+    private static bool SomeTapReaches(SceneObject target, out Graphic? middle)
+    {
+        if (TapReaches(target, out middle)) return true;
+        foreach (var x in TapShares)
+        foreach (var y in TapShares)
+            if (TapReaches(target, x, y, out _)) return true;
+        return false;
+    }
+
+    private static bool TapReaches(SceneObject target, float x, float y, out Graphic? hit)
+    {
+        hit = null;
+        if (target.RectTransform is not { } rect) return false;
+        var bounds = rect.GetScreenBounds();
+        hit = target.Runtime.UIEvents.Raycast(new Vector2(bounds.X + bounds.Width * x, bounds.Y + bounds.Height * y));
+        for (var o = hit?.Owner; o != null; o = o.Parent)
+            if (o == target) return true;
+        return false;
     }
 
     /// <summary>What must be in reach for a control to be: the list or pager holding it, or itself.</summary>

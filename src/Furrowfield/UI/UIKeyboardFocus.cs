@@ -96,12 +96,7 @@ public sealed class UIKeyboardFocus : Component
         // An item of a list counts while the list is in reach: moving to it scrolls it into sight.
         var target = UIFinder.ReachTarget(control.Owner);
         if (!UIFinder.IsShown(control.Owner) || !UIFinder.IsInteractable(control)) return false;
-        if (target.RectTransform is not { } rect) return false;
-        var bounds = rect.GetScreenBounds();
-        var hit = Runtime.UIEvents.Raycast(new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f));
-        for (var o = hit?.Owner; o != null; o = o.Parent)
-            if (o == target) return true;
-        return false;
+        return UIFinder.TapReaches(target, out _);
     }
 
     private List<UIControl> Reachable()
