@@ -29,7 +29,8 @@ public static class WindowGameRun
         var dir = DataDirectory();
         try
         {
-            return Furrowfield.Program.Run(["--data-dir", dir, "--seed", "20", "--mute"], args.CompileRecordFolder,
+            // The bare window is 540x960 whatever the display: so is the game's.
+            return Furrowfield.Program.Run(["--data-dir", dir, "--seed", "20", "--mute", "--window", "540x960"], args.CompileRecordFolder,
                 new FirstFrameDriver(), unpaced: !args.Paced);
         }
         finally
@@ -54,6 +55,7 @@ public static class WindowGameRun
                 ArtDirectory = SpriteLibrary.DefaultArtDirectory,
                 GameFonts = GameFonts.Faces,
                 Unpaced = !args.Paced,
+                WindowSizeGiven = true,
             };
             var driver = new Driver(game.Runtime, args);
             if (args.RecordingPath != null) options.WrapRenderBackend = driver.RecordThrough;

@@ -113,6 +113,7 @@ internal sealed class HostGame : Game
         var remembered = RememberedPlacement();
         if (remembered is { } size && !_options.WindowSizeGiven)
             (_windowedWidth, _windowedHeight) = (size.Width, size.Height);
+        else if (!_options.WindowSizeGiven) SizeFirstWindow();
         FitInitialWindow();
         ApplyWindowMode(_options.Fullscreen || remembered is { Fullscreen: true });
         if (remembered is { } place)
@@ -151,6 +152,15 @@ internal sealed class HostGame : Game
         device.DisplayWidth = mode.Width;
         device.DisplayHeight = mode.Height;
         device.DisplayRefreshRate = 60;
+    }
+
+    /// <summary>Nothing asked for and nothing remembered: a size that suits the display.</summary>
+    private void SizeFirstWindow()
+    {
+        if (VideoDriver.IsDisplayless(VideoDriver.CurrentName())) return;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        (_windowedWidth, _windowedHeight) =
+            WindowPlacement.FirstSize(mode.Width, mode.Height, _options.ReferenceWidth, _options.ReferenceHeight);
     }
 
     /// <summary>Starts windowed at the asked size, shrunk to fit a smaller display.</summary>

@@ -43,7 +43,7 @@ public static class CommandLine
             GameController.BuildType.PublishBuild);
         var platform = NamedValueOption("--platform",
             "Platform to behave as: Android, IPhone, WindowsEditor or Desktop.", PlatformKind.Desktop);
-        var window = new Option<string>("--window") { Description = "Window size in pixels (default 540x960).", HelpName = "WxH" };
+        var window = new Option<string>("--window") { Description = "Window size in pixels (default: 85% of the display's height at the game's 9:16 shape).", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "No sound." };
         var adServer = new Option<string>("--ad-server") { Description = "Address of the ad server for cross-promotion and the custom banner (default: $FURROWFIELD_AD_SERVER; none: those stay off).", HelpName = "URL" };

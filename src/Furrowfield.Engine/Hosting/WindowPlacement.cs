@@ -57,6 +57,25 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>Share of the display's height (or width, on a narrow one) the first window takes.</summary>
+    public const double FirstShare = 0.85;
+
+    /// <summary>
+    /// The window's size at its first start, nothing remembered yet: the game's shape at 85% of the
+    /// display's height, so a large display shows the art near its own size instead of a small
+    /// window in a corner, and a small display (or a narrow one) gets a window that fits with room
+    /// for the desktop's panels and the title bar.
+    /// </summary>
+    public static (int Width, int Height) FirstSize(int displayWidth, int displayHeight, int referenceWidth, int referenceHeight)
+    {
+        if (displayWidth < MinSize || displayHeight < MinSize || referenceWidth <= 0 || referenceHeight <= 0)
+            return (referenceWidth, referenceHeight);
+        var scale = FirstShare * Math.Min(displayHeight / (double)referenceHeight, displayWidth / (double)referenceWidth);
+        var width = (int)Math.Round(referenceWidth * scale);
+        var height = (int)Math.Round(referenceHeight * scale);
+        return (Math.Clamp(width, MinSize, MaxSize), Math.Clamp(height, MinSize, MaxSize));
+    }
+
     /// <summary>
     /// The placement made to fit a display of the given size: no larger than it, and placed so the
     /// whole window is on it (a window remembered on a display that is gone comes back into view).

@@ -89,4 +89,19 @@ public sealed class WindowPlacementTests : IDisposable
         var fitted = new WindowPlacement(x, y, w, h, false).FitTo(1280, 1024);
         Assert.Equal(new WindowPlacement(fx, fy, fw, fh, false), fitted);
     }
+
+    [Theory]
+    [InlineData(3840, 2160, 1033, 1836)] // a 4K display: the art (1080x1920) shown near its own size
+    [InlineData(1920, 1080, 516, 918)]
+    [InlineData(1280, 1024, 490, 870)]
+    [InlineData(1024, 600, 287, 510)] // smaller than the game's own 540x960: fits with room to spare
+    [InlineData(1080, 1920, 918, 1632)] // a display turned upright
+    [InlineData(400, 1000, 340, 604)] // narrower than the game's shape: the width decides
+    [InlineData(0, 0, 540, 960)] // no display known: the game's own size
+    public void TheFirstWindowTakesMostOfTheDisplaysHeightAtTheGamesShape(int dw, int dh, int w, int h)
+    {
+        var size = WindowPlacement.FirstSize(dw, dh, 540, 960);
+        Assert.Equal((w, h), size);
+        if (dw > 0) Assert.True(size.Width <= dw && size.Height <= dh, "the first window is larger than the display");
+    }
 }
