@@ -61,7 +61,7 @@ public sealed class Runtime : IDisposable
         _current = this;
         Random = new SharedRandom(Options.Seed);
         Tweens = new TweenRunner(this);
-        Storage = new PersistentStorage(Options.DataDirectory ?? PersistentStorage.DefaultDataDirectory(Options.ProductName));
+        Storage = new PersistentStorage(Options.DataFolder);
         FileWriter = new BackgroundFileWriter(Storage, MainThread);
         Device = new DeviceServices(Options);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);

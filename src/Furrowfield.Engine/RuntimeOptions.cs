@@ -13,6 +13,8 @@ public sealed class RuntimeOptions
     public int? Seed { get; set; }
     /// <summary>Persistent data folder; null uses the platform's usual place.</summary>
     public string? DataDirectory { get; set; }
+    /// <summary>The folder the game's files go to: the one given, or the platform's usual place.</summary>
+    public string DataFolder => DataDirectory ?? Storage.PersistentStorage.DefaultDataDirectory(ProductName);
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
     /// <summary>Pixel size of the game area (the letterboxed part of the window).</summary>
     public int ScreenWidth { get; set; } = 540;

@@ -1,5 +1,6 @@
 using Furrowfield.Assets;
 using Furrowfield.Automation;
+using Furrowfield.Diagnostics;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Hosting;
@@ -55,35 +56,43 @@ public static class Program
         // recorded (the dump lists them) instead of handed to the system's opener.
         if (options.Headless) runtimeOptions.UrlOpener = _ => { };
 
+        var crash = new CrashReport(runtimeOptions.DataFolder, runtimeOptions.Version, runtimeOptions.Clock, Console.Error);
+        crash.CatchOtherThreads();
         try
         {
             return options.Headless
-                ? RunHeadless(runtimeOptions, settings, runner)
-                : RunWindow(runtimeOptions, settings, options, (IFrameDriver?)runner ?? driver, unpaced);
+                ? RunHeadless(runtimeOptions, settings, runner, crash)
+                : RunWindow(runtimeOptions, settings, options, (IFrameDriver?)runner ?? driver, unpaced, crash);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("furrowfield: " + e.Message);
             return 1;
         }
+        catch (Exception e)
+        {
+            return crash.Report(e, "main");
+        }
     }
 
-    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, ScriptRunner? runner)
+    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, ScriptRunner? runner, CrashReport crash)
     {
         using var game = FurrowfieldGame.Boot(runtimeOptions, settings);
+        crash.Watch(game.Runtime);
         if (runner == null)
             Console.Error.WriteLine("furrowfield: running headless with no script; stop it with Ctrl+C.");
         return new HeadlessHost(game.Runtime).Run(runner);
     }
 
     private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, LaunchOptions options,
-        IFrameDriver? driver, bool unpaced)
+        IFrameDriver? driver, bool unpaced, CrashReport crash)
     {
         // The game boots on a thread of its own while the window's platform opens on this one; the
         // window takes it over before the first frame.
         var boot = StartupWork<FurrowfieldGame>.Start("Boot", () =>
         {
             var booted = FurrowfieldGame.Boot(runtimeOptions, settings);
+            crash.Watch(booted.Runtime);
             booted.Runtime.LetGo();
             return booted;
         });

@@ -131,6 +131,13 @@ public static class AutomationScript
             case "quit":
                 Expect(args, 0);
                 return Step(ScriptStepKind.Quit);
+            // For tests of the crash report only: the game fails on purpose, on its main thread or on another.
+            case "crash":
+                Expect(args, 0);
+                return Step(ScriptStepKind.Crash);
+            case "crash-thread":
+                Expect(args, 0);
+                return Step(ScriptStepKind.CrashThread);
             default:
                 throw new ScriptException(number, line, $"unknown step \"{parts[0]}\"");
         }

@@ -60,7 +60,7 @@ public sealed class ScriptRunner : IFrameDriver
         {
             Fail(host, e.Message);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ScriptedCrashException)
         {
             var step = _steps[Math.Max(0, _index - 1)];
             Fail(host, new ScriptException(step.Line, step.Text, e.Message).Message);
@@ -175,6 +175,18 @@ public sealed class ScriptRunner : IFrameDriver
             case ScriptStepKind.Quit:
                 Finish(host, 0);
                 return false;
+            case ScriptStepKind.Crash:
+                throw new ScriptedCrashException(step.Line, "the main thread");
+            case ScriptStepKind.CrashThread:
+                // The frame waits for the thread, so the run cannot end first.
+                var thread = new Thread(() => throw new ScriptedCrashException(step.Line, "a thread of its own"))
+                {
+                    Name = "Scripted crash",
+                    IsBackground = true,
+                };
+                thread.Start();
+                thread.Join();
+                return true;
             default:
                 throw new ScriptException(step.Line, step.Text, "unsupported step");
         }

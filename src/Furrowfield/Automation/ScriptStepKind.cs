@@ -19,4 +19,6 @@ public enum ScriptStepKind
     Screenshot,
     Dump,
     Quit,
+    Crash,
+    CrashThread,
 }

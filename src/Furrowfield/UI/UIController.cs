@@ -152,6 +152,7 @@ public sealed class UIController : Component
     protected override void OnUpdate()
     {
         TellSaveProblem();
+        TellLastCrash();
         if (AdController.CustomAdIsDisplaying) return;
         if (!Runtime.Input.BackPressed) return;
         if (Runtime.Device.Platform == PlatformKind.IPhone) return;
@@ -172,8 +173,7 @@ public sealed class UIController : Component
         var notice = save.LoadNoticeTold ? null : save.LoadNotice;
         var problem = save.SaveProblemTold ? null : save.SaveProblem;
         if (notice == null && problem == null) return;
-        if (_activeUI is not (UIType.MainMenu or UIType.GameOver or UIType.Options or UIType.Credits
-            or UIType.Shop or UIType.Mission)) return;
+        if (!BetweenRounds(_activeUI)) return;
         if (notice != null)
         {
             save.MarkLoadNoticeTold();
@@ -182,6 +182,28 @@ public sealed class UIController : Component
         }
         save.MarkSaveProblemTold();
         _uiInfo.ProgressNotSaved(problem!);
+    }
+
+    private static bool BetweenRounds(UIType t) =>
+        t is UIType.MainMenu or UIType.GameOver or UIType.Options or UIType.Credits or UIType.Shop or UIType.Mission;
+
+    // Looked for once a run; told once, as the save's problem is, and never again at the next start.
+    private bool _crashLookedFor;
+    private string? _untoldCrash;
+
+    /// <summary>The last run ended on a fault: the player hears of it once, and where its report is.</summary>
+    private void TellLastCrash()
+    {
+        if (!_crashLookedFor)
+        {
+            _crashLookedFor = true;
+            _untoldCrash = CrashReport.UntoldReport(Runtime.Storage);
+        }
+        if (_untoldCrash == null || _uiInfo == null || !BetweenRounds(_activeUI)) return;
+        CrashReport.MarkTold(Runtime.Storage);
+        var report = _untoldCrash;
+        _untoldCrash = null;
+        _uiInfo.StoppedUnexpectedly(report);
     }
 
     private static bool ClosesOnlyByOwnButtons(UIType t) =>

@@ -21,6 +21,7 @@ public sealed class UIInfo : Component
         FailedToLoadRewardBasedVideoAd,
         ProgressNotSaved,
         SaveNotRead,
+        StoppedUnexpectedly,
     }
 
     private UIAnimator? _uiAnimator;
@@ -109,6 +110,16 @@ public sealed class UIInfo : Component
     public void SaveNotRead(string outcome)
     {
         Setup(InfoType.SaveNotRead, "Save file damaged", outcome);
+        UIController.Instance.DisplayUIInfo();
+    }
+
+    /// <summary>The last run ended on a fault; <paramref name="reportPath"/> is the report it left.</summary>
+    public void StoppedUnexpectedly(string reportPath)
+    {
+        // The folder and the file each on a line of their own: a long path wraps only where it must.
+        Setup(InfoType.StoppedUnexpectedly, "Sorry!",
+            "The game stopped unexpectedly last time. A report of what happened is in:\n<size=80%>" +
+            Path.GetDirectoryName(reportPath) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(reportPath) + "</size>");
         UIController.Instance.DisplayUIInfo();
     }
 
