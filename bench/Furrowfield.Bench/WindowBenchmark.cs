@@ -115,7 +115,8 @@ public static class WindowBenchmark
                 output.WriteLine($"  bare loop: {bareRun.MainAllocations}");
             }
             output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; " +
-                             "no collection; p99 of frames with a pluck ≤ 1.5× of those without");
+                             "no collection; p99 of frames with a pluck ≤ 1.5× of those without; " +
+                             "peak resident memory ≤ 1.3× the bare loop's");
         }
         finally
         {
@@ -141,6 +142,11 @@ public static class WindowBenchmark
         ("gc0", "gen-0 collections"),
         ("gc1", "gen-1 collections"),
         ("gc2", "gen-2 collections"),
+        ("peak_rss_mib", "peak resident MiB"),
+        ("rss_mib", "resident MiB at end"),
+        ("anon_rss_mib", "  anonymous MiB"),
+        ("managed_committed_mib", "managed committed MiB"),
+        ("loh_mib", "large-object heap MiB"),
     ];
 
     private static string Driver()

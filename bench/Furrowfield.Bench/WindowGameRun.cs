@@ -97,8 +97,9 @@ public static class WindowGameRun
         // A game that never gets to its second day is measured after this many warm-up frames.
         private const int MostWarmUpFrames = 30_000;
         private const int FramesIntoSecondDay = 300;
-        // Room for more than any frame of the day draws, on average.
-        private const int SpritesPerRecordedFrame = 1024;
+        // Room for half as much again as a frame of the busy day draws, on average: kept small, as the game's
+        // resident memory is measured with it.
+        private const int SpritesPerRecordedFrame = 320;
         // Warm-up frames written down before measuring starts, to be forgotten then.
         private const int RecorderWarmUpFrames = 20;
 

@@ -119,7 +119,7 @@ public sealed class WindowMeter(int warmUpFrames, int frames)
             ("gc0", GC.CollectionCount(0) - _collections[0]),
             ("gc1", GC.CollectionCount(1) - _collections[1]),
             ("gc2", GC.CollectionCount(2) - _collections[2]),
-        };
+        }.Concat(MemoryFigures.Read());
         var pairs = values.Select(v => v.Item1 + "=" + v.Item2.ToString("R", CultureInfo.InvariantCulture));
         return "result " + string.Join(' ', pairs) + Environment.NewLine + MainAllocations();
     }

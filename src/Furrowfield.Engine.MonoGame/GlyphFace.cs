@@ -18,7 +18,9 @@ namespace Furrowfield.Engine.MonoGame;
 internal sealed class GlyphFace : IDisposable
 {
     public const int MaxSize = 400;
-    private const int AtlasSize = 2048;
+    // 1024 holds the largest glyph and the day's few sizes of text on one page; each page is 4 MB of
+    // texture memory.
+    private const int AtlasSize = 1024;
     // Blank texels around each glyph, so that a scaled glyph's filtering never reads its neighbour.
     private const int Pad = 2;
     // Stands in for a character the face lacks, as the library does.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.Input;
@@ -31,6 +32,9 @@ internal sealed class HostGame : Game
     private TextInputPump? _textInput;
 
     private TextureCache? _textures;
+    private bool _loadingMemoryReleased;
+    private long _bytesUploadedAtCollection;
+    private const long BytesUploadedPerCollection = 12 * 1024 * 1024;
     private SpriteBatchBackend? _backend;
     // What the game draws through: the backend itself unless the options wrap it.
     private IRenderBackend? _drawTarget;
@@ -97,6 +101,8 @@ internal sealed class HostGame : Game
         };
     }
 
+    internal int TextureCount => _textures?.LoadedCount ?? 0;
+
     /// <summary>The game the window runs; before <see cref="Game.Run()"/>.</summary>
     public void Attach(Runtime runtime)
     {
@@ -131,7 +137,6 @@ internal sealed class HostGame : Game
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
-        _runtime.PictureDecoder ??= new StbPictureDecoder();
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _host.Fonts);
         _drawTarget = _options.WrapRenderBackend?.Invoke(_backend) ?? _backend;
         _textures.StartDecodingAll();
@@ -437,6 +442,7 @@ internal sealed class HostGame : Game
         var started = Stopwatch.GetTimestamp();
         var metrics = GraphicsDevice.Metrics;
         _textures!.UploadDecoded(UploadBudget);
+        if (!_loadingMemoryReleased) ReleaseLoadingMemory(_textures);
         var pp = GraphicsDevice.PresentationParameters;
         var window = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var bars = _fit.HasSideBars || _fit.HasTopBottomBars;
@@ -454,6 +460,22 @@ internal sealed class HostGame : Game
         stats.Sprites = drawn.SpriteCount;
         stats.DrawCalls = drawn.DrawCount;
         stats.Frames++;
+    }
+
+    /// <summary>
+    /// Start-up's decoded pictures are garbage once they are on the device, most of them on the
+    /// large-object heap, and the game allocates too little for collections to come on their own:
+    /// while loading and at its end, one takes them every few megabytes, compacting that heap too
+    /// and handing the freed memory back to the system, so that they never pile up.
+    /// </summary>
+    private void ReleaseLoadingMemory(TextureCache textures)
+    {
+        var done = textures.AllUploaded;
+        if (!done && textures.BytesUploaded - _bytesUploadedAtCollection < BytesUploadedPerCollection) return;
+        _loadingMemoryReleased = done;
+        _bytesUploadedAtCollection = textures.BytesUploaded;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Renders the current frame into a target of the game area's size and writes it as a PNG.</summary>

@@ -1,11 +1,13 @@
+using System.Runtime.InteropServices;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
-/// The half-size copies of a picture, made once on load: each texel is the mean of the 2×2 texels
-/// it covers (the last row or column repeated on odd sizes). Colours are premultiplied, so a plain
-/// mean keeps see-through edges from darkening.
+/// Texel work done once on load, on RGBA bytes (the texture's own layout): premultiplying by alpha,
+/// and the half-size copies (mipmaps), each texel the mean of the 2×2 texels it covers (the last
+/// row or column repeated on odd sizes). Colours are premultiplied first, so a plain mean keeps
+/// see-through edges from darkening.
 /// </summary>
 internal static class Mipmaps
 {
@@ -21,12 +23,27 @@ internal static class Mipmaps
         return levels;
     }
 
+    /// <summary>Multiplies each texel's colour by its alpha, in place.</summary>
+    public static void Premultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+    }
+
     /// <summary>The next level of a <paramref name="width"/>×<paramref name="height"/> picture.</summary>
-    public static XnaColor[] HalfSize(XnaColor[] texels, int width, int height, out int halfWidth, out int halfHeight)
+    public static byte[] HalfSize(byte[] rgba, int width, int height, out int halfWidth, out int halfHeight)
     {
         halfWidth = Math.Max(1, width / 2);
         halfHeight = Math.Max(1, height / 2);
-        var half = new XnaColor[halfWidth * halfHeight];
+        var halfBytes = new byte[halfWidth * halfHeight * 4];
+        ReadOnlySpan<XnaColor> texels = MemoryMarshal.Cast<byte, XnaColor>(rgba.AsSpan(0, width * height * 4));
+        var half = MemoryMarshal.Cast<byte, XnaColor>(halfBytes.AsSpan());
         for (var y = 0; y < halfHeight; y++)
         {
             var row0 = Math.Min(2 * y, height - 1) * width;
@@ -43,13 +60,13 @@ internal static class Mipmaps
                     (a.A + b.A + c.A + d.A + 2) >> 2);
             }
         }
-        return half;
+        return halfBytes;
     }
 
-    public static bool IsOpaque(XnaColor[] texels)
+    public static bool IsOpaque(ReadOnlySpan<byte> rgba)
     {
-        foreach (var t in texels)
-            if (t.A != 255) return false;
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
         return true;
     }
 }

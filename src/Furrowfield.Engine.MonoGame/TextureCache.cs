@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Furrowfield.Engine.Net;
 using Furrowfield.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -15,7 +16,10 @@ namespace Furrowfield.Engine.MonoGame;
 ///
 /// Every picture of the folder is decoded on a worker thread from the start and put on the device a
 /// few a frame, so that no frame waits on the disk: a picture asked for before the worker has
-/// reached it is decoded next and not drawn until then (a screenshot waits for all of them).
+/// reached it is decoded next and not drawn until then (a screenshot waits for all of them). The
+/// worker keeps only a few megabytes decoded ahead of the uploads, and once a picture is on the
+/// device no copy of its texels is kept; a downloaded picture's texture goes when the picture is
+/// removed from its store.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -24,11 +28,19 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<string> _report;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
-    private readonly ConcurrentQueue<(string Name, DecodedPicture? Picture)> _decoded = new();
+    private readonly ConcurrentQueue<(string Name, MipmappedPicture? Picture)> _decoded = new();
+    private readonly StbPictureDecoder _decoder = new();
+    // Bytes decoded and not yet on the device: the worker waits while there are this many.
+    private const long MostBytesDecodedAhead = 8 * 1024 * 1024;
+    private long _bytesDecodedAhead;
+    // Never disposed either, for the same reason.
+    private readonly AutoResetEvent _uploaded = new(false);
     // Names the worker is yet to hand over (main thread only), and those asked for meanwhile.
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _wanted = new();
     private readonly HashSet<string> _wantedNames = new(StringComparer.Ordinal);
+    // Art pictures the game let go; the worker skips them, and one drawn again is loaded then.
+    private readonly ConcurrentDictionary<string, byte> _released = new(StringComparer.Ordinal);
     // Never disposed: the worker may still read it after the cache is gone.
     private readonly CancellationTokenSource _stopDecoding = new();
     private Thread? _decoding;
@@ -40,6 +52,9 @@ internal sealed class TextureCache : IDisposable
         _pictures = pictures;
         _directory = directory;
         _report = report;
+        if (_pictures == null) return;
+        foreach (var name in _pictures.ReleasedArt) _released[name] = 0;
+        _pictures.Released += Release;
     }
 
     /// <summary>
@@ -56,7 +71,14 @@ internal sealed class TextureCache : IDisposable
         _opaque.Add(white);
         return white;
     }
-    public int LoadedCount => _textures.Count(p => p.Value != null);
+    /// <summary>Pictures on the device now (the white texel aside).</summary>
+    public int LoadedCount => _textures.Count(p => p.Value is { IsDisposed: false });
+
+    /// <summary>Texel bytes put on the device so far; their managed copies are garbage from then on.</summary>
+    public long BytesUploaded { get; private set; }
+
+    /// <summary>True once the worker has handed over every picture and all of them are on the device.</summary>
+    public bool AllUploaded => _decoding is { IsAlive: false } && _decoded.IsEmpty;
 
     /// <summary>True for a picture with no see-through texel: it can be drawn without blending.</summary>
     public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
@@ -94,14 +116,21 @@ internal sealed class TextureCache : IDisposable
                 if (next == names.Count) return;
                 name = names[next++];
             }
-            if (!done.Add(name)) continue;
+            if (!done.Add(name) || _released.ContainsKey(name)) continue;
+            while (Interlocked.Read(ref _bytesDecodedAhead) >= MostBytesDecodedAhead && !token.IsCancellationRequested)
+                _uploaded.WaitOne(TimeSpan.FromMilliseconds(50));
             // One that fails is handed over empty and then loaded, and reported, on the main thread.
-            DecodedPicture? picture = null;
-            try { picture = DecodedPicture.Decode(File.ReadAllBytes(Path.Combine(_directory, name + ".png"))); }
+            MipmappedPicture? picture = null;
+            try { picture = Decode(File.ReadAllBytes(Path.Combine(_directory, name + ".png"))); }
             catch (Exception) { }
+            if (picture != null) Interlocked.Add(ref _bytesDecodedAhead, picture.Bytes);
             _decoded.Enqueue((name, picture));
         }
     }
+
+    /// <summary>Throws when the bytes are no picture.</summary>
+    private MipmappedPicture Decode(byte[] file) => MipmappedPicture.From(
+        _decoder.Decode(file) ?? throw new InvalidDataException("not a PNG or JPEG picture the decoder can read"));
 
     /// <summary>Puts decoded pictures on the device, for about <paramref name="budget"/> (at least one).</summary>
     public void UploadDecoded(TimeSpan budget)
@@ -111,15 +140,26 @@ internal sealed class TextureCache : IDisposable
         while (_decoded.TryDequeue(out var item))
         {
             _pending.Remove(item.Name);
-            if (item.Picture != null && !_textures.ContainsKey(item.Name)) _textures[item.Name] = Upload(item.Picture);
+            if (item.Picture != null)
+            {
+                if (!_textures.ContainsKey(item.Name) && !_released.ContainsKey(item.Name))
+                    _textures[item.Name] = Upload(item.Picture);
+                Interlocked.Add(ref _bytesDecodedAhead, -item.Picture.Bytes);
+                _uploaded.Set();
+            }
             if (Stopwatch.GetElapsedTime(started) >= budget) return;
         }
     }
 
-    /// <summary>Waits for the worker and puts every picture it decoded on the device.</summary>
+    /// <summary>Waits for the worker and puts every picture it decodes on the device.</summary>
     public void FinishDecoding()
     {
-        _decoding?.Join();
+        // The worker waits for uploads once it is far enough ahead: upload while it works.
+        while (_decoding is { IsAlive: true } decoding)
+        {
+            UploadDecoded(TimeSpan.MaxValue);
+            decoding.Join(TimeSpan.FromMilliseconds(5));
+        }
         UploadDecoded(TimeSpan.MaxValue);
     }
 
@@ -131,6 +171,7 @@ internal sealed class TextureCache : IDisposable
     {
         pending = false;
         if (_textures.TryGetValue(name, out var texture)) return texture;
+        if (_released.TryRemove(name, out _)) _pending.Remove(name);
         // Should the worker have stopped short, what it never handed over is loaded here instead.
         if (_pending.Contains(name) && (_decoding is { IsAlive: true } || !_decoded.IsEmpty))
         {
@@ -159,7 +200,7 @@ internal sealed class TextureCache : IDisposable
         }
         try
         {
-            return Upload(DecodedPicture.Decode(File.ReadAllBytes(path)));
+            return Upload(Decode(File.ReadAllBytes(path)));
         }
         catch (Exception e)
         {
@@ -168,30 +209,35 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>A picture downloaded while the game runs, its pixels premultiplied like the art's.</summary>
+    /// <summary>A picture downloaded while the game runs, made ready like the art's; the store keeps no copy.</summary>
     private Texture2D? LoadDownloaded(string name)
     {
-        if (_pictures == null || !_pictures.TryGet(name, out var picture) || picture.Rgba is not { } rgba ||
-            rgba.Length != picture.Width * picture.Height * 4)
+        if (_pictures == null || !_pictures.TryTakePixels(name, out var picture) ||
+            picture.Rgba.Length != picture.Width * picture.Height * 4)
             return null;
-        var pixels = new XnaColor[picture.Width * picture.Height];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var a = rgba[i * 4 + 3];
-            pixels[i] = new XnaColor(rgba[i * 4] * a / 255, rgba[i * 4 + 1] * a / 255, rgba[i * 4 + 2] * a / 255, a);
-        }
-        var texture = new Texture2D(_device, picture.Width, picture.Height);
-        texture.SetData(pixels);
-        return texture;
+        return Upload(MipmappedPicture.From(picture));
     }
 
-    private Texture2D Upload(DecodedPicture picture)
+    /// <summary>
+    /// A downloaded picture was removed from its store, or the game let an art picture go: its
+    /// texture goes, and the worker neither decodes nor hands over what it has not yet.
+    /// </summary>
+    private void Release(string name)
+    {
+        if (!name.StartsWith(PictureStore.NamePrefix, StringComparison.Ordinal)) _released[name] = 0;
+        if (!_textures.Remove(name, out var texture) || texture == null) return;
+        _opaque.Remove(texture);
+        texture.Dispose();
+    }
+
+    private Texture2D Upload(MipmappedPicture picture)
     {
         var texture = new Texture2D(_device, picture.Width, picture.Height, true, SurfaceFormat.Color);
         var levels = Math.Min(texture.LevelCount, picture.Levels.Count);
         for (var level = 0; level < levels; level++)
             texture.SetData(level, null, picture.Levels[level], 0, picture.Levels[level].Length);
         if (picture.Opaque) _opaque.Add(texture);
+        BytesUploaded += picture.Bytes;
         return texture;
     }
 
@@ -212,6 +258,7 @@ internal sealed class TextureCache : IDisposable
     {
         // The worker touches no device and is a background thread: quitting need not wait for it.
         _stopDecoding.Cancel();
+        if (_pictures != null) _pictures.Released -= Release;
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
         _opaque.Clear();

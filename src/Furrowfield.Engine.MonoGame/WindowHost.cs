@@ -50,6 +50,9 @@ public sealed class WindowHost : IGameHost
 
     internal bool ExitRequested => _exitCode != null;
 
+    /// <summary>Pictures on the window's device now; 0 before it opens.</summary>
+    internal int TextureCount => _game?.TextureCount ?? 0;
+
     private Runtime TakeRuntime()
     {
         try { return _takeRuntime(); }

@@ -65,7 +65,7 @@ public sealed class Runtime : IDisposable
         FileWriter = new BackgroundFileWriter(Storage, MainThread);
         Device = new DeviceServices(Options);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
-        PictureDecoder = Options.PictureDecoder;
+        PictureDecoder = Options.PictureDecoder ?? new StbPictureDecoder();
         PersistentScene = new GameScene("Persistent", true);
         _scenes.Add(PersistentScene);
     }
@@ -118,8 +118,8 @@ public sealed class Runtime : IDisposable
     private NetClient? _net;
     /// <summary>Pictures downloaded while the game runs.</summary>
     public PictureStore Pictures { get; } = new();
-    /// <summary>Decodes downloaded pictures into pixels; the window host sets one, headless runs only read sizes.</summary>
-    public IPictureDecoder? PictureDecoder { get; set; }
+    /// <summary>Decodes downloaded pictures into pixels, the same in every host.</summary>
+    public IPictureDecoder PictureDecoder { get; set; }
     public ScreenInfo Screen { get; }
     public SharedRandom Random { get; }
     public PersistentStorage Storage { get; }

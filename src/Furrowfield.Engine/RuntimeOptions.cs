@@ -32,6 +32,6 @@ public sealed class RuntimeOptions
     public SimulatedAdSettings Ads { get; set; } = new();
     /// <summary>Time limit of one web request, connection and whole body included.</summary>
     public TimeSpan NetRequestTimeout { get; set; } = NetClient.DefaultTimeout;
-    /// <summary>Decodes downloaded pictures; hosts that draw set one (tests may put a fake here).</summary>
+    /// <summary>Decodes downloaded pictures; null for the usual decoder (tests may put a fake here).</summary>
     public IPictureDecoder? PictureDecoder { get; set; }
 }

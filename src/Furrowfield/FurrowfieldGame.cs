@@ -35,6 +35,8 @@ public sealed class FurrowfieldGame : IDisposable
             runtime.RegisterScene(LoadingSceneBuilder.SceneName, (rt, scene) => LoadingSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
             runtime.RegisterScene(GameSceneBuilder.SceneName, (rt, scene) => GameSceneBuilder.Build(new SceneContext(rt, scene, sprites, settings)));
             runtime.LoadScene(skipSplash ? GameSceneBuilder.SceneName : LoadingSceneBuilder.SceneName);
+            // Never shown: its pictures need not be loaded at all.
+            if (skipSplash) foreach (var picture in LoadingSceneBuilder.Pictures) runtime.Pictures.Release(picture);
             return game;
         }
         catch

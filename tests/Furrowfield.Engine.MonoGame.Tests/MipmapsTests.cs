@@ -1,9 +1,14 @@
+using System.Runtime.InteropServices;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Furrowfield.Engine.MonoGame.Tests;
 
 public class MipmapsTests
 {
+    private static byte[] Bytes(params XnaColor[] texels) => MemoryMarshal.AsBytes(texels.AsSpan()).ToArray();
+
+    private static XnaColor[] Texels(byte[] rgba) => MemoryMarshal.Cast<byte, XnaColor>(rgba).ToArray();
+
     [Theory]
     [InlineData(1080, 1920, 11)]
     [InlineData(256, 256, 9)]
@@ -19,19 +24,30 @@ public class MipmapsTests
         var white = new XnaColor(255, 255, 255, 255);
         var clear = new XnaColor(0, 0, 0, 0);
         var half = new XnaColor(128, 128, 128, 128);
-        XnaColor[] texels = [white, clear, half, white, clear, half];
-        var next = Mipmaps.HalfSize(texels, 3, 2, out var w, out var h);
+        var next = Mipmaps.HalfSize(Bytes(white, clear, half, white, clear, half), 3, 2, out var w, out var h);
         Assert.Equal((1, 1), (w, h));
-        Assert.Equal(new XnaColor(128, 128, 128, 128), next[0]);
+        Assert.Equal([new XnaColor(128, 128, 128, 128)], Texels(next));
 
-        var last = Mipmaps.HalfSize([half, half], 2, 1, out w, out h);
-        Assert.Equal((1, 1, half), (w, h, last[0]));
+        var last = Mipmaps.HalfSize(Bytes(half, half), 2, 1, out w, out h);
+        Assert.Equal((1, 1), (w, h));
+        Assert.Equal([half], Texels(last));
+    }
+
+    [Theory]
+    [InlineData(200, 100, 50, 255, 200, 100, 50)]   // opaque: as it is
+    [InlineData(200, 100, 50, 0, 0, 0, 0)]          // clear: no colour left
+    [InlineData(255, 128, 1, 128, 128, 64, 1)]      // halved, rounded to the nearest
+    public void Colours_are_multiplied_by_their_alpha(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb)
+    {
+        byte[] rgba = [r, g, b, a, 10, 20, 30, 255];
+        Mipmaps.Premultiply(rgba);
+        Assert.Equal([pr, pg, pb, a, 10, 20, 30, 255], rgba);
     }
 
     [Fact]
     public void Only_a_picture_without_a_see_through_texel_is_opaque()
     {
-        Assert.True(Mipmaps.IsOpaque([new XnaColor(10, 20, 30, 255), XnaColor.White]));
-        Assert.False(Mipmaps.IsOpaque([XnaColor.White, new XnaColor(0, 0, 0, 254)]));
+        Assert.True(Mipmaps.IsOpaque(Bytes(new XnaColor(10, 20, 30, 255), XnaColor.White)));
+        Assert.False(Mipmaps.IsOpaque(Bytes(XnaColor.White, new XnaColor(0, 0, 0, 254))));
     }
 }

@@ -1,9 +1,9 @@
 namespace Furrowfield.Engine.Net;
 
-/// <summary>A downloaded picture: its size, and its pixels (RGBA, top row first) when a decoder made them.</summary>
+/// <summary>A decoded picture: its size and its pixels (RGBA, straight alpha, top row first).</summary>
 public sealed class DecodedPicture
 {
-    public DecodedPicture(int width, int height, byte[]? rgba)
+    public DecodedPicture(int width, int height, byte[] rgba)
     {
         Width = width;
         Height = height;
@@ -12,5 +12,5 @@ public sealed class DecodedPicture
 
     public int Width { get; }
     public int Height { get; }
-    public byte[]? Rgba { get; }
+    public byte[] Rgba { get; }
 }

@@ -84,13 +84,13 @@ public sealed class NetClient : IDisposable
     /// GETs a PNG or JPEG: refused unless its header names a picture of at most
     /// <see cref="MaxPictureSide"/> pixels a side, then decoded off the main thread.
     /// </summary>
-    public void GetPicture(Uri url, int maxBytes, IPictureDecoder? decoder, CancellationToken scope,
+    public void GetPicture(Uri url, int maxBytes, IPictureDecoder decoder, CancellationToken scope,
         Action<NetResponse, DecodedPicture?> done) =>
         Get(url, maxBytes, scope, response => response.Succeeded ? DecodePicture(response, decoder)
             : new PictureResult(response, null),
             r => done(r.Response, r.Picture));
 
-    private PictureResult DecodePicture(NetResponse response, IPictureDecoder? decoder)
+    private PictureResult DecodePicture(NetResponse response, IPictureDecoder decoder)
     {
         var body = response.Body!;
         if (!PictureHeader.TryRead(body, out var width, out var height))
@@ -98,7 +98,6 @@ public sealed class NetClient : IDisposable
         if (width > MaxPictureSide || height > MaxPictureSide)
             return new PictureResult(NetResponse.Failed(response.Status,
                 $"picture of {width}×{height} pixels is too large"), null);
-        if (decoder == null) return new PictureResult(response, new DecodedPicture(width, height, null));
         DecodedPicture? picture;
         try { picture = decoder.Decode(body); }
         catch (Exception) { picture = null; }

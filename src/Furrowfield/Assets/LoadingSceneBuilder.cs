@@ -9,6 +9,10 @@ namespace Furrowfield.Assets;
 public static class LoadingSceneBuilder
 {
     public const string SceneName = "Loading";
+    public const string BackgroundPicture = "splash_background";
+    public const string LogoPicture = "maker_logo";
+    /// <summary>Drawn by the splash alone: let go once it is over.</summary>
+    public static readonly string[] Pictures = [BackgroundPicture, LogoPicture];
 
     public static void Build(SceneContext ctx)
     {
@@ -27,7 +31,7 @@ public static class LoadingSceneBuilder
         background.RectTransform!.Stretch();
         var backgroundImage = background.AddComponent(new Image
         {
-            Sprite = ctx.Sprites.Get("splash_background"),
+            Sprite = ctx.Sprites.Get(BackgroundPicture),
             RaycastTarget = false,
         });
 
@@ -37,7 +41,7 @@ public static class LoadingSceneBuilder
         logoRect.AnchoredPosition = new Vector2(0f, 80f);
         var logo = logoObject.AddComponent(new Image
         {
-            Sprite = ctx.Sprites.Get("maker_logo"),
+            Sprite = ctx.Sprites.Get(LogoPicture),
             PreserveAspect = true,
             RaycastTarget = false,
         });

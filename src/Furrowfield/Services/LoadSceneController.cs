@@ -65,6 +65,7 @@ public sealed class LoadSceneController : Component
             if (_async.IsDone)
             {
                 StartupCompilation.End();
+                foreach (var picture in Assets.LoadingSceneBuilder.Pictures) Runtime.Pictures.Release(picture);
                 Owner.Destroy();
                 yield break;
             }

@@ -79,6 +79,26 @@ public class CrossPromotionTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheIconIsDecodedHeadlessAsInTheWindowAndADamagedOneShowsNothing(bool cutShort, bool shown)
+    {
+        using var server = AdServerFixture.Start(feed: Feed(3).Replace("pond_hop.png", "icon.png"));
+        var icons = Path.Combine(server.ContentDirectory, "icons");
+        var icon = File.ReadAllBytes(Path.Combine(icons, "pond_hop.png"));
+        // Its header (and so its size) intact, its pixels cut off.
+        File.WriteAllBytes(Path.Combine(icons, "icon.png"), cutShort ? icon[..64] : icon);
+        using var game = StartWith(server);
+
+        Assert.Equal(shown, Marketing.CrossPromotionDisplayed);
+        if (!shown) return;
+        var sprite = Marketing._crossPromotionObject!.GetComponent<CrossPromotion>()!.IconImage!.Sprite!;
+        Assert.True(game.Runtime.Pictures.TryTakePixels(sprite.TextureName, out var picture));
+        Assert.Equal(picture.Width * picture.Height * 4, picture.Rgba.Length);
+        Assert.Contains(picture.Rgba, b => b != 0);
+    }
+
+    [Theory]
     [InlineData("https://apps.example/app/id5&utm_campaign=x", "https://apps.example/app/id5?mt=8&utm_campaign=x")]
     [InlineData("https://apps.example/app/id5", "https://apps.example/app/id5?mt=8")]
     [InlineData("https://apps.example/app/id5?mt=8&utm_campaign=x", "https://apps.example/app/id5?mt=8&utm_campaign=x")]

@@ -221,9 +221,10 @@ public class HostileAdServerTests
 
     private static CountingDecoder Decoder(TestGame game) => (CountingDecoder)game.Runtime.PictureDecoder!;
 
-    /// <summary>Reads sizes like the headless game and counts how often a picture got as far as decoding.</summary>
+    /// <summary>The game's own decoder, counting how often a picture got as far as decoding.</summary>
     private sealed class CountingDecoder : IPictureDecoder
     {
+        private readonly StbPictureDecoder _decoder = new();
         private int _calls;
 
         public int Calls => Volatile.Read(ref _calls);
@@ -231,7 +232,7 @@ public class HostileAdServerTests
         public DecodedPicture? Decode(byte[] file)
         {
             Interlocked.Increment(ref _calls);
-            return PictureHeader.TryRead(file, out var w, out var h) ? new DecodedPicture(w, h, null) : null;
+            return _decoder.Decode(file);
         }
     }
 }

@@ -1,18 +1,19 @@
 using StbImageSharp;
 
-namespace Furrowfield.Engine.MonoGame;
+namespace Furrowfield.Engine.Net;
 
 /// <summary>
-/// Decodes downloaded PNG and JPEG files to RGBA pixels, off the main thread (no graphics device needed).
+/// Decodes PNG and JPEG files to RGBA pixels, on any thread (no graphics device needed): the art
+/// folder's pictures and downloaded ones, in every host alike.
 /// </summary>
-internal sealed class StbPictureDecoder : Net.IPictureDecoder
+public sealed class StbPictureDecoder : IPictureDecoder
 {
-    public Net.DecodedPicture? Decode(byte[] file)
+    public DecodedPicture? Decode(byte[] file)
     {
         try
         {
             var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
-            return new Net.DecodedPicture(image.Width, image.Height, image.Data);
+            return new DecodedPicture(image.Width, image.Height, image.Data);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException
             or IndexOutOfRangeException or NullReferenceException)
