@@ -12,11 +12,6 @@ public sealed class PersistentStorage
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    // Atomic writes come every few frames: keep their paths instead of rebuilding them each time.
-    private readonly Dictionary<string, (string Path, string Temp, string Folder)> _atomicPaths = new(StringComparer.Ordinal);
-    private readonly Lock _atomicPathsLock = new();
-    private const int MaxCachedAtomicPaths = 16;
-
     public PersistentStorage(string dataDirectory)
     {
         DataDirectory = Path.GetFullPath(dataDirectory);
@@ -160,16 +155,8 @@ public sealed class PersistentStorage
 
     private (string Path, string Temp, string Folder) AtomicPathsOf(string name)
     {
-        lock (_atomicPathsLock)
-        {
-            if (_atomicPaths.TryGetValue(name, out var paths)) return paths;
-            var path = PathOf(name);
-            paths = (path, path + ".tmp", Path.GetDirectoryName(path)!);
-            // Only a handful of files are ever written this way; never let the cache grow without end.
-            if (_atomicPaths.Count >= MaxCachedAtomicPaths) _atomicPaths.Clear();
-            _atomicPaths[name] = paths;
-            return paths;
-        }
+        var path = PathOf(name);
+        return (path, path + ".tmp", Path.GetDirectoryName(path)!);
     }
 
     public void Delete(string name)
