@@ -202,7 +202,8 @@ public sealed class UIPrivacyController : Component
     /// <summary>A child's birth year switches personal data off and hides its switch; another year shows it again.</summary>
     private void FollowBirthYear()
     {
-        var child = TryReadWholeNumber(YearInputField?.Text, out var year) && Runtime.Device.Now.Year - year < 13;
+        var child = TryReadWholeNumber(YearInputField?.Text, out var year)
+            && RangeOfBirthYear(year) == AgeRangeType.YoungerThanThirteen;
         if (child)
         {
             _portraitPersonalDataToggle?.SetIsOnWithoutNotify(false);
@@ -268,15 +269,21 @@ public sealed class UIPrivacyController : Component
             Debug.LogWarning("The date of birth is not a calendar date; it was not taken.");
             return;
         }
-        var age = Runtime.Device.Now.Year - year;
-        _ageRangeType = age < 13 ? AgeRangeType.YoungerThanThirteen
-            : age <= 17 ? AgeRangeType.ThirteenToSeventeen
-            : AgeRangeType.EighteenAndOlder;
+        _ageRangeType = RangeOfBirthYear(year);
         Record.AgeRangeType = _ageRangeType;
         SaveGameController.Instance.SaveGame();
         SetupScene();
         HidePrivacy();
         OpenFirstScreen();
+    }
+
+    /// <summary>Only calendar years count: the age is this year minus the year of birth.</summary>
+    private AgeRangeType RangeOfBirthYear(int year)
+    {
+        var age = (long)Runtime.Device.Now.Year - year;
+        return age < 13 ? AgeRangeType.YoungerThanThirteen
+            : age <= 17 ? AgeRangeType.ThirteenToSeventeen
+            : AgeRangeType.EighteenAndOlder;
     }
 
     public void HidePrivacy()
