@@ -6,5 +6,5 @@ namespace Furrowfield.Engine.Scene;
 /// </summary>
 internal static class SingletonSlot<T> where T : Component
 {
-    public static readonly int Index = Runtime.NextSingletonSlot();
+    public static readonly int Index = SingletonRegistry.NextSlot();
 }

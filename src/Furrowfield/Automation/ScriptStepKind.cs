@@ -4,7 +4,6 @@ public enum ScriptStepKind
 {
     Wait,
     Sleep,
-    WaitFor,
     Frames,
     Click,
     Tap,
