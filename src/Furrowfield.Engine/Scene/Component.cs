@@ -62,6 +62,11 @@ public abstract class Component
     protected internal virtual void OnUpdate() { }
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
+    /// <summary>
+    /// A child of this object was added, removed, moved among its siblings, switched on or off, or
+    /// resized: for a component that places its object's children.
+    /// </summary>
+    protected internal virtual void OnChildrenChanged() { }
     /// <summary>The application went to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
     /// <summary>The game is quitting, whichever way: the last chance to hand a save to the writer.</summary>

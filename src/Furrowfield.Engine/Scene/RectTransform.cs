@@ -15,7 +15,19 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    /// <summary>The size beyond the anchors' span; a change re-places the parent's stack or grid, if any.</summary>
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            if (_sizeDelta == value) return;
+            _sizeDelta = value;
+            Owner.Parent?.ChildrenChanged();
+        }
+    }
 
     /// <summary>A root rectangle (the canvas) has a fixed size instead of anchors.</summary>
     internal Vector2? RootSize { get; set; }

@@ -66,6 +66,7 @@ public sealed class SceneObject
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
         Runtime.HierarchyChanged(this);
+        Parent?.ChildrenChanged();
         if (wasActive != ActiveInHierarchy)
             Runtime.OnHierarchyActiveChanged(this, !wasActive);
     }
@@ -157,7 +158,8 @@ public sealed class SceneObject
         var worldRot = Transform.Rotation;
         var worldScale = Transform.LossyScale;
 
-        if (Parent != null) Parent._children.Remove(this);
+        var oldParent = Parent;
+        if (oldParent != null) oldParent._children.Remove(this);
         else Scene.RemoveRoot(this);
 
         Parent = parent;
@@ -186,6 +188,8 @@ public sealed class SceneObject
 
         if (wasActive != ActiveInHierarchy)
             Runtime.OnHierarchyActiveChanged(this, !wasActive);
+        oldParent?.ChildrenChanged();
+        parent?.ChildrenChanged();
     }
 
     public void SetSiblingIndex(int index)
@@ -194,6 +198,7 @@ public sealed class SceneObject
         if (list == null) { Scene.SetRootIndex(this, index); return; }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent!.ChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -231,6 +236,15 @@ public sealed class SceneObject
         if (Parent != null) Parent._children.Remove(this);
         else Scene.RemoveRoot(this);
         Runtime.HierarchyChanged(null);
+        Parent?.ChildrenChanged();
+    }
+
+    /// <summary>Tells this object's components that one of its children changed (see <see cref="Component.OnChildrenChanged"/>).</summary>
+    internal void ChildrenChanged()
+    {
+        if (IsDestroyed) return;
+        foreach (var c in _components)
+            if (!c.IsDestroyed) c.OnChildrenChanged();
     }
 
     public override string ToString() => Path;

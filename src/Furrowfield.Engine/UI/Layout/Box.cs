@@ -1,0 +1,83 @@
+using System.Numerics;
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.Engine.UI.Layout;
+
+/// <summary>
+/// One rectangle of a screen's tree, written before it is made: its name and place, the components
+/// it carries, the container that places its children, and the children. <see cref="Build"/> makes
+/// the objects in the order written (which is their drawing order), so a screen's layout code nests
+/// as the screen does:
+/// <code>
+/// new Box { Name = "Rows", Fill = new Edges(), Layout = new VerticalStack { Spacing = 30f }, Children = { ... } }
+/// </code>
+/// </summary>
+public class Box
+{
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public string Name { get; init; } = "Box";
+
+    /// <summary>The point of the parent's rectangle this one hangs from (both anchors).</summary>
+    public Vector2 Anchor { get; init; } = Middle;
+    public Vector2 Pivot { get; init; } = Middle;
+    /// <summary>The pivot's offset from the anchor point.</summary>
+    public Vector2 At { get; init; }
+    public Vector2 Size { get; init; }
+
+    /// <summary>Stretches the rectangle into its parent, these margins inside its edges (anchor, offset and size unused).</summary>
+    public Edges? Fill { get; init; }
+
+    /// <summary>How the parent's stack or grid treats this box.</summary>
+    public Flow Flow { get; init; }
+
+    public bool Active { get; init; } = true;
+
+    /// <summary>The container that places <see cref="Children"/>, attached after them.</summary>
+    public ChildLayout? Layout { get; init; }
+
+    /// <summary>Components attached in this order, before the children are made.</summary>
+    public List<Component> Components { get; } = new();
+
+    public List<Box> Children { get; } = new();
+
+    /// <summary>Runs once the object, its components and its children are made: for parts a widget makes itself.</summary>
+    public Action<SceneObject>? Then { get; init; }
+
+    /// <summary>The object made by <see cref="Build"/>.</summary>
+    public SceneObject Object => _object ?? throw new InvalidOperationException($"The box {Name} is not built yet.");
+
+    private SceneObject? _object;
+
+    public T Get<T>() where T : class =>
+        Object.GetComponent<T>() ?? throw new InvalidOperationException($"{Object.Path} has no {typeof(T).Name}.");
+
+    public SceneObject Build(SceneObject parent)
+    {
+        if (_object != null) throw new InvalidOperationException($"The box {Name} is built already.");
+        var o = parent.Runtime.CreateUIObject(Name, parent);
+        _object = o;
+        if (Flow != Flow.InOrder) o.AddComponent(new FlowSlot { Flow = Flow });
+        var rect = o.RectTransform!;
+        if (Fill is { } margins) rect.Stretch(margins.Left, margins.Bottom, margins.Right, margins.Top);
+        else
+        {
+            rect.AnchorMin = rect.AnchorMax = Anchor;
+            rect.Pivot = Pivot;
+            rect.AnchoredPosition = At;
+            rect.SizeDelta = Size;
+        }
+        foreach (var component in Components) o.AddComponent(component);
+        foreach (var child in Children) child.Build(o);
+        if (Layout != null)
+        {
+            o.AddComponent(Layout);
+            Layout.Refresh();
+        }
+        Then?.Invoke(o);
+        if (!Active) o.SetActive(false);
+        // A parent that places its children takes this one in now that its size is known.
+        parent.GetComponent<ChildLayout>()?.Refresh();
+        return o;
+    }
+}
