@@ -78,7 +78,7 @@ public static class MenuFeedBenchmark
     {
         using var game = FurrowfieldGame.Boot(new RuntimeOptions { Seed = 1, DataDirectory = dir }, skipSplash: true);
         var save = SaveGameController.Instance;
-        save.SaveGameData.AgeRangeType = Furrowfield.UI.UIPrivacyController.AgeRangeType.EighteenAndOlder;
+        save.SaveGameData.AgeRangeType = Furrowfield.Progress.AgeRangeType.EighteenAndOlder;
         save.SaveGame();
     }
 

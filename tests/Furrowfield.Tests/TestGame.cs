@@ -1,5 +1,6 @@
 using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.Progress;
 using Furrowfield.UI;
 
 namespace Furrowfield.Tests;
@@ -37,7 +38,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public static TestGame Start(int seed = 1, string? dataDirectory = null, bool splash = false,
         Action<RuntimeOptions>? configure = null, GameSettings? settings = null, bool deleteDataDirectory = false,
-        UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.EighteenAndOlder)
+        AgeRangeType ageRange = AgeRangeType.EighteenAndOlder)
     {
         var owns = dataDirectory == null || deleteDataDirectory;
         var dir = dataDirectory ?? NewDataDirectory();
@@ -56,9 +57,9 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>A save that holds only an answered age gate; everything else starts as new.</summary>
-    private static void WriteAgeRange(string dir, UIPrivacyController.AgeRangeType ageRange)
+    private static void WriteAgeRange(string dir, AgeRangeType ageRange)
     {
-        if (ageRange == UIPrivacyController.AgeRangeType.None) return;
+        if (ageRange == AgeRangeType.None) return;
         var text = "{\n  \"Version\": \"1.0.0\",\n  \"AgeRangeType\": " + (int)ageRange
             + ",\n  \"HashOfContents\": \"\"\n}";
         File.WriteAllText(Path.Combine(dir, "GameData.dat"), Progress.SaveFolder.Seal(text));
@@ -70,7 +71,7 @@ public sealed class TestGame : IDisposable
 
     /// </summary>
     public static string NewDataDirectory(
-        UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.None)
+        AgeRangeType ageRange = AgeRangeType.None)
     {
         var dir = Path.Combine(Path.GetTempPath(), "furrowfield-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -28,7 +28,7 @@ public static class AssetTables
     {
         asset.ShopItemDictionary.Clear();
         var rows = File.Exists(path) ? JsonSerializer.Deserialize<List<ShopRow>>(File.ReadAllText(path)) ?? new() : new();
-        var types = Enum.GetValues<UIShop.ShopItemType>();
+        var types = Enum.GetValues<ShopItemType>();
         for (var i = 0; i < types.Length; i++)
         {
             var row = i < rows.Count ? rows[i] : null;

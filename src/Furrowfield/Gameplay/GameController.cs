@@ -60,7 +60,7 @@ public sealed class GameController : Component
     public Label? _currencyColorText;
     public RenderColor _currencyColor = RenderColor.White;
     public CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
-    public UIShop.ShopItemType _currencyRewardVideoAdShopItemType = UIShop.ShopItemType.ShopItem2;
+    public ShopItemType _currencyRewardVideoAdShopItemType = ShopItemType.ShopItem2;
     public int _currencyRewardVideoAdRewardAmount = 25;
     public RenderColor _rewardColor = RenderColor.White;
     public RenderColor _warningColor = RenderColor.White;
@@ -83,7 +83,7 @@ public sealed class GameController : Component
     public Label? CurrencyColorText => _currencyColorText;
     public RenderColor CurrencyColor => _currencyColor;
     public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType => _currencyRewardVideoAdRewardAmountType;
-    public UIShop.ShopItemType CurrencyRewardVideoAdShopItemType => _currencyRewardVideoAdShopItemType;
+    public ShopItemType CurrencyRewardVideoAdShopItemType => _currencyRewardVideoAdShopItemType;
     public int CurrencyRewardVideoAdRewardAmount => _currencyRewardVideoAdRewardAmount;
     public RenderColor RewardColor => _rewardColor;
     public RenderColor WarningColor => _warningColor;

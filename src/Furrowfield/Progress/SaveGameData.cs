@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Furrowfield.Engine.Scene;
-using Furrowfield.UI;
 
 namespace Furrowfield.Progress;
 
@@ -44,12 +43,12 @@ public sealed class SaveGameData
     public bool VibrateEnabled = true;
     public bool TutorialEnabled = true;
     public List<int> CrossPromotionUsedPidList = new();
-    public UIPrivacyController.AgeRangeType AgeRangeType;
+    public AgeRangeType AgeRangeType;
     public bool CCPAComplianceEnabled;
     public bool UIRateGameEnabled = true;
     public long UIRateGameNextShowTime;
     public int Coin;
-    public UIShop.ShopItemType CurrentEquippedShopItem;
+    public ShopItemType CurrentEquippedShopItem;
     public bool[] OwnShopItemArray = NewOwnShopItemArray();
     public int HighestDayCompleted;
     public MissionController.MissionType CurrentMissionType;
@@ -137,11 +136,11 @@ public sealed class SaveGameData
         TutorialEnabled = true;
 
         CrossPromotionUsedPidList = new List<int>();
-        AgeRangeType = UIPrivacyController.AgeRangeType.None;
+        AgeRangeType = AgeRangeType.None;
         CCPAComplianceEnabled = false;
 
         Coin = 0;
-        CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
+        CurrentEquippedShopItem = ShopItemType.ShopItem1;
         OwnShopItemArray = NewOwnShopItemArray();
         HighestDayCompleted = 0;
 
@@ -221,8 +220,8 @@ public sealed class SaveGameData
         HighestDayCompleted = Math.Clamp(HighestDayCompleted, 0, MaxHighestDayCompleted);
         // Read back as a date-time, which has a narrower range than the number.
         UIRateGameNextShowTime = Math.Clamp(UIRateGameNextShowTime, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
-        if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = UIPrivacyController.AgeRangeType.None;
-        if (!Enum.IsDefined(CurrentEquippedShopItem)) CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
+        if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = AgeRangeType.None;
+        if (!Enum.IsDefined(CurrentEquippedShopItem)) CurrentEquippedShopItem = ShopItemType.ShopItem1;
         KeepEquippedSkinOwned();
         if (!Enum.IsDefined(CurrentMissionType))
             CurrentMissionType = (int)CurrentMissionType < 0 ? MissionController.MissionType.Mission1 : MissionController.MissionType.Mission50;
@@ -235,7 +234,7 @@ public sealed class SaveGameData
     private void KeepEquippedSkinOwned()
     {
         if (OwnShopItemArray[(int)CurrentEquippedShopItem]) return;
-        CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem1;
+        CurrentEquippedShopItem = ShopItemType.ShopItem1;
         OwnShopItemArray[0] = true;
     }
 

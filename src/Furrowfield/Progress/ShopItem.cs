@@ -42,7 +42,7 @@ public sealed class ShopItem : Component
     protected override void OnCreated() => _button?.OnClick.AddListener(InteractItem);
 
     private ShopItemData? Entry =>
-        AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue((UIShop.ShopItemType)_index,
+        AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue((ShopItemType)_index,
             out var e) ? e : null;
 
     public void UpdateDisplay()

@@ -283,17 +283,17 @@ public sealed class AdController : Component
     // ---- requests ----
 
     /// <summary>The request every load carries, with the flags of the player's age range.</summary>
-    public static AdRequest BuildRequest(UIPrivacyController.AgeRangeType ageRange) => ageRange switch
+    public static AdRequest BuildRequest(AgeRangeType ageRange) => ageRange switch
     {
-        UIPrivacyController.AgeRangeType.YoungerThanThirteen =>
+        AgeRangeType.YoungerThanThirteen =>
             new AdRequest(tagForChildDirectedTreatment: true).AddExtra("max_ad_content_rating", "PG"),
-        UIPrivacyController.AgeRangeType.ThirteenToSeventeen =>
+        AgeRangeType.ThirteenToSeventeen =>
             new AdRequest().AddExtra("tag_for_under_age_of_consent", "true").AddExtra("max_ad_content_rating", "T"),
         _ => new AdRequest(),
     };
 
     // A request never changes once built: each age range's is built once and carried by every load.
-    private readonly Dictionary<UIPrivacyController.AgeRangeType, AdRequest> _requests = new();
+    private readonly Dictionary<AgeRangeType, AdRequest> _requests = new();
     private readonly Action _interstitialClosed;
     private SequenceHandle? _interstitialGap;
 
@@ -301,7 +301,7 @@ public sealed class AdController : Component
 
     private AdRequest Request()
     {
-        var range = UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None;
+        var range = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
         if (!_requests.TryGetValue(range, out var request)) _requests[range] = request = BuildRequest(range);
         return request;
     }
@@ -393,9 +393,9 @@ public sealed class AdController : Component
 
     private static bool CustomBannerAllowed()
     {
-        var range = UIPrivacyController.Instance?.AgeRange ?? UIPrivacyController.AgeRangeType.None;
-        return range is not (UIPrivacyController.AgeRangeType.YoungerThanThirteen
-                or UIPrivacyController.AgeRangeType.ThirteenToSeventeen) &&
+        var range = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
+        return range is not (AgeRangeType.YoungerThanThirteen
+                or AgeRangeType.ThirteenToSeventeen) &&
             !SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled;
     }
 

@@ -19,7 +19,7 @@ public sealed class AnalyticsController : Component
 
     public void CustomEvent(string eventName)
     {
-        if (UIPrivacyController.Instance?.AgeRange == UIPrivacyController.AgeRangeType.YoungerThanThirteen) return;
+        if (UIPrivacyController.Instance?.AgeRange == AgeRangeType.YoungerThanThirteen) return;
         if (SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false) return;
         Runtime.Analytics.CustomEvent(eventName);
     }

@@ -5,5 +5,5 @@ namespace Furrowfield.Services;
 /// <summary>The shop table: every skin's title, picture and price.</summary>
 public sealed class ShopItemAsset
 {
-    public Dictionary<UIShop.ShopItemType, ShopItemData> ShopItemDictionary = new();
+    public Dictionary<ShopItemType, ShopItemData> ShopItemDictionary = new();
 }

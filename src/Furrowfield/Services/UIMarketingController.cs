@@ -176,7 +176,7 @@ public sealed class UIMarketingController : Component
     public void DisplayCrossPromotion()
     {
         if (!Runtime.Device.NetworkReachable) return;
-        if (UIPrivacyController.Instance?.AgeRange == UIPrivacyController.AgeRangeType.YoungerThanThirteen) return;
+        if (UIPrivacyController.Instance?.AgeRange == AgeRangeType.YoungerThanThirteen) return;
         if (_availablePidList.Count == 0) return;
         if (_selectedCrossPromotionGameData is not { Pid: > 0 } game || !_availablePidList.Contains(game.Pid)) return;
         if (UIController.Instance.ActiveUI != UIController.UIType.MainMenu) return;

@@ -1,4 +1,5 @@
 using Furrowfield.Engine.Scene;
+using Furrowfield.Progress;
 
 namespace Furrowfield.UI;
 
@@ -10,6 +11,6 @@ public sealed class ObjectDisabledOnUnderAge : Component
     public void DisabledOnUnderAge()
     {
         var privacy = Singleton<UIPrivacyController>.Instance;
-        Owner.SetActive(privacy == null || privacy.AgeRange != UIPrivacyController.AgeRangeType.YoungerThanThirteen);
+        Owner.SetActive(privacy == null || privacy.AgeRange != AgeRangeType.YoungerThanThirteen);
     }
 }

@@ -18,14 +18,6 @@ namespace Furrowfield.UI;
 /// </summary>
 public sealed class UIPrivacyController : Component
 {
-    public enum AgeRangeType
-    {
-        None,
-        YoungerThanThirteen,
-        ThirteenToSeventeen,
-        EighteenAndOlder,
-    }
-
     /// <summary>The month caption until a month is chosen.</summary>
     public const string MonthCaption = "Month";
     public const string MonthChosenHex = "1F2428";

@@ -85,7 +85,7 @@ public sealed class UIRateGame : Component
     {
         var record = Record;
         if (!record.UIRateGameEnabled) return false;
-        if (Singleton<UIPrivacyController>.Instance?.AgeRange == UIPrivacyController.AgeRangeType.YoungerThanThirteen) return false;
+        if (Singleton<UIPrivacyController>.Instance?.AgeRange == AgeRangeType.YoungerThanThirteen) return false;
         if (MinutesUntilNextShow(record.UIRateGameNextShowTime) > 0) return false;
         return GameController.Instance.GamePlayCounter > 4;
     }

@@ -275,7 +275,7 @@ public class AutomationScriptTests
     [Fact]
     public void AScriptFillsTheAgeGateWithTheKeyboard()
     {
-        using var game = TestGame.Start(ageRange: Furrowfield.UI.UIPrivacyController.AgeRangeType.None);
+        using var game = TestGame.Start(ageRange: Furrowfield.Progress.AgeRangeType.None);
         var dump = Path.Combine(game.DataDirectory, "state.json");
         var errors = new StringWriter();
         var script = $"frames 2\nclick Month\nkey down\nkey down\nkey enter\nkey tab\ntype 15\nkey tab\ntype 19 9x0\nkey enter\n" +

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Furrowfield.Tests.Progress;
 using Furrowfield.Tests.Rendering;
-using Furrowfield.UI;
+using Furrowfield.Progress;
 
 namespace Furrowfield.Tests.Automation;
 
@@ -27,7 +27,7 @@ public sealed class CardClickTests : IDisposable
         File.WriteAllText(Path.Combine(data, "GameData.dat"), SaveFolder.Seal($$"""
             {
               "Version": "1.0.0",
-              "AgeRangeType": {{(int)UIPrivacyController.AgeRangeType.EighteenAndOlder}},
+              "AgeRangeType": {{(int)AgeRangeType.EighteenAndOlder}},
               "Coin": 10,
               "CurrentMissionType": 4,
               "MissionCounterArray": [{{counters}}],

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Furrowfield.Diagnostics;
 using Furrowfield.Tests.Rendering;
-using Furrowfield.UI;
+using Furrowfield.Progress;
 
 namespace Furrowfield.Tests.Diagnostics;
 
@@ -20,7 +20,7 @@ public sealed class CrashReportRunTests : IDisposable
         // The data folder sits in the player's home, as it does by default, so the home could leak into a report.
         _dir = Path.Combine(_home, "data");
         Directory.CreateDirectory(_home);
-        Directory.Move(TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder), _dir);
+        Directory.Move(TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder), _dir);
     }
 
     public void Dispose()

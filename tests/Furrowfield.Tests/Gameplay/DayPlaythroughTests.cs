@@ -52,7 +52,7 @@ public class DayPlaythroughTests
     [Fact]
     public void AWonDayIsStillWonWhenTheGameIsStartedAgain()
     {
-        var dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+        var dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
         try
         {
             using (var game = FromMainMenu(seed: 7, tutorial: false, dir))

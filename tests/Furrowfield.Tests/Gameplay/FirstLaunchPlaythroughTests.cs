@@ -13,7 +13,7 @@ public class FirstLaunchPlaythroughTests
     [Fact]
     public void AgeGateThenALostDayThenAWatchedContinueThenTheGameOver()
     {
-        using var game = TestGame.Start(ageRange: UIPrivacyController.AgeRangeType.None,
+        using var game = TestGame.Start(ageRange: AgeRangeType.None,
             configure: o => o.Ads.LoadDelaySeconds = 0f);
         game.Frames(2);
         Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
@@ -29,7 +29,7 @@ public class FirstLaunchPlaythroughTests
         game.Frames(1);
         Assert.True(gate._portraitSubmitButton!.Click());
         Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
-        Assert.Equal(UIPrivacyController.AgeRangeType.EighteenAndOlder,
+        Assert.Equal(AgeRangeType.EighteenAndOlder,
             SaveGameController.Instance.SaveGameData.AgeRangeType);
 
         // A day without the tutorial, lost by doing nothing.

@@ -292,12 +292,12 @@ public class WorldControllerTests
         GameController.Instance.AddScore(50, 0f);
         h.Seconds(12f);
         Assert.True(h.World.ActiveEnemies.Count > 4);
-        h.Save.CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem50;
+        h.Save.CurrentEquippedShopItem = ShopItemType.ShopItem50;
         h.World.StartGame();
         Assert.Equal(0, h.Save.Score);
         Assert.Equal("0", GameController.Instance._uiViewScore!.ShownText);
         Assert.Equal(0.9f, h.World.ActualFarmTickDuration);
-        Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[UIShop.ShopItemType.ShopItem50].Sprite,
+        Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[ShopItemType.ShopItem50].Sprite,
             PopupSpriteAfterAPluck(h));
         var pools = PoolController.Instance.Pools;
         var enemies = pools[PoolController.PoolType.Enemy].PooledObjectList;

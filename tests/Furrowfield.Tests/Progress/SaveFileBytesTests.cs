@@ -147,9 +147,9 @@ public class SaveFileBytesTests
         data.AlphaModifier = 0.126f;
         data.BackgroundMusicVolume = 0.35f;
         data.VibrateEnabled = false;
-        data.AgeRangeType = Furrowfield.UI.UIPrivacyController.AgeRangeType.EighteenAndOlder;
+        data.AgeRangeType = Furrowfield.Progress.AgeRangeType.EighteenAndOlder;
         data.UIRateGameNextShowTime = 638_000_000_000_000_000;
-        data.CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem17;
+        data.CurrentEquippedShopItem = ShopItemType.ShopItem17;
         data.CurrentMissionType = MissionController.MissionType.Mission27;
         data.AdsTemporarilyDisabled = true;
         data.AdsTemporarilyDisabledTimeLeft = "11/30/2025 11:59:59 PM";

@@ -1,6 +1,6 @@
 using Furrowfield.Engine.Device;
 using Furrowfield.Tests.Progress;
-using Furrowfield.UI;
+using Furrowfield.Progress;
 
 namespace Furrowfield.Tests.Rendering;
 
@@ -68,7 +68,7 @@ public sealed class ListClippingTests : IDisposable
         File.WriteAllText(Path.Combine(data, "GameData.dat"), SaveFolder.Seal($$"""
             {
               "Version": "1.0.0",
-              "AgeRangeType": {{(int)UIPrivacyController.AgeRangeType.EighteenAndOlder}},
+              "AgeRangeType": {{(int)AgeRangeType.EighteenAndOlder}},
               "TutorialEnabled": false,
               "HashOfContents": ""
             }

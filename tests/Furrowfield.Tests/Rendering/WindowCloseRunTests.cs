@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Furrowfield.UI;
+using Furrowfield.Progress;
 
 namespace Furrowfield.Tests.Rendering;
 
@@ -9,7 +9,7 @@ namespace Furrowfield.Tests.Rendering;
 /// </summary>
 public sealed class WindowCloseRunTests : IDisposable
 {
-    private readonly string _dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+    private readonly string _dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
 
     public void Dispose()
     {

@@ -1,4 +1,4 @@
-using Furrowfield.UI;
+using Furrowfield.Progress;
 
 namespace Furrowfield.Tests.Rendering;
 
@@ -8,7 +8,7 @@ namespace Furrowfield.Tests.Rendering;
 /// </summary>
 public sealed class WindowPlacementRunTests : IDisposable
 {
-    private readonly string _dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+    private readonly string _dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
 
     public void Dispose()
     {

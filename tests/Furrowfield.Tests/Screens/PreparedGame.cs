@@ -34,7 +34,7 @@ internal sealed class PreparedGame : IDisposable
         {
             first.Frames(2);
             // Past the age gate as an adult who switched personal data on, straight onto the main menu.
-            SaveGameController.Instance.SaveGameData.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder;
+            SaveGameController.Instance.SaveGameData.AgeRangeType = AgeRangeType.EighteenAndOlder;
             SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled = false;
             prepare(SaveGameController.Instance.SaveGameData);
             SaveGameController.Instance.SaveGame();
@@ -73,7 +73,7 @@ internal sealed class PreparedGame : IDisposable
     public ShopItem ShopCard(int number) => Shop.ShopItemArray[number - 1];
 
     public ShopItemData Item(int number) =>
-        AssetController.Instance.ShopItemAsset.ShopItemDictionary[(UIShop.ShopItemType)(number - 1)];
+        AssetController.Instance.ShopItemAsset.ShopItemDictionary[(ShopItemType)(number - 1)];
 
     public MissionData Entry(int number) =>
         AssetController.Instance.MissionAsset.MissionDictionary[(MissionController.MissionType)(number - 1)];

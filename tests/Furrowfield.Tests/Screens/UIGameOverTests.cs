@@ -77,7 +77,7 @@ public class UIGameOverTests
         Assert.Equal("/" + world.VeggiesToHarvest, over.VeggiesToHarvestText);
         Assert.Equal(world.RabbitsDefeated.ToString(), over.EnemiesDefeatedText);
         Assert.Equal(SaveGameController.Instance.SaveGameData.Score.ToString("n0"), over.ScoreText);
-        Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[UIShop.ShopItemType.ShopItem1].Sprite, over._veggieImage!.Sprite);
+        Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[ShopItemType.ShopItem1].Sprite, over._veggieImage!.Sprite);
         Assert.Same(over._veggieImage.Sprite, over._veggieShadowImage!.Sprite);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.Equal(1, GameController.Instance.GameOverCounter);

@@ -50,7 +50,7 @@ public class UIShopTests
         g.Relaunch();
         Assert.True(g.Data.OwnShopItemArray[1]);
         Assert.Equal(0, g.Data.Coin);
-        Assert.Equal(UIShop.ShopItemType.ShopItem1, g.Data.CurrentEquippedShopItem);
+        Assert.Equal(ShopItemType.ShopItem1, g.Data.CurrentEquippedShopItem);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class UIShopTests
         g.ShopCard(3).InteractItem();
         Assert.Equal(ShopItem.EquippedText, g.ShopCard(3).State);
         g.Relaunch();
-        Assert.Equal(UIShop.ShopItemType.ShopItem3, g.Data.CurrentEquippedShopItem);
+        Assert.Equal(ShopItemType.ShopItem3, g.Data.CurrentEquippedShopItem);
     }
 
     [Fact]
@@ -141,12 +141,12 @@ public class UIShopTests
             switch (damage)
             {
                 case Damage.NothingOwned: Array.Fill(d.OwnShopItemArray, false); break;
-                case Damage.EquippedNotOwned: d.CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem9; break;
-                case Damage.EquippedOutOfRange: d.CurrentEquippedShopItem = (UIShop.ShopItemType)77; break;
+                case Damage.EquippedNotOwned: d.CurrentEquippedShopItem = ShopItemType.ShopItem9; break;
+                case Damage.EquippedOutOfRange: d.CurrentEquippedShopItem = (ShopItemType)77; break;
                 case Damage.NegativeCoins: d.Coin = -40; break;
             }
         });
-        Assert.Equal(UIShop.ShopItemType.ShopItem1, g.Data.CurrentEquippedShopItem);
+        Assert.Equal(ShopItemType.ShopItem1, g.Data.CurrentEquippedShopItem);
         Assert.True(g.Data.OwnShopItemArray[0]);
         g.OpenShop();
         Assert.Equal(ShopItem.EquippedText, g.ShopCard(1).State);
@@ -165,7 +165,7 @@ public class UIShopTests
         using var g = PreparedGame.Start(d =>
         {
             d.OwnShopItemArray[4] = true;
-            d.CurrentEquippedShopItem = UIShop.ShopItemType.ShopItem5;
+            d.CurrentEquippedShopItem = ShopItemType.ShopItem5;
         });
         var skin = g.Item(5).Sprite;
         Tests.UI.ScreenRoutes.StartRound(g.Game);

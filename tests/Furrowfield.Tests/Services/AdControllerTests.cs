@@ -5,7 +5,7 @@ using Furrowfield.Tests.UI;
 using Furrowfield.UI;
 using static Furrowfield.Tests.Services.AdsGame;
 using static Furrowfield.UI.UIController.UIType;
-using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+using AgeRange = Furrowfield.Progress.AgeRangeType;
 
 namespace Furrowfield.Tests.Services;
 

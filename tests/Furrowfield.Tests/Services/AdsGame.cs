@@ -14,7 +14,7 @@ namespace Furrowfield.Tests.Services;
 /// </summary>
 internal static class AdsGame
 {
-    public static TestGame Start(UIPrivacyController.AgeRangeType ageRange = UIPrivacyController.AgeRangeType.EighteenAndOlder,
+    public static TestGame Start(AgeRangeType ageRange = AgeRangeType.EighteenAndOlder,
         AdFillMode fill = AdFillMode.Always, Action<RuntimeOptions>? configure = null, Action<SaveGameData>? save = null,
         GameSettings? settings = null, string? dataDirectory = null)
     {

@@ -1,6 +1,6 @@
 using Furrowfield.Services;
 using static Furrowfield.Tests.Services.AdsGame;
-using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+using AgeRange = Furrowfield.Progress.AgeRangeType;
 
 namespace Furrowfield.Tests.Services;
 

@@ -241,7 +241,7 @@ public class AudioControllerTests
     [Fact]
     public void BehindTheAgeGateNoMusicStartsUntilTheSceneIsSetUp()
     {
-        using var game = TestGame.Start(ageRange: UIPrivacyController.AgeRangeType.None);
+        using var game = TestGame.Start(ageRange: AgeRangeType.None);
         game.Seconds(1f);
         Assert.Equal(UIController.UIType.Privacy, UIController.Instance.ActiveUI);
         Assert.Null(Audio.PlayingBackgroundMusic);

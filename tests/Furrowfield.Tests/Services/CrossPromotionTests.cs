@@ -1,7 +1,7 @@
 using Furrowfield.Progress;
 using Furrowfield.Services;
 using static Furrowfield.Tests.Services.AdsGame;
-using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+using AgeRange = Furrowfield.Progress.AgeRangeType;
 
 namespace Furrowfield.Tests.Services;
 

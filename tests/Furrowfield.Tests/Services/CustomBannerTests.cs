@@ -4,7 +4,7 @@ using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
 using Furrowfield.Services;
 using static Furrowfield.Tests.Services.AdsGame;
-using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+using AgeRange = Furrowfield.Progress.AgeRangeType;
 
 namespace Furrowfield.Tests.Services;
 

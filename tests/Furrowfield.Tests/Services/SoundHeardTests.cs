@@ -26,7 +26,7 @@ public class SoundHeardTests
             using (var game = TestGame.Start(dataDirectory: dir))
             {
                 var record = SaveGameController.Instance.SaveGameData;
-                record.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder;
+                record.AgeRangeType = AgeRangeType.EighteenAndOlder;
                 record.BackgroundMusicVolume = 0f;
                 record.SoundEffectsVolume = 1f;
                 record.TutorialEnabled = false;
@@ -76,7 +76,7 @@ public class SoundHeardTests
             using (var game = TestGame.Start(dataDirectory: dir))
             {
                 var record = SaveGameController.Instance.SaveGameData;
-                record.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder;
+                record.AgeRangeType = AgeRangeType.EighteenAndOlder;
                 record.BackgroundMusicVolume = 0f;
                 record.SoundEffectsVolume = 1f;
                 record.TutorialEnabled = false;

@@ -8,7 +8,7 @@ using Furrowfield.Services;
 using Furrowfield.UI;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
-using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+using AgeRange = Furrowfield.Progress.AgeRangeType;
 
 namespace Furrowfield.Tests.UI;
 

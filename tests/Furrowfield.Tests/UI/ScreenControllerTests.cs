@@ -148,7 +148,7 @@ public class ScreenControllerTests
     [Fact]
     public void TamperedSaveStopsEverythingBehindTheHackedMessage()
     {
-        var dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+        var dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
         using (var first = TestGame.Start(dataDirectory: dir)) first.Frames(2);
         var file = Path.Combine(dir, "GameData.dat");
         var text = File.ReadAllText(file);

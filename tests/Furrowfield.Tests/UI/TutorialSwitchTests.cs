@@ -41,7 +41,7 @@ public class TutorialSwitchTests
     [Fact]
     public void SwitchedOffInTheOptionsTheFirstDayIsAPlainDayAfterARelaunch()
     {
-        var dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+        var dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
         try
         {
             using (var first = TestGame.Start(dataDirectory: dir))
@@ -69,7 +69,7 @@ public class TutorialSwitchTests
     [Fact]
     public void AResetTurnsTheTutorialBackOnAndTheFirstDayIsTheLessonAgain()
     {
-        var dir = TestGame.NewDataDirectory(UIPrivacyController.AgeRangeType.EighteenAndOlder);
+        var dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
         try
         {
             using (var first = TestGame.Start(dataDirectory: dir))

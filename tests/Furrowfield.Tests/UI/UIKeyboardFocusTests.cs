@@ -1,5 +1,6 @@
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.UI;
+using Furrowfield.Progress;
 using Furrowfield.UI;
 
 namespace Furrowfield.Tests.UI;
@@ -108,7 +109,7 @@ public class UIKeyboardFocusTests
     [Fact]
     public void TheRingMakesWayForAnOpenListAndComesBackWhenItCloses()
     {
-        using var game = TestGame.Start(ageRange: UIPrivacyController.AgeRangeType.None);
+        using var game = TestGame.Start(ageRange: AgeRangeType.None);
         game.Seconds(1f);
         var focus = Focus(game);
         var ring = focus._focusRing!.Owner;
@@ -174,7 +175,7 @@ public class UIKeyboardFocusTests
 
             Assert.NotEqual(UIController.UIType.Privacy, UIController.Instance.ActiveUI);
             var record = Furrowfield.Progress.SaveGameController.Instance.SaveGameData;
-            Assert.NotEqual(UIPrivacyController.AgeRangeType.None, record.AgeRangeType);
+            Assert.NotEqual(AgeRangeType.None, record.AgeRangeType);
         }
         finally
         {

@@ -5,7 +5,7 @@ using Furrowfield.UI;
 using Furrowfield.Util;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
-using AgeRange = Furrowfield.UI.UIPrivacyController.AgeRangeType;
+using AgeRange = Furrowfield.Progress.AgeRangeType;
 
 namespace Furrowfield.Tests.UI;
 
