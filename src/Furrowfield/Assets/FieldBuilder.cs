@@ -18,6 +18,9 @@ namespace Furrowfield.Assets;
 /// </summary>
 public static class FieldBuilder
 {
+    public static string DayTablePath => Path.Combine(AssetTables.DataDirectory, "Days.json");
+    public static string FarmLayoutTablePath => Path.Combine(AssetTables.DataDirectory, "FarmLayouts.json");
+
     /// <summary>Physics layer of the plots, which the tap test looks at.</summary>
     public const int FarmLayer = 8;
 
@@ -104,6 +107,8 @@ public static class FieldBuilder
             _dayProgressSlider = hud.DayProgress,
             _tutorialCropImage = hud.TutorialCrop,
             _tutorialHolderTransform = hud.TutorialHolder,
+            Days = DayTable.Read(DayTablePath),
+            FarmLayouts = FarmLayoutTable.Read(FarmLayoutTablePath),
         });
     }
 

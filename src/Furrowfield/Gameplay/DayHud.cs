@@ -1,0 +1,121 @@
+using System.Numerics;
+using Furrowfield.Engine.Rendering;
+using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Tweening;
+using Furrowfield.Engine.UI;
+using RenderColor = Furrowfield.Engine.Rendering.Color;
+
+namespace Furrowfield.Gameplay;
+
+/// <summary>
+/// What the day shows over the field: the goal line and its warning as time runs out, the day's
+/// number, the tutorial's hint, and the pictures that fly from the field to the counters.
+/// </summary>
+internal sealed class DayHud
+{
+    private static readonly RenderColor White = new(1f, 1f, 1f, 1f);
+    private static readonly RenderColor Red = new(1f, 0f, 0f, 1f);
+    private static readonly RenderColor Cyan = new(0f, 1f, 1f, 1f);
+
+    private readonly WorldController _world;
+    // The goal line is rewritten on every pluck; its few texts are made once.
+    private readonly NumberedTexts _remainingTexts = new("", " to harvest");
+    private readonly NumberedTexts _harvestGoalTexts = new("Harvest ", " veggies");
+    private TweenSequence _warningSequence;
+    // A retry or another go at the same day shows the same day text.
+    private string? _dayText;
+    private int _dayTextDay = -1;
+
+    public DayHud(WorldController world) => _world = world;
+
+    /// <summary>The camera that maps the field to the screen; the game's main camera when none is set.</summary>
+    public Camera? Camera { get; set; }
+
+    public bool AnimatingWarning { get; private set; }
+
+    public void SetGoalText(string text)
+    {
+        if (_world._dailyGoalTextMesh != null) _world._dailyGoalTextMesh.Text = text;
+    }
+
+    public void ShowHarvestGoal(int veggies) => SetGoalText(_harvestGoalTexts.Of(veggies));
+
+    public void ShowRemaining(int veggies) => SetGoalText(_remainingTexts.Of(veggies));
+
+    /// <summary>The goal is met: the line says so in a flash of cyan.</summary>
+    public void ShowSuccess()
+    {
+        SetGoalText("SUCCESS");
+        var goal = _world._dailyGoalTextMesh;
+        if (goal == null) return;
+        goal.Color = Cyan;
+        _world.Runtime.Tweens.Color(goal, White, 0.5f);
+    }
+
+    public void ShowDay(int day)
+    {
+        if (_world._dayTextMesh == null) return;
+        if (day != _dayTextDay || _dayText == null)
+        {
+            _dayText = "Day " + (day + 1);
+            _dayTextDay = day;
+        }
+        _world._dayTextMesh.Text = _dayText;
+    }
+
+    /// <summary>The goal line blinks red while the day runs out.</summary>
+    public void StartWarning()
+    {
+        AnimatingWarning = true;
+        var goal = _world._dailyGoalTextMesh;
+        if (goal == null) return;
+        var tweens = _world.Runtime.Tweens;
+        _warningSequence = tweens.Sequence()
+            .Append(tweens.Color(goal, Red, 0.5f))
+            .Append(tweens.Color(goal, White, 0.5f))
+            .SetLoops(-1);
+    }
+
+    public void StopWarning()
+    {
+        _warningSequence.Kill();
+        AnimatingWarning = false;
+        if (_world._dailyGoalTextMesh != null) _world._dailyGoalTextMesh.Color = White;
+    }
+
+    public void ShowTutorialText(string text, bool showsCrop)
+    {
+        _world._tutorialHolderTransform?.SetActive(true);
+        var label = _world._tutorialTextMesh;
+        if (label != null)
+        {
+            label.Owner.SetActive(true);
+            label.Text = text;
+        }
+        _world._tutorialCropImage?.SetActive(showsCrop);
+    }
+
+    public void HideTutorialText()
+    {
+        _world._tutorialTextMesh?.Owner.SetActive(false);
+        _world._tutorialHolderTransform?.SetActive(false);
+        _world._tutorialCropImage?.SetActive(false);
+    }
+
+    /// <summary>A picture from the pool at the field's point, flying to the destination or floating up.</summary>
+    public void ShowPopup(Vector2 worldPosition, UIPopupAnimateAndPool.AnimationType animation, Sprite? sprite,
+        SceneObject? destination)
+    {
+        var o = PoolController.Instance.GetPooledObject(PoolController.PoolType.UINotification);
+        if (o == null) return;
+        o.SetActive(true);
+        o.SetParent(_world._uiHolderTransform);
+        o.Transform.LocalScale = Vector2.One;
+        var camera = Camera ?? _world.Runtime.MainCamera;
+        o.Transform.Position = camera != null ? camera.WorldToScreenPoint(worldPosition) : worldPosition;
+        var popup = o.GetComponent<UIPopupAnimateAndPool>();
+        if (popup == null) return;
+        if (destination != null) popup.StartAnimationAndPool(animation, sprite, destination.Transform.Position);
+        else popup.StartAnimationAndPool(animation, sprite);
+    }
+}
