@@ -24,16 +24,19 @@ public sealed class FirstWindowSizeRunTests : IDisposable
     {
         var shot = Path.Combine(_dir, "shot.png");
         var script = Path.Combine(_dir, "look.txt");
-        File.WriteAllText(script, $"wait 5\nscreenshot {shot}\nquit\n");
+        var measured = Path.Combine(_dir, "measured");
+        // The game waits for the driver to have measured its window before it ends.
+        File.WriteAllText(script, $"wait 5\nscreenshot {shot}\nwaitfor 120 {measured}\nquit\n");
         var driver = Path.Combine(_dir, "first.sh");
         File.WriteAllText(driver, $"""
             #!/bin/sh
             export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
             dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}' --script '{script}' &
             game=$!
-            window=$(xdotool search --sync --name '^Furrowfield$' | head -n 1)
-            sleep 1.5
+            {GameProcess.AwaitWindowSteps}
+            {GameProcess.AwaitFileSteps(shot)}
             xdotool getwindowgeometry --shell "$window" > '{_dir}/geometry.txt'
+            touch '{measured}'
             wait $game
             """);
 

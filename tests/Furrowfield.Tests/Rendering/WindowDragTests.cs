@@ -29,8 +29,11 @@ public sealed class WindowDragTests : IDisposable
     {
         var ready = Path.Combine(_dir, "ready.json");
         var script = Path.Combine(_dir, "drag.txt");
-        // The state every 0.2 s through the day: the driver reads the first one written wholly after its move.
-        var dumps = string.Concat(Enumerable.Range(0, 100).Select(i => $"dump {_dir}/s{i:D3}.json\nwait 0.2\n"));
+        // After each of the driver's moves the game waits for its word, then lets a stretch of its
+        // own time pass before it dumps the state: however slow the machine, the fork has had that
+        // long to follow.
+        string Done(string move) => Path.Combine(_dir, move + ".done");
+        string State(string move) => Path.Combine(_dir, move + ".json");
         File.WriteAllText(script, $"""
             wait 6
             {GameProcess.AnswerAgeGateSteps}
@@ -38,7 +41,15 @@ public sealed class WindowDragTests : IDisposable
             click Play
             wait 1
             dump {ready}
-            {dumps}
+            waitfor 120 {Done("pressed")}
+            wait 1.5
+            dump {State("pressed")}
+            waitfor 120 {Done("held")}
+            wait 2.5
+            dump {State("held")}
+            waitfor 120 {Done("released")}
+            wait 0.2
+            dump {State("released")}
             """);
 
         // Reference pixels to the window's: the game area keeps its aspect, centred between bars.
@@ -55,29 +66,21 @@ public sealed class WindowDragTests : IDisposable
             export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
             dotnet '{{GameProcess.GameAssembly}}' --data-dir '{{_dir}}/data' --seed 3 --window {{width}}x{{height}} --script '{{script}}' &
             game=$!
-            # Copies the first state dumped wholly after this call (the next one has begun by then).
-            snap() {
-              n=$(ls '{{_dir}}'/s*.json 2>/dev/null | wc -l)
-              i=0
-              while [ ! -f "$(printf '{{_dir}}/s%03d.json' $((n + 1)))" ] && [ $i -lt 400 ]; do sleep 0.05; i=$((i + 1)); done
-              cp "$(printf '{{_dir}}/s%03d.json' $n)" "$1"
-            }
-            i=0
-            while [ ! -f '{{ready}}' ] && [ $i -lt 600 ]; do sleep 0.05; i=$((i + 1)); done
-            window=$(xdotool search --sync --name Furrowfield | head -n 1)
+            {{GameProcess.AwaitWindowSteps}}
+            {{GameProcess.AwaitFileSteps(ready)}}
             xdotool mousemove --window "$window" {{WindowPixel(Press)}}
             sleep 0.2
             xdotool mousedown 1
-            sleep 1.5
-            snap '{{_dir}}/pressed.json'
+            touch '{{Done("pressed")}}'
+            {{GameProcess.AwaitFileSteps(State("pressed"))}}
             for point in {{string.Join(" ", path.Select(p => $"\"{p}\""))}}; do
               xdotool mousemove --window "$window" $point
               sleep 0.1
             done
-            sleep 2.5
-            snap '{{_dir}}/held.json'
+            touch '{{Done("held")}}'
+            {{GameProcess.AwaitFileSteps(State("held"))}}
             xdotool mouseup 1
-            snap '{{_dir}}/released.json'
+            touch '{{Done("released")}}'
             wait $game
             """);
 
