@@ -71,12 +71,14 @@ public static class StartupCompilation
     /// Linux, <c>~/Library/Caches/Furrowfield</c> on macOS, <c>%LOCALAPPDATA%\Furrowfield</c> on Windows;
     /// null when the user has no home to put it in (never the current folder).
     /// </summary>
-    public static string? DefaultFolder()
+    public static string? DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"));
+
+    /// <summary>The same for a given <c>$XDG_CACHE_HOME</c> (null: unset).</summary>
+    internal static string? DefaultFolder(string? xdg)
     {
         string root;
         if (OperatingSystem.IsLinux())
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
             root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");

@@ -80,6 +80,9 @@ public static class AutomationScript
             case "sleep":
                 Expect(args, 1);
                 return Step(ScriptStepKind.Sleep, amount: Seconds(args[0]));
+            case "waitfor":
+                if (args.Length < 2) throw new ScriptException(number, line, "waitfor needs the seconds to wait at most and a file path");
+                return Step(ScriptStepKind.WaitFor, amount: Seconds(args[0]), argument: string.Join(' ', args.Skip(1)));
             case "frames":
                 Expect(args, 1);
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))

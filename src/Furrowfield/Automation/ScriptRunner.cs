@@ -27,6 +27,7 @@ public sealed class ScriptRunner : IFrameDriver
     private readonly Stopwatch _sleep = new();
     private TimeSpan _sleepLength;
     private long _sleepFrames;
+    private ScriptStep? _awaited;
     private Vector2 _dragFrom;
     private Vector2 _dragTo;
     private double _dragStart;
@@ -79,7 +80,12 @@ public sealed class ScriptRunner : IFrameDriver
                 if (rt.Time.RealTime + 1e-6 < _until) return false;
                 break;
             case Phase.Sleep:
-                if (!SleepOneFrame()) return false;
+                if (_awaited != null && File.Exists(_awaited.Argument)) break;
+                if (!SleepOneFrame())
+                    return false;
+                if (_awaited != null)
+                    throw new ScriptException(_awaited.Line, _awaited.Text,
+                        $"\"{_awaited.Argument}\" did not appear within {_sleepLength.TotalSeconds:0.###} seconds");
                 break;
             case Phase.HoldDown:
                 rt.Input.SetPointer(_pointer, true);
@@ -114,7 +120,10 @@ public sealed class ScriptRunner : IFrameDriver
                 _phase = Phase.WaitReal;
                 return true;
             case ScriptStepKind.Sleep:
-                if (step.Amount <= 0f) return false;
+            case ScriptStepKind.WaitFor:
+                _awaited = step.Kind == ScriptStepKind.WaitFor ? step : null;
+                if (_awaited != null && File.Exists(step.Argument)) return false;
+                if (step.Amount <= 0f && _awaited == null) return false;
                 _sleepLength = TimeSpan.FromSeconds(step.Amount);
                 _sleepFrames = 0;
                 _sleep.Restart();
@@ -193,7 +202,7 @@ public sealed class ScriptRunner : IFrameDriver
     }
 
     /// <summary>
-    /// One frame of a sleep on the wall clock; true once it is over. Frames are held to at most 60 a
+    /// One frame of a sleep (or of a wait for a file) on the wall clock; true once it is over. Frames are held to at most 60 a
     /// second meanwhile, so a headless run idles instead of racing through game time.
     /// </summary>
     private bool SleepOneFrame()

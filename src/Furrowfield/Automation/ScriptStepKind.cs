@@ -4,6 +4,7 @@ public enum ScriptStepKind
 {
     Wait,
     Sleep,
+    WaitFor,
     Frames,
     Click,
     Tap,

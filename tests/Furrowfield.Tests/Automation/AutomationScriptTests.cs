@@ -51,6 +51,9 @@ public class AutomationScriptTests
     [InlineData("sleep 3601", 1, "more than 3600 seconds")]
     [InlineData("sleep -0.5", 1, "must not be negative")]
     [InlineData("sleep", 1, "takes 1 argument")]
+    [InlineData("waitfor 5", 1, "needs the seconds")]
+    [InlineData("waitfor soon done.txt", 1, "not a number")]
+    [InlineData("waitfor 3601 done.txt", 1, "more than 3600 seconds")]
     [InlineData("hold 0 0 1e12", 1, "more than 3600 seconds")]
     [InlineData("holdworld 0 0 3601", 1, "more than 3600 seconds")]
     [InlineData("drag 0 0 10 10 3601", 1, "more than 3600 seconds")]
@@ -149,6 +152,33 @@ public class AutomationScriptTests
         Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.4), $"ended after {clock.Elapsed.TotalMilliseconds} ms");
         var frames = game.Runtime.Time.FrameCount - start;
         Assert.InRange(frames, 1, (long)(clock.Elapsed.TotalSeconds * 60) + 2);
+    }
+
+    [Theory]
+    [InlineData("already there", 30, 0)]
+    [InlineData("made meanwhile", 30, 0)]
+    [InlineData("never made", 0.5, ScriptRunner.FailureExitCode)]
+    public void AWaitForAFileEndsWhenTheFileIsThereAndFailsWhenItNeverComes(string when, double seconds, int expected)
+    {
+        using var game = TestGame.Start();
+        var file = Path.Combine(game.DataDirectory, "done with spaces.txt");
+        if (when == "already there") File.WriteAllText(file, "");
+        var errors = new StringWriter();
+        var runner = new ScriptRunner(AutomationScript.Parse(
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"waitfor {seconds} {file}\nframes 1\n")), errors);
+        var start = game.Runtime.Time.FrameCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var maker = when == "made meanwhile"
+            ? new Timer(_ => File.WriteAllText(file, ""), null, 100, Timeout.Infinite)
+            : null;
+
+        Assert.Equal(expected, game.Host.Run(runner));
+
+        if (expected == 0) Assert.Equal(string.Empty, errors.ToString());
+        else Assert.Contains("did not appear within 0.5 seconds", errors.ToString());
+        if (when == "already there") Assert.Equal(start + 1, game.Runtime.Time.FrameCount);
+        // Frames are paced meanwhile, at most 60 a second.
+        Assert.InRange(game.Runtime.Time.FrameCount - start, 1, (long)(clock.Elapsed.TotalSeconds * 60) + 3);
     }
 
     // The dump lists the log file's lines; what is no regular file there (a FIFO waits for a

@@ -11,6 +11,32 @@ public static class GameProcess
     public const string AnswerAgeGateSteps =
         "click Month\nclick March\nclick Day\ntype 15\nclick Year\ntype 1990\nclick Submit";
 
+    /// <summary>
+    /// Driver lines that wait for the window of the game started as <c>$game</c> and put it in
+    /// <c>$window</c>: a window of that process by name, never another run's; the driver ends,
+    /// saying so, when the game ends first or shows none within two minutes.
+    /// </summary>
+    public const string AwaitWindowSteps = """
+        window=""
+        give_up=$(($(date +%s) + 120))
+        while [ -z "$window" ] && kill -0 $game 2>/dev/null && [ $(date +%s) -lt $give_up ]; do
+          window=$(xdotool search --all --pid $game --name '^Furrowfield$' 2>/dev/null | head -n 1)
+          [ -n "$window" ] || sleep 0.1
+        done
+        [ -n "$window" ] || { echo "the game showed no window"; kill $game 2>/dev/null; wait $game; echo "exit $?"; exit 1; }
+        """;
+
+    /// <summary>
+    /// Driver lines that wait until the game started as <c>$game</c> has written this file (a dump
+    /// or a screenshot of its script); the driver ends, saying so, when the game ends first or
+    /// writes none within two minutes.
+    /// </summary>
+    public static string AwaitFileSteps(string path) => $$"""
+        give_up=$(($(date +%s) + 120))
+        while [ ! -s '{{path}}' ] && kill -0 $game 2>/dev/null && [ $(date +%s) -lt $give_up ]; do sleep 0.05; done
+        [ -s '{{path}}' ] || { echo "the game wrote no {{Path.GetFileName(path)}}"; kill $game 2>/dev/null; wait $game; echo "exit $?"; exit 1; }
+        """;
+
     /// <summary>Runs the game with these arguments and environment; returns the exit code and both streams.</summary>
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)
     {

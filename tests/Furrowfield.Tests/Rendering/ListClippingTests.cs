@@ -75,6 +75,7 @@ public sealed class ListClippingTests : IDisposable
             """));
         var ready = Path.Combine(run, "ready.json");
         var shot = Path.Combine(run, "window.xwd");
+        var captured = Path.Combine(run, "captured");
         var script = Path.Combine(run, "list.txt");
         File.WriteAllText(script, $"""
             wait 6
@@ -89,7 +90,7 @@ public sealed class ListClippingTests : IDisposable
             keyup pagedown
             wait 1.5
             dump {ready}
-            wait 4
+            waitfor 120 {captured}
             """);
         var driver = Path.Combine(run, "capture.sh");
         File.WriteAllText(driver, $"""
@@ -98,10 +99,10 @@ public sealed class ListClippingTests : IDisposable
             dotnet '{GameProcess.GameAssembly}' --data-dir '{data}' --seed 3 \
               --window {width}x{height} --script '{script}' &
             game=$!
-            i=0
-            while [ ! -f '{ready}' ] && [ $i -lt 600 ]; do sleep 0.05; i=$((i + 1)); done
-            window=$(xdotool search --sync --name Furrowfield | head -n 1)
+            {GameProcess.AwaitWindowSteps}
+            {GameProcess.AwaitFileSteps(ready)}
             xwd -silent -id "$window" -out '{shot}'
+            touch '{captured}'
             wait $game
             """);
         var (code, log) = GameProcess.RunUnderXvfb(driver, "1200x2000x24", 180);

@@ -21,31 +21,37 @@ public sealed class WindowClickTests : IDisposable
     {
         var ready = Path.Combine(_dir, "ready.json");
         var after = Path.Combine(_dir, "after.json");
+        // Window pixels of a 540×960 window: Options on the menu, Back on the options card, Options.
+        string[] points = ["160 695", "270 710", "160 695"];
+        // Each click is followed, in the game's own time, by a second for its screen to settle
+        // before the driver clicks again: however slow the machine, no click meets a moving screen.
+        string Clicked(int n) => Path.Combine(_dir, $"clicked{n}");
+        string Settled(int n) => n == points.Length ? after : Path.Combine(_dir, $"settled{n}.json");
+        var steps = Enumerable.Range(1, points.Length).Select(n => $"waitfor 120 {Clicked(n)}\nwait 1\ndump {Settled(n)}");
         var script = Path.Combine(_dir, "clicks.txt");
         File.WriteAllText(script, $"""
             wait 6
             {GameProcess.AnswerAgeGateSteps}
             wait 1
             dump {ready}
-            wait 5
-            dump {after}
+            {string.Join("\n", steps)}
             """);
-        // Window pixels of a 540×960 window: Options on the menu, Back on the options card.
+        var clicks = points.Select((point, i) => $"""
+            xdotool mousemove --window "$window" {point}
+            sleep 0.2
+            xdotool click 1
+            touch '{Clicked(i + 1)}'
+            {GameProcess.AwaitFileSteps(Settled(i + 1))}
+            """);
         var driver = Path.Combine(_dir, "click.sh");
         File.WriteAllText(driver, $"""
             #!/bin/sh
             export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
             dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}/data' --seed 3 --window 540x960 --script '{script}' &
             game=$!
-            i=0
-            while [ ! -f '{ready}' ] && [ $i -lt 400 ]; do sleep 0.05; i=$((i + 1)); done
-            window=$(xdotool search --sync --name Furrowfield | head -n 1)
-            for point in "160 695" "270 710" "160 695"; do
-              xdotool mousemove --window "$window" $point
-              sleep 0.2
-              xdotool click 1
-              sleep 0.8
-            done
+            {GameProcess.AwaitWindowSteps}
+            {GameProcess.AwaitFileSteps(ready)}
+            {string.Join("\n", clicks)}
             wait $game
             """);
 

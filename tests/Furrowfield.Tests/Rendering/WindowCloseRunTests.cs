@@ -44,8 +44,9 @@ public sealed class WindowCloseRunTests : IDisposable
     {
         var shown = Path.Combine(_dir, "shown.png");
         var script = Path.Combine(_dir, "options.txt");
-        // Past the splash, Options on the main menu, then the vibrate switch; the window stays open.
-        File.WriteAllText(script, $"wait 7\ntap 160 695\nwait 1.5\ntap 410 450\nwait 0.5\nscreenshot {shown}\nwait 60\n");
+        // Past the splash, Options on the main menu, then the vibrate switch; then the window idles
+        // on the wall clock far longer than the run may take, so only the close can end it.
+        File.WriteAllText(script, $"wait 7\ntap 160 695\nwait 1.5\ntap 410 450\nwait 0.5\nscreenshot {shown}\nsleep 600\n");
         File.WriteAllText(Path.Combine(_dir, "close.py"), SendClose);
         var driver = Path.Combine(_dir, "close.sh");
         File.WriteAllText(driver, $"""
@@ -53,15 +54,17 @@ public sealed class WindowCloseRunTests : IDisposable
             export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
             dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}' --script '{script}' &
             game=$!
-            window=$(xdotool search --sync --name '^Furrowfield$' | head -n 1)
-            for i in $(seq 1 300); do [ -s '{shown}' ] && break; sleep 0.1; done
+            {GameProcess.AwaitWindowSteps}
+            {GameProcess.AwaitFileSteps(shown)}
             python3 '{_dir}/close.py' "$window"
+            closed=$(date +%s)
             wait $game
             echo "exit $?"
+            echo "the game ended $(($(date +%s) - closed)) s after the close"
             """);
 
-        // Well short of the script's own end: only the close can end the game in time.
-        var (code, log) = GameProcess.RunUnderXvfb(driver, timeoutSeconds: 45);
+        // However slow the machine, the script cannot end the run before this limit: only the close can.
+        var (code, log) = GameProcess.RunUnderXvfb(driver, timeoutSeconds: 240);
         Assert.True(code == 0 && log.Contains("exit 0"), "the window did not close cleanly:\n" + log);
 
         Assert.True(File.Exists(shown), "the options screen was never shown");

@@ -22,18 +22,23 @@ public sealed class WindowPlacementRunTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "Window.json"),
             """{ "x": 5000, "y": -300, "width": 500, "height": 900, "fullscreen": false }""");
         var script = Path.Combine(_dir, "idle.txt");
-        File.WriteAllText(script, "wait 4\n");
+        var placed = Path.Combine(_dir, "placed.json");
+        var keyed = Path.Combine(_dir, "keyed");
+        // A second for the window to take its place, then the game waits for the driver's key.
+        File.WriteAllText(script, $"wait 1\ndump {placed}\nwaitfor 120 {keyed}\nwait 1\n");
         var driver = Path.Combine(_dir, "twice.sh");
         File.WriteAllText(driver, $"""
             #!/bin/sh
             export DOTNET_EnableDiagnostics=0 ALSOFT_DRIVERS=null
             for run in first second; do
+              rm -f '{placed}' '{keyed}'
               dotnet '{GameProcess.GameAssembly}' --data-dir '{_dir}' --script '{script}' &
               game=$!
-              window=$(xdotool search --sync --name '^Furrowfield$' | head -n 1)
-              sleep 1.5
+              {GameProcess.AwaitWindowSteps}
+              {GameProcess.AwaitFileSteps(placed)}
               xdotool getwindowgeometry --shell "$window" > '{_dir}/'$run.txt
               [ $run = first ] && xdotool key --window "$window" F11
+              touch '{keyed}'
               wait $game
               cp '{_dir}/Window.json' '{_dir}/'$run.json
             done

@@ -37,8 +37,10 @@ public class SoundHeardTests
             File.WriteAllText(config, "[general]\ndrivers = wave\nchannels = mono\nsample-type = int16\n" +
                                       $"frequency = {Rate}\n[wave]\nfile = {recording}\n");
             var script = Path.Combine(dir, "script.txt");
+            // The recording runs on the wall clock; a loaded window's game time runs behind it, so the
+            // gap between the two sounds is a sleep, not a wait.
             File.WriteAllText(script,
-                "wait 6\nclick UIMainMenu/Content/Options\nwait 1.2\nsound VeggiePluck\nwait 1.2\nquit\n");
+                "wait 6\nclick UIMainMenu/Content/Options\nsleep 1.2\nsound VeggiePluck\nwait 1.2\nquit\n");
 
             var (code, errors) = RunGame(dir, script, config, "wave");
             Assert.True(code == 0, "the game exited with " + code + ": " + errors);
