@@ -1,6 +1,8 @@
 using Furrowfield.Assets.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using static Furrowfield.UI.ScreenTraits;
+using UIType = Furrowfield.UI.UIController.UIType;
 
 namespace Furrowfield.Assets;
 
@@ -27,47 +29,40 @@ public static class ScreensBuilder
         var hud = ctx.HudRoot;
         var hudContent = kit.WrapContent(hud);
         kit.Screen(hud);
-        var uiGame = GameScreen.Build(kit, hud, hudContent);
 
+        // One line a screen: its kind, how it is built, the kind lists it is in, and what it opens over.
         // Creation order is sibling order, which is drawing and per-frame order: keep it.
-        var mainMenu = MainMenuScreen.Build(kit);
-        var pause = PauseScreen.Build(kit);
-        var gameContinue = GameContinueScreen.Build(kit);
-        var gameOver = GameOverScreen.Build(kit);
-        var options = OptionsScreen.Build(kit);
-        var credits = CreditsScreen.Build(kit);
-        var shop = ShopScreen.Build(kit);
-        var mission = MissionScreen.Build(kit);
-        var tutorial = TutorialScreen.Build(kit);
-        var rateGame = RateGameScreen.Build(kit);
+        var screens = controller.Screens;
+        screens.Add(UIType.Game, GameScreen.Build(kit, hud, hudContent), Round | TakesDialogs);
+        var mainMenu = screens.Add(UIType.MainMenu, MainMenuScreen.Build(kit),
+            Menu | BetweenRounds | TakesDialogs | TakesRatePrompt);
+        screens.Add(UIType.Pause, PauseScreen.Build(kit), OwnButtonsOnly | HoldsBackground, opensOver: Round);
+        screens.Add(UIType.GameContinue, GameContinueScreen.Build(kit), OwnButtonsOnly, opensOver: Round);
+        screens.Add(UIType.GameOver, GameOverScreen.Build(kit),
+            BetweenRounds | OwnButtonsOnly | HoldsBackground | TakesDialogs | TakesRatePrompt, opensOver: Round);
+        screens.Add(UIType.Options, OptionsScreen.Build(kit), BetweenRounds | TakesDialogs, opensOver: Menu);
+        screens.Add(UIType.Credits, CreditsScreen.Build(kit),
+            BetweenRounds | TakesDialogs | TakesRatePrompt, opensOver: Menu);
+        screens.Add(UIType.Shop, ShopScreen.Build(kit), BetweenRounds | TakesDialogs, opensOver: Menu);
+        screens.Add(UIType.Mission, MissionScreen.Build(kit), BetweenRounds | TakesDialogs, opensOver: Menu);
+        screens.Add(UIType.Tutorial, TutorialScreen.Build(kit),
+            Quiet | OwnButtonsOnly | HoldsBackground, opensOver: Round);
+        screens.Add(UIType.RateGame, RateGameScreen.Build(kit),
+            Quiet | OwnButtonsOnly | HoldsBackground, opensOver: TakesRatePrompt);
         // The age gate's form covers every screen above, under the two dialogs (a damaged save's message stays on top).
         var privacy = new UIPrivacyController();
         PrivacyScreen.Build(kit, privacy);
-        var confirm = ConfirmScreen.Build(kit);
-        var info = InfoScreen.Build(kit);
+        screens.Add(UIType.Privacy, privacy, NoScreenObject);
+        screens.Add(UIType.Confirm, ConfirmScreen.Build(kit), Quiet | HoldsBackground, opensOver: TakesDialogs);
+        screens.Add(UIType.Info, InfoScreen.Build(kit), HoldsBackground, opensOver: TakesDialogs);
 
         var services = ctx.Runtime.CreateObject("Screen Services", ctx.Controllers);
         AdvertisementBuilder.Build(ctx, services.AddComponent(new AdController()));
         services.AddComponent(new UIMarketingController
         {
-            _crossPromotionObject = CrossPromotionButton.Build(kit, mainMenu.Owner.FindChild("Content")!),
+            _crossPromotionObject = CrossPromotionButton.Build(kit, mainMenu.Screen.Owner.FindChild("Content")!),
             _adServer = ctx.Settings.AdServer,
         });
         services.AddComponent(privacy);
-
-        controller._uiGame = uiGame;
-        controller._uiMainMenu = mainMenu;
-        controller._uiOptions = options;
-        controller._uiCredits = credits;
-        controller._uiShop = shop;
-        controller._uiMission = mission;
-        controller._uiPause = pause;
-        controller._uiGameContinue = gameContinue;
-        controller._uiGameOver = gameOver;
-        controller._uiTutorial = tutorial;
-        controller._uiRateGame = rateGame;
-        controller._uiConfirm = confirm;
-        controller._uiInfo = info;
-        controller._uiPrivacyController = privacy;
     }
 }

@@ -13,7 +13,7 @@ internal static class CardsDump
     public static void Write(Utf8JsonWriter w)
     {
         if (Singleton<UIController>.Instance is not { } ui) return;
-        if (ui.UIStack.Contains(UIController.UIType.Shop) && ui._uiShop is { } shop)
+        if (ui.UIStack.Contains(UIController.UIType.Shop) && ui.UIShop is { } shop)
         {
             w.WriteStartObject("shop");
             if (shop.Pager is { } pager)
@@ -33,7 +33,7 @@ internal static class CardsDump
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        if (ui.UIStack.Contains(UIController.UIType.Mission) && ui._uiMission is { } missions)
+        if (ui.UIStack.Contains(UIController.UIType.Mission) && ui.UIMission is { } missions)
         {
             w.WriteStartObject("missions");
             if (missions.MissionScrollRect is { } list) w.WriteNumber("scrolled",

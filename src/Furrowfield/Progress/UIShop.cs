@@ -12,7 +12,7 @@ namespace Furrowfield.Progress;
 /// The shop screen: the skins on pages of a pager, one card each. A tap buys a skin for coins, or
 /// equips it once owned; buying does not equip.
 /// </summary>
-public sealed class UIShop : Component
+public sealed class UIShop : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
     /// <summary>Designer: the parent of the cards (on pages of the pager).</summary>

@@ -15,7 +15,7 @@ namespace Furrowfield.Screens;
 /// (as texts or as a bar), the flair when a mission is done, and the two rewarded-video buttons of the
 /// menus with the clock that ends an ad-free hour.
 /// </summary>
-public sealed class UIGame : Component
+public sealed class UIGame : Component, IScreen
 {
     public enum DisplayRewardVasedVideoAdType
     {

@@ -16,7 +16,7 @@ namespace Furrowfield.Screens;
 /// shows its decline control only after a short delay and allows one continue per round. Declining,
 /// the countdown running out or a video that does not pay all lead to the game over screen.
 /// </summary>
-public sealed class UIGameContinue : Component
+public sealed class UIGameContinue : Component, IScreen
 {
     public const float DeclineDelaySeconds = 0.7f;
 

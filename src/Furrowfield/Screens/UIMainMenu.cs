@@ -19,7 +19,7 @@ namespace Furrowfield.Screens;
 /// visit, and shows a badge while a finished mission waits to be claimed. It owns a slide-up menu
 /// panel over a dark overlay, and shows the player's coins.
 /// </summary>
-public sealed class UIMainMenu : Component
+public sealed class UIMainMenu : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
     public bool _missionEnabled;

@@ -11,7 +11,7 @@ namespace Furrowfield.Screens;
 /// The missions screen: a scrolling list of one card per mission of the chain, with the coin counter
 /// the claimed coins fly to. It also hands the cards the settings of the claim animation.
 /// </summary>
-public sealed class UIMission : Component
+public sealed class UIMission : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
     /// <summary>The coin display of the screen, kept in front of its siblings.</summary>

@@ -272,7 +272,7 @@ public sealed class AudioController : Component
     public void SetAudioToNormalValue()
     {
         if (Singleton<SaveGameController>.Instance?.SaveGameData is not { } record) return;
-        var onOff = Singleton<UIController>.Instance?._uiOptions?.CurrentUIOptions == UIOptions.UIOptionsType.Image;
+        var onOff = Singleton<UIController>.Instance?.UIOptions?.CurrentUIOptions == UIOptions.UIOptionsType.Image;
         var music = onOff ? (record.BackgroundMusicEnabled ? 1f : 0f) : record.BackgroundMusicVolume;
         var effects = onOff ? (record.SoundEffectsEnabled ? 1f : 0f) : record.SoundEffectsVolume;
         SetBackgroundMusicVolume(music);

@@ -15,7 +15,7 @@ namespace Furrowfield.UI;
 /// to open the dialog; only the yes button has a handler of its own, everything else closes it
 /// through the controller's step back.
 /// </summary>
-public sealed class UIConfirm : Component
+public sealed class UIConfirm : Component, IScreen
 {
     public enum ConfirmType
     {

@@ -68,20 +68,8 @@ public sealed class UIController : Component
     private bool _uiHideEnabled = true;
     public bool _hideAllExceptFirstUIOnLaunch = true;
     public FirstUIType _firstUI = FirstUIType.MainMenu;
-    public UIGame? _uiGame;
-    public UIMainMenu? _uiMainMenu;
-    public UIOptions? _uiOptions;
-    public UICredits? _uiCredits;
-    public UIShop? _uiShop;
-    public UIMission? _uiMission;
-    public UIPause? _uiPause;
-    public UIGameContinue? _uiGameContinue;
-    public UIGameOver? _uiGameOver;
-    public UITutorial? _uiTutorial;
-    public UIRateGame? _uiRateGame;
-    public UIConfirm? _uiConfirm;
-    public UIInfo? _uiInfo;
-    public UIPrivacyController? _uiPrivacyController;
+    private readonly ScreenRegistry _screens = new();
+    private readonly BetweenRoundsNotices _notices = new();
 
     private CanvasGroup? _backgroundGroup;
 
@@ -95,20 +83,23 @@ public sealed class UIController : Component
     public UIType PreviousUI => _previousUI;
     public bool UIHideEnabled => _uiHideEnabled;
     public FirstUIType FirstUI => _firstUI;
-    public UIGame UIGame => _uiGame!;
-    public UIMainMenu UIMainMenu => _uiMainMenu!;
-    public UIOptions UIOptions => _uiOptions!;
-    public UICredits UICredits => _uiCredits!;
-    public UIShop UIShop => _uiShop!;
-    public UIMission UIMission => _uiMission!;
-    public UIPause UIPause => _uiPause!;
-    public UIGameContinue UIGameContinue => _uiGameContinue!;
-    public UIGameOver UIGameOver => _uiGameOver!;
-    public UITutorial UITutorial => _uiTutorial!;
-    public UIRateGame UIRateGame => _uiRateGame!;
-    public UIConfirm UIConfirm => _uiConfirm!;
-    public UIInfo UIInfo => _uiInfo!;
-    public UIPrivacyController UIPrivacyController => _uiPrivacyController!;
+    /// <summary>Every screen the controller opens and closes; the scene's builder registers them.</summary>
+    public ScreenRegistry Screens => _screens;
+    // Each screen by its kind; null only where a scene was built without it.
+    public UIGame UIGame => _screens.Find<UIGame>(UIType.Game)!;
+    public UIMainMenu UIMainMenu => _screens.Find<UIMainMenu>(UIType.MainMenu)!;
+    public UIOptions UIOptions => _screens.Find<UIOptions>(UIType.Options)!;
+    public UICredits UICredits => _screens.Find<UICredits>(UIType.Credits)!;
+    public UIShop UIShop => _screens.Find<UIShop>(UIType.Shop)!;
+    public UIMission UIMission => _screens.Find<UIMission>(UIType.Mission)!;
+    public UIPause UIPause => _screens.Find<UIPause>(UIType.Pause)!;
+    public UIGameContinue UIGameContinue => _screens.Find<UIGameContinue>(UIType.GameContinue)!;
+    public UIGameOver UIGameOver => _screens.Find<UIGameOver>(UIType.GameOver)!;
+    public UITutorial UITutorial => _screens.Find<UITutorial>(UIType.Tutorial)!;
+    public UIRateGame UIRateGame => _screens.Find<UIRateGame>(UIType.RateGame)!;
+    public UIConfirm UIConfirm => _screens.Find<UIConfirm>(UIType.Confirm)!;
+    public UIInfo UIInfo => _screens.Find<UIInfo>(UIType.Info)!;
+    public UIPrivacyController UIPrivacyController => _screens.Find<UIPrivacyController>(UIType.Privacy)!;
 
     /// <summary>Whether the shared background is drawn behind a screen right now.</summary>
     public bool UIBackgroundShown => _backgroundGroup == null || _backgroundGroup.Alpha > 0f;
@@ -119,7 +110,9 @@ public sealed class UIController : Component
 
         _uiCanvas = Owner.GetComponentInChildren<Canvas>(includeInactive: true);
 
-        var background = _uiBackgroundTemplate != null ? Runtime.Instantiate(_uiBackgroundTemplate) : MakeDefaultBackground(Runtime);
+        var background = _uiBackgroundTemplate != null
+            ? Runtime.Instantiate(_uiBackgroundTemplate)
+            : MakeDefaultBackground(Runtime);
         background.Name = BackgroundName;
         if (_uiCanvas != null) background.SetParent(_uiCanvas.Owner, false);
         background.SetAsFirstSibling();
@@ -128,7 +121,8 @@ public sealed class UIController : Component
         _backgroundGroup = background.GetComponent<CanvasGroup>() ?? background.AddComponent(new CanvasGroup());
         background.GetComponent<Button>()?.OnClick.AddListener(UIBackground);
         // Nothing sits on the background until a pop-up brings it in.
-        if (_uiBackgroundRectTransform != null) _uiBackgroundRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
+        if (_uiBackgroundRectTransform != null)
+            _uiBackgroundRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
         SetBackgroundVisible(false);
 
         PushUI(UIType.Display);
@@ -146,13 +140,12 @@ public sealed class UIController : Component
     protected override void OnStart()
     {
         if (_hideAllExceptFirstUIOnLaunch) HideAllUIExceptFirstUI();
-        if (SaveIsHacked) _uiInfo?.Hacked();
+        if (SaveIsHacked) UIInfo?.Hacked();
     }
 
     protected override void OnUpdate()
     {
-        TellSaveProblem();
-        TellLastCrash();
+        _notices.Tell(this);
         if (AdController.CustomAdIsDisplaying) return;
         if (!Runtime.Input.BackPressed) return;
         if (Runtime.Device.Platform == PlatformKind.IPhone) return;
@@ -161,53 +154,10 @@ public sealed class UIController : Component
         UIHide();
     }
 
-    /// <summary>
-    /// A save that could not be read at start, then progress not saved, are each told once a run,
-    /// on a screen between rounds: never over a running round or the age gate, and after whatever
-    /// the screen itself opens first. The second waits for the first to be closed.
-    /// </summary>
-    private void TellSaveProblem()
-    {
-        var save = SaveGameController.Instance;
-        if (save == null || _uiInfo == null) return;
-        var notice = save.LoadNoticeTold ? null : save.LoadNotice;
-        var problem = save.SaveProblemTold ? null : save.SaveProblem;
-        if (notice == null && problem == null) return;
-        if (!BetweenRounds(_activeUI)) return;
-        if (notice != null)
-        {
-            save.MarkLoadNoticeTold();
-            _uiInfo.SaveNotRead(notice);
-            return;
-        }
-        save.MarkSaveProblemTold();
-        _uiInfo.ProgressNotSaved(problem!);
-    }
+    /// <summary>Whether the active screen is one between rounds, where notices may be told.</summary>
+    internal bool BetweenRounds => _screens.Has(_activeUI, ScreenTraits.BetweenRounds);
 
-    private static bool BetweenRounds(UIType t) =>
-        t is UIType.MainMenu or UIType.GameOver or UIType.Options or UIType.Credits or UIType.Shop or UIType.Mission;
-
-    // Looked for once a run; told once, as the save's problem is, and never again at the next start.
-    private bool _crashLookedFor;
-    private string? _untoldCrash;
-
-    /// <summary>The last run ended on a fault: the player hears of it once, and where its report is.</summary>
-    private void TellLastCrash()
-    {
-        if (!_crashLookedFor)
-        {
-            _crashLookedFor = true;
-            _untoldCrash = CrashReport.UntoldReport(Runtime.Storage);
-        }
-        if (_untoldCrash == null || _uiInfo == null || !BetweenRounds(_activeUI)) return;
-        CrashReport.MarkTold(Runtime.Storage);
-        var report = _untoldCrash;
-        _untoldCrash = null;
-        _uiInfo.StoppedUnexpectedly(report);
-    }
-
-    private static bool ClosesOnlyByOwnButtons(UIType t) =>
-        t is UIType.Pause or UIType.GameContinue or UIType.GameOver or UIType.Tutorial or UIType.RateGame;
+    private bool ClosesOnlyByOwnButtons(UIType t) => _screens.Has(t, ScreenTraits.OwnButtonsOnly);
 
     // ---- the stack ----
 
@@ -257,19 +207,19 @@ public sealed class UIController : Component
         switch (_activeUI)
         {
             case UIType.MainMenu:
-                _uiMainMenu?.Hide(false);
-                _uiGame?.Display(false);
+                UIMainMenu?.Hide(false);
+                UIGame?.Display(false);
                 break;
             case UIType.Display:
-                _uiGame?.Display(false);
+                UIGame?.Display(false);
                 break;
             case UIType.GameContinue:
-                _uiGameContinue?.HideWithoutGameOver(true);
-                _uiGame?.Display(false);
+                UIGameContinue?.HideWithoutGameOver(true);
+                UIGame?.Display(false);
                 break;
             case UIType.GameOver:
-                _uiGameOver?.Hide(true);
-                _uiGame?.Display(false);
+                UIGameOver?.Hide(true);
+                UIGame?.Display(false);
                 break;
             default:
                 NotImplemented(DisplayNotImplemented);
@@ -283,21 +233,21 @@ public sealed class UIController : Component
         switch (_activeUI)
         {
             case UIType.Options:
-                _uiOptions?.Hide(false);
-                _uiMainMenu?.Display(false);
+                UIOptions?.Hide(false);
+                UIMainMenu?.Display(false);
                 break;
             case UIType.Display:
-                _uiMainMenu?.Display(false);
+                UIMainMenu?.Display(false);
                 break;
             case UIType.Pause:
-                _uiPause?.Hide(true);
-                _uiGame?.Hide(false);
-                _uiMainMenu?.Display(false);
+                UIPause?.Hide(true);
+                UIGame?.Hide(false);
+                UIMainMenu?.Display(false);
                 break;
             case UIType.GameOver:
-                _uiGameOver?.Hide(true);
-                _uiGame?.Hide(false);
-                _uiMainMenu?.Display(false);
+                UIGameOver?.Hide(true);
+                UIGame?.Hide(false);
+                UIMainMenu?.Display(false);
                 break;
             case UIType.Info:
                 break;
@@ -307,92 +257,61 @@ public sealed class UIController : Component
         }
     }
 
-    public void DisplayUIOptions() => FromMainMenu(_uiOptions is { } s ? () => s.Display(false) : null);
+    public void DisplayUIOptions() => Open(UIType.Options);
 
-    public void DisplayUICredits() => FromMainMenu(_uiCredits is { } s ? () => s.Display(false) : null);
+    public void DisplayUICredits() => Open(UIType.Credits);
 
-    public void DisplayUIShop() => FromMainMenu(_uiShop is { } s ? () => s.Display(false) : null);
+    public void DisplayUIShop() => Open(UIType.Shop);
 
-    public void DisplayUIMission() => FromMainMenu(_uiMission is { } s ? () => s.Display(false) : null);
+    public void DisplayUIMission() => Open(UIType.Mission);
 
-    private void FromMainMenu(Action? display)
-    {
-        Click();
-        if (_activeUI != UIType.MainMenu)
-        {
-            NotImplemented(DisplayNotImplemented);
-            return;
-        }
-        _uiMainMenu?.Hide(false);
-        display?.Invoke();
-    }
+    public void DisplayUIPause() => Open(UIType.Pause);
 
-    public void DisplayUIPause()
-    {
-        Click();
-        if (_activeUI != UIType.Game) { NotImplemented(DisplayNotImplemented); return; }
-        _uiPause?.Display(true);
-    }
+    public void DisplayUIGameContinue() => Open(UIType.GameContinue);
 
-    public void DisplayUIGameContinue()
-    {
-        Click();
-        if (_activeUI != UIType.Game) { NotImplemented(DisplayNotImplemented); return; }
-        _uiGameContinue?.Display(true);
-    }
+    public void DisplayUIGameOver() => Open(UIType.GameOver, () => UIGameOver?.Display(true, false));
 
-    public void DisplayUIGameOver()
-    {
-        Click();
-        if (_activeUI != UIType.Game) { NotImplemented(DisplayNotImplemented); return; }
-        _uiGameOver?.Display(true, false);
-    }
+    public void DisplayUIGameOverWin() => Open(UIType.GameOver, () => UIGameOver?.Display(true, true));
 
-    public void DisplayUIGameOverWin()
-    {
-        Click();
-        if (_activeUI != UIType.Game) { NotImplemented(DisplayNotImplemented); return; }
-        _uiGameOver?.Display(true, true);
-    }
+    public void DisplayUITutorial() => Open(UIType.Tutorial);
 
-    public void DisplayUITutorial()
-    {
-        if (_activeUI != UIType.Game) { NotImplemented(DisplayNotImplemented); return; }
-        _uiTutorial?.Display(true);
-    }
+    public void DisplayUIRateGame() => Open(UIType.RateGame);
 
-    public void DisplayUIRateGame()
-    {
-        if (_activeUI is not (UIType.MainMenu or UIType.Credits or UIType.GameOver)) { NotImplemented(DisplayNotImplemented); return; }
-        _uiRateGame?.Display(true);
-    }
-
-    public void DisplayUIConfirm()
-    {
-        if (_activeUI is not (UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits or UIType.Shop
-            or UIType.Mission or UIType.GameOver))
-        {
-            NotImplemented(DisplayNotImplemented);
-            return;
-        }
-        _uiConfirm?.Display(true);
-    }
+    public void DisplayUIConfirm() => Open(UIType.Confirm);
 
     public void DisplayUIInfo()
     {
-        Click();
-        switch (_activeUI)
+        // A message raised while a confirmation is on top is dropped, without a word.
+        if (_activeUI == UIType.Confirm)
         {
-            case UIType.Display or UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits
-                or UIType.Shop or UIType.Mission or UIType.GameOver:
-                _uiInfo?.Display(true);
-                break;
-            case UIType.Confirm:
-                break;
-            default:
-                NotImplemented(DisplayNotImplemented);
-                break;
+            Click();
+            return;
         }
+        // Over the bare base as well: a damaged save is told before any screen is up.
+        Open(UIType.Info, overBase: true);
+    }
+
+    /// <summary>
+    /// Opens a screen by its registration: the click unless it is quiet, then, when the active screen
+    /// is one it opens over, a menu page in place of the menu or anything else with the background.
+    /// </summary>
+    private void Open(UIType kind, Action? display = null, bool overBase = false)
+    {
+        var screen = _screens.Find(kind);
+        if (screen == null || !screen.Has(ScreenTraits.Quiet)) Click();
+        var over = _activeUI == UIType.Display ? overBase : screen != null && _screens.Has(_activeUI, screen.OpensOver);
+        if (screen == null || !over)
+        {
+            NotImplemented(DisplayNotImplemented);
+            return;
+        }
+        if (display != null) display();
+        else if (screen!.IsMenuPage)
+        {
+            UIMainMenu?.Hide(false);
+            screen.Contract?.Display(false);
+        }
+        else screen.Contract?.Display(true);
     }
 
     // ---- stepping back ----
@@ -401,61 +320,47 @@ public sealed class UIController : Component
     {
         if (!_uiHideEnabled) return;
         // Stepping back from the menu folds its "More" panel away first (with its own click).
-        if (_activeUI == UIType.MainMenu && _uiMainMenu is { MenuOpen: true })
+        if (_activeUI == UIType.MainMenu && UIMainMenu is { MenuOpen: true })
         {
-            _uiMainMenu.CloseMenu();
+            UIMainMenu.CloseMenu();
             return;
         }
         Click();
         switch (_activeUI)
         {
             case UIType.Game:
-                _uiPause?.Display(true);
+                UIPause?.Display(true);
                 break;
             case UIType.MainMenu:
-                _uiConfirm?.QuitApplication();
-                break;
-            case UIType.Options:
-                _uiOptions?.Hide(false);
-                _uiMainMenu?.Display(false);
-                break;
-            case UIType.Credits:
-                _uiCredits?.Hide(false);
-                _uiMainMenu?.Display(false);
-                break;
-            case UIType.Shop:
-                _uiShop?.Hide(false);
-                _uiMainMenu?.Display(false);
-                break;
-            case UIType.Mission:
-                _uiMission?.Hide(false);
-                _uiMainMenu?.Display(false);
-                break;
-            case UIType.Pause:
-                _uiPause?.Hide(true);
-                break;
-            case UIType.GameContinue:
-                _uiGameContinue?.Hide(true);
+                UIConfirm?.QuitApplication();
                 break;
             case UIType.GameOver:
                 DisplayUIGame();
                 break;
-            case UIType.Tutorial:
-                _uiTutorial?.Hide(true);
-                break;
-            case UIType.RateGame:
-                _uiRateGame?.Hide(!(_previousUI is UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.Confirm or UIType.Info));
-                break;
-            case UIType.Confirm:
-                _uiConfirm?.Hide(!(_previousUI is UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.RateGame or UIType.Info));
-                break;
-            case UIType.Info:
-                _uiInfo?.Hide(!(_previousUI is UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.RateGame or UIType.Confirm));
-                break;
             default:
-                NotImplemented(HideNotImplemented);
+                StepBackFrom(_screens.Find(_activeUI));
                 break;
         }
+    }
+
+    /// <summary>
+    /// A menu page returns to the menu; a pop-up over the round closes with the background; a dialog
+    /// leaves the background with the screen below when that one holds it.
+    /// </summary>
+    private void StepBackFrom(ScreenRegistration? screen)
+    {
+        if (screen?.Contract is not { } contract)
+        {
+            NotImplemented(HideNotImplemented);
+            return;
+        }
+        if (screen.IsMenuPage)
+        {
+            contract.Hide(false);
+            UIMainMenu?.Display(false);
+        }
+        else if (screen.IsRoundPopUp) contract.Hide(true);
+        else contract.Hide(!(_previousUI != screen.Kind && _screens.Has(_previousUI, ScreenTraits.HoldsBackground)));
     }
 
     public void UIBackground()
@@ -487,23 +392,7 @@ public sealed class UIController : Component
         background.SetAsFirstSibling();
     }
 
-    private SceneObject? ScreenObjectOf(UIType t) => t switch
-    {
-        UIType.Game => _uiGame?.Owner,
-        UIType.MainMenu => _uiMainMenu?.Owner,
-        UIType.Options => _uiOptions?.Owner,
-        UIType.Credits => _uiCredits?.Owner,
-        UIType.Shop => _uiShop?.Owner,
-        UIType.Mission => _uiMission?.Owner,
-        UIType.Pause => _uiPause?.Owner,
-        UIType.GameContinue => _uiGameContinue?.Owner,
-        UIType.GameOver => _uiGameOver?.Owner,
-        UIType.Tutorial => _uiTutorial?.Owner,
-        UIType.RateGame => _uiRateGame?.Owner,
-        UIType.Confirm => _uiConfirm?.Owner,
-        UIType.Info => _uiInfo?.Owner,
-        _ => null,
-    };
+    private SceneObject? ScreenObjectOf(UIType t) => _screens.Find(t)?.ScreenObject;
 
     public void RemoveUIBackgroundButtonListeners()
     {
@@ -530,8 +419,8 @@ public sealed class UIController : Component
     public void HideAllUIExceptFirstUI()
     {
         HideAllUI();
-        if (_firstUI == FirstUIType.Game) _uiGame?.Owner.GetComponent<UIAnimator>()?.DisplayUI();
-        else _uiMainMenu?.Owner.GetComponent<UIAnimator>()?.DisplayUI();
+        if (_firstUI == FirstUIType.Game) UIGame?.Owner.GetComponent<UIAnimator>()?.DisplayUI();
+        else UIMainMenu?.Owner.GetComponent<UIAnimator>()?.DisplayUI();
     }
 
     public void HideAllUIExceptFirstUIOnLaunch()
@@ -560,7 +449,8 @@ public sealed class UIController : Component
     // The save's tamper flag stops the back key and opens the undismissable message at launch.
     private static bool SaveIsHacked => SaveGameController.Instance?.Hacked ?? false;
 
-    private static void Click() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+    private static void Click() =>
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
 
     private static void NotImplemented(string message) => Debug.Log(message);
 }

@@ -5,7 +5,7 @@ using Furrowfield.Services;
 namespace Furrowfield.UI;
 
 /// <summary>The credits screen, with links to the maker's other games and social page.</summary>
-public sealed class UICredits : Component
+public sealed class UICredits : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
     public string _androidDeveloperPageUrl = string.Empty;

@@ -9,7 +9,7 @@ namespace Furrowfield.UI;
 /// The message dialog with one OK button. Each message sets its type and both texts, then asks the
 /// screen controller to open the dialog. The tampered-save message cannot be closed.
 /// </summary>
-public sealed class UIInfo : Component
+public sealed class UIInfo : Component, IScreen
 {
     public enum InfoType
     {

@@ -10,7 +10,7 @@ namespace Furrowfield.UI;
 /// The options screen: music and sound volumes, vibration, the tutorial switch and the game reset.
 /// Every control is a view of the save record; volumes reach the file when the screen closes.
 /// </summary>
-public sealed class UIOptions : Component
+public sealed class UIOptions : Component, IScreen
 {
     public enum UIOptionsType
     {

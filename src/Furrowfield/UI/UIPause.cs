@@ -5,7 +5,7 @@ using Furrowfield.Services;
 namespace Furrowfield.UI;
 
 /// <summary>The pause screen: the round's time stands still exactly while it is open.</summary>
-public sealed class UIPause : Component
+public sealed class UIPause : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
     public bool _pauseEnabled = true;

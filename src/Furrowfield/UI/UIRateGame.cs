@@ -15,7 +15,7 @@ namespace Furrowfield.UI;
 /// three or more open the game's store page, fewer a mail to the maker. Declining asks again a day
 /// later; an answer ends it for good. Never offered to players under thirteen.
 /// </summary>
-public sealed class UIRateGame : Component
+public sealed class UIRateGame : Component, IScreen
 {
     public const string LitHex = "#009688FF";
     public const string UnlitHex = "#DBDBDBFF";

@@ -13,7 +13,7 @@ namespace Furrowfield.UI;
 /// pager; a row of index images shows the current one; each page's animated elements play only while
 /// it is current.
 /// </summary>
-public sealed class UITutorial : Component
+public sealed class UITutorial : Component, IScreen
 {
     public enum DisplayType
     {

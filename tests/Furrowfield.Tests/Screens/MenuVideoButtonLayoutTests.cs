@@ -63,11 +63,11 @@ public class MenuVideoButtonLayoutTests
 
     private static SceneObject ScreenRoot(UIController.UIType screen) => screen switch
     {
-        MainMenu => Controller._uiMainMenu!.Owner,
-        Shop => Controller._uiShop!.Owner,
-        Mission => Controller._uiMission!.Owner,
-        Options => Controller._uiOptions!.Owner,
-        Credits => Controller._uiCredits!.Owner,
+        MainMenu => Controller.UIMainMenu.Owner,
+        Shop => Controller.UIShop.Owner,
+        Mission => Controller.UIMission.Owner,
+        Options => Controller.UIOptions.Owner,
+        Credits => Controller.UICredits.Owner,
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };
 
