@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Gameplay;
@@ -33,6 +34,15 @@ public sealed class CountUp
         if (label != null) label.Text = Format(value);
     }
 
+    /// <summary>Shows a value at once, unless a roll already started goes on to its own target.</summary>
+    public void ShowUnlessRunning(Label? label, int value)
+    {
+        if (!Running) Show(label, value);
+    }
+
+    /// <summary>The label's text, or the text it would show when there is no label.</summary>
+    public string TextOn(Label? label) => label?.Text ?? Format(Shown);
+
     /// <summary>Starts a roll to <paramref name="target"/>; its first step runs now.</summary>
     public void Start(Label? label, int target, float duration, long frame)
     {
@@ -52,6 +62,9 @@ public sealed class CountUp
         _elapsed += deltaTime;
         Advance(label);
     }
+
+    /// <summary>The frame's step of a roll: the clock's game time since the last frame.</summary>
+    public void Step(Label? label, GameClock clock) => Step(label, clock.DeltaTime, clock.FrameCount);
 
     /// <summary>Ends a running roll on its target.</summary>
     public void Finish(Label? label)

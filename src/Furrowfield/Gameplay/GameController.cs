@@ -48,7 +48,9 @@ public sealed class GameController : Component
 
     public SceneObject? _debugObject;
     public SceneObject? _gameOverButton;
+    /// <summary>The overlay's coin counter; it follows <see cref="CoinsChanged"/> as every coin counter does.</summary>
     public UIViewCoin? _uiViewCoin;
+    /// <summary>The overlay's score counter; it follows <see cref="ScoreChanged"/>.</summary>
     public UIViewScore? _uiViewScore;
     public TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
     public bool _multiTouchEnabled = true;
@@ -132,13 +134,20 @@ public sealed class GameController : Component
     }
 
     // ---- score and coins ----
+    // The only writers of the record's score and coins: the counters on screen follow the two
+    // events, each rolling to the new value over the given seconds.
+
+    /// <summary>The score changed; the argument is how long a counter takes to roll to it.</summary>
+    public event Action<float>? ScoreChanged;
+    /// <summary>The coins changed and are saved; the argument is how long a counter takes to roll to them.</summary>
+    public event Action<float>? CoinsChanged;
 
     private static SaveGameData Save => SaveGameController.Instance.SaveGameData;
 
     public void AddScore(int amount, float duration)
     {
         Save.Score = MathExtension.AddSaturating(Save.Score, amount);
-        _uiViewScore?.UpdateScoreText(duration);
+        ScoreChanged?.Invoke(duration);
         var missions = MissionController.Instance;
         missions.UpdateMissionGroupCounter(missions._scoreMissionTypeGroupList, Save.Score, MissionController.MissionCounterType.SetToCounter);
     }
@@ -146,28 +155,21 @@ public sealed class GameController : Component
     public void SetScore(int amount, float duration)
     {
         Save.Score = Math.Max(0, amount);
-        _uiViewScore?.UpdateScoreText(duration);
+        ScoreChanged?.Invoke(duration);
     }
 
-    public void AddCoin(int amount, float duration)
-    {
-        Save.Coin = MathExtension.AddSaturating(Save.Coin, amount);
-        SaveGameController.Instance.SaveGame();
-        _uiViewCoin?.UpdateCoinText(duration);
-    }
+    public void AddCoin(int amount, float duration) => ChangeCoins(MathExtension.AddSaturating(Save.Coin, amount), duration);
 
-    public void RemoveCoin(int amount, float duration)
-    {
-        Save.Coin = Math.Max(0, MathExtension.SubtractSaturating(Save.Coin, amount));
-        SaveGameController.Instance.SaveGame();
-        _uiViewCoin?.UpdateCoinText(duration);
-    }
+    public void RemoveCoin(int amount, float duration) =>
+        ChangeCoins(Math.Max(0, MathExtension.SubtractSaturating(Save.Coin, amount)), duration);
 
-    public void SetCoin(int amount, float duration)
+    public void SetCoin(int amount, float duration) => ChangeCoins(Math.Max(0, amount), duration);
+
+    private void ChangeCoins(int coins, float duration)
     {
-        Save.Coin = Math.Max(0, amount);
+        Save.Coin = coins;
         SaveGameController.Instance.SaveGame();
-        _uiViewCoin?.UpdateCoinText(duration);
+        CoinsChanged?.Invoke(duration);
     }
 
     // ---- counters of this run ----

@@ -9,7 +9,6 @@ using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
-using Furrowfield.Util;
 
 namespace Furrowfield.Progress;
 
@@ -214,10 +213,9 @@ public sealed class Mission : Component
         {
             if (_missionScrollRect != null) _missionScrollRect.Enabled = false;
             var reward = entry.RewardAmount;
-            record.Coin = MathExtension.AddSaturating(record.Coin, Math.Max(0, reward));
             StartCoinAnimation(reward, _animationDuration);
-            GameController.Instance.AddCoin(0, _animationDuration);
-            ui.UIMission?.RollCoins(_animationDuration);
+            // Saves, and every coin counter rolls to the new balance while the coins fly.
+            GameController.Instance.AddCoin(Math.Max(0, reward), _animationDuration);
             if (_coinAnimationType == CoinAnimationType.OnlyText)
             {
                 _animationDuration = reward >= 21 ? (reward - 20) / 400f + 0.8f : reward / 100f + 0.6f;

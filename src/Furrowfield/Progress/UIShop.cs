@@ -17,7 +17,7 @@ public sealed class UIShop : Component, IScreen
     private UIAnimator? _uiAnimator;
     /// <summary>Designer: the parent of the cards (on pages of the pager).</summary>
     public SceneObject? _shopItemContainerTransform;
-    /// <summary>Designer: the screen's own coin counter, rolled down with each purchase.</summary>
+    /// <summary>Designer: the screen's own coin counter; it rolls down with each purchase by itself.</summary>
     public UIViewCoin? _coinView;
     /// <summary>Designer: shows which page of how many is in view.</summary>
     public Label? _pageText;
@@ -96,7 +96,6 @@ public sealed class UIShop : Component, IScreen
             _purchaseRealTime = Time.RealTime;
             // Removing the coins saves the record, the new skin with it, before any card shows it owned.
             GameController.Instance.RemoveCoin(price, 0.2f);
-            _coinView?.UpdateCoinText(0.2f);
             UpdateAllItemInfoDisplay();
             var owned = 0;
             foreach (var o in record.OwnShopItemArray)

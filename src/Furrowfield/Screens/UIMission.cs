@@ -90,8 +90,6 @@ public sealed class UIMission : Component, IScreen
     }
 
     /// <summary>Rolls the screen's counter to the saved coins over <paramref name="duration"/> seconds.</summary>
-    public void RollCoins(float duration) => _coinView?.UpdateCoinText(duration);
-
     public void SetCoinContainerToFront() => _coinContainer?.SetAsLastSibling();
 
     private void ScrollToTop()

@@ -5,7 +5,7 @@ using Furrowfield.Progress;
 
 namespace Furrowfield.Screens;
 
-/// <summary>Shows the coin balance, rolling to each new balance.</summary>
+/// <summary>Shows the coin balance, rolling to each new balance the game controller announces.</summary>
 public sealed class UIViewCoin : Component
 {
     public Label? _coinText;
@@ -15,22 +15,28 @@ public sealed class UIViewCoin : Component
 
     /// <summary>The value the text currently shows.</summary>
     public int CoinAmount => _count.Shown;
-    public string ShownText => _coinText?.Text ?? _count.Format(_count.Shown);
+    public string ShownText => _count.TextOn(_coinText);
     public bool Counting => _count.Running;
+
+    private static int Coins => SaveGameController.Instance.SaveGameData.Coin;
 
     protected override void OnStart()
     {
-        var coin = SaveGameController.Instance.SaveGameData.Coin;
-        _count.Prewarm(coin, coin > int.MaxValue - _prewarmedTextsAhead ? int.MaxValue : coin + _prewarmedTextsAhead);
-        if (!_count.Running) _count.Show(_coinText, coin);
+        var coins = Coins;
+        _count.Prewarm(coins, coins > int.MaxValue - _prewarmedTextsAhead ? int.MaxValue : coins + _prewarmedTextsAhead);
+        _count.ShowUnlessRunning(_coinText, coins);
+        GameController.Instance.CoinsChanged += UpdateCoinText;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Singleton<GameController>.Instance is { } game) game.CoinsChanged -= UpdateCoinText;
     }
 
     /// <summary>Rolls the text to the save record's coins over <paramref name="duration"/> seconds of game time.</summary>
-    public void UpdateCoinText(float duration) =>
-        _count.Start(_coinText, SaveGameController.Instance.SaveGameData.Coin, duration, Time.FrameCount);
+    public void UpdateCoinText(float duration) => _count.Start(_coinText, Coins, duration, Time.FrameCount);
 
-    protected override void OnUpdate() => _count.Step(_coinText, Time.DeltaTime, Time.FrameCount);
+    protected override void OnUpdate() => _count.Step(_coinText, Time);
 
-    // A hidden counter gets no frames; show where it was going rather than stopping half-way.
     protected override void OnDisabled() => _count.Finish(_coinText);
 }

@@ -5,7 +5,7 @@ using Furrowfield.Progress;
 
 namespace Furrowfield.Screens;
 
-/// <summary>Shows the score of the current round, rolling to each new score.</summary>
+/// <summary>Shows the score of the current round, rolling to each new score the game controller announces.</summary>
 public sealed class UIViewScore : Component
 {
     public Label? _scoreText;
@@ -15,25 +15,31 @@ public sealed class UIViewScore : Component
 
     /// <summary>The value the text currently shows.</summary>
     public int ScoreAmount => _count.Shown;
-    public string ShownText => _scoreText?.Text ?? _count.Format(_count.Shown);
+    public string ShownText => _count.TextOn(_scoreText);
     public bool Counting => _count.Running;
 
-    protected override void OnCreated() => _count.Prewarm(_prewarmedTextsUpTo);
+    private static int Score => SaveGameController.Instance.SaveGameData.Score;
 
     /// <summary>A score as this counter writes it, from the same kept texts.</summary>
     public string TextOf(int score) => _count.Format(score);
 
+    protected override void OnCreated() => _count.Prewarm(_prewarmedTextsUpTo);
+
     protected override void OnStart()
     {
-        if (!_count.Running) _count.Show(_scoreText, SaveGameController.Instance.SaveGameData.Score);
+        _count.ShowUnlessRunning(_scoreText, Score);
+        GameController.Instance.ScoreChanged += UpdateScoreText;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Singleton<GameController>.Instance is { } game) game.ScoreChanged -= UpdateScoreText;
     }
 
     /// <summary>Rolls the text to the save record's score over <paramref name="duration"/> seconds of game time.</summary>
-    public void UpdateScoreText(float duration) =>
-        _count.Start(_scoreText, SaveGameController.Instance.SaveGameData.Score, duration, Time.FrameCount);
+    public void UpdateScoreText(float duration) => _count.Start(_scoreText, Score, duration, Time.FrameCount);
 
-    protected override void OnUpdate() => _count.Step(_scoreText, Time.DeltaTime, Time.FrameCount);
+    protected override void OnUpdate() => _count.Step(_scoreText, Time);
 
-    // A hidden counter gets no frames; show where it was going rather than stopping half-way.
     protected override void OnDisabled() => _count.Finish(_scoreText);
 }
