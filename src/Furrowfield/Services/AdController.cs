@@ -1,16 +1,9 @@
-using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Numerics;
-using System.Text;
 using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
-using Furrowfield.Engine.Net;
 using Furrowfield.Engine.Scene;
-using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.Web;
-using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
 
@@ -36,15 +29,11 @@ public sealed class AdController : Component
 
     public static AdController? Instance => Singleton<AdController>.Instance;
 
-    private RewardBasedVideoAdType _rewardBasedVideoAdType = RewardBasedVideoAdType.Currency;
-    private bool _rewardBasedVideoAdGameContinueRewarded;
     /// <summary>The canvas scaler of the ads' own canvas (designer data).</summary>
     public CanvasScaler? _advertismentCanvasScaler;
     public AdPosition _adPosition = AdPosition.Bottom;
     /// <summary>The rectangle that marks the custom banner's place (designer data).</summary>
     public SceneObject? _customBannerAdvertisementObject;
-    private RectTransform? _customBannerAdvertisementRectTransform;
-    private WebView? _customBannerAdvertisementWebView;
     /// <summary>
     /// The banner cipher's key (32 characters) and IV (Base64 of 32 bytes): settings from the environment, never built
     /// in.
@@ -62,12 +51,10 @@ public sealed class AdController : Component
     public int _iOSTallowmereId = 32;
     public string _androidAppId = "desktop-app-furrowfield";
     public string _iOSAppId = "desktop-app-furrowfield-ios";
-    private string _feedURL = string.Empty;
     public bool _bannerAdEnabled = true;
     public string _androidBannerId = "desktop-banner";
     public string _iOSBannerId = "desktop-banner-ios";
     public bool _interstitialAdEnabled = true;
-    private bool _interstitialReady = true;
     public float _secondsUntilNextInterstitial = 120f;
     public string _androidInterstitialId = "desktop-interstitial";
     public string _iOSInterstitialId = "desktop-interstitial-ios";
@@ -76,9 +63,19 @@ public sealed class AdController : Component
     public string _iOSRewardBasedVideoId = "desktop-rewarded-video-ios";
     /// <summary>Coins a watched reward video pays.</summary>
     public int _rewardBasedVideoRewardAmount = 20;
-    private IBannerAd? _bannerView;
-    private IInterstitialAd? _interstitialAd;
-    private IRewardedVideoAd? _rewardBasedVideoAd;
+    private readonly CustomBannerAd _customBanner;
+    private readonly NetworkBannerAd _banner;
+    private readonly InterstitialAds _interstitials;
+    private readonly RewardedVideoAds _rewardedVideos;
+    private (int Width, int Height, float Dpi) _adCanvasScaledFor;
+
+    public AdController()
+    {
+        _customBanner = new CustomBannerAd(this);
+        _banner = new NetworkBannerAd(this);
+        _interstitials = new InterstitialAds(this);
+        _rewardedVideos = new RewardedVideoAds(this);
+    }
 
     public bool CustomAdDisplaying => _customAdDisplaying;
     public int RewardBasedVideoRewardAmount => _rewardBasedVideoRewardAmount;
@@ -95,20 +92,19 @@ public sealed class AdController : Component
     public bool RewardBasedVideoAdEnabled => _rewardBasedVideoAdEnabled;
     public string AndroidRewardBasedVideoId => _androidRewardBasedVideoId;
     public string IOSRewardBasedVideoId => _iOSRewardBasedVideoId;
-    public bool InterstitialReady => _interstitialReady;
-    public RewardBasedVideoAdType LastRewardBasedVideoAdType => _rewardBasedVideoAdType;
+    public bool InterstitialReady => _interstitials.Ready;
+    public RewardBasedVideoAdType LastRewardBasedVideoAdType => _rewardedVideos.LastType;
 
     /// <summary>The custom web-view ad covers the screen (the back key is ignored then).</summary>
     public static bool CustomAdIsDisplaying => Instance?.CustomAdDisplaying ?? false;
 
     /// <summary>A banner (the custom one or the network's) is on screen.</summary>
-    public bool BannerShown => _customAdDisplaying || (_bannerView?.IsShowing ?? false);
+    public bool BannerShown => _customAdDisplaying || _banner.IsShowing;
     /// <summary>How often an interstitial was allowed and asked to show (whether or not one was loaded).</summary>
-    public int InterstitialRequests { get; private set; }
-    public bool IsInterstitialLoaded => _interstitialAd?.IsLoaded ?? false;
+    public int InterstitialRequests => _interstitials.Requests;
+    public bool IsInterstitialLoaded => _interstitials.IsLoaded;
     public bool IsRewardBasedVideoLoaded => IsRewardBasedVideoAdLoaded();
 
-    private IAdNetwork Network => Runtime.Ads;
     private bool Reachable => Runtime.Device.NetworkReachable;
 
     public const string FeedDataObjectPlaceholder = "{dataobject}";
@@ -116,34 +112,22 @@ public sealed class AdController : Component
     public const string CipherSettingsMissing = "Custom banner off: FURROWFIELD_BANNER_KEY must be 32 characters and " +
         "FURROWFIELD_BANNER_IV the Base64 of 32 bytes.";
 
-    private (int Width, int Height, float Dpi) _adCanvasScaledFor;
-
     public bool CustomAdInitialized => _customAdInitialized;
-    public string FeedURL => _feedURL;
-    public WebView? CustomBannerWebView => _customBannerAdvertisementWebView;
+    public string FeedURL => _customBanner.FeedURL;
+    public WebView? CustomBannerWebView => _customBanner.WebView;
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
-        PrepareWebView();
-        if (Runtime.Device.Platform != PlatformKind.WindowsEditor) Network.Initialize(_androidAppId);
+        _customBanner.Prepare();
+        if (Runtime.Device.Platform != PlatformKind.WindowsEditor) Runtime.Ads.Initialize(_androidAppId);
         UpdateAdCanvasScalar();
-        StartFeedRequest();
+        _customBanner.StartFeedRequest();
         SetCustomAdPosition();
         // No network ad is requested yet: the age gate calls SetupAds once the age range is known.
     }
 
     // ---- the custom banner ----
-
-    private void PrepareWebView()
-    {
-        if (_customBannerAdvertisementObject == null) return;
-        _customBannerAdvertisementObject.SetActive(true);
-        _customBannerAdvertisementRectTransform = _customBannerAdvertisementObject.RectTransform;
-        _customBannerAdvertisementWebView = _customBannerAdvertisementObject.GetComponent<WebView>();
-        if (_customBannerAdvertisementWebView != null) _customBannerAdvertisementWebView.Enabled = false;
-        _customBannerAdvertisementObject.SetActive(false);
-    }
 
     /// <summary>
     /// One canvas unit of the ads is one density-independent pixel, so the banner is 320 × 50 of them.
@@ -165,116 +149,28 @@ public sealed class AdController : Component
     }
 
     /// <summary>The data object before encryption: id, product, IPv4 address, device model and identifier.</summary>
-    public string GetQueryStringParameter()
-    {
-        var device = Runtime.Device;
-        return DataObject(_androidTallowmereId, device.ProductName, LastIPv4Address(), device.DeviceModel,
-            device.DeviceUniqueIdentifier);
-    }
+    public string GetQueryStringParameter() => _customBanner.QueryStringParameter();
 
     public static string DataObject(int id, string productName, string address, string deviceModel, string deviceId) =>
-        string.Join('|', id.ToString(CultureInfo.InvariantCulture), productName.ToLowerInvariant(), address,
-            deviceModel, deviceId);
+        CustomBannerAd.DataObject(id, productName, address, deviceModel, deviceId);
 
     /// <summary>
     /// The text encrypted with the banner cipher, as Base64; throws when the key or IV has the wrong length.
     /// </summary>
-    public string EncryptAes(string text)
-    {
-        var key = Encoding.UTF8.GetBytes(_aesKey ?? string.Empty);
-        var iv = Convert.FromBase64String(_aesIvBase64 ?? string.Empty);
-        return Convert.ToBase64String(Rijndael256Cipher.Encrypt(Encoding.UTF8.GetBytes(text), key, iv));
-    }
+    public string EncryptAes(string text) => _customBanner.EncryptAes(text);
 
     /// <summary>
     /// The finished request address: the encrypted data object, percent-escaped so "+", "/" and "=" survive.
     /// </summary>
-    public string GetFeedURL()
-    {
-        var url = (_feedBaseURL ?? string.Empty).Replace(FeedDataObjectPlaceholder,
-            Uri.EscapeDataString(EncryptAes(GetQueryStringParameter())), StringComparison.Ordinal);
-        _feedBaseURL = url;
-        return url;
-    }
+    public string GetFeedURL() => _customBanner.FinishFeedURL();
 
-    /// <summary>
-    /// Builds the address off the main thread (finding the device's address may ask the system's
-    /// resolver) and then sends the request. Without a server, key or IV nothing is sent.
-    /// </summary>
-    private void StartFeedRequest()
-    {
-        if (_feedBaseURL == null || !Runtime.Device.NetworkReachable) return;
-        var queue = Runtime.MainThread;
-        Task.Run(() =>
-        {
-            string? url;
-            try { url = GetFeedURL(); }
-            catch (Exception e) when (e is ArgumentException or FormatException) { url = null; }
-            queue.Post(() =>
-            {
-                if (IsDestroyed) return;
-                if (url == null)
-                {
-                    Furrowfield.Diagnostics.Debug.LogWarning(CipherSettingsMissing);
-                    return;
-                }
-                _feedURL = url;
-                RequestFeed();
-            });
-        });
-    }
-
-    private void RequestFeed()
-    {
-        if (!Uri.TryCreate(_feedURL, UriKind.Absolute, out var url)) return;
-        Runtime.Net.Get(url, WebView.PageMaxBytes, Owner.Scene.Lifetime, FeedAnswered);
-    }
-
-    private void FeedAnswered(NetResponse response)
-    {
-        if (!CustomBannerAllowed() || !response.Succeeded || response.Status != 200
-            || _customBannerAdvertisementWebView == null)
-        {
-            _customAdInitialized = false;
-            return;
-        }
-        _customBannerAdvertisementWebView.Load(new Uri(_feedURL));
-        _customBannerAdvertisementWebView.Hide();
-        _customAdInitialized = true;
-        CustomBannerPrivacyCheck();
-    }
-
-    public void SetCustomAdPosition()
-    {
-        if (_customBannerAdvertisementRectTransform is not { } rect) return;
-        var anchor = AnchorPivot(_adPosition);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-    }
+    public void SetCustomAdPosition() => _customBanner.SetPosition();
 
     /// <summary>Anchor and pivot of a banner position.</summary>
     public static Vector2 AnchorPivot(AdPosition position) => position.Anchor();
 
-    /// <summary>
-    /// Of all the addresses the local host name resolves to, the last IPv4 one; empty when there is none.
-    /// </summary>
-    private static string LastIPv4Address()
-    {
-        try
-        {
-            return Dns.GetHostAddresses(Dns.GetHostName()).LastOrDefault(
-                a => a.AddressFamily == AddressFamily.InterNetwork)?.ToString()
-                ?? string.Empty;
-        }
-        catch (Exception e) when (e is SocketException or ArgumentException)
-        {
-            return string.Empty;
-        }
-    }
-
     /// <summary>The custom banner was clicked: its page's link opens in the system browser.</summary>
-    public void CustomBannerClicked() => _customBannerAdvertisementWebView?.OpenLink();
+    public void CustomBannerClicked() => _customBanner.WebView?.OpenLink();
 
     public void SetAndroidTallowmereId(int id) => _androidTallowmereId = id;
 
@@ -294,12 +190,9 @@ public sealed class AdController : Component
 
     // A request never changes once built: each age range's is built once and carried by every load.
     private readonly Dictionary<AgeRangeType, AdRequest> _requests = new();
-    private readonly Action _interstitialClosed;
-    private SequenceHandle? _interstitialGap;
 
-    public AdController() => _interstitialClosed = InterstitialClosed;
-
-    private AdRequest Request()
+    /// <summary>The request of the player's age range.</summary>
+    internal AdRequest CurrentRequest()
     {
         var range = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
         if (!_requests.TryGetValue(range, out var request)) _requests[range] = request = BuildRequest(range);
@@ -310,15 +203,15 @@ public sealed class AdController : Component
     {
         if (_bannerAdEnabled)
         {
-            RequestBanner();
+            _banner.Request();
             HideBanner();
         }
         if (_interstitialAdEnabled)
         {
-            RequestInterstitial();
+            _interstitials.Request();
             HideInterstitial();
         }
-        if (_rewardBasedVideoAdEnabled) RequestRewardBasedVideo();
+        if (_rewardBasedVideoAdEnabled) _rewardedVideos.Request();
     }
 
     public void HideInterstitial()
@@ -326,42 +219,14 @@ public sealed class AdController : Component
         if (!_interstitialAdEnabled) Furrowfield.Diagnostics.Debug.LogError(InterstitialDisabledError);
     }
 
-    private void RequestBanner()
-    {
-        _bannerView?.Destroy();
-        _bannerView = Network.CreateBanner(_androidBannerId, _adPosition);
-        _bannerView.Load(Request());
-        _bannerView.Hide();
-    }
-
-    private void RequestInterstitial()
-    {
-        _interstitialAd?.Destroy();
-        _interstitialAd = Network.CreateInterstitial(_androidInterstitialId);
-        _interstitialAd.Closed += _interstitialClosed;
-        _interstitialAd.Load(Request());
-    }
-
-    private void RequestRewardBasedVideo()
-    {
-        if (_rewardBasedVideoAd == null)
-        {
-            _rewardBasedVideoAd = Network.RewardedVideo;
-            _rewardBasedVideoAd.Rewarded += RewardBasedVideoRewarded;
-            _rewardBasedVideoAd.Closed += RewardBasedVideoClosed;
-            _rewardBasedVideoAd.FailedToLoad += RewardBasedVideoFailedToLoad;
-        }
-        _rewardBasedVideoAd.Load(Request(), _androidRewardBasedVideoId);
-    }
-
     public void CheckInternetConnectionAndRequest()
     {
         if (Runtime.Device.Platform == PlatformKind.WindowsEditor || !Reachable) return;
-        if (_interstitialAdEnabled && _interstitialAd is { IsLoaded: false }) RequestInterstitial();
-        if (_rewardBasedVideoAdEnabled && _rewardBasedVideoAd is { IsLoaded: false }) RequestRewardBasedVideo();
+        if (_interstitialAdEnabled) _interstitials.RequestIfNotLoaded();
+        if (_rewardBasedVideoAdEnabled) _rewardedVideos.RequestIfNotLoaded();
     }
 
-    public bool IsRewardBasedVideoAdLoaded() => _rewardBasedVideoAd?.IsLoaded ?? false;
+    public bool IsRewardBasedVideoAdLoaded() => _rewardedVideos.IsLoaded;
 
     // ---- the banner ----
 
@@ -374,52 +239,19 @@ public sealed class AdController : Component
         }
         var record = SaveGameController.Instance.SaveGameData;
         if (!record.AdsEnabled || record.AdsTemporarilyDisabled || !Reachable) return;
-        if (_customAdInitialized) ShowCustomBanner();
-        else _bannerView?.Show();
+        if (_customAdInitialized) _customBanner.Show();
+        else _banner.Show();
     }
 
     public void HideBanner()
     {
         if (!_bannerAdEnabled) return;
-        if (_customAdInitialized) HideCustomBanner();
-        _bannerView?.Hide();
+        if (_customAdInitialized) _customBanner.Hide();
+        _banner.Hide();
     }
 
     /// <summary>Young players and those who opted out never get the custom banner; this never turns it on.</summary>
-    public void CustomBannerPrivacyCheck()
-    {
-        if (!CustomBannerAllowed()) _customAdInitialized = false;
-    }
-
-    private static bool CustomBannerAllowed()
-    {
-        var range = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
-        return range is not (AgeRangeType.YoungerThanThirteen
-                or AgeRangeType.ThirteenToSeventeen) &&
-            !SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled;
-    }
-
-    private void ShowCustomBanner()
-    {
-        _customBannerAdvertisementObject?.SetActive(true);
-        if (_customBannerAdvertisementWebView != null)
-        {
-            _customBannerAdvertisementWebView.Enabled = true;
-            _customBannerAdvertisementWebView.Show();
-        }
-        _customAdDisplaying = true;
-    }
-
-    private void HideCustomBanner()
-    {
-        if (_customBannerAdvertisementWebView != null)
-        {
-            _customBannerAdvertisementWebView.Hide();
-            _customBannerAdvertisementWebView.Enabled = false;
-        }
-        _customBannerAdvertisementObject?.SetActive(false);
-        _customAdDisplaying = false;
-    }
+    public void CustomBannerPrivacyCheck() => _customBanner.PrivacyCheck();
 
     // ---- interstitials ----
 
@@ -430,26 +262,7 @@ public sealed class AdController : Component
             Furrowfield.Diagnostics.Debug.LogError(InterstitialDisabledError);
             return;
         }
-        var record = SaveGameController.Instance.SaveGameData;
-        if (!record.AdsEnabled || record.AdsTemporarilyDisabled || record.AdsDelayCounter > 0
-            || !_interstitialReady) return;
-
-        InterstitialRequests++;
-        // The gap opens even when nothing can be shown now.
-        _interstitialReady = false;
-        if (_interstitialGap is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
-        else _interstitialGap = StartSequence(new WaitThen(() => _secondsUntilNextInterstitial,
-            after: () => _interstitialReady = true));
-
-        if (_interstitialAd is not { IsLoaded: true } || !Reachable) return;
-        StopAudio();
-        _interstitialAd.Show();
-    }
-
-    private void InterstitialClosed()
-    {
-        RequestInterstitial();
-        AudioController.Instance.SetAudioToNormalValue();
+        _interstitials.Display();
     }
 
     // ---- rewarded videos ----
@@ -461,67 +274,7 @@ public sealed class AdController : Component
             Furrowfield.Diagnostics.Debug.LogError(RewardBasedVideoDisabledError);
             return;
         }
-        var ui = UIController.Instance;
-        if (!IsRewardBasedVideoAdLoaded())
-        {
-            if (type == RewardBasedVideoAdType.GameContinue)
-            {
-                ui.UIHide();
-                ui.DisplayUIGameOver();
-            }
-            ui.UIInfo?.FailedToLoadRewardBasedVideoAd();
-            return;
-        }
-        if (!Reachable) return;
-        _rewardBasedVideoAdType = type;
-        StopAudio();
-        _rewardBasedVideoAd!.Show();
-    }
-
-    private void RewardBasedVideoRewarded()
-    {
-        switch (_rewardBasedVideoAdType)
-        {
-            case RewardBasedVideoAdType.Currency:
-                GameController.Instance.AddCoin(_rewardBasedVideoRewardAmount, 0.25f);
-                break;
-            case RewardBasedVideoAdType.AdsTemporarilyDisabled:
-                AdsTemporarilyDisabled();
-                break;
-            case RewardBasedVideoAdType.GameContinue:
-                _rewardBasedVideoAdGameContinueRewarded = true;
-                var ui = UIController.Instance;
-                ui.UIHide();
-                ui.UIGameContinue?.GameContinue();
-                break;
-        }
-    }
-
-    private void RewardBasedVideoClosed()
-    {
-        var ui = UIController.Instance;
-        if (ui.ActiveUI is not (UIController.UIType.GameOver or UIController.UIType.GameContinue))
-            AudioController.Instance.SetAudioToNormalValue();
-        RequestRewardBasedVideo();
-        if (_rewardBasedVideoAdType == RewardBasedVideoAdType.GameContinue && !_rewardBasedVideoAdGameContinueRewarded)
-        {
-            ui.UIHide();
-            ui.DisplayUIGameOver();
-        }
-        _rewardBasedVideoAdGameContinueRewarded = false;
-    }
-
-    private void RewardBasedVideoFailedToLoad(string message)
-    {
-        if (!Reachable) return;
-        var ui = UIController.Instance;
-        if (_rewardBasedVideoAdType == RewardBasedVideoAdType.GameContinue
-            && ui.ActiveUI == UIController.UIType.GameContinue)
-        {
-            ui.UIHide();
-            ui.DisplayUIGameOver();
-        }
-        AudioController.Instance.SetAudioToNormalValue();
+        _rewardedVideos.Display(type);
     }
 
     /// <summary>Starts the ad-free hour now.</summary>
@@ -541,6 +294,4 @@ public sealed class AdController : Component
     public void ShowInterstitial() => DisplayInterstitial();
 
     public void ShowRewardBasedVideo(RewardBasedVideoAdType type) => DisplayRewardBasedVideo(type);
-
-    private static void StopAudio() => AudioController.Instance.StopAudio();
 }
