@@ -67,6 +67,7 @@ internal sealed class HostGame : Game
     private NumVector2 _lastPointer;
     private bool _paused;
     private long _frames;
+    private long _updates;
     private readonly GamePadFeed _gamePad = new();
 
     /// <summary>Opens the window's platform; the game itself may still be booting (see <see cref="Attach"/>).</summary>
@@ -282,11 +283,12 @@ internal sealed class HostGame : Game
         var pacing = _options.Unpaced
             ? new FramePacing(false, 0, false)
             : FramePacing.From(_runtime.Time.TargetFrameRate, _runtime.Time.VSyncCount);
+        if (_options.FastForward) pacing = pacing with { VSync = false };
         if (_pacingApplied && pacing == _pacing) return;
         var vsyncChanged = !_pacingApplied || pacing.VSync != _pacing.VSync;
         _pacing = pacing;
         _pacingApplied = true;
-        IsFixedTimeStep = pacing.FixedStep;
+        IsFixedTimeStep = pacing.FixedStep && !_options.FastForward;
         if (pacing.FixedStep) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / pacing.FramesPerSecond);
         if (vsyncChanged)
         {
@@ -323,7 +325,15 @@ internal sealed class HostGame : Game
             Exit();
             return;
         }
-        _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // Fast-forward steps what a paced frame steps (the framework's first update, before its
+        // loop, steps nothing), and draws nothing until a screenshot asks.
+        var step = gameTime.ElapsedGameTime;
+        if (_options.FastForward)
+        {
+            if (_updates++ > 0) step = TargetElapsedTime;
+            SuppressDraw();
+        }
+        _runtime.Step((float)step.TotalSeconds);
         // A smoke run may cap its frames, as the headless host does.
         if (_options.MaxFrames > 0 && ++_frames >= _options.MaxFrames) _host.Exit(0);
         if (_host.ExitRequested || _runtime.Device.QuitRequested) Exit();

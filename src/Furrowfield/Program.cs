@@ -17,9 +17,11 @@ public static class Program
     /// <summary>
     /// The start, as <see cref="Main"/> runs it. The start benchmark steers the window's frames with
     /// <paramref name="driver"/> (a script's runner wins over it), runs them unpaced as its bare
-    /// window does, and keeps the compile record in a folder of its own.
+    /// window does, and keeps the compile record in a folder of its own. The reference pictures'
+    /// runs take the window's frames <paramref name="fastForward"/> (see <see cref="HostOptions.FastForward"/>).
     /// </summary>
-    internal static int Run(string[] args, string? compileRecordFolder, IFrameDriver? driver, bool unpaced)
+    internal static int Run(string[] args, string? compileRecordFolder, IFrameDriver? driver, bool unpaced,
+        bool fastForward = false)
     {
         // First of all, so that the command line's parsing is compiled ahead too.
         StartupCompilation.Begin(compileRecordFolder, StartupCompilation.RecordName(args));
@@ -62,7 +64,7 @@ public static class Program
         {
             return options.Headless
                 ? RunHeadless(runtimeOptions, settings, runner, crash)
-                : RunWindow(runtimeOptions, settings, options, (IFrameDriver?)runner ?? driver, unpaced, crash);
+                : RunWindow(runtimeOptions, settings, options, (IFrameDriver?)runner ?? driver, unpaced, fastForward, crash);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,7 +87,7 @@ public static class Program
     }
 
     private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, LaunchOptions options,
-        IFrameDriver? driver, bool unpaced, CrashReport crash)
+        IFrameDriver? driver, bool unpaced, bool fastForward, CrashReport crash)
     {
         // The game boots on a thread of its own while the window's platform opens on this one; the
         // window takes it over before the first frame.
@@ -104,7 +106,7 @@ public static class Program
                 game = boot.Result();
                 game.Runtime.TakeOver();
                 return game.Runtime;
-            }, WindowOptions(runtimeOptions, options, unpaced), driver).Run();
+            }, WindowOptions(runtimeOptions, options, unpaced, fastForward), driver).Run();
         }
         finally
         {
@@ -112,7 +114,8 @@ public static class Program
         }
     }
 
-    private static HostOptions WindowOptions(RuntimeOptions runtimeOptions, LaunchOptions options, bool unpaced) =>
+    private static HostOptions WindowOptions(RuntimeOptions runtimeOptions, LaunchOptions options, bool unpaced,
+        bool fastForward) =>
         new()
         {
             Title = runtimeOptions.ProductName,
@@ -127,5 +130,6 @@ public static class Program
             ArtDirectory = SpriteLibrary.DefaultArtDirectory,
             GameFonts = GameFonts.Faces,
             Unpaced = unpaced,
+            FastForward = fastForward,
         };
 }

@@ -26,6 +26,11 @@ public sealed class HostOptions
     public bool Mute { get; set; }
     /// <summary>Frames as fast as the machine allows, whatever pace the game asks for (benchmarks).</summary>
     public bool Unpaced { get; set; }
+    /// <summary>
+    /// Fixed steps of the paced frame's length, back to back with no waiting, drawn only for a
+    /// screenshot: the reference pictures' runs get the states a paced run gets, in a fraction of its time.
+    /// </summary>
+    public bool FastForward { get; set; }
     /// <summary>Frames a headless run is allowed before it stops by itself (0: no limit).</summary>
     public long MaxFrames { get; set; }
     /// <summary>

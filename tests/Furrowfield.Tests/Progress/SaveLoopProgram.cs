@@ -4,7 +4,7 @@ using Furrowfield.Progress;
 namespace Furrowfield.Tests.Progress;
 
 /// <summary>
-/// The test assembly's own entry point. "save-loop FOLDER" saves a growing record over and over, as
+/// "save-loop FOLDER", a command of the test assembly's entry point, saves a growing record over and over, as
 /// play does (the writer thread takes the newest), and prints the coin count of each save once the
 /// writer reports it on disk; the kill test starts it as a child and kills it.
 /// </summary>
@@ -12,7 +12,7 @@ public static class SaveLoopProgram
 {
     public const string Command = "save-loop";
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         if (args.Length != 2 || args[0] != Command) return 0;
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = args[1] });

@@ -38,7 +38,19 @@ public static class GameProcess
         """;
 
     /// <summary>Runs the game with these arguments and environment; returns the exit code and both streams.</summary>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120) =>
+        RunAssembly(GameAssembly, args, environment, timeoutSeconds);
+
+    /// <summary>
+    /// Runs the game's window with these arguments offscreen and fast-forwarded (see
+    /// <see cref="References.FastWindowRun"/>), through the test assembly's entry point.
+    /// </summary>
+    public static (int ExitCode, string Output) RunFastWindow(IEnumerable<string> args, int timeoutSeconds = 120) =>
+        RunAssembly(typeof(GameProcess).Assembly.Location, args.Prepend(References.FastWindowRun.Command),
+            new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "offscreen", ["ALSOFT_DRIVERS"] = "null" }, timeoutSeconds);
+
+    private static (int ExitCode, string Output) RunAssembly(string assembly, IEnumerable<string> args,
+        IDictionary<string, string>? environment, int timeoutSeconds)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -47,7 +59,7 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        info.ArgumentList.Add(GameAssembly);
+        info.ArgumentList.Add(assembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment != null)
             foreach (var pair in environment) info.Environment[pair.Key] = pair.Value;

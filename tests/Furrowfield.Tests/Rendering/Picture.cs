@@ -1,4 +1,5 @@
 using StbImageSharp;
+using StbImageWriteSharp;
 
 namespace Furrowfield.Tests.Rendering;
 
@@ -17,11 +18,30 @@ public sealed class Picture
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Red, green, blue and alpha bytes of each pixel, rows from the top.</summary>
+    public ReadOnlySpan<byte> Rgba => _rgba;
+
     public static Picture Load(string path)
     {
         using var stream = File.OpenRead(path);
-        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        var image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         return new Picture(image.Width, image.Height, image.Data);
+    }
+
+    /// <summary>A picture of these pixels (four bytes each, rows from the top).</summary>
+    public static Picture FromRgba(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"{width}x{height} pixels need {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
+        return new Picture(width, height, rgba);
+    }
+
+    /// <summary>Writes the picture as a PNG; folders are created.</summary>
+    public void Save(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var stream = File.Create(path);
+        new ImageWriter().WritePng(_rgba, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
     }
 
     /// <summary>
