@@ -1,6 +1,5 @@
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Scene;
-using Furrowfield.Progress;
 using Furrowfield.UI;
 
 namespace Furrowfield.Services;
@@ -52,6 +51,11 @@ public sealed class AudioController : Component
     // busy moment that needs one more source in play makes none.
     private readonly AudioSource?[] _madeSoundEffectSources = new AudioSource?[MaximumSoundEffectSources];
 
+    // The player's levels, 0..1 as the options set them: kept linear, and turned into decibels
+    // only as they reach the mixer, so silencing for an ad and restoring lose nothing.
+    private float _backgroundMusicVolume = 1f;
+    private float _soundEffectsVolume = 1f;
+
     private long _startFrame = -1;
     private readonly int[] _playCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     private readonly int[] _startedCounts = new int[Enum.GetValues<SoundEffectType>().Length];
@@ -82,6 +86,11 @@ public sealed class AudioController : Component
             return null;
         }
     }
+
+    /// <summary>The player's music level, 0..1, as last set (a silence for an ad leaves it).</summary>
+    public float BackgroundMusicVolume => _backgroundMusicVolume;
+    /// <summary>The player's effects level, 0..1, as last set (a silence for an ad leaves it).</summary>
+    public float SoundEffectsVolume => _soundEffectsVolume;
 
     public float BackgroundMusicDecibels => Decibels(BackgroundMusicVolumeParameter);
     public float SoundEffectsDecibels => Decibels(SoundEffectsVolumeParameter);
@@ -243,11 +252,21 @@ public sealed class AudioController : Component
 
     // ---- levels ----
 
-    public void SetBackgroundMusicVolume(float volume) =>
-        Mixer.SetFloat(BackgroundMusicVolumeParameter, VolumeToDecibels(volume));
+    /// <summary>The player's music level, 0..1: the options screen sets it from its slider or switch.</summary>
+    public void SetBackgroundMusicVolume(float volume)
+    {
+        _backgroundMusicVolume = volume;
+        ApplyToMixer(BackgroundMusicVolumeParameter, volume);
+    }
 
-    public void SetSoundEffectsVolume(float volume) =>
-        Mixer.SetFloat(SoundEffectsVolumeParameter, VolumeToDecibels(volume));
+    /// <summary>The player's effects level, 0..1: the options screen sets it from its slider or switch.</summary>
+    public void SetSoundEffectsVolume(float volume)
+    {
+        _soundEffectsVolume = volume;
+        ApplyToMixer(SoundEffectsVolumeParameter, volume);
+    }
+
+    private void ApplyToMixer(string parameter, float volume) => Mixer.SetFloat(parameter, VolumeToDecibels(volume));
 
     /// <summary>
     /// A slider's 0..1 as an attenuation: the volume to the power e, so the low end of the slider
@@ -261,22 +280,18 @@ public sealed class AudioController : Component
         return 20f * MathF.Log10(a);
     }
 
-    /// <summary>Silence for the age gate and full-screen ads: both levels to 0.</summary>
+    /// <summary>Silence for the age gate and full-screen ads; the player's levels are kept for the restore.</summary>
     public void StopAudio()
     {
-        SetBackgroundMusicVolume(0f);
-        SetSoundEffectsVolume(0f);
+        ApplyToMixer(BackgroundMusicVolumeParameter, 0f);
+        ApplyToMixer(SoundEffectsVolumeParameter, 0f);
     }
 
-    /// <summary>The player's volumes from the save record, as the options screen shows them.</summary>
+    /// <summary>Back to the player's levels after a silence, exactly as the options last set them.</summary>
     public void SetAudioToNormalValue()
     {
-        if (Singleton<SaveGameController>.Instance?.SaveGameData is not { } record) return;
-        var onOff = Singleton<UIController>.Instance?.UIOptions?.CurrentUIOptions == UIOptions.UIOptionsType.Image;
-        var music = onOff ? (record.BackgroundMusicEnabled ? 1f : 0f) : record.BackgroundMusicVolume;
-        var effects = onOff ? (record.SoundEffectsEnabled ? 1f : 0f) : record.SoundEffectsVolume;
-        SetBackgroundMusicVolume(music);
-        SetSoundEffectsVolume(effects);
+        ApplyToMixer(BackgroundMusicVolumeParameter, _backgroundMusicVolume);
+        ApplyToMixer(SoundEffectsVolumeParameter, _soundEffectsVolume);
     }
 
     private float Decibels(string parameter) => Mixer.TryGetFloat(parameter, out var db) ? db : 0f;

@@ -8,7 +8,9 @@ namespace Furrowfield.UI;
 
 /// <summary>
 /// The options screen: music and sound volumes, vibration, the tutorial switch and the game reset.
-/// Every control is a view of the save record; volumes reach the file when the screen closes.
+/// Every control is a view of the save record; volumes reach the file when the screen closes. It is
+/// the one that sets the player's audio levels (from a slider, or 1 and 0 from a switch): the audio
+/// service keeps them and gives them back after a silence.
 /// </summary>
 public sealed class UIOptions : Component, IScreen
 {

@@ -220,12 +220,47 @@ public class AudioControllerTests
         record.BackgroundMusicVolume = 0.65f;
         record.SoundEffectsVolume = 0.3f;
         UIController.Instance.UIOptions._uiOptionsType = look;
+        UIController.Instance.UIOptions.UpdateGameUI();
+        var set = (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels);
 
         Audio.StopAudio();
         Assert.Equal((-80f, -80f), (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels));
         Audio.SetAudioToNormalValue();
         Assert.Equal(musicDecibels, Audio.BackgroundMusicDecibels, 1);
         Assert.Equal(effectsDecibels, Audio.SoundEffectsDecibels, 1);
+        Assert.Equal(set, (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels));
+    }
+
+    [Theory]
+    [InlineData(0.37f, 0.81f)]
+    [InlineData(0.0001f, 0.999f)]
+    public void SliderLevelsComeBackExactlyAfterASilenceAndOnTheNextLaunch(float music, float effects)
+    {
+        var folder = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
+        var expected = (VolumeToDecibels(music), VolumeToDecibels(effects));
+        using (var game = TestGame.Start(dataDirectory: folder))
+        {
+            game.Frames(2);
+            UIController.Instance.DisplayUIOptions();
+            game.Seconds(1f);
+            var options = UIController.Instance.UIOptions;
+            options._backgroundMusicSlider!.Value = music;
+            options._soundEffectsSlider!.Value = effects;
+            Assert.Equal(expected, (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels));
+
+            Audio.StopAudio();
+            Assert.Equal((music, effects), (Audio.BackgroundMusicVolume, Audio.SoundEffectsVolume));
+            Audio.SetAudioToNormalValue();
+            Assert.Equal(expected, (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels));
+            options.Hide(false);
+        }
+        using (var game = TestGame.Start(dataDirectory: folder, deleteDataDirectory: true))
+        {
+            game.Frames(2);
+            var record = SaveGameController.Instance.SaveGameData;
+            Assert.Equal((music, effects), (record.BackgroundMusicVolume, record.SoundEffectsVolume));
+            Assert.Equal(expected, (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels));
+        }
     }
 
     [Fact]

@@ -102,8 +102,12 @@ public class OptionsAndCreditsTests
         var vibrate = record.VibrateEnabled;
         options.SwitchVibrate();
         Assert.Equal(!vibrate, record.VibrateEnabled);
-        // The audio service reads the layout back when it restores the levels.
-        record.BackgroundMusicEnabled = false;
+        // A silence for an ad gives back the switch's level, not the slider's volume kept in the record.
+        AudioController.Instance.StopAudio();
+        AudioController.Instance.SetAudioToNormalValue();
+        Assert.Equal(0f, AudioController.Instance.BackgroundMusicDecibels);
+        options.SwitchBackgroundMusic();
+        AudioController.Instance.StopAudio();
         AudioController.Instance.SetAudioToNormalValue();
         Assert.Equal(-80f, AudioController.Instance.BackgroundMusicDecibels);
     }
