@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json.Serialization;
 using Furrowfield.Engine.Scene;
 
@@ -6,7 +7,9 @@ namespace Furrowfield.Progress;
 
 /// <summary>
 /// Every bit of progress and every setting of the player. The fields are written to the save file
-/// in this order, under these names; do not reorder them.
+/// in this order, under these names; do not reorder them. A new field is its declaration here (its
+/// initial value is a new record's, and "Reset Game" brings it back unless it is marked kept) and its
+/// line in <see cref="Normalize"/>, in the same order, saying what a value read from a file may be.
 /// </summary>
 public sealed class SaveGameData
 {
@@ -30,7 +33,7 @@ public sealed class SaveGameData
     public const string DateTimeFormat = "MM/dd/yyyy hh:mm:ss tt";
     public const string DefaultAdsTemporarilyDisabledTimeLeft = "03/27/2001 04:13:10 PM";
 
-    public string Version = string.Empty;
+    [KeptOnReset] public string Version = string.Empty;
     public int Score;
     public int HighScore;
     public int GamePlayCounter;
@@ -45,8 +48,8 @@ public sealed class SaveGameData
     public List<int> CrossPromotionUsedPidList = new();
     public AgeRangeType AgeRangeType;
     public bool CCPAComplianceEnabled;
-    public bool UIRateGameEnabled = true;
-    public long UIRateGameNextShowTime;
+    [KeptOnReset] public bool UIRateGameEnabled = true;
+    [KeptOnReset] public long UIRateGameNextShowTime;
     public int Coin;
     public ShopItemType CurrentEquippedShopItem;
     public bool[] OwnShopItemArray = NewOwnShopItemArray();
@@ -54,8 +57,8 @@ public sealed class SaveGameData
     public MissionController.MissionType CurrentMissionType;
     public int[] MissionCounterArray = new int[MissionCount];
     public int[] MissionClaimedCounterArray = new int[MissionCount];
-    public bool AdsEnabled = true;
-    public int AdsDelayCounter = 1;
+    [KeptOnReset] public bool AdsEnabled = true;
+    [KeptOnReset] public int AdsDelayCounter = 1;
     public bool AdsTemporarilyDisabled;
     public string AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
 
@@ -119,38 +122,16 @@ public sealed class SaveGameData
 
     internal readonly record struct DigestKept(string Text, bool TextStale);
 
-    /// <summary>The full reset of progress and settings ("Reset Game").</summary>
+    /// <summary>
+    /// The full reset of progress and settings ("Reset Game"): every field but the kept ones takes a new
+    /// record's value, then the mission chain starts again at its first mission.
+    /// </summary>
     public void ResetGame()
     {
-        Score = 0;
-        HighScore = 0;
-        GamePlayCounter = 0;
-        GameOverScoreList = new List<int>();
-        AlphaModifier = 0f;
-
-        BackgroundMusicEnabled = true;
-        SoundEffectsEnabled = true;
-        BackgroundMusicVolume = 1f;
-        SoundEffectsVolume = 1f;
-        VibrateEnabled = true;
-        TutorialEnabled = true;
-
-        CrossPromotionUsedPidList = new List<int>();
-        AgeRangeType = AgeRangeType.None;
-        CCPAComplianceEnabled = false;
-
-        Coin = 0;
-        CurrentEquippedShopItem = ShopItemType.ShopItem1;
-        OwnShopItemArray = NewOwnShopItemArray();
-        HighestDayCompleted = 0;
-
-        CurrentMissionType = MissionController.MissionType.Mission1;
-        MissionCounterArray = new int[MissionCount];
-        MissionClaimedCounterArray = new int[MissionCount];
+        var fresh = new SaveGameData();
+        foreach (var field in typeof(SaveGameData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (!field.IsDefined(typeof(KeptOnResetAttribute))) field.SetValue(this, field.GetValue(fresh));
         Singleton<MissionController>.Instance?.ResetAllMissionsAndStartAtFirstMission();
-
-        AdsTemporarilyDisabled = false;
-        AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
     }
 
     /// <summary>Records a lost round's score: newest first, at most <see cref="GameOverScoreListMax"/> kept.</summary>
@@ -182,49 +163,51 @@ public sealed class SaveGameData
     /// </summary>
     internal void Normalize()
     {
+        // Counts only ever grow from 0 (sums stop at the int's top); below 0 none of them means
+        // anything, and the HUD would show a negative balance. Every save rewrites every member: a
+        // list or text longer than the game can make would cost every pluck its rewrite.
         Version ??= string.Empty;
+        if (Version.Length > VersionMaxLength) Version = string.Empty;
+        Score = Math.Max(0, Score);
+        HighScore = Math.Max(0, HighScore);
+        GamePlayCounter = Math.Max(0, GamePlayCounter);
         GameOverScoreList ??= new List<int>();
         // A longer history (an older file, a hand edit) would never shrink again: only one score is dropped per loss.
         if (GameOverScoreList.Count > GameOverScoreListMax)
             GameOverScoreList.RemoveRange(GameOverScoreListMax, GameOverScoreList.Count - GameOverScoreListMax);
+        ClampEach(GameOverScoreList, 0, int.MaxValue);
+        AlphaModifier = Math.Clamp(Finite(AlphaModifier, 0f), 0f, 1f);
+        BackgroundMusicVolume = Math.Clamp(Finite(BackgroundMusicVolume, 1f), 0f, 1f);
+        SoundEffectsVolume = Math.Clamp(Finite(SoundEffectsVolume, 1f), 0f, 1f);
         CrossPromotionUsedPidList ??= new List<int>();
-        // Every save rewrites every member: a list or text longer than the game can make would cost
-        // every pluck its rewrite. The newest ids are the last ones.
+        // The newest ids are the last ones.
         if (CrossPromotionUsedPidList.Count > CrossPromotionUsedPidListMax)
             CrossPromotionUsedPidList.RemoveRange(0, CrossPromotionUsedPidList.Count - CrossPromotionUsedPidListMax);
-        if (Version.Length > VersionMaxLength) Version = string.Empty;
+        if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = AgeRangeType.None;
+        // Read back as a date-time, which has a narrower range than the number.
+        UIRateGameNextShowTime = Math.Clamp(UIRateGameNextShowTime, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        Coin = Math.Max(0, Coin);
+        if (!Enum.IsDefined(CurrentEquippedShopItem)) CurrentEquippedShopItem = ShopItemType.ShopItem1;
+        // Without an array at all the player still owns the skin every record starts with.
+        OwnShopItemArray = OwnShopItemArray == null ? NewOwnShopItemArray() : Resize(OwnShopItemArray, ShopItemCount);
+        KeepEquippedSkinOwned();
+        // The day picks the layout, the number of rabbits and the target: below 0 there is no day to play.
+        HighestDayCompleted = Math.Clamp(HighestDayCompleted, 0, MaxHighestDayCompleted);
+        if (!Enum.IsDefined(CurrentMissionType))
+            CurrentMissionType = (int)CurrentMissionType < 0
+                ? MissionController.MissionType.Mission1
+                : MissionController.MissionType.Mission50;
+        MissionCounterArray = Resize(MissionCounterArray, MissionCount);
+        ClampEach(MissionCounterArray, 0, int.MaxValue);
+        MissionClaimedCounterArray = Resize(MissionClaimedCounterArray, MissionCount);
+        // A reward is claimed once (1) or not yet (0).
+        ClampEach(MissionClaimedCounterArray, 0, 1);
+        // Lowered to 0 and then waits there: below it no interstitial would ever come again.
+        AdsDelayCounter = Math.Max(0, AdsDelayCounter);
         if (AdsTemporarilyDisabledTimeLeft == null || AdsTemporarilyDisabledTimeLeft.Length > DateTimeTextMaxLength)
             AdsTemporarilyDisabledTimeLeft = DefaultAdsTemporarilyDisabledTimeLeft;
         // The digest was checked against the text already; the next save writes a new one.
         if (HashOfContents == null || HashOfContents.Length > DigestTextLength) HashOfContents = string.Empty;
-        // Without an array at all the player still owns the skin every record starts with.
-        OwnShopItemArray = OwnShopItemArray == null ? NewOwnShopItemArray() : Resize(OwnShopItemArray, ShopItemCount);
-        MissionCounterArray = Resize(MissionCounterArray, MissionCount);
-        MissionClaimedCounterArray = Resize(MissionClaimedCounterArray, MissionCount);
-        // Counts only ever grow from 0 (sums stop at the int's top); below 0 none of them means
-        // anything, and the HUD would show a negative balance.
-        Score = Math.Max(0, Score);
-        HighScore = Math.Max(0, HighScore);
-        GamePlayCounter = Math.Max(0, GamePlayCounter);
-        Coin = Math.Max(0, Coin);
-        // Lowered to 0 and then waits there: below it no interstitial would ever come again.
-        AdsDelayCounter = Math.Max(0, AdsDelayCounter);
-        ClampEach(GameOverScoreList, 0, int.MaxValue);
-        ClampEach(MissionCounterArray, 0, int.MaxValue);
-        // A reward is claimed once (1) or not yet (0).
-        ClampEach(MissionClaimedCounterArray, 0, 1);
-        AlphaModifier = Math.Clamp(Finite(AlphaModifier, 0f), 0f, 1f);
-        BackgroundMusicVolume = Math.Clamp(Finite(BackgroundMusicVolume, 1f), 0f, 1f);
-        SoundEffectsVolume = Math.Clamp(Finite(SoundEffectsVolume, 1f), 0f, 1f);
-        // The day picks the layout, the number of rabbits and the target: below 0 there is no day to play.
-        HighestDayCompleted = Math.Clamp(HighestDayCompleted, 0, MaxHighestDayCompleted);
-        // Read back as a date-time, which has a narrower range than the number.
-        UIRateGameNextShowTime = Math.Clamp(UIRateGameNextShowTime, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
-        if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = AgeRangeType.None;
-        if (!Enum.IsDefined(CurrentEquippedShopItem)) CurrentEquippedShopItem = ShopItemType.ShopItem1;
-        KeepEquippedSkinOwned();
-        if (!Enum.IsDefined(CurrentMissionType))
-            CurrentMissionType = (int)CurrentMissionType < 0 ? MissionController.MissionType.Mission1 : MissionController.MissionType.Mission50;
     }
 
     /// <summary>

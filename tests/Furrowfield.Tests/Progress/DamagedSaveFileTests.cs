@@ -150,6 +150,27 @@ public class DamagedSaveFileTests
         Assert.Equal(expected, System.Text.Json.JsonSerializer.Serialize(field.GetValue(save.SaveGameData)));
     }
 
+    // Every member a file can hold as null: a field added without its normalisation shows up here.
+    public static IEnumerable<object[]> NullableMembers() =>
+        typeof(SaveGameData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(f => !f.FieldType.IsValueType)
+            .Select(f => new object[] { f.Name });
+
+    [Theory]
+    [MemberData(nameof(NullableMembers))]
+    public void AMemberStoredAsNullReadsAsANewRecordHasIt(string member)
+    {
+        using var folder = new SaveFolder();
+        folder.Write(SaveFolder.Seal(ReplaceArray(BaselineText.Value, member, "null")));
+        using var game = folder.Launch();
+        var save = SaveGameController.Instance;
+        Assert.False(save.Hacked);
+        Assert.Equal(37, save.SaveGameData.Coin);
+        var field = typeof(SaveGameData).GetField(member)!;
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(field.GetValue(new SaveGameData())),
+            System.Text.Json.JsonSerializer.Serialize(field.GetValue(save.SaveGameData)));
+    }
+
     private static string Fifty(params int[] first) =>
         "[" + string.Join(",", Enumerable.Range(0, 50).Select(i => i < first.Length ? first[i] : 0)) + "]";
 
