@@ -8,8 +8,8 @@ namespace Furrowfield.Bench;
 /// <summary>
 /// Passes every draw on to the window's backend and, between <see cref="BeginFrame"/> and
 /// <see cref="EndFrame"/>, also writes it down as the window submits it: one sprite per quad, per
-/// line and per glyph, leaving out what the window leaves out (nothing to see, nothing to cover,
-/// hidden by an empty clip). Writing down allocates nothing, so frames can be recorded while measured.
+/// line and per glyph, leaving out what the window draws nothing of (nothing to see, nothing to
+/// cover, wholly outside the screen or its clip). Writing down allocates nothing, so frames can be recorded while measured.
 /// </summary>
 public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording, ScreenInfo screen) : IRenderBackend
 {
@@ -37,7 +37,10 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
     public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up, Color tint)
     {
         window.DrawQuad(sprite, uv, origin, right, up, tint);
-        if (!_recording || tint.A <= 0f || right.Length() < 1e-5f || up.Length() < 1e-5f || ClippedAway) return;
+        if (!_recording || tint.A <= 0f || right.Length() < 1e-5f || up.Length() < 1e-5f ||
+            Outside(Vector2.Min(Vector2.Min(origin, origin + right), Vector2.Min(origin + up, origin + right + up)),
+                Vector2.Max(Vector2.Max(origin, origin + right), Vector2.Max(origin + up, origin + right + up))))
+            return;
         int width = sprite?.Width ?? 1, height = sprite?.Height ?? 1;
         var sx = (int)MathF.Round(Math.Clamp(uv.X, 0f, 1f) * width);
         var sy = (int)MathF.Round((1f - Math.Clamp(uv.Top, 0f, 1f)) * height);
@@ -53,7 +56,9 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
     {
         window.DrawLine(from, to, width, color);
         var d = to - from;
-        if (!_recording || color.A <= 0f || !(width > 0f) || d.Length() < 1e-4f || ClippedAway) return;
+        if (!_recording || color.A <= 0f || !(width > 0f) || d.Length() < 1e-4f ||
+            Outside(Vector2.Min(from, to) - new Vector2(width), Vector2.Max(from, to) + new Vector2(width)))
+            return;
         recording.Add(new RecordedSprite(recording.TextureIndex(""), 0, 0, 1, 1, from.X, screen.Height - from.Y,
             MathF.Atan2(-d.Y, d.X), d.Length(), width, Pack(color)));
     }
@@ -61,7 +66,9 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
     public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft, Color color)
     {
         window.DrawText(text, sizePixels, bold, topLeft, color);
-        if (!_recording || text.IsEmpty || color.A <= 0f || !(sizePixels > 0f) || ClippedAway) return;
+        if (!_recording || text.IsEmpty || color.A <= 0f || !(sizePixels > 0f) ||
+            Outside(topLeft - new Vector2(0f, sizePixels * 1.3f), topLeft + new Vector2(text.Length * sizePixels * 0.6f, 0f)))
+            return;
         // A glyph is a cell of the atlas drawn at about the size the font draws it.
         var glyphs = recording.TextureIndex(DrawRecording.Glyphs);
         var advance = sizePixels * 0.55f;
@@ -91,14 +98,11 @@ public sealed class DrawRecorder(IRenderBackend window, DrawRecording recording,
         if (_clipDepth > 0) _clipDepth--;
     }
 
-    private bool ClippedAway
+    /// <summary>True when the box from <paramref name="min"/> to <paramref name="max"/> misses the screen or the clip.</summary>
+    private bool Outside(Vector2 min, Vector2 max)
     {
-        get
-        {
-            if (_clipDepth == 0) return false;
-            var c = _clips[Math.Min(_clipDepth, MostClips) - 1];
-            return c.R <= c.L || c.T <= c.B;
-        }
+        (int L, int B, int R, int T) c = _clipDepth > 0 ? _clips[Math.Min(_clipDepth, MostClips) - 1] : (0, 0, screen.Width, screen.Height);
+        return c.R <= c.L || c.T <= c.B || max.X <= c.L || min.X >= c.R || max.Y <= c.B || min.Y >= c.T;
     }
 
     private static uint Pack(Color c)

@@ -15,6 +15,7 @@ public static class Program
         ["window"] = WindowBenchmark.Run,
         ["window-start"] = WindowBenchmark.RunStart,
         ["window-day"] = WindowBenchmark.RunDays,
+        ["window-screens"] = WindowBenchmark.RunScreens,
         ["audio"] = AudioBenchmark.Run,
         ["overlay"] = OverlayBenchmark.Run,
         ["screens"] = ScreensBenchmark.Run,

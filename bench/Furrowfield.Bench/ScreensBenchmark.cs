@@ -37,7 +37,7 @@ public static class ScreensBenchmark
                 skipSplash: true);
             var rt = game.Runtime;
             var host = new HeadlessHost(rt);
-            var backend = new CountingBackend();
+            var backend = new QuadCounter(new CountingBackend(), rt.Screen);
             for (var i = 0; i < 3; i++) host.Step();
             BusyDayDriver.SkipFirstRunScreens();
             for (var i = 0; i < 60; i++) host.Step();
@@ -53,7 +53,7 @@ public static class ScreensBenchmark
             open.Stop();
             for (var i = 0; i < 60; i++) host.Step();
 
-            var finger = new Finger(rt, vertical: screen == UIController.UIType.Mission);
+            var finger = new ScrollingFinger(rt, vertical: screen == UIController.UIType.Mission);
             Action frame = () =>
             {
                 finger.Next();
@@ -62,12 +62,13 @@ public static class ScreensBenchmark
             };
             for (var i = 0; i < WarmUpFrames; i++) frame();
             var stats = new FrameStats(Frames);
-            backend.Quads = 0;
+            backend.Submitted = backend.Outside = 0;
             stats.Begin();
             for (var i = 0; i < Frames; i++) stats.Measure(frame);
             stats.End();
             var name = screen == UIController.UIType.Shop ? "shop, turning pages" : "missions, scrolling";
-            return stats.Describe(name) + $"  {backend.Quads / (double)Frames:N0} quads/frame" +
+            return stats.Describe(name) + $"  quads/frame {backend.Submitted / (double)Frames:N0} submitted, " +
+                   $"{(backend.Submitted - backend.Outside) / (double)Frames:N0} within the clip" +
                    $"  first open {open.Elapsed.TotalMilliseconds:N1} ms";
         }
         finally
@@ -77,43 +78,14 @@ public static class ScreensBenchmark
         }
     }
 
-    /// <summary>
-    /// A finger that swipes one way four times, back twice slowly, and turns the wheel, over and over.
-    /// </summary>
-    private sealed class Finger(Runtime rt, bool vertical)
-    {
-        private static readonly Vector2 Centre = new(270f, 480f);
-        private int _frame;
-
-        public void Next()
-        {
-            var input = rt.Input;
-            var along = vertical ? Vector2.UnitY : -Vector2.UnitX;
-            var t = _frame++ % 400;
-            // Each 50-frame slot: a drag of a few frames, then the glide or the snap runs on its own.
-            var slot = t / 50;
-            var inSlot = t % 50;
-            if (slot == 7)
-            {
-                if (inSlot == 0) input.AddScrollWheel(new Vector2(0f, _frame / 400 % 2 == 0 ? -2f : 2f));
-                return;
-            }
-            var distance = slot < 4 ? 160f : slot < 6 ? -140f : -60f;
-            var steps = slot < 4 ? 4 : 20;
-            if (inSlot <= steps) input.SetPointer(Centre + along * (distance * inSlot / steps), true);
-            else if (inSlot == steps + 1) input.SetPointer(Centre + along * distance, false);
-        }
-    }
-
     private sealed class CountingBackend : IRenderBackend
     {
-        public long Quads;
         public void Clear(Color color) { }
         public void DrawQuad(Sprite? sprite, RectF uv, Vector2 origin, Vector2 right, Vector2 up,
-            Color tint) => Quads++;
+            Color tint) { }
         public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
         public void DrawText(ReadOnlySpan<char> text, float sizePixels, bool bold, Vector2 topLeft,
-            Color color) => Quads++;
+            Color color) { }
         public void PushClip(RectF screenRect) { }
         public void PopClip() { }
     }

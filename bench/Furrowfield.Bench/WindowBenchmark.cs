@@ -22,6 +22,8 @@ public static class WindowBenchmark
     /// </summary>
     public const int UpdatesBeforeFirstFramePresented = 3;
     private const int StartRuns = 5;
+    private const int ScreenFrames = 1_800;
+    private const int ScreenWarmUpFrames = 900;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(10);
 
     public static void Run(TextWriter output)
@@ -31,7 +33,11 @@ public static class WindowBenchmark
         // Unpaced, a pluck or scare comes about once in sixty frames: thirty thousand give some five
         // hundred of them, so that their p99 is not just their slowest frame.
         CompareDays(output, offscreen, unpacedFrames: 30_000, pacedFrames: 3_600);
+        CompareScreens(output, offscreen, ScreenFrames);
     }
+
+    /// <summary>The main menu, the shop and the missions screen only, as in <see cref="Run"/>.</summary>
+    public static void RunScreens(TextWriter output) => CompareScreens(output, DescribeDisplay(output), ScreenFrames);
 
     /// <summary>Start to first frame only.</summary>
     public static void RunStart(TextWriter output) => CompareStarts(output, DescribeDisplay(output));
@@ -117,6 +123,39 @@ public static class WindowBenchmark
             output.WriteLine("targets: CPU/frame paced ≤ 1.5× the bare loop; bytes/frame no more than the bare loop; " +
                              "no collection; p99 of frames with a pluck ≤ 1.5× of those without; " +
                              "peak resident memory ≤ 1.3× the bare loop's");
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+    }
+
+    /// <summary>
+    /// Each screen standing open, paced at 60 fps as a player sees it, game against the bare loop
+    /// replaying its frames: CPU per frame, and the quads the game submits against those the window
+    /// draws something of.
+    /// </summary>
+    private static void CompareScreens(TextWriter output, bool offscreen, int frames)
+    {
+        var recording = Path.Combine(Path.GetTempPath(), $"furrowfield-screen-draws-{Environment.ProcessId}.bin");
+        try
+        {
+            output.WriteLine($"screens standing open, paced at 60 fps, {frames:N0} frames after {ScreenWarmUpFrames:N0} " +
+                             "(the menu idle; the shop's pages turned and the missions list scrolled by a finger):");
+            output.WriteLine($"  {"",-10}{"CPU ms game",13}{"bare",8}{"ratio",7}{"update",8}{"draw",7}" +
+                             $"{"sprites",9}{"calls",7}{"quads submitted",17}{"drawn",7}");
+            foreach (var screen in WindowScreenDriver.Screens)
+            {
+                var run = new WindowRunArguments(Bare: false, StartOnly: false, Paced: true, ScreenWarmUpFrames, frames,
+                    recording, Screen: screen);
+                var game = RunChild(run, offscreen).Values;
+                var bare = RunChild(run with { Bare = true }, offscreen).Values;
+                output.WriteLine($"  {screen,-10}{game["cpu_ms"],13:N2}{bare["cpu_ms"],8:N2}" +
+                                 $"{game["cpu_ms"] / bare["cpu_ms"],7:N2}{game["update_ms"],8:N2}{game["draw_ms"],7:N2}" +
+                                 $"{game["sprites"],9:N0}{game["batches"],7:N1}{game["quads_submitted"],17:N0}" +
+                                 $"{game["quads_drawn"],7:N0}");
+            }
+            output.WriteLine("targets: each screen's CPU/frame no more than the busiest day's; the menu's no more than the bare loop's");
         }
         finally
         {

@@ -57,6 +57,14 @@ public static class WindowGameRun
                 Unpaced = !args.Paced,
                 WindowSizeGiven = true,
             };
+            if (args.Screen != WindowRunArguments.Day)
+            {
+                var screens = new WindowScreenDriver(game.Runtime, args);
+                options.WrapRenderBackend = screens.CountThrough;
+                var screenHost = new WindowHost(game.Runtime, options, screens);
+                screens.Stats = screenHost.FrameStats;
+                return screenHost.Run();
+            }
             var driver = new Driver(game.Runtime, args);
             if (args.RecordingPath != null) options.WrapRenderBackend = driver.RecordThrough;
             var host = new WindowHost(game.Runtime, options, driver);

@@ -7,6 +7,8 @@ namespace Furrowfield.Engine.Rendering;
 /// <summary>
 /// Draws a frame: the camera's background, the world's renderers by sorting order (ties in creation
 /// order), then every canvas by sorting order, each in hierarchy order (parents before children).
+/// A canvas graphic that lies wholly outside the screen or the clip it is drawn in is left out:
+/// the window would draw nothing of it (a scrolled list's cards far off its viewport, say).
 /// </summary>
 internal static class SceneRenderer
 {
@@ -49,16 +51,17 @@ internal static class SceneRenderer
         }
 
         canvases.Sort(CanvasOrder);
+        var screen = new RectF(0f, 0f, runtime.Screen.Width, runtime.Screen.Height);
         foreach (var canvas in canvases)
         {
             canvas.Layout();
-            DrawUI(canvas.Owner, backend, 1f);
+            DrawUI(canvas.Owner, backend, 1f, screen);
         }
         world.Clear();
         canvases.Clear();
     }
 
-    private static void DrawUI(SceneObject node, IRenderBackend backend, float alpha)
+    private static void DrawUI(SceneObject node, IRenderBackend backend, float alpha, RectF clip)
     {
         if (!node.ActiveInHierarchy) return;
         var masked = false;
@@ -72,25 +75,43 @@ internal static class SceneRenderer
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is Graphic g && g.IsActiveAndEnabled) g.Draw(backend, alpha);
+            if (c is Graphic g && g.IsActiveAndEnabled)
+            {
+                if (g.LocalDrawBounds is not { } bounds || Overlaps(ScreenBounds(bounds, g.RectTransform.WorldMatrix), clip))
+                    g.Draw(backend, alpha);
+            }
             else if (c is RectMask mask && mask.Enabled && node.RectTransform is { } rt)
             {
-                backend.PushClip(ScreenBounds(rt));
+                var bounds = ScreenBounds(rt);
+                backend.PushClip(bounds);
+                clip = Intersection(clip, bounds);
                 masked = true;
             }
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) DrawUI(children[i], backend, alpha);
+        for (var i = 0; i < children.Count; i++) DrawUI(children[i], backend, alpha, clip);
         if (masked) backend.PopClip();
     }
 
     /// <summary>The axis-aligned screen bounds of a UI rectangle.</summary>
-    public static RectF ScreenBounds(RectTransform rt)
+    public static RectF ScreenBounds(RectTransform rt) => ScreenBounds(rt.Rect, rt.WorldMatrix);
+
+    /// <summary>The axis-aligned screen bounds of a local rectangle under <paramref name="m"/>.</summary>
+    private static RectF ScreenBounds(RectF r, Matrix3x2 m)
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rt.GetWorldCorners(corners);
-        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m), b = Vector2.Transform(new Vector2(r.X, r.Top), m);
+        Vector2 c = Vector2.Transform(new Vector2(r.Right, r.Top), m), d = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.Right > b.X && a.X < b.Right && a.Top > b.Y && a.Y < b.Top;
+
+    private static RectF Intersection(RectF a, RectF b)
+    {
+        float left = MathF.Max(a.X, b.X), bottom = MathF.Max(a.Y, b.Y);
+        return new RectF(left, bottom, MathF.Max(0f, MathF.Min(a.Right, b.Right) - left),
+            MathF.Max(0f, MathF.Min(a.Top, b.Top) - bottom));
     }
 }

@@ -48,4 +48,10 @@ public abstract class Graphic : Component
     }
 
     internal protected abstract void Draw(IRenderBackend backend, float alpha);
+
+    /// <summary>
+    /// Where the graphic draws, in its rectangle's local units, so that one wholly outside the
+    /// screen or its clip is not drawn at all; null when it may draw anywhere.
+    /// </summary>
+    internal virtual RectF? LocalDrawBounds => null;
 }

@@ -76,6 +76,8 @@ public sealed class Image : Graphic
         RectTransform.SetSize(new Vector2(sprite.Width * scale, sprite.Height * scale));
     }
 
+    internal override RectF? LocalDrawBounds => RectTransform.Rect;
+
     internal protected override void Draw(IRenderBackend backend, float alpha)
     {
         var color = DrawColor(alpha);

@@ -248,6 +248,29 @@ public sealed class Label : Graphic
         return !_layout.BrokeWords && _layout.Width <= rect.Width + 1e-3f && _layout.Height <= rect.Height + 1e-3f;
     }
 
+    /// <summary>The rectangle, and the text where it reaches past it (with its shadow and a glyph's overhang).</summary>
+    internal override RectF? LocalDrawBounds
+    {
+        get
+        {
+            var rect = RectTransform.Rect;
+            if (_plain.Length == 0) return rect;
+            EnsureLayout();
+            float left = rect.X, right = rect.Right, bottom = rect.Y, top = rect.Top;
+            var lines = _layout.Lines;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                left = MathF.Min(left, line.Left);
+                right = MathF.Max(right, line.Left + line.Width);
+                top = MathF.Max(top, line.Top);
+                bottom = MathF.Min(bottom, line.Top - line.Height);
+            }
+            var margin = _layout.FontSize * 0.5f + MathF.Max(MathF.Abs(ShadowOffset.X), MathF.Abs(ShadowOffset.Y));
+            return new RectF(left - margin, bottom - margin, right - left + 2f * margin, top - bottom + 2f * margin);
+        }
+    }
+
     internal protected override void Draw(IRenderBackend backend, float alpha)
     {
         if (_plain.Length == 0) return;
