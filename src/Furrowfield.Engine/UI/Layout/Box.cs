@@ -14,13 +14,11 @@ namespace Furrowfield.Engine.UI.Layout;
 /// </summary>
 public class Box
 {
-    public static readonly Vector2 Middle = new(0.5f, 0.5f);
-
     public string Name { get; init; } = "Box";
 
     /// <summary>The point of the parent's rectangle this one hangs from (both anchors).</summary>
-    public Vector2 Anchor { get; init; } = Middle;
-    public Vector2 Pivot { get; init; } = Middle;
+    public Vector2 Anchor { get; init; } = Anchors.Middle;
+    public Vector2 Pivot { get; init; } = Anchors.Middle;
     /// <summary>The pivot's offset from the anchor point.</summary>
     public Vector2 At { get; init; }
     public Vector2 Size { get; init; }

@@ -3,6 +3,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using Furrowfield.UI;
 
@@ -23,6 +24,19 @@ public sealed class ScreenKit
     public static readonly Color DarkShadow = new(0.12f, 0.08f, 0.03f, 0.55f);
     public static readonly Color LightShadow = new(1f, 1f, 1f, 0.45f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>The size of a button's label when none is given.</summary>
+    public const float ButtonFontSize = 50f;
+    private static readonly Vector2 RibbonSize = new(720f, 170f);
+    private static readonly Vector2 RibbonTitleSize = new(520f, 110f);
+    // The ribbon rides a little above the panel's top edge; white titles and icons sit a little
+    // above their box's middle, over their drop shadow.
+    private const float RibbonRise = 10f;
+    private const float TitleRise = 8f;
+    private const float RoundIconRise = 5f;
+    private const float RoundIconShare = 0.56f;
+    private const float RibbonFontSize = 66f;
+    private const float RibbonMinFontSize = 40f;
 
     private readonly SceneContext _ctx;
     private readonly Runtime _rt;
@@ -106,36 +120,83 @@ public sealed class ScreenKit
     /// </summary>
     public SceneObject TallPanel(SceneObject content) => Panel(content, new Vector2(960f, 1500f), new Vector2(0f, -40f));
 
-    public SceneObject Panel(SceneObject content, Vector2 size, Vector2 position)
-    {
-        var panel = Rect("Panel", content, Anchor(0.5f, 0.5f), position, size);
-        panel.AddComponent(new Image { Sprite = _sprites.Get("ui_panel"), Type = ImageType.Sliced });
-        return panel;
-    }
+    public SceneObject Panel(SceneObject content, Vector2 size, Vector2 position) =>
+        Panel(size, at: position).Build(content);
 
     /// <summary>A ribbon across the top edge of a panel carrying its title.</summary>
     public Label Ribbon(SceneObject panel, string title, float x)
     {
-        var ribbon = Rect("Ribbon", panel, Anchor(0.5f, 1f), new Vector2(x, 10f), new Vector2(720f, 170f));
-        ribbon.AddComponent(new Image { Sprite = _sprites.Get("ui_ribbon"), Type = ImageType.Sliced, RaycastTarget = false });
-        var label = Text(Rect("Title", ribbon, Anchor(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(520f, 110f)), title, 66f, TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
-        label.AutoSize = true;
-        label.MinFontSize = 40f;
-        label.MaxFontSize = 66f;
+        Ribbon(title, out var label, x).Build(panel);
         return label;
     }
 
     /// <summary>A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple.</summary>
     public SceneObject Button(string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size,
-        string? label, float fontSize, string? icon, Action? onClick)
-    {
-        var o = Rect(name, parent, anchor, position, size);
-        o.AddComponent(new Image { Sprite = _sprites.Get(sprite), Type = ImageType.Sliced });
-        var button = o.AddComponent(new Button());
-        if (onClick != null) button.OnClick.AddListener(onClick);
-        o.AddComponent(new UIButtonPressScale());
-        Ripple(o, size);
+        string? label, float fontSize, string? icon, Action? onClick) =>
+        Button(name, sprite, size, label: label, fontSize: fontSize, icon: icon, onClick: onClick, anchor: anchor, at: position)
+            .Build(parent);
 
+    public SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor, Vector2 position, float diameter,
+        Action? onClick) =>
+        RoundButton(name, icon, colorSprite, diameter, out _, onClick: onClick, anchor: anchor, at: position).Build(parent);
+
+    // ---- the widgets of a screen's tree: each is a box, made when the tree is built ----
+
+    /// <summary>The cream card most screens are drawn on.</summary>
+    public Box Panel(Vector2 size, Vector2 at = default, ChildLayout? layout = null, IReadOnlyList<Box>? children = null)
+    {
+        var panel = new Box
+        {
+            Name = "Panel", At = at, Size = size, Layout = layout,
+            Components = { new Image { Sprite = _sprites.Get("ui_panel"), Type = ImageType.Sliced } },
+        };
+        if (children != null) panel.Children.AddRange(children);
+        return panel;
+    }
+
+    /// <summary>A ribbon across the top edge of a panel carrying its title; a panel's stack leaves it where it is.</summary>
+    public Box Ribbon(string title, out Label label, float x = 0f) => new()
+    {
+        Name = "Ribbon", Anchor = Anchors.Top, At = new Vector2(x, RibbonRise), Size = RibbonSize, Flow = Flow.Fixed,
+        Components = { new Image { Sprite = _sprites.Get("ui_ribbon"), Type = ImageType.Sliced, RaycastTarget = false } },
+        Children =
+        {
+            Text("Title", title, RibbonTitleSize, out label, fontSize: RibbonFontSize, color: Color.White,
+                shadow: DarkShadow, at: new Vector2(0f, TitleRise), shrinkTo: RibbonMinFontSize),
+        },
+    };
+
+    public Box Ribbon(string title, float x = 0f) => Ribbon(title, out _, x);
+
+    public Box Button(string name, string sprite, Vector2 size, string? label = null, float fontSize = ButtonFontSize,
+        string? icon = null, Action? onClick = null, Vector2? anchor = null, Vector2 at = default,
+        Flow flow = Flow.InOrder) =>
+        Button(name, sprite, size, out _, label, fontSize, icon, onClick, anchor, at, flow);
+
+    /// <summary>A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple.</summary>
+    public Box Button(string name, string sprite, Vector2 size, out Button button, string? label = null,
+        float fontSize = ButtonFontSize, string? icon = null, Action? onClick = null, Vector2? anchor = null,
+        Vector2 at = default, Flow flow = Flow.InOrder)
+    {
+        button = new Button();
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        return new Box
+        {
+            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow,
+            Components =
+            {
+                new Image { Sprite = _sprites.Get(sprite), Type = ImageType.Sliced },
+                button,
+                new UIButtonPressScale(),
+            },
+            Then = o => ButtonInside(o, size, label, fontSize, icon),
+        };
+    }
+
+    /// <summary>The ripple, and the icon and label side by side as one centred group.</summary>
+    private void ButtonInside(SceneObject o, Vector2 size, string? label, float fontSize, string? icon)
+    {
+        Ripple(o, size);
         Label? text = null;
         var hasIcon = icon != null;
         var iconSize = Math.Min(size.Y * 0.5f, 96f);
@@ -149,7 +210,6 @@ public sealed class ScreenKit
             text.MinFontSize = fontSize * 0.6f;
             text.MaxFontSize = fontSize;
         }
-        // Icon and label sit side by side as one centred group.
         var textWidth = text != null ? Math.Min(room, text.PreferredWidth) : 0f;
         var groupWidth = (hasIcon ? iconSize : 0f) + (hasIcon && text != null ? gap : 0f) + textWidth;
         var left = -groupWidth / 2f;
@@ -166,21 +226,73 @@ public sealed class ScreenKit
             r.AnchoredPosition = new Vector2(left + textWidth / 2f, 6f);
             text.Alignment = hasIcon ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter;
         }
-        return o;
     }
 
-    public SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor, Vector2 position, float diameter,
-        Action? onClick)
+    /// <summary>A round button with a white icon, a press scale and a ripple.</summary>
+    public Box RoundButton(string name, string icon, string sprite, float diameter, out Button button,
+        Action? onClick = null, Vector2? anchor = null, Vector2 at = default, Flow flow = Flow.InOrder)
     {
-        var o = Rect(name, parent, anchor, position, new Vector2(diameter, diameter));
-        o.AddComponent(new Image { Sprite = _sprites.Get(colorSprite), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 40f / (diameter * 0.5f) });
-        var button = o.AddComponent(new Button());
+        button = new Button();
         if (onClick != null) button.OnClick.AddListener(onClick);
-        o.AddComponent(new UIButtonPressScale());
-        Ripple(o, new Vector2(diameter, diameter));
-        var image = Rect("Icon", o, Anchor(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(diameter * 0.56f, diameter * 0.56f));
-        image.AddComponent(new Image { Sprite = _sprites.Get(icon), PreserveAspect = true, RaycastTarget = false });
-        return o;
+        var size = new Vector2(diameter, diameter);
+        return new Box
+        {
+            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow,
+            Components =
+            {
+                new Image
+                {
+                    Sprite = _sprites.Get(sprite), Type = ImageType.Sliced,
+                    PixelsPerUnitMultiplier = 40f / (diameter * 0.5f),
+                },
+                button,
+                new UIButtonPressScale(),
+            },
+            Then = o =>
+            {
+                Ripple(o, size);
+                Picture("Icon", icon, size * RoundIconShare, at: new Vector2(0f, RoundIconRise)).Build(o);
+            },
+        };
+    }
+
+    /// <summary>A line of text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit.</summary>
+    public Box Text(string name, string text, Vector2 size, out Label label, float fontSize,
+        TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
+        bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
+        Flow flow = Flow.InOrder)
+    {
+        label = NewLabel(text, fontSize, align, color ?? Brown, bold, shadow);
+        label.WordWrap = wrap;
+        if (shrinkTo is { } min) ShrinkToFit(label, min);
+        return new Box
+        {
+            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, Components = { label },
+        };
+    }
+
+    public Box Text(string name, string text, Vector2 size, float fontSize,
+        TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
+        bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
+        Flow flow = Flow.InOrder) =>
+        Text(name, text, size, out _, fontSize, align, color, bold, shadow, wrap, shrinkTo, anchor, at, flow);
+
+    /// <summary>A picture that keeps its shape and lets presses through: an icon, a logo, a veggie.</summary>
+    public Box Picture(string name, string sprite, Vector2 size, Color? color = null, Vector2? anchor = null,
+        Vector2 at = default, Flow flow = Flow.InOrder) =>
+        Picture(name, sprite, size, out _, color, anchor, at, flow);
+
+    public Box Picture(string name, string sprite, Vector2 size, out Image image, Color? color = null,
+        Vector2? anchor = null, Vector2 at = default, Flow flow = Flow.InOrder)
+    {
+        image = new Image
+        {
+            Sprite = _sprites.Get(sprite), Color = color ?? Color.White, PreserveAspect = true, RaycastTarget = false,
+        };
+        return new Box
+        {
+            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, Components = { image },
+        };
     }
 
     /// <summary>The touch ripple: a soft circle clipped to the button, faint so the label stays readable.</summary>
@@ -225,9 +337,11 @@ public sealed class ScreenKit
         return container.AddComponent(new UIViewCoin { _coinText = text });
     }
 
-    public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true, Color? shadow = null)
-    {
-        var label = o.AddComponent(new Label
+    public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true,
+        Color? shadow = null) => o.AddComponent(NewLabel(text, size, alignment, color, bold, shadow));
+
+    private static Label NewLabel(string text, float size, TextAlignment alignment, Color color, bool bold, Color? shadow) =>
+        new()
         {
             Text = text,
             FontSize = size,
@@ -237,9 +351,7 @@ public sealed class ScreenKit
             ShadowColor = shadow ?? (color.R + color.G + color.B > 1.5f ? DarkShadow : LightShadow),
             ShadowOffset = new Vector2(2f, -3f),
             WordWrap = false,
-        });
-        return label;
-    }
+        };
 
     /// <summary>
     /// The player's coins in the top right corner (the menu's and the missions screen's lie on top of
