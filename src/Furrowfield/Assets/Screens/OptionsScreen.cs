@@ -1,26 +1,46 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
-using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
-using Furrowfield.Util;
 
 namespace Furrowfield.Assets.Screens;
 
 /// <summary>Music and sound sliders, vibrate and tutorial toggles, and the reset.</summary>
 public static class OptionsScreen
 {
+    private static readonly Vector2 PanelSize = new(900f, 1180f);
+    private static readonly Vector2 RowSize = new(760f, 120f);
+    private static readonly Vector2 IconSize = new(84f, 84f);
+    private static readonly Vector2 CaptionSize = new(300f, 90f);
+    private static readonly Vector2 TrackSize = new(560f, 44f);
+    private static readonly Vector2 KnobSize = new(84f, 84f);
+    private static readonly Vector2 ResetSize = new(560f, 130f);
+    private static readonly Vector2 BackSize = new(560f, 150f);
+    private static readonly Color FillGreen = Color.FromBytes(0x6C, 0xC8, 0x3C);
+    private const float UnderRibbon = 170f;
+    private const float ButtonsAboveEdge = 55f;
+    private const float RowGap = 30f;
+
     public static UIOptions Build(ScreenKit kit)
     {
-        var (root, content) = kit.NewScreen("UIOptions", UIAnimator.DisplayAnimationType.BottomToCenter, UIAnimator.HideAnimationType.CenterToBottom);
-        var panel = kit.Panel(content, new Vector2(900f, 1180f), Vector2.Zero);
-        kit.Ribbon(panel, "Options", 0f);
-
-        var music = SliderRow(kit, panel, "Music", -230f, "icon_music");
-        var sound = SliderRow(kit, panel, "Sound", -380f, "icon_sound");
-        var vibrate = ToggleRow(kit, panel, "Vibrate", -530f, "icon_vibrate", "Vibrate");
-        var tutorial = ToggleRow(kit, panel, "Tutorial", -680f, "icon_question", "Tutorial");
+        var (root, content) = kit.NewScreen("UIOptions", UIAnimator.DisplayAnimationType.BottomToCenter,
+            UIAnimator.HideAnimationType.CenterToBottom);
+        // The rows hang under the ribbon; the two buttons stand on the panel's bottom edge.
+        var rows = new VerticalStack { Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap };
+        kit.Panel(PanelSize, layout: rows, children:
+        [
+            kit.Ribbon("Options"),
+            SliderRow(kit, "Music", "icon_music", out var music),
+            SliderRow(kit, "Sound", "icon_sound", out var sound),
+            ToggleRow(kit, "Vibrate", "icon_vibrate", out var vibrate),
+            ToggleRow(kit, "Tutorial", "icon_question", out var tutorial),
+            kit.Button("Reset", "ui_button_red", ResetSize, out var reset, label: "Reset Game", fontSize: 48f,
+                icon: "icon_retry", flow: Flow.AtEnd),
+            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+                onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
+        ]).Build(content);
 
         var options = new UIOptions
         {
@@ -42,50 +62,70 @@ public static class OptionsScreen
         sound.OnValueChanged.AddListener(options.SetSoundEffectsVolume);
         vibrate.OnValueChanged.AddListener(_ => options.SwitchVibrate());
         tutorial.OnValueChanged.AddListener(_ => options.SwitchTutorial());
-
-        kit.Button("Reset", panel, "ui_button_red", Anchor(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 130f), "Reset Game", 48f, "icon_retry",
-            options.ConfirmResetGame);
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f), "Back", 56f, "icon_back",
-            () => Controller.UIHide());
+        reset.OnClick.AddListener(options.ConfirmResetGame);
         return root.AddComponent(options);
     }
 
-    private static Slider SliderRow(ScreenKit kit, SceneObject panel, string name, float y, string icon)
+    /// <summary>A row's parts from its left edge; a switch stands at its right edge.</summary>
+    private static HorizontalStack RowParts() =>
+        new() { Padding = new Edges(Left: 8f, Right: 10f), Spacing = 58f };
+
+    private static Box SliderRow(ScreenKit kit, string name, string icon, out Slider slider)
     {
-        var row = kit.Rect(name, panel, Anchor(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 120f));
-        var image = kit.Rect("Icon", row, Anchor(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
-        image.AddComponent(new Image { Sprite = kit.Sprites.Get(icon), Color = SoftBrown, PreserveAspect = true, RaycastTarget = false });
-        var track = kit.Rect("Slider", row, Anchor(0f, 0.5f), new Vector2(430f, 0f), new Vector2(560f, 44f));
-        track.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced });
-        var fillArea = kit.Runtime.CreateUIObject("Fill Area", track);
-        fillArea.RectTransform!.Stretch(6f, 6f, 6f, 6f);
-        var fill = kit.Runtime.CreateUIObject("Fill", fillArea);
-        fill.RectTransform!.SizeDelta = Vector2.Zero;
-        fill.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, Color = Color.FromBytes(0x6C, 0xC8, 0x3C), RaycastTarget = false });
-        var handleArea = kit.Runtime.CreateUIObject("Handle Area", track);
-        handleArea.RectTransform!.Stretch(20f, 0f, 20f, 0f);
-        var handle = kit.Runtime.CreateUIObject("Handle", handleArea);
-        handle.RectTransform!.SizeDelta = new Vector2(84f, 0f);
-        handle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        var knob = kit.Runtime.CreateUIObject("Knob", handle);
-        knob.RectTransform!.SizeDelta = new Vector2(84f, 84f);
-        knob.RectTransform.SetMiddleCenterAnchor();
-        var knobImage = knob.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_slider_knob") });
-        return track.AddComponent(new Slider { FillRect = fill.RectTransform, HandleRect = handle.RectTransform, TargetGraphic = knobImage, Value = 1f });
+        var made = slider = new Slider { Value = 1f };
+        var fill = new Box
+        {
+            Name = "Fill",
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
+                    Color = FillGreen, RaycastTarget = false,
+                },
+            },
+        };
+        var knob = new Image { Sprite = kit.Sprites.Get("ui_slider_knob") };
+        var handle = new Box
+        {
+            Name = "Handle", Size = new Vector2(KnobSize.X, 0f),
+            Children = { new Box { Name = "Knob", Size = KnobSize, Components = { knob } } },
+        };
+        return new Box
+        {
+            Name = name, Size = RowSize, Layout = RowParts(),
+            Children =
+            {
+                kit.Picture("Icon", icon, IconSize, color: SoftBrown),
+                new Box
+                {
+                    Name = "Slider", Size = TrackSize,
+                    Components = { new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced } },
+                    Children =
+                    {
+                        new Box { Name = "Fill Area", Fill = Edges.All(6f), Children = { fill } },
+                        new Box { Name = "Handle Area", Fill = new Edges(Left: 20f, Right: 20f), Children = { handle } },
+                    },
+                    Then = track =>
+                    {
+                        made.FillRect = fill.Object.RectTransform;
+                        made.HandleRect = handle.Object.RectTransform;
+                        made.TargetGraphic = knob;
+                        track.AddComponent(made);
+                    },
+                },
+            },
+        };
     }
 
-    private static Toggle ToggleRow(ScreenKit kit, SceneObject panel, string name, float y, string icon, string caption)
+    private static Box ToggleRow(ScreenKit kit, string name, string icon, out Toggle toggle) => new()
     {
-        var row = kit.Rect(name, panel, Anchor(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 120f));
-        var image = kit.Rect("Icon", row, Anchor(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
-        image.AddComponent(new Image { Sprite = kit.Sprites.Get(icon), Color = SoftBrown, PreserveAspect = true, RaycastTarget = false });
-        Text(kit.Rect("Caption", row, Anchor(0f, 0.5f), new Vector2(300f, 0f), new Vector2(300f, 90f)), caption, 50f, TextAlignment.MiddleLeft, Brown);
-        var toggleObject = kit.Rect("Toggle", row, Anchor(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(180f, 90f));
-        var off = toggleObject.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_toggle_off") });
-        var onObject = kit.Rect("On", toggleObject, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        onObject.RectTransform!.Stretch();
-        var on = onObject.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_toggle_on"), RaycastTarget = false });
-        toggleObject.AddComponent(new UIButtonPressScale());
-        return toggleObject.AddComponent(new Toggle { OnGraphic = on, TargetGraphic = off, IsOn = true });
-    }
+        Name = name, Size = RowSize, Layout = RowParts(),
+        Children =
+        {
+            kit.Picture("Icon", icon, IconSize, color: SoftBrown),
+            kit.Text("Caption", name, CaptionSize, fontSize: 50f, align: TextAlignment.MiddleLeft),
+            kit.Switch("Toggle", out toggle, isOn: true, flow: Flow.AtEnd),
+        },
+    };
 }

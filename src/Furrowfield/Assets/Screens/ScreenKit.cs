@@ -34,6 +34,7 @@ public sealed class ScreenKit
     private const float RibbonRise = 10f;
     private const float TitleRise = 8f;
     private const float RoundIconRise = 5f;
+    private static readonly Vector2 SwitchSize = new(180f, 90f);
     private const float RoundIconShare = 0.56f;
     private const float RibbonFontSize = 66f;
     private const float RibbonMinFontSize = 40f;
@@ -252,6 +253,29 @@ public sealed class ScreenKit
             {
                 Ripple(o, size);
                 Picture("Icon", icon, size * RoundIconShare, at: new Vector2(0f, RoundIconRise)).Build(o);
+            },
+        };
+    }
+
+    /// <summary>The on/off switch: its off picture, the on picture over it, and a press scale.</summary>
+    public Box Switch(string name, out Toggle toggle, bool isOn, Vector2? anchor = null, Vector2 at = default,
+        Flow flow = Flow.InOrder)
+    {
+        var made = toggle = new Toggle();
+        var off = new Image { Sprite = _sprites.Get("ui_toggle_off") };
+        var on = new Image { Sprite = _sprites.Get("ui_toggle_on"), RaycastTarget = false };
+        return new Box
+        {
+            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = SwitchSize, Flow = flow,
+            Components = { off },
+            Children = { new Box { Name = "On", Fill = new Edges(), Components = { on } } },
+            Then = o =>
+            {
+                o.AddComponent(new UIButtonPressScale());
+                made.OnGraphic = on;
+                made.TargetGraphic = off;
+                made.IsOn = isOn;
+                o.AddComponent(made);
             },
         };
     }
