@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
@@ -7,14 +8,20 @@ namespace Furrowfield.Assets.Screens;
 /// <summary>The yes/no dialog.</summary>
 public static class ConfirmScreen
 {
+    private static readonly Vector2 ButtonSize = new(340f, 150f);
+
     public static UIConfirm Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIConfirm");
-        var panel = kit.DialogPanel(content, out var title, out var text);
+        kit.DialogPanel(out var title, out var text, buttons:
+        [
+            kit.Button("No", "ui_button_red", ButtonSize, label: "No", fontSize: 58f, icon: "icon_close",
+                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: PairAt(-1)),
+            kit.Button("Yes", "ui_button_green", ButtonSize, out var yes, label: "Yes", fontSize: 58f,
+                icon: "icon_check", anchor: Anchors.Bottom, at: PairAt(1)),
+        ]).Build(content);
         var confirm = new UIConfirm { _titleText = title, _contentText = text };
-        kit.Button("No", panel, "ui_button_red", Anchor(0.5f, 0f), new Vector2(-190f, 120f), new Vector2(340f, 150f), "No", 58f, "icon_close",
-            () => Controller.UIHide());
-        kit.Button("Yes", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(190f, 120f), new Vector2(340f, 150f), "Yes", 58f, "icon_check", confirm.Yes);
+        yes.OnClick.AddListener(confirm.Yes);
         return root.AddComponent(confirm);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
@@ -8,28 +9,40 @@ namespace Furrowfield.Assets.Screens;
 /// <summary>Who made the game, with links to its other games and its social page.</summary>
 public static class CreditsScreen
 {
+    private static readonly Vector2 PanelSize = new(900f, 1180f);
+    private static readonly Vector2 LogoSize = new(620f, 290f);
+    private static readonly Vector2 TextSize = new(760f, 240f);
+    private static readonly Vector2 LinkSize = new(360f, 140f);
+    private static readonly Vector2 BackSize = new(560f, 150f);
+    private const float LinksRise = 320f;
+
     public static UICredits Build(ScreenKit kit)
     {
-        var (root, content) = kit.NewScreen("UICredits", UIAnimator.DisplayAnimationType.BottomToCenter, UIAnimator.HideAnimationType.CenterToBottom);
-        var panel = kit.Panel(content, new Vector2(900f, 1180f), Vector2.Zero);
-        kit.Ribbon(panel, "Credits", 0f);
-        var logo = kit.Rect("Logo", panel, Anchor(0.5f, 1f), new Vector2(0f, -260f), new Vector2(620f, 290f));
-        logo.AddComponent(new Image { Sprite = kit.Sprites.Get("title_logo"), PreserveAspect = true, RaycastTarget = false });
-        var text = Text(kit.Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -540f), new Vector2(760f, 240f)),
-            "Made with love by\n<b>Fernwick Games</b>\n<size=80%>Thank you for playing!</size>", 48f, TextAlignment.MiddleCenter, Brown, bold: false);
-        text.WordWrap = true;
+        var (root, content) = kit.NewScreen("UICredits", UIAnimator.DisplayAnimationType.BottomToCenter,
+            UIAnimator.HideAnimationType.CenterToBottom);
         var credits = new UICredits
         {
             _androidDeveloperPageUrl = kit.Context.Settings.AndroidDeveloperPageUrl,
             _iOSDeveloperPageUrl = kit.Context.Settings.IOSDeveloperPageUrl,
             _socialPageUrl = kit.Context.Settings.SocialPageUrl,
         };
-        kit.Button("More Games", panel, "ui_button_orange", Anchor(0.5f, 0f), new Vector2(-190f, 320f), new Vector2(360f, 140f), "Games", 48f, "icon_star", credits.FernwickGames);
-        // The maker's social page is no place to send a young child.
-        kit.Button("Social", panel, "ui_button_blue", Anchor(0.5f, 0f), new Vector2(190f, 320f), new Vector2(360f, 140f), "Social", 48f, "icon_heart",
-            credits.FernwickGamesFacebook).AddComponent<ObjectDisabledOnUnderAge>();
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 150f), "Back", 56f, "icon_back",
-            () => Controller.UIHide());
+        // The logo and the thanks hang under the ribbon; Back stands on the panel's bottom edge.
+        var parts = new VerticalStack { Padding = new Edges(Top: 115f, Bottom: 55f), Spacing = 15f };
+        kit.Panel(PanelSize, layout: parts, children:
+        [
+            kit.Ribbon("Credits"),
+            kit.Picture("Logo", "title_logo", LogoSize),
+            kit.Text("Text", "Made with love by\n<b>Fernwick Games</b>\n<size=80%>Thank you for playing!</size>",
+                TextSize, fontSize: 48f, bold: false, wrap: true),
+            kit.Button("More Games", "ui_button_orange", LinkSize, label: "Games", fontSize: 48f, icon: "icon_star",
+                onClick: credits.FernwickGames, anchor: Anchors.Bottom, at: PairAt(-1, LinksRise), flow: Flow.Fixed),
+            // The maker's social page is no place to send a young child.
+            kit.Button("Social", "ui_button_blue", LinkSize, label: "Social", fontSize: 48f, icon: "icon_heart",
+                onClick: credits.FernwickGamesFacebook, anchor: Anchors.Bottom, at: PairAt(1, LinksRise),
+                flow: Flow.Fixed, extra: [new ObjectDisabledOnUnderAge()]),
+            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+                onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
+        ]).Build(content);
         return root.AddComponent(credits);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
@@ -8,18 +8,23 @@ namespace Furrowfield.Assets.Screens;
 /// <summary>The dialog with a single OK, on a card that fits its message.</summary>
 public static class InfoScreen
 {
+    private static readonly Vector2 ButtonSize = new(420f, 150f);
+
     public static UIInfo Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIInfo");
-        var panel = kit.DialogPanel(content, out var title, out var text);
-        var ok = kit.Button("OK", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 120f), new Vector2(420f, 150f), "OK", 58f, "icon_check",
-            () => Controller.UIHide());
+        var panel = kit.DialogPanel(out var title, out var text, buttons:
+        [
+            kit.Button("OK", "ui_button_green", ButtonSize, out var ok, label: "OK", fontSize: 58f, icon: "icon_check",
+                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: PairAt(0)),
+        ]);
+        panel.Build(content);
         return root.AddComponent(new UIInfo
         {
             _titleText = title,
             _contentText = text,
-            _okButton = ok.GetComponent<Button>(),
-            _panelRectTransform = panel.RectTransform,
+            _okButton = ok,
+            _panelRectTransform = panel.Object.RectTransform,
         });
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
@@ -8,17 +8,25 @@ namespace Furrowfield.Assets.Screens;
 /// <summary>The pause panel: resume or go home.</summary>
 public static class PauseScreen
 {
+    private static readonly Vector2 PanelSize = new(820f, 860f);
+    private static readonly Vector2 IconSize = new(170f, 170f);
+    private static readonly Vector2 ResumeSize = new(600f, 170f);
+    private static readonly Vector2 HomeSize = new(600f, 150f);
+
     public static UIPause Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIPause");
-        var panel = kit.Panel(content, new Vector2(820f, 860f), Vector2.Zero);
-        kit.Ribbon(panel, "Paused", 0f);
-        var icon = kit.Rect("Icon", panel, Anchor(0.5f, 1f), new Vector2(0f, -250f), new Vector2(170f, 170f));
-        icon.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_pause"), Color = SoftBrown, PreserveAspect = true, RaycastTarget = false });
-        kit.Button("Resume", panel, "ui_button_green", Anchor(0.5f, 1f), new Vector2(0f, -490f), new Vector2(600f, 170f), "Resume", 66f, "icon_play",
-            () => Controller.UIHide());
-        kit.Button("Home", panel, "ui_button_orange", Anchor(0.5f, 1f), new Vector2(0f, -680f), new Vector2(600f, 150f), "Home", 58f, "icon_home",
-            () => Controller.DisplayUIMainMenu());
+        // The icon hangs under the ribbon; the two buttons stand on the panel's bottom edge.
+        var parts = new VerticalStack { Padding = new Edges(Top: 165f, Bottom: 105f), Spacing = 30f };
+        kit.Panel(PanelSize, layout: parts, children:
+        [
+            kit.Ribbon("Paused"),
+            kit.Picture("Icon", "icon_pause", IconSize, color: SoftBrown),
+            kit.Button("Resume", "ui_button_green", ResumeSize, label: "Resume", fontSize: 66f, icon: "icon_play",
+                onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
+            kit.Button("Home", "ui_button_orange", HomeSize, label: "Home", fontSize: 58f, icon: "icon_home",
+                onClick: () => Controller.DisplayUIMainMenu(), flow: Flow.AtEnd),
+        ]).Build(content);
         return root.AddComponent(new UIPause());
     }
 }

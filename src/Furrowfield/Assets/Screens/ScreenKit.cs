@@ -35,6 +35,11 @@ public sealed class ScreenKit
     private const float TitleRise = 8f;
     private const float RoundIconRise = 5f;
     private static readonly Vector2 SwitchSize = new(180f, 90f);
+    private static readonly Vector2 DialogSize = new(900f, 720f);
+    private static readonly Vector2 DialogTextSize = new(760f, 250f);
+    private const float DialogTextDepth = 290f;
+    private const float DialogButtonRise = 120f;
+    private const float PairApart = 380f;
     private const float RoundIconShare = 0.56f;
     private const float RibbonFontSize = 66f;
     private const float RibbonMinFontSize = 40f;
@@ -100,18 +105,24 @@ public sealed class ScreenKit
     }
 
     /// <summary>
-    /// The card both dialogs share, in the cream style of every other card: a ribbon for the title
-    /// and a wrapped text below it.
+    /// The card both dialogs share, in the cream style of every other card: a ribbon for the title,
+    /// a wrapped text below it and the dialog's buttons on its bottom edge. The message dialog fits
+    /// the card's height to its text, so the card places nothing itself.
     /// </summary>
-    public SceneObject DialogPanel(SceneObject content, out Label title, out Label text)
-    {
-        var panel = Panel(content, new Vector2(900f, 720f), Vector2.Zero);
-        title = Ribbon(panel, "", 0f);
-        text = Text(Rect("Text", panel, Anchor(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 250f)), "", 50f,
-            TextAlignment.MiddleCenter, Brown, bold: false);
-        text.WordWrap = true;
-        return panel;
-    }
+    public Box DialogPanel(out Label title, out Label text, IReadOnlyList<Box> buttons) =>
+        Panel(DialogSize, children:
+        [
+            Ribbon("", out title),
+            Text("Text", "", DialogTextSize, out text, fontSize: 50f, bold: false, wrap: true, anchor: Anchors.Top,
+                at: new Vector2(0f, -DialogTextDepth)),
+            .. buttons,
+        ]);
+
+    /// <summary>
+    /// Where one of a pair of buttons side by side stands (side -1: left, 1: right, 0: a single one in
+    /// the middle), <paramref name="rise"/> above the card's bottom edge: a dialog's by default.
+    /// </summary>
+    public static Vector2 PairAt(int side, float rise = DialogButtonRise) => new(side * PairApart / 2f, rise);
 
     // ---- building blocks ----
 
@@ -171,13 +182,16 @@ public sealed class ScreenKit
 
     public Box Button(string name, string sprite, Vector2 size, string? label = null, float fontSize = ButtonFontSize,
         string? icon = null, Action? onClick = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder) =>
-        Button(name, sprite, size, out _, label, fontSize, icon, onClick, anchor, at, flow);
+        Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null) =>
+        Button(name, sprite, size, out _, label, fontSize, icon, onClick, anchor, at, flow, extra);
 
-    /// <summary>A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple.</summary>
+    /// <summary>
+    /// A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple;
+    /// <paramref name="extra"/> components are attached last.
+    /// </summary>
     public Box Button(string name, string sprite, Vector2 size, out Button button, string? label = null,
         float fontSize = ButtonFontSize, string? icon = null, Action? onClick = null, Vector2? anchor = null,
-        Vector2 at = default, Flow flow = Flow.InOrder)
+        Vector2 at = default, Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null)
     {
         button = new Button();
         if (onClick != null) button.OnClick.AddListener(onClick);
@@ -190,7 +204,11 @@ public sealed class ScreenKit
                 button,
                 new UIButtonPressScale(),
             },
-            Then = o => ButtonInside(o, size, label, fontSize, icon),
+            Then = o =>
+            {
+                ButtonInside(o, size, label, fontSize, icon);
+                foreach (var component in extra ?? []) o.AddComponent(component);
+            },
         };
     }
 
