@@ -50,6 +50,12 @@ public class Box
     public T Get<T>() where T : class =>
         Object.GetComponent<T>() ?? throw new InvalidOperationException($"{Object.Path} has no {typeof(T).Name}.");
 
+    /// <summary>Builds boxes, in order, into an object made elsewhere (a screen's content).</summary>
+    public static void BuildAll(SceneObject parent, IEnumerable<Box> boxes)
+    {
+        foreach (var box in boxes) box.Build(parent);
+    }
+
     public SceneObject Build(SceneObject parent)
     {
         if (_object != null) throw new InvalidOperationException($"The box {Name} is built already.");

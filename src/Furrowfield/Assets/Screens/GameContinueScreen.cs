@@ -1,57 +1,76 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
 namespace Furrowfield.Assets.Screens;
 
 /// <summary>
-
 /// The offer to continue a lost day after a video: veggies to go, the countdown, yes and (a little later) no.
-
 /// </summary>
 public static class GameContinueScreen
 {
+    private static readonly Vector2 PanelSize = new(880f, 960f);
+    private static readonly Vector2 TauntSize = new(760f, 170f);
+    private static readonly Vector2 ClockSize = new(76f, 76f);
+    private static readonly Vector2 CountdownSize = new(600f, 56f);
+    private static readonly Vector2 OfferSize = new(760f, 70f);
+    private static readonly Vector2 YesSize = new(600f, 170f);
+    private static readonly Vector2 NoSize = new(440f, 120f);
+    private static readonly Color CountdownOrange = Color.FromBytes(0xFF, 0xB0, 0x2E);
+    // Depths of the middles under the panel's top edge; the countdown's clock stands to its left.
+    private const float TauntDepth = 255f;
+    private const float CountdownDepth = 420f;
+    private const float OfferDepth = 510f;
+    private const float ClockX = -330f;
+    private const float CountdownX = 40f;
+    // The two buttons stand over the panel's bottom edge. No is shown a little after Yes, which keeps
+    // its place meanwhile: they are not a stack, which would close the gap.
+    private const float YesRise = 300f;
+    private const float NoRise = 120f;
+
     public static UIGameContinue Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIGameContinue");
-        var panel = kit.Panel(content, new Vector2(880f, 960f), Vector2.Zero);
-        kit.Ribbon(panel, "Continue?", 0f);
-
-        var taunt = Text(kit.Rect("Taunt", panel, Anchor(0.5f, 1f), new Vector2(0f, -255f), new Vector2(760f, 170f)),
-            "You only have 0\nveggies to go!", 60f, TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
-        taunt.AutoSize = true;
-        taunt.MinFontSize = 40f;
-        taunt.MaxFontSize = 60f;
-
-        var clock = kit.Rect("Clock", panel, Anchor(0.5f, 1f), new Vector2(-330f, -420f), new Vector2(76f, 76f));
-        clock.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_clock"), Color = SoftBrown,
-            PreserveAspect = true, RaycastTarget = false });
-        var track = kit.Rect("Countdown", panel, Anchor(0.5f, 1f), new Vector2(40f, -420f), new Vector2(600f, 56f));
-        track.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced,
-            RaycastTarget = false });
-        var fill = kit.Rect("Fill", track, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        fill.RectTransform!.Stretch(6f, 6f, 6f, 6f);
-        var bar = fill.AddComponent(new Image
+        var bar = new Image
         {
-            Sprite = kit.Sprites.Get("ui_bar_fill"),
-            Type = ImageType.Filled,
-            FillMethod = ImageFillMethod.Horizontal,
-            Color = Color.FromBytes(0xFF, 0xB0, 0x2E),
-            RaycastTarget = false,
-        });
-
-        Text(kit.Rect("Offer", panel, Anchor(0.5f, 1f), new Vector2(0f, -510f), new Vector2(760f, 70f)),
-            "Watch a video to keep going!", 40f, TextAlignment.MiddleCenter, SoftBrown, bold: false);
-
-        var continueScreen = new UIGameContinue { _progressTauntText = taunt, _progressBarImage = bar };
-        kit.Button("Yes", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 170f),
-            "Continue", 62f,
-            "icon_video", continueScreen.Yes);
-        continueScreen._noButton = kit.Button("No", panel, "ui_button_red", Anchor(0.5f, 0f), new Vector2(0f, 120f),
-            new Vector2(440f, 120f),
-            "No thanks", 46f, "icon_close", () => Controller.UIHide());
+            Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Filled, FillMethod = ImageFillMethod.Horizontal,
+            Color = CountdownOrange, RaycastTarget = false,
+        };
+        var panel = kit.Panel(PanelSize, children:
+        [
+            kit.Ribbon("Continue?"),
+            kit.Text("Taunt", "You only have 0\nveggies to go!", TauntSize, out var taunt, fontSize: 60f,
+                shadow: LightShadow, shrinkTo: 40f, anchor: Anchors.Top, at: new Vector2(0f, -TauntDepth)),
+            kit.Picture("Clock", "icon_clock", ClockSize, color: SoftBrown, anchor: Anchors.Top,
+                at: new Vector2(ClockX, -CountdownDepth)),
+            new Box
+            {
+                Name = "Countdown", Anchor = Anchors.Top, At = new Vector2(CountdownX, -CountdownDepth),
+                Size = CountdownSize,
+                Components =
+                {
+                    new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+                },
+                Children = { new Box { Name = "Fill", Fill = Edges.All(6f), Components = { bar } } },
+            },
+            kit.Text("Offer", "Watch a video to keep going!", OfferSize, fontSize: 40f, color: SoftBrown, bold: false,
+                anchor: Anchors.Top, at: new Vector2(0f, -OfferDepth)),
+            kit.Button("Yes", "ui_button_green", YesSize, out var yes, label: "Continue", fontSize: 62f,
+                icon: "icon_video", anchor: Anchors.Bottom, at: new Vector2(0f, YesRise)),
+            kit.Button("No", "ui_button_red", NoSize, label: "No thanks", fontSize: 46f, icon: "icon_close",
+                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, NoRise)),
+        ]);
+        panel.Build(content);
+        var continueScreen = new UIGameContinue
+        {
+            _progressTauntText = taunt,
+            _progressBarImage = bar,
+            _noButton = panel.Object.FindChild("No"),
+        };
+        yes.OnClick.AddListener(continueScreen.Yes);
         return root.AddComponent(continueScreen);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
-using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
@@ -12,65 +12,120 @@ namespace Furrowfield.Assets.Screens;
 /// <summary>The main menu: title, coins, play, shop, missions, the round buttons and the slide-up "More" panel.</summary>
 public static class MainMenuScreen
 {
+    private static readonly Vector2 LogoSize = new(940f, 438f);
+    private static readonly Vector2 PlaySize = new(640f, 210f);
+    private static readonly Vector2 HalfButtonSize = new(356f, 150f);
+    private static readonly Vector2 BadgeSize = new(76f, 76f);
+    private static readonly Vector2 CaptionSize = new(220f, 60f);
+    private static readonly Vector2 MenuSize = new(1000f, 680f);
+    private static readonly Vector2 MenuButtonSize = new(560f, 130f);
+    private static readonly Color OverlayShade = new(0f, 0f, 0f, 0.55f);
+    // Heights of the menu's rows from the middle of the screen, and the columns of its rows of two and three.
+    private const float LogoY = 560f;
+    private const float PlayY = 20f;
+    private const float HalvesY = -220f;
+    private const float HalvesApart = 376f;
+    private const float RoundsY = -430f;
+    private const float CaptionsY = -540f;
+    private const float RoundsApart = 220f;
+    private const float RoundDiameter = 150f;
+
     public static UIMainMenu Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIMainMenu");
+        var overlayImage = new Image { Sprite = kit.Sprites.Get("ui_white"), Color = OverlayShade };
+        var overlay = new Box { Name = "Menu Overlay", Fill = new Edges(), Components = { overlayImage } };
+        var badge = new Box
+        {
+            Name = "Unclaimed", Anchor = Anchors.TopRight, At = new Vector2(-10f, -10f), Size = BadgeSize, Active = false,
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false } },
+            Children =
+            {
+                kit.Text("Mark", "!", BadgeSize, fontSize: 52f, color: Color.White, shadow: DarkShadow,
+                    at: new Vector2(0f, 2f)),
+            },
+            Then = o => o.AddComponent(new UIRectTransformScaleAnimator
+            {
+                _animationScale = new Vector2(1.18f, 1.18f), _duration = 0.3f, _nextAnimationDelay = 0.6f,
+                _animateOnPause = true,
+            }),
+        };
+        // The slide-up panel's rows hang under its ribbon.
+        var menuRows = new VerticalStack { Padding = new Edges(Top: 165f), Spacing = 20f };
+        var menuPanel = new Box
+        {
+            Name = "Menu", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom,
+            At = new Vector2(0f, -UIAnimator.OffCenterDistance), Size = MenuSize, Layout = menuRows,
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced } },
+            Children =
+            {
+                kit.Ribbon("More"),
+                kit.Button("Rate", "ui_button_orange", MenuButtonSize, label: "Rate Us", icon: "icon_star",
+                    onClick: () => Furrowfield.Gameplay.GameController.Instance.RateGame()),
+                kit.Button("Version", "ui_button_blue", MenuButtonSize, label: "Version", icon: "icon_question",
+                    onClick: () => Controller.UIInfo.VersionInfo()),
+                kit.Button("Close", "ui_button_red", MenuButtonSize, out var close, label: "Close", icon: "icon_close"),
+            },
+        };
 
-        var logo = kit.Rect("Title", content, Anchor(0.5f, 0.5f), new Vector2(0f, 560f), new Vector2(940f, 438f));
-        logo.AddComponent(new Image { Sprite = kit.Sprites.Get("title_logo"), PreserveAspect = true, RaycastTarget = false });
-        logo.AddComponent(new UIRectTransformScaleAnimator { _animationScale = new Vector2(1.03f, 1.03f), _duration = 1.2f, _nextAnimationDelay = 0.2f, _animateOnStart = true, _animateOnPause = true });
+        Box.BuildAll(content,
+        [
+            new Box
+            {
+                Name = "Title", At = new Vector2(0f, LogoY), Size = LogoSize,
+                Components =
+                {
+                    new Image { Sprite = kit.Sprites.Get("title_logo"), PreserveAspect = true, RaycastTarget = false },
+                    new UIRectTransformScaleAnimator
+                    {
+                        _animationScale = new Vector2(1.03f, 1.03f), _duration = 1.2f, _nextAnimationDelay = 0.2f,
+                        _animateOnStart = true, _animateOnPause = true,
+                    },
+                },
+            },
+            // The player's coins, top right.
+            kit.CoinBadge(out var coinText),
+            kit.Button("Play", "ui_button_green", PlaySize, label: "PLAY", fontSize: 84f, icon: "icon_play",
+                onClick: () => Controller.DisplayUIGame(), at: new Vector2(0f, PlayY)),
+            kit.Button("Shop", "ui_button_orange", HalfButtonSize, label: "Shop", fontSize: 42f, icon: "icon_shop",
+                onClick: () => Controller.DisplayUIShop(), at: new Vector2(-HalvesApart / 2f, HalvesY)),
+            kit.Button("Missions", "ui_button_blue", HalfButtonSize, label: "Missions", fontSize: 42f,
+                icon: "icon_missions", onClick: () => Controller.DisplayUIMission(),
+                at: new Vector2(HalvesApart / 2f, HalvesY), children: [badge]),
+            Round(kit, "Options", "icon_options", -1, out _, () => Controller.DisplayUIOptions()),
+            Round(kit, "Credits", "icon_credits", 0, out _, () => Controller.DisplayUICredits()),
+            Round(kit, "More", "icon_heart", 1, out var more),
+            Caption(kit, "Options", -1),
+            Caption(kit, "Credits", 0),
+            Caption(kit, "More", 1),
+            overlay,
+            menuPanel,
+            ]);
 
-        // The player's coins, top right.
-        var (_, coinText) = kit.CoinBadge(content);
-
-        kit.Button("Play", content, "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 210f), "PLAY", 84f, "icon_play",
-            () => Controller.DisplayUIGame());
-        kit.Button("Shop", content, "ui_button_orange", Anchor(0.5f, 0.5f), new Vector2(-188f, -220f), new Vector2(356f, 150f), "Shop", 42f, "icon_shop",
-            () => Controller.DisplayUIShop());
-        var missions = kit.Button("Missions", content, "ui_button_blue", Anchor(0.5f, 0.5f), new Vector2(188f, -220f), new Vector2(356f, 150f), "Missions", 42f, "icon_missions",
-            () => Controller.DisplayUIMission());
-
-        var badge = kit.Rect("Unclaimed", missions, Anchor(1f, 1f), new Vector2(-10f, -10f), new Vector2(76f, 76f));
-        badge.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false });
-        Text(kit.Rect("Mark", badge, Anchor(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(76f, 76f)), "!", 52f, TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
-        badge.AddComponent(new UIRectTransformScaleAnimator { _animationScale = new Vector2(1.18f, 1.18f), _duration = 0.3f, _nextAnimationDelay = 0.6f, _animateOnPause = true });
-        badge.SetActive(false);
-
-        kit.RoundButton("Options", content, "icon_options", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(-220f, -430f), 150f, () => Controller.DisplayUIOptions());
-        kit.RoundButton("Credits", content, "icon_credits", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(0f, -430f), 150f, () => Controller.DisplayUICredits());
-        var more = kit.RoundButton("More", content, "icon_heart", "ui_button_green", Anchor(0.5f, 0.5f), new Vector2(220f, -430f), 150f, null);
-        Caption(kit, content, "Options", new Vector2(-220f, -540f));
-        Caption(kit, content, "Credits", new Vector2(0f, -540f));
-        Caption(kit, content, "More", new Vector2(220f, -540f));
-
-        // The slide-up panel over its dark overlay.
-        var overlay = kit.Rect("Menu Overlay", content, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        overlay.RectTransform!.Stretch();
-        var overlayImage = overlay.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = new Color(0f, 0f, 0f, 0.55f) });
-        var panel = kit.Rect("Menu", content, Anchor(0.5f, 0f), new Vector2(0f, -UIAnimator.OffCenterDistance), new Vector2(1000f, 680f), new Vector2(0.5f, 0f));
-        panel.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced });
-        kit.Ribbon(panel, "More", 0f);
         var menu = new UIMainMenu
         {
             _missionEnabled = true,
-            _unclaimedMissionBadge = badge,
-            _uiMenuRectTransform = panel.RectTransform,
+            _unclaimedMissionBadge = badge.Object,
+            _uiMenuRectTransform = menuPanel.Object.RectTransform,
             _menuDarkOverlayImage = overlayImage,
             _coinText = coinText,
         };
-        kit.Button("Rate", panel, "ui_button_orange", Anchor(0.5f, 1f), new Vector2(0f, -230f), new Vector2(560f, 130f), "Rate Us", 50f, "icon_star",
-            () => Furrowfield.Gameplay.GameController.Instance.RateGame());
-        kit.Button("Version", panel, "ui_button_blue", Anchor(0.5f, 1f), new Vector2(0f, -380f), new Vector2(560f, 130f), "Version", 50f, "icon_question",
-            () => Controller.UIInfo.VersionInfo());
-        kit.Button("Close", panel, "ui_button_red", Anchor(0.5f, 1f), new Vector2(0f, -530f), new Vector2(560f, 130f), "Close", 50f, "icon_close", menu.CloseMenu);
-        overlay.AddComponent(new Button { UseTint = false }).OnClick.AddListener(menu.CloseMenu);
-        more.GetComponent<Button>()!.OnClick.AddListener(menu.DisplayMenu);
-        overlay.SetActive(false);
+        close.OnClick.AddListener(menu.CloseMenu);
+        overlay.Object.AddComponent(new Button { UseTint = false }).OnClick.AddListener(menu.CloseMenu);
+        more.OnClick.AddListener(menu.DisplayMenu);
+        overlay.Object.SetActive(false);
 
         root.AddComponent(menu);
         return menu;
     }
 
-    private static void Caption(ScreenKit kit, SceneObject parent, string text, Vector2 position) =>
-        Text(kit.Rect(text + " Caption", parent, Anchor(0.5f, 0.5f), position, new Vector2(220f, 60f)), text, 38f, TextAlignment.MiddleCenter, Cream, shadow: DarkShadow);
+    /// <summary>One of the row of three round buttons (column -1, 0 or 1).</summary>
+    private static Box Round(ScreenKit kit, string name, string icon, int column, out Button button,
+        Action? onClick = null) =>
+        kit.RoundButton(name, icon, "ui_button_green", RoundDiameter, out button, onClick: onClick,
+            at: new Vector2(column * RoundsApart, RoundsY));
+
+    private static Box Caption(ScreenKit kit, string text, int column) =>
+        kit.Text(text + " Caption", text, CaptionSize, fontSize: 38f, color: Cream, shadow: DarkShadow,
+            at: new Vector2(column * RoundsApart, CaptionsY));
 }

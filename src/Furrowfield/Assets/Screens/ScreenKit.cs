@@ -182,16 +182,17 @@ public sealed class ScreenKit
 
     public Box Button(string name, string sprite, Vector2 size, string? label = null, float fontSize = ButtonFontSize,
         string? icon = null, Action? onClick = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null) =>
-        Button(name, sprite, size, out _, label, fontSize, icon, onClick, anchor, at, flow, extra);
+        Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null, IReadOnlyList<Box>? children = null) =>
+        Button(name, sprite, size, out _, label, fontSize, icon, onClick, anchor, at, flow, extra, children);
 
     /// <summary>
     /// A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple;
-    /// <paramref name="extra"/> components are attached last.
+    /// <paramref name="extra"/> components are attached last, and <paramref name="children"/> lie over it all.
     /// </summary>
     public Box Button(string name, string sprite, Vector2 size, out Button button, string? label = null,
         float fontSize = ButtonFontSize, string? icon = null, Action? onClick = null, Vector2? anchor = null,
-        Vector2 at = default, Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null)
+        Vector2 at = default, Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null,
+        IReadOnlyList<Box>? children = null)
     {
         button = new Button();
         if (onClick != null) button.OnClick.AddListener(onClick);
@@ -208,6 +209,7 @@ public sealed class ScreenKit
             {
                 ButtonInside(o, size, label, fontSize, icon);
                 foreach (var component in extra ?? []) o.AddComponent(component);
+                foreach (var child in children ?? []) child.Build(o);
             },
         };
     }
@@ -375,8 +377,9 @@ public sealed class ScreenKit
     /// <summary>The coin badge with a counter of its own that rolls to each new balance.</summary>
     public UIViewCoin CoinCounter(SceneObject content)
     {
-        var (container, text) = CoinBadge(content);
-        return container.AddComponent(new UIViewCoin { _coinText = text });
+        UIViewCoin? counter = null;
+        CoinBadge(out _, text => counter = new UIViewCoin { _coinText = text }).Build(content);
+        return counter!;
     }
 
     public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true,
@@ -398,23 +401,37 @@ public sealed class ScreenKit
     /// <summary>
     /// The player's coins in the top right corner (the menu's and the missions screen's lie on top of
     /// each other): wide enough for a few million, beyond that the number shrinks to fit.
+    /// <paramref name="counter"/>, when given, makes the component that counts on its text, attached last.
     /// </summary>
-    public (SceneObject Container, Label Text) CoinBadge(SceneObject content)
+    public Box CoinBadge(out Label text, Func<Label, Component>? counter = null)
     {
-        var container = Rect("Coins", content, Anchor(1f, 1f), new Vector2(-230f, -80f), new Vector2(380f, 96f));
-        container.AddComponent(new Image
+        var label = text = NewLabel("0", 50f, TextAlignment.MiddleLeft, CoinGold, bold: true, DarkShadow);
+        ShrinkToFit(label, minSize: 24f);
+        return new Box
         {
-            Sprite = _sprites.Get("ui_panel_dark"),
-            Type = ImageType.Sliced,
-            PixelsPerUnitMultiplier = 2.6f,
-            Color = new Color(1f, 1f, 1f, 0.85f),
-            RaycastTarget = false,
-        });
-        var icon = Rect("Icon", container, Anchor(0f, 0.5f), new Vector2(52f, 0f), new Vector2(74f, 74f));
-        icon.AddComponent(new Image { Sprite = _sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var box = Rect("Text", container, Anchor(0f, 0.5f), new Vector2(215f, 0f), new Vector2(250f, 90f));
-        var text = Text(box, "0", 50f, TextAlignment.MiddleLeft, CoinGold, shadow: DarkShadow);
-        return (container, ShrinkToFit(text, minSize: 24f));
+            Name = "Coins", Anchor = Anchors.TopRight, At = new Vector2(-230f, -80f), Size = new Vector2(380f, 96f),
+            Components =
+            {
+                new Image
+                {
+                    Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f,
+                    Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false,
+                },
+            },
+            Children =
+            {
+                Picture("Icon", "coin", new Vector2(74f, 74f), anchor: Anchors.Left, at: new Vector2(52f, 0f)),
+                new Box
+                {
+                    Name = "Text", Anchor = Anchors.Left, At = new Vector2(215f, 0f), Size = new Vector2(250f, 90f),
+                    Components = { label },
+                },
+            },
+            Then = o =>
+            {
+                if (counter != null) o.AddComponent(counter(label));
+            },
+        };
     }
 
     /// <summary>
