@@ -23,7 +23,11 @@ public static class GameProcess
           window=$(xdotool search --all --pid $game --name '^Furrowfield$' 2>/dev/null | head -n 1)
           [ -n "$window" ] || sleep 0.1
         done
-        [ -n "$window" ] || { echo "the game showed no window"; kill $game 2>/dev/null; wait $game; echo "exit $?"; exit 1; }
+        if [ -z "$window" ]; then
+          echo "the game (process $game) showed no window; on the display:"
+          for w in $(xdotool search --name . 2>/dev/null); do echo "  $w '$(xdotool getwindowname $w)' process $(xdotool getwindowpid $w 2>/dev/null)"; done
+          kill $game 2>/dev/null; wait $game; echo "exit $?"; exit 1
+        fi
         """;
 
     /// <summary>
