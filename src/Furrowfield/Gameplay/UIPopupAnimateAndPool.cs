@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
-using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Gameplay;
@@ -24,29 +23,20 @@ public sealed class UIPopupAnimateAndPool : Component
     private Label? _text;
     /// <summary>Optional picture (set by the scene).</summary>
     public Image? _image;
-    private RectTransform? _rectTransform;
     private AnimationType _animation;
     private Vector2 _animationEndPosition;
-
-    // The timed routine, kept as state so a popup costs nothing to start once the pools are warm.
-    private bool _routineRunning;
-    private float _routineRemaining;
-    private long _routineStartFrame;
-    private Tween _moveTween;
-    private Tween _scaleTween;
-    private Tween _textFadeTween;
-    private Tween _imageFadeTween;
+    private readonly PopupFlight _flight = new();
 
     public AnimationType Animation => _animation;
     public Vector2 AnimationEndPosition => _animationEndPosition;
-    public bool Animating => _routineRunning;
+    public bool Animating => _flight.Running;
     public Image? Picture => _image;
     public Label? Text => _text;
 
     protected override void OnCreated()
     {
         _text = Owner.GetComponentInChildren<Label>(true);
-        _rectTransform = Owner.RectTransform;
+        _flight.Bind(this, _text, _image);
     }
 
     public void StartAnimationAndPool(AnimationType animationType, Sprite? sprite)
@@ -69,59 +59,32 @@ public sealed class UIPopupAnimateAndPool : Component
     }
 
     /// <summary>Stops the routine; the popup stays where it is.</summary>
-    public void StopAnimation()
-    {
-        _routineRunning = false;
-        _moveTween.Kill();
-        _scaleTween.Kill();
-        _textFadeTween.Kill();
-        _imageFadeTween.Kill();
-    }
+    public void StopAnimation() => _flight.Stop();
 
     private void BeginRoutine()
     {
-        var tweens = Runtime.Tweens;
-        float length;
         switch (_animation)
         {
             case AnimationType.PositionToUp:
                 SetOpacity(1f);
-                if (_rectTransform != null)
-                    _moveTween = tweens.AnchorMove(_rectTransform, _rectTransform.AnchoredPosition + new Vector2(0f, 10f), 1f);
-                _textFadeTween = tweens.Fade(_text, 0f, 1f);
-                _imageFadeTween = tweens.Fade(_image, 0f, 1f);
-                length = 1f;
+                _flight.Rise(10f, 1f, grow: false);
                 break;
             case AnimationType.PositionToRandomUp:
-                _moveTween = tweens.AnchorMove(_rectTransform, new Vector2(Runtime.Random.Range(-30f, 30f), 30f), 0.5f);
-                _scaleTween = tweens.Scale(Transform, 1.1f, 0.5f);
-                _textFadeTween = tweens.Fade(_text, 0f, 0.5f);
-                length = 0.5f;
+                _flight.DriftUpRandomly();
                 break;
             case AnimationType.PositionToDestination:
                 SetOpacity(1f);
-                _moveTween = tweens.Move(Transform, _animationEndPosition, 1f);
-                _textFadeTween = tweens.Fade(_text, 0f, 1.5f);
-                _imageFadeTween = tweens.Fade(_image, 0f, 1.5f);
-                length = 1.5f;
+                _flight.FlyTo(_animationEndPosition);
                 break;
             default:
-                length = 1f;
+                _flight.Wait(1f);
                 break;
         }
-        _routineRunning = true;
-        _routineRemaining = length;
-        _routineStartFrame = Time.FrameCount;
     }
 
     protected override void OnUpdate()
     {
-        // Like a timed wait, the count starts at the frame after the popup was started.
-        if (!_routineRunning || Time.FrameCount == _routineStartFrame) return;
-        _routineRemaining -= Time.DeltaTime;
-        if (_routineRemaining > 0f) return;
-        _routineRunning = false;
-        PoolController.Instance.ReturnPooledObject(_poolType, Owner);
+        if (_flight.Step(Time)) PoolController.Instance.ReturnPooledObject(_poolType, Owner);
     }
 
     // Returned early or switched off: never hand the object back a second time later.

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Furrowfield.Engine.Scene;
-using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
 
 namespace Furrowfield.Gameplay;
@@ -14,73 +12,44 @@ public sealed class UITextMiscAnimateAndPool : Component
         PositionToRandomUp,
     }
 
-    private RectTransform? _rectTransform;
     private Label? _text;
     private AnimationType _animation;
-
-    private bool _routineRunning;
-    private float _routineRemaining;
-    private long _routineStartFrame;
-    private Tween _moveTween;
-    private Tween _scaleTween;
-    private Tween _fadeTween;
+    private readonly PopupFlight _flight = new();
 
     public AnimationType Animation => _animation;
-    public bool Animating => _routineRunning;
+    public bool Animating => _flight.Running;
     public Label? Text => _text;
 
     protected override void OnCreated()
     {
-        _rectTransform = Owner.RectTransform;
         _text = Owner.GetComponentInChildren<Label>(true);
+        _flight.Bind(this, _text, image: null);
     }
 
     public void StartAnimationAndPool(AnimationType animationType)
     {
         _animation = animationType;
         StopAnimation();
-        var tweens = Runtime.Tweens;
-        float length;
         switch (_animation)
         {
             case AnimationType.PositionToUp:
-                if (_rectTransform != null)
-                    _moveTween = tweens.AnchorMove(_rectTransform, _rectTransform.AnchoredPosition + new Vector2(0f, 30f), 1f);
-                _scaleTween = tweens.Scale(Transform, 1.1f, 1f);
-                _fadeTween = tweens.Fade(_text, 0f, 1f);
-                length = 1f;
+                _flight.Rise(30f, 1f, grow: true);
                 break;
             case AnimationType.PositionToRandomUp:
-                _moveTween = tweens.AnchorMove(_rectTransform, new Vector2(Runtime.Random.Range(-30f, 30f), 30f), 0.5f);
-                _scaleTween = tweens.Scale(Transform, 1.1f, 0.5f);
-                _fadeTween = tweens.Fade(_text, 0f, 0.5f);
-                length = 0.5f;
+                _flight.DriftUpRandomly();
                 break;
             default:
-                length = 1f;
+                _flight.Wait(1f);
                 break;
         }
-        _routineRunning = true;
-        _routineRemaining = length;
-        _routineStartFrame = Time.FrameCount;
     }
 
     /// <summary>Stops the routine; the text stays where it is.</summary>
-    public void StopAnimation()
-    {
-        _routineRunning = false;
-        _moveTween.Kill();
-        _scaleTween.Kill();
-        _fadeTween.Kill();
-    }
+    public void StopAnimation() => _flight.Stop();
 
     protected override void OnUpdate()
     {
-        if (!_routineRunning || Time.FrameCount == _routineStartFrame) return;
-        _routineRemaining -= Time.DeltaTime;
-        if (_routineRemaining > 0f) return;
-        _routineRunning = false;
-        PoolController.Instance.ReturnPooledObject(PoolController.PoolType.Text, Owner);
+        if (_flight.Step(Time)) PoolController.Instance.ReturnPooledObject(PoolController.PoolType.Text, Owner);
     }
 
     protected override void OnDisabled() => StopAnimation();
