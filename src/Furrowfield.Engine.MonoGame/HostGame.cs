@@ -2,13 +2,9 @@ using System.Diagnostics;
 using System.Runtime;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Hosting;
-using Furrowfield.Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using IRenderBackend = Furrowfield.Engine.Rendering.IRenderBackend;
-using NumVector2 = System.Numerics.Vector2;
 
 namespace Furrowfield.Engine.MonoGame;
 
@@ -49,26 +45,10 @@ internal sealed class HostGame : Game
     private bool _fullscreen;
     private Point? _windowedPosition;
 
-    private bool _escapeHeld;
-    private bool _f11Held;
-    private bool _backPending;
-    private bool _fullscreenPending;
-    private MouseState _previousMouse;
-    // The mouse's one source when it can be had: its button and position both come from these events.
-    private SdlMouseEvents? _mouseEvents;
-    private bool _buttonDown;
-    // The pointer as last fed to the game, whether by the mouse or a finger.
-    private bool _pointerDown;
-    private int _wheelSeen;
-    private int _horizontalWheelSeen;
-    private bool _mouseSeen;
-    private bool _pressStartedInside;
-    private bool _touchWasDown;
-    private NumVector2 _lastPointer;
+    private readonly WindowInput _input;
     private bool _paused;
     private long _frames;
     private long _updates;
-    private readonly GamePadFeed _gamePad = new();
 
     /// <summary>Opens the window's platform; the game itself may still be booting (see <see cref="Attach"/>).</summary>
     public HostGame(WindowHost host, HostOptions options, IFrameDriver? driver)
@@ -89,9 +69,7 @@ internal sealed class HostGame : Game
         InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        // Key events rather than polling: a key tapped between two frames still counts once.
-        Window.KeyDown += OnKeyDown;
-        Window.KeyUp += OnKeyUp;
+        _input = new WindowInput(Window);
         Activated += (_, _) => SetPaused(false);
         // Key-up events of a window without focus never come: let go of everything.
         Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
@@ -108,14 +86,13 @@ internal sealed class HostGame : Game
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
+        _input.Attach(runtime.Input);
         _textInput = new TextInputPump(Window, runtime.TextInput);
     }
 
     protected override void Initialize()
     {
-        _mouseEvents = SdlMouseEvents.TryStart(out var problem);
-        if (problem != null)
-            Report("The mouse is polled once a frame (" + problem + "); very short clicks may be missed, and a drag may not steer on some displays.");
+        _input.StartMouseEvents(Report);
         Window.Title = _options.Title;
         var remembered = RememberedPlacement();
         if (remembered is { } size && !_options.WindowSizeGiven)
@@ -275,6 +252,7 @@ internal sealed class HostGame : Game
         var fit = new Letterbox(_layoutWidth, _layoutHeight, _options.ReferenceWidth, _options.ReferenceHeight);
         var sizeChanged = fit.Width != _fit.Width || fit.Height != _fit.Height;
         _fit = fit;
+        _input.Fit = fit;
         if (sizeChanged) _runtime.Screen.Resize(fit.Width, fit.Height);
     }
 
@@ -318,7 +296,7 @@ internal sealed class HostGame : Game
         if (pp.BackBufferWidth != _layoutWidth || pp.BackBufferHeight != _layoutHeight) UpdateLayout();
 
         // The player's input goes first so that a script's pointer, fed by the driver, wins its frame.
-        FeedInput();
+        _input.Feed(ToggleFullscreen);
         _driver?.BeforeFrame(_host);
         if (_host.ExitRequested)
         {
@@ -339,97 +317,6 @@ internal sealed class HostGame : Game
         if (_host.ExitRequested || _runtime.Device.QuitRequested) Exit();
         base.Update(gameTime);
     }
-
-    private void FeedInput()
-    {
-        if (_gamePad.Feed(_runtime.Input)) _backPending = true;
-        if (_backPending) _runtime.Input.PressBack();
-        if (_fullscreenPending) ToggleFullscreen();
-        _backPending = _fullscreenPending = false;
-
-        if (FeedTouch()) return;
-
-        var mouse = Mouse.GetState();
-        // Only a real change of the mouse is fed, so an idle mouse never overrides a script's pointer.
-        if (!_mouseSeen)
-        {
-            _previousMouse = mouse;
-            _wheelSeen = mouse.ScrollWheelValue;
-            _horizontalWheelSeen = mouse.HorizontalScrollWheelValue;
-            _mouseSeen = true;
-            return;
-        }
-        FeedWheel(mouse);
-        if (_mouseEvents != null)
-        {
-            // A script's pointer is overridden only when the mouse did something.
-            if (_mouseEvents.TakeFrame(ref _buttonDown, out var x, out var y))
-                FeedPointer(new NumVector2(x, y), _buttonDown);
-            return;
-        }
-        if (mouse.X == _previousMouse.X && mouse.Y == _previousMouse.Y &&
-            mouse.LeftButton == _previousMouse.LeftButton) return;
-        _previousMouse = mouse;
-        FeedPointer(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
-    }
-
-    /// <summary>Wheel turns since the last frame, in notches (120 units each).</summary>
-    private void FeedWheel(MouseState mouse)
-    {
-        var vertical = mouse.ScrollWheelValue - _wheelSeen;
-        var horizontal = mouse.HorizontalScrollWheelValue - _horizontalWheelSeen;
-        _wheelSeen = mouse.ScrollWheelValue;
-        _horizontalWheelSeen = mouse.HorizontalScrollWheelValue;
-        if (vertical != 0 || horizontal != 0) _runtime.Input.AddScrollWheel(new NumVector2(horizontal / 120f, vertical / 120f));
-    }
-
-    private void OnKeyDown(object? sender, InputKeyEventArgs e)
-    {
-        // Held arrow and Page keys repeat, as they do in every list.
-        _runtime.Input.SetKey((Key)(int)e.Key, true);
-        // Held keys repeat; only the press counts.
-        if (e.Key == Keys.Escape && !_escapeHeld) _backPending = _escapeHeld = true;
-        else if (e.Key == Keys.F11 && !_f11Held) _fullscreenPending = _f11Held = true;
-    }
-
-    private void OnKeyUp(object? sender, InputKeyEventArgs e)
-    {
-        _runtime.Input.SetKey((Key)(int)e.Key, false);
-        if (e.Key == Keys.Escape) _escapeHeld = false;
-        else if (e.Key == Keys.F11) _f11Held = false;
-    }
-
-    /// <summary>The first finger on a touch screen, when there is one; true when it was fed.</summary>
-    private bool FeedTouch()
-    {
-        var touches = TouchPanel.GetState();
-        if (touches.Count == 0)
-        {
-            if (!_touchWasDown) return false;
-            _touchWasDown = false;
-            FeedPointer(NumVector2.Zero, false, keepPosition: true);
-            return true;
-        }
-        var t = touches[0];
-        var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-        FeedPointer(new NumVector2(t.Position.X, t.Position.Y), down);
-        _touchWasDown = down;
-        return true;
-    }
-
-    private void FeedPointer(NumVector2 windowPixel, bool down, bool keepPosition = false)
-    {
-        // A press that starts on a bar is no touch of the game; one that starts inside follows the
-        // finger out to the area's edge.
-        if (down && !_pointerDown) _pressStartedInside = _fit.ContainsWindowPoint(windowPixel);
-        _pointerDown = down;
-        var position = keepPosition ? _lastPointer : ClampToArea(_fit.WindowToScreen(windowPixel));
-        _lastPointer = position;
-        _runtime.Input.SetPointer(position, down && _pressStartedInside);
-    }
-
-    private NumVector2 ClampToArea(NumVector2 p) =>
-        new(Math.Clamp(p.X, 0f, _fit.Width), Math.Clamp(p.Y, 0f, _fit.Height));
 
     private void SetPaused(bool paused)
     {
@@ -513,7 +400,7 @@ internal sealed class HostGame : Game
     protected override void Dispose(bool disposing)
     {
         // Before the window's SDL shuts down with it.
-        if (disposing) _mouseEvents?.Dispose();
+        if (disposing) _input.Dispose();
         base.Dispose(disposing);
     }
 
