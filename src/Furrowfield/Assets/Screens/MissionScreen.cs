@@ -3,6 +3,7 @@ using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
 using Furrowfield.UI;
@@ -16,7 +17,7 @@ public static class MissionScreen
 {
     public const float CardWidth = 860f;
     public const float CardHeight = 196f;
-    public const float CardPitch = 212f;
+    public const float CardGap = 16f;
     private static readonly Color LockedCover = new(0.72f, 0.72f, 0.72f, 1f);
 
     public static UIMission Build(ScreenKit kit)
@@ -26,8 +27,9 @@ public static class MissionScreen
         var panel = kit.TallPanel(content);
         kit.Ribbon(panel, "Missions", 0f);
 
-        var list = kit.ScrollList(panel, "List", Anchor(0.5f, 1f), new Vector2(0f, -118f),
-            new Vector2(CardWidth + 40f, 1170f), SaveGameData.MissionCount * CardPitch + 16f);
+        var cards = new VerticalStack { Padding = new Edges(Top: CardGap, Bottom: CardGap), Spacing = CardGap };
+        var list = kit.ScrollList(panel, "List", Anchors.Top, new Vector2(0f, -118f), new Vector2(CardWidth + 40f, 1170f),
+            cards);
         // Cards whose middle is this close to the list's edge are too far out of sight to take a tap.
         var top = kit.Rect("Top Marker", list.Owner, Anchor(0.5f, 1f), new Vector2(0f, -60f), Vector2.Zero);
         var bottom = kit.Rect("Bottom Marker", list.Owner, Anchor(0.5f, 0f), new Vector2(0f, 60f), Vector2.Zero);
@@ -48,9 +50,8 @@ public static class MissionScreen
 
     private static void Card(ScreenKit kit, SceneObject parent, int index, RectTransform top, RectTransform bottom)
     {
-        var card = kit.Rect("Mission" + (index + 1), parent, Anchor(0.5f, 1f), new Vector2(0f,
-            -16f - index * CardPitch),
-            new Vector2(CardWidth, CardHeight), pivot: new Vector2(0.5f, 1f));
+        var card = kit.Rect("Mission" + (index + 1), parent, Anchors.Top, Vector2.Zero, new Vector2(CardWidth, CardHeight),
+            pivot: Anchors.Top);
         card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced,
             PixelsPerUnitMultiplier = 1.6f });
         var button = card.AddComponent(new Button());

@@ -355,16 +355,18 @@ public sealed class ScreenKit
 
     /// <summary>
     /// A vertical list: a clipped viewport that catches drags between its items, and its content,
-    /// hung from the viewport's top and as tall as the items need.
+    /// hung from the viewport's top, whose <paramref name="items"/> stack places the items added to it
+    /// and makes it as tall as they need.
     /// </summary>
     public ScrollView ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        float contentHeight)
+        Stack items)
     {
-        var viewport = Rect(name, parent, anchor, position, size, pivot: new Vector2(0.5f, 1f));
+        var viewport = Rect(name, parent, anchor, position, size, pivot: Anchors.Top);
         viewport.AddComponent(new Image { Color = Color.Clear });
         viewport.AddComponent(new RectMask());
-        var content = Rect("Content", viewport, Anchor(0.5f, 1f), Vector2.Zero, new Vector2(size.X, contentHeight),
-            pivot: new Vector2(0.5f, 1f));
+        var content = Rect("Content", viewport, Anchors.Top, Vector2.Zero, new Vector2(size.X, 0f), pivot: Anchors.Top);
+        items.Fit = FitContent.Height;
+        content.AddComponent(items);
         // The arrow keys move the focus ring from item to item; the list follows it.
         return viewport.AddComponent(new ScrollView
         {

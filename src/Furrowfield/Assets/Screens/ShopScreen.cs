@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Progress;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
@@ -14,6 +15,11 @@ public static class ShopScreen
     public const int CardsPerPage = 6;
     public static readonly Vector2 PageSize = new(900f, 1080f);
     public static readonly Vector2 CardSize = new(430f, 345f);
+    private const int Columns = 2;
+    private static readonly Vector2 CardGap = new(14f, 15f);
+    // A page's rows are centred on it when full; a short last page keeps its cards at the top.
+    private static readonly float GridTop =
+        (PageSize.Y - CardsPerPage / Columns * (CardSize.Y + CardGap.Y) + CardGap.Y) / 2f;
 
     public static UIShop Build(ScreenKit kit)
     {
@@ -31,12 +37,16 @@ public static class ShopScreen
         for (var p = 0; p < pages; p++)
         {
             var page = kit.Rect("Page" + (p + 1), container, Anchor(0.5f, 0.5f), Vector2.Zero, PageSize);
+            page.AddComponent(new Grid
+            {
+                Columns = Columns, CellSize = CardSize, Spacing = CardGap, AlignX = Align.Center,
+                Padding = new Edges(Top: GridTop),
+            });
             for (var slot = 0; slot < CardsPerPage; slot++)
             {
                 var index = p * CardsPerPage + slot;
                 if (index >= SaveGameData.ShopItemCount) break;
-                var position = new Vector2(slot % 2 == 0 ? -222f : 222f, 360f - slot / 2 * 360f);
-                Card(kit, page, index, position);
+                Card(kit, page, index);
             }
         }
         // The arrow keys move the focus ring from card to card; the pages follow it.
@@ -73,9 +83,9 @@ public static class ShopScreen
             _pageText = pageText });
     }
 
-    private static void Card(ScreenKit kit, SceneObject page, int index, Vector2 position)
+    private static void Card(ScreenKit kit, SceneObject page, int index)
     {
-        var card = kit.Rect("ShopItem" + (index + 1), page, Anchor(0.5f, 0.5f), position, CardSize);
+        var card = kit.Rect("ShopItem" + (index + 1), page, Anchor(0.5f, 0.5f), Vector2.Zero, CardSize);
         card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced,
             PixelsPerUnitMultiplier = 1.6f });
         var button = card.AddComponent(new Button());
