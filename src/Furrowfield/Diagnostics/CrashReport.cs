@@ -36,16 +36,22 @@ public sealed class CrashReport
         _errors = errors;
     }
 
-    /// <summary>The game once booted: its device id is kept out of a report.</summary>
+    /// <summary>The game once booted: its device id is kept out of a report, its last saves are waited for.</summary>
     public void Watch(Runtime runtime) => _runtime = runtime;
 
     /// <summary>A fault on any other thread ends the game through <see cref="Report"/>.</summary>
     public void CatchOtherThreads() => AppDomain.CurrentDomain.UnhandledException += (_, e) =>
     {
         var fault = e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString());
+        var code = Report(fault, Thread.CurrentThread.Name ?? "unnamed thread " + Environment.CurrentManagedThreadId);
+        // The saves already handed to the writer reach the disk, as they do when the main thread's
+        // fault ends the game; a writer that is itself the one that failed is not waited for long.
+        _runtime?.FileWriter.WaitUntilIdle(WriterGrace);
         // The runtime would end the process on its own with a dump of its own: end it as the main thread's fault does.
-        Environment.Exit(Report(fault, Thread.CurrentThread.Name ?? "unnamed thread " + Environment.CurrentManagedThreadId));
+        Environment.Exit(code);
     };
+
+    private static readonly TimeSpan WriterGrace = TimeSpan.FromSeconds(3);
 
     /// <summary>Writes the report and says where on stderr; returns the exit code to end with.</summary>
     public int Report(Exception fault, string threadName)

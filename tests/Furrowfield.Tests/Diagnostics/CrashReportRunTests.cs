@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Furrowfield.Diagnostics;
 using Furrowfield.Tests.Rendering;
-using Furrowfield.Progress;
 
 namespace Furrowfield.Tests.Diagnostics;
 
@@ -20,7 +19,7 @@ public sealed class CrashReportRunTests : IDisposable
         // The data folder sits in the player's home, as it does by default, so the home could leak into a report.
         _dir = Path.Combine(_home, "data");
         Directory.CreateDirectory(_home);
-        Directory.Move(TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder), _dir);
+        Directory.Move(TestGame.NewDataDirectory(), _dir);
     }
 
     public void Dispose()
@@ -54,7 +53,9 @@ public sealed class CrashReportRunTests : IDisposable
     {
         // The log's last lines (from a run before) name a file in the player's home.
         File.WriteAllText(Path.Combine(_dir, "Debug.dat"), $"01/03/2025 10:00:00 - LogWarning: could not read {_dir}/Icon.png\n");
-        var (code, output) = Start($"wait 6\n{step}\nwait 5\nquit\n");
+        // The age gate answered just before the fault: its save must reach the disk all the same,
+        // or the next start asks again and never gets to the menu where the player is told.
+        var (code, output) = Start($"wait 6\n{GameProcess.AnswerAgeGateSteps}\nframes 2\n{step}\nwait 5\nquit\n");
 
         Assert.True(code == CrashReport.ExitCode, $"exit code {code}, not {CrashReport.ExitCode}:\n" + output);
         var report = Assert.Single(Directory.GetFiles(_dir, "Crash-*.txt"));
@@ -63,7 +64,7 @@ public sealed class CrashReportRunTests : IDisposable
         var text = File.ReadAllText(report);
         Assert.StartsWith("Furrowfield 1.0.0 stopped unexpectedly.", text);
         Assert.Contains("Platform: ", text);
-        Assert.Contains("ScriptedCrashException: the script's crash step (line 2) failed the game on purpose, on " + where, text);
+        Assert.Contains("ScriptedCrashException: the script's crash step (line 10) failed the game on purpose, on " + where, text);
         var log = text[text.IndexOf("Last log lines:", StringComparison.Ordinal)..];
         Assert.Contains("LogWarning: could not read ~/data/Icon.png", log);
         Assert.DoesNotContain(_home, text);
