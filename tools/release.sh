@@ -27,7 +27,7 @@ for rid in "${rids[@]}"; do
   rm -rf "$dir"
   echo "release: $name"
   if ! dotnet publish src/Furrowfield -c Release -r "$rid" --self-contained -o "$dir" \
-      -p:DebugType=None -p:DebugSymbols=false -nologo -v q; then
+      -p:FurrowfieldRelease=true -nologo -v q; then
     echo "release: $rid did not publish" >&2
     status=1
     continue
