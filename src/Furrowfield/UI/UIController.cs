@@ -292,6 +292,13 @@ public sealed class UIController : Component
     }
 
     /// <summary>
+    /// Opens a menu page, a pop-up over the round or a dialog by its kind, as its registration says: a
+    /// screen added to the table needs no operation of its own. The overlay, the menu and game over
+    /// open only through theirs.
+    /// </summary>
+    public void DisplayUI(UIType kind) => Open(kind);
+
+    /// <summary>
     /// Opens a screen by its registration: the click unless it is quiet, then, when the active screen
     /// is one it opens over, a menu page in place of the menu or anything else with the background.
     /// </summary>
@@ -300,7 +307,7 @@ public sealed class UIController : Component
         var screen = _screens.Find(kind);
         if (screen == null || !screen.Has(ScreenTraits.Quiet)) Click();
         var over = _activeUI == UIType.Display ? overBase : screen != null && _screens.Has(_activeUI, screen.OpensOver);
-        if (screen == null || !over)
+        if (screen == null || !over || display == null && screen.Contract == null)
         {
             NotImplemented(DisplayNotImplemented);
             return;
@@ -309,9 +316,9 @@ public sealed class UIController : Component
         else if (screen!.IsMenuPage)
         {
             UIMainMenu?.Hide(false);
-            screen.Contract?.Display(false);
+            screen.Contract!.Display(false);
         }
-        else screen.Contract?.Display(true);
+        else screen.Contract!.Display(true);
     }
 
     // ---- stepping back ----

@@ -56,6 +56,34 @@ public class ScreenRegistryTests
         if (openedByKind) Assert.NotNull(registration.Contract);
     }
 
+    // A page takes the menu's place; the others open over the screen below. Nothing is left as it was
+    // when the kind may not open there.
+    [Theory]
+    [InlineData(UIType.MainMenu, UIType.Options, new[] { UIType.Display, UIType.Options })]
+    [InlineData(UIType.MainMenu, UIType.Mission, new[] { UIType.Display, UIType.Mission })]
+    [InlineData(UIType.Game, UIType.Pause, new[] { UIType.Display, UIType.Game, UIType.Pause })]
+    [InlineData(UIType.Game, UIType.Tutorial, new[] { UIType.Display, UIType.Game, UIType.Tutorial })]
+    [InlineData(UIType.Credits, UIType.RateGame, new[] { UIType.Display, UIType.Credits, UIType.RateGame })]
+    [InlineData(UIType.Shop, UIType.Confirm, new[] { UIType.Display, UIType.Shop, UIType.Confirm })]
+    [InlineData(UIType.Options, UIType.Info, new[] { UIType.Display, UIType.Options, UIType.Info })]
+    [InlineData(UIType.Game, UIType.Options, null)]
+    [InlineData(UIType.Options, UIType.RateGame, null)]
+    // The overlay, the menu and game over have operations of their own, with their own steps.
+    [InlineData(UIType.MainMenu, UIType.Game, null)]
+    [InlineData(UIType.Game, UIType.GameOver, null)]
+    public void AScreenOpensByItsKindWhereItsRegistrationLetsIt(UIType from, UIType kind, UIType[]? expected)
+    {
+        using var game = StartOn(from);
+        MakeRatePromptDue();
+        var before = Controller.UIStack.ToArray();
+        var logged = CountLog(game, UIController.DisplayNotImplemented);
+
+        Controller.DisplayUI(kind);
+
+        Assert.Equal(expected ?? before, Controller.UIStack);
+        Assert.Equal(expected != null ? logged : logged + 1, CountLog(game, UIController.DisplayNotImplemented));
+    }
+
     [Fact]
     public void RegisteringAKindTwiceIsRefused()
     {
