@@ -1,41 +1,19 @@
 namespace Furrowfield.Engine.Ads;
 
 /// <summary>A simulated banner: visible once it has loaded and has been asked to show.</summary>
-internal sealed class SimulatedBanner : IBannerAd
+internal sealed class SimulatedBanner : SimulatedAd, IBannerAd
 {
-    private readonly SimulatedAdNetwork _network;
     private bool _wantShown = true;
-    private bool _destroyed;
 
-    public SimulatedBanner(SimulatedAdNetwork network, string adUnitId, AdPosition position)
-    {
-        _network = network;
-        AdUnitId = adUnitId;
+    public SimulatedBanner(SimulatedAdNetwork network, string adUnitId, AdPosition position) : base(network, adUnitId) =>
         Position = position;
-    }
 
-    public event Action? Loaded;
-    public event Action<string>? FailedToLoad;
     public event Action? Opening;
-    public event Action? Closed;
 
-    public string AdUnitId { get; }
     public AdPosition Position { get; }
-    public bool IsLoaded { get; private set; }
-    public bool IsShowing => IsLoaded && _wantShown && !_destroyed;
+    public bool IsShowing => IsLoaded && _wantShown && !Destroyed;
 
-    public void Load(AdRequest request) => _network.RequestLoad(AdKind.Banner, request, filled =>
-    {
-        if (_destroyed) return;
-        if (!filled)
-        {
-            FailedToLoad?.Invoke("No fill");
-            return;
-        }
-        IsLoaded = true;
-        Loaded?.Invoke();
-        Refresh();
-    });
+    public void Load(AdRequest request) => RequestLoad(AdKind.Banner, request);
 
     public void Show()
     {
@@ -49,18 +27,16 @@ internal sealed class SimulatedBanner : IBannerAd
         Refresh();
     }
 
-    public void Destroy()
-    {
-        _destroyed = true;
-        Refresh();
-    }
+    protected override void OnLoaded() => Refresh();
+
+    protected override void OnDestroyed() => Refresh();
 
     /// <summary>The banner was clicked: a real network would open the advertiser's page.</summary>
     internal void Click()
     {
         Opening?.Invoke();
-        Closed?.Invoke();
+        RaiseClosed();
     }
 
-    private void Refresh() => _network.Overlay().SetBanner(this, IsShowing);
+    private void Refresh() => Network.Overlay().SetBanner(this, IsShowing);
 }
