@@ -239,7 +239,7 @@ public sealed class SceneObject
         Parent?.ChildrenChanged();
     }
 
-    /// <summary>Tells this object's components that one of its children changed (see <see cref="Component.OnChildrenChanged"/>).</summary>
+    /// <summary>Tells this object's components that a child changed (<see cref="Component.OnChildrenChanged"/>).</summary>
     internal void ChildrenChanged()
     {
         if (IsDestroyed) return;

@@ -9,7 +9,7 @@ namespace Furrowfield.Engine.UI.Layout;
 /// the objects in the order written (which is their drawing order), so a screen's layout code nests
 /// as the screen does:
 /// <code>
-/// new Box { Name = "Rows", Fill = new Edges(), Layout = new VerticalStack { Spacing = 30f }, Children = { ... } }
+/// new Box { Name = "Rows", Fill = new Edges(), Layout = new VerticalStack { Spacing = 30f }, Children = { } }
 /// </code>
 /// </summary>
 public class Box
@@ -23,7 +23,7 @@ public class Box
     public Vector2 At { get; init; }
     public Vector2 Size { get; init; }
 
-    /// <summary>Stretches the rectangle into its parent, these margins inside its edges (anchor, offset and size unused).</summary>
+    /// <summary>Stretches the rectangle into its parent with these margins (anchor, offset and size unused).</summary>
     public Edges? Fill { get; init; }
 
     /// <summary>How the parent's stack or grid treats this box.</summary>
@@ -39,7 +39,7 @@ public class Box
 
     public List<Box> Children { get; } = new();
 
-    /// <summary>Runs once the object, its components and its children are made: for parts a widget makes itself.</summary>
+    /// <summary>Runs once the object, its components and its children are made: a widget's own parts.</summary>
     public Action<SceneObject>? Then { get; init; }
 
     /// <summary>The object made by <see cref="Build"/>.</summary>

@@ -2,7 +2,7 @@ using Furrowfield.Engine.Scene;
 
 namespace Furrowfield.Engine.UI.Layout;
 
-/// <summary>Tells the parent's stack or grid how to treat this child (a child without one is placed in order).</summary>
+/// <summary>How the parent's stack or grid treats this child (a child without one is placed in order).</summary>
 public sealed class FlowSlot : Component
 {
     private Flow _flow;

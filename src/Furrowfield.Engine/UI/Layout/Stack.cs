@@ -56,8 +56,8 @@ public abstract class Stack : ChildLayout
         var crossLow = vertical ? pad.Left : pad.Bottom;
         var crossHigh = vertical ? pad.Right : pad.Top;
         var widest = 0f;
-        foreach (var child in inOrder) widest = Math.Max(widest, PlaceAcross(child, cross, crossLow, crossHigh, vertical));
-        foreach (var child in atEnd) widest = Math.Max(widest, PlaceAcross(child, cross, crossLow, crossHigh, vertical));
+        foreach (var child in inOrder) widest = Math.Max(widest, PlaceAcross(child, cross, crossLow, crossHigh));
+        foreach (var child in atEnd) widest = Math.Max(widest, PlaceAcross(child, cross, crossLow, crossHigh));
         if (_stretchAcross) widest = Axis(RectTransform.SizeDelta, cross) - (crossLow + crossHigh);
 
         var length = run + endRun + (inOrder.Count > 0 && atEnd.Count > 0 ? _spacing : 0f);
@@ -84,7 +84,7 @@ public abstract class Stack : ChildLayout
     }
 
     /// <summary>Places a child across the stack and returns its cross size.</summary>
-    private float PlaceAcross(RectTransform child, int axis, float low, float high, bool vertical)
+    private float PlaceAcross(RectTransform child, int axis, float low, float high)
     {
         if (_stretchAcross)
         {
@@ -93,7 +93,7 @@ public abstract class Stack : ChildLayout
         }
         var size = Axis(child.SizeDelta, axis);
         // Start is the left edge across a vertical stack and the top edge across a horizontal one.
-        var toLow = vertical ? _across == Align.Start : _across == Align.End;
+        var toLow = MainAxis == 1 ? _across == Align.Start : _across == Align.End;
         if (_across == Align.Center) PlaceOnAxis(child, axis, 0.5f, (low - high - size) / 2f);
         else if (toLow) PlaceOnAxis(child, axis, 0f, low);
         else PlaceOnAxis(child, axis, 1f, -high - size);

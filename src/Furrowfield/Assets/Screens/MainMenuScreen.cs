@@ -9,7 +9,9 @@ using static Furrowfield.Assets.Screens.ScreenKit;
 
 namespace Furrowfield.Assets.Screens;
 
-/// <summary>The main menu: title, coins, play, shop, missions, the round buttons and the slide-up "More" panel.</summary>
+/// <summary>
+/// The main menu: title, coins, play, shop, missions, the round buttons and the slide-up "More" panel.
+/// </summary>
 public static class MainMenuScreen
 {
     private static readonly Vector2 LogoSize = new(940f, 438f);
@@ -37,7 +39,8 @@ public static class MainMenuScreen
         var overlay = new Box { Name = "Menu Overlay", Fill = new Edges(), Components = { overlayImage } };
         var badge = new Box
         {
-            Name = "Unclaimed", Anchor = Anchors.TopRight, At = new Vector2(-10f, -10f), Size = BadgeSize, Active = false,
+            Name = "Unclaimed", Anchor = Anchors.TopRight, At = new Vector2(-10f, -10f), Size = BadgeSize,
+            Active = false,
             Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false } },
             Children =
             {

@@ -28,8 +28,8 @@ public static class MissionScreen
         kit.Ribbon(panel, "Missions", 0f);
 
         var cards = new VerticalStack { Padding = new Edges(Top: CardGap, Bottom: CardGap), Spacing = CardGap };
-        var list = kit.ScrollList(panel, "List", Anchors.Top, new Vector2(0f, -118f), new Vector2(CardWidth + 40f, 1170f),
-            cards);
+        var list = kit.ScrollList(panel, "List", Anchors.Top, new Vector2(0f, -118f),
+            new Vector2(CardWidth + 40f, 1170f), cards);
         // Cards whose middle is this close to the list's edge are too far out of sight to take a tap.
         var top = kit.Rect("Top Marker", list.Owner, Anchor(0.5f, 1f), new Vector2(0f, -60f), Vector2.Zero);
         var bottom = kit.Rect("Bottom Marker", list.Owner, Anchor(0.5f, 0f), new Vector2(0f, 60f), Vector2.Zero);
@@ -50,8 +50,8 @@ public static class MissionScreen
 
     private static void Card(ScreenKit kit, SceneObject parent, int index, RectTransform top, RectTransform bottom)
     {
-        var card = kit.Rect("Mission" + (index + 1), parent, Anchors.Top, Vector2.Zero, new Vector2(CardWidth, CardHeight),
-            pivot: Anchors.Top);
+        var card = kit.Rect("Mission" + (index + 1), parent, Anchors.Top, Vector2.Zero,
+            new Vector2(CardWidth, CardHeight), pivot: Anchors.Top);
         card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced,
             PixelsPerUnitMultiplier = 1.6f });
         var button = card.AddComponent(new Button());

@@ -28,7 +28,10 @@ public static class OptionsScreen
         var (root, content) = kit.NewScreen("UIOptions", UIAnimator.DisplayAnimationType.BottomToCenter,
             UIAnimator.HideAnimationType.CenterToBottom);
         // The rows hang under the ribbon; the two buttons stand on the panel's bottom edge.
-        var rows = new VerticalStack { Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap };
+        var rows = new VerticalStack
+        {
+            Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap,
+        };
         kit.Panel(PanelSize, layout: rows, children:
         [
             kit.Ribbon("Options"),
@@ -104,7 +107,10 @@ public static class OptionsScreen
                     Children =
                     {
                         new Box { Name = "Fill Area", Fill = Edges.All(6f), Children = { fill } },
-                        new Box { Name = "Handle Area", Fill = new Edges(Left: 20f, Right: 20f), Children = { handle } },
+                        new Box
+                        {
+                            Name = "Handle Area", Fill = new Edges(Left: 20f, Right: 20f), Children = { handle },
+                        },
                     },
                     Then = track =>
                     {

@@ -130,7 +130,8 @@ public sealed class ScreenKit
     /// The tall panel of the shop and the missions list: it reaches from under the coins down to
     /// just above the menus' video button in the lower left corner, so neither covers the other.
     /// </summary>
-    public SceneObject TallPanel(SceneObject content) => Panel(content, new Vector2(960f, 1500f), new Vector2(0f, -40f));
+    public SceneObject TallPanel(SceneObject content) =>
+        Panel(content, new Vector2(960f, 1500f), new Vector2(0f, -40f));
 
     public SceneObject Panel(SceneObject content, Vector2 size, Vector2 position) =>
         Panel(size, at: position).Build(content);
@@ -142,20 +143,22 @@ public sealed class ScreenKit
         return label;
     }
 
-    /// <summary>A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple.</summary>
-    public SceneObject Button(string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size,
-        string? label, float fontSize, string? icon, Action? onClick) =>
-        Button(name, sprite, size, label: label, fontSize: fontSize, icon: icon, onClick: onClick, anchor: anchor, at: position)
-            .Build(parent);
+    /// <summary>The button below, made at once under <paramref name="parent"/>.</summary>
+    public SceneObject Button(string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position,
+        Vector2 size, string? label, float fontSize, string? icon, Action? onClick) =>
+        Button(name, sprite, size, label: label, fontSize: fontSize, icon: icon, onClick: onClick, anchor: anchor,
+            at: position).Build(parent);
 
-    public SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor, Vector2 position, float diameter,
-        Action? onClick) =>
-        RoundButton(name, icon, colorSprite, diameter, out _, onClick: onClick, anchor: anchor, at: position).Build(parent);
+    public SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor,
+        Vector2 position, float diameter, Action? onClick) =>
+        RoundButton(name, icon, colorSprite, diameter, out _, onClick: onClick, anchor: anchor, at: position)
+            .Build(parent);
 
     // ---- the widgets of a screen's tree: each is a box, made when the tree is built ----
 
     /// <summary>The cream card most screens are drawn on.</summary>
-    public Box Panel(Vector2 size, Vector2 at = default, ChildLayout? layout = null, IReadOnlyList<Box>? children = null)
+    public Box Panel(Vector2 size, Vector2 at = default, ChildLayout? layout = null,
+        IReadOnlyList<Box>? children = null)
     {
         var panel = new Box
         {
@@ -166,11 +169,16 @@ public sealed class ScreenKit
         return panel;
     }
 
-    /// <summary>A ribbon across the top edge of a panel carrying its title; a panel's stack leaves it where it is.</summary>
+    /// <summary>
+    /// A ribbon across the top edge of a panel carrying its title; a panel's stack leaves it where it is.
+    /// </summary>
     public Box Ribbon(string title, out Label label, float x = 0f) => new()
     {
         Name = "Ribbon", Anchor = Anchors.Top, At = new Vector2(x, RibbonRise), Size = RibbonSize, Flow = Flow.Fixed,
-        Components = { new Image { Sprite = _sprites.Get("ui_ribbon"), Type = ImageType.Sliced, RaycastTarget = false } },
+        Components =
+        {
+            new Image { Sprite = _sprites.Get("ui_ribbon"), Type = ImageType.Sliced, RaycastTarget = false },
+        },
         Children =
         {
             Text("Title", title, RibbonTitleSize, out label, fontSize: RibbonFontSize, color: Color.White,
@@ -225,8 +233,8 @@ public sealed class ScreenKit
         var room = size.X - 54f - (hasIcon ? iconSize + gap : 0f);
         if (label != null)
         {
-            text = Text(Rect("Label", o, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(room, size.Y - 30f)), label, fontSize,
-                TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
+            text = Text(Rect("Label", o, Anchors.Middle, Vector2.Zero, new Vector2(room, size.Y - 30f)), label,
+                fontSize, TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
             text.AutoSize = true;
             text.MinFontSize = fontSize * 0.6f;
             text.MaxFontSize = fontSize;
@@ -236,8 +244,12 @@ public sealed class ScreenKit
         var left = -groupWidth / 2f;
         if (hasIcon)
         {
-            var image = Rect("Icon", o, Anchor(0.5f, 0.5f), new Vector2(left + iconSize / 2f, 6f), new Vector2(iconSize, iconSize));
-            image.AddComponent(new Image { Sprite = _sprites.Get(icon!), PreserveAspect = true, RaycastTarget = false });
+            var image = Rect("Icon", o, Anchors.Middle, new Vector2(left + iconSize / 2f, 6f),
+                new Vector2(iconSize, iconSize));
+            image.AddComponent(new Image
+            {
+                Sprite = _sprites.Get(icon!), PreserveAspect = true, RaycastTarget = false,
+            });
             left += iconSize + gap;
         }
         if (text != null)
@@ -300,7 +312,7 @@ public sealed class ScreenKit
         };
     }
 
-    /// <summary>A line of text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit.</summary>
+    /// <summary>A text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit.</summary>
     public Box Text(string name, string text, Vector2 size, out Label label, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
@@ -384,10 +396,11 @@ public sealed class ScreenKit
         return counter!;
     }
 
-    public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color, bool bold = true,
-        Color? shadow = null) => o.AddComponent(NewLabel(text, size, alignment, color, bold, shadow));
+    public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color,
+        bool bold = true, Color? shadow = null) => o.AddComponent(NewLabel(text, size, alignment, color, bold, shadow));
 
-    private static Label NewLabel(string text, float size, TextAlignment alignment, Color color, bool bold, Color? shadow) =>
+    private static Label NewLabel(string text, float size, TextAlignment alignment, Color color, bool bold,
+        Color? shadow) =>
         new()
         {
             Text = text,
@@ -448,7 +461,8 @@ public sealed class ScreenKit
         return label;
     }
 
-    public SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    public SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
+        Vector2? pivot = null)
     {
         var o = _rt.CreateUIObject(name, parent);
         var r = o.RectTransform!;

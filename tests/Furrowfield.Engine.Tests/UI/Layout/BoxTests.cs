@@ -28,7 +28,10 @@ public class BoxTests
                 new Box { Name = "Hidden", Size = new Vector2(100f, 30f), Active = false },
                 new Box { Name = "Short Row", Size = new Vector2(50f, 30f) },
                 new Box { Name = "Back", Size = new Vector2(80f, 20f), Flow = Flow.AtEnd },
-                new Box { Name = "Cover", Flow = Flow.Fixed, Fill = new Edges(Left: 5f, Top: 6f, Right: 7f, Bottom: 8f) },
+                new Box
+                {
+                    Name = "Cover", Flow = Flow.Fixed, Fill = new Edges(Left: 5f, Top: 6f, Right: 7f, Bottom: 8f),
+                },
             },
         };
         var o = panel.Build(ui.Root);

@@ -14,8 +14,8 @@ public class GridTests
     [InlineData(Corner.BottomRight, Align.Start, Align.Start, 0f, 0f, "50,200 0,200 50,235 0,235 50,270")]
     [InlineData(Corner.TopLeft, Align.Center, Align.Center, 0f, 0f, "55,170 105,170 55,135 105,135 55,100")]
     [InlineData(Corner.TopLeft, Align.End, Align.End, 10f, 20f, "100,90 150,90 100,55 150,55 100,20")]
-    public void Grid_FillsRowsAwayFromItsStartCorner(Corner start, Align alignX, Align alignY, float right, float bottom,
-        string expected)
+    public void Grid_FillsRowsAwayFromItsStartCorner(Corner start, Align alignX, Align alignY, float right,
+        float bottom, string expected)
     {
         using var ui = new UIFixture();
         var container = ui.Box("Grid", 0, 0, 200, 300);

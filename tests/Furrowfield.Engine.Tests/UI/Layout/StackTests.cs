@@ -44,8 +44,8 @@ public class StackTests
     [InlineData(Align.Start, Align.Start, 10f, 5f, 15f, "5,235 55,255 125,265")]
     [InlineData(Align.Start, Align.End, 0f, 0f, 0f, "0,0 40,0 100,0")]
     [InlineData(Align.End, Align.Center, 0f, 0f, 0f, "20,125 60,135 120,140")]
-    public void HorizontalStack_PlacesChildrenLeftToRight(Align along, Align across, float spacing, float left, float top,
-        string expected)
+    public void HorizontalStack_PlacesChildrenLeftToRight(Align along, Align across, float spacing, float left,
+        float top, string expected)
     {
         var (ui, container) = Column(new HorizontalStack
         {
@@ -109,7 +109,10 @@ public class StackTests
     [Fact]
     public void StretchAcross_GivesEachChildTheInnerWidth_AndFollowsTheContainer()
     {
-        var (ui, container) = Column(new VerticalStack { StretchAcross = true, Padding = new Edges(Left: 10f, Right: 30f) });
+        var (ui, container) = Column(new VerticalStack
+        {
+            StretchAcross = true, Padding = new Edges(Left: 10f, Right: 30f),
+        });
         using var _ = ui;
         Assert.Equal("10,220,160,30", RectIn(container, container.FindChild("B")!));
         container.RectTransform!.SizeDelta = new Vector2(300f, 300f);
