@@ -6,7 +6,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
-using Furrowfield.Util;
+using static Furrowfield.Util.ColorExtension;
 
 namespace Furrowfield.UI;
 
@@ -15,7 +15,7 @@ namespace Furrowfield.UI;
 /// to open the dialog; only the yes button has a handler of its own, everything else closes it
 /// through the controller's step back.
 /// </summary>
-public sealed class UIConfirm : Component, IScreen
+public sealed class UIConfirm : UIDialog
 {
     public enum ConfirmType
     {
@@ -26,22 +26,23 @@ public sealed class UIConfirm : Component, IScreen
         MissionComplete,
     }
 
-    private UIAnimator? _uiAnimator;
-    public Label? _titleText;
-    public Label? _contentText;
     private ConfirmType _confirm;
 
-    public ConfirmType Confirm => _confirm;
-    public string TitleText => _titleText?.Text ?? string.Empty;
-    public string ContentText => _contentText?.Text ?? string.Empty;
+    public UIConfirm() : base(UIController.UIType.Confirm) { }
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    public ConfirmType Confirm => _confirm;
 
     public void Setup(ConfirmType confirm, string titleText, string contentText)
     {
         _confirm = confirm;
-        if (_titleText != null) _titleText.Text = titleText;
-        if (_contentText != null) _contentText.Text = contentText;
+        SetTexts(titleText, contentText);
+    }
+
+    /// <summary>Sets the question and opens the dialog.</summary>
+    private void Ask(ConfirmType confirm, string titleText, string contentText)
+    {
+        Setup(confirm, titleText, contentText);
+        UIController.Instance.DisplayUIConfirm();
     }
 
     // ---- the questions ----
@@ -49,17 +50,15 @@ public sealed class UIConfirm : Component, IScreen
     public void QuitApplication()
     {
         Click();
-        Setup(ConfirmType.QuitApplication, "Exit Game",
-            "Would you like to <#" + Hex(GameController.Instance.WarningColor) + ">exit the game</color>?");
-        UIController.Instance.DisplayUIConfirm();
+        Ask(ConfirmType.QuitApplication, "Exit Game",
+            "Would you like to " + ColoredText("exit the game", GameController.Instance.WarningColor) + "?");
     }
 
     public void ResetGame()
     {
         Click();
-        Setup(ConfirmType.ResetGame, "Reset Game",
-            "Are you sure you want to <#" + Hex(GameController.Instance.WarningColor) + ">reset the game</color>?");
-        UIController.Instance.DisplayUIConfirm();
+        Ask(ConfirmType.ResetGame, "Reset Game",
+            "Are you sure you want to " + ColoredText("reset the game", GameController.Instance.WarningColor) + "?");
     }
 
     public void RewardBasedVideoAdCurrency()
@@ -67,9 +66,8 @@ public sealed class UIConfirm : Component, IScreen
         if (RoundOnField) return;
         Click();
         var amount = (AdController.Instance?.RewardBasedVideoRewardAmount ?? 0).ToString(CultureInfo.InvariantCulture);
-        Setup(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
-            "View this ad to receive <#" + Hex(CurrencyColor()) + ">" + amount + " " + CurrencyWord() + "s</color>?");
-        UIController.Instance.DisplayUIConfirm();
+        Ask(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
+            "View this ad to receive " + ColoredText(amount + " " + CurrencyWord() + "s", CurrencyColor()) + "?");
         AnalyticsController.Instance.CustomEvent("UIConfirmRewardAd");
     }
 
@@ -77,9 +75,8 @@ public sealed class UIConfirm : Component, IScreen
     {
         if (RoundOnField) return;
         Click();
-        Setup(ConfirmType.RewardBasedVideoAdsTemporarilyDisabled, "Reward Video Ad",
-            "Watch whole video to <#" + Hex(GameController.Instance.RewardColor) + ">remove ads for 1 hour</color>?");
-        UIController.Instance.DisplayUIConfirm();
+        Ask(ConfirmType.RewardBasedVideoAdsTemporarilyDisabled, "Reward Video Ad",
+            "Watch whole video to " + ColoredText("remove ads for 1 hour", GameController.Instance.RewardColor) + "?");
     }
 
     /// <summary>
@@ -90,9 +87,8 @@ public sealed class UIConfirm : Component, IScreen
 
     public void MissionComplete()
     {
-        Setup(ConfirmType.MissionComplete, "Mission Complete",
-            "Would you like to claim your <#" + Hex(GameController.Instance.RewardColor) + ">mission reward</color> now?");
-        UIController.Instance.DisplayUIConfirm();
+        Ask(ConfirmType.MissionComplete, "Mission Complete",
+            "Would you like to claim your " + ColoredText("mission reward", GameController.Instance.RewardColor) + " now?");
         AnalyticsController.Instance.CustomEvent("UIConfirmMission");
     }
 
@@ -146,34 +142,6 @@ public sealed class UIConfirm : Component, IScreen
                 break;
         }
     }
-
-    public void Display(bool displayUIBackground)
-    {
-        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Confirm);
-    }
-
-    public void Hide(bool hideUIBackground)
-    {
-        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
-    }
-
-    // ---- text pieces ----
-
-    /// <summary>The colour the currency is written in, by the game's currency colour setting.</summary>
-    public static Color CurrencyColor()
-    {
-        var game = GameController.Instance;
-        return game.CurrentCurrencyColorType switch
-        {
-            GameController.CurrencyColorType.MatchCurrencyTextColor => game.CurrencyColorText?.Color ?? Color.White,
-            GameController.CurrencyColorType.SetToColor => game.CurrencyColor,
-            _ => Color.White,
-        };
-    }
-
-    public static string CurrencyWord() => (GameController.Instance.CurrencyName ?? string.Empty).ToLowerInvariant();
-
-    private static string Hex(Color color) => ColorExtension.ColorToHex(color);
 
     private static void Click() => AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
 }

@@ -9,7 +9,7 @@ namespace Furrowfield.UI;
 /// The message dialog with one OK button. Each message sets its type and both texts, then asks the
 /// screen controller to open the dialog. The tampered-save message cannot be closed.
 /// </summary>
-public sealed class UIInfo : Component, IScreen
+public sealed class UIInfo : UIDialog
 {
     public enum InfoType
     {
@@ -24,9 +24,6 @@ public sealed class UIInfo : Component, IScreen
         StoppedUnexpectedly,
     }
 
-    private UIAnimator? _uiAnimator;
-    public Label? _titleText;
-    public Label? _contentText;
     public Button? _okButton;
     /// <summary>The card, fitted to each message as it is set (designer).</summary>
     public RectTransform? _panelRectTransform;
@@ -37,18 +34,22 @@ public sealed class UIInfo : Component, IScreen
     public float _minTextHeight = 80f;
     private InfoType _info;
 
-    public InfoType Info => _info;
-    public string TitleText => _titleText?.Text ?? string.Empty;
-    public string ContentText => _contentText?.Text ?? string.Empty;
+    public UIInfo() : base(UIController.UIType.Info) { }
 
-    protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+    public InfoType Info => _info;
 
     public void Setup(InfoType info, string titleText, string contentText)
     {
         _info = info;
-        if (_titleText != null) _titleText.Text = titleText;
-        if (_contentText != null) _contentText.Text = contentText;
+        SetTexts(titleText, contentText);
         FitCardToText();
+    }
+
+    /// <summary>Sets the message and opens the dialog.</summary>
+    private void Tell(InfoType info, string titleText, string contentText)
+    {
+        Setup(info, titleText, contentText);
+        UIController.Instance.DisplayUIInfo();
     }
 
     // A version number is one short line and a save problem may take five: the card grows or shrinks
@@ -64,75 +65,61 @@ public sealed class UIInfo : Component, IScreen
 
     public void Hacked()
     {
-        Setup(InfoType.Hacked, "Hacked", "Change save file back to original data!");
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.Hacked, "Hacked", "Change save file back to original data!");
     }
 
     public void FailedInternetConnection()
     {
-        Setup(InfoType.FailedInternetConnection, "Internet Failed", "Not connected to the internet!");
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.FailedInternetConnection, "Internet Failed", "Not connected to the internet!");
     }
 
     public void VersionInfo()
     {
-        Setup(InfoType.VersionInfo, "Version", "v" + Runtime.Device.Version);
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.VersionInfo, "Version", "v" + Runtime.Device.Version);
     }
 
     public void SentFeedback()
     {
-        Setup(InfoType.SentFeedback, "Feedback", "Successfully sent. Thank you for the feedback!");
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.SentFeedback, "Feedback", "Successfully sent. Thank you for the feedback!");
     }
 
     public void FailedShopItemPurchase()
     {
-        Setup(InfoType.FailedShopItemPurchase, "Purchase",
-            "Purchase failed, not enough <#" + ColorExtension.ColorToHex(UIConfirm.CurrencyColor()) + ">" + UIConfirm.CurrencyWord() + "s</color>.");
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.FailedShopItemPurchase, "Purchase",
+            "Purchase failed, not enough " + ColorExtension.ColoredText(CurrencyWord() + "s", CurrencyColor()) + ".");
     }
 
     public void FailedToLoadRewardBasedVideoAd()
     {
-        Setup(InfoType.FailedToLoadRewardBasedVideoAd, "Video Ad", "Sorry, no video ads available. Please try again later!");
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.FailedToLoadRewardBasedVideoAd, "Video Ad", "Sorry, no video ads available. Please try again later!");
     }
 
     /// <summary>Saves fail or are off; <paramref name="reason"/> says why in plain words.</summary>
     public void ProgressNotSaved(string reason)
     {
-        Setup(InfoType.ProgressNotSaved, "Progress can't be saved", reason);
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.ProgressNotSaved, "Progress can't be saved", reason);
     }
 
     /// <summary>The save could not be read at start; <paramref name="outcome"/> says what the player has now.</summary>
     public void SaveNotRead(string outcome)
     {
-        Setup(InfoType.SaveNotRead, "Save file damaged", outcome);
-        UIController.Instance.DisplayUIInfo();
+        Tell(InfoType.SaveNotRead, "Save file damaged", outcome);
     }
 
     /// <summary>The last run ended on a fault; <paramref name="reportPath"/> is the report it left.</summary>
     public void StoppedUnexpectedly(string reportPath)
     {
         // The folder and the file each on a line of their own: a long path wraps only where it must.
-        Setup(InfoType.StoppedUnexpectedly, "Sorry!",
+        Tell(InfoType.StoppedUnexpectedly, "Sorry!",
             "The game stopped unexpectedly last time. A report of what happened is in:\n<size=80%>" +
             Path.GetDirectoryName(reportPath) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(reportPath) + "</size>");
-        UIController.Instance.DisplayUIInfo();
     }
 
-    public void Display(bool displayUIBackground)
+    public override void Display(bool displayUIBackground)
     {
-        UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Info);
+        base.Display(displayUIBackground);
         if (_info != InfoType.Hacked) return;
         if (_okButton != null) _okButton.Interactable = false;
         UIController.Instance.RemoveUIBackgroundButtonListeners();
-    }
-
-    public void Hide(bool hideUIBackground)
-    {
-        UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
     }
 }

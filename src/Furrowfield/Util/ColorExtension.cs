@@ -57,6 +57,9 @@ public static class ColorExtension
 
     public static Color WithAlpha(Color color, float alpha) => color with { A = alpha };
 
+    /// <summary>The text in that colour, as a rich-text tag: "&lt;#RRGGBBAA&gt;" … "&lt;/color&gt;".</summary>
+    public static string ColoredText(string text, Color color) => "<#" + ColorToHex(color) + ">" + text + "</color>";
+
     /// <summary>Eight upper-case hex digits RRGGBBAA, without "#".</summary>
     public static string ColorToHex(Color color) =>
         string.Create(8, color, static (span, c) =>
