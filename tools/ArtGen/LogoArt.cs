@@ -263,7 +263,7 @@ internal static class LogoArt
         c.Save();
         c.Translate(812, 300);
         c.Scale(0.55f);
-        VeggieShapes.Rotated(c, 28, () => VeggieShapes.Taproot(c, Hex(0xFF8A1F), 160, 80, 80));
+        VeggieShapes.Rotated(c, 28, () => RootVeggieShapes.Taproot(c, Hex(0xFF8A1F), 160, 80, 80));
         c.Restore();
         Sparkle(c, 148, 150, 18, SKColors.White);
         Sparkle(c, 540, 118, 13, Hex(0xFFF6C0));

@@ -1,6 +1,11 @@
 using SkiaSharp;
 using static ArtGen.Draw;
+using static ArtGen.HeadVeggieShapes;
+using static ArtGen.OddVeggieShapes;
+using static ArtGen.RootVeggieShapes;
+using static ArtGen.StalkVeggieShapes;
 using static ArtGen.VeggieShapes;
+using static ArtGen.VineVeggieShapes;
 
 namespace ArtGen;
 
