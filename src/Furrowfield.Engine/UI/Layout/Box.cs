@@ -31,6 +31,14 @@ public class Box
 
     public bool Active { get; init; } = true;
 
+    /// <summary>
+    /// Makes this box's components and children once the rest of the tree is made (boxes marked so
+    /// in the order they are written); the object itself takes its place among its siblings at once.
+    /// Components are stepped each frame, and found, in the order they are made: a button marked so
+    /// is listed after the screen's other buttons.
+    /// </summary>
+    public bool MadeLast { get; init; }
+
     /// <summary>The container that places <see cref="Children"/>, attached after them.</summary>
     public ChildLayout? Layout { get; init; }
 
@@ -58,6 +66,14 @@ public class Box
 
     public SceneObject Build(SceneObject parent)
     {
+        var later = new Queue<Box>();
+        var o = Build(parent, later);
+        while (later.TryDequeue(out var box)) box.MakeParts(later);
+        return o;
+    }
+
+    private SceneObject Build(SceneObject parent, Queue<Box> later)
+    {
         if (_object != null) throw new InvalidOperationException($"The box {Name} is built already.");
         var o = parent.Runtime.CreateUIObject(Name, parent);
         _object = o;
@@ -71,8 +87,16 @@ public class Box
             rect.AnchoredPosition = At;
             rect.SizeDelta = Size;
         }
+        if (MadeLast) later.Enqueue(this);
+        else MakeParts(later);
+        return o;
+    }
+
+    private void MakeParts(Queue<Box> later)
+    {
+        var o = Object;
         foreach (var component in Components) o.AddComponent(component);
-        foreach (var child in Children) child.Build(o);
+        foreach (var child in Children) child.Build(o, later);
         if (Layout != null)
         {
             o.AddComponent(Layout);
@@ -81,7 +105,6 @@ public class Box
         Then?.Invoke(o);
         if (!Active) o.SetActive(false);
         // A parent that places its children takes this one in now that its size is known.
-        parent.GetComponent<ChildLayout>()?.Refresh();
-        return o;
+        o.Parent?.GetComponent<ChildLayout>()?.Refresh();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
-using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using Furrowfield.UI.Animators;
 using Furrowfield.Util;
@@ -12,51 +12,104 @@ namespace Furrowfield.Assets.Screens;
 /// <summary>The end of a day: won or lost panel, the veggie and the results.</summary>
 public static class GameOverScreen
 {
+    private static readonly Vector2 PanelSize = new(920f, 1130f);
+    private static readonly Vector2 DaySize = new(700f, 100f);
+    private static readonly Vector2 VeggieSize = new(250f, 250f);
+    private static readonly Vector2 RaysSize = new(420f, 300f);
+    private static readonly Vector2 RowSize = new(760f, 92f);
+    private static readonly Vector2 RowIconSize = new(68f, 68f);
+    private static readonly Vector2 CaptionSize = new(380f, 80f);
+    private static readonly Vector2 ValueSize = new(260f, 80f);
+    private static readonly Vector2 TargetSize = new(110f, 80f);
+    private static readonly Vector2 HomeSize = new(340f, 170f);
+    private static readonly Vector2 GoOnSize = new(460f, 190f);
+    private static readonly Color ShadowTint = new(0.3f, 0.18f, 0.05f, 0.3f);
+    private static readonly Color RaysTint = new(1f, 0.9f, 0.5f, 0.7f);
+    private static readonly Color RowTint = new(1f, 1f, 1f, 0.16f);
+    private const float PanelRise = 20f;
+    // Depths of the middles under the panel's top edge; the veggie's shadow falls a little right of it and below.
+    private const float DayDepth = 170f;
+    private const float VeggieDepth = 350f;
+    private static readonly Vector2 ShadowFall = new(10f, -12f);
+    // The results stack from under the veggie.
+    private const float ResultsDepth = 514f;
+    private const float ResultGap = 8f;
+    // Home on the left, Next or Retry on the right, over the panel's bottom edge.
+    private const float ButtonsRise = 130f;
+    private const float HomeX = -230f;
+    private const float GoOnX = 170f;
+    // A row's icon and caption from its left edge, its value at its right edge; on the harvest row the
+    // target follows the count ("12" then "/15") at the right edge, and the count stands just left of it.
+    private static readonly Edges RowEnds = new(Left: 22f, Right: 20f);
+    private const float RowPartsGap = 10f;
+    private const float CountRightEdge = 122f;
+    private const float TargetRightEdge = 11f;
+
     public static UIGameOver Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIGameOver");
-        var panel = kit.Panel(content, new Vector2(920f, 1130f), new Vector2(0f, 20f));
-
-        var win = kit.Rect("Win", panel, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        win.RectTransform!.Stretch();
-        var lose = kit.Rect("Lose", panel, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        lose.RectTransform!.Stretch();
-        kit.Ribbon(win, "Day Complete!", 0f);
-        kit.Ribbon(lose, "Time's Up!", 0f);
-
-        var day = Text(kit.Rect("Day", panel, Anchor(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 100f)), "Day 1", 76f, TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
-
-        var shadow = kit.Rect("Veggie Shadow", panel, Anchor(0.5f, 1f), new Vector2(10f, -362f), new Vector2(250f, 250f));
-        var shadowImage = shadow.AddComponent(new Image { Color = new Color(0.3f, 0.18f, 0.05f, 0.3f), PreserveAspect = true, RaycastTarget = false });
-        var veggie = kit.Rect("Veggie", panel, Anchor(0.5f, 1f), new Vector2(0f, -350f), new Vector2(250f, 250f));
-        var veggieImage = veggie.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        veggie.AddComponent(new UIRectTransformPunchScaleAnimator { _animateOnStart = true, _animateOnPause = true, _duration = 0.5f, _nextAnimationDelay = 1.2f });
-        var sparkle = kit.Rect("Stars", win, Anchor(0.5f, 1f), new Vector2(0f, -350f), new Vector2(420f, 300f));
-        sparkle.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_shine"), Color = new Color(1f, 0.9f, 0.5f, 0.7f), PreserveAspect = true, RaycastTarget = false });
+        var shadow = new Image { Color = ShadowTint, PreserveAspect = true, RaycastTarget = false };
+        var veggie = new Image { PreserveAspect = true, RaycastTarget = false };
         // A slow turn of the rays, about 15 degrees a second, on while the game is paused behind it.
-        sparkle.AddComponent(new RotateSubtly { _rotateBy = -0.25f });
-        sparkle.SetAsFirstSibling();
-
-        var score = ShrinkToFit(StatRow(kit, panel, "Score Row", -560f, "icon_star", "Score"), minSize: 28f);
-        var harvested = StatRow(kit, panel, "Harvest Row", -660f, "veggie_01", "Veggies");
-        // The target follows the harvested count: "12" then "/15".
-        var target = Text(kit.Rect("Target", harvested.Owner.Parent!, Anchor(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(110f, 80f)), "/0", 46f, TextAlignment.MiddleLeft, SoftBrown);
-        harvested.Owner.RectTransform!.AnchoredPosition = new Vector2(-252f, 0f);
-        var rabbits = StatRow(kit, panel, "Rabbit Row", -760f, "rabbit_icon", "Rabbits scared");
-
-        kit.Button("Home", panel, "ui_button_orange", Anchor(0.5f, 0f), new Vector2(-230f, 130f), new Vector2(340f, 170f), "Home", 54f, "icon_home",
-            () => Controller.DisplayUIMainMenu());
-        kit.Button("Next", win, "ui_button_green", Anchor(0.5f, 0f), new Vector2(170f, 130f), new Vector2(460f, 190f), "Next", 66f, "icon_next",
-            () => Controller.DisplayUIGame());
-        kit.Button("Retry", lose, "ui_button_green", Anchor(0.5f, 0f), new Vector2(170f, 130f), new Vector2(460f, 190f), "Retry", 66f, "icon_retry",
-            () => Controller.DisplayUIGame());
+        var rays = kit.Picture("Stars", "ui_shine", RaysSize, color: RaysTint, anchor: Anchors.Top,
+            at: new Vector2(0f, -VeggieDepth));
+        rays.Components.Add(new RotateSubtly { _rotateBy = -0.25f });
+        var win = new Box
+        {
+            Name = "Win", Fill = new Edges(), Flow = Flow.Fixed,
+            Children =
+            {
+                rays,
+                kit.Ribbon("Day Complete!"),
+                GoOn(kit, "Next", "icon_next"),
+            },
+        };
+        var lose = new Box
+        {
+            Name = "Lose", Fill = new Edges(), Flow = Flow.Fixed,
+            Children = { kit.Ribbon("Time's Up!"), GoOn(kit, "Retry", "icon_retry") },
+        };
+        var results = new VerticalStack { Padding = new Edges(Top: ResultsDepth), Spacing = ResultGap };
+        kit.Panel(PanelSize, at: new Vector2(0f, PanelRise), layout: results, children:
+        [
+            win,
+            lose,
+            kit.Text("Day", "Day 1", DaySize, out var day, fontSize: 76f, shadow: LightShadow, anchor: Anchors.Top,
+                at: new Vector2(0f, -DayDepth), flow: Flow.Fixed),
+            new Box
+            {
+                Name = "Veggie Shadow", Anchor = Anchors.Top, At = new Vector2(0f, -VeggieDepth) + ShadowFall,
+                Size = VeggieSize, Flow = Flow.Fixed, Components = { shadow },
+            },
+            new Box
+            {
+                Name = "Veggie", Anchor = Anchors.Top, At = new Vector2(0f, -VeggieDepth), Size = VeggieSize,
+                Flow = Flow.Fixed,
+                Components =
+                {
+                    veggie,
+                    new UIRectTransformPunchScaleAnimator
+                    {
+                        _animateOnStart = true, _animateOnPause = true, _duration = 0.5f, _nextAnimationDelay = 1.2f,
+                    },
+                },
+            },
+            StatRow(kit, "Score Row", "icon_star", "Score", out var score, iconColor: CoinGold, shrinkTo: 28f),
+            StatRow(kit, "Harvest Row", "veggie_01", "Veggies", out var harvested,
+                target: kit.Text("Target", "/0", TargetSize, out var target, fontSize: 46f,
+                    align: TextAlignment.MiddleLeft, color: SoftBrown, flow: Flow.AtEnd)),
+            StatRow(kit, "Rabbit Row", "rabbit_icon", "Rabbits scared", out var rabbits),
+            kit.Button("Home", "ui_button_orange", HomeSize, label: "Home", fontSize: 54f, icon: "icon_home",
+                onClick: () => Controller.DisplayUIMainMenu(), anchor: Anchors.Bottom,
+                at: new Vector2(HomeX, ButtonsRise), flow: Flow.Fixed),
+        ]).Build(content);
 
         return root.AddComponent(new UIGameOver
         {
-            _winPanel = win,
-            _losePanel = lose,
-            _veggieImage = veggieImage,
-            _veggieShadowImage = shadowImage,
+            _winPanel = win.Object,
+            _losePanel = lose.Object,
+            _veggieImage = veggie,
+            _veggieShadowImage = shadow,
             _dayCompletedText = day,
             _scoreText = score,
             _veggiesHarvestedText = harvested,
@@ -65,14 +118,48 @@ public static class GameOverScreen
         });
     }
 
-    /// <summary>A row of the results: icon, caption on the left, value on the right.</summary>
-    private static Label StatRow(ScreenKit kit, SceneObject panel, string name, float y, string icon, string caption)
+    /// <summary>
+    /// The way on from the day: the next day once won, the same day again once lost. It is made after
+    /// Home, which comes first in the list of the screen's buttons.
+    /// </summary>
+    private static Box GoOn(ScreenKit kit, string name, string icon) =>
+        kit.Button(name, "ui_button_green", GoOnSize, label: name, fontSize: 66f, icon: icon,
+            onClick: () => Controller.DisplayUIGame(), anchor: Anchors.Bottom, at: new Vector2(GoOnX, ButtonsRise),
+            madeLast: true);
+
+    /// <summary>
+    /// A row of the results: icon and caption on the left, the value on the right. With a
+    /// <paramref name="target"/> after it, the value stands just left of the target.
+    /// </summary>
+    private static Box StatRow(ScreenKit kit, string name, string icon, string caption, out Label value,
+        Color? iconColor = null, float? shrinkTo = null, Box? target = null)
     {
-        var row = kit.Rect(name, panel, Anchor(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 92f));
-        row.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.16f), RaycastTarget = false });
-        var image = kit.Rect("Icon", row, Anchor(0f, 0.5f), new Vector2(56f, 0f), new Vector2(68f, 68f));
-        image.AddComponent(new Image { Sprite = kit.Sprites.Get(icon), Color = icon == "icon_star" ? CoinGold : Color.White, PreserveAspect = true, RaycastTarget = false });
-        Text(kit.Rect("Caption", row, Anchor(0f, 0.5f), new Vector2(290f, 0f), new Vector2(380f, 80f)), caption, 44f, TextAlignment.MiddleLeft, SoftBrown, bold: false);
-        return Text(kit.Rect("Value", row, Anchor(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 80f)), "0", 54f, TextAlignment.MiddleRight, Brown);
+        var parts = new HorizontalStack
+        {
+            Padding = target == null ? RowEnds : RowEnds with { Right = TargetRightEdge }, Spacing = RowPartsGap,
+        };
+        var row = new Box
+        {
+            Name = name, Size = RowSize, Layout = parts,
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, Color = RowTint,
+                    RaycastTarget = false,
+                },
+            },
+            Children =
+            {
+                kit.Picture("Icon", icon, RowIconSize, color: iconColor),
+                kit.Text("Caption", caption, CaptionSize, fontSize: 44f, align: TextAlignment.MiddleLeft,
+                    color: SoftBrown, bold: false),
+                kit.Text("Value", "0", ValueSize, out value, fontSize: 54f, align: TextAlignment.MiddleRight,
+                    shrinkTo: shrinkTo, anchor: Anchors.Right, at: new Vector2(-CountRightEdge - ValueSize.X / 2f, 0f),
+                    flow: target == null ? Flow.AtEnd : Flow.Fixed),
+            },
+        };
+        if (target != null) row.Children.Add(target);
+        return row;
     }
 }

@@ -190,8 +190,9 @@ public sealed class ScreenKit
 
     public Box Button(string name, string sprite, Vector2 size, string? label = null, float fontSize = ButtonFontSize,
         string? icon = null, Action? onClick = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null, IReadOnlyList<Box>? children = null) =>
-        Button(name, sprite, size, out _, label, fontSize, icon, onClick, anchor, at, flow, extra, children);
+        Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null, IReadOnlyList<Box>? children = null,
+        bool madeLast = false) =>
+        Button(name, sprite, size, out _, label, fontSize, icon, onClick, anchor, at, flow, extra, children, madeLast);
 
     /// <summary>
     /// A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple;
@@ -200,13 +201,13 @@ public sealed class ScreenKit
     public Box Button(string name, string sprite, Vector2 size, out Button button, string? label = null,
         float fontSize = ButtonFontSize, string? icon = null, Action? onClick = null, Vector2? anchor = null,
         Vector2 at = default, Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null,
-        IReadOnlyList<Box>? children = null)
+        IReadOnlyList<Box>? children = null, bool madeLast = false)
     {
         button = new Button();
         if (onClick != null) button.OnClick.AddListener(onClick);
         return new Box
         {
-            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow,
+            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, MadeLast = madeLast,
             Components =
             {
                 new Image { Sprite = _sprites.Get(sprite), Type = ImageType.Sliced },

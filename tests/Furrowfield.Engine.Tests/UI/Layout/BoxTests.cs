@@ -73,3 +73,33 @@ public class BoxTests
         Assert.Throws<InvalidOperationException>(() => box.Build(ui.Root));
     }
 }
+
+public class BoxMadeLastTests
+{
+    private sealed class Mark : Furrowfield.Engine.Scene.Component
+    {
+    }
+
+    [Fact]
+    public void ABoxMadeLast_KeepsItsPlaceAmongItsSiblings_ButItsPartsAreMadeAfterTheRestOfTheTree()
+    {
+        using var ui = new UIFixture();
+        Box Marked(string name, bool last = false, params Box[] children)
+        {
+            var box = new Box { Name = name, MadeLast = last, Size = new Vector2(10f, 10f), Components = { new Mark() } };
+            box.Children.AddRange(children);
+            return box;
+        }
+        var tree = Marked("Panel", false,
+            Marked("Win", false, Marked("Next", last: true, Marked("Next Icon"))),
+            Marked("Lose", false, Marked("Retry", last: true)),
+            Marked("Home"));
+        var o = tree.Build(ui.Root);
+
+        Assert.Equal(new[] { "Win", "Lose", "Home" }, o.Children.Select(c => c.Name));
+        Assert.Equal("Next", o.FindChild("Win")!.Children.Single().Name);
+        Assert.Equal("Next Icon", o.Find("Win/Next")!.Children.Single().Name);
+        var made = ui.Runtime.FindComponents<Mark>(includeInactive: true).Select(m => m.Owner.Name);
+        Assert.Equal(new[] { "Panel", "Win", "Lose", "Home", "Next", "Next Icon", "Retry" }, made);
+    }
+}
