@@ -22,4 +22,13 @@ public sealed class CanvasGroup : Component
     }
 
     private bool _interactable = true;
+
+    /// <summary>
+    /// Until this real time (seconds) a press on the subtree reaches none of its controls; it still
+    /// covers what is below, and unlike <see cref="Interactable"/> the controls keep their look.
+    /// </summary>
+    public double IgnoresPressesUntil { get; set; } = double.NegativeInfinity;
+
+    /// <summary>Whether a press now, at real time <paramref name="realTime"/>, is ignored.</summary>
+    public bool IgnoresPressesAt(double realTime) => Enabled && realTime < IgnoresPressesUntil;
 }

@@ -15,6 +15,8 @@ namespace Furrowfield.Engine.UI;
 /// and inside every <see cref="RectMask"/> above it. An event goes to the components of the hit
 /// object, or of its nearest ancestor that has a handler for it.
 ///
+/// A press under a <see cref="CanvasGroup"/> that ignores presses for the moment goes to nothing.
+///
 /// A click is a press and release on the same object. Once the pointer has moved past
 /// <see cref="DragThreshold"/> the drag handler (if any) takes over, and when that is another object
 /// the press is released without a click, so dragging a list never clicks the button under it.
@@ -132,6 +134,7 @@ public sealed class UIEventSystem
     private void Press(Graphic? hit)
     {
         var start = hit?.Owner;
+        if (IgnoresPresses(start)) start = null;
         var down = FindHandler<IPointerDownHandler>(start);
         var click = FindHandler<IPointerClickHandler>(start);
         _pressed = true;
@@ -312,6 +315,19 @@ public sealed class UIEventSystem
     }
 
     // ---- dispatch ----
+
+    /// <summary>Whether a group above <paramref name="o"/> ignores presses at this moment.</summary>
+    public bool IgnoresPresses(SceneObject? o)
+    {
+        var now = _runtime.Time.RealTime;
+        for (; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup g && g.IgnoresPressesAt(now)) return true;
+        }
+        return false;
+    }
 
     private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
     {

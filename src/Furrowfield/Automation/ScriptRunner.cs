@@ -31,8 +31,9 @@ public sealed class ScriptRunner : IFrameDriver
     private Vector2 _dragFrom;
     private Vector2 _dragTo;
     private double _dragStart;
+    private ScriptStep? _click;
 
-    private enum Phase { Idle, CountFrames, WaitReal, Sleep, HoldDown, Drag, Release, AfterKey }
+    private enum Phase { Idle, CountFrames, WaitReal, Sleep, HoldDown, Drag, Release, AfterKey, ClickWhenIn }
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter errors)
     {
@@ -101,11 +102,23 @@ public sealed class ScriptRunner : IFrameDriver
                 if (along < 1f) return false;
                 _phase = Phase.HoldDown;
                 return false;
+            case Phase.ClickWhenIn:
+                if (!TryClick(_click!, rt)) return false;
+                break;
             case Phase.Release:
             case Phase.AfterKey:
                 break;
         }
         _phase = Phase.Idle;
+        return true;
+    }
+
+    // A screen still coming in takes no tap yet: the click waits for it, as a person's would.
+    private static bool TryClick(ScriptStep step, Runtime rt)
+    {
+        var control = UIFinder.FindClickable(rt, step.Argument, step);
+        if (rt.UIEvents.IgnoresPresses(control.Owner)) return false;
+        UIFinder.Click(control, step);
         return true;
     }
 
@@ -164,8 +177,10 @@ public sealed class ScriptRunner : IFrameDriver
                 rt.Input.SetKey((Key)(int)step.Amount, step.Kind == ScriptStepKind.KeyDown);
                 return false;
             case ScriptStepKind.Click:
-                UIFinder.Click(UIFinder.FindClickable(rt, step.Argument, step), step);
-                return false;
+                if (TryClick(step, rt)) return false;
+                _click = step;
+                _phase = Phase.ClickWhenIn;
+                return true;
             case ScriptStepKind.Sound:
                 var audio = Singleton<AudioController>.Instance
                     ?? throw new ScriptException(step.Line, step.Text, "the game's audio is not running yet");

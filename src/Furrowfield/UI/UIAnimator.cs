@@ -94,6 +94,7 @@ public sealed class UIAnimator : Component
         if (content == null) return;
         Runtime.Tweens.KillAllOf(content);
         ShowContent(true);
+        IgnorePressesWhileEntering();
         content.LocalScale = Vector2.One;
         switch (_displayAnimation)
         {
@@ -116,6 +117,17 @@ public sealed class UIAnimator : Component
                 ScaleIn(content, new Vector2(2f, 2f));
                 break;
         }
+    }
+
+    // A screen on its way in covers what was there but takes no press yet: the second click of a
+    // double click that opened it would land on whichever of its buttons lies under the pointer.
+    private void IgnorePressesWhileEntering()
+    {
+        var until = Runtime.Time.RealTime + _displayDuration;
+        if (_contentGroup != null) _contentGroup.IgnoresPressesUntil = until;
+        if (_backgroundRectTransform?.Owner is { } background && background.Parent == Owner
+            && background.GetComponent<CanvasGroup>() is { } backgroundGroup)
+            backgroundGroup.IgnoresPressesUntil = until;
     }
 
     private void SlideIn(RectTransform content, Vector2 start)
@@ -241,5 +253,6 @@ public sealed class UIAnimator : Component
         _contentGroup.Alpha = visible ? 1f : 0f;
         _contentGroup.BlocksRaycasts = visible;
         _contentGroup.Interactable = visible;
+        _contentGroup.IgnoresPressesUntil = double.NegativeInfinity;
     }
 }
