@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
@@ -11,68 +12,147 @@ namespace Furrowfield.Assets.Screens;
 /// <summary>The in-game overlay's own parts: pause button, mission tracker, sky and the menus' video buttons.</summary>
 public static class GameScreen
 {
+    private const float PauseDiameter = 120f;
+    private const float VideoDiameter = 120f;
+    private static readonly Vector2 TrackerSize = new(880f, 118f);
+    private static readonly Vector2 TrophySize = new(70f, 70f);
+    private static readonly Vector2 MissionSize = new(600f, 100f);
+    private static readonly Vector2 CountSize = new(110f, 90f);
+    private static readonly Vector2 TargetSize = new(96f, 90f);
+    private static readonly Vector2 CompleteSize = new(220f, 90f);
+    private static readonly Vector2 BarSize = new(200f, 36f);
+    private static readonly Vector2 VideoBadgeSize = new(54f, 54f);
+    private static readonly Vector2 PlaySize = new(29f, 29f);
+    private static readonly Color TrackerTint = new(1f, 1f, 1f, 0.8f);
+    private static readonly Color TargetColor = new(1f, 0.97f, 0.9f, 0.75f);
+    private static readonly Color SkyShade = new(0.16f, 0.24f, 0.08f, 0.35f);
+    // Under the field's own texts: the pause button in the left corner, the tracker right of it.
+    private const float PauseInset = 96f;
+    private const float PauseDrop = 70f;
+    private const float TrackerShift = 66f;
+    private const float TrackerDrop = 12f;
+    // The tracker's trophy and mission text from its left edge.
+    private static readonly Edges TrackerEnds = new(Left: 23f);
+    private const float TrackerPartsGap = 47f;
+    // Middles along the tracker's right edge, which the count and its target, DONE! and the bar take in turn.
+    private const float CountX = -150f;
+    private const float TargetX = -48f;
+    private const float CompleteX = -110f;
+    private const float BarX = -120f;
+    // The menus' video buttons in the lower left corner, below the menu panels, and their badge on a corner.
+    private const float VideoRise = 70f;
+    private const float NoAdsVideoX = 84f;
+    private const float CoinsVideoX = 224f;
+    private static readonly Vector2 BadgeInset = new(-14f, -14f);
+
     public static UIGame Build(ScreenKit kit, SceneObject root, SceneObject content)
     {
-        // Below the field's own texts: the pause button and the mission tracker.
-        kit.RoundButton("Pause", content, "icon_pause", "ui_button_orange", Anchor(0f, 1f), new Vector2(96f, -ScreensBuilder.FieldHudHeight - 70f), 120f,
-            () => Controller.DisplayUIPause());
-
-        var tracker = kit.Rect("Mission Tracker", content, Anchor(0.5f, 1f), new Vector2(66f, -ScreensBuilder.FieldHudHeight - 12f), new Vector2(880f, 118f), new Vector2(0.5f, 1f));
-        tracker.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, Color = new Color(1f, 1f, 1f, 0.8f), RaycastTarget = false });
-        var trophy = kit.Rect("Icon", tracker, Anchor(0f, 0.5f), new Vector2(58f, 0f), new Vector2(70f, 70f));
-        trophy.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_trophy"), Color = CoinGold, PreserveAspect = true, RaycastTarget = false });
-        var missionText = Text(kit.Rect("Mission", tracker, Anchor(0f, 0.5f), new Vector2(440f, 0f), new Vector2(600f, 100f)), "", 38f, TextAlignment.MiddleLeft, Cream, bold: false);
-        missionText.WordWrap = true;
-        missionText.AutoSize = true;
-        missionText.MinFontSize = 26f;
-        missionText.MaxFontSize = 40f;
-        var current = Text(kit.Rect("Count", tracker, Anchor(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(110f, 90f)), "", 54f, TextAlignment.MiddleRight, Cream);
-        var max = Text(kit.Rect("Target", tracker, Anchor(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(96f, 90f)), "", 40f, TextAlignment.MiddleLeft, new Color(1f, 0.97f, 0.9f, 0.75f));
-        var complete = Text(kit.Rect("Complete", tracker, Anchor(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(220f, 90f)), "DONE!", 46f, TextAlignment.MiddleCenter, CoinGold);
+        var trackerImage = new Image
+        {
+            Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
+            Color = TrackerTint, RaycastTarget = false,
+        };
+        var tracker = new Box
+        {
+            Name = "Mission Tracker", Anchor = Anchors.Top, Pivot = Anchors.Top,
+            At = new Vector2(TrackerShift, -ScreensBuilder.FieldHudHeight - TrackerDrop), Size = TrackerSize,
+            Layout = new HorizontalStack { Padding = TrackerEnds, Spacing = TrackerPartsGap },
+            Components = { trackerImage },
+            Children =
+            {
+                kit.Picture("Icon", "icon_trophy", TrophySize, color: CoinGold),
+                // A short mission grows up to 40, a long one wraps and shrinks.
+                kit.Text("Mission", "", MissionSize, out var missionText, fontSize: 40f,
+                    align: TextAlignment.MiddleLeft, color: Cream, bold: false, wrap: true, shrinkTo: 26f),
+                kit.Text("Count", "", CountSize, out var current, fontSize: 54f, align: TextAlignment.MiddleRight,
+                    color: Cream, anchor: Anchors.Right, at: new Vector2(CountX, 0f), flow: Flow.Fixed),
+                kit.Text("Target", "", TargetSize, out var max, fontSize: 40f, align: TextAlignment.MiddleLeft,
+                    color: TargetColor, anchor: Anchors.Right, at: new Vector2(TargetX, 0f), flow: Flow.Fixed),
+                kit.Text("Complete", "DONE!", CompleteSize, out var complete, fontSize: 46f, color: CoinGold,
+                    anchor: Anchors.Right, at: new Vector2(CompleteX, 0f), flow: Flow.Fixed),
+                // The bar look of the tracker, used when the designer picks it.
+                MissionBar(kit, out var slider),
+            },
+        };
+        Box.BuildAll(content,
+        [
+            kit.RoundButton("Pause", "icon_pause", "ui_button_orange", PauseDiameter, out _,
+                onClick: () => Controller.DisplayUIPause(), anchor: Anchors.TopLeft,
+                at: new Vector2(PauseInset, -ScreensBuilder.FieldHudHeight - PauseDrop)),
+            tracker,
+        ]);
         complete.Owner.SetActive(false);
 
-        // The bar look of the tracker, used when the designer picks it.
-        var bar = kit.Rect("Mission Bar", tracker, Anchor(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(200f, 36f));
-        bar.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false });
-        var fillArea = kit.Runtime.CreateUIObject("Fill Area", bar);
-        fillArea.RectTransform!.Stretch(5f, 5f, 5f, 5f);
-        var fill = kit.Runtime.CreateUIObject("Fill", fillArea);
-        fill.RectTransform!.SizeDelta = Vector2.Zero;
-        fill.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, Color = CoinGold, RaycastTarget = false });
-        var slider = bar.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false });
-
         // Shown over the field while the menus are up.
-        var sky = kit.Rect("Sky", root, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        sky.RectTransform!.Stretch();
-        sky.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = new Color(0.16f, 0.24f, 0.08f, 0.35f), RaycastTarget = false });
-
-        // The rewarded-video buttons of the menus, in the lower left corner below the menu panels.
-        var adFreeVideo = VideoButton(kit, "No Ads Video", root, "icon_noads", new Vector2(84f, 70f), () => Controller.UIConfirm.RewardBasedVideoAdsTemporarilyDisabled());
-        var coinsVideo = VideoButton(kit, "Coins Video", root, "coin", new Vector2(224f, 70f), () => Controller.UIConfirm.RewardBasedVideoAdCurrency());
+        var sky = new Box
+        {
+            Name = "Sky", Fill = new Edges(),
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_white"), Color = SkyShade, RaycastTarget = false } },
+        };
+        var adFreeVideo = VideoButton(kit, "No Ads Video", "icon_noads", NoAdsVideoX,
+            () => Controller.UIConfirm.RewardBasedVideoAdsTemporarilyDisabled());
+        var coinsVideo = VideoButton(kit, "Coins Video", "coin", CoinsVideoX,
+            () => Controller.UIConfirm.RewardBasedVideoAdCurrency());
+        Box.BuildAll(root, [sky, adFreeVideo, coinsVideo]);
 
         return root.AddComponent(new UIGame
         {
             _displayRewardVasedVideoAdType = UIGame.DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled,
-            _currencyRewardVideoButton = coinsVideo,
-            _adsTemporarilyDisabledRewardVideoButton = adFreeVideo,
+            _currencyRewardVideoButton = coinsVideo.Object,
+            _adsTemporarilyDisabledRewardVideoButton = adFreeVideo.Object,
             _missionProgressTrackerType = UIGame.MissionProgressTrackerType.Text,
             _missionContentText = missionText,
             _missionCurrentCounterText = current,
             _missionMaxCounterText = max,
             _missionCompleteText = complete,
             _missionCounterSlider = slider,
-            _skyBackdrop = sky,
-            _missionTrackerPanel = tracker,
+            _skyBackdrop = sky.Object,
+            _missionTrackerPanel = tracker.Object,
         });
     }
 
-    private static SceneObject VideoButton(ScreenKit kit, string name, SceneObject parent, string icon, Vector2 position, Action onClick)
+    private static Box MissionBar(ScreenKit kit, out Slider slider)
     {
-        var button = kit.RoundButton(name, parent, icon, "ui_button_blue", Anchor(0f, 0f), position, 120f, onClick);
-        var badge = kit.Rect("Video", button, Anchor(1f, 1f), new Vector2(-14f, -14f), new Vector2(54f, 54f));
-        badge.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false });
-        var play = kit.Rect("Icon", badge, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(29f, 29f));
-        play.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_video"), PreserveAspect = true, RaycastTarget = false });
-        return button;
+        var made = slider = new Slider { Interactable = false };
+        var fill = new Box
+        {
+            Name = "Fill",
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
+                    Color = CoinGold, RaycastTarget = false,
+                },
+            },
+        };
+        return new Box
+        {
+            Name = "Mission Bar", Anchor = Anchors.Right, At = new Vector2(BarX, 0f), Size = BarSize,
+            Flow = Flow.Fixed,
+            Components =
+            {
+                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+            },
+            Children = { new Box { Name = "Fill Area", Fill = Edges.All(5f), Children = { fill } } },
+            Then = bar =>
+            {
+                made.FillRect = fill.Object.RectTransform;
+                bar.AddComponent(made);
+            },
+        };
+    }
+
+    /// <summary>A round blue button with a video badge on its upper right corner.</summary>
+    private static Box VideoButton(ScreenKit kit, string name, string icon, float x, Action onClick)
+    {
+        var badge = new Box
+        {
+            Name = "Video", Anchor = Anchors.TopRight, At = BadgeInset, Size = VideoBadgeSize,
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false } },
+            Children = { kit.Picture("Icon", "icon_video", PlaySize) },
+        };
+        return kit.RoundButton(name, icon, "ui_button_blue", VideoDiameter, out _, onClick: onClick,
+            anchor: Anchors.BottomLeft, at: new Vector2(x, VideoRise), children: [badge]);
     }
 }

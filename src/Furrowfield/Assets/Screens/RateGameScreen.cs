@@ -1,59 +1,95 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
-using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
 namespace Furrowfield.Assets.Screens;
 
 /// <summary>
-
 /// The prompt asking the player to rate the game: the icon, five stars to drag across, not now and submit.
-
 /// </summary>
 public static class RateGameScreen
 {
-    private const float StarRowWidth = 650f;
+    private const int StarCount = 5;
+    private static readonly Vector2 PanelSize = new(880f, 1040f);
+    private static readonly Vector2 IconSize = new(520f, 220f);
+    private static readonly Vector2 TitleSize = new(760f, 90f);
+    private static readonly Vector2 StarRowSize = new(650f, 130f);
+    private static readonly Vector2 StarSize = new(116f, 116f);
+    private static readonly Vector2 HintSize = new(760f, 60f);
+    private static readonly Vector2 ButtonSize = new(340f, 140f);
+    private static readonly Vector2 SubmitTextSize = new(300f, 100f);
+    // Each star takes a fifth of the row.
+    private const float StarGap = 14f;
+    // Depths of the middles under the panel's top edge.
+    private const float IconDepth = 260f;
+    private const float TitleDepth = 430f;
+    private const float StarsDepth = 560f;
+    private const float HintDepth = 665f;
+    private const float ButtonsRise = 150f;
+    private const float SubmitTextRise = 2f;
 
     public static UIRateGame Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIRateGame");
-        var panel = kit.Panel(content, new Vector2(880f, 1040f), Vector2.Zero);
-        kit.Ribbon(panel, "Rate Us", 0f);
-        var form = kit.Rect("Star Form", panel, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        form.RectTransform!.Stretch();
-
-        var icon = kit.Rect("Icon", form, Anchor(0.5f, 1f), new Vector2(0f, -260f), new Vector2(520f, 220f));
-        var iconImage = icon.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        var title = Text(kit.Rect("Title", form, Anchor(0.5f, 1f), new Vector2(0f, -430f), new Vector2(760f, 90f)),
-            "", 56f,
-            TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
-        title.AutoSize = true;
-        title.MinFontSize = 36f;
-        title.MaxFontSize = 56f;
-
+        var icon = new Image { PreserveAspect = true, RaycastTarget = false };
         // The stars are the slider: a press or drag along the row sets how many are lit.
-        var row = kit.Rect("Stars", form, Anchor(0.5f, 1f), new Vector2(0f, -560f), new Vector2(StarRowWidth, 130f));
-        row.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = Color.Clear });
-        var stars = new Image[5];
-        for (var i = 0; i < stars.Length; i++)
+        var slider = new Slider { UseTint = false };
+        var stars = new Image[StarCount];
+        var starRow = new Box
         {
-            var x = -StarRowWidth / 2f + StarRowWidth * (i + 0.5f) / stars.Length;
-            var star = kit.Rect("Star " + (i + 1), row, Anchor(0.5f, 0.5f), new Vector2(x, 0f),
-                new Vector2(116f, 116f));
-            stars[i] = star.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_star"), PreserveAspect = true,
-                RaycastTarget = false });
-        }
-        var slider = row.AddComponent(new Slider { UseTint = false });
-        Text(kit.Rect("Hint", form, Anchor(0.5f, 1f), new Vector2(0f, -665f), new Vector2(760f, 60f)),
-            "Tap or slide across the stars",
-            36f, TextAlignment.MiddleCenter, SoftBrown, bold: false);
+            Name = "Stars", Anchor = Anchors.Top, At = new Vector2(0f, -StarsDepth), Size = StarRowSize,
+            Layout = new HorizontalStack { Along = Align.Center, Spacing = StarGap },
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_white"), Color = Color.Clear } },
+            Then = o => o.AddComponent(slider),
+        };
+        for (var i = 0; i < StarCount; i++)
+            starRow.Children.Add(kit.Picture("Star " + (i + 1), "icon_star", StarSize, out stars[i]));
+        var submit = new Button();
+        // The word takes presses of its own, as the button does.
+        var submitText = new Button { UseTint = false };
+        var submitWord = kit.Text("Text", "SUBMIT", SubmitTextSize, out var submitLabel, fontSize: 48f,
+            color: Color.White, shadow: Color.Clear, at: new Vector2(0f, SubmitTextRise));
+        submitLabel.RaycastTarget = true;
+        submitWord.Components.Add(submitText);
+        var form = new Box
+        {
+            Name = "Star Form", Fill = new Edges(),
+            Children =
+            {
+                new Box
+                {
+                    Name = "Icon", Anchor = Anchors.Top, At = new Vector2(0f, -IconDepth), Size = IconSize,
+                    Components = { icon },
+                },
+                kit.Text("Title", "", TitleSize, out var title, fontSize: 56f, shadow: LightShadow, shrinkTo: 36f,
+                    anchor: Anchors.Top, at: new Vector2(0f, -TitleDepth)),
+                starRow,
+                kit.Text("Hint", "Tap or slide across the stars", HintSize, fontSize: 36f, color: SoftBrown,
+                    bold: false, anchor: Anchors.Top, at: new Vector2(0f, -HintDepth)),
+                kit.Button("No", "ui_button_red", ButtonSize, out var no, label: "Not now", fontSize: 46f,
+                    anchor: Anchors.Bottom, at: PairAt(-1, ButtonsRise)),
+                new Box
+                {
+                    Name = "Submit", Anchor = Anchors.Bottom, At = PairAt(1, ButtonsRise), Size = ButtonSize,
+                    Components =
+                    {
+                        new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced },
+                        submit,
+                        new UIButtonPressScale(),
+                    },
+                    Children = { submitWord },
+                },
+            },
+        };
+        kit.Panel(PanelSize, children: [kit.Ribbon("Rate Us"), form]).Build(content);
 
         var rate = new UIRateGame
         {
-            _androidForm = form,
-            _androidIconImage = iconImage,
+            _androidForm = form.Object,
+            _androidIconImage = icon,
             _androidTitleText = title,
             _androidFirstStarImage = stars[0],
             _androidSecondStarImage = stars[1],
@@ -61,21 +97,13 @@ public static class RateGameScreen
             _androidFourthStarImage = stars[3],
             _androidFifthStarImage = stars[4],
             _androidStarSlider = slider,
+            _androidSubmitButton = submit,
+            _androidSubmitButtonTextButton = submitText,
             _feedbackEmail = kit.Context.Settings.FeedbackEmail,
         };
-
-        kit.Button("No", form, "ui_button_red", Anchor(0.5f, 0f), new Vector2(-190f, 150f), new Vector2(340f, 140f),
-            "Not now", 46f, null, rate.No);
-        var submit = kit.Rect("Submit", form, Anchor(0.5f, 0f), new Vector2(190f, 150f), new Vector2(340f, 140f));
-        submit.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced });
-        rate._androidSubmitButton = submit.AddComponent(new Button());
-        rate._androidSubmitButton.OnClick.AddListener(rate.Yes);
-        submit.AddComponent(new UIButtonPressScale());
-        var submitText = kit.Rect("Text", submit, Anchor(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(300f, 100f));
-        Text(submitText, "SUBMIT", 48f, TextAlignment.MiddleCenter, Color.White,
-            shadow: Color.Clear).RaycastTarget = true;
-        rate._androidSubmitButtonTextButton = submitText.AddComponent(new Button { UseTint = false });
-        rate._androidSubmitButtonTextButton.OnClick.AddListener(rate.Yes);
+        no.OnClick.AddListener(rate.No);
+        submit.OnClick.AddListener(rate.Yes);
+        submitText.OnClick.AddListener(rate.Yes);
         return root.AddComponent(rate);
     }
 }

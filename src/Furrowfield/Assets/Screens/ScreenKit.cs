@@ -262,9 +262,10 @@ public sealed class ScreenKit
         }
     }
 
-    /// <summary>A round button with a white icon, a press scale and a ripple.</summary>
+    /// <summary>A round button with a white icon, a press scale and a ripple; <paramref name="children"/> lie over it.</summary>
     public Box RoundButton(string name, string icon, string sprite, float diameter, out Button button,
-        Action? onClick = null, Vector2? anchor = null, Vector2 at = default, Flow flow = Flow.InOrder)
+        Action? onClick = null, Vector2? anchor = null, Vector2 at = default, Flow flow = Flow.InOrder,
+        IReadOnlyList<Box>? children = null)
     {
         button = new Button();
         if (onClick != null) button.OnClick.AddListener(onClick);
@@ -286,6 +287,7 @@ public sealed class ScreenKit
             {
                 Ripple(o, size);
                 Picture("Icon", icon, size * RoundIconShare, at: new Vector2(0f, RoundIconRise)).Build(o);
+                foreach (var child in children ?? []) child.Build(o);
             },
         };
     }
