@@ -137,10 +137,35 @@ public class OptionsAndCreditsTests
     public void CreditsButtonsAreBoundToTheLinks()
     {
         using var game = StartOn(Credits);
-        ScreenControllerTests.Click(game, "UICredits/Content/Panel/Social");
-        ScreenControllerTests.Click(game, "UICredits/Content/Panel/More Games");
+        ScreenControllerTests.Click(game, "UICredits/Content/Panel/Links/Social");
+        ScreenControllerTests.Click(game, "UICredits/Content/Panel/Links/More Games");
         Assert.Equal(2, game.Runtime.Device.OpenedUrls.Count);
         ScreenControllerTests.Click(game, "UICredits/Content/Panel/Back");
         Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
+    }
+
+    // The links stand centred under the thanks: both side by side, or for a child the games' one alone.
+    [Theory]
+    [InlineData(AgeRangeType.EighteenAndOlder, new[] { -190f, 190f })]
+    [InlineData(AgeRangeType.YoungerThanThirteen, new[] { 0f })]
+    public void CreditsLinksStandCentredForEveryAge(AgeRangeType range, float[] canvasOffsets)
+    {
+        using var game = TestGame.Start(ageRange: range).Then(g =>
+        {
+            g.Frames(2);
+            Controller.DisplayUICredits();
+            g.Frames(30);
+        });
+        var screen = game.Runtime.Screen;
+        var perCanvasUnit = screen.Width / 1080f;
+        var offsets = game.Runtime.FindComponents<Button>()
+            .Where(b => b.Owner.Path.Contains("UICredits/", StringComparison.Ordinal)
+                && b.Owner.Name is "More Games" or "Social")
+            .Select(b => b.Owner.RectTransform!.GetScreenBounds())
+            .Select(r => (r.X + r.Width / 2f - screen.Width / 2f) / perCanvasUnit)
+            .Order()
+            .ToArray();
+        Assert.Equal(canvasOffsets.Length, offsets.Length);
+        for (var i = 0; i < offsets.Length; i++) Assert.Equal(canvasOffsets[i], offsets[i], 1f);
     }
 }

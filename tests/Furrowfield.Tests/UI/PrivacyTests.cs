@@ -308,7 +308,7 @@ public class PrivacyTests
         Assert.Equal(iPhoneOnly, iPhone.ActiveSelf);
         // The credits' link to the maker's social page is one of the objects kept from children.
         var social = game.Runtime.FindComponents<Button>(includeInactive: true)
-            .Single(b => b.Owner.Path.EndsWith("UICredits/Content/Panel/Social"));
+            .Single(b => b.Owner.Path.EndsWith("UICredits/Content/Panel/Links/Social"));
         Assert.Equal(forAllAges, social.Owner.ActiveSelf);
     }
 }

@@ -15,6 +15,7 @@ public static class CreditsScreen
     private static readonly Vector2 LinkSize = new(360f, 140f);
     private static readonly Vector2 BackSize = new(560f, 150f);
     private const float LinksRise = 320f;
+    private const float LinksGap = 20f;
 
     public static UICredits Build(ScreenKit kit)
     {
@@ -34,12 +35,22 @@ public static class CreditsScreen
             kit.Picture("Logo", "title_logo", LogoSize),
             kit.Text("Text", "Made with love by\n<b>Fernwick Games</b>\n<size=80%>Thank you for playing!</size>",
                 TextSize, fontSize: 48f, bold: false, wrap: true),
-            kit.Button("More Games", "ui_button_orange", LinkSize, label: "Games", fontSize: 48f, icon: "icon_star",
-                onClick: credits.FernwickGames, anchor: Anchors.Bottom, at: PairAt(-1, LinksRise), flow: Flow.Fixed),
-            // The maker's social page is no place to send a young child.
-            kit.Button("Social", "ui_button_blue", LinkSize, label: "Social", fontSize: 48f, icon: "icon_heart",
-                onClick: credits.FernwickGamesFacebook, anchor: Anchors.Bottom, at: PairAt(1, LinksRise),
-                flow: Flow.Fixed, extra: [new ObjectDisabledOnUnderAge()]),
+            // The links stand side by side, centred: without the social page the games' link stands alone in the middle.
+            new Box
+            {
+                Name = "Links", Anchor = Anchors.Bottom, At = new Vector2(0f, LinksRise),
+                Size = new Vector2(2f * LinkSize.X + LinksGap, LinkSize.Y), Flow = Flow.Fixed,
+                Layout = new HorizontalStack { Spacing = LinksGap, Along = Align.Center },
+                Children =
+                {
+                    kit.Button("More Games", "ui_button_orange", LinkSize, label: "Games", fontSize: 48f,
+                        icon: "icon_star", onClick: credits.FernwickGames),
+                    // The maker's social page is no place to send a young child.
+                    kit.Button("Social", "ui_button_blue", LinkSize, label: "Social", fontSize: 48f,
+                        icon: "icon_heart", onClick: credits.FernwickGamesFacebook,
+                        extra: [new ObjectDisabledOnUnderAge()]),
+                },
+            },
             kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
                 onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
         ]).Build(content);
