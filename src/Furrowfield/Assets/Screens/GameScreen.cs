@@ -87,7 +87,10 @@ public static class GameScreen
         var sky = new Box
         {
             Name = "Sky", Fill = new Edges(),
-            Components = { new Image { Sprite = kit.Sprites.Get("ui_white"), Color = SkyShade, RaycastTarget = false } },
+            Components =
+            {
+                new Image { Sprite = kit.Sprites.Get("ui_white"), Color = SkyShade, RaycastTarget = false },
+            },
         };
         var adFreeVideo = VideoButton(kit, "No Ads Video", "icon_noads", NoAdsVideoX,
             () => Controller.UIConfirm.RewardBasedVideoAdsTemporarilyDisabled());

@@ -262,7 +262,9 @@ public sealed class ScreenKit
         }
     }
 
-    /// <summary>A round button with a white icon, a press scale and a ripple; <paramref name="children"/> lie over it.</summary>
+    /// <summary>
+    /// A round button with a white icon, a press scale and a ripple; <paramref name="children"/> lie over it.
+    /// </summary>
     public Box RoundButton(string name, string icon, string sprite, float diameter, out Button button,
         Action? onClick = null, Vector2? anchor = null, Vector2 at = default, Flow flow = Flow.InOrder,
         IReadOnlyList<Box>? children = null)

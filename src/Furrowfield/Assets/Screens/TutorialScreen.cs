@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
-using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
@@ -16,194 +16,273 @@ namespace Furrowfield.Assets.Screens;
 public static class TutorialScreen
 {
     public static readonly Vector2 PageSize = new(860f, 780f);
+    private static readonly Vector2 PanelSize = new(940f, 1580f);
     private static readonly Vector2 PictureSize = new(780f, 500f);
+    private static readonly Vector2 CaptionSize = new(760f, 220f);
+    private static readonly Vector2 DotSize = new(36f, 36f);
+    private static readonly Vector2 TipSize = new(700f, 76f);
+    private static readonly Vector2 TipIconSize = new(60f, 60f);
+    private static readonly Vector2 TipTextSize = new(560f, 70f);
+    private static readonly Vector2 CloseSize = new(520f, 150f);
+    private static readonly Vector2 PlotSize = new(220f, 220f);
+    private static readonly Vector2 VeggieSize = new(150f, 150f);
     private static readonly Color Grass = Color.FromBytes(0x7C, 0xB8, 0x4A);
+    private static readonly Color TipTint = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color DotColor = SoftBrown.WithAlpha(0.35f);
+    private static readonly Color SelectedDotColor = Color.FromBytes(0x4C, 0xB8, 0x3A);
+    private const float PageButtonDiameter = 110f;
+    private const float FirstPageDiameter = 130f;
+    // Depths under the panel's top edge: the pages, then the pager's row (previous, the dots, next).
+    private const float PagesDepth = 140f;
+    private const float PagerDepth = 985f;
+    private const float PagerButtonX = 330f;
+    private const float DotPitch = 64f;
+    // The day's tips stack under the pager; First Page and Close stand over the panel's bottom edge.
+    private const float TipsDepth = 1047f;
+    private const float TipGap = 4f;
+    private const float ButtonsRise = 130f;
+    private const float FirstPageX = -330f;
+    private const float CloseX = 70f;
+    private static readonly Edges TipEnds = new(Left: 30f);
+    private const float TipPartsGap = 15f;
+    // A page's picture hangs under its top edge, its caption over its bottom edge.
+    private const float PictureDepth = 20f;
+    private const float CaptionRise = 120f;
+    // A ripe plot's veggie stands on its upper half.
+    private static readonly Vector2 VeggieOnPlot = new(0f, 40f);
 
     public static UITutorial Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UITutorial");
-        var panel = kit.Panel(content, new Vector2(940f, 1580f), Vector2.Zero);
-        kit.Ribbon(panel, "How to Play", 0f);
-
-        var viewport = kit.Rect("Pages", panel, Anchor(0.5f, 1f), new Vector2(0f, -140f), PageSize,
-            pivot: new Vector2(0.5f, 1f));
-        viewport.AddComponent(new Image { Color = Color.Clear });
-        viewport.AddComponent(new RectMask());
-        var container = kit.Rect("Content", viewport, Anchor(0.5f, 0.5f), Vector2.Zero, PageSize);
-        var pages = new List<SceneObject>
-        {
-            SteerPage(kit, container),
-            PluckPage(kit, container),
-            RabbitPage(kit, container),
-            CoinPage(kit, container),
-        };
-        viewport.AddComponent(new ScrollView { Content = container.RectTransform, Horizontal = true,
-            Vertical = false });
-
-        // Page dots between the page buttons.
-        var dots = new Image[pages.Count];
+        var pages = new[] { SteerPage(kit), PluckPage(kit), RabbitPage(kit), CoinPage(kit) };
+        var dots = new Image[pages.Length];
+        var pageDots = new Box[pages.Length];
         for (var i = 0; i < dots.Length; i++)
         {
-            var x = (i - (dots.Length - 1) / 2f) * 64f;
-            dots[i] = kit.Rect("Page Index " + (i + 1), panel, Anchor(0.5f, 1f), new Vector2(x, -985f),
-                new Vector2(36f, 36f))
-                .AddComponent(new Image { Sprite = kit.Sprites.Get("ui_dot"), RaycastTarget = false });
+            dots[i] = new Image { Sprite = kit.Sprites.Get("ui_dot"), RaycastTarget = false };
+            pageDots[i] = new Box
+            {
+                Name = "Page Index " + (i + 1), Anchor = Anchors.Top, Size = DotSize, Flow = Flow.Fixed,
+                At = new Vector2((i - (dots.Length - 1) / 2f) * DotPitch, -PagerDepth), Components = { dots[i] },
+            };
         }
-        var tutorial = new UITutorial
+        var viewport = PagesView(kit, pages);
+        // Today's tips: which are shown depends on the days won so far.
+        var movementHint = Tip(kit, "Movement Hint", "pitchfork", "Steer with your finger");
+        var harvestHint = Tip(kit, "Harvest Hint", "veggie_01", "Pluck the ripe veggies");
+        var rabbitHint = Tip(kit, "Rabbit Hint", "rabbit_icon", "Scare the rabbits away");
+        var tips = new VerticalStack { Padding = new Edges(Top: TipsDepth), Spacing = TipGap };
+        kit.Panel(PanelSize, layout: tips, children:
+        [
+            kit.Ribbon("How to Play"),
+            viewport,
+            .. pageDots,
+            PageButton(kit, "Previous Page", "icon_back", -1, out var previous),
+            PageButton(kit, "Next Page", "icon_next", 1, out var next),
+            movementHint,
+            harvestHint,
+            rabbitHint,
+            kit.RoundButton("First Page", "icon_retry", "ui_button_blue", FirstPageDiameter, out var first,
+                anchor: Anchors.Bottom, at: new Vector2(FirstPageX, ButtonsRise), flow: Flow.Fixed),
+            kit.Button("Close", "ui_button_green", CloseSize, label: "Got it!", fontSize: 56f, icon: "icon_check",
+                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(CloseX, ButtonsRise),
+                flow: Flow.Fixed),
+        ]).Build(content);
+
+        viewport.Object.AddComponent(new UIScrollRectSnapScroll
         {
-            _tutorialPageList = pages,
-            _tutorialPageIndexArray = dots,
-            _tutorialPageIndexData = new TutorialPageIndexData { Sprite = kit.Sprites.Get("ui_dot"),
-                Color = SoftBrown.WithAlpha(0.35f), Scale = new Vector2(0.8f, 0.8f) },
-            _selectedTutorialPageIndexData = new TutorialPageIndexData { Sprite = kit.Sprites.Get("ui_dot"),
-                Color = Color.FromBytes(0x4C, 0xB8, 0x3A), Scale = new Vector2(1.15f, 1.15f) },
-        };
-        var previous = kit.RoundButton("Previous Page", panel, "icon_back", "ui_button_orange", Anchor(0.5f, 1f),
-            new Vector2(-330f, -985f), 110f,
-            tutorial.PreviousTutorialPage);
-        var next = kit.RoundButton("Next Page", panel, "icon_next", "ui_button_orange", Anchor(0.5f, 1f),
-            new Vector2(330f, -985f), 110f,
-            tutorial.NextTutorialPage);
-        viewport.AddComponent(new UIScrollRectSnapScroll
-        {
-            _previousPageButton = previous.GetComponent<Button>(),
-            _nextPageButton = next.GetComponent<Button>(),
-            _previousPageButtonChildImage = previous.FindChild("Icon")!.GetComponent<Image>(),
-            _nextPageButtonChildImage = next.FindChild("Icon")!.GetComponent<Image>(),
+            _previousPageButton = previous,
+            _nextPageButton = next,
+            _previousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
+            _nextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
             _glideOnRealTime = true,
         });
-
-        // Today's tips: which are shown depends on the days won so far.
-        tutorial._movementHint = Tip(kit, panel, "Movement Hint", -1085f, "pitchfork", "Steer with your finger");
-        tutorial._harvestHint = Tip(kit, panel, "Harvest Hint", -1165f, "veggie_01", "Pluck the ripe veggies");
-        tutorial._rabbitHint = Tip(kit, panel, "Rabbit Hint", -1245f, "rabbit_icon", "Scare the rabbits away");
-
-        kit.RoundButton("First Page", panel, "icon_retry", "ui_button_blue", Anchor(0.5f, 0f),
-            new Vector2(-330f, 130f), 130f, tutorial.FirstTutorialPage);
-        kit.Button("Close", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(70f, 130f),
-            new Vector2(520f, 150f), "Got it!", 56f, "icon_check",
-            () => Controller.UIHide());
+        var tutorial = new UITutorial
+        {
+            _tutorialPageList = pages.Select(page => page.Object).ToList(),
+            _tutorialPageIndexArray = dots,
+            _tutorialPageIndexData = new TutorialPageIndexData
+            {
+                Sprite = kit.Sprites.Get("ui_dot"), Color = DotColor, Scale = new Vector2(0.8f, 0.8f),
+            },
+            _selectedTutorialPageIndexData = new TutorialPageIndexData
+            {
+                Sprite = kit.Sprites.Get("ui_dot"), Color = SelectedDotColor, Scale = new Vector2(1.15f, 1.15f),
+            },
+            _movementHint = movementHint.Object,
+            _harvestHint = harvestHint.Object,
+            _rabbitHint = rabbitHint.Object,
+        };
+        previous.OnClick.AddListener(tutorial.PreviousTutorialPage);
+        next.OnClick.AddListener(tutorial.NextTutorialPage);
+        first.OnClick.AddListener(tutorial.FirstTutorialPage);
         return root.AddComponent(tutorial);
     }
 
-    // ---- the pages ----
-
-    private static SceneObject SteerPage(ScreenKit kit, SceneObject container)
+    /// <summary>The clipped view of the pages, which a swipe or the page buttons turn.</summary>
+    private static Box PagesView(ScreenKit kit, Box[] pages)
     {
-        var (page, picture) = Page(kit, container, "Steer",
-            "Hold your finger on the field and drag it: the pitchfork follows.");
-        var left = kit.Rect("Left", picture, Anchor(0.5f, 0.5f), new Vector2(-220f, -20f), Vector2.One);
-        var right = kit.Rect("Right", picture, Anchor(0.5f, 0.5f), new Vector2(220f, 40f), Vector2.One);
-        Plot(kit, picture, "Plot", new Vector2(0f, -80f), 5, veggie: false);
-        var fork = Sprite(kit, picture, "Pitchfork", "pitchfork", new Vector2(-220f, -20f), new Vector2(150f, 300f));
-        fork.AddComponent(new UIRectTransformAnchoredPositionAnimator
+        var strip = new Box { Name = "Content", Size = PageSize };
+        strip.Children.AddRange(pages);
+        return new Box
         {
-            _animateOnPause = true,
-            // The first stop is where the fork rests when its page is not shown.
-            _uiRectTransformAnchoredPositionAnimatorDataArray =
-            [
-                new() { Position = left.RectTransform, Duration = 0.2f },
-                new() { Position = right.RectTransform, Duration = 1.1f, EaseType = Ease.InOutSine },
-                new() { Position = left.RectTransform, Duration = 1.1f, EaseType = Ease.InOutSine },
-            ],
-        });
-        return page;
+            Name = "Pages", Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(0f, -PagesDepth),
+            Size = PageSize, Flow = Flow.Fixed,
+            Components = { new Image { Color = Color.Clear }, new RectMask() },
+            Children = { strip },
+            Then = o => o.AddComponent(new ScrollView
+            {
+                Content = strip.Object.RectTransform, Horizontal = true, Vertical = false,
+            }),
+        };
     }
 
-    private static SceneObject PluckPage(ScreenKit kit, SceneObject container)
+    private static Box PageButton(ScreenKit kit, string name, string icon, int side, out Button button) =>
+        kit.RoundButton(name, icon, "ui_button_orange", PageButtonDiameter, out button, anchor: Anchors.Top,
+            at: new Vector2(side * PagerButtonX, -PagerDepth), flow: Flow.Fixed);
+
+    // ---- the pages: each picture's parts are placed as the drawing is composed ----
+
+    private static Box SteerPage(ScreenKit kit)
     {
-        var (page, picture) = Page(kit, container, "Pluck",
-            "Veggies grow by themselves. Touch the ripe ones to pluck them before the day runs out.");
-        Plot(kit, picture, "Young Plot", new Vector2(-240f, -40f), 2, veggie: false);
-        var growing = Plot(kit, picture, "Growing Plot", new Vector2(0f, -40f), 4, veggie: false);
-        growing.AddComponent(new UIImageSpriteAnimator { _animateOnPause = true,
-            _animationSprite = kit.Sprites.Get("plot_5"), _duration = 0.5f });
-        var ripe = Plot(kit, picture, "Ripe Plot", new Vector2(240f, -40f), 6, veggie: true);
-        ripe.FindChild("Veggie")!.AddComponent(new UIRectTransformPunchScaleAnimator
+        // The pitchfork sways between two marks; the first stop is where it rests when its page is not shown.
+        var left = new Box { Name = "Left", At = new Vector2(-220f, -20f), Size = Vector2.One };
+        var right = new Box { Name = "Right", At = new Vector2(220f, 40f), Size = Vector2.One };
+        return Page(kit, "Steer", "Hold your finger on the field and drag it: the pitchfork follows.",
+        [
+            left,
+            right,
+            Plot(kit, "Plot", new Vector2(0f, -80f), 5),
+            new Box
+            {
+                Name = "Pitchfork", At = new Vector2(-220f, -20f), Size = new Vector2(150f, 300f),
+                Components =
+                {
+                    new Image { Sprite = kit.Sprites.Get("pitchfork"), PreserveAspect = true, RaycastTarget = false },
+                },
+                Then = o => o.AddComponent(new UIRectTransformAnchoredPositionAnimator
+                {
+                    _animateOnPause = true,
+                    _uiRectTransformAnchoredPositionAnimatorDataArray =
+                    [
+                        new() { Position = left.Object.RectTransform, Duration = 0.2f },
+                        new() { Position = right.Object.RectTransform, Duration = 1.1f, EaseType = Ease.InOutSine },
+                        new() { Position = left.Object.RectTransform, Duration = 1.1f, EaseType = Ease.InOutSine },
+                    ],
+                }),
+            },
+        ]);
+    }
+
+    private static Box PluckPage(ScreenKit kit)
+    {
+        var growing = Plot(kit, "Growing Plot", new Vector2(0f, -40f), 4);
+        growing.Components.Add(new UIImageSpriteAnimator
         {
-            _animateOnPause = true,
-            _animationPunchScale = new Vector3(0.25f, 0.25f, 0f),
-            _duration = 0.5f,
+            _animateOnPause = true, _animationSprite = kit.Sprites.Get("plot_5"), _duration = 0.5f,
+        });
+        var ripe = Plot(kit, "Ripe Plot", new Vector2(240f, -40f), 6, ripe: true);
+        ripe.Children[0].Components.Add(new UIRectTransformPunchScaleAnimator
+        {
+            _animateOnPause = true, _animationPunchScale = new Vector3(0.25f, 0.25f, 0f), _duration = 0.5f,
             _nextAnimationDelay = 0.6f,
         });
-        return page;
+        return Page(kit, "Pluck",
+            "Veggies grow by themselves. Touch the ripe ones to pluck them before the day runs out.",
+            [Plot(kit, "Young Plot", new Vector2(-240f, -40f), 2), growing, ripe]);
     }
 
-    private static SceneObject RabbitPage(ScreenKit kit, SceneObject container)
+    private static Box RabbitPage(ScreenKit kit)
     {
-        var (page, picture) = Page(kit, container, "Rabbits",
-            "Rabbits hop in to eat your crops. Touch them with the pitchfork to scare them away!");
-        Plot(kit, picture, "Plot", new Vector2(200f, -60f), 6, veggie: true);
-        var rabbit = Sprite(kit, picture, "Rabbit", "rabbit_run_1", new Vector2(-150f, -40f), new Vector2(240f, 240f));
-        rabbit.AddComponent(new UIRectTransformRotationAnimator
+        var rabbit = kit.Picture("Rabbit", "rabbit_run_1", new Vector2(240f, 240f), at: new Vector2(-150f, -40f));
+        rabbit.Components.Add(new UIRectTransformRotationAnimator
         {
-            _animateOnPause = true,
-            _animationRotation = new Vector3(0f, 0f, 14f),
-            _duration = 0.25f,
+            _animateOnPause = true, _animationRotation = new Vector3(0f, 0f, 14f), _duration = 0.25f,
             _nextAnimationDelay = 0.1f,
         });
-        var scared = Sprite(kit, picture, "Alarm", "icon_question", new Vector2(-90f, 120f), new Vector2(90f, 90f));
-        scared.GetComponent<Image>()!.Color = ScreenKit.CoinGold;
-        scared.AddComponent(new UIImageColorAnimator { _animateOnPause = true,
-            _animationColor = Color.FromBytes(0xFF, 0x5A, 0x4A), _duration = 0.3f, _nextAnimationDelay = 0.3f });
-        return page;
+        var alarm = kit.Picture("Alarm", "icon_question", new Vector2(90f, 90f), color: CoinGold,
+            at: new Vector2(-90f, 120f));
+        alarm.Components.Add(new UIImageColorAnimator
+        {
+            _animateOnPause = true, _animationColor = Color.FromBytes(0xFF, 0x5A, 0x4A), _duration = 0.3f,
+            _nextAnimationDelay = 0.3f,
+        });
+        return Page(kit, "Rabbits",
+            "Rabbits hop in to eat your crops. Touch them with the pitchfork to scare them away!",
+            [Plot(kit, "Plot", new Vector2(200f, -60f), 6, ripe: true), rabbit, alarm]);
     }
 
-    private static SceneObject CoinPage(ScreenKit kit, SceneObject container)
+    private static Box CoinPage(ScreenKit kit)
     {
-        var (page, picture) = Page(kit, container, "Coins",
-            "Big veggies drop coins, and missions pay more. Spend them on new veggie skins in the shop!");
-        var coin = Sprite(kit, picture, "Coin", "coin", new Vector2(-120f, 10f), new Vector2(200f, 200f));
-        coin.AddComponent(new UIRectTransformScaleAnimator { _animateOnPause = true,
-            _animationScale = new Vector2(1.15f, 1.15f), _duration = 0.45f, _nextAnimationDelay = 0.3f });
-        Sprite(kit, picture, "Skin", "veggie_05", new Vector2(150f, 10f), new Vector2(200f, 200f));
-        var plus = Text(kit.Rect("Plus", picture, Anchor(0.5f, 0.5f), new Vector2(-120f, 160f),
-            new Vector2(200f, 80f)), "+1", 64f,
-            TextAlignment.MiddleCenter, ScreenKit.CoinGold, shadow: DarkShadow);
-        plus.Owner.AddComponent(new UITextColorAnimator { _animateOnPause = true, _animationColor = Color.White,
-            _duration = 0.45f, _nextAnimationDelay = 0.3f });
-        return page;
+        var coin = kit.Picture("Coin", "coin", new Vector2(200f, 200f), at: new Vector2(-120f, 10f));
+        coin.Components.Add(new UIRectTransformScaleAnimator
+        {
+            _animateOnPause = true, _animationScale = new Vector2(1.15f, 1.15f), _duration = 0.45f,
+            _nextAnimationDelay = 0.3f,
+        });
+        var plus = kit.Text("Plus", "+1", new Vector2(200f, 80f), fontSize: 64f, color: CoinGold,
+            shadow: DarkShadow, at: new Vector2(-120f, 160f));
+        plus.Components.Add(new UITextColorAnimator
+        {
+            _animateOnPause = true, _animationColor = Color.White, _duration = 0.45f, _nextAnimationDelay = 0.3f,
+        });
+        return Page(kit, "Coins",
+            "Big veggies drop coins, and missions pay more. Spend them on new veggie skins in the shop!",
+            [coin, kit.Picture("Skin", "veggie_05", new Vector2(200f, 200f), at: new Vector2(150f, 10f)), plus]);
     }
 
     /// <summary>A page: a grassy picture with the page's elements and a caption under it.</summary>
-    private static (SceneObject Page, SceneObject Picture) Page(ScreenKit kit, SceneObject container, string name,
-        string caption)
+    private static Box Page(ScreenKit kit, string name, string caption, IReadOnlyList<Box> parts)
     {
-        var page = kit.Rect(name, container, Anchor(0.5f, 0.5f), Vector2.Zero, PageSize);
-        var picture = kit.Rect("Picture", page, Anchor(0.5f, 1f), new Vector2(0f, -20f), PictureSize,
-            pivot: new Vector2(0.5f, 1f));
-        picture.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = Grass,
-            RaycastTarget = false });
-        Text(kit.Rect("Caption", page, Anchor(0.5f, 0f), new Vector2(0f, 120f), new Vector2(760f, 220f)), caption, 44f,
-            TextAlignment.MiddleCenter, Brown, bold: false).WordWrap = true;
-        return (page, picture);
+        var picture = new Box
+        {
+            Name = "Picture", Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(0f, -PictureDepth),
+            Size = PictureSize,
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = Grass, RaycastTarget = false,
+                },
+            },
+        };
+        picture.Children.AddRange(parts);
+        return new Box
+        {
+            Name = name, Size = PageSize,
+            Children =
+            {
+                picture,
+                kit.Text("Caption", caption, CaptionSize, fontSize: 44f, bold: false, wrap: true,
+                    anchor: Anchors.Bottom, at: new Vector2(0f, CaptionRise)),
+            },
+        };
     }
 
-    private static SceneObject Plot(ScreenKit kit, SceneObject picture, string name, Vector2 at, int stage, bool veggie)
+    /// <summary>A plot at a growth stage; a ripe one carries its veggie.</summary>
+    private static Box Plot(ScreenKit kit, string name, Vector2 at, int stage, bool ripe = false)
     {
-        var plot = Sprite(kit, picture, name, "plot_" + stage, at, new Vector2(220f, 220f));
-        if (veggie) Sprite(kit, plot, "Veggie", "veggie_01", new Vector2(0f, 40f), new Vector2(150f, 150f));
+        var plot = kit.Picture(name, "plot_" + stage, PlotSize, at: at);
+        if (ripe) plot.Children.Add(kit.Picture("Veggie", "veggie_01", VeggieSize, at: VeggieOnPlot));
         return plot;
     }
 
-    private static SceneObject Sprite(ScreenKit kit, SceneObject parent, string name, string sprite, Vector2 at,
-        Vector2 size)
-    {
-        var o = kit.Rect(name, parent, Anchor(0.5f, 0.5f), at, size);
-        o.AddComponent(new Image { Sprite = kit.Sprites.Get(sprite), PreserveAspect = true, RaycastTarget = false });
-        return o;
-    }
-
     /// <summary>One of the day's tips: a small picture and a line.</summary>
-    private static SceneObject Tip(ScreenKit kit, SceneObject panel, string name, float y, string icon, string text)
+    private static Box Tip(ScreenKit kit, string name, string icon, string text) => new()
     {
-        var row = kit.Rect(name, panel, Anchor(0.5f, 1f), new Vector2(0f, y), new Vector2(700f, 76f));
-        row.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced,
-            Color = new Color(1f, 1f, 1f, 0.16f), RaycastTarget = false });
-        var image = kit.Rect("Icon", row, Anchor(0f, 0.5f), new Vector2(60f, 0f), new Vector2(60f, 60f));
-        image.AddComponent(new Image { Sprite = kit.Sprites.Get(icon), PreserveAspect = true, RaycastTarget = false });
-        Text(kit.Rect("Text", row, Anchor(0f, 0.5f), new Vector2(385f, 0f), new Vector2(560f, 70f)), text, 38f,
-            TextAlignment.MiddleLeft, SoftBrown, bold: false);
-        return row;
-    }
+        Name = name, Size = TipSize, Layout = new HorizontalStack { Padding = TipEnds, Spacing = TipPartsGap },
+        Components =
+        {
+            new Image
+            {
+                Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, Color = TipTint, RaycastTarget = false,
+            },
+        },
+        Children =
+        {
+            kit.Picture("Icon", icon, TipIconSize),
+            kit.Text("Text", text, TipTextSize, fontSize: 38f, align: TextAlignment.MiddleLeft, color: SoftBrown,
+                bold: false),
+        },
+    };
 }
