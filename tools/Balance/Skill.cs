@@ -47,5 +47,5 @@ public sealed record Skill(
 
     /// <summary>One line for the report: the skill's parameters in a player's words.</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"{Name}: reacts in {ReactionSeconds:0.00} s, lands within about {AimError:0.00} units, rests {RestsPerMinute:0.#} times a minute, {(ChasesRabbits ? "chases rabbits" : "ignores rabbits")}");
+        $"{Name}: reacts in {ReactionSeconds:0.00} s, lands {AimError:0.00} units off its aim (standard deviation on each axis), rests {RestsPerMinute:0.#} times a minute for {RestSeconds:0.0} s, {(ChasesRabbits ? "chases rabbits" : "ignores rabbits")}");
 }
