@@ -1,4 +1,5 @@
 using Furrowfield.Engine.Device;
+using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
@@ -118,8 +119,8 @@ public class UIRateGameTests
         OpenOverGameOver(game);
         Prompt._androidStarSlider!.Value = value;
         game.Frames(1);
-        var box = Prompt._androidSubmitButton!.Owner.GetComponent<Engine.UI.Image>()!;
-        var panel = box.Owner.Parent!.Parent!.GetComponent<Engine.UI.Image>()!;
+        var box = Prompt._androidSubmitButton!.Owner.GetComponent<Image>()!;
+        var panel = box.Owner.Parent!.Parent!.GetComponent<Image>()!;
         var behind = Texel("ui_panel.png") * panel.Color;
         var boxShown = Over(Texel("ui_field.png") * box.Color * box.StateTint, behind);
         var word = Over(Prompt.SubmitText!.Color, boxShown);
@@ -250,4 +251,33 @@ public class UIRateGameTests
         Assert.False(notNow.Click());          // the closing prompt takes no press: no new round starts behind it
         Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
     }
+
+    // Over the game over the prompt hides the card below whole: no edge and no part of its ribbon
+    // ("Time's Up!") shows around the prompt's own.
+    [Fact]
+    public void ThePromptOverTheGameOverHidesTheCardBelow()
+    {
+        using var game = Start(out _);
+        OpenOverGameOver(game);
+        game.Frames(60);
+        var below = Bounds(game, "UIGameOver/Content/Panel");
+        var prompt = Bounds(game, "UIRateGame/Content/Panel");
+        Assert.True(Covers(prompt.Panel, below.Panel), $"the prompt {prompt.Panel} leaves the card {below.Panel} showing");
+        Assert.True(Covers(prompt.Ribbon, below.Ribbon), $"the prompt's ribbon {prompt.Ribbon} leaves the card's {below.Ribbon} showing");
+    }
+
+    private static (Engine.Scene.RectF Panel, Engine.Scene.RectF Ribbon) Bounds(TestGame game, string panelPath)
+    {
+        var panel = game.Runtime.FindComponents<Image>()
+            .Single(i => i.Owner.Path.EndsWith(panelPath, StringComparison.Ordinal)).Owner;
+        var ribbon = Shown(panel).Single(c => c.Name == "Ribbon");
+        return (panel.RectTransform!.GetScreenBounds(), ribbon.RectTransform!.GetScreenBounds());
+    }
+
+    private static IEnumerable<Engine.Scene.SceneObject> Shown(Engine.Scene.SceneObject o) =>
+        o.Children.Where(c => c.ActiveSelf).SelectMany(c => Shown(c).Prepend(c));
+
+    private static bool Covers(Engine.Scene.RectF over, Engine.Scene.RectF under) =>
+        over.X <= under.X + 0.5f && over.Y <= under.Y + 0.5f
+        && over.Right >= under.Right - 0.5f && over.Top >= under.Top - 0.5f;
 }

@@ -13,7 +13,10 @@ namespace Furrowfield.Assets.Screens;
 public static class RateGameScreen
 {
     private const int StarCount = 5;
-    private static readonly Vector2 PanelSize = new(880f, 1040f);
+    // The game-over card's size and place: the prompt opens over that card and hides it whole,
+    // instead of leaving its edges and its ribbon's title peeking out around its own.
+    private static readonly Vector2 PanelSize = new(920f, 1130f);
+    private static readonly Vector2 PanelAt = new(0f, 20f);
     private static readonly Vector2 IconSize = new(520f, 220f);
     private static readonly Vector2 TitleSize = new(760f, 90f);
     private static readonly Vector2 StarRowSize = new(650f, 130f);
@@ -24,10 +27,10 @@ public static class RateGameScreen
     // Each star takes a fifth of the row.
     private const float StarGap = 14f;
     // Depths of the middles under the panel's top edge.
-    private const float IconDepth = 260f;
-    private const float TitleDepth = 430f;
-    private const float StarsDepth = 560f;
-    private const float HintDepth = 665f;
+    private const float IconDepth = 290f;
+    private const float TitleDepth = 470f;
+    private const float StarsDepth = 610f;
+    private const float HintDepth = 720f;
     private const float ButtonsRise = 150f;
     private const float SubmitTextRise = 2f;
 
@@ -84,7 +87,7 @@ public static class RateGameScreen
                 },
             },
         };
-        kit.Panel(PanelSize, children: [kit.Ribbon("Rate Us"), form]).Build(content);
+        kit.Panel(PanelSize, at: PanelAt, children: [kit.Ribbon("Rate Us"), form]).Build(content);
 
         var rate = new UIRateGame
         {
