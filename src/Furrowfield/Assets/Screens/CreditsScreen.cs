@@ -35,7 +35,8 @@ public static class CreditsScreen
             kit.Picture("Logo", "title_logo", LogoSize),
             kit.Text("Text", "Made with love by\n<b>Fernwick Games</b>\n<size=80%>Thank you for playing!</size>",
                 TextSize, fontSize: 48f, bold: false, wrap: true),
-            // The links stand side by side, centred: without the social page the games' link stands alone in the middle.
+            // The links stand side by side, centred: without the social page the games' link stands alone
+            // in the middle.
             new Box
             {
                 Name = "Links", Anchor = Anchors.Bottom, At = new Vector2(0f, LinksRise),

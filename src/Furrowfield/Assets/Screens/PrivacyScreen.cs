@@ -3,6 +3,7 @@ using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
@@ -17,13 +18,48 @@ public static class PrivacyScreen
     private static readonly Color LinkColor = Color.FromBytes(0x2C, 0x7D, 0xA0);
     private static readonly Color Placeholder = new(0.54f, 0.37f, 0.23f, 0.5f);
     private static readonly Color FocusGlow = new(0.34f, 0.85f, 0.42f, 0.85f);
+    private static readonly Color ListHighlight = new(0.34f, 0.85f, 0.42f, 0.45f);
+    private static readonly Color ListShade = new(0f, 0f, 0f, 0.25f);
+    private static readonly Vector2 WelcomeSize = new(760f, 90f);
+    private static readonly Vector2 AskSize = new(780f, 80f);
+    private static readonly Vector2 RowSize = new(620f, 110f);
+    private static readonly Vector2 RowCaptionSize = new(400f, 110f);
+    private static readonly Vector2 LinkSize = new(420f, 80f);
+    private static readonly Vector2 SubmitSize = new(560f, 150f);
+    private static readonly Vector2 MonthCaptionSize = new(300f, 90f);
+    private static readonly Vector2 ArrowSize = new(58f, 58f);
+    private const float FieldHeight = 120f;
+    private const float GlowHeight = 142f;
+    private const float MonthWidth = 400f;
+    private const float DayWidth = 170f;
+    private const float YearWidth = 230f;
+    private const float FieldGap = 20f;
+    private const float TextInset = 20f;
+    private const float TextHeight = 90f;
+    // Depths of the middles under the panel's top edge, the same in both layouts.
+    private const float WelcomeDepth = 190f;
+    private const float AskDepth = 275f;
+    private const float SubmitRise = 130f;
+    private const float SwitchCaptionGap = 40f;
+    private const float MonthCaptionX = 175f;
+    private const float ArrowX = -56f;
+    private const float UnderlineRise = 10f;
+    private const float UnderlineThickness = 4f;
+
+    /// <summary>Where a layout puts its parts under the top edge: the fields' row, the switch's row and the link.</summary>
+    private sealed record FormPlacement(string Name, Vector2 PanelSize, float FieldsDepth, Vector2 SwitchRowAt,
+        Vector2 LinkAt);
+
+    // Portrait stacks the switch's row over the link; landscape sets them side by side.
+    private static readonly FormPlacement Portrait = new("UIPrivacy Portrait", new Vector2(920f, 1080f),
+        FieldsDepth: 430f, SwitchRowAt: new Vector2(0f, -610f), LinkAt: new Vector2(0f, -760f));
+    private static readonly FormPlacement Landscape = new("UIPrivacy Landscape", new Vector2(1400f, 820f),
+        FieldsDepth: 400f, SwitchRowAt: new Vector2(-250f, -560f), LinkAt: new Vector2(400f, -560f));
 
     public static void Build(ScreenKit kit, UIPrivacyController privacy)
     {
-        var portrait = Layout(kit, privacy, "UIPrivacy Portrait", panelSize: new Vector2(920f, 1080f),
-            fieldsY: -430f, toggleAt: new Vector2(0f, -610f), linkAt: new Vector2(0f, -760f));
-        var landscape = Layout(kit, privacy, "UIPrivacy Landscape", panelSize: new Vector2(1400f, 820f),
-            fieldsY: -400f, toggleAt: new Vector2(-250f, -560f), linkAt: new Vector2(400f, -560f));
+        var portrait = Layout(kit, privacy, Portrait);
+        var landscape = Layout(kit, privacy, Landscape);
 
         privacy._portraitContainer = portrait.Container;
         privacy._portraitProductNameText = portrait.ProductName;
@@ -47,115 +83,163 @@ public static class PrivacyScreen
     }
 
     private static (SceneObject Container, Label ProductName, Label MonthText, Dropdown Month, InputField Day,
-        InputField Year,
-        Toggle PersonalData, Button Submit) Layout(ScreenKit kit, UIPrivacyController privacy, string name,
-            Vector2 panelSize,
-        float fieldsY, Vector2 toggleAt, Vector2 linkAt)
+        InputField Year, Toggle PersonalData, Button Submit) Layout(ScreenKit kit, UIPrivacyController privacy,
+        FormPlacement place)
     {
-        var container = kit.Runtime.CreateUIObject(name, kit.Context.Canvas);
-        container.RectTransform!.Stretch();
-        // The form takes every press: nothing behind it may be reached before the range is known.
-        container.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = Dim });
-        var panel = kit.Panel(container, panelSize, Vector2.Zero);
-        var productName = kit.Ribbon(panel, "", 0f);
-
-        Text(kit.Rect("Welcome", panel, Anchor(0.5f, 1f), new Vector2(0f, -190f), new Vector2(760f, 90f)), "Welcome!",
-            64f,
-            TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
-        Text(kit.Rect("Ask", panel, Anchor(0.5f, 1f), new Vector2(0f, -275f), new Vector2(780f, 80f)),
-            "Please enter your date of birth.", 44f,
-            TextAlignment.MiddleCenter, SoftBrown, bold: false);
-
-        var (month, monthText) = MonthDropdown(kit, panel, new Vector2(-220f, fieldsY));
-        var day = NumberField(kit, panel, "Day", new Vector2(85f, fieldsY), 170f, "Day", 2);
-        var year = NumberField(kit, panel, "Year", new Vector2(305f, fieldsY), 230f, "Year", 4);
+        // The month, day and year fields side by side, centred; each has its focus glow behind it.
+        var fieldsLeft = -(MonthWidth + DayWidth + YearWidth + 2f * FieldGap) / 2f;
+        var monthAt = new Vector2(fieldsLeft + MonthWidth / 2f, -place.FieldsDepth);
+        var dayAt = new Vector2(fieldsLeft + MonthWidth + FieldGap + DayWidth / 2f, -place.FieldsDepth);
+        var yearAt = new Vector2(fieldsLeft + MonthWidth + DayWidth + 2f * FieldGap + YearWidth / 2f,
+            -place.FieldsDepth);
+        var link = new Button { UseTint = false };
+        var container = new Box
+        {
+            Name = place.Name, Fill = new Edges(),
+            // The form takes every press: nothing behind it may be reached before the range is known.
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_white"), Color = Dim } },
+            Children =
+            {
+                kit.Panel(place.PanelSize, children:
+                [
+                    kit.Ribbon("", out var productName),
+                    kit.Text("Welcome", "Welcome!", WelcomeSize, fontSize: 64f, shadow: LightShadow,
+                        anchor: Anchors.Top, at: new Vector2(0f, -WelcomeDepth)),
+                    kit.Text("Ask", "Please enter your date of birth.", AskSize, fontSize: 44f, color: SoftBrown,
+                        bold: false, anchor: Anchors.Top, at: new Vector2(0f, -AskDepth)),
+                    .. MonthDropdown(kit, monthAt, out var month, out var monthText),
+                    .. NumberField(kit, "Day", dayAt, DayWidth, "Day", 2, out var day),
+                    .. NumberField(kit, "Year", yearAt, YearWidth, "Year", 4, out var year),
+                    new Box
+                    {
+                        Name = "Personal Data Row", Anchor = Anchors.Top, At = place.SwitchRowAt, Size = RowSize,
+                        Layout = new HorizontalStack { Spacing = SwitchCaptionGap },
+                        Children =
+                        {
+                            kit.Switch("Personal Data", out var personalData, isOn: false),
+                            kit.Text("Caption", "Personalised ads and analytics", RowCaptionSize, fontSize: 38f,
+                                align: TextAlignment.MiddleLeft, color: SoftBrown, bold: false, wrap: true),
+                        },
+                    },
+                    PolicyLink(kit, place.LinkAt, link),
+                    kit.Button("Submit", "ui_button_green", SubmitSize, out var submit, label: "Let's Play!",
+                        fontSize: 56f, icon: "icon_check", onClick: privacy.SubmitPrivacy, anchor: Anchors.Bottom,
+                        at: new Vector2(0f, SubmitRise)),
+                ]),
+            },
+        };
+        container.Build(kit.Context.Canvas);
         month.OnValueChanged.AddListener(_ => privacy.MonthTextOnValidate());
         day.OnEndEdit.AddListener(_ => privacy.DayTextOnValidate());
         year.OnEndEdit.AddListener(_ => privacy.YearTextOnValidate());
-
-        var row = kit.Rect("Personal Data Row", panel, Anchor(0.5f, 1f), toggleAt, new Vector2(620f, 110f));
-        var toggleObject = kit.Rect("Personal Data", row, Anchor(0f, 0.5f), new Vector2(90f, 0f),
-            new Vector2(180f, 90f));
-        var off = toggleObject.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_toggle_off") });
-        var onObject = kit.Rect("On", toggleObject, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        onObject.RectTransform!.Stretch();
-        var on = onObject.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_toggle_on"), RaycastTarget = false });
-        toggleObject.AddComponent(new UIButtonPressScale());
-        var personalData = toggleObject.AddComponent(new Toggle { OnGraphic = on, TargetGraphic = off, IsOn = false });
         personalData.OnValueChanged.AddListener(_ => privacy.SwitchCCPACompliance());
-        Text(kit.Rect("Caption", row, Anchor(0f, 0.5f), new Vector2(420f, 0f), new Vector2(400f, 110f)),
-            "Personalised ads and analytics", 38f, TextAlignment.MiddleLeft, SoftBrown, bold: false).WordWrap = true;
-
-        var link = kit.Rect("Privacy Policy", panel, Anchor(0.5f, 1f), linkAt, new Vector2(420f, 80f));
-        var linkText = Text(link, "Privacy Policy", 42f, TextAlignment.MiddleCenter, LinkColor, shadow: LightShadow);
-        linkText.RaycastTarget = true;
-        var underline = kit.Rect("Underline", link, Anchor(0.5f, 0f), new Vector2(0f, 10f),
-            new Vector2(linkText.PreferredWidth, 4f));
-        underline.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_white"), Color = LinkColor,
-            RaycastTarget = false });
-        link.AddComponent(new Button { UseTint = false }).OnClick.AddListener(privacy.FernwickPrivacyPolicyURL);
-        link.AddComponent(new UIButtonPressScale());
-
-        var submit = kit.Button("Submit", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 130f),
-            new Vector2(560f, 150f),
-            "Let's Play!", 56f, "icon_check", privacy.SubmitPrivacy).GetComponent<Button>()!;
-        return (container, productName, monthText, month, day, year, personalData, submit);
+        link.OnClick.AddListener(privacy.FernwickPrivacyPolicyURL);
+        return (container.Object, productName, monthText, month, day, year, personalData, submit);
     }
 
-    private static (Dropdown Dropdown, Label Caption) MonthDropdown(ScreenKit kit, SceneObject panel, Vector2 at)
+    /// <summary>The privacy policy's link: its words, underlined as wide as they are, taking presses.</summary>
+    private static Box PolicyLink(ScreenKit kit, Vector2 at, Button button)
     {
-        var o = FieldBox(kit, panel, "Month", at, 400f, out var glow);
-        var caption = Text(kit.Rect("Caption", o, Anchor(0f, 0.5f), new Vector2(175f, 0f), new Vector2(300f, 90f)),
-            UIPrivacyController.MonthCaption, 48f, TextAlignment.MiddleLeft, Placeholder, bold: true,
-                shadow: Color.Clear);
-        var arrow = kit.Rect("Arrow", o, Anchor(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(58f, 58f));
-        arrow.AddComponent(new Image { Sprite = kit.Sprites.Get("icon_down"), Color = SoftBrown,
-            PreserveAspect = true, RaycastTarget = false });
-        var dropdown = o.AddComponent(new Dropdown
+        var label = TextLabel("Privacy Policy", 42f, color: LinkColor, shadow: LightShadow);
+        label.RaycastTarget = true;
+        return new Box
         {
-            CaptionText = caption,
-            FocusIndicator = glow,
+            Name = "Privacy Policy", Anchor = Anchors.Top, At = at, Size = LinkSize,
+            Components = { label },
+            Then = o =>
+            {
+                new Box
+                {
+                    Name = "Underline", Anchor = Anchors.Bottom, At = new Vector2(0f, UnderlineRise),
+                    Size = new Vector2(label.PreferredWidth, UnderlineThickness),
+                    Components =
+                    {
+                        new Image { Sprite = kit.Sprites.Get("ui_white"), Color = LinkColor, RaycastTarget = false },
+                    },
+                }.Build(o);
+                o.AddComponent(button);
+                o.AddComponent(new UIButtonPressScale());
+            },
+        };
+    }
+
+    private static Box[] MonthDropdown(ScreenKit kit, Vector2 at, out Dropdown dropdown, out Label caption)
+    {
+        var made = dropdown = new Dropdown
+        {
             ListSprite = kit.Sprites.Get("ui_panel"),
             ItemTextColor = Brown,
-            HighlightColor = new Color(0.34f, 0.85f, 0.42f, 0.45f),
-            ShadeColor = new Color(0f, 0f, 0f, 0.25f),
+            HighlightColor = ListHighlight,
+            ShadeColor = ListShade,
             ItemHeight = 104f,
             ItemFontSize = 48f,
             ListWidth = 460f,
-        });
-        dropdown.Options.AddRange(CultureInfo.InvariantCulture.DateTimeFormat.MonthNames.Where(m => m.Length > 0));
-        return (dropdown, caption);
+        };
+        made.Options.AddRange(CultureInfo.InvariantCulture.DateTimeFormat.MonthNames.Where(m => m.Length > 0));
+        var text = kit.Text("Caption", UIPrivacyController.MonthCaption, MonthCaptionSize, out caption, fontSize: 48f,
+            align: TextAlignment.MiddleLeft, color: Placeholder, shadow: Color.Clear, anchor: Anchors.Left,
+            at: new Vector2(MonthCaptionX, 0f));
+        var madeCaption = caption;
+        return FieldBox(kit, "Month", at, MonthWidth,
+            [
+                text,
+                kit.Picture("Arrow", "icon_down", ArrowSize, color: SoftBrown, anchor: Anchors.Right,
+                    at: new Vector2(ArrowX, 0f)),
+            ],
+            (o, glow) =>
+            {
+                made.CaptionText = madeCaption;
+                made.FocusIndicator = glow;
+                o.AddComponent(made);
+            });
     }
 
-    private static InputField NumberField(ScreenKit kit, SceneObject panel, string name, Vector2 at, float width,
-        string hint, int limit)
+    private static Box[] NumberField(ScreenKit kit, string name, Vector2 at, float width, string hint, int limit,
+        out InputField field)
     {
-        var o = FieldBox(kit, panel, name, at, width, out var glow);
-        var text = Text(kit.Rect("Text", o, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40f, 90f)), "", 52f,
-            TextAlignment.MiddleCenter, Brown, shadow: Color.Clear);
-        var placeholder = Text(kit.Rect("Placeholder", o, Anchor(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(width - 40f, 90f)), hint, 46f,
-            TextAlignment.MiddleCenter, Placeholder, shadow: Color.Clear);
-        return o.AddComponent(new InputField
+        var textSize = new Vector2(width - 2f * TextInset, TextHeight);
+        var made = field = new InputField
         {
-            TextComponent = text,
-            Placeholder = placeholder,
-            FocusIndicator = glow,
-            ContentType = InputFieldContentType.IntegerNumber,
-            CharacterLimit = limit,
-            CaretColor = Brown,
+            ContentType = InputFieldContentType.IntegerNumber, CharacterLimit = limit, CaretColor = Brown,
+        };
+        var text = kit.Text("Text", "", textSize, out var typed, fontSize: 52f, shadow: Color.Clear);
+        var placeholder = kit.Text("Placeholder", hint, textSize, out var hintLabel, fontSize: 46f,
+            color: Placeholder, shadow: Color.Clear);
+        return FieldBox(kit, name, at, width, [text, placeholder], (o, glow) =>
+        {
+            made.TextComponent = typed;
+            made.Placeholder = hintLabel;
+            made.FocusIndicator = glow;
+            o.AddComponent(made);
         });
     }
 
-    /// <summary>A warm white box, with a green glow behind it that shows while it has the keyboard.</summary>
-    private static SceneObject FieldBox(ScreenKit kit, SceneObject panel, string name, Vector2 at, float width,
-        out SceneObject glow)
+    /// <summary>
+    /// A warm white box, with a green glow behind it that shows while it has the keyboard;
+    /// <paramref name="control"/> makes the field's control once its parts are made.
+    /// </summary>
+    private static Box[] FieldBox(ScreenKit kit, string name, Vector2 at, float width, IReadOnlyList<Box> parts,
+        Action<SceneObject, SceneObject> control)
     {
-        glow = kit.Rect(name + " Focus", panel, Anchor(0.5f, 1f), at, new Vector2(width + 22f, 142f));
-        glow.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced,
-            Color = FocusGlow, RaycastTarget = false });
-        var o = kit.Rect(name, panel, Anchor(0.5f, 1f), at, new Vector2(width, 120f));
-        o.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced });
-        return o;
+        var glow = new Box
+        {
+            Name = name + " Focus", Anchor = Anchors.Top, At = at, Size = new Vector2(width + 22f, GlowHeight),
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = FocusGlow,
+                    RaycastTarget = false,
+                },
+            },
+        };
+        var field = new Box
+        {
+            Name = name, Anchor = Anchors.Top, At = at, Size = new Vector2(width, FieldHeight),
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced } },
+            Then = o => control(o, glow.Object),
+        };
+        field.Children.AddRange(parts);
+        return [glow, field];
     }
 }

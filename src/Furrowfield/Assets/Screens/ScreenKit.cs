@@ -401,6 +401,11 @@ public sealed class ScreenKit
         return counter!;
     }
 
+    /// <summary>A label in the kit's look, for a box that carries it beside other parts (a link).</summary>
+    public static Label TextLabel(string text, float fontSize, TextAlignment align = TextAlignment.MiddleCenter,
+        Color? color = null, bool bold = true, Color? shadow = null) =>
+        NewLabel(text, fontSize, align, color ?? Brown, bold, shadow);
+
     public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color,
         bool bold = true, Color? shadow = null) => o.AddComponent(NewLabel(text, size, alignment, color, bold, shadow));
 
