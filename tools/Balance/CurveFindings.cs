@@ -25,10 +25,11 @@ public static class CurveFindings
 
         foreach (var skill in curve.Skills)
         {
-            var wall = curve.Days.FirstOrDefault(d => curve[skill, d].Played > 0 && curve[skill, d].WinRate < 0.5);
-            lines.Add(wall == 0
-                ? $"{Capitalised(skill)} wins at least half its plays of every day."
-                : Invariant($"{Capitalised(skill)} first wins fewer than half its plays on day {wall} ({Percent(curve[skill, wall].WinRate)})."));
+            var played = curve.Days.Select(d => curve[skill, d]).Where(s => s.Played > 0).ToArray();
+            var wall = played.FirstOrDefault(s => s.WinRate < 0.5);
+            lines.Add(played.All(s => s.Wins == s.Played) ? $"{Capitalised(skill)} never loses."
+                : wall == null ? $"{Capitalised(skill)} wins at least half its plays of every day."
+                : Invariant($"{Capitalised(skill)} first wins fewer than half its plays on day {wall.Day} ({Percent(wall.WinRate)})."));
         }
 
         if (SteepestStep(curve) is { } step)
