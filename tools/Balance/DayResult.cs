@@ -2,8 +2,8 @@ namespace Furrowfield.Balance;
 
 /// <summary>
 /// One day as a bot played it. <see cref="Day"/> is the number the player sees (the day index plus
-/// one). A lost day is one whose continue offer was declined: the few seconds it would give are
-/// not played, and <see cref="Short"/> says how many veggies were missing.
+/// one). A lost day had no continue: the few seconds one would give are not played, and
+/// <see cref="Short"/> says how many veggies were missing.
 /// </summary>
 public sealed record DayResult(
     string Skill,

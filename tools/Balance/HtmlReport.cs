@@ -24,7 +24,7 @@ public static class HtmlReport
         var seeds = run.Days.Select(d => d.Seed).Distinct().Count();
         html.AppendLine(P(Invariant($"{run.Days.Count:n0} days played ({run.Skills.Count} skills × {curve.Days.Count} days × {seeds} seeds) in {run.Elapsed.TotalSeconds:0.0} s on {run.Threads} threads (the machine has {Environment.ProcessorCount} cores).")));
         html.AppendLine("<p>Command: <code>" + Encode(commandLine) + "</code></p>");
-        html.AppendLine(P("Each bot plays one seed's days in order in one headless game, the tutorial off. Every day starts from a random state made of the seed and the day, so all skills meet the same layout and first wave. A lost day's continue offer is declined; the table of every day played is " + csvFile + "."));
+        html.AppendLine(P("Each bot plays one seed's days in order in one headless game, the tutorial off. Every day starts from a random state made of the seed and the day, so all skills meet the same layout and first wave. A lost day counts as lost, with no continue (the games run offline, where none is offered); the table of every day played is " + csvFile + "."));
 
         html.AppendLine("<h2>Findings</h2><ul>");
         foreach (var line in findings) html.AppendLine("<li>" + Encode(line) + "</li>");
