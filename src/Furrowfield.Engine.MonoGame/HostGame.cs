@@ -69,7 +69,7 @@ internal sealed class HostGame : Game
         InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        _input = new WindowInput(Window);
+        _input = new WindowInput(Window, ToggleFullscreen);
         Activated += (_, _) => SetPaused(false);
         // Key-up events of a window without focus never come: let go of everything.
         Deactivated += (_, _) => { _runtime.Input.ReleaseAllKeys(); SetPaused(true); };
@@ -296,7 +296,7 @@ internal sealed class HostGame : Game
         if (pp.BackBufferWidth != _layoutWidth || pp.BackBufferHeight != _layoutHeight) UpdateLayout();
 
         // The player's input goes first so that a script's pointer, fed by the driver, wins its frame.
-        _input.Feed(ToggleFullscreen);
+        _input.Feed();
         _driver?.BeforeFrame(_host);
         if (_host.ExitRequested)
         {

@@ -15,6 +15,8 @@ namespace Furrowfield.Engine.MonoGame;
 internal sealed class WindowInput : IDisposable
 {
     private readonly GamePadFeed _gamePad = new();
+    // Held once: a method handed over anew each frame would be a new delegate each frame.
+    private readonly Action _toggleFullscreen;
     private InputState _input = null!;
     private bool _escapeHeld;
     private bool _f11Held;
@@ -33,8 +35,9 @@ internal sealed class WindowInput : IDisposable
     private bool _touchWasDown;
     private NumVector2 _lastPointer;
 
-    public WindowInput(GameWindow window)
+    public WindowInput(GameWindow window, Action toggleFullscreen)
     {
+        _toggleFullscreen = toggleFullscreen;
         // Key events rather than polling: a key tapped between two frames still counts once.
         window.KeyDown += OnKeyDown;
         window.KeyUp += OnKeyUp;
@@ -55,11 +58,11 @@ internal sealed class WindowInput : IDisposable
     }
 
     /// <summary>Feeds the frame's input; F11 pressed since the last frame toggles fullscreen first.</summary>
-    public void Feed(Action toggleFullscreen)
+    public void Feed()
     {
         if (_gamePad.Feed(_input)) _backPending = true;
         if (_backPending) _input.PressBack();
-        if (_fullscreenPending) toggleFullscreen();
+        if (_fullscreenPending) _toggleFullscreen();
         _backPending = _fullscreenPending = false;
 
         if (FeedTouch()) return;
