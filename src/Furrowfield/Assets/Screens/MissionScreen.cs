@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
-using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Progress;
@@ -19,141 +18,200 @@ public static class MissionScreen
     public const float CardHeight = 196f;
     public const float CardGap = 16f;
     private static readonly Color LockedCover = new(0.72f, 0.72f, 0.72f, 1f);
+    private static readonly Vector2 ListSize = new(CardWidth + 40f, 1170f);
+    private static readonly Vector2 BackSize = new(560f, 140f);
+    private static readonly Vector2 NumberSize = new(90f, 90f);
+    private static readonly Vector2 ContentSize = new(560f, 92f);
+    private static readonly Vector2 BarSize = new(560f, 52f);
+    private static readonly Vector2 CounterSize = new(540f, 52f);
+    private static readonly Vector2 TapToClaimSize = new(560f, 110f);
+    private static readonly Vector2 LockedTextSize = new(560f, 100f);
+    private static readonly Vector2 RewardSize = new(150f, 160f);
+    private static readonly Vector2 AmountSize = new(150f, 60f);
+    private static readonly Vector2 ClaimedTextSize = new(150f, 50f);
+    private const float LockSize = 76f;
+    private const float CoinSize = 84f;
+    private const float CheckSize = 80f;
+    private const float ListDepth = 118f;
+    private const float BackRise = 100f;
+    // Cards whose middle is this close to the list's edge are too far out of sight to take a tap.
+    private const float TapMargin = 60f;
+    // A card's three columns: the number (or the lock), the text's, and the reward's at the right edge.
+    private const float NumberX = 62f;
+    private const float TextX = 400f;
+    private const float RewardX = -92f;
+    // In the text's column the mission hangs under the top edge and its bar and count stand over the bottom.
+    private const float ContentDepth = 60f;
+    private const float BarRise = 56f;
+    private const float CounterRise = 58f;
+    // In the reward's column the coin or the check over its words.
+    private const float CoinDepth = 48f;
+    private const float CheckDepth = 50f;
+    private const float WordsRise = 34f;
+    private const float CoverInset = 6f;
+    private const float BarInset = 6f;
 
     public static UIMission Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIMission",
             UIAnimator.DisplayAnimationType.LeftToCenter, UIAnimator.HideAnimationType.CenterToLeft);
-        var panel = kit.TallPanel(content);
-        kit.Ribbon(panel, "Missions", 0f);
+        var top = new Box { Name = "Top Marker", Anchor = Anchors.Top, At = new Vector2(0f, -TapMargin) };
+        var bottom = new Box { Name = "Bottom Marker", Anchor = Anchors.Bottom, At = new Vector2(0f, TapMargin) };
+        var cards = new Box[SaveGameData.MissionCount];
+        for (var i = 0; i < cards.Length; i++) cards[i] = Card(kit, i, top, bottom);
+        var coins = kit.CoinBadge(out _, text => new UIViewCoin { _coinText = text });
+        kit.TallPanel(children:
+        [
+            kit.Ribbon("Missions"),
+            kit.ScrollList("List", ListSize,
+                new VerticalStack { Padding = new Edges(Top: CardGap, Bottom: CardGap), Spacing = CardGap },
+                cards, out var list, anchor: Anchors.Top, at: new Vector2(0f, -ListDepth), children: [top, bottom]),
+            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, BackRise),
+                madeLast: true),
+        ]).Build(content);
+        coins.Build(content);
 
-        var cards = new VerticalStack { Padding = new Edges(Top: CardGap, Bottom: CardGap), Spacing = CardGap };
-        var list = kit.ScrollList(panel, "List", Anchors.Top, new Vector2(0f, -118f),
-            new Vector2(CardWidth + 40f, 1170f), cards);
-        // Cards whose middle is this close to the list's edge are too far out of sight to take a tap.
-        var top = kit.Rect("Top Marker", list.Owner, Anchor(0.5f, 1f), new Vector2(0f, -60f), Vector2.Zero);
-        var bottom = kit.Rect("Bottom Marker", list.Owner, Anchor(0.5f, 0f), new Vector2(0f, 60f), Vector2.Zero);
-        for (var i = 0; i < SaveGameData.MissionCount; i++)
-            Card(kit, list.Content!.Owner, i, top.RectTransform!, bottom.RectTransform!);
-
-        var coins = kit.CoinCounter(content);
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 100f), new Vector2(560f, 140f),
-            "Back", 56f, "icon_back", () => Controller.UIHide());
+        var counter = coins.Get<UIViewCoin>();
         return root.AddComponent(new UIMission
         {
-            _coinContainer = coins.Owner,
-            _coinView = coins,
-            _coinRectTransform = coins.Owner.FindChild("Icon")!.RectTransform,
-            _missionContainerRectTransform = list.Content,
+            _coinContainer = coins.Object,
+            _coinView = counter,
+            _coinRectTransform = coins.Object.FindChild("Icon")!.RectTransform,
+            _missionContainerRectTransform = list.Object.RectTransform,
         });
     }
 
-    private static void Card(ScreenKit kit, SceneObject parent, int index, RectTransform top, RectTransform bottom)
+    private static Box Card(ScreenKit kit, int index, Box top, Box bottom)
     {
-        var card = kit.Rect("Mission" + (index + 1), parent, Anchors.Top, Vector2.Zero,
-            new Vector2(CardWidth, CardHeight), pivot: Anchors.Top);
-        card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced,
-            PixelsPerUnitMultiplier = 1.6f });
-        var button = card.AddComponent(new Button());
-        card.AddComponent(new UIButtonPressScale());
-
-        var numberBox = kit.Rect("Number", card, Anchor(0f, 0.5f), new Vector2(62f, 0f), new Vector2(90f, 90f));
+        var button = new Button();
+        var progressBar = ProgressBar(kit, out var slider);
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
-        ShrinkToFit(Text(numberBox, number, 46f, TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow),
-            minSize: 30f);
-
-        // The longest mission texts take two lines.
-        var contentBox = kit.Rect("Content", card, Anchor(0f, 1f), new Vector2(400f, -60f), new Vector2(560f, 92f));
-        var contentText = ShrinkToFit(Text(contentBox, "", 42f, TextAlignment.MiddleLeft, Cream, bold: false,
-            shadow: DarkShadow),
-            minSize: 26f);
-        contentText.WordWrap = true;
-
-        var progressBar = ProgressBar(kit, card);
-        var counterBox = kit.Rect("Counter", card, Anchor(0f, 0f), new Vector2(400f, 58f), new Vector2(540f, 52f));
-        var counter = Text(counterBox, "", 36f, TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
-
-        var tapToClaim = kit.Rect("Tap To Claim", card, Anchor(0f, 0.5f), new Vector2(400f, 0f), new Vector2(560f,
-            110f));
-        ShrinkToFit(Text(tapToClaim, "TAP TO CLAIM!", 58f, TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow),
-            minSize: 36f);
-        tapToClaim.AddComponent(new UIRectTransformScaleAnimator
+        var tapToClaim = kit.Text("Tap To Claim", "TAP TO CLAIM!", TapToClaimSize, fontSize: 58f, color: CoinGold,
+            shadow: DarkShadow, shrinkTo: 36f, anchor: Anchors.Left, at: new Vector2(TextX, 0f));
+        tapToClaim.Components.Add(new UIRectTransformScaleAnimator
         {
-            _animationScale = new Vector2(1.08f, 1.08f),
-            _duration = 0.35f,
-            _nextAnimationDelay = 0.1f,
+            _animationScale = new Vector2(1.08f, 1.08f), _duration = 0.35f, _nextAnimationDelay = 0.1f,
         });
-
         // The cover of a locked card hides its progress but leaves the reward in sight.
-        var locked = kit.Rect("Locked", card, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        locked.RectTransform!.Stretch(6f, 6f, 6f, 6f);
-        locked.AddComponent(new Image
+        var locked = new Box
         {
-            Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f,
-            Color = LockedCover, RaycastTarget = false,
-        });
-        Icon(kit, "Lock", locked, "icon_lock", Cream, Anchor(0f, 0.5f), new Vector2(62f, 0f), 76f);
-        var lockedBox = kit.Rect("Text", locked, Anchor(0f, 0.5f), new Vector2(400f, 0f), new Vector2(560f, 100f));
-        var lockedText = ShrinkToFit(Text(lockedBox, Mission.LockedText, 40f, TextAlignment.MiddleCenter, Cream,
-            shadow: DarkShadow),
-            minSize: 26f);
-
-        var reward = kit.Rect("Reward", card, Anchor(1f, 0.5f), new Vector2(-92f, 0f), new Vector2(150f, 160f));
-        var coin = Icon(kit, "Coin", reward, "coin", Color.White, Anchor(0.5f, 1f), new Vector2(0f, -48f), 84f);
-        var amountBox = kit.Rect("Amount", reward, Anchor(0.5f, 0f), new Vector2(0f, 34f), new Vector2(150f, 60f));
-        var rewardText = ShrinkToFit(Text(amountBox, "0", 44f, TextAlignment.MiddleCenter, CoinGold,
-            shadow: DarkShadow), minSize: 26f);
-
-        var claimed = kit.Rect("Claimed", card, Anchor(1f, 0.5f), new Vector2(-92f, 0f), new Vector2(150f, 160f));
-        Icon(kit, "Check", claimed, "icon_check", Leaf, Anchor(0.5f, 1f), new Vector2(0f, -50f), 80f);
-        var claimedBox = kit.Rect("Text", claimed, Anchor(0.5f, 0f), new Vector2(0f, 34f), new Vector2(150f, 50f));
-        ShrinkToFit(Text(claimedBox, "CLAIMED", 34f, TextAlignment.MiddleCenter, Leaf, shadow: DarkShadow),
-            minSize: 22f);
-        claimed.SetActive(false);
-
-        card.AddComponent(new Mission
+            Name = "Locked", Fill = Edges.All(CoverInset),
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f,
+                    Color = LockedCover, RaycastTarget = false,
+                },
+            },
+            Children =
+            {
+                kit.Picture("Lock", "icon_lock", new Vector2(LockSize, LockSize), color: Cream, anchor: Anchors.Left,
+                    at: new Vector2(NumberX, 0f)),
+                kit.Text("Text", Mission.LockedText, LockedTextSize, out var lockedText, fontSize: 40f, color: Cream,
+                    shadow: DarkShadow, shrinkTo: 26f, anchor: Anchors.Left, at: new Vector2(TextX, 0f)),
+            },
+        };
+        var reward = RewardColumn(kit, "Reward", "Coin", "coin", Color.White, CoinSize, CoinDepth,
+            kit.Text("Amount", "0", AmountSize, out var rewardText, fontSize: 44f, color: CoinGold, shadow: DarkShadow,
+                shrinkTo: 26f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise)));
+        var claimed = RewardColumn(kit, "Claimed", "Check", "icon_check", Leaf, CheckSize, CheckDepth,
+            kit.Text("Text", "CLAIMED", ClaimedTextSize, fontSize: 34f, color: Leaf, shadow: DarkShadow,
+                shrinkTo: 22f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise)), active: false);
+        Label? contentText = null;
+        Label? counter = null;
+        return new Box
         {
-            _contentText = contentText,
-            _counterText = counter,
-            _progressBar = progressBar,
-            _lockedBackground = locked,
-            _lockedInfoText = lockedText,
-            _missionButton = button,
-            _rewardContainer = reward,
-            _tapToClaimText = tapToClaim,
-            _claimedText = claimed,
-            _coinRewardText = rewardText,
-            _coinRectTransform = coin.RectTransform,
-            _topBoundary = top,
-            _bottomBoundary = bottom,
-        });
+            Name = "Mission" + number, Anchor = Anchors.Top, Pivot = Anchors.Top,
+            Size = new Vector2(CardWidth, CardHeight),
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f,
+                },
+                button,
+                new UIButtonPressScale(),
+            },
+            Children =
+            {
+                kit.Text("Number", number, NumberSize, fontSize: 46f, color: CoinGold, shadow: DarkShadow,
+                    shrinkTo: 30f, anchor: Anchors.Left, at: new Vector2(NumberX, 0f)),
+                // The longest mission texts take two lines.
+                kit.Text("Content", "", ContentSize, out contentText, fontSize: 42f,
+                    align: TextAlignment.MiddleLeft, color: Cream, bold: false, shadow: DarkShadow, wrap: true,
+                    shrinkTo: 26f, anchor: Anchors.TopLeft, at: new Vector2(TextX, -ContentDepth)),
+                progressBar,
+                kit.Text("Counter", "", CounterSize, out counter, fontSize: 36f, color: Color.White,
+                    shadow: DarkShadow, anchor: Anchors.BottomLeft, at: new Vector2(TextX, CounterRise)),
+                tapToClaim,
+                locked,
+                reward,
+                claimed,
+            },
+            Then = card => card.AddComponent(new Mission
+            {
+                _contentText = contentText,
+                _counterText = counter,
+                _progressBar = slider,
+                _lockedBackground = locked.Object,
+                _lockedInfoText = lockedText,
+                _missionButton = button,
+                _rewardContainer = reward.Object,
+                _tapToClaimText = tapToClaim.Object,
+                _claimedText = claimed.Object,
+                _coinRewardText = rewardText,
+                _coinRectTransform = reward.Object.FindChild("Coin")!.RectTransform,
+                _topBoundary = top.Object.RectTransform,
+                _bottomBoundary = bottom.Object.RectTransform,
+            }),
+        };
     }
+
+    /// <summary>The reward's column at the card's right edge: a picture over its words.</summary>
+    private static Box RewardColumn(ScreenKit kit, string name, string pictureName, string sprite, Color color,
+        float size, float depth, Box words, bool active = true) =>
+        new()
+        {
+            Name = name, Anchor = Anchors.Right, At = new Vector2(RewardX, 0f), Size = RewardSize, Active = active,
+            Children =
+            {
+                kit.Picture(pictureName, sprite, new Vector2(size, size), color: color, anchor: Anchors.Top,
+                    at: new Vector2(0f, -depth)),
+                words,
+            },
+        };
 
     /// <summary>The bar under the progress text, filled in leaf green as the mission goes.</summary>
-    private static Slider ProgressBar(ScreenKit kit, SceneObject card)
+    private static Box ProgressBar(ScreenKit kit, out Slider slider)
     {
-        var bar = kit.Rect("Progress", card, Anchor(0f, 0f), new Vector2(400f, 56f), new Vector2(560f, 52f));
-        bar.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced,
-            RaycastTarget = false });
-        var fillArea = kit.Rect("Fill Area", bar, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        fillArea.RectTransform!.Stretch(6f, 6f, 6f, 6f);
-        var fill = kit.Rect("Fill", fillArea, Anchor(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        fill.AddComponent(new Image
+        var made = slider = new Slider { Interactable = false };
+        var fill = new Box
         {
-            Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
-                Color = Leaf,
-            RaycastTarget = false,
-        });
-        return bar.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false });
-    }
-
-    private static SceneObject Icon(ScreenKit kit, string name, SceneObject parent, string sprite, Color color,
-        Vector2 anchor,
-        Vector2 position, float size)
-    {
-        var icon = kit.Rect(name, parent, anchor, position, new Vector2(size, size));
-        icon.AddComponent(new Image { Sprite = kit.Sprites.Get(sprite), Color = color, PreserveAspect = true,
-            RaycastTarget = false });
-        return icon;
+            Name = "Fill",
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
+                    Color = Leaf, RaycastTarget = false,
+                },
+            },
+        };
+        return new Box
+        {
+            Name = "Progress", Anchor = Anchors.BottomLeft, At = new Vector2(TextX, BarRise), Size = BarSize,
+            Components =
+            {
+                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+            },
+            Children = { new Box { Name = "Fill Area", Fill = Edges.All(BarInset), Children = { fill } } },
+            Then = bar =>
+            {
+                made.FillRect = fill.Object.RectTransform;
+                bar.AddComponent(made);
+            },
+        };
     }
 }

@@ -46,7 +46,7 @@ public static class PrivacyScreen
     private const float UnderlineRise = 10f;
     private const float UnderlineThickness = 4f;
 
-    /// <summary>Where a layout puts its parts under the top edge: the fields' row, the switch's row and the link.</summary>
+    /// <summary>Where a layout puts its parts under the top edge: the fields, the switch's row and the link.</summary>
     private sealed record FormPlacement(string Name, Vector2 PanelSize, float FieldsDepth, Vector2 SwitchRowAt,
         Vector2 LinkAt);
 

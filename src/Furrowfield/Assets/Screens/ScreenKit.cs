@@ -43,6 +43,8 @@ public sealed class ScreenKit
     private const float RoundIconShare = 0.56f;
     private const float RibbonFontSize = 66f;
     private const float RibbonMinFontSize = 40f;
+    private static readonly Vector2 TallPanelSize = new(960f, 1500f);
+    private const float TallPanelDrop = 40f;
 
     private readonly SceneContext _ctx;
     private readonly Runtime _rt;
@@ -130,8 +132,8 @@ public sealed class ScreenKit
     /// The tall panel of the shop and the missions list: it reaches from under the coins down to
     /// just above the menus' video button in the lower left corner, so neither covers the other.
     /// </summary>
-    public SceneObject TallPanel(SceneObject content) =>
-        Panel(content, new Vector2(960f, 1500f), new Vector2(0f, -40f));
+    public Box TallPanel(ChildLayout? layout = null, IReadOnlyList<Box>? children = null) =>
+        Panel(TallPanelSize, at: new Vector2(0f, -TallPanelDrop), layout: layout, children: children);
 
     public SceneObject Panel(SceneObject content, Vector2 size, Vector2 position) =>
         Panel(size, at: position).Build(content);
@@ -371,34 +373,56 @@ public sealed class ScreenKit
     }
 
     /// <summary>
-    /// A vertical list: a clipped viewport that catches drags between its items, and its content,
-    /// hung from the viewport's top, whose <paramref name="items"/> stack places the items added to it
-    /// and makes it as tall as they need.
+    /// Pages seen one at a time through a clipped view, hung <paramref name="depth"/> under its parent's
+    /// top edge, that a swipe turns: the pages lie in its content, which the pager moves.
     /// </summary>
-    public ScrollView ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        Stack items)
+    public static Box PageView(Vector2 pageSize, float depth, IReadOnlyList<Box> pages, out Box strip,
+        bool arrowKeys = true, Flow flow = Flow.InOrder)
     {
-        var viewport = Rect(name, parent, anchor, position, size, pivot: Anchors.Top);
-        viewport.AddComponent(new Image { Color = Color.Clear });
-        viewport.AddComponent(new RectMask());
-        var content = Rect("Content", viewport, Anchors.Top, Vector2.Zero, new Vector2(size.X, 0f), pivot: Anchors.Top);
-        items.Fit = FitContent.Height;
-        content.AddComponent(items);
-        // The arrow keys move the focus ring from item to item; the list follows it.
-        return viewport.AddComponent(new ScrollView
+        var made = strip = new Box { Name = "Content", Size = pageSize };
+        made.Children.AddRange(pages);
+        return new Box
         {
-            Content = content.RectTransform,
-            Horizontal = false,
-            ArrowKeys = false,
-        });
+            Name = "Pages", Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(0f, -depth), Size = pageSize,
+            Flow = flow,
+            Components = { new Image { Color = Color.Clear }, new RectMask() },
+            Children = { made },
+            Then = o => o.AddComponent(new ScrollView
+            {
+                Content = made.Object.RectTransform, Horizontal = true, Vertical = false, ArrowKeys = arrowKeys,
+            }),
+        };
     }
 
-    /// <summary>The coin badge with a counter of its own that rolls to each new balance.</summary>
-    public UIViewCoin CoinCounter(SceneObject content)
+    /// <summary>
+    /// A vertical list: a clipped viewport that catches drags between its items, and its content, hung
+    /// from the viewport's top, whose <paramref name="items"/> stack places the <paramref name="entries"/>
+    /// and makes it as tall as they need. The entries are made after the rest of the tree, so each frame
+    /// they follow the list's scroll of that frame; <paramref name="children"/> lie in the viewport.
+    /// </summary>
+    public Box ScrollList(string name, Vector2 size, Stack items, IReadOnlyList<Box> entries, out Box content,
+        Vector2? anchor = null, Vector2 at = default, IReadOnlyList<Box>? children = null)
     {
-        UIViewCoin? counter = null;
-        CoinBadge(out _, text => counter = new UIViewCoin { _coinText = text }).Build(content);
-        return counter!;
+        items.Fit = FitContent.Height;
+        var made = content = new Box
+        {
+            Name = "Content", Anchor = Anchors.Top, Pivot = Anchors.Top, Size = new Vector2(size.X, 0f),
+            Layout = items, MadeLast = true,
+        };
+        made.Children.AddRange(entries);
+        var viewport = new Box
+        {
+            Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = Anchors.Top, At = at, Size = size,
+            Components = { new Image { Color = Color.Clear }, new RectMask() },
+            Children = { made },
+            // The arrow keys move the focus ring from item to item; the list follows it.
+            Then = o => o.AddComponent(new ScrollView
+            {
+                Content = made.Object.RectTransform, Horizontal = false, ArrowKeys = false,
+            }),
+        };
+        viewport.Children.AddRange(children ?? []);
+        return viewport;
     }
 
     /// <summary>A label in the kit's look, for a box that carries it beside other parts (a link).</summary>

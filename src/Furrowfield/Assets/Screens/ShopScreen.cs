@@ -1,9 +1,9 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
-using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Progress;
+using Furrowfield.Screens;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
@@ -20,110 +20,153 @@ public static class ShopScreen
     // A page's rows are centred on it when full; a short last page keeps its cards at the top.
     private static readonly float GridTop =
         (PageSize.Y - CardsPerPage / Columns * (CardSize.Y + CardGap.Y) + CardGap.Y) / 2f;
+    private static readonly Vector2 PageNumberSize = new(400f, 90f);
+    private static readonly Vector2 BackSize = new(560f, 130f);
+    private const float PagesDepth = 120f;
+    private const float PageButtonDiameter = 110f;
+    // The pager's row (previous, the page's number, next) and Back stand over the panel's bottom edge.
+    private const float PagerRise = 242f;
+    private const float PagerButtonX = 300f;
+    private const float BackRise = 90f;
+    // A card's title hangs under its top edge, its picture a little above its middle, and its price tag
+    // and words stand over its bottom edge; in the tag the coin and the price from its left edge.
+    private static readonly Vector2 HighlightMargin = new(12f, 12f);
+    private static readonly Vector2 TitleSize = new(390f, 64f);
+    private static readonly Vector2 PictureSize = new(150f, 150f);
+    private static readonly Vector2 TagSize = new(220f, 58f);
+    private static readonly Vector2 TagCoinSize = new(48f, 48f);
+    private static readonly Vector2 PriceSize = new(150f, 54f);
+    private static readonly Vector2 InfoSize = new(390f, 44f);
+    private const float TitleDepth = 46f;
+    private const float PictureRise = 14f;
+    private const float TagRise = 92f;
+    private const float InfoRise = 36f;
+    private const float TagCoinX = 34f;
+    private const float PriceX = 128f;
 
     public static UIShop Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIShop", UIAnimator.DisplayAnimationType.RightToCenter,
             UIAnimator.HideAnimationType.CenterToRight);
-        var panel = kit.TallPanel(content);
-        kit.Ribbon(panel, "Shop", 0f);
-
-        var viewport = kit.Rect("Pages", panel, Anchor(0.5f, 1f), new Vector2(0f, -120f), PageSize,
-            pivot: new Vector2(0.5f, 1f));
-        viewport.AddComponent(new Image { Color = Color.Clear });
-        viewport.AddComponent(new RectMask());
-        var container = kit.Rect("Content", viewport, Anchor(0.5f, 0.5f), Vector2.Zero, PageSize);
-        var pages = (SaveGameData.ShopItemCount + CardsPerPage - 1) / CardsPerPage;
-        for (var p = 0; p < pages; p++)
+        var pageCount = (SaveGameData.ShopItemCount + CardsPerPage - 1) / CardsPerPage;
+        var pages = new Box[pageCount];
+        for (var p = 0; p < pageCount; p++)
         {
-            var page = kit.Rect("Page" + (p + 1), container, Anchor(0.5f, 0.5f), Vector2.Zero, PageSize);
-            page.AddComponent(new Grid
+            pages[p] = new Box
             {
-                Columns = Columns, CellSize = CardSize, Spacing = CardGap, AlignX = Align.Center,
-                Padding = new Edges(Top: GridTop),
-            });
-            for (var slot = 0; slot < CardsPerPage; slot++)
-            {
-                var index = p * CardsPerPage + slot;
-                if (index >= SaveGameData.ShopItemCount) break;
-                Card(kit, page, index);
-            }
+                Name = "Page" + (p + 1), Size = PageSize,
+                Layout = new Grid
+                {
+                    Columns = Columns, CellSize = CardSize, Spacing = CardGap, AlignX = Align.Center,
+                    Padding = new Edges(Top: GridTop),
+                },
+            };
+            for (var index = p * CardsPerPage; index < Math.Min((p + 1) * CardsPerPage, SaveGameData.ShopItemCount);
+                index++)
+                pages[p].Children.Add(Card(kit, index));
         }
         // The arrow keys move the focus ring from card to card; the pages follow it.
-        viewport.AddComponent(new ScrollView
+        var viewport = PageView(PageSize, PagesDepth, pages, out var strip, arrowKeys: false);
+        var coins = kit.CoinBadge(out _, text => new UIViewCoin { _coinText = text });
+        kit.TallPanel(children:
+        [
+            kit.Ribbon("Shop"),
+            viewport,
+            PageButton(kit, "Previous Page", "icon_back", -1, out var previous),
+            PageButton(kit, "Next Page", "icon_next", 1, out var next),
+            kit.Text("Page", "1 / " + pageCount, PageNumberSize, out var pageText, fontSize: 50f, shadow: LightShadow,
+                anchor: Anchors.Bottom, at: new Vector2(0f, PagerRise)),
+            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, BackRise),
+                madeLast: true),
+        ]).Build(content);
+        var pager = viewport.Object.AddComponent(new UIScrollRectSnapScroll
         {
-            Content = container.RectTransform,
-            Horizontal = true,
-            Vertical = false,
-            ArrowKeys = false,
+            _previousPageButton = previous,
+            _nextPageButton = next,
+            _previousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
+            _nextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
         });
+        previous.OnClick.AddListener(pager.PreviousPage);
+        next.OnClick.AddListener(pager.NextPage);
+        coins.Build(content);
 
-        var previous = kit.RoundButton("Previous Page", panel, "icon_back", "ui_button_orange", Anchor(0.5f, 0f),
-            new Vector2(-300f, 242f), 110f, null);
-        var next = kit.RoundButton("Next Page", panel, "icon_next", "ui_button_orange", Anchor(0.5f, 0f),
-            new Vector2(300f, 242f), 110f, null);
-        var pageBox = kit.Rect("Page", panel, Anchor(0.5f, 0f), new Vector2(0f, 242f), new Vector2(400f, 90f));
-        var pageText = Text(pageBox, "1 / " + pages, 50f,
-            TextAlignment.MiddleCenter, Brown, shadow: LightShadow);
-        var pager = viewport.AddComponent(new UIScrollRectSnapScroll
+        return root.AddComponent(new UIShop
         {
-            _previousPageButton = previous.GetComponent<Button>(),
-            _nextPageButton = next.GetComponent<Button>(),
-            _previousPageButtonChildImage = previous.FindChild("Icon")!.GetComponent<Image>(),
-            _nextPageButtonChildImage = next.FindChild("Icon")!.GetComponent<Image>(),
+            _shopItemContainerTransform = strip.Object, _coinView = coins.Get<UIViewCoin>(), _pageText = pageText,
         });
-        previous.GetComponent<Button>()!.OnClick.AddListener(pager.PreviousPage);
-        next.GetComponent<Button>()!.OnClick.AddListener(pager.NextPage);
-
-        var coins = kit.CoinCounter(content);
-        kit.Button("Back", panel, "ui_button_green", Anchor(0.5f, 0f), new Vector2(0f, 90f), new Vector2(560f, 130f),
-            "Back", 56f, "icon_back",
-            () => Controller.UIHide());
-        return root.AddComponent(new UIShop { _shopItemContainerTransform = container, _coinView = coins,
-            _pageText = pageText });
     }
 
-    private static void Card(ScreenKit kit, SceneObject page, int index)
+    private static Box PageButton(ScreenKit kit, string name, string icon, int side, out Button button) =>
+        kit.RoundButton(name, icon, "ui_button_orange", PageButtonDiameter, out button, anchor: Anchors.Bottom,
+            at: new Vector2(side * PagerButtonX, PagerRise));
+
+    private static Box Card(ScreenKit kit, int index)
     {
-        var card = kit.Rect("ShopItem" + (index + 1), page, Anchor(0.5f, 0.5f), Vector2.Zero, CardSize);
-        card.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced,
-            PixelsPerUnitMultiplier = 1.6f });
-        var button = card.AddComponent(new Button());
-        card.AddComponent(new UIButtonPressScale());
-
-        var highlight = kit.Rect("Equipped", card, Anchor(0.5f, 0.5f), Vector2.Zero, CardSize + new Vector2(12f, 12f));
-        highlight.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced,
-            PixelsPerUnitMultiplier = 1.6f, Color = Leaf.WithAlpha(0.35f), RaycastTarget = false });
-        highlight.SetActive(false);
-
-        var titleBox = kit.Rect("Title", card, Anchor(0.5f, 1f), new Vector2(0f, -46f), new Vector2(390f, 64f));
-        var title = ShrinkToFit(Text(titleBox, "", 40f, TextAlignment.MiddleCenter, Cream, shadow: DarkShadow),
-            minSize: 26f);
-
-        var picture = kit.Rect("Picture", card, Anchor(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(150f, 150f));
-        var image = picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-
-        var tag = kit.Rect("Price Tag", card, Anchor(0.5f, 0f), new Vector2(0f, 92f), new Vector2(220f, 58f));
-        tag.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced,
-            RaycastTarget = false });
-        var coin = kit.Rect("Coin", tag, Anchor(0f, 0.5f), new Vector2(34f, 0f), new Vector2(48f, 48f));
-        coin.AddComponent(new Image { Sprite = kit.Sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var priceBox = kit.Rect("Price", tag, Anchor(0f, 0.5f), new Vector2(128f, 0f), new Vector2(150f, 54f));
-        var price = ShrinkToFit(Text(priceBox, "0", 38f, TextAlignment.MiddleCenter, CoinGold, shadow: DarkShadow),
-            minSize: 24f);
-
-        var infoBox = kit.Rect("Info", card, Anchor(0.5f, 0f), new Vector2(0f, 36f), new Vector2(390f, 44f));
-        var info = ShrinkToFit(Text(infoBox, "", 30f, TextAlignment.MiddleCenter, Cream, shadow: DarkShadow),
-            minSize: 20f);
-
-        card.AddComponent(new ShopItem
+        var button = new Button();
+        var image = new Image { PreserveAspect = true, RaycastTarget = false };
+        var highlight = new Box
         {
-            _titleText = title,
-            _itemImage = image,
-            _priceText = price,
-            _itemInfoText = info,
-            _equippedHighlight = highlight,
-            _button = button,
-        });
+            Name = "Equipped", Size = CardSize + HighlightMargin, Active = false,
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f,
+                    Color = Leaf.WithAlpha(0.35f), RaycastTarget = false,
+                },
+            },
+        };
+        var tag = new Box
+        {
+            Name = "Price Tag", Anchor = Anchors.Bottom, At = new Vector2(0f, TagRise), Size = TagSize,
+            Components =
+            {
+                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+            },
+            Children =
+            {
+                kit.Picture("Coin", "coin", TagCoinSize, anchor: Anchors.Left, at: new Vector2(TagCoinX, 0f)),
+                kit.Text("Price", "0", PriceSize, out var price, fontSize: 38f, color: CoinGold, shadow: DarkShadow,
+                    shrinkTo: 24f, anchor: Anchors.Left, at: new Vector2(PriceX, 0f)),
+            },
+        };
+        var title = kit.Text("Title", "", TitleSize, out var titleText, fontSize: 40f, color: Cream,
+            shadow: DarkShadow, shrinkTo: 26f, anchor: Anchors.Top, at: new Vector2(0f, -TitleDepth));
+        var info = kit.Text("Info", "", InfoSize, out var infoText, fontSize: 30f, color: Cream, shadow: DarkShadow,
+            shrinkTo: 20f, anchor: Anchors.Bottom, at: new Vector2(0f, InfoRise));
+        return new Box
+        {
+            Name = "ShopItem" + (index + 1), Size = CardSize,
+            Components =
+            {
+                new Image
+                {
+                    Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f,
+                },
+                button,
+                new UIButtonPressScale(),
+            },
+            Children =
+            {
+                highlight,
+                title,
+                new Box
+                {
+                    Name = "Picture", At = new Vector2(0f, PictureRise), Size = PictureSize, Components = { image },
+                },
+                tag,
+                info,
+            },
+            Then = card => card.AddComponent(new ShopItem
+            {
+                _titleText = titleText,
+                _itemImage = image,
+                _priceText = price,
+                _itemInfoText = infoText,
+                _equippedHighlight = highlight.Object,
+                _button = button,
+            }),
+        };
     }
 }

@@ -66,7 +66,7 @@ public static class TutorialScreen
                 At = new Vector2((i - (dots.Length - 1) / 2f) * DotPitch, -PagerDepth), Components = { dots[i] },
             };
         }
-        var viewport = PagesView(kit, pages);
+        var viewport = PageView(PageSize, PagesDepth, pages, out _, flow: Flow.Fixed);
         // Today's tips: which are shown depends on the days won so far.
         var movementHint = Tip(kit, "Movement Hint", "pitchfork", "Steer with your finger");
         var harvestHint = Tip(kit, "Harvest Hint", "veggie_01", "Pluck the ripe veggies");
@@ -117,24 +117,6 @@ public static class TutorialScreen
         next.OnClick.AddListener(tutorial.NextTutorialPage);
         first.OnClick.AddListener(tutorial.FirstTutorialPage);
         return root.AddComponent(tutorial);
-    }
-
-    /// <summary>The clipped view of the pages, which a swipe or the page buttons turn.</summary>
-    private static Box PagesView(ScreenKit kit, Box[] pages)
-    {
-        var strip = new Box { Name = "Content", Size = PageSize };
-        strip.Children.AddRange(pages);
-        return new Box
-        {
-            Name = "Pages", Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(0f, -PagesDepth),
-            Size = PageSize, Flow = Flow.Fixed,
-            Components = { new Image { Color = Color.Clear }, new RectMask() },
-            Children = { strip },
-            Then = o => o.AddComponent(new ScrollView
-            {
-                Content = strip.Object.RectTransform, Horizontal = true, Vertical = false,
-            }),
-        };
     }
 
     private static Box PageButton(ScreenKit kit, string name, string icon, int side, out Button button) =>
