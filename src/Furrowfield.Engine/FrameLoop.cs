@@ -1,9 +1,11 @@
+using Furrowfield.Engine.Input;
+
 namespace Furrowfield.Engine;
 
 /// <summary>
 /// One frame of the game, in this fixed order:
-/// 1. the clocks advance;
-/// 2. the frame's input is taken;
+/// 1. the clocks advance (by a recorded frame's step while one plays back);
+/// 2. the frame's input is taken (a recorded frame's, while one plays back);
 /// 3. results of work done off the main thread (file writes, web answers) are handed to the game;
 /// 4. scene loads that are ready and allowed activate;
 /// 5. the physics step moves bodies and reports first contacts;
@@ -45,9 +47,15 @@ internal sealed class FrameLoop
     {
         var rt = _runtime;
         var time = rt.Time;
+        FrameInput? played = null;
+        if (rt.Playback is { } playback && playback.TryNextFrame(out var recordedDelta, out var recordedInput))
+        {
+            realDeltaSeconds = recordedDelta;
+            played = recordedInput;
+        }
         time.Advance(realDeltaSeconds);
         rt.Sequences.BeginFrame();
-        rt.Input.BeginFrame();
+        rt.Input.BeginFrame(played);
         rt.TextInput.BeginFrame();
         DeliverMainThreadWork();
 

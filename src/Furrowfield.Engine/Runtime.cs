@@ -82,6 +82,8 @@ public sealed class Runtime : IDisposable
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>Recorded frames that take the place of the host's step and input while set.</summary>
+    public IFramePlayback? Playback { get; set; }
     /// <summary>Typed text and editing keys, apart from the key state.</summary>
     public TextInput TextInput { get; } = new();
     public AudioSystem Audio { get; } = new();

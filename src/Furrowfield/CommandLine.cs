@@ -55,6 +55,13 @@ public static class CommandLine
             HelpName = "PATH",
         };
 
+        var replay = new Option<string>("--replay") { Description = "Play a replay (a day as it was played) instead of the game; it changes nothing of the save.", HelpName = "FILE" };
+        var verify = new Option<bool>("--verify") { Description = "With --replay: exit 0 when the day plays back as recorded, 1 naming the frame where it diverged." };
+        replay.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } path && ReplayProblem(path) is { } why) r.AddError(why);
+        });
+
         window.Validators.Add(r =>
         {
             var text = r.GetValueOrDefault<string>();
@@ -104,8 +111,12 @@ public static class CommandLine
         var root = new RootCommand("Furrowfield: guard your veggie field from hungry rabbits, one day at a time.")
         {
             headless, dataDir, seed, script, build, platform, window, fullscreen, mute, font,
-            adServer, adFill, adLoadDelay,
+            adServer, adFill, adLoadDelay, replay, verify,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(verify) && r.GetValue(replay) == null) r.AddError("--verify needs a replay to check: --replay FILE.");
+        });
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -142,6 +153,8 @@ public static class CommandLine
             AdServer = result.GetValue(adServer),
             AdFill = result.GetValue(adFill),
             AdLoadDelay = result.GetValue(adLoadDelay),
+            ReplayPath = result.GetValue(replay),
+            Verify = result.GetValue(verify),
         };
         if (result.GetValue(window) is { } w && ParseWindow(w) is { } size)
         {
@@ -159,6 +172,15 @@ public static class CommandLine
         if (!File.Exists(path)) return $"--script: no such file \"{path}\".";
         // A FIFO would wait for a writer for ever, a device never ends: scripts come from files.
         if (!RegularFile.Is(path)) return $"--script: \"{path}\" is not a regular file (a pipe or a device); scripts are read from files only.";
+        return null;
+    }
+
+    /// <summary>Why <paramref name="path"/> is no file to play a replay from; null when it is a regular file.</summary>
+    internal static string? ReplayProblem(string path)
+    {
+        if (Directory.Exists(path)) return $"--replay: \"{path}\" is a folder, not a replay file.";
+        if (!File.Exists(path)) return $"--replay: no such file \"{path}\".";
+        if (!RegularFile.Is(path)) return $"--replay: \"{path}\" is not a regular file (a pipe or a device).";
         return null;
     }
 

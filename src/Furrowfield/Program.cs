@@ -6,6 +6,7 @@ using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.MonoGame;
 using Furrowfield.Engine.Threading;
+using Furrowfield.Replays;
 
 namespace Furrowfield;
 
@@ -42,6 +43,20 @@ public static class Program
             }
         }
 
+        Replay? replay = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                replay = ReplayFile.ReadFile(options.ReplayPath);
+            }
+            catch (ReplayFileException e)
+            {
+                Console.Error.WriteLine($"furrowfield: {options.ReplayPath}: {e.Message}");
+                return 1;
+            }
+        }
+
         var settings = new GameSettings { Build = options.Build };
         if (options.AdServer != null) settings.AdServer = GameSettings.ParseAdServer(options.AdServer);
         var runtimeOptions = new RuntimeOptions
@@ -58,13 +73,23 @@ public static class Program
         // recorded (the dump lists them) instead of handed to the system's opener.
         if (options.Headless) runtimeOptions.UrlOpener = _ => { };
 
+        // A replay plays in a game of its own, in a folder of its own: the player's saves stay as they are.
+        string? replayFolder = null;
+        if (replay != null)
+        {
+            replayFolder = Path.Combine(Path.GetTempPath(), "furrowfield-replay-" + Guid.NewGuid().ToString("N"));
+            runtimeOptions.DataDirectory = replayFolder;
+            ReplayLaunch.PrepareFolder(replayFolder);
+        }
+
         var crash = new CrashReport(runtimeOptions.DataFolder, runtimeOptions.Version, runtimeOptions.Clock, Console.Error);
         crash.CatchOtherThreads();
+        var playback = replay == null ? null : new ReplayLaunch(replay, options.ReplayPath!, options.Verify, runner == null);
         try
         {
             return options.Headless
-                ? RunHeadless(runtimeOptions, settings, runner, crash)
-                : RunWindow(runtimeOptions, settings, options, (IFrameDriver?)runner ?? driver, unpaced, fastForward, crash);
+                ? RunHeadless(runtimeOptions, settings, runner, crash, playback)
+                : RunWindow(runtimeOptions, settings, options, (IFrameDriver?)runner ?? driver, unpaced, fastForward, crash, playback);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,38 +100,52 @@ public static class Program
         {
             return crash.Report(e, "main");
         }
+        finally
+        {
+            if (replayFolder != null)
+            {
+                try { Directory.Delete(replayFolder, true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
     }
 
-    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, ScriptRunner? runner, CrashReport crash)
+    private static int RunHeadless(RuntimeOptions runtimeOptions, GameSettings settings, ScriptRunner? runner, CrashReport crash,
+        ReplayLaunch? playback)
     {
-        using var game = FurrowfieldGame.Boot(runtimeOptions, settings);
+        using var game = FurrowfieldGame.Boot(runtimeOptions, settings, skipSplash: playback != null);
         crash.Watch(game.Runtime);
-        if (runner == null)
+        var player = playback?.Start(game.Runtime);
+        if (runner == null && player == null)
             Console.Error.WriteLine("furrowfield: running headless with no script; stop it with Ctrl+C.");
-        return new HeadlessHost(game.Runtime).Run(runner);
+        var code = new HeadlessHost(game.Runtime).Run(runner);
+        return player == null ? code : playback!.Finish(player, code);
     }
 
     private static int RunWindow(RuntimeOptions runtimeOptions, GameSettings settings, LaunchOptions options,
-        IFrameDriver? driver, bool unpaced, bool fastForward, CrashReport crash)
+        IFrameDriver? driver, bool unpaced, bool fastForward, CrashReport crash, ReplayLaunch? playback)
     {
+        Replays.ReplayPlayer? player = null;
         // The game boots on a thread of its own while the window's platform opens on this one; the
         // window takes it over before the first frame.
         var boot = StartupWork<FurrowfieldGame>.Start("Boot", () =>
         {
-            var booted = FurrowfieldGame.Boot(runtimeOptions, settings);
+            var booted = FurrowfieldGame.Boot(runtimeOptions, settings, skipSplash: playback != null);
             crash.Watch(booted.Runtime);
+            player = playback?.Start(booted.Runtime);
             booted.Runtime.LetGo();
             return booted;
         });
         FurrowfieldGame? game = null;
         try
         {
-            return new WindowHost(() =>
+            var code = new WindowHost(() =>
             {
                 game = boot.Result();
                 game.Runtime.TakeOver();
                 return game.Runtime;
             }, WindowOptions(runtimeOptions, options, unpaced, fastForward), driver).Run();
+            return player == null ? code : playback!.Finish(player, code);
         }
         finally
         {

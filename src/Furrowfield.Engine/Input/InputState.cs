@@ -145,8 +145,38 @@ public sealed class InputState
 
     public bool AnyNavigationKeyPressed => _navigationKeys != 0;
 
-    internal void BeginFrame()
+    /// <summary>The input this frame began with (the back key as it came, before anything used it up).</summary>
+    public FrameInput Taken { get; private set; }
+
+    /// <summary>What the previous frame held: what this frame's presses and releases are measured against.</summary>
+    public FrameInput Previous => new(_previousPosition, _wasDown, false, Vector2.Zero, 0, KeySet.Of(_previousKeys),
+        _previousPad, Vector2.Zero, LastUsed);
+
+    /// <summary>
+    /// Makes <paramref name="held"/> what the next frame measures its presses and releases against,
+    /// as if the frame before had held it; a playback starts from the recording's first such state.
+    /// </summary>
+    public void Prime(FrameInput held)
     {
+        _position = held.Position;
+        _down = held.Down;
+        held.Keys.CopyTo(_keys);
+        _pad = held.Pad;
+        LastUsed = held.LastUsed;
+        _keysQuiet = false;
+    }
+
+    /// <summary>
+    /// Takes the frame's input: what the host fed, or <paramref name="played"/> (a recorded frame)
+    /// in its place, what was fed meanwhile being dropped.
+    /// </summary>
+    internal void BeginFrame(in FrameInput? played = null)
+    {
+        if (played is { } input)
+        {
+            BeginPlaybackFrame(input);
+            return;
+        }
         _wasDown = _down;
         _previousPosition = _position;
         _position = _rawPosition;
@@ -178,10 +208,40 @@ public sealed class InputState
         BeginKeysFrame();
         BeginPadFrame();
 
-        if (_down && !_wasDown) SetTouch(TouchPhase.Began);
-        else if (_down) SetTouch(_position != _previousPosition ? TouchPhase.Moved : TouchPhase.Stationary);
-        else if (_wasDown) SetTouch(TouchPhase.Ended);
-        else _hasTouch = false;
+        TakeTouch();
+        Taken = new FrameInput(_position, _down, BackPressed, ScrollWheel, _navigationKeys, _keysQuiet ? default : KeySet.Of(_keys),
+            _pad, _stick, LastUsed);
+    }
+
+    private void BeginPlaybackFrame(FrameInput input)
+    {
+        // What was fed meanwhile is dropped; the raw state stays as the host last set it.
+        _pressedSinceFrame = false;
+        _pendingRelease = false;
+        _backFed = false;
+        _wheelFed = Vector2.Zero;
+        _navigationKeysFed = 0;
+        Array.Clear(_keyPressedSinceFrame);
+        _padPressedSinceFrame = PadButton.None;
+
+        _wasDown = _down;
+        _previousPosition = _position;
+        Array.Copy(_keys, _previousKeys, KeyCount);
+        _previousPad = _pad;
+
+        _position = input.Position;
+        _down = input.Down;
+        BackPressed = input.Back;
+        ScrollWheel = input.Wheel;
+        _navigationKeys = input.NavigationKeys;
+        input.Keys.CopyTo(_keys);
+        _keysQuiet = false;
+        _pad = input.Pad;
+        _stick = input.Stick;
+        LastUsed = input.LastUsed;
+        Taken = input;
+
+        TakeTouch();
     }
 
     private bool _pendingRelease;
@@ -219,6 +279,14 @@ public sealed class InputState
         var wasIdle = _stick == Vector2.Zero;
         _stick = _rawStick.Length() < StickDeadZone ? Vector2.Zero : _rawStick;
         if ((_pad & ~_previousPad) != 0 || (wasIdle && _stick != Vector2.Zero)) LastUsed = InputDevice.GamePad;
+    }
+
+    private void TakeTouch()
+    {
+        if (_down && !_wasDown) SetTouch(TouchPhase.Began);
+        else if (_down) SetTouch(_position != _previousPosition ? TouchPhase.Moved : TouchPhase.Stationary);
+        else if (_wasDown) SetTouch(TouchPhase.Ended);
+        else _hasTouch = false;
     }
 
     private void SetTouch(TouchPhase phase)

@@ -139,8 +139,9 @@ public sealed class PersistentStorage
         }
         catch (DirectoryNotFoundException)
         {
-            // The folder is made once here rather than checked on every write.
+            // The folder (and one under it, as Replays/) is made once here rather than checked on every write.
             EnsureFolder();
+            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
             handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
         }
         using (handle)

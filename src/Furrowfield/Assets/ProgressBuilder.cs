@@ -1,5 +1,6 @@
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Replays;
 using Furrowfield.Services;
 
 namespace Furrowfield.Assets;
@@ -19,6 +20,7 @@ public static class ProgressBuilder
         if (assets != null) table.FillAsset(assets.MissionAsset);
 
         ctx.Controllers.AddComponent<SaveGameController>();
+        ctx.Controllers.AddComponent<ReplayRecorder>();
         var missions = ctx.Controllers.AddComponent<MissionController>();
         table.ApplyTo(missions);
         ctx.Controllers.AddComponent(new FairnessController

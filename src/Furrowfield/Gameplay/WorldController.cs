@@ -172,9 +172,29 @@ public sealed class WorldController : Component
 
     // ---- the day ----
 
+    /// <summary>A day is about to be set up: nothing of it has been drawn from the generator yet.</summary>
+    public event Action? DayStarting;
+
+    /// <summary>The day is over (won, lost, or lost with a continue on offer); its end screen opens next.</summary>
+    public event Action? DayEnded;
+
+    /// <summary>Seconds left on the day's clock.</summary>
+    public float TimeLeft => MathF.Max(0f, _maxSecondsInDay - _dayChangeTimer);
+
+    /// <summary>
+    /// The plots' growth clock and the horde clock run on from the day before: a day played again
+    /// must start them where they stood.
+    /// </summary>
+    public (float FarmTick, float Horde) CarriedTimers
+    {
+        get => (_farmTickTimer, _spawnRabbitHordeDelayTimer);
+        set => (_farmTickTimer, _spawnRabbitHordeDelayTimer) = value;
+    }
+
     /// <summary>Sets up and starts the day stored as the highest completed.</summary>
     public void StartGame()
     {
+        DayStarting?.Invoke();
         _gamePlaying = false;
         var save = SaveGameController.Instance.SaveGameData;
         _veggieSprite = AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue(save.CurrentEquippedShopItem, out var item)
@@ -343,6 +363,7 @@ public sealed class WorldController : Component
 
     private void OpenDayEndScreen()
     {
+        DayEnded?.Invoke();
         var ui = UIController.Instance;
         if (ui == null) return;
         if (_dayWon) ui.DisplayUIGameOverWin();

@@ -60,6 +60,11 @@ public sealed class SaveGameController : Component
     public bool SavingDisabled => _savingOffReason != null;
     /// <summary>Why progress is not being saved right now, in plain words; null while saves work.</summary>
     public string? SaveProblem => _savingOffReason ?? _saveProblem;
+    /// <summary>
+    /// The record lives in memory only and no save is written (a replay plays in a game of its own,
+    /// which must leave the player's progress as it is).
+    /// </summary>
+    public bool KeepsNothing { get; set; }
     /// <summary>The player has been told about a save problem this run (they are told once).</summary>
     public bool SaveProblemTold { get; private set; }
 
@@ -224,7 +229,7 @@ public sealed class SaveGameController : Component
     {
         // This save takes the record as it is now, with whatever was asked for earlier in the frame.
         _savePending = false;
-        if (_hacked || _savingOffReason != null) return false;
+        if (_hacked || _savingOffReason != null || KeepsNothing) return false;
         ReadOnlySpan<byte> bytes;
         try
         {

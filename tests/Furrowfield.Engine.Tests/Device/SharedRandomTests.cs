@@ -34,4 +34,35 @@ public class SharedRandomTests
         r.ValueOverride = () => 0f;
         Assert.Equal(0, r.Range(0, 5));
     }
+
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(7, 1)]
+    [InlineData(-3, 250)]
+    public void ARestoredStateDrawsWhatFollowedItsCapture(int seed, int drawsBefore)
+    {
+        // Reals and integers of every range used by the game, mixed, as a day draws them.
+        var a = new SharedRandom(seed);
+        for (var i = 0; i < drawsBefore; i++) { a.Value(); a.Range(0, 12); a.Range(-1f, 1f); }
+        var state = a.Capture();
+        var expected = Enumerable.Range(0, 50).Select(i => i % 2 == 0 ? a.Value() : a.Range(0, 1000)).ToArray();
+
+        var b = new SharedRandom(seed + 1);
+        b.Value();
+        b.Restore(state);
+        Assert.Equal(state, b.Capture());
+        Assert.Equal(expected, Enumerable.Range(0, 50).Select(i => i % 2 == 0 ? b.Value() : b.Range(0, 1000)).ToArray());
+    }
+
+    [Fact]
+    public void AnUnseededGeneratorCanStillBeCapturedAndRestored()
+    {
+        var a = new SharedRandom(null);
+        a.Value();
+        var state = a.Capture();
+        var next = a.Value();
+        var b = new SharedRandom(1);
+        b.Restore(state);
+        Assert.Equal(next, b.Value());
+    }
 }

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Furrowfield.Engine.Input;
+
+/// <summary>
+/// What the game read of the input in one frame: the pointer (screen pixels, y up) and whether it
+/// is down, the back key, wheel, navigation keys (bits of <see cref="NavigationKey"/>), the keys
+/// and pad buttons held, the stick and the device used last. A recorded day keeps one a frame and
+/// plays them back in place of the host's input (<see cref="IFramePlayback"/>).
+/// </summary>
+public readonly record struct FrameInput(
+    Vector2 Position,
+    bool Down,
+    bool Back,
+    Vector2 Wheel,
+    int NavigationKeys,
+    KeySet Keys,
+    PadButton Pad,
+    Vector2 Stick,
+    InputDevice LastUsed);

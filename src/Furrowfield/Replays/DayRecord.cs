@@ -1,0 +1,18 @@
+using Furrowfield.Progress;
+
+namespace Furrowfield.Replays;
+
+/// <summary>
+/// What a day reads of the record and of the run when it is set up: the day index, the skin worn,
+/// the fairness modifier, the tutorial's state, the round counter of the run (it decides whether
+/// the tutorial opens), and the two clocks that run on from the day before.
+/// </summary>
+public readonly record struct DayRecord(
+    int Day,
+    ShopItemType Skin,
+    float FairnessModifier,
+    bool TutorialEnabled,
+    bool TutorialInProgress,
+    int RoundOfRun,
+    float FarmTickTimer,
+    float HordeTimer);
