@@ -6,6 +6,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Storage;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Replays;
 using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
@@ -24,6 +25,24 @@ internal static class GameStateDump
         DialogDump.Write(w);
         CardsDump.Write(w);
         WriteAudio(w);
+        WriteReplay(w);
+    }
+
+    /// <summary>Only while a replay plays: which file, how far, and at what speed.</summary>
+    private static void WriteReplay(Utf8JsonWriter w)
+    {
+        if (Singleton<ReplayPlayer>.Instance is not { } player) return;
+        w.WriteStartObject("replay");
+        w.WriteString("file", player.File);
+        w.WriteNumber("frame", player.Frame);
+        w.WriteNumber("frames", player.Frames);
+        w.WriteNumber("speed", player.Speed);
+        if (player.Check is { } check)
+        {
+            w.WriteBoolean("matches", check.Matches);
+            w.WriteString("check", check.Message);
+        }
+        w.WriteEndObject();
     }
 
     private static void WriteAudio(Utf8JsonWriter w)

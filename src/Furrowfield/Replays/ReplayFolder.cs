@@ -46,9 +46,11 @@ public sealed class ReplayFolder
         var dropped = entries.Where(e => !kept.Contains(e)).ToList();
         if (dropped.Count == 0) return entry.FileName;
         entries.RemoveAll(dropped.Contains);
-        var storage = _storage;
+        var (storage, writer) = (_storage, _writer);
         _removing = _removing.ContinueWith(_ =>
         {
+            // A replay dropped may still be waiting for the writer: it goes once written.
+            writer.WaitUntilIdle(BackgroundFileWriter.QuitTimeout);
             foreach (var e in dropped)
             {
                 try { storage.Delete("/" + Name + "/" + e.FileName); }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Furrowfield.Gameplay;
+using Furrowfield.Progress;
+using Furrowfield.Replays;
+using Furrowfield.Tests.Gameplay;
+using Furrowfield.UI;
+
+namespace Furrowfield.Tests.Replays;
+
+/// <summary>Days recorded as they are played, and played back in a game of their own.</summary>
+public class ReplayPlaybackTests
+{
+    /// <summary>
+    /// Plays <paramref name="days"/> days in a row from day index <paramref name="firstDay"/> with the
+    /// simple player of the field tests (its finger idle from <paramref name="idleAfter"/> frames of
+    /// each day), and returns the replays kept.
+    /// </summary>
+    internal static List<(Replay Replay, byte[] Bytes)> Record(int firstDay, int days = 1, int seed = 3, int idleAfter = int.MaxValue)
+    {
+        var kept = new List<(Replay, byte[])>();
+        using var game = TestGame.Start(seed);
+        game.Frames(2);
+        SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+        UIController.Instance.UITutorial.SetTutorialInProgress(false);
+        SaveGameController.Instance.SaveGameData.HighestDayCompleted = firstDay;
+        var recorder = ReplayRecorder.Instance!;
+        for (var d = 0; d < days; d++)
+        {
+            UIController.Instance.DisplayUIGame();
+            var before = recorder.LastReplay;
+            for (var frame = 0; frame < 60 * 45 && recorder.LastReplay == before; frame++)
+            {
+                if (frame < idleAfter) FieldHarness.Aim(game);
+                else game.Runtime.Input.SetPointer(Vector2.Zero, false);
+                game.Frames(1);
+            }
+            Assert.NotSame(before, recorder.LastReplay);
+            var name = recorder.LastFileName!;
+            Assert.True(recorder.Folder!.WaitUntilSettled(TimeSpan.FromSeconds(10)));
+            kept.Add((recorder.LastReplay!, File.ReadAllBytes(Path.Combine(ReplayFolder.PathIn(game.DataDirectory), name))));
+            // To the main menu for the next day, as Home does on the end screen.
+            game.Runtime.Input.SetPointer(Vector2.Zero, false);
+            game.Seconds(3f);
+            UIController.Instance.DisplayUIMainMenu();
+            game.Seconds(1f);
+        }
+        return kept;
+    }
+
+    /// <summary>Plays a replay in a game of its own until the player has its answer.</summary>
+    internal static ReplayCheck PlayBack(Replay replay, bool stopAtDivergence = true, Action<TestGame>? afterwards = null)
+    {
+        using var game = TestGame.Start(seed: 99);
+        var player = ReplayPlayer.Start(game.Runtime, replay, "test");
+        player.StopAtDivergence = stopAtDivergence;
+        for (var frame = 0; frame < replay.Frames.Count + 600 && player.Check == null; frame++) game.Frames(1);
+        afterwards?.Invoke(game);
+        return player.Check ?? new ReplayCheck(false, null, "the playback never finished");
+    }
+
+    [Fact]
+    public void DaysPlayedInARowPlayBackAsTheyEndedAndWonAndLostAreBothKept()
+    {
+        var kept = Record(firstDay: 2, days: 3, idleAfter: 60 * 8);
+        foreach (var (replay, bytes) in kept)
+        {
+            var check = PlayBack(ReplayFile.Read(bytes));
+            Assert.True(check.Matches, check.Message);
+        }
+        Assert.Contains(kept, k => !k.Replay.Outcome.Won);
+    }
+
+    [Fact]
+    public void AWonDayIsRecordedFromItsFirstFrameToItsEndAndIsSmall()
+    {
+        var (replay, bytes) = Record(firstDay: 1).Single();
+        Assert.True(replay.Outcome.Won);
+        Assert.Equal(1, replay.Record.Day);
+        Assert.InRange(bytes.Length, 100, 64 * 1024);
+        Assert.True(PlayBack(replay).Matches);
+    }
+
+    public static TheoryData<string> Alterations => new() { "input", "generator", "record" };
+
+    [Theory]
+    [MemberData(nameof(Alterations))]
+    public void AnAlteredReplayNamesTheFrameWhereItDiverged(string what)
+    {
+        var (replay, _) = Record(firstDay: 3).Single();
+        // The first frame with the finger down after a second of play: moved, the pitchfork goes elsewhere.
+        var frame = Enumerable.Range(60, replay.Frames.Count - 60).First(i => replay.Frames[i].Input.Down);
+        var altered = what switch
+        {
+            "input" => With(replay, frames: replay.Frames.Select((f, i) => i == frame
+                ? f with { Input = f.Input with { Position = f.Input.Position + new Vector2(120, -90) } }
+                : f).ToList()),
+            "generator" => With(replay, random: replay.Random with { Draws = replay.Random.Draws + 1 }),
+            _ => With(replay, record: replay.Record with { Day = replay.Record.Day + 5 }),
+        };
+        var check = PlayBack(altered);
+        Assert.False(check.Matches);
+        Assert.NotNull(check.DivergedAtFrame);
+        if (what == "input") Assert.Equal(frame, check.DivergedAtFrame);
+        else Assert.InRange(check.DivergedAtFrame!.Value, 0, 1);
+        Assert.Contains($"Day {altered.ShownDay} diverged at frame {check.DivergedAtFrame} of {replay.Frames.Count}", check.Message);
+    }
+
+    [Fact]
+    public void PlayingAReplayChangesNothingOfTheRecord()
+    {
+        var (replay, _) = Record(firstDay: 2).Single();
+        using var game = TestGame.Start(seed: 99);
+        var saved = Path.Combine(game.DataDirectory, "GameData.dat");
+        var before = game.SavedText();
+        var tickets = SaveGameController.Instance.LastSaveTicket;
+        var coins = SaveGameController.Instance.SaveGameData.Coin;
+        var player = ReplayPlayer.Start(game.Runtime, replay, "test");
+        // Played to its end and on through its end screen.
+        game.Seconds(replay.Frames.Count / 60f + 5f);
+        Assert.True(player.Check!.Matches, player.Check.Message);
+        Assert.True(replay.Outcome.Plucks > 0);
+        Assert.Equal(before, game.SavedText());
+        Assert.Equal(tickets, SaveGameController.Instance.LastSaveTicket);
+        Assert.False(Directory.Exists(ReplayFolder.PathIn(game.DataDirectory)));
+        Assert.Null(ReplayRecorder.Instance!.LastReplay);
+        Assert.True(File.Exists(saved));
+        Assert.True(coins <= SaveGameController.Instance.SaveGameData.Coin);
+    }
+
+    private static Replay With(Replay r, IReadOnlyList<ReplayFrame>? frames = null, Engine.Device.RandomState? random = null,
+        DayRecord? record = null) => new()
+    {
+        GameVersion = r.GameVersion,
+        Random = random ?? r.Random,
+        Record = record ?? r.Record,
+        StartInput = r.StartInput,
+        Frames = frames ?? r.Frames,
+        Outcome = r.Outcome,
+    };
+}
