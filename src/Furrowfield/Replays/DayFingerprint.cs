@@ -25,15 +25,18 @@ public static class DayFingerprint
         h = Add(h, (world.DayWon ? 1 : 0) | (world.GamePlaying ? 2 : 0));
         h = Add(h, SaveGameController.Instance.SaveGameData.Score);
         if (player != null) h = Add(h, player.PitchforkPosition);
-        foreach (var farm in world.Farms)
+        // By index: taken every frame of a day, it must allocate nothing.
+        var farms = world.Farms;
+        for (var i = 0; i < farms.Count; i++)
         {
-            h = Add(h, farm.CompletionValue);
-            h = Add(h, (int)farm.CurrentSizeTier);
+            h = Add(h, farms[i].CompletionValue);
+            h = Add(h, (int)farms[i].CurrentSizeTier);
         }
-        foreach (var rabbit in world.ActiveEnemies)
+        var rabbits = world.ActiveEnemies;
+        for (var i = 0; i < rabbits.Count; i++)
         {
-            h = Add(h, rabbit.Transform.Position);
-            h = Add(h, rabbit.Fleeing ? 1 : 0);
+            h = Add(h, rabbits[i].Transform.Position);
+            h = Add(h, rabbits[i].Fleeing ? 1 : 0);
         }
         return Add(h, (int)runtime.Random.Capture().Draws);
     }
