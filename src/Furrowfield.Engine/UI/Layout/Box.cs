@@ -22,6 +22,7 @@ public class Box
     /// <summary>The pivot's offset from the anchor point.</summary>
     public Vector2 At { get; init; }
     public Vector2 Size { get; init; }
+    public Vector2 Scale { get; init; } = Vector2.One;
 
     /// <summary>Stretches the rectangle into its parent with these margins (anchor, offset and size unused).</summary>
     public Edges? Fill { get; init; }
@@ -64,18 +65,23 @@ public class Box
         foreach (var box in boxes) box.Build(parent);
     }
 
-    public SceneObject Build(SceneObject parent)
+    public SceneObject Build(SceneObject parent) => BuildTree(parent.Runtime, parent);
+
+    /// <summary>Builds the tree as a root of its own: a template's object, which its user then places.</summary>
+    public SceneObject Build(Runtime runtime) => BuildTree(runtime, null);
+
+    private SceneObject BuildTree(Runtime runtime, SceneObject? parent)
     {
         var later = new Queue<Box>();
-        var o = Build(parent, later);
+        var o = Build(runtime, parent, later);
         while (later.TryDequeue(out var box)) box.MakeParts(later);
         return o;
     }
 
-    private SceneObject Build(SceneObject parent, Queue<Box> later)
+    private SceneObject Build(Runtime runtime, SceneObject? parent, Queue<Box> later)
     {
         if (_object != null) throw new InvalidOperationException($"The box {Name} is built already.");
-        var o = parent.Runtime.CreateUIObject(Name, parent);
+        var o = runtime.CreateUIObject(Name, parent);
         _object = o;
         if (Flow != Flow.InOrder) o.AddComponent(new FlowSlot { Flow = Flow });
         var rect = o.RectTransform!;
@@ -87,6 +93,7 @@ public class Box
             rect.AnchoredPosition = At;
             rect.SizeDelta = Size;
         }
+        if (Scale != Vector2.One) rect.LocalScale = Scale;
         if (MadeLast) later.Enqueue(this);
         else MakeParts(later);
         return o;
@@ -96,7 +103,7 @@ public class Box
     {
         var o = Object;
         foreach (var component in Components) o.AddComponent(component);
-        foreach (var child in Children) child.Build(o, later);
+        foreach (var child in Children) child.Build(o.Runtime, o, later);
         if (Layout != null)
         {
             o.AddComponent(Layout);

@@ -2,10 +2,10 @@ using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
-using static Furrowfield.Assets.Screens.ScreenKit;
 
 namespace Furrowfield.Assets.Screens;
 
@@ -18,35 +18,57 @@ public static class CrossPromotionButton
 {
     public const float AreaScale = 3f;
     public const float IconSize = 72f;
+    // Out of sight under the bottom edge until it slides in.
+    private const float HiddenDrop = 85f;
+    // A soft shadow a little larger than the icon and a little below it lifts it off the grass.
+    private const float ShadowMargin = 6f;
+    private const float ShadowDrop = 3f;
+    private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
 
     public static SceneObject Build(ScreenKit kit, SceneObject menuContent)
     {
-        var area = kit.Rect("CrossPromotion Area", menuContent, Anchor(0f, 0f), Vector2.Zero,
-            new Vector2(GameSceneBuilder.ReferenceResolution.X,
-                GameSceneBuilder.ReferenceResolution.Y) / AreaScale, pivot: Vector2.Zero);
-        area.RectTransform!.LocalScale = new Vector2(AreaScale, AreaScale);
-
-        var button = kit.Rect("CrossPromotion", area, Anchor(0.5f, 0f), new Vector2(0f, -85f), new Vector2(IconSize,
-            IconSize),
-            pivot: new Vector2(0.5f, 0f));
-        // A soft shadow under the icon lifts it off the grass.
-        var shadow = kit.Rect("Shadow", button, Anchor(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(IconSize + 6f,
-            IconSize + 6f));
-        shadow.AddComponent(new Image { Sprite = kit.Sprites.Get("ui_circle_soft"), Color = new Color(0f, 0f, 0f,
-            0.45f), RaycastTarget = false });
-        var icon = kit.Rect("Icon", button, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(IconSize, IconSize));
-        var iconImage = icon.AddComponent(new Image { PreserveAspect = true, Color = Color.White });
-        button.AddComponent(new CrossPromotion { _iconImage = iconImage });
-        button.AddComponent(new Button()).OnClick.AddListener(
-            () => UIMarketingController.Instance?.CrossPromotionClicked());
-        button.AddComponent(new UIButtonPressScale());
-        button.AddComponent(new UIRectTransformPunchScaleAnimator
+        var icon = new Image { PreserveAspect = true, Color = Color.White };
+        var iconSize = new Vector2(IconSize, IconSize);
+        var button = new Box
         {
-            _animationPunchScale = new Vector3(0.12f, 0.12f, 0.12f),
-            _duration = 0.5f,
-            _nextAnimationDelay = 1.6f,
-            _animateOnPause = true,
-        });
-        return button;
+            Name = "CrossPromotion", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, At = new Vector2(0f, -HiddenDrop),
+            Size = iconSize,
+            Children =
+            {
+                new Box
+                {
+                    Name = "Shadow", At = new Vector2(0f, -ShadowDrop), Size = iconSize + new Vector2(ShadowMargin),
+                    Components =
+                    {
+                        new Image
+                        {
+                            Sprite = kit.Sprites.Get("ui_circle_soft"), Color = ShadowColor, RaycastTarget = false,
+                        },
+                    },
+                },
+                new Box { Name = "Icon", Size = iconSize, Components = { icon } },
+            },
+            Then = o =>
+            {
+                o.AddComponent(new CrossPromotion { _iconImage = icon });
+                o.AddComponent(new Button()).OnClick.AddListener(
+                    () => UIMarketingController.Instance?.CrossPromotionClicked());
+                o.AddComponent(new UIButtonPressScale());
+                o.AddComponent(new UIRectTransformPunchScaleAnimator
+                {
+                    _animationPunchScale = new Vector3(0.12f, 0.12f, 0.12f),
+                    _duration = 0.5f,
+                    _nextAnimationDelay = 1.6f,
+                    _animateOnPause = true,
+                });
+            },
+        };
+        new Box
+        {
+            Name = "CrossPromotion Area", Anchor = Anchors.BottomLeft, Pivot = Anchors.BottomLeft,
+            Size = GameSceneBuilder.ReferenceResolution / AreaScale, Scale = new Vector2(AreaScale),
+            Children = { button },
+        }.Build(menuContent);
+        return button.Object;
     }
 }

@@ -43,6 +43,18 @@ public sealed class ScreenKit
     private const float RoundIconShare = 0.56f;
     private const float RibbonFontSize = 66f;
     private const float RibbonMinFontSize = 40f;
+    // A button's icon and words sit a little above its middle, over the drop of its face; its words
+    // shrink to fit the room its rounded ends and its icon leave.
+    private const float ButtonIconShare = 0.5f;
+    private const float ButtonIconMax = 96f;
+    private const float ButtonIconGap = 22f;
+    private const float ButtonSideRoom = 54f;
+    private const float ButtonTextRoom = 30f;
+    private const float ButtonTextSlack = 4f;
+    private const float ButtonRise = 6f;
+    private const float ButtonMinFontShare = 0.6f;
+    // The ripple keeps inside the button's face, whose bottom edge is its drop.
+    private static readonly Edges RippleInsets = new(Left: 10f, Top: 10f, Right: 10f, Bottom: 14f);
     private static readonly Vector2 TallPanelSize = new(960f, 1500f);
     private const float TallPanelDrop = 40f;
 
@@ -65,14 +77,11 @@ public sealed class ScreenKit
 
     // ---- the shared background ----
 
-    public SceneObject Background(Runtime rt)
+    public SceneObject Background(Runtime rt) => new Box
     {
-        var o = rt.CreateUIObject(UIController.BackgroundName);
-        o.RectTransform!.Stretch();
-        o.AddComponent(new Image { Sprite = _sprites.Get("ui_white"), Color = Dim });
-        o.AddComponent(new Button { UseTint = false });
-        return o;
-    }
+        Name = UIController.BackgroundName, Fill = new Edges(),
+        Components = { new Image { Sprite = _sprites.Get("ui_white"), Color = Dim }, new Button { UseTint = false } },
+    }.Build(rt);
 
     // ---- screens ----
 
@@ -81,12 +90,13 @@ public sealed class ScreenKit
         UIAnimator.DisplayAnimationType display = UIAnimator.DisplayAnimationType.ScaleSmallToNormalAtCenter,
         UIAnimator.HideAnimationType hide = UIAnimator.HideAnimationType.ScaleNormalToSmallAtCenter)
     {
-        var root = _rt.CreateUIObject(name, _ctx.Canvas);
-        root.RectTransform!.Stretch();
-        var content = _rt.CreateUIObject("Content", root);
-        content.RectTransform!.Stretch();
-        root.AddComponent(new UIAnimator { _displayAnimation = display, _hideAnimation = hide });
-        return (root, content);
+        var content = new Box { Name = "Content", Fill = new Edges() };
+        var root = new Box
+        {
+            Name = name, Fill = new Edges(), Children = { content },
+            Then = o => o.AddComponent(new UIAnimator { _displayAnimation = display, _hideAnimation = hide }),
+        }.Build(_ctx.Canvas);
+        return (root, content.Object);
     }
 
     public void Screen(SceneObject root) => root.AddComponent(new UIAnimator
@@ -134,27 +144,6 @@ public sealed class ScreenKit
     /// </summary>
     public Box TallPanel(ChildLayout? layout = null, IReadOnlyList<Box>? children = null) =>
         Panel(TallPanelSize, at: new Vector2(0f, -TallPanelDrop), layout: layout, children: children);
-
-    public SceneObject Panel(SceneObject content, Vector2 size, Vector2 position) =>
-        Panel(size, at: position).Build(content);
-
-    /// <summary>A ribbon across the top edge of a panel carrying its title.</summary>
-    public Label Ribbon(SceneObject panel, string title, float x)
-    {
-        Ribbon(title, out var label, x).Build(panel);
-        return label;
-    }
-
-    /// <summary>The button below, made at once under <paramref name="parent"/>.</summary>
-    public SceneObject Button(string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position,
-        Vector2 size, string? label, float fontSize, string? icon, Action? onClick) =>
-        Button(name, sprite, size, label: label, fontSize: fontSize, icon: icon, onClick: onClick, anchor: anchor,
-            at: position).Build(parent);
-
-    public SceneObject RoundButton(string name, SceneObject parent, string icon, string colorSprite, Vector2 anchor,
-        Vector2 position, float diameter, Action? onClick) =>
-        RoundButton(name, icon, colorSprite, diameter, out _, onClick: onClick, anchor: anchor, at: position)
-            .Build(parent);
 
     // ---- the widgets of a screen's tree: each is a box, made when the tree is built ----
 
@@ -231,35 +220,28 @@ public sealed class ScreenKit
         Ripple(o, size);
         Label? text = null;
         var hasIcon = icon != null;
-        var iconSize = Math.Min(size.Y * 0.5f, 96f);
-        const float gap = 22f;
-        var room = size.X - 54f - (hasIcon ? iconSize + gap : 0f);
+        var iconSize = Math.Min(size.Y * ButtonIconShare, ButtonIconMax);
+        var room = size.X - ButtonSideRoom - (hasIcon ? iconSize + ButtonIconGap : 0f);
+        var textHeight = size.Y - ButtonTextRoom;
         if (label != null)
-        {
-            text = Text(Rect("Label", o, Anchors.Middle, Vector2.Zero, new Vector2(room, size.Y - 30f)), label,
-                fontSize, TextAlignment.MiddleCenter, Color.White, shadow: DarkShadow);
-            text.AutoSize = true;
-            text.MinFontSize = fontSize * 0.6f;
-            text.MaxFontSize = fontSize;
-        }
+            Text("Label", label, new Vector2(room, textHeight), out text, fontSize, color: Color.White,
+                shadow: DarkShadow, shrinkTo: fontSize * ButtonMinFontShare).Build(o);
+        // The icon and the label's words side by side, the pair centred: the words' width is known
+        // only once the label is made.
         var textWidth = text != null ? Math.Min(room, text.PreferredWidth) : 0f;
-        var groupWidth = (hasIcon ? iconSize : 0f) + (hasIcon && text != null ? gap : 0f) + textWidth;
+        var groupWidth = (hasIcon ? iconSize : 0f) + (hasIcon && text != null ? ButtonIconGap : 0f) + textWidth;
         var left = -groupWidth / 2f;
         if (hasIcon)
         {
-            var image = Rect("Icon", o, Anchors.Middle, new Vector2(left + iconSize / 2f, 6f),
-                new Vector2(iconSize, iconSize));
-            image.AddComponent(new Image
-            {
-                Sprite = _sprites.Get(icon!), PreserveAspect = true, RaycastTarget = false,
-            });
-            left += iconSize + gap;
+            Picture("Icon", icon!, new Vector2(iconSize, iconSize), at: new Vector2(left + iconSize / 2f, ButtonRise))
+                .Build(o);
+            left += iconSize + ButtonIconGap;
         }
         if (text != null)
         {
             var r = text.Owner.RectTransform!;
-            r.SizeDelta = new Vector2(textWidth + 4f, size.Y - 30f);
-            r.AnchoredPosition = new Vector2(left + textWidth / 2f, 6f);
+            r.SizeDelta = new Vector2(textWidth + ButtonTextSlack, textHeight);
+            r.AnchoredPosition = new Vector2(left + textWidth / 2f, ButtonRise);
             text.Alignment = hasIcon ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter;
         }
     }
@@ -361,14 +343,14 @@ public sealed class ScreenKit
     /// <summary>The touch ripple: a soft circle clipped to the button, faint so the label stays readable.</summary>
     private void Ripple(SceneObject button, Vector2 size)
     {
-        var mask = _rt.CreateUIObject("Ripple", button);
-        mask.RectTransform!.Stretch(10f, 14f, 10f, 10f);
-        mask.AddComponent(new RectMask());
-        mask.AddComponent(new CanvasGroup { Alpha = 0.4f, BlocksRaycasts = false });
-        var circle = _rt.CreateUIObject("Circle", mask);
-        var d = Math.Max(size.X, size.Y) * 2f;
-        circle.RectTransform!.SizeDelta = new Vector2(d, d);
-        var image = circle.AddComponent(new Image { Sprite = _sprites.Get("ui_circle_soft"), RaycastTarget = false });
+        var image = new Image { Sprite = _sprites.Get("ui_circle_soft"), RaycastTarget = false };
+        var reach = Math.Max(size.X, size.Y) * 2f;
+        new Box
+        {
+            Name = "Ripple", Fill = RippleInsets,
+            Components = { new RectMask(), new CanvasGroup { Alpha = 0.4f, BlocksRaycasts = false } },
+            Children = { new Box { Name = "Circle", Size = new Vector2(reach, reach), Components = { image } } },
+        }.Build(button);
         button.AddComponent(new UIButtonAndroidNativeAnimation { _circleImage = image, _pressedColor = Color.White });
     }
 
@@ -429,9 +411,6 @@ public sealed class ScreenKit
     public static Label TextLabel(string text, float fontSize, TextAlignment align = TextAlignment.MiddleCenter,
         Color? color = null, bool bold = true, Color? shadow = null) =>
         NewLabel(text, fontSize, align, color ?? Brown, bold, shadow);
-
-    public static Label Text(SceneObject o, string text, float size, TextAlignment alignment, Color color,
-        bool bold = true, Color? shadow = null) => o.AddComponent(NewLabel(text, size, alignment, color, bold, shadow));
 
     private static Label NewLabel(string text, float size, TextAlignment alignment, Color color, bool bold,
         Color? shadow) =>
@@ -494,18 +473,4 @@ public sealed class ScreenKit
         label.AutoSize = true;
         return label;
     }
-
-    public SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
-        Vector2? pivot = null)
-    {
-        var o = _rt.CreateUIObject(name, parent);
-        var r = o.RectTransform!;
-        r.AnchorMin = r.AnchorMax = anchor;
-        r.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return o;
-    }
-
-    public static Vector2 Anchor(float x, float y) => new(x, y);
 }
