@@ -113,6 +113,19 @@ public sealed class UIGame : Component, IScreen
         if (_missionEvents != null) _missionEvents.MissionProgressChanged -= OnMissionProgress;
     }
 
+    /// <summary>
+    /// Sent to the background (on a desktop: the window lost its focus) during a round: the round
+    /// pauses, as the pause button would. A desktop window keeps running unseen, and the day's timer
+    /// and its rabbits would go on without the player.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        var ui = UIController.Instance;
+        if (!paused || ui == null || ui.ActiveUI != UIController.UIType.Game) return;
+        if (WorldController.Instance is not { GamePlaying: true }) return;
+        ui.DisplayUIPause();
+    }
+
     private void OnMissionProgress()
     {
         UpdateMissionInfo();

@@ -339,4 +339,30 @@ public class UIGameTests
         Controller.DisplayUIMainMenu();
         Assert.False(AdController.Instance.BannerShown);
     }
+
+    public enum Moment { MidRound, DaysOpening, MainMenu }
+
+    [Theory]
+    [InlineData(Moment.MidRound, UIController.UIType.Pause)]
+    [InlineData(Moment.DaysOpening, UIController.UIType.Game)]
+    [InlineData(Moment.MainMenu, UIController.UIType.MainMenu)]
+    public void SentToTheBackgroundARunningRoundPausesAndStaysPausedOnReturn(Moment moment, UIController.UIType after)
+    {
+        using var game = StartOn(UIController.UIType.MainMenu);
+        Controller.UITutorial.SetTutorialInProgress(false);
+        if (moment == Moment.MidRound) StartRound(game);
+        if (moment == Moment.DaysOpening)
+        {
+            Controller.DisplayUIGame();
+            game.Frames(2);
+        }
+
+        game.Runtime.NotifyApplicationPause(true);
+        game.Frames(1);
+        game.Runtime.NotifyApplicationPause(false);
+        game.Seconds(3f);
+
+        Assert.Equal(after, Controller.ActiveUI);
+        if (moment == Moment.MidRound) Assert.Equal(0f, game.Runtime.Time.TimeScale);
+    }
 }
