@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Text;
+
+namespace Furrowfield.Tests.Replays;
+
+/// <summary>
+/// How one golden replay is made: the day index the record stands at, the tutorial, the seed, and
+/// the script that plays the day as a person would (mouse holds and drags, or keys held and let go).
+/// </summary>
+public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Seed, string Script)
+{
+    public override string ToString() => Name;
+
+    /// <summary>The record the day starts from: the age gate answered, so many days won.</summary>
+    public string Save => "{\n  \"Version\": \"1.0.0\",\n  \"TutorialEnabled\": " + (Tutorial ? "true" : "false")
+        + ",\n  \"AgeRangeType\": 3,\n  \"HighestDayCompleted\": " + DayIndex.ToString(CultureInfo.InvariantCulture)
+        + ",\n  \"HashOfContents\": \"\"\n}";
+
+    private const string Opening = "wait 6\nclick Play\nwait 1\n";
+    private const string Ending = "wait 4\nquit\n";
+
+    /// <summary>The finger held a moment at each point of a grid over the field, row by row, back and forth.</summary>
+    public static string MouseSweep(float seconds, float hold = 0.25f)
+    {
+        float[] xs = [-1.75f, -0.875f, 0f, 0.875f, 1.75f];
+        float[] ys = [2.6f, 1.75f, 0.875f, 0f, -0.875f, -1.75f, -2.6f];
+        var s = new StringBuilder(Opening);
+        for (var (t, row) = (0f, 0); t < seconds; row++)
+        {
+            var y = ys[row % ys.Length];
+            foreach (var x in row % 2 == 0 ? xs : xs.Reverse())
+            {
+                s.Append(CultureInfo.InvariantCulture, $"holdworld {x} {y} {hold}\n");
+                t += hold;
+            }
+        }
+        return s.Append(Ending).ToString();
+    }
+
+    /// <summary>The finger held on each of the given plots in turn.</summary>
+    public static string MouseOnPlots(float seconds, float hold, params (float X, float Y)[] plots)
+    {
+        var s = new StringBuilder(Opening);
+        for (var t = 0f; t < seconds;)
+            foreach (var (x, y) in plots)
+            {
+                s.Append(CultureInfo.InvariantCulture, $"holdworld {x} {y} {hold}\n");
+                t += hold;
+            }
+        return s.Append(Ending).ToString();
+    }
+
+    /// <summary>Drags across the window's field, pressed and let go at each end.</summary>
+    public static string MouseDrags(float seconds)
+    {
+        (int, int, int, int)[] drags = [(90, 300, 450, 300), (450, 420, 90, 560), (270, 200, 270, 760), (90, 700, 450, 700)];
+        var s = new StringBuilder(Opening);
+        for (var t = 0f; t < seconds; t += 4 * 1.5f)
+            foreach (var (x1, y1, x2, y2) in drags) s.Append(CultureInfo.InvariantCulture, $"drag {x1} {y1} {x2} {y2} 1.5\n");
+        return s.Append(Ending).ToString();
+    }
+
+    /// <summary>The pitchfork walked by the arrow keys (and WASD) in a loop over the field.</summary>
+    public static string KeyWalk(float seconds)
+    {
+        (string Key, float Seconds)[] walk = [("right", 1.2f), ("w", 0.6f), ("left", 1.2f), ("up", 0.6f), ("d", 1.2f), ("down", 1.2f), ("a", 1.2f), ("s", 0.6f), ("right", 0.6f)];
+        var s = new StringBuilder(Opening);
+        for (var t = 0f; t < seconds;)
+            foreach (var (key, held) in walk)
+            {
+                s.Append(CultureInfo.InvariantCulture, $"keydown {key}\nwait {held}\nkeyup {key}\n");
+                t += held;
+            }
+        return s.Append(Ending).ToString();
+    }
+
+    public static readonly IReadOnlyList<GoldenPlan> All =
+    [
+        new("day01-tutorial-mouse", 0, Tutorial: true, Seed: 11, MouseSweep(34f)),
+        new("day01-keys", 0, Tutorial: false, Seed: 11, KeyWalk(34f)),
+        new("day02-mouse-plots", 1, Tutorial: false, Seed: 11, MouseOnPlots(34f, 1f, (-0.875f, 1.75f), (0.875f, 1.75f), (-0.875f, -1.75f), (0.875f, -1.75f))),
+        new("day04-mouse-plots", 3, Tutorial: false, Seed: 11, MouseOnPlots(34f, 1f, (-0.875f, 1.75f), (0.875f, 1.75f), (-0.875f, -1.75f), (0.875f, -1.75f))),
+        new("day04-keys", 3, Tutorial: false, Seed: 11, KeyWalk(34f)),
+        new("day09-mouse", 8, Tutorial: false, Seed: 11, MouseSweep(34f)),
+        new("day09-drags", 8, Tutorial: false, Seed: 12, MouseDrags(34f)),
+        new("day16-mouse-plots", 15, Tutorial: false, Seed: 11, MouseOnPlots(34f, 0.5f, (-1.75f, 2.625f), (0f, 2.625f), (1.75f, 2.625f), (-1.75f, 0.875f), (1.75f, 0.875f), (-1.75f, -0.875f), (1.75f, -0.875f), (-1.75f, -2.625f), (0f, -2.625f), (1.75f, -2.625f))),
+        new("day16-keys", 15, Tutorial: false, Seed: 11, KeyWalk(34f)),
+        new("day24-mouse", 23, Tutorial: false, Seed: 11, MouseSweep(34f)),
+        new("day24-keys", 23, Tutorial: false, Seed: 13, KeyWalk(34f)),
+        new("day32-mouse", 31, Tutorial: false, Seed: 11, MouseSweep(34f)),
+        new("day32-keys", 31, Tutorial: false, Seed: 11, KeyWalk(34f)),
+    ];
+}
