@@ -37,6 +37,8 @@ public sealed class FurrowfieldGame : IDisposable
             runtime.LoadScene(skipSplash ? GameSceneBuilder.SceneName : LoadingSceneBuilder.SceneName);
             // Never shown: its pictures need not be loaded at all.
             if (skipSplash) foreach (var picture in LoadingSceneBuilder.Pictures) runtime.Pictures.Release(picture);
+            // A day draws one skin of the fifty (16 MiB of textures in all): each is loaded when first drawn.
+            foreach (var skin in AssetTables.SkinPictures(AssetTables.ShopTablePath)) runtime.Pictures.Release(skin);
             return game;
         }
         catch

@@ -1,3 +1,4 @@
+using Furrowfield.Assets;
 using Furrowfield.Services;
 
 namespace Furrowfield.Tests;
@@ -12,6 +13,20 @@ public class BootTests
         Assert.NotNull(AssetController.Instance);
         Assert.Equal(7, AssetController.Instance.SpriteAsset.VeggieSizeSpriteDictionary.Count);
         Assert.Equal(50, AssetController.Instance.ShopItemAsset.ShopItemDictionary.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryShopSkinWaitsToBeLoadedUntilItIsFirstDrawn(bool splash)
+    {
+        using var game = TestGame.Start(splash: splash);
+        var released = game.Runtime.Pictures.ReleasedArt;
+        var skins = AssetTables.SkinPictures(AssetTables.ShopTablePath).ToList();
+        Assert.Equal(50, skins.Distinct().Count());
+        Assert.All(skins, skin => Assert.Contains(skin, released));
+        // What every screen draws stays loaded from the start.
+        Assert.DoesNotContain("field_background", released);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class PictureStore
     }
 
     /// <summary>
-    /// The game will not draw this picture of the art folder for a while (a finished splash): the
+    /// The game will not draw this picture of the art folder for a while (a finished splash, a skin not chosen yet): the
     /// drawing side may let its texture go; drawing it again loads it anew.
     /// </summary>
     public void Release(string textureName)

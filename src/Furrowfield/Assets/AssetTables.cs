@@ -20,14 +20,16 @@ public static class AssetTables
         spriteAsset.EnemySprite = sprites.Get("rabbit_idle");
         spriteAsset.CoinSprite = sprites.Get("coin");
 
-        FillShop(assets.ShopItemAsset, sprites, Path.Combine(DataDirectory, "ShopItems.json"));
+        FillShop(assets.ShopItemAsset, sprites, ShopTablePath);
     }
+
+    public static string ShopTablePath => Path.Combine(DataDirectory, "ShopItems.json");
 
     /// <summary>The shop table: a JSON array of { "Title", "Sprite", "Price" }, one per skin in order.</summary>
     public static void FillShop(ShopItemAsset asset, SpriteLibrary sprites, string path)
     {
         asset.ShopItemDictionary.Clear();
-        var rows = File.Exists(path) ? JsonSerializer.Deserialize<List<ShopRow>>(File.ReadAllText(path)) ?? new() : new();
+        var rows = ReadShopRows(path);
         var types = Enum.GetValues<ShopItemType>();
         for (var i = 0; i < types.Length; i++)
         {
@@ -35,11 +37,23 @@ public static class AssetTables
             asset.ShopItemDictionary[types[i]] = new ShopItemData
             {
                 Title = row?.Title ?? "Veggie " + (i + 1),
-                Sprite = sprites.Get(row?.Sprite ?? $"veggie_{i + 1:00}"),
+                Sprite = sprites.Get(SkinPicture(row, i)),
                 Price = row?.Price ?? (i == 0 ? 0 : 50 * i),
             };
         }
     }
+
+    /// <summary>The picture of every skin in the shop table, in its order.</summary>
+    public static IEnumerable<string> SkinPictures(string path)
+    {
+        var rows = ReadShopRows(path);
+        return Enum.GetValues<ShopItemType>().Select((_, i) => SkinPicture(i < rows.Count ? rows[i] : null, i));
+    }
+
+    private static string SkinPicture(ShopRow? row, int index) => row?.Sprite ?? $"veggie_{index + 1:00}";
+
+    private static List<ShopRow?> ReadShopRows(string path) =>
+        File.Exists(path) ? JsonSerializer.Deserialize<List<ShopRow?>>(File.ReadAllText(path)) ?? [] : [];
 
     private sealed class ShopRow
     {
