@@ -5,6 +5,7 @@ using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Gameplay;
 using Furrowfield.Screens;
 using Furrowfield.Util;
@@ -116,21 +117,22 @@ public static class FieldBuilder
 
     // The fork follows the finger itself; the joystick carries the keys and the gamepad, so it
     // has nothing to draw.
+    private const float JoystickSize = 240f;
+    private const float JoystickRise = 240f;
+
     private static void BuildJoystick(SceneContext ctx)
     {
-        var rt = ctx.Runtime;
-        var joystick = rt.CreateUIObject("Joystick", ctx.HudRoot);
-        var r = joystick.RectTransform!;
-        r.SetBottomCenterAnchor();
-        r.AnchoredPosition = new Vector2(0f, 240f);
-        r.SizeDelta = new Vector2(240f, 240f);
-        var knob = rt.CreateUIObject("Knob", joystick);
-        knob.RectTransform!.SizeDelta = new Vector2(120f, 120f);
-        joystick.AddComponent(new JoystickController
+        var knob = new Box { Name = "Knob", Size = new Vector2(JoystickSize / 2f) };
+        new Box
         {
-            _joystickKnobRectTransform = knob.RectTransform,
-            _readKeysAndPad = true,
-        });
+            Name = "Joystick", Anchor = Anchors.Bottom, At = new Vector2(0f, JoystickRise),
+            Size = new Vector2(JoystickSize), Children = { knob },
+            Then = o => o.AddComponent(new JoystickController
+            {
+                _joystickKnobRectTransform = knob.Object.RectTransform,
+                _readKeysAndPad = true,
+            }),
+        }.Build(ctx.HudRoot);
     }
 
     private static void BuildPlayer(SceneContext ctx, SceneObject field)
@@ -233,34 +235,32 @@ public static class FieldBuilder
             return o;
         }
 
+        // The popups' words reach past the picture they go with.
         SceneObject Popup(Runtime rt)
         {
-            var o = rt.CreateUIObject("Popup");
-            o.RectTransform!.SizeDelta = new Vector2(130f, 130f);
-            var image = o.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-            var text = rt.CreateUIObject("Text", o);
-            text.RectTransform!.SizeDelta = new Vector2(240f, 80f);
-            text.AddComponent(new Label { FontSize = 52f, Bold = true, Alignment = TextAlignment.MiddleCenter, ShadowColor = TextShadow, WordWrap = false });
-            o.AddComponent(new UIPopupAnimateAndPool { _image = image });
-            return o;
+            var image = new Image { PreserveAspect = true, RaycastTarget = false };
+            return new Box
+            {
+                Name = "Popup", Size = new Vector2(130f, 130f), Components = { image },
+                Children =
+                {
+                    new Box { Name = "Text", Size = new Vector2(240f, 80f), Components = { PopupWords(52f) } },
+                },
+                Then = o => o.AddComponent(new UIPopupAnimateAndPool { _image = image }),
+            }.Build(rt);
         }
 
-        SceneObject FloatingText(Runtime rt)
+        SceneObject FloatingText(Runtime rt) => new Box
         {
-            var o = rt.CreateUIObject("Floating Text");
-            o.RectTransform!.SizeDelta = new Vector2(600f, 100f);
-            o.AddComponent(new Label { FontSize = 48f, Bold = true, Alignment = TextAlignment.MiddleCenter, ShadowColor = TextShadow, WordWrap = false });
-            o.AddComponent<UITextMiscAnimateAndPool>();
-            return o;
-        }
+            Name = "Floating Text", Size = new Vector2(600f, 100f),
+            Components = { PopupWords(48f), new UITextMiscAnimateAndPool() },
+        }.Build(rt);
 
-        SceneObject Coin(Runtime rt)
+        SceneObject Coin(Runtime rt) => new Box
         {
-            var o = rt.CreateUIObject("Coin");
-            o.RectTransform!.SizeDelta = new Vector2(90f, 90f);
-            o.AddComponent(new Image { Sprite = coin, PreserveAspect = true, RaycastTarget = false });
-            return o;
-        }
+            Name = "Coin", Size = new Vector2(90f, 90f),
+            Components = { new Image { Sprite = coin, PreserveAspect = true, RaycastTarget = false } },
+        }.Build(rt);
 
         return new Dictionary<PoolController.PoolType, PoolData>
         {
@@ -292,98 +292,189 @@ public static class FieldBuilder
         public SceneObject CoinDestination = null!;
     }
 
+    // The top bar's parts hang under the overlay's top edge: score, day and coins in a row, the goal
+    // under them, and the clock beside the day's progress at the bottom of the bar.
+    private static readonly Vector2 TopBarSize = new(1040f, 250f);
+    private static readonly Vector2 BadgeSize = new(260f, 84f);
+    private static readonly Vector2 DaySize = new(360f, 80f);
+    private static readonly Vector2 GoalSize = new(1000f, 84f);
+    private static readonly Vector2 ClockSize = new(56f, 56f);
+    private static readonly Vector2 ProgressSize = new(760f, 46f);
+    private static readonly Vector2 TipSize = new(980f, 330f);
+    private static readonly Vector2 TipCropSize = new(76f, 76f);
+    private static readonly Color TopBarTint = new(1f, 1f, 1f, 0.72f);
+    private static readonly Color TipTint = new(1f, 1f, 1f, 0.78f);
+    private static readonly Color ProgressFill = Color.FromBytes(0xFF, 0xC4, 0x3D);
+    private const float TopBarDepth = 14f;
+    private const float BadgesDepth = 36f;
+    private const float BadgeX = 370f;
+    private const float DayDepth = 34f;
+    private const float GoalDepth = 112f;
+    private const float ClockDepth = 196f;
+    private const float ClockX = -392f;
+    private const float ProgressDepth = 198f;
+    private const float ProgressX = 30f;
+    private const float ProgressInset = 6f;
+    // A badge's icon on its left and its number beside it, on the badge's middle line.
+    private const float BadgeIconX = -96f;
+    private const float BadgeTextX = 36f;
+    private static readonly Vector2 BadgeTextSize = new(190f, 84f);
+    // The tutorial's hint stands over the lower field; its card reaches a little past it, its words keep inside.
+    private const float TipRise = 250f;
+    private static readonly Edges TipCardReach = Edges.All(-20f);
+    private static readonly Edges TipWordsInset = new(Left: 20f, Top: 10f, Right: 20f, Bottom: 10f);
+
     private static Hud BuildHud(SceneContext ctx)
     {
-        var rt = ctx.Runtime;
         var sprites = ctx.Sprites;
         var hud = new Hud();
-        var root = rt.CreateUIObject("Field HUD", ctx.HudRoot);
-        root.RectTransform!.Stretch();
-
-        var panel = TopUI(rt, "Top Panel", root, new Vector2(0f, -14f), new Vector2(1040f, 250f));
-        panel.AddComponent(new Image
+        var scoreLabel = ScreenKit.ShrinkToFit(Text("0", 52f, TextAlignment.MiddleLeft, Cream), 22f);
+        var coinLabel = ScreenKit.ShrinkToFit(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold), 22f);
+        var coinIcon = new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false };
+        var coinIconBox = new Box
         {
-            Sprite = sprites.Get("ui_panel_dark"),
-            Type = ImageType.Sliced,
-            Color = new Color(1f, 1f, 1f, 0.72f),
-            RaycastTarget = false,
-        });
-
-        // Score, on the left.
-        var scoreBadge = TopUI(rt, "Score", root, new Vector2(-370f, -36f), new Vector2(260f, 84f));
-        var star = UI(rt, "Icon", scoreBadge, new Vector2(-96f, 0f), new Vector2(66f, 66f));
-        star.AddComponent(new Image { Sprite = sprites.Get("icon_star"), Color = CoinGold, PreserveAspect = true, RaycastTarget = false });
-        var scoreText = UI(rt, "Text", scoreBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        var scoreLabel = ScreenKit.ShrinkToFit(scoreText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, Cream)), 22f);
-        hud.Score = scoreBadge.AddComponent(new UIViewScore { _scoreText = scoreLabel });
-
-        // Coins, on the right.
-        var coinBadge = TopUI(rt, "Coins", root, new Vector2(370f, -36f), new Vector2(260f, 84f));
-        var coinIcon = UI(rt, "Icon", coinBadge, new Vector2(-96f, 0f), new Vector2(70f, 70f));
-        hud.CoinIcon = coinIcon.AddComponent(new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false });
-        var coinText = UI(rt, "Text", coinBadge, new Vector2(36f, 0f), new Vector2(190f, 84f));
-        hud.CoinLabel = ScreenKit.ShrinkToFit(coinText.AddComponent(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold)), 22f);
-        hud.Coin = coinBadge.AddComponent(new UIViewCoin { _coinText = hud.CoinLabel });
-        hud.CoinDestination = coinIcon;
-
-        // The day number between them.
-        var day = TopUI(rt, "Day", root, new Vector2(0f, -34f), new Vector2(360f, 80f));
-        hud.Day = ScreenKit.ShrinkToFit(day.AddComponent(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream)), 28f);
-
-        // The goal line, where plucked veggies fly.
-        var goal = TopUI(rt, "Goal", root, new Vector2(0f, -112f), new Vector2(1000f, 84f));
-        hud.Goal = goal.AddComponent(Text("", 62f, TextAlignment.MiddleCenter, Color.White));
-        hud.VeggieDestination = goal;
-
-        // The day's progress.
-        var clock = TopUI(rt, "Clock", root, new Vector2(-392f, -196f), new Vector2(56f, 56f));
-        clock.AddComponent(new Image { Sprite = sprites.Get("icon_clock"), Color = Cream, PreserveAspect = true, RaycastTarget = false });
-        var bar = TopUI(rt, "Day Progress", root, new Vector2(30f, -198f), new Vector2(760f, 46f));
-        bar.AddComponent(new Image { Sprite = sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false });
-        var fillArea = rt.CreateUIObject("Fill Area", bar);
-        fillArea.RectTransform!.Stretch(6f, 6f, 6f, 6f);
-        var fill = rt.CreateUIObject("Fill", fillArea);
-        fill.RectTransform!.SizeDelta = Vector2.Zero;
-        fill.AddComponent(new Image
+            Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = new Vector2(70f, 70f), Components = { coinIcon },
+        };
+        var day = ScreenKit.ShrinkToFit(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream), 28f);
+        var goal = Text("", 62f, TextAlignment.MiddleCenter, Color.White);
+        var goalBox = TopBox("Goal", GoalDepth, GoalSize, goal);
+        var progress = new Slider { Interactable = false };
+        var progressFill = new Box
         {
-            Sprite = sprites.Get("ui_bar_fill"),
-            Type = ImageType.Sliced,
-            PixelsPerUnitMultiplier = 2f,
-            Color = Color.FromBytes(0xFF, 0xC4, 0x3D),
-            RaycastTarget = false,
-        });
-        hud.DayProgress = bar.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false });
-
-        // The tutorial's hint over the lower field, with the crop picture that stands in its text.
-        var tutorial = rt.CreateUIObject("Tutorial", root);
-        var trt = tutorial.RectTransform!;
-        trt.SetBottomCenterAnchor();
-        trt.Pivot = new Vector2(0.5f, 0f);
-        trt.AnchoredPosition = new Vector2(0f, 250f);
-        trt.SizeDelta = new Vector2(980f, 330f);
-        var tutorialPanel = rt.CreateUIObject("Panel", tutorial);
-        tutorialPanel.RectTransform!.Stretch(-20f, -20f, -20f, -20f);
-        tutorialPanel.AddComponent(new Image
+            Name = "Fill",
+            Components =
+            {
+                new Image
+                {
+                    Sprite = sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
+                    Color = ProgressFill, RaycastTarget = false,
+                },
+            },
+        };
+        var tip = Text("", 46f, TextAlignment.MiddleCenter, Color.White);
+        tip.WordWrap = true;
+        tip.Bold = false;
+        var crop = new Box
         {
-            Sprite = sprites.Get("ui_panel_dark"),
-            Type = ImageType.Sliced,
-            Color = new Color(1f, 1f, 1f, 0.78f),
-            RaycastTarget = false,
-        });
-        var tutorialText = rt.CreateUIObject("Text", tutorial);
-        tutorialText.RectTransform!.Stretch(20f, 10f, 20f, 10f);
-        hud.Tutorial = tutorialText.AddComponent(Text("", 46f, TextAlignment.MiddleCenter, Color.White));
-        hud.Tutorial.WordWrap = true;
-        hud.Tutorial.Bold = false;
-        var crop = UI(rt, "Crop", tutorialText, Vector2.Zero, new Vector2(76f, 76f));
-        crop.AddComponent(new Image { Sprite = sprites.Get("veggie_01"), PreserveAspect = true, RaycastTarget = false });
-        crop.AddComponent(new TutorialCropPlacer { _label = hud.Tutorial, _gapAfter = "pluck" });
-        crop.SetActive(false);
-        hud.TutorialCrop = crop;
-        hud.TutorialHolder = tutorial;
-        tutorial.SetActive(false);
+            Name = "Crop", Size = TipCropSize, Active = false,
+            Components =
+            {
+                new Image { Sprite = sprites.Get("veggie_01"), PreserveAspect = true, RaycastTarget = false },
+                new TutorialCropPlacer { _label = tip, _gapAfter = "pluck" },
+            },
+        };
+        var tutorial = new Box
+        {
+            Name = "Tutorial", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, At = new Vector2(0f, TipRise),
+            Size = TipSize, Active = false,
+            Children =
+            {
+                new Box
+                {
+                    Name = "Panel", Fill = TipCardReach,
+                    Components =
+                    {
+                        new Image
+                        {
+                            Sprite = sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, Color = TipTint,
+                            RaycastTarget = false,
+                        },
+                    },
+                },
+                new Box { Name = "Text", Fill = TipWordsInset, Components = { tip }, Children = { crop } },
+            },
+        };
+        new Box
+        {
+            Name = "Field HUD", Fill = new Edges(),
+            Children =
+            {
+                TopBox("Top Panel", TopBarDepth, TopBarSize, new Image
+                {
+                    Sprite = sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, Color = TopBarTint,
+                    RaycastTarget = false,
+                }),
+                // Score, on the left.
+                TopBox("Score", BadgesDepth, BadgeSize, x: -BadgeX, children:
+                [
+                    new Box
+                    {
+                        Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = new Vector2(66f, 66f),
+                        Components =
+                        {
+                            new Image
+                            {
+                                Sprite = sprites.Get("icon_star"), Color = CoinGold, PreserveAspect = true,
+                                RaycastTarget = false,
+                            },
+                        },
+                    },
+                    BadgeText(scoreLabel),
+                ], then: o => hud.Score = o.AddComponent(new UIViewScore { _scoreText = scoreLabel })),
+                // Coins, on the right.
+                TopBox("Coins", BadgesDepth, BadgeSize, x: BadgeX, children: [coinIconBox, BadgeText(coinLabel)],
+                    then: o => hud.Coin = o.AddComponent(new UIViewCoin { _coinText = coinLabel })),
+                // The day number between them.
+                TopBox("Day", DayDepth, DaySize, day),
+                // The goal line, where plucked veggies fly.
+                goalBox,
+                // The day's progress.
+                TopBox("Clock", ClockDepth, ClockSize, new Image
+                {
+                    Sprite = sprites.Get("icon_clock"), Color = Cream, PreserveAspect = true, RaycastTarget = false,
+                }, x: ClockX),
+                TopBox("Day Progress", ProgressDepth, ProgressSize,
+                    new Image { Sprite = sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+                    x: ProgressX,
+                    children:
+                    [
+                        new Box { Name = "Fill Area", Fill = Edges.All(ProgressInset), Children = { progressFill } },
+                    ],
+                    then: o =>
+                    {
+                        progress.FillRect = progressFill.Object.RectTransform;
+                        o.AddComponent(progress);
+                    }),
+                // The tutorial's hint over the lower field, with the crop picture that stands in its text.
+                tutorial,
+            },
+        }.Build(ctx.HudRoot);
+
+        hud.CoinIcon = coinIcon;
+        hud.CoinLabel = coinLabel;
+        hud.CoinDestination = coinIconBox.Object;
+        hud.Day = day;
+        hud.Goal = goal;
+        hud.VeggieDestination = goalBox.Object;
+        hud.DayProgress = progress;
+        hud.Tutorial = tip;
+        hud.TutorialCrop = crop.Object;
+        hud.TutorialHolder = tutorial.Object;
         return hud;
     }
+
+    /// <summary>A part of the top bar, hung <paramref name="depth"/> under the overlay's top edge.</summary>
+    private static Box TopBox(string name, float depth, Vector2 size, Component? look = null, float x = 0f,
+        IReadOnlyList<Box>? children = null, Action<SceneObject>? then = null)
+    {
+        var box = new Box
+        {
+            Name = name, Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(x, -depth), Size = size,
+            Then = then,
+        };
+        if (look != null) box.Components.Add(look);
+        box.Children.AddRange(children ?? []);
+        return box;
+    }
+
+    private static Box BadgeText(Label label) =>
+        new() { Name = "Text", At = new Vector2(BadgeTextX, 0f), Size = BadgeTextSize, Components = { label } };
+
+    private static Label PopupWords(float size) => new()
+    {
+        FontSize = size, Bold = true, Alignment = TextAlignment.MiddleCenter, ShadowColor = TextShadow,
+        WordWrap = false,
+    };
 
     private static Label Text(string text, float size, TextAlignment alignment, Color color) => new()
     {
@@ -396,25 +487,4 @@ public static class FieldBuilder
         ShadowOffset = new Vector2(3f, -4f),
         WordWrap = false,
     };
-
-    // An object hung from the top centre of its parent.
-    private static SceneObject TopUI(Runtime rt, string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var o = rt.CreateUIObject(name, parent);
-        var r = o.RectTransform!;
-        r.SetTopCenterAnchor();
-        r.Pivot = new Vector2(0.5f, 1f);
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return o;
-    }
-
-    private static SceneObject UI(Runtime rt, string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var o = rt.CreateUIObject(name, parent);
-        var r = o.RectTransform!;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return o;
-    }
 }
