@@ -5,6 +5,7 @@ using Furrowfield.Engine.Hosting;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 
 namespace Furrowfield.Bench;
 

@@ -2,6 +2,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 
 namespace Furrowfield.Tests;
 

@@ -3,6 +3,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Screens.Game;
 using Furrowfield.Services;
 
 namespace Furrowfield.Assets;

@@ -1,6 +1,19 @@
 using Furrowfield.Assets.Screens;
+using Furrowfield.Progress.Shop;
+using Furrowfield.Screens.Game;
+using Furrowfield.Screens.GameContinue;
+using Furrowfield.Screens.GameOver;
+using Furrowfield.Screens.MainMenu;
+using Furrowfield.Screens.Missions;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Credits;
+using Furrowfield.UI.Dialogs;
+using Furrowfield.UI.Options;
+using Furrowfield.UI.Pause;
+using Furrowfield.UI.Privacy;
+using Furrowfield.UI.RateGame;
+using Furrowfield.UI.Tutorial;
 using static Furrowfield.UI.ScreenTraits;
 using UIType = Furrowfield.UI.UIController.UIType;
 
@@ -10,7 +23,7 @@ namespace Furrowfield.Assets;
 /// Builds every screen under the canvas: the screen controller and its dim background, the in-game
 /// overlay's own parts, the main menu, game over, continue, pause, options, credits, shop, missions,
 /// tutorial, rate prompt and the two dialogs, with every button bound to its handler. Each screen is
-/// made in its own file under Screens/.
+/// laid out in its own file beside its behaviour.
 /// </summary>
 public static class ScreensBuilder
 {

@@ -6,6 +6,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Engine.Web;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 
 namespace Furrowfield.Services;
 

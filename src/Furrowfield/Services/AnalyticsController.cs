@@ -1,6 +1,7 @@
 using Furrowfield.Engine.Scene;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 
 namespace Furrowfield.Services;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Furrowfield.Assets;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
@@ -7,7 +9,7 @@ using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.Services;
 
 /// <summary>
 /// The main menu's cross-promotion button: another game's icon that slides in over the bottom edge.

@@ -8,6 +8,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Web;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 
 namespace Furrowfield.Services;
 

@@ -9,6 +9,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
+using Furrowfield.UI.Privacy;
 using Furrowfield.Util;
 
 namespace Furrowfield.Services;

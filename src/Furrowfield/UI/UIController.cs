@@ -5,8 +5,21 @@ using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
+using Furrowfield.Progress.Shop;
 using Furrowfield.Screens;
+using Furrowfield.Screens.Game;
+using Furrowfield.Screens.GameContinue;
+using Furrowfield.Screens.GameOver;
+using Furrowfield.Screens.MainMenu;
+using Furrowfield.Screens.Missions;
 using Furrowfield.Services;
+using Furrowfield.UI.Credits;
+using Furrowfield.UI.Dialogs;
+using Furrowfield.UI.Options;
+using Furrowfield.UI.Pause;
+using Furrowfield.UI.Privacy;
+using Furrowfield.UI.RateGame;
+using Furrowfield.UI.Tutorial;
 
 namespace Furrowfield.UI;
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Furrowfield.Automation;
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Hosting;
+using Furrowfield.Progress;
 
 namespace Furrowfield.Tests.Automation;
 
@@ -317,8 +318,8 @@ public class AutomationScriptTests
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("MainMenu", json.RootElement.GetProperty("activeUI").GetString());
         Assert.Equal(3, json.RootElement.GetProperty("save").GetProperty("AgeRangeType").GetInt32());
-        Assert.Equal("15", Furrowfield.UI.UIPrivacyController.Instance._portraitDayInputField!.Text);
-        Assert.Equal("1990", Furrowfield.UI.UIPrivacyController.Instance._portraitYearInputField!.Text);
-        Assert.Equal("March", Furrowfield.UI.UIPrivacyController.Instance._portraitMonthText!.Text);
+        Assert.Equal("15", Furrowfield.UI.Privacy.UIPrivacyController.Instance._portraitDayInputField!.Text);
+        Assert.Equal("1990", Furrowfield.UI.Privacy.UIPrivacyController.Instance._portraitYearInputField!.Text);
+        Assert.Equal("March", Furrowfield.UI.Privacy.UIPrivacyController.Instance._portraitMonthText!.Text);
     }
 }

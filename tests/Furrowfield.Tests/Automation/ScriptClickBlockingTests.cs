@@ -3,9 +3,12 @@ using System.Text.Json;
 using Furrowfield.Automation;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Screens.Game;
 using Furrowfield.Tests.Services;
 using Furrowfield.Tests.UI;
 using Furrowfield.UI;
+using Furrowfield.UI.Dialogs;
+using Furrowfield.UI.Pause;
 
 namespace Furrowfield.Tests.Automation;
 

@@ -2,6 +2,7 @@ using Furrowfield.Engine.Input;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 using static Furrowfield.UI.UIController.UIType;
 
 namespace Furrowfield.Tests.Gameplay;

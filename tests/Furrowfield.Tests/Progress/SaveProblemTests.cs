@@ -3,6 +3,7 @@ using System.Text;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Dialogs;
 
 namespace Furrowfield.Tests.Progress;
 

@@ -1,3 +1,4 @@
+using Furrowfield.Progress;
 using Furrowfield.Tests.Progress;
 
 namespace Furrowfield.Tests.References;

@@ -1,3 +1,5 @@
+using Furrowfield.Screens.GameContinue;
+
 namespace Furrowfield.Tests.References;
 
 /// <summary>The scripted runs whose state dumps and save files are kept as references.</summary>

@@ -2,6 +2,7 @@ using Furrowfield.Automation;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Screens;
+using Furrowfield.Screens.Game;
 using Furrowfield.UI;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;

@@ -1,5 +1,7 @@
 using Furrowfield.Progress;
+using Furrowfield.Progress.Shop;
 using Furrowfield.Screens;
+using Furrowfield.Screens.Missions;
 using Furrowfield.Services;
 using Furrowfield.Tests.Progress;
 using Furrowfield.UI;

@@ -4,6 +4,7 @@ using Furrowfield.Engine.Ads;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
+using Furrowfield.Screens.GameContinue;
 using Furrowfield.UI;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;

@@ -2,9 +2,11 @@ using System.Numerics;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
+using Furrowfield.Screens.GameOver;
 using Furrowfield.Services;
 using Furrowfield.Tests.UI;
 using Furrowfield.UI;
+using Furrowfield.UI.Dialogs;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Furrowfield.Automation;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Progress;
+using Furrowfield.Screens.MainMenu;
 using Furrowfield.Services;
 using Furrowfield.Tests.UI;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
+using Furrowfield.UI.Pause;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 

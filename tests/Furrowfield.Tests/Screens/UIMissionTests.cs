@@ -3,8 +3,9 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
+using Furrowfield.Screens.Missions;
 using Furrowfield.Services;
-using static Furrowfield.Progress.Mission;
+using static Furrowfield.Screens.Missions.Mission;
 
 namespace Furrowfield.Tests.Screens;
 

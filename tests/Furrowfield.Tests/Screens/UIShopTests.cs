@@ -1,6 +1,7 @@
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Progress.Shop;
 using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;

@@ -3,6 +3,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.Tests.UI;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 using static Furrowfield.Tests.Services.AdsGame;
 using static Furrowfield.UI.UIController.UIType;
 using AgeRange = Furrowfield.Progress.AgeRangeType;

@@ -1,3 +1,5 @@
+using Furrowfield.Screens.Game;
+using Furrowfield.Screens.GameOver;
 using Furrowfield.Services;
 using static Furrowfield.Tests.Services.AdsGame;
 using AgeRange = Furrowfield.Progress.AgeRangeType;

@@ -2,6 +2,8 @@ using Furrowfield.Engine.Audio;
 using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Options;
+using Furrowfield.UI.Privacy;
 using static Furrowfield.Services.AudioController;
 
 namespace Furrowfield.Tests.Services;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Progress;
+using Furrowfield.Screens.MainMenu;
 using Furrowfield.Services;
 using Furrowfield.UI;
 

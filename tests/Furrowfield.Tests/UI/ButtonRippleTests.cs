@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Screens.MainMenu;
 using Furrowfield.UI;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.UI;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 using AgeRange = Furrowfield.Progress.AgeRangeType;

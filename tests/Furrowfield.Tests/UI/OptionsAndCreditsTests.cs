@@ -5,6 +5,8 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Credits;
+using Furrowfield.UI.Options;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 

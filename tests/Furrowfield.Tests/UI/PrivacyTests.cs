@@ -6,6 +6,8 @@ using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Credits;
+using Furrowfield.UI.Privacy;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 using AgeRange = Furrowfield.Progress.AgeRangeType;

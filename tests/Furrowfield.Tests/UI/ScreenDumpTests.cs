@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Furrowfield.Automation;
+using Furrowfield.UI.Dialogs;
+using Furrowfield.UI.Options;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 

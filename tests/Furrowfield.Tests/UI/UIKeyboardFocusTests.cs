@@ -1,6 +1,7 @@
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
+using Furrowfield.Screens.MainMenu;
 using Furrowfield.UI;
 
 namespace Furrowfield.Tests.UI;

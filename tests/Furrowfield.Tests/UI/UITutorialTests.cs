@@ -4,6 +4,7 @@ using Furrowfield.Gameplay;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using Furrowfield.Progress;
+using Furrowfield.UI.Tutorial;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 

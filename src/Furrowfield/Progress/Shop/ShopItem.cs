@@ -3,7 +3,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Services;
 
-namespace Furrowfield.Progress;
+namespace Furrowfield.Progress.Shop;
 
 /// <summary>
 /// One skin's card in the shop: its title, picture and price, and whether it is for sale, owned or worn.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
@@ -7,7 +8,7 @@ using Furrowfield.Screens;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.Progress.Shop;
 
 /// <summary>The shop: the 50 skins on pages of six cards, page buttons under them, and the player's coins.</summary>
 public static class ShopScreen

@@ -6,7 +6,7 @@ using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
 
-namespace Furrowfield.Progress;
+namespace Furrowfield.Progress.Shop;
 
 /// <summary>
 /// The shop screen: the skins on pages of a pager, one card each. A tap buys a skin for coins, or

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Furrowfield.Assets;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
+using Furrowfield.Screens.Missions;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.Screens.Game;
 
 /// <summary>The in-game overlay's own parts: pause button, mission tracker, sky and the menus' video buttons.</summary>
 public static class GameScreen

@@ -8,7 +8,7 @@ using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.Util;
 
-namespace Furrowfield.Screens;
+namespace Furrowfield.Screens.Game;
 
 /// <summary>
 /// The overlay of the playing field: displaying it starts a round. It also keeps the mission tracker

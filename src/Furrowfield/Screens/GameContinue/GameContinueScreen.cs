@@ -1,11 +1,12 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.Screens.GameContinue;
 
 /// <summary>
 /// The offer to continue a lost day after a video: veggies to go, the countdown, yes and (a little later) no.

@@ -8,7 +8,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
 
-namespace Furrowfield.Screens;
+namespace Furrowfield.Screens.GameContinue;
 
 /// <summary>
 /// The offer, after a lost day, to play the same day on for a few seconds after a rewarded video.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
@@ -7,7 +8,7 @@ using Furrowfield.UI.Animators;
 using Furrowfield.Util;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.Screens.GameOver;
 
 /// <summary>The end of a day: won or lost panel, the veggie and the results.</summary>
 public static class GameOverScreen

@@ -7,7 +7,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
 
-namespace Furrowfield.Screens;
+namespace Furrowfield.Screens.GameOver;
 
 /// <summary>
 /// The screen at the end of a round, in a won and a lost variant: the round's results, the record of

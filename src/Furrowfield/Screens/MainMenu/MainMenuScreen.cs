@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
@@ -7,7 +8,7 @@ using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.Screens.MainMenu;
 
 /// <summary>
 /// The main menu: title, coins, play, shop, missions, the round buttons and the slide-up "More" panel.

@@ -12,7 +12,7 @@ using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using Furrowfield.Util;
 
-namespace Furrowfield.Screens;
+namespace Furrowfield.Screens.MainMenu;
 
 /// <summary>
 /// The home screen between rounds. Displaying it clears the field the last round left, counts the

@@ -5,12 +5,13 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
+using Furrowfield.Progress;
 using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 
-namespace Furrowfield.Progress;
+namespace Furrowfield.Screens.Missions;
 
 /// <summary>
 /// One card of the missions screen: the mission's text and progress, or that it is locked, or that

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
@@ -9,7 +10,7 @@ using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.Screens.Missions;
 
 /// <summary>The missions panel: a scrolling list of the 50 mission cards, and the player's coins.</summary>
 public static class MissionScreen

@@ -5,7 +5,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
 
-namespace Furrowfield.Screens;
+namespace Furrowfield.Screens.Missions;
 
 /// <summary>
 /// The missions screen: a scrolling list of one card per mission of the chain, with the coin counter

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
+using Furrowfield.UI.Privacy;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.Credits;
 
 /// <summary>Who made the game, with links to its other games and its social page.</summary>
 public static class CreditsScreen

@@ -2,7 +2,7 @@ using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Services;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Credits;
 
 /// <summary>The credits screen, with links to the maker's other games and social page.</summary>
 public sealed class UICredits : Component, IScreen

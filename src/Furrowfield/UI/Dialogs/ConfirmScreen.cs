@@ -1,9 +1,10 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.Dialogs;
 
 /// <summary>The yes/no dialog.</summary>
 public static class ConfirmScreen

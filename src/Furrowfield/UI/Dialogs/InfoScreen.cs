@@ -1,9 +1,10 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.Dialogs;
 
 /// <summary>The dialog with a single OK, on a card that fits its message.</summary>
 public static class InfoScreen

@@ -5,10 +5,11 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Screens.Missions;
 using Furrowfield.Services;
 using static Furrowfield.Util.ColorExtension;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Dialogs;
 
 /// <summary>
 /// The yes-or-no dialog. Each question sets its type and both texts, then asks the screen controller

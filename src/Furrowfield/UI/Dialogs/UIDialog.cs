@@ -3,7 +3,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Dialogs;
 
 /// <summary>
 /// What the confirm and info dialogs share: a card with a title and a message, set for each question

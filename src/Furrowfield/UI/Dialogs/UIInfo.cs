@@ -3,7 +3,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Util;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Dialogs;
 
 /// <summary>
 /// The message dialog with one OK button. Each message sets its type and both texts, then asks the

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.Options;
 
 /// <summary>Music and sound sliders, vibrate and tutorial toggles, and the reset.</summary>
 public static class OptionsScreen

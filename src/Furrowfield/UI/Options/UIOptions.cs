@@ -4,7 +4,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
 using Furrowfield.Services;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Options;
 
 /// <summary>
 /// The options screen: music and sound volumes, vibration, the tutorial switch and the game reset.

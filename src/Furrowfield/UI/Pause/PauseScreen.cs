@@ -1,9 +1,10 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.Pause;
 
 /// <summary>The pause panel: resume or go home.</summary>
 public static class PauseScreen

@@ -2,7 +2,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Gameplay;
 using Furrowfield.Services;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Pause;
 
 /// <summary>The pause screen: the round's time stands still exactly while it is open.</summary>
 public sealed class UIPause : Component, IScreen

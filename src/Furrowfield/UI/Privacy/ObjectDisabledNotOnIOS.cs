@@ -1,7 +1,7 @@
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Privacy;
 
 /// <summary>Keeps its object switched off on every platform but iPhone.</summary>
 public sealed class ObjectDisabledNotOnIOS : Component

@@ -1,7 +1,7 @@
 using Furrowfield.Engine.Scene;
 using Furrowfield.Progress;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Privacy;
 
 /// <summary>Switches its object off for players younger than thirteen.</summary>
 public sealed class ObjectDisabledOnUnderAge : Component

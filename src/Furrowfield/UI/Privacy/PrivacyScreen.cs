@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
@@ -7,7 +8,7 @@ using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.Privacy;
 
 /// <summary>
 /// The age gate's date-of-birth form, in a portrait and a landscape layout: month, day and year,

@@ -7,7 +7,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.Util;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Privacy;
 
 /// <summary>
 /// The age gate. On the first launch it asks for the date of birth, sorts the player into an age

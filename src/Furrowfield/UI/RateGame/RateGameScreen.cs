@@ -1,11 +1,12 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.RateGame;
 
 /// <summary>
 /// The prompt asking the player to rate the game: the icon, five stars to drag across, not now and submit.

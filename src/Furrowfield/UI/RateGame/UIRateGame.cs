@@ -6,9 +6,10 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
+using Furrowfield.UI.Privacy;
 using Furrowfield.Util;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.RateGame;
 
 /// <summary>
 /// Asks players who have played a while to rate the game. Dragging across five stars sets the rating;

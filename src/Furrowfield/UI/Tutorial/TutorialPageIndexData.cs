@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Tutorial;
 
 /// <summary>The look of one page-index image of the tutorial.</summary>
 public sealed class TutorialPageIndexData

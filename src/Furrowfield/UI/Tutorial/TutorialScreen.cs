@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
@@ -7,7 +8,7 @@ using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
 
-namespace Furrowfield.Assets.Screens;
+namespace Furrowfield.UI.Tutorial;
 
 /// <summary>
 /// How to play: four illustrated pages in a pager (steer, pluck, rabbits, coins), the page dots,

@@ -5,7 +5,7 @@ using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI.Animators;
 
-namespace Furrowfield.UI;
+namespace Furrowfield.UI.Tutorial;
 
 /// <summary>
 /// The pop-up of illustrated tutorial pages that may open at the start of a round, while the round's
