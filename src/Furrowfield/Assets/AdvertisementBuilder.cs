@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Engine.Web;
 using Furrowfield.Services;
 
@@ -15,6 +16,9 @@ namespace Furrowfield.Assets;
 public static class AdvertisementBuilder
 {
     public const int CanvasSortingOrder = 900;
+    private static readonly Color BannerCard = new(1f, 0.98f, 0.94f);
+    private static readonly Color BannerInk = new(0.25f, 0.2f, 0.15f);
+    private static readonly Edges TextInsets = new(Left: 8f, Top: 4f, Right: 8f, Bottom: 4f);
 
     public static void Build(SceneContext ctx, AdController ads)
     {
@@ -23,30 +27,39 @@ public static class AdvertisementBuilder
         root.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });
         var scaler = root.AddComponent(new CanvasScaler());
 
-        var banner = rt.CreateUIObject("Custom Banner", root);
-        banner.RectTransform!.SizeDelta = SimulatedAdNetwork.BannerSize;
-        banner.AddComponent(new Image { Color = new Color(1f, 0.98f, 0.94f) });
-        var page = rt.CreateUIObject("Page", banner);
-        page.RectTransform!.Stretch();
-        var picture = rt.CreateUIObject("Picture", page);
-        picture.RectTransform!.Stretch();
-        var image = picture.AddComponent(new Image { RaycastTarget = false });
-        picture.SetActive(false);
-        var text = rt.CreateUIObject("Text", page);
-        text.RectTransform!.Stretch(8f, 4f, 8f, 4f);
-        var label = text.AddComponent(new Label
+        var image = new Image { RaycastTarget = false };
+        var label = new Label
         {
             FontSize = 13f,
-            Color = new Color(0.25f, 0.2f, 0.15f),
+            Color = BannerInk,
             Alignment = TextAlignment.MiddleCenter,
             WordWrap = true,
             AutoSize = true,
             MinFontSize = 9f,
             MaxFontSize = 13f,
-        });
-        banner.AddComponent(new WebView { _image = image, _text = label, _content = page });
-        banner.AddComponent(new Button { UseTint = false }).OnClick.AddListener(
-            () => AdController.Instance?.CustomBannerClicked());
+        };
+        // The banner's picture, or its text when the page has none, fills the card.
+        var page = new Box
+        {
+            Name = "Page", Fill = new Edges(),
+            Children =
+            {
+                new Box { Name = "Picture", Fill = new Edges(), Components = { image }, Active = false },
+                new Box { Name = "Text", Fill = TextInsets, Components = { label } },
+            },
+        };
+        var banner = new Box
+        {
+            Name = "Custom Banner", Size = SimulatedAdNetwork.BannerSize,
+            Components = { new Image { Color = BannerCard } },
+            Children = { page },
+            Then = o =>
+            {
+                o.AddComponent(new WebView { _image = image, _text = label, _content = page.Object });
+                o.AddComponent(new Button { UseTint = false }).OnClick.AddListener(
+                    () => AdController.Instance?.CustomBannerClicked());
+            },
+        }.Build(root);
 
         ads._advertismentCanvasScaler = scaler;
         ads._customBannerAdvertisementObject = banner;

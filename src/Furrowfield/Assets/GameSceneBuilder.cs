@@ -3,6 +3,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Audio;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens.Game;
 using Furrowfield.Services;
 
@@ -41,10 +42,8 @@ public static class GameSceneBuilder
         ctx.Canvas.AddComponent<Canvas>();
         // Scales with the screen, halfway between matching its width and its height.
         ctx.Canvas.AddComponent(new CanvasScaler()).SetReferenceResolution(ReferenceResolution.X, ReferenceResolution.Y, 0.5f);
-        ctx.HudRoot = rt.CreateUIObject("UIGame", ctx.Canvas);
-        ctx.HudRoot.RectTransform!.Stretch();
-        ctx.PopupLayer = rt.CreateUIObject("Popups", ctx.Canvas);
-        ctx.PopupLayer.RectTransform!.Stretch();
+        ctx.HudRoot = new Box { Name = "UIGame", Fill = new Edges() }.Build(ctx.Canvas);
+        ctx.PopupLayer = new Box { Name = "Popups", Fill = new Edges() }.Build(ctx.Canvas);
 
         FieldBuilder.Build(ctx);
         ScreensBuilder.Build(ctx);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
+using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Services;
 
 namespace Furrowfield.Assets;
@@ -13,6 +14,8 @@ public static class LoadingSceneBuilder
     public const string LogoPicture = "maker_logo";
     /// <summary>Drawn by the splash alone: let go once it is over.</summary>
     public static readonly string[] Pictures = [BackgroundPicture, LogoPicture];
+    private const float LogoSize = 720f;
+    private const float LogoRise = 80f;
 
     public static void Build(SceneContext ctx)
     {
@@ -27,24 +30,17 @@ public static class LoadingSceneBuilder
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.SetReferenceResolution(GameSceneBuilder.ReferenceResolution.X, GameSceneBuilder.ReferenceResolution.Y);
 
-        var background = rt.CreateUIObject("Background", root);
-        background.RectTransform!.Stretch();
-        var backgroundImage = background.AddComponent(new Image
-        {
-            Sprite = ctx.Sprites.Get(BackgroundPicture),
-            RaycastTarget = false,
-        });
-
-        var logoObject = rt.CreateUIObject("Logo", root);
-        var logoRect = logoObject.RectTransform!;
-        logoRect.SizeDelta = new Vector2(720f, 720f);
-        logoRect.AnchoredPosition = new Vector2(0f, 80f);
-        var logo = logoObject.AddComponent(new Image
-        {
-            Sprite = ctx.Sprites.Get(LogoPicture),
-            PreserveAspect = true,
-            RaycastTarget = false,
-        });
+        var backgroundImage = new Image { Sprite = ctx.Sprites.Get(BackgroundPicture), RaycastTarget = false };
+        var logo = new Image { Sprite = ctx.Sprites.Get(LogoPicture), PreserveAspect = true, RaycastTarget = false };
+        Box.BuildAll(root,
+        [
+            new Box { Name = "Background", Fill = new Edges(), Components = { backgroundImage } },
+            // The logo a little above the middle.
+            new Box
+            {
+                Name = "Logo", At = new Vector2(0f, LogoRise), Size = new Vector2(LogoSize), Components = { logo },
+            },
+        ]);
 
         root.AddComponent(new LoadSceneController
         {
