@@ -235,16 +235,15 @@ public static class FieldBuilder
             return o;
         }
 
-        // The popups' words reach past the picture they go with.
         SceneObject Popup(Runtime rt)
         {
             var image = new Image { PreserveAspect = true, RaycastTarget = false };
             return new Box
             {
-                Name = "Popup", Size = new Vector2(130f, 130f), Components = { image },
+                Name = "Popup", Size = PopupSize, Components = { image },
                 Children =
                 {
-                    new Box { Name = "Text", Size = new Vector2(240f, 80f), Components = { PopupWords(52f) } },
+                    new Box { Name = "Text", Size = PopupWordsSize, Components = { PopupWords(52f) } },
                 },
                 Then = o => o.AddComponent(new UIPopupAnimateAndPool { _image = image }),
             }.Build(rt);
@@ -252,13 +251,13 @@ public static class FieldBuilder
 
         SceneObject FloatingText(Runtime rt) => new Box
         {
-            Name = "Floating Text", Size = new Vector2(600f, 100f),
+            Name = "Floating Text", Size = FloatingTextSize,
             Components = { PopupWords(48f), new UITextMiscAnimateAndPool() },
         }.Build(rt);
 
         SceneObject Coin(Runtime rt) => new Box
         {
-            Name = "Coin", Size = new Vector2(90f, 90f),
+            Name = "Coin", Size = FlyingCoinSize,
             Components = { new Image { Sprite = coin, PreserveAspect = true, RaycastTarget = false } },
         }.Build(rt);
 
@@ -319,6 +318,13 @@ public static class FieldBuilder
     private const float BadgeIconX = -96f;
     private const float BadgeTextX = 36f;
     private static readonly Vector2 BadgeTextSize = new(190f, 84f);
+    private static readonly Vector2 StarIconSize = new(66f, 66f);
+    private static readonly Vector2 CoinIconSize = new(70f, 70f);
+    // What flies over the field: a popup's picture with its words reaching past it, a line of text, a coin.
+    private static readonly Vector2 PopupSize = new(130f, 130f);
+    private static readonly Vector2 PopupWordsSize = new(240f, 80f);
+    private static readonly Vector2 FloatingTextSize = new(600f, 100f);
+    private static readonly Vector2 FlyingCoinSize = new(90f, 90f);
     // The tutorial's hint stands over the lower field; its card reaches a little past it, its words keep inside.
     private const float TipRise = 250f;
     private static readonly Edges TipCardReach = Edges.All(-20f);
@@ -333,7 +339,7 @@ public static class FieldBuilder
         var coinIcon = new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false };
         var coinIconBox = new Box
         {
-            Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = new Vector2(70f, 70f), Components = { coinIcon },
+            Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = CoinIconSize, Components = { coinIcon },
         };
         var day = ScreenKit.ShrinkToFit(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream), 28f);
         var goal = Text("", 62f, TextAlignment.MiddleCenter, Color.White);
@@ -399,7 +405,7 @@ public static class FieldBuilder
                 [
                     new Box
                     {
-                        Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = new Vector2(66f, 66f),
+                        Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = StarIconSize,
                         Components =
                         {
                             new Image

@@ -56,6 +56,14 @@ public sealed class ScreenKit
     // The ripple keeps inside the button's face, whose bottom edge is its drop.
     private static readonly Edges RippleInsets = new(Left: 10f, Top: 10f, Right: 10f, Bottom: 14f);
     private static readonly Vector2 TallPanelSize = new(960f, 1500f);
+    // The coin badge hangs from the top right corner, its coin and its number from its left edge.
+    private static readonly Vector2 CoinBadgeAt = new(-230f, -80f);
+    private static readonly Vector2 CoinBadgeSize = new(380f, 96f);
+    private static readonly Vector2 CoinIconSize = new(74f, 74f);
+    private static readonly Vector2 CoinTextSize = new(250f, 90f);
+    private static readonly Color CoinBadgeTint = new(1f, 1f, 1f, 0.85f);
+    private const float CoinIconX = 52f;
+    private const float CoinTextX = 215f;
     private const float TallPanelDrop = 40f;
 
     private readonly SceneContext _ctx;
@@ -437,21 +445,21 @@ public sealed class ScreenKit
         ShrinkToFit(label, minSize: 24f);
         return new Box
         {
-            Name = "Coins", Anchor = Anchors.TopRight, At = new Vector2(-230f, -80f), Size = new Vector2(380f, 96f),
+            Name = "Coins", Anchor = Anchors.TopRight, At = CoinBadgeAt, Size = CoinBadgeSize,
             Components =
             {
                 new Image
                 {
                     Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f,
-                    Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false,
+                    Color = CoinBadgeTint, RaycastTarget = false,
                 },
             },
             Children =
             {
-                Picture("Icon", "coin", new Vector2(74f, 74f), anchor: Anchors.Left, at: new Vector2(52f, 0f)),
+                Picture("Icon", "coin", CoinIconSize, anchor: Anchors.Left, at: new Vector2(CoinIconX, 0f)),
                 new Box
                 {
-                    Name = "Text", Anchor = Anchors.Left, At = new Vector2(215f, 0f), Size = new Vector2(250f, 90f),
+                    Name = "Text", Anchor = Anchors.Left, At = new Vector2(CoinTextX, 0f), Size = CoinTextSize,
                     Components = { label },
                 },
             },

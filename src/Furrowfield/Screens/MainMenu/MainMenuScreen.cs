@@ -19,6 +19,9 @@ public static class MainMenuScreen
     private static readonly Vector2 PlaySize = new(640f, 210f);
     private static readonly Vector2 HalfButtonSize = new(356f, 150f);
     private static readonly Vector2 BadgeSize = new(76f, 76f);
+    // The missions' badge sits over the button's top right corner, its mark a little above its middle.
+    private static readonly Vector2 BadgeInset = new(-10f, -10f);
+    private const float MarkRise = 2f;
     private static readonly Vector2 CaptionSize = new(220f, 60f);
     private static readonly Vector2 MenuSize = new(1000f, 680f);
     private static readonly Vector2 MenuButtonSize = new(560f, 130f);
@@ -40,13 +43,13 @@ public static class MainMenuScreen
         var overlay = new Box { Name = "Menu Overlay", Fill = new Edges(), Components = { overlayImage } };
         var badge = new Box
         {
-            Name = "Unclaimed", Anchor = Anchors.TopRight, At = new Vector2(-10f, -10f), Size = BadgeSize,
+            Name = "Unclaimed", Anchor = Anchors.TopRight, At = BadgeInset, Size = BadgeSize,
             Active = false,
             Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false } },
             Children =
             {
                 kit.Text("Mark", "!", BadgeSize, fontSize: 52f, color: Color.White, shadow: DarkShadow,
-                    at: new Vector2(0f, 2f)),
+                    at: new Vector2(0f, MarkRise)),
             },
             Then = o => o.AddComponent(new UIRectTransformScaleAnimator
             {
