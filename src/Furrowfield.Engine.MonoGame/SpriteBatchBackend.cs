@@ -14,7 +14,10 @@ namespace Furrowfield.Engine.MonoGame;
 /// are premultiplied on load, the glyph atlas is premultiplied, tints are premultiplied here), linear
 /// sampling from the nearest mipmap, and clipping by scissor rectangles that intersect as they nest.
 /// The frame's first draws, while they are untinted opaque pictures (the backgrounds), are drawn
-/// without blending: a full-screen picture then costs a plain copy, not a read and a blend.
+/// without blending: a full-screen picture then costs a plain copy, not a read and a blend. One of
+/// them that lands texel for texel on the pixels of one of its copies (the field's background at
+/// half its size) is sampled at its nearest texel, which looks the same: the software rasteriser
+/// then copies instead of filtering, about 1 ms of CPU a frame (a tenth of the idle menu's).
 /// </summary>
 internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 {
@@ -43,6 +46,7 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     private int _height;
     private bool _batchOpen;
     private bool _batchOpaque;
+    private bool _batchTexelExact;
     private bool _opaquePrefix;
     private bool _wholeTarget;
 
@@ -118,7 +122,8 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
             }
         }
         if (!QuadPlacement.TryCompute(origin, right, up, _height, source.Width, source.Height, out var p)) return;
-        OpenBatch(opaque: tint.A >= 1f && _textures.IsOpaque(texture));
+        var opaque = tint.A >= 1f && _textures.IsOpaque(texture);
+        OpenBatch(opaque, texelExact: opaque && IsTexelExact(p, source, texture.LevelCount));
         _batch.Draw(texture, new XnaVector2(p.Position.X, p.Position.Y), source, color, p.Rotation, XnaVector2.Zero,
             new XnaVector2(p.Scale.X, p.Scale.Y), p.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
     }
@@ -167,19 +172,51 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
 
     private bool ClippedAway => _clips.Count > 0 && (_clips[^1].Width <= 0 || _clips[^1].Height <= 0);
 
-    /// <summary>Opens the batch for a draw; opaque draws go unblended while every draw of the frame was opaque.</summary>
-    private void OpenBatch(bool opaque = false)
+    /// <summary>
+    /// Opens the batch for a draw; opaque draws go unblended while every draw of the frame was
+    /// opaque, and those of them that are texel-exact unfiltered.
+    /// </summary>
+    private void OpenBatch(bool opaque = false, bool texelExact = false)
     {
         opaque &= _opaquePrefix;
         _opaquePrefix = opaque;
-        if (_batchOpen && _batchOpaque == opaque) return;
+        texelExact &= opaque;
+        if (_batchOpen && _batchOpaque == opaque && _batchTexelExact == texelExact) return;
         CloseBatch();
         var clipped = _clips.Count > 0;
         if (clipped) _device.ScissorRectangle = _clips[^1];
-        _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, _sampler,
-            DepthStencilState.None, clipped ? _clipped : RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend,
+            texelExact ? SamplerState.PointClamp : _sampler, DepthStencilState.None,
+            clipped ? _clipped : RasterizerState.CullNone);
         _batchOpen = true;
         _batchOpaque = opaque;
+        _batchTexelExact = texelExact;
+    }
+
+    // Within this of a whole pixel, nearest and filtered sampling differ by less than a colour step.
+    private const float TexelExactTolerance = 1f / 256f;
+
+    /// <summary>
+    /// True when the quad, upright, on whole pixels, covers the source exactly at the size of one
+    /// of the picture's <paramref name="levelCount"/> copies (full, half, quarter...), the source
+    /// lying on that copy's texels: each pixel's centre is then a texel's centre.
+    /// </summary>
+    internal static bool IsTexelExact(QuadPlacement placement, Rectangle source, int levelCount)
+    {
+        static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) <= TexelExactTolerance;
+        if (placement.Rotation != 0f || !Whole(placement.Position.X) || !Whole(placement.Position.Y)) return false;
+        for (var level = 0; level < levelCount; level++)
+        {
+            var step = 1 << level;
+            if (source.X % step != 0 || source.Y % step != 0 || source.Width % step != 0 || source.Height % step != 0)
+                return false;
+            var width = placement.Scale.X * source.Width;
+            var height = placement.Scale.Y * source.Height;
+            if (MathF.Abs(width - source.Width / step) <= TexelExactTolerance &&
+                MathF.Abs(height - source.Height / step) <= TexelExactTolerance)
+                return true;
+        }
+        return false;
     }
 
     private void CloseBatch()
