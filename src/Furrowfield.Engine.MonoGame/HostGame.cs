@@ -87,7 +87,62 @@ internal sealed class HostGame : Game
     {
         _runtime = runtime;
         _input.Attach(runtime.Input);
+        _textInput?.Dispose();
         _textInput = new TextInputPump(Window, runtime.TextInput);
+    }
+
+    // The game the window runs while it shows another in its place (see Runtime.RunGuest).
+    private Runtime? _home;
+
+    /// <summary>The game asked for another in its place: this one lets go, the other is built and shown.</summary>
+    private void StartGuest(Func<Runtime> boot)
+    {
+        var home = _runtime;
+        home.LetGo();
+        Runtime guest;
+        try
+        {
+            guest = boot();
+        }
+        catch (Exception e)
+        {
+            if (Runtime.CurrentOrNull is { } half) half.Dispose();
+            home.TakeOver();
+            Report("the other game could not start: " + e.Message);
+            return;
+        }
+        _home = home;
+        SwitchTo(guest, home);
+    }
+
+    /// <summary>The other game quit: it is disposed and the window's own game comes back.</summary>
+    private void EndGuest()
+    {
+        var guest = _runtime;
+        var home = _home!;
+        _home = null;
+        guest.Dispose();
+        home.TakeOver();
+        SwitchTo(home, guest);
+    }
+
+    private void SwitchTo(Runtime next, Runtime previous)
+    {
+        if (previous.Audio.Device is { } sound)
+        {
+            previous.Audio.Device = null;
+            if (!next.IsDisposed) next.Audio.Device = sound;
+        }
+        if (_host.FontsForGuest is { } fonts) next.FontMetrics = fonts;
+        next.Screen.Resize(_fit.Width, _fit.Height);
+        Attach(next);
+        _pacingApplied = false;
+    }
+
+    /// <summary>Ends the other game, if one runs, before the window goes: the window's own game is then the thread's.</summary>
+    internal void EndGuestIfAny()
+    {
+        if (_home != null) EndGuest();
     }
 
     protected override void Initialize()
@@ -286,6 +341,8 @@ internal sealed class HostGame : Game
 
     private void StepFrame(GameTime gameTime)
     {
+        if (_home != null && (_runtime.Device.QuitRequested || _home.Device.QuitRequested)) EndGuest();
+        if (_home == null && _runtime.TakeGuestRequest() is { } guest) StartGuest(guest);
         if (_host.ExitRequested || _runtime.Device.QuitRequested)
         {
             Exit();
@@ -311,10 +368,10 @@ internal sealed class HostGame : Game
             if (_updates++ > 0) step = TargetElapsedTime;
             SuppressDraw();
         }
-        _runtime.Step((float)step.TotalSeconds);
+        for (var i = 0; i < _runtime.StepsPerFrame; i++) _runtime.Step((float)step.TotalSeconds);
         // A smoke run may cap its frames, as the headless host does.
         if (_options.MaxFrames > 0 && ++_frames >= _options.MaxFrames) _host.Exit(0);
-        if (_host.ExitRequested || _runtime.Device.QuitRequested) Exit();
+        if (_host.ExitRequested || (_home == null && _runtime.Device.QuitRequested)) Exit();
         base.Update(gameTime);
     }
 

@@ -10,15 +10,24 @@ namespace Furrowfield.Engine.MonoGame;
 /// Backspace, Tab, Enter and Delete as control characters; the caret keys come as key presses.
 /// Escape stays the back key and is left to the host.
 /// </summary>
-internal sealed class TextInputPump
+internal sealed class TextInputPump : IDisposable
 {
     private readonly TextInput _input;
+    private readonly GameWindow _window;
 
     public TextInputPump(GameWindow window, TextInput input)
     {
         _input = input;
+        _window = window;
         window.TextInput += OnTextInput;
         window.KeyDown += OnKeyDown;
+    }
+
+    /// <summary>Stops feeding this game (the window shows another for a while).</summary>
+    public void Dispose()
+    {
+        _window.TextInput -= OnTextInput;
+        _window.KeyDown -= OnKeyDown;
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)

@@ -63,6 +63,9 @@ public sealed class WindowHost : IGameHost
         }
     }
 
+    /// <summary>The faces another game shown in the window measures its text with; null without a font.</summary>
+    internal FontLibrary? FontsForGuest => _fonts is { HasFont: true } fonts ? fonts : null;
+
     /// <summary>
     /// The faces text is drawn with. Taken once: their problems are reported then, and from then
     /// on layout measures with them (fonts measure without a window, so layout matches the window
@@ -105,6 +108,7 @@ public sealed class WindowHost : IGameHost
             _game = game;
             OpenAudio();
             game.Run();
+            game.EndGuestIfAny();
             // Before the window goes: the framework's audio goes down with it.
             CloseAudio();
             return _exitCode ?? 0;

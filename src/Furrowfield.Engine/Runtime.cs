@@ -84,6 +84,33 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
     /// <summary>Recorded frames that take the place of the host's step and input while set.</summary>
     public IFramePlayback? Playback { get; set; }
+
+    /// <summary>Frames a window steps for each frame it shows (a replay watched at 2× or 4×).</summary>
+    public int StepsPerFrame
+    {
+        get => _stepsPerFrame;
+        set => _stepsPerFrame = Math.Clamp(value, 1, 8);
+    }
+    private int _stepsPerFrame = 1;
+
+    /// <summary>
+    /// Asks the window to run another game in its place for a while (a replay watched in a game of
+    /// its own): after this frame the window lets go of this game, builds the other with
+    /// <paramref name="boot"/> on its thread, steps and draws it until it quits, disposes it and
+    /// takes this game back. A host with no window leaves the request unanswered.
+    /// </summary>
+    public void RunGuest(Func<Runtime> boot) => GuestRequest = boot;
+
+    /// <summary>The other game asked for and not yet taken by the window.</summary>
+    public Func<Runtime>? GuestRequest { get; private set; }
+
+    /// <summary>The window takes the request (it is answered once).</summary>
+    public Func<Runtime>? TakeGuestRequest()
+    {
+        var request = GuestRequest;
+        GuestRequest = null;
+        return request;
+    }
     /// <summary>Typed text and editing keys, apart from the key state.</summary>
     public TextInput TextInput { get; } = new();
     public AudioSystem Audio { get; } = new();
