@@ -112,6 +112,7 @@ internal sealed class HostGame : Game
             return;
         }
         _home = home;
+        _host.Guest = guest;
         SwitchTo(guest, home);
     }
 
@@ -121,6 +122,7 @@ internal sealed class HostGame : Game
         var guest = _runtime;
         var home = _home!;
         _home = null;
+        _host.Guest = null;
         guest.Dispose();
         home.TakeOver();
         SwitchTo(home, guest);

@@ -39,8 +39,11 @@ public sealed class WindowHost : IGameHost
         _fontLoading = FontLoading.Start(options.FontPath, options.GameFonts);
     }
 
-    /// <summary>The game; asking for it first waits for its boot.</summary>
-    public Runtime Runtime => _runtime ??= TakeRuntime();
+    /// <summary>The game shown now (another in its place while one runs, see <see cref="Runtime.RunGuest"/>); asking for it first waits for its boot.</summary>
+    public Runtime Runtime => Guest ?? (_runtime ??= TakeRuntime());
+
+    /// <summary>The other game the window shows in place of its own, while one runs.</summary>
+    internal Runtime? Guest { get; set; }
     public bool CanTakeScreenshots => true;
     /// <summary>The sound device, once <see cref="Run"/> has opened the window (silent when muted or absent).</summary>
     public AudioOutput? Audio { get; private set; }

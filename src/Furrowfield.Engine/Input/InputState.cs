@@ -213,8 +213,16 @@ public sealed class InputState
             _pad, _stick, LastUsed);
     }
 
+    /// <summary>
+    /// While recorded frames play back: what the host fed for this frame (the pointer, held or
+    /// tapped since the last frame, and the back key), for the controls of the playback itself.
+    /// </summary>
+    public FrameInput Fed { get; private set; }
+
     private void BeginPlaybackFrame(FrameInput input)
     {
+        Fed = new FrameInput(_rawPosition, _rawDown || _pressedSinceFrame, _backFed, Vector2.Zero, 0, default, PadButton.None,
+            Vector2.Zero, InputDevice.Pointer);
         // What was fed meanwhile is dropped; the raw state stays as the host last set it.
         _pressedSinceFrame = false;
         _pendingRelease = false;

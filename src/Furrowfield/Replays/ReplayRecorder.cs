@@ -42,6 +42,9 @@ public sealed class ReplayRecorder : Component
 
     public bool Recording => _frames != null;
 
+    /// <summary>The day that just ended has a replay: kept, or kept at this frame's end (its end screen opens first).</summary>
+    public bool HasLastDay => _ending || (LastReplay != null && _frames == null);
+
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;

@@ -24,6 +24,9 @@ public static class GameOverScreen
     private static readonly Vector2 TargetSize = new(110f, 80f);
     private static readonly Vector2 HomeSize = new(340f, 170f);
     private static readonly Vector2 GoOnSize = new(460f, 190f);
+    private static readonly Vector2 WatchSize = new(340f, 140f);
+    // Watch hangs centred under the panel, clear of Home and the way on.
+    private const float WatchDrop = 120f;
     private static readonly Color ShadowTint = new(0.3f, 0.18f, 0.05f, 0.3f);
     private static readonly Color RaysTint = new(1f, 0.9f, 0.5f, 0.7f);
     private static readonly Color RowTint = new(1f, 1f, 1f, 0.16f);
@@ -70,6 +73,9 @@ public static class GameOverScreen
             Name = "Lose", Fill = new Edges(), Flow = Flow.Fixed,
             Children = { kit.Ribbon("Time's Up!"), GoOn(kit, "Retry", "icon_retry") },
         };
+        var watch = kit.Button("Watch", "ui_button_blue", WatchSize, label: "Watch", fontSize: 54f, icon: "icon_play",
+            onClick: () => Controller.UIGameOver?.Watch(), anchor: Anchors.Bottom, at: new Vector2(0f, -WatchDrop),
+            flow: Flow.Fixed, madeLast: true);
         var results = new VerticalStack { Padding = new Edges(Top: ResultsDepth), Spacing = ResultGap };
         kit.Panel(PanelSize, at: new Vector2(0f, PanelRise), layout: results, children:
         [
@@ -103,10 +109,12 @@ public static class GameOverScreen
             kit.Button("Home", "ui_button_orange", HomeSize, label: "Home", fontSize: 54f, icon: "icon_home",
                 onClick: () => Controller.DisplayUIMainMenu(), anchor: Anchors.Bottom,
                 at: new Vector2(HomeX, ButtonsRise), flow: Flow.Fixed),
+            watch,
         ]).Build(content);
 
         return root.AddComponent(new UIGameOver
         {
+            WatchButton = watch.Object,
             _winPanel = win.Object,
             _losePanel = lose.Object,
             _veggieImage = veggie,

@@ -4,6 +4,7 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Replays;
 using Furrowfield.Services;
 using Furrowfield.UI;
 
@@ -25,6 +26,8 @@ public sealed class UIGameOver : Component
     public Label? _veggiesHarvestedText;
     public Label? _veggiesToHarvestText;
     public Label? _enemiesDefeatedText;
+    /// <summary>Plays the day just ended back in the window; shown when that day was recorded.</summary>
+    public SceneObject? WatchButton { get; init; }
     private UIAnimator? _uiAnimator;
     // The round's texts are made once per value: the same day played again shows the same ones.
     private readonly NumberedTexts _toHarvestTexts = new("/", "");
@@ -39,6 +42,14 @@ public sealed class UIGameOver : Component
     public string EnemiesDefeatedText => _enemiesDefeatedText?.Text ?? string.Empty;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
+
+    /// <summary>The day just ended, played back in the window as it was played; the record stays as it is.</summary>
+    public void Watch()
+    {
+        if (ReplayRecorder.Instance?.LastReplay is not { } replay) return;
+        AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        ReplayWatch.Start(Runtime, replay);
+    }
 
     public void Display(bool displayUIBackground, bool gameWon)
     {
@@ -55,6 +66,7 @@ public sealed class UIGameOver : Component
 
         _winPanel?.SetActive(gameWon);
         _losePanel?.SetActive(!gameWon);
+        WatchButton?.SetActive(ReplayRecorder.Instance?.HasLastDay ?? false);
 
         var sprite = AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue(record.CurrentEquippedShopItem, out var item) ? item.Sprite : null;
         if (_veggieImage != null) _veggieImage.Sprite = sprite;
