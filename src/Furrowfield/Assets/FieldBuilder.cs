@@ -344,19 +344,6 @@ public static class FieldBuilder
         var day = ScreenKit.ShrinkToFit(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream), 28f);
         var goal = Text("", 62f, TextAlignment.MiddleCenter, Color.White);
         var goalBox = TopBox("Goal", GoalDepth, GoalSize, goal);
-        var progress = new Slider { Interactable = false };
-        var progressFill = new Box
-        {
-            Name = "Fill",
-            Components =
-            {
-                new Image
-                {
-                    Sprite = sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
-                    Color = ProgressFill, RaycastTarget = false,
-                },
-            },
-        };
         var tip = Text("", 46f, TextAlignment.MiddleCenter, Color.White);
         tip.WordWrap = true;
         tip.Bold = false;
@@ -429,18 +416,9 @@ public static class FieldBuilder
                 {
                     Sprite = sprites.Get("icon_clock"), Color = Cream, PreserveAspect = true, RaycastTarget = false,
                 }, x: ClockX),
-                TopBox("Day Progress", ProgressDepth, ProgressSize,
-                    new Image { Sprite = sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
-                    x: ProgressX,
-                    children:
-                    [
-                        new Box { Name = "Fill Area", Fill = Edges.All(ProgressInset), Children = { progressFill } },
-                    ],
-                    then: o =>
-                    {
-                        progress.FillRect = progressFill.Object.RectTransform;
-                        o.AddComponent(progress);
-                    }),
+                new ScreenKit(ctx).ProgressBar("Day Progress", ProgressSize, ProgressFill, ProgressInset,
+                    out var progress, anchor: Anchors.Top, pivot: Anchors.Top,
+                    at: new Vector2(ProgressX, -ProgressDepth)),
                 // The tutorial's hint over the lower field, with the crop picture that stands in its text.
                 tutorial,
             },

@@ -286,6 +286,43 @@ public sealed class ScreenKit
         };
     }
 
+    /// <summary>
+    /// A bar that fills from its left as the slider's value grows, which the player cannot drag: its
+    /// fill keeps <paramref name="inset"/> inside the track.
+    /// </summary>
+    public Box ProgressBar(string name, Vector2 size, Color fill, float inset, out Slider slider,
+        Vector2? anchor = null, Vector2? pivot = null, Vector2 at = default, Flow flow = Flow.InOrder)
+    {
+        var made = slider = new Slider { Interactable = false };
+        var fillBox = new Box
+        {
+            Name = "Fill",
+            Components =
+            {
+                new Image
+                {
+                    Sprite = _sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
+                    Color = fill, RaycastTarget = false,
+                },
+            },
+        };
+        return new Box
+        {
+            Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = pivot ?? Anchors.Middle, At = at, Size = size,
+            Flow = flow,
+            Components =
+            {
+                new Image { Sprite = _sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+            },
+            Children = { new Box { Name = "Fill Area", Fill = Edges.All(inset), Children = { fillBox } } },
+            Then = bar =>
+            {
+                made.FillRect = fillBox.Object.RectTransform;
+                bar.AddComponent(made);
+            },
+        };
+    }
+
     /// <summary>The on/off switch: its off picture, the on picture over it, and a press scale.</summary>
     public Box Switch(string name, out Toggle toggle, bool isOn, Vector2? anchor = null, Vector2 at = default,
         Flow flow = Flow.InOrder)

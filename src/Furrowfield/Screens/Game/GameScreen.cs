@@ -42,6 +42,7 @@ public static class GameScreen
     private const float TargetX = -48f;
     private const float CompleteX = -110f;
     private const float BarX = -120f;
+    private const float BarInset = 5f;
     // The menus' video buttons in the lower left corner, below the menu panels, and their badge on a corner.
     private const float VideoRise = 70f;
     private const float NoAdsVideoX = 84f;
@@ -74,7 +75,8 @@ public static class GameScreen
                 kit.Text("Complete", "DONE!", CompleteSize, out var complete, fontSize: 46f, color: CoinGold,
                     anchor: Anchors.Right, at: new Vector2(CompleteX, 0f), flow: Flow.Fixed),
                 // The bar look of the tracker, used when the designer picks it.
-                MissionBar(kit, out var slider),
+                kit.ProgressBar("Mission Bar", BarSize, CoinGold, BarInset, out var slider, anchor: Anchors.Right,
+                    at: new Vector2(BarX, 0f), flow: Flow.Fixed),
             },
         };
         Box.BuildAll(content,
@@ -115,38 +117,6 @@ public static class GameScreen
             _skyBackdrop = sky.Object,
             _missionTrackerPanel = tracker.Object,
         });
-    }
-
-    private static Box MissionBar(ScreenKit kit, out Slider slider)
-    {
-        var made = slider = new Slider { Interactable = false };
-        var fill = new Box
-        {
-            Name = "Fill",
-            Components =
-            {
-                new Image
-                {
-                    Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
-                    Color = CoinGold, RaycastTarget = false,
-                },
-            },
-        };
-        return new Box
-        {
-            Name = "Mission Bar", Anchor = Anchors.Right, At = new Vector2(BarX, 0f), Size = BarSize,
-            Flow = Flow.Fixed,
-            Components =
-            {
-                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
-            },
-            Children = { new Box { Name = "Fill Area", Fill = Edges.All(5f), Children = { fill } } },
-            Then = bar =>
-            {
-                made.FillRect = fill.Object.RectTransform;
-                bar.AddComponent(made);
-            },
-        };
     }
 
     /// <summary>A round blue button with a video badge on its upper right corner.</summary>

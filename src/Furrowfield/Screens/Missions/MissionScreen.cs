@@ -86,7 +86,9 @@ public static class MissionScreen
     private static Box Card(ScreenKit kit, int index, Box top, Box bottom)
     {
         var button = new Button();
-        var progressBar = ProgressBar(kit, out var slider);
+        // The bar under the progress text, filled in leaf green as the mission goes.
+        var progressBar = kit.ProgressBar("Progress", BarSize, Leaf, BarInset, out var slider,
+            anchor: Anchors.BottomLeft, at: new Vector2(TextX, BarRise));
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
         var tapToClaim = kit.Text("Tap To Claim", "TAP TO CLAIM!", TapToClaimSize, fontSize: 58f, color: CoinGold,
             shadow: DarkShadow, shrinkTo: 36f, anchor: Anchors.Left, at: new Vector2(TextX, 0f));
@@ -184,35 +186,4 @@ public static class MissionScreen
             },
         };
 
-    /// <summary>The bar under the progress text, filled in leaf green as the mission goes.</summary>
-    private static Box ProgressBar(ScreenKit kit, out Slider slider)
-    {
-        var made = slider = new Slider { Interactable = false };
-        var fill = new Box
-        {
-            Name = "Fill",
-            Components =
-            {
-                new Image
-                {
-                    Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
-                    Color = Leaf, RaycastTarget = false,
-                },
-            },
-        };
-        return new Box
-        {
-            Name = "Progress", Anchor = Anchors.BottomLeft, At = new Vector2(TextX, BarRise), Size = BarSize,
-            Components =
-            {
-                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
-            },
-            Children = { new Box { Name = "Fill Area", Fill = Edges.All(BarInset), Children = { fill } } },
-            Then = bar =>
-            {
-                made.FillRect = fill.Object.RectTransform;
-                bar.AddComponent(made);
-            },
-        };
-    }
 }
