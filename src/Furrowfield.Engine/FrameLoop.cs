@@ -52,6 +52,9 @@ internal sealed class FrameLoop
         {
             realDeltaSeconds = recordedDelta;
             played = recordedInput;
+            // The pauses and resumes the recorded frame was told of, where they came.
+            var notices = recordedInput.Notices;
+            for (var i = 0; i < notices.Count; i++) rt.TellApplicationPause(notices.IsPause(i));
         }
         time.Advance(realDeltaSeconds);
         rt.Sequences.BeginFrame();

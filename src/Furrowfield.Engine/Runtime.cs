@@ -264,8 +264,20 @@ public sealed class Runtime : IDisposable
 
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class => Graph.FindComponents<T>(includeInactive);
 
-    /// <summary>Tells every active component that the application was paused or resumed.</summary>
-    public void NotifyApplicationPause(bool paused) => Graph.CallActive(c => c.OnApplicationPause(paused));
+    /// <summary>
+    /// Tells every active component that the application was paused or resumed (the window lost or
+    /// regained its focus). The next frame's input notes it, so that a recorded day pauses again where
+    /// it did; while recorded frames play back, the host's notices are left out and the recording's
+    /// are given instead.
+    /// </summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        if (Playback != null) return;
+        Input.NoteApplicationPause(paused);
+        TellApplicationPause(paused);
+    }
+
+    internal void TellApplicationPause(bool paused) => Graph.CallActive(c => c.OnApplicationPause(paused));
 
     // What objects and components tell the game about themselves.
     internal int HierarchyVersion => Graph.HierarchyVersion;

@@ -133,6 +133,8 @@ public static class Program
             var booted = FurrowfieldGame.Boot(runtimeOptions, settings, skipSplash: playback != null);
             crash.Watch(booted.Runtime);
             player = playback?.Start(booted.Runtime);
+            // In the window a replay has its strip: progress, the speeds and Back.
+            if (player != null) ReplayControls.Add(booted.Runtime, player, booted.Sprites);
             booted.Runtime.LetGo();
             return booted;
         });

@@ -59,6 +59,11 @@ public sealed class InputState
 
     public void PressBack() => _backFed = true;
 
+    private PauseNotices _pauseNoticesFed;
+
+    /// <summary>The application was paused or resumed before the next frame (noted for a recording).</summary>
+    internal void NoteApplicationPause(bool paused) => _pauseNoticesFed = _pauseNoticesFed.With(paused);
+
     /// <summary>A key went down or up; keys outside the known range are ignored.</summary>
     public void SetKey(Key key, bool down)
     {
@@ -210,7 +215,8 @@ public sealed class InputState
 
         TakeTouch();
         Taken = new FrameInput(_position, _down, BackPressed, ScrollWheel, _navigationKeys, _keysQuiet ? default : KeySet.Of(_keys),
-            _pad, _stick, LastUsed);
+            _pad, _stick, LastUsed, _pauseNoticesFed);
+        _pauseNoticesFed = default;
     }
 
     /// <summary>
@@ -224,6 +230,7 @@ public sealed class InputState
         Fed = new FrameInput(_rawPosition, _rawDown || _pressedSinceFrame, _backFed, Vector2.Zero, 0, default, PadButton.None,
             Vector2.Zero, InputDevice.Pointer);
         // What was fed meanwhile is dropped; the raw state stays as the host last set it.
+        _pauseNoticesFed = default;
         _pressedSinceFrame = false;
         _pendingRelease = false;
         _backFed = false;

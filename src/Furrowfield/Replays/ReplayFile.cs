@@ -164,7 +164,7 @@ public static class ReplayFile
     {
         w.Write(input.Position.X);
         w.Write(input.Position.Y);
-        w.Write((byte)((input.Down ? 1 : 0) | (input.Back ? 2 : 0)));
+        w.Write((byte)((input.Down ? 1 : 0) | (input.Back ? 2 : 0) | (input.Notices.Bits << 2)));
         w.Write(input.Wheel.X);
         w.Write(input.Wheel.Y);
         w.Write(input.NavigationKeys);
@@ -190,7 +190,8 @@ public static class ReplayFile
         var lastUsed = (InputDevice)r.ReadByte();
         if (!Finite(position) || !Finite(wheel) || !Finite(stick) || !Enum.IsDefined(lastUsed))
             throw new ReplayFileException("This replay is damaged: it holds input no device gives.");
-        return new FrameInput(position, (flags & 1) != 0, (flags & 2) != 0, wheel, navigation, keys, pad, stick, lastUsed);
+        return new FrameInput(position, (flags & 1) != 0, (flags & 2) != 0, wheel, navigation, keys, pad, stick, lastUsed,
+            new PauseNotices((byte)(flags >> 2)));
     }
 
     private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);

@@ -80,6 +80,41 @@ public class ReplayPlaybackTests
         Assert.True(PlayBack(replay).Matches);
     }
 
+    [Fact]
+    public void ADayPausedWhenTheWindowLostItsFocusPlaysBackPausedWhereItWas()
+    {
+        Replay replay;
+        using (var game = TestGame.Start(seed: 6))
+        {
+            game.Frames(2);
+            SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+            UIController.Instance.UITutorial.SetTutorialInProgress(false);
+            SaveGameController.Instance.SaveGameData.HighestDayCompleted = 2;
+            UIController.Instance.DisplayUIGame();
+            var recorder = ReplayRecorder.Instance!;
+            for (var frame = 0; frame < 60 * 60 && recorder.LastReplay == null; frame++)
+            {
+                if (frame == 300) game.Runtime.NotifyApplicationPause(true);
+                if (frame == 301) game.Runtime.NotifyApplicationPause(false);
+                // The player comes back and taps Resume, as a finger does: down, then up.
+                if (frame is 400 or 401)
+                {
+                    Assert.Equal(UIController.UIType.Pause, UIController.Instance.ActiveUI);
+                    var resume = game.Runtime.FindComponents<Engine.UI.Button>().Single(b => b.Owner.Name == "Resume").Owner.RectTransform!;
+                    game.Runtime.Input.SetPointer(Engine.UI.UIRectExtensions.LocalToScreen(resume, resume.Rect.Center), frame == 400);
+                }
+                else if (frame is > 401 and < 410) game.Runtime.Input.SetPointer(Vector2.Zero, false);
+                else if (frame >= 410) FieldHarness.Aim(game);
+                game.Frames(1);
+            }
+            replay = recorder.LastReplay!;
+        }
+        Assert.Equal(2, replay.Frames.Count(f => f.Input.Notices.Count == 1));
+        Assert.True(replay.Outcome.TimeLeft < 30f);
+        var check = PlayBack(ReplayFile.Read(ReplayFile.Write(replay)));
+        Assert.True(check.Matches, check.Message);
+    }
+
     public static TheoryData<string> Alterations => new() { "input", "generator", "record" };
 
     [Theory]
