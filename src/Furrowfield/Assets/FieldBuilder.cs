@@ -53,7 +53,10 @@ public static class FieldBuilder
         var field = rt.CreateObject("Field", scene: ctx.Scene);
         ctx.FieldRoot = field;
         var background = rt.CreateObject("Background", field);
-        background.AddComponent(new SpriteRenderer { Sprite = sprites.Get("field_background"), SortingOrder = BackgroundOrder });
+        background.AddComponent(new SpriteRenderer
+        {
+            Sprite = sprites.Get("field_background"), SortingOrder = BackgroundOrder,
+        });
         var farmBounds = rt.CreateObject("Farm Bounds", field);
         var enemyHolder = rt.CreateObject("Enemy Holder", field);
         // Before the player, so the fork reads the joystick's axes of the same frame.
@@ -73,7 +76,8 @@ public static class FieldBuilder
         // The holders have room for all of their pool at once, so a horde never grows their lists.
         farmBounds.ReserveChildren(pools[PoolController.PoolType.Farmland].Amount);
         enemyHolder.ReserveChildren(pools[PoolController.PoolType.Enemy].Amount);
-        ctx.PopupLayer.ReserveChildren(ctx.PopupLayer.Children.Count + pools[PoolController.PoolType.UINotification].Amount);
+        var popups = pools[PoolController.PoolType.UINotification].Amount;
+        ctx.PopupLayer.ReserveChildren(ctx.PopupLayer.Children.Count + popups);
 
         var gameObject = rt.CreateObject("GameController", controllers);
         gameObject.AddComponent(new GameController
@@ -153,7 +157,10 @@ public static class FieldBuilder
 
         var ring = rt.CreateObject("Base", player);
         ring.Transform.LocalScale = new Vector2(1.1f, 1.1f);
-        ring.AddComponent(new SpriteRenderer { Sprite = ctx.Sprites.Get("pitchfork_base"), SortingOrder = PitchforkOrder });
+        ring.AddComponent(new SpriteRenderer
+        {
+            Sprite = ctx.Sprites.Get("pitchfork_base"), SortingOrder = PitchforkOrder,
+        });
 
         var fork = rt.CreateObject("Pitchfork", player);
         fork.Tag = "Player";
@@ -180,7 +187,11 @@ public static class FieldBuilder
     {
         var sprites = ctx.Sprites;
         var stage0 = sprites.Get("plot_0");
-        var run = new[] { sprites.Get("rabbit_run_0"), sprites.Get("rabbit_run_1"), sprites.Get("rabbit_run_2"), sprites.Get("rabbit_run_3") };
+        var run = new[]
+        {
+            sprites.Get("rabbit_run_0"), sprites.Get("rabbit_run_1"), sprites.Get("rabbit_run_2"),
+            sprites.Get("rabbit_run_3"),
+        };
         var idle = sprites.Get("rabbit_idle");
         var scared = sprites.Get("rabbit_scared");
         var sparkle = sprites.Get("particle_sparkle");

@@ -41,7 +41,8 @@ public static class GameSceneBuilder
         ctx.Canvas = rt.CreateUIObject("Canvas", scene: ctx.Scene);
         ctx.Canvas.AddComponent<Canvas>();
         // Scales with the screen, halfway between matching its width and its height.
-        ctx.Canvas.AddComponent(new CanvasScaler()).SetReferenceResolution(ReferenceResolution.X, ReferenceResolution.Y, 0.5f);
+        ctx.Canvas.AddComponent(new CanvasScaler())
+            .SetReferenceResolution(ReferenceResolution.X, ReferenceResolution.Y, 0.5f);
         ctx.HudRoot = new Box { Name = "UIGame", Fill = new Edges() }.Build(ctx.Canvas);
         ctx.PopupLayer = new Box { Name = "Popups", Fill = new Edges() }.Build(ctx.Canvas);
 
