@@ -6,6 +6,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens.Game;
 using Furrowfield.Services;
+using Furrowfield.UI.Accessibility;
 
 namespace Furrowfield.Assets;
 
@@ -33,6 +34,8 @@ public static class GameSceneBuilder
         AssetTables.Fill(assets, ctx.Sprites);
         ctx.Controllers.AddComponent<AnalyticsController>();
         ctx.Controllers.AddComponent(new AttributionController { _appGUID = "desktop-app-furrowfield" });
+        // Read before any screen or animator starts, as the save record is.
+        ctx.Controllers.AddComponent<AccessibilityController>();
         AudioTable.Fill(assets.AudioAsset, rt);
         ctx.Controllers.AddComponent<AudioListener>();
         ctx.Controllers.AddComponent(new AudioController { _firstBackgroundMusicToPlay = AudioController.BackgroundMusicType.BackgroundMusic1 });

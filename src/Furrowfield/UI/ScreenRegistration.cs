@@ -15,6 +15,9 @@ public sealed record ScreenRegistration(UIController.UIType Kind, Component Scre
     /// <summary>Opened from the main menu, which steps aside first; stepping back returns to the menu.</summary>
     public bool IsMenuPage => OpensOver == ScreenTraits.Menu;
 
+    /// <summary>A page of a screen with pages, which steps aside for it; stepping back returns to that screen.</summary>
+    public bool IsSubPage => OpensOver == ScreenTraits.HasPages;
+
     /// <summary>Opened over the running round with the background; closing takes the background away.</summary>
     public bool IsRoundPopUp => OpensOver == ScreenTraits.Round;
 

@@ -23,4 +23,6 @@ public enum ScreenTraits
     Quiet = 1 << 7,
     /// <summary>Its component has no screen of its own under the canvas to hand the background to.</summary>
     NoScreenObject = 1 << 8,
+    /// <summary>Its own pages open from it, which steps aside for them, and step back to it.</summary>
+    HasPages = 1 << 9,
 }

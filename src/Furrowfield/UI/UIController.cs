@@ -47,6 +47,7 @@ public sealed class UIController : Component
         RateGame,
         Confirm,
         Info,
+        Accessibility,
     }
 
     public enum FirstUIType
@@ -82,6 +83,8 @@ public sealed class UIController : Component
     public bool _hideAllExceptFirstUIOnLaunch = true;
     public FirstUIType _firstUI = FirstUIType.MainMenu;
     private readonly ScreenRegistry _screens = new();
+    // The screen each open page stepped aside from, which it returns to.
+    private readonly Dictionary<UIType, UIType> _pageOwners = new();
     private readonly BetweenRoundsNotices _notices = new();
 
     private CanvasGroup? _backgroundGroup;
@@ -331,6 +334,12 @@ public sealed class UIController : Component
             UIMainMenu?.Hide(false);
             screen.Contract!.Display(false);
         }
+        else if (screen.IsSubPage && _screens.Find(_activeUI)?.Contract is { } owner)
+        {
+            _pageOwners[kind] = _activeUI;
+            owner.Hide(false);
+            screen.Contract!.Display(false);
+        }
         else screen.Contract!.Display(true);
     }
 
@@ -378,6 +387,11 @@ public sealed class UIController : Component
         {
             contract.Hide(false);
             UIMainMenu?.Display(false);
+        }
+        else if (screen.IsSubPage && _pageOwners.TryGetValue(screen.Kind, out var owner))
+        {
+            contract.Hide(false);
+            _screens.Find(owner)?.Contract?.Display(false);
         }
         else if (screen.IsRoundPopUp) contract.Hide(true);
         else contract.Hide(!(_previousUI != screen.Kind && _screens.Has(_previousUI, ScreenTraits.HoldsBackground)));

@@ -59,6 +59,13 @@ public static class PictureChains
         key escape
         wait 1
         shot quit-dialog
+        click No
+        wait 1
+        click Options
+        wait 1
+        click Accessibility
+        wait 1
+        shot accessibility
         """);
 
     /// <summary>The first day, its lesson on the field, plucked to a win.</summary>

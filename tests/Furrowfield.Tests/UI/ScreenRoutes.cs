@@ -41,6 +41,11 @@ internal static class ScreenRoutes
             case Options:
                 ui.DisplayUIOptions();
                 break;
+            case Accessibility:
+                ui.DisplayUIOptions();
+                game.Frames(1);
+                ui.DisplayUI(Accessibility);
+                break;
             case Credits:
                 ui.DisplayUICredits();
                 break;

@@ -11,7 +11,7 @@ namespace Furrowfield.UI.Options;
 /// <summary>Music and sound sliders, vibrate and tutorial toggles, and the reset.</summary>
 public static class OptionsScreen
 {
-    private static readonly Vector2 PanelSize = new(900f, 1180f);
+    private static readonly Vector2 PanelSize = new(900f, 1330f);
     private static readonly Vector2 RowSize = new(760f, 120f);
     private static readonly Vector2 IconSize = new(84f, 84f);
     private static readonly Vector2 CaptionSize = new(300f, 90f);
@@ -20,6 +20,8 @@ public static class OptionsScreen
     private static readonly Vector2 ResetSize = new(560f, 130f);
     private static readonly Vector2 BackSize = new(560f, 150f);
     private static readonly Color FillGreen = Color.FromBytes(0x6C, 0xC8, 0x3C);
+    // The accessibility button made the card taller downwards: its top and rows stay where they were.
+    private static readonly Vector2 PanelAt = new(0f, -75f);
     private const float UnderRibbon = 170f;
     private const float ButtonsAboveEdge = 55f;
     private const float RowGap = 30f;
@@ -33,13 +35,15 @@ public static class OptionsScreen
         {
             Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap,
         };
-        kit.Panel(PanelSize, layout: rows, children:
+        kit.Panel(PanelSize, at: PanelAt, layout: rows, children:
         [
             kit.Ribbon("Options"),
             SliderRow(kit, "Music", "icon_music", out var music),
             SliderRow(kit, "Sound", "icon_sound", out var sound),
             ToggleRow(kit, "Vibrate", "icon_vibrate", out var vibrate),
             ToggleRow(kit, "Tutorial", "icon_question", out var tutorial),
+            kit.Button("Accessibility", "ui_button_blue", ResetSize, label: "Accessibility", fontSize: 48f,
+                icon: "icon_next", onClick: () => Controller.DisplayUI(UIController.UIType.Accessibility)),
             kit.Button("Reset", "ui_button_red", ResetSize, out var reset, label: "Reset Game", fontSize: 48f,
                 icon: "icon_retry", flow: Flow.AtEnd),
             kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",

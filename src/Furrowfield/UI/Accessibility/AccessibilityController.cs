@@ -1,0 +1,38 @@
+using Furrowfield.Diagnostics;
+using Furrowfield.Engine.Scene;
+
+namespace Furrowfield.UI.Accessibility;
+
+/// <summary>
+/// Holds the accessibility choices for the run: read when created, before any screen or animator
+/// starts, and written at once whenever one changes.
+/// </summary>
+public sealed class AccessibilityController : Component
+{
+    public static AccessibilityController? Instance => Singleton<AccessibilityController>.Instance;
+
+    public AccessibilitySettings Settings { get; private set; } = new();
+
+    /// <summary>Whether pulses, wobbles and camera shakes are left out and screens fade instead of sliding.</summary>
+    public static bool ReducedMotion => Instance?.Settings.ReducedMotion ?? false;
+
+    /// <summary>Whether a ripe veggie carries a mark besides its colour.</summary>
+    public static bool RipenessMarks => Instance?.Settings.RipenessMarks ?? new AccessibilitySettings().RipenessMarks;
+
+    /// <summary>Raised after a choice changed, for whatever shows it.</summary>
+    public event Action? Changed;
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
+        Settings = AccessibilitySettings.Read(Runtime.Storage, problem => Debug.LogWarning(problem));
+    }
+
+    public void Set(AccessibilitySettings settings)
+    {
+        if (settings == Settings) return;
+        Settings = settings;
+        settings.Write(Runtime.Storage);
+        Changed?.Invoke();
+    }
+}
