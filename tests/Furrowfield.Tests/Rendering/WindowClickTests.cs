@@ -22,7 +22,7 @@ public sealed class WindowClickTests : IDisposable
         var ready = Path.Combine(_dir, "ready.json");
         var after = Path.Combine(_dir, "after.json");
         // Window pixels of a 540×960 window: Options on the menu, Back on the options card, Options.
-        string[] points = ["160 695", "270 710", "160 695"];
+        string[] points = ["160 695", "270 785", "160 695"];
         // Each click is followed, in the game's own time, by a second for its screen to settle
         // before the driver clicks again: however slow the machine, no click meets a moving screen.
         string Clicked(int n) => Path.Combine(_dir, $"clicked{n}");
