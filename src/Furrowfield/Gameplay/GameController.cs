@@ -8,6 +8,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
 using Furrowfield.Screens;
 using Furrowfield.Services;
+using Furrowfield.UI.Accessibility;
 using Furrowfield.Util;
 using RenderColor = Furrowfield.Engine.Rendering.Color;
 
@@ -197,7 +198,7 @@ public sealed class GameController : Component
 
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness)
     {
-        if (_shakingCamera) return;
+        if (_shakingCamera || AccessibilityController.ReducedMotion) return;
         var camera = Runtime.MainCamera;
         if (camera == null) return;
         _shakingCamera = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
+using Furrowfield.UI.Accessibility;
 
 namespace Furrowfield.UI;
 
@@ -34,6 +35,9 @@ public sealed class UIAnimator : Component
 
     /// <summary>How far off the centre slides start and end, and where parked content waits.</summary>
     public const float OffCenterDistance = 1000f;
+
+    /// <summary>Seconds a screen takes to fade in or out in place of its move, for reduced motion.</summary>
+    public const float ReducedMotionFade = 0.12f;
 
     public DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
     public HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
@@ -93,9 +97,17 @@ public sealed class UIAnimator : Component
         var content = _uiRectTransform;
         if (content == null) return;
         Runtime.Tweens.KillAllOf(content);
+        if (_contentGroup != null) Runtime.Tweens.KillAllOf(_contentGroup);
         ShowContent(true);
         IgnorePressesWhileEntering();
         content.LocalScale = Vector2.One;
+        if (AccessibilityController.ReducedMotion && _contentGroup != null)
+        {
+            content.AnchoredPosition = Vector2.Zero;
+            _contentGroup.Alpha = 0f;
+            Runtime.Tweens.Fade(_contentGroup, 1f, ReducedMotionFade).SetRealTime();
+            return;
+        }
         switch (_displayAnimation)
         {
             case DisplayAnimationType.TopToCenter:
@@ -153,6 +165,12 @@ public sealed class UIAnimator : Component
         if (_contentGroup != null) _contentGroup.Interactable = false;
         _hidePlacement = ++_placement;
         var done = _hideDone;
+        if (AccessibilityController.ReducedMotion && _contentGroup != null)
+        {
+            Runtime.Tweens.KillAllOf(_contentGroup);
+            Runtime.Tweens.Fade(_contentGroup, 0f, ReducedMotionFade).SetRealTime().OnComplete(done);
+            return;
+        }
         switch (_hideAnimation)
         {
             case HideAnimationType.CenterToTop:
@@ -177,7 +195,7 @@ public sealed class UIAnimator : Component
         }
     }
 
-    // The hide's tweens are all on the content, killed by any later hide or show, so only the
+    // The hide's tweens are all on the content (or its group), killed by any later hide or show, so only the
     // latest hide can still end: one kept callback serves, without a closure per hide.
     private void HideDone()
     {
@@ -213,6 +231,7 @@ public sealed class UIAnimator : Component
         var content = _uiRectTransform;
         if (content == null) return;
         Runtime.Tweens.KillAllOf(content);
+        if (_contentGroup != null) Runtime.Tweens.KillAllOf(_contentGroup);
         ShowContent(true);
         content.AnchoredPosition = Vector2.Zero;
     }
@@ -223,6 +242,7 @@ public sealed class UIAnimator : Component
         var content = _uiRectTransform;
         if (content == null) return;
         Runtime.Tweens.KillAllOf(content);
+        if (_contentGroup != null) Runtime.Tweens.KillAllOf(_contentGroup);
         ShowContent(false);
         content.AnchoredPosition = new Vector2(0f, -OffCenterDistance);
     }

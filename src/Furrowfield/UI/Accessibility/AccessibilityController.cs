@@ -1,5 +1,6 @@
 using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Scene;
+using Furrowfield.UI.Animators;
 
 namespace Furrowfield.UI.Accessibility;
 
@@ -31,8 +32,11 @@ public sealed class AccessibilityController : Component
     public void Set(AccessibilitySettings settings)
     {
         if (settings == Settings) return;
+        var motionChanged = settings.ReducedMotion != Settings.ReducedMotion;
         Settings = settings;
         settings.Write(Runtime.Storage);
+        if (motionChanged)
+            foreach (var animator in Runtime.FindComponents<LoopingAnimator>()) animator.FollowMotionSetting();
         Changed?.Invoke();
     }
 }

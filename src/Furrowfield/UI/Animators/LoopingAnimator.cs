@@ -1,6 +1,7 @@
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.Tweening;
+using Furrowfield.UI.Accessibility;
 
 namespace Furrowfield.UI.Animators;
 
@@ -14,6 +15,8 @@ public abstract class LoopingAnimator : Component
     public bool _animateOnStart;
     public bool _animateOnPause;
     private bool _animating;
+    // Started and not stopped since: it plays whenever reduced motion allows.
+    private bool _wanted;
     private SequenceHandle? _animationLoop;
     private TweenSequence _animationSequence;
 
@@ -56,13 +59,28 @@ public abstract class LoopingAnimator : Component
     public void StartAnimation()
     {
         if (_animating || !CanAnimate) return;
+        _wanted = true;
+        if (AccessibilityController.ReducedMotion) return;
         _animationLoop = StartSequence(AnimationLoop());
         _animating = true;
+    }
+
+    /// <summary>Stops for reduced motion, or plays again once it is off, if it was started.</summary>
+    public void FollowMotionSetting()
+    {
+        if (AccessibilityController.ReducedMotion)
+        {
+            if (!_animating) return;
+            StopAnimation();
+            _wanted = true;
+        }
+        else if (_wanted) StartAnimation();
     }
 
     /// <summary>Does nothing before the first start; after it, every call puts the target back.</summary>
     public void StopAnimation()
     {
+        _wanted = false;
         if (_animationLoop == null) return;
         StopSequence(_animationLoop);
         _animating = false;
