@@ -67,6 +67,7 @@ internal sealed class FrameLoop
         rt.Physics.Step(time.DeltaTime, rt);
         rt.UIEvents.Process(); // UI pointer events, before every component's step
         rt.EditFocus.Process();
+        rt.Playback?.InputHandled();
 
         rt.Stepper.StepAll();
 

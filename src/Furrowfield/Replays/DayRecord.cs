@@ -5,7 +5,8 @@ namespace Furrowfield.Replays;
 /// <summary>
 /// What a day reads of the record and of the run when it is set up: the day index, the skin worn,
 /// the fairness modifier, the tutorial's state, the round counter of the run (it decides whether
-/// the tutorial opens), and the two clocks that run on from the day before.
+/// the tutorial opens), the two clocks that run on from the day before, and whether the day was
+/// set up inside a frame (a tap on Play, Next or Retry) or between two (a script's click).
 /// </summary>
 public readonly record struct DayRecord(
     int Day,
@@ -15,4 +16,5 @@ public readonly record struct DayRecord(
     bool TutorialInProgress,
     int RoundOfRun,
     float FarmTickTimer,
-    float HordeTimer);
+    float HordeTimer,
+    bool StartedInFrame = false);

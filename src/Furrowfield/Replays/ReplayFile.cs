@@ -21,7 +21,7 @@ public static class ReplayFile
     /// makes a recorded day play otherwise (the golden replays then fail), and record them again.
     /// </summary>
     public const int RulesVersion = 1;
-    public const int LayoutVersion = 1;
+    public const int LayoutVersion = 2;
     public const string Extension = ".replay";
     /// <summary>An hour of frames: a day lasts half a minute, even paused for long it stays far below.</summary>
     public const int MaxFrames = 60 * 60 * 60;
@@ -120,6 +120,7 @@ public static class ReplayFile
         w.Write(r.RoundOfRun);
         w.Write(r.FarmTickTimer);
         w.Write(r.HordeTimer);
+        w.Write(r.StartedInFrame);
         var o = replay.Outcome;
         w.Write(o.Won);
         w.Write(o.Score);
@@ -139,7 +140,7 @@ public static class ReplayFile
         var random = new RandomState(r.ReadInt32(), r.ReadInt64());
         if (random.Draws < 0) throw new ReplayFileException("This replay is damaged: its generator stands before its start.");
         var record = new DayRecord(r.ReadInt32(), (ShopItemType)r.ReadInt32(), r.ReadSingle(), r.ReadBoolean(), r.ReadBoolean(),
-            r.ReadInt32(), r.ReadSingle(), r.ReadSingle());
+            r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean());
         if (record.Day is < 0 or > SaveGameData.MaxHighestDayCompleted || !Enum.IsDefined(record.Skin) || record.RoundOfRun < 1)
             throw new ReplayFileException("This replay is damaged: its day is none the game has.");
         var outcome = new DayOutcome(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle());

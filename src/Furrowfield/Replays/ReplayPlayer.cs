@@ -22,6 +22,7 @@ public sealed class ReplayPlayer : Component, IFramePlayback
     private Action? _onFrameEnding;
     private bool _started;
     private bool _dayEnded;
+    private bool _dayBegun;
     private int _next;
 
     public static ReplayPlayer? Instance => Singleton<ReplayPlayer>.Instance;
@@ -105,7 +106,8 @@ public sealed class ReplayPlayer : Component, IFramePlayback
         if (!_dayEnded && !last) return;
         if (_dayEnded != last)
         {
-            var why = _dayEnded ? "the day ended here, before its recorded end" : "the day was still on at the recording's last frame";
+            var why = _dayEnded ? $"the day ended at frame {index}, before its recorded end" : "the day was still on at the recording's last frame";
+            if (FirstDifference is { } first && first < index) why = "the field is not as it was recorded, and " + why;
             Finish(new ReplayCheck(false, FirstDifference ?? index, Describe(FirstDifference ?? index, why)));
             return;
         }
@@ -142,11 +144,18 @@ public sealed class ReplayPlayer : Component, IFramePlayback
         _world.DayEnded += OnDayEnded;
         Runtime.Input.Prime(_replay.StartInput);
         Runtime.Playback = this;
-        ui.DisplayUIGame();
+        // Set up by a tap, the day began within its first frame, where the tap's button did its work.
+        if (!r.StartedInFrame) ui.DisplayUIGame();
+    }
+
+    public void InputHandled()
+    {
+        if (_next == 1 && _replay.Record.StartedInFrame && !_dayBegun) UIController.Instance?.DisplayUIGame();
     }
 
     private void OnDayStarting()
     {
+        _dayBegun = true;
         _world!.DayStarting -= OnDayStarting;
         Runtime.Random.Restore(_replay.Random);
         _world.CarriedTimers = (_replay.Record.FarmTickTimer, _replay.Record.HordeTimer);

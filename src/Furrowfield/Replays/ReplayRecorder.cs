@@ -80,7 +80,8 @@ public sealed class ReplayRecorder : Component
         var timers = _world.CarriedTimers;
         _random = Runtime.Random.Capture();
         _record = new DayRecord(save.HighestDayCompleted, save.CurrentEquippedShopItem, save.AlphaModifier, save.TutorialEnabled,
-            tutorial?.TutorialInProgress ?? false, GameController.Instance.GamePlayCounter, timers.FarmTick, timers.Horde);
+            tutorial?.TutorialInProgress ?? false, GameController.Instance.GamePlayCounter, timers.FarmTick, timers.Horde,
+            Runtime.InFrame);
         // Set up in a frame, the day's first frame is this one; else the next, which measures against what is held now.
         _startInput = Runtime.InFrame ? Runtime.Input.Previous : Runtime.Input.Taken;
         _frames = new List<ReplayFrame>(60 * 40);

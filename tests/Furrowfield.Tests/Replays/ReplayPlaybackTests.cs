@@ -115,6 +115,34 @@ public class ReplayPlaybackTests
         Assert.True(check.Matches, check.Message);
     }
 
+    [Fact]
+    public void ADayStartedByATapOnPlayPlaysBackFromTheTapsFrame()
+    {
+        Replay replay;
+        using (var game = TestGame.Start(seed: 8))
+        {
+            game.Frames(2);
+            SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+            UIController.Instance.UITutorial.SetTutorialInProgress(false);
+            SaveGameController.Instance.SaveGameData.HighestDayCompleted = 2;
+            game.Seconds(1f);
+            // The finger goes down on Play and comes up a frame later: the day is set up inside that frame.
+            var play = game.Runtime.FindComponents<Engine.UI.Button>().Single(b => b.Owner.Name == "Play").Owner.RectTransform!;
+            var at = Engine.UI.UIRectExtensions.LocalToScreen(play, play.Rect.Center);
+            game.Runtime.Input.SetPointer(at, true);
+            game.Frames(1);
+            game.Runtime.Input.SetPointer(at, false);
+            game.Frames(1);
+            Assert.Equal(UIController.UIType.Game, UIController.Instance.ActiveUI);
+            var recorder = ReplayRecorder.Instance!;
+            for (var frame = 0; frame < 60 * 60 && recorder.LastReplay == null; frame++) FieldHarness.PlayFrame(game);
+            replay = recorder.LastReplay!;
+        }
+        Assert.True(replay.Record.StartedInFrame);
+        var check = PlayBack(ReplayFile.Read(ReplayFile.Write(replay)));
+        Assert.True(check.Matches, check.Message);
+    }
+
     public static TheoryData<string> Alterations => new() { "input", "generator", "record" };
 
     [Theory]
