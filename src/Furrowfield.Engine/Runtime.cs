@@ -256,7 +256,7 @@ public sealed class Runtime : IDisposable
     /// Builds objects from a template; their components are created once the template has set
     /// every field, as if the object had been loaded with the scene.
     /// </summary>
-    public SceneObject Instantiate(Func<Runtime, SceneObject> template) => Graph.Instantiate(template);
+    public SceneObject Spawn(Func<Runtime, SceneObject> template) => Graph.Spawn(template);
 
     public void Destroy(SceneObject o) => Graph.Destroy(o);
 

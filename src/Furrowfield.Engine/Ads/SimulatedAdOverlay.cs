@@ -218,7 +218,7 @@ internal sealed class SimulatedAdOverlay : Component
     private SceneObject BuildBanner(SceneObject root)
     {
         var banner = Rect("Banner", root, Vector2.Zero, SimulatedAdNetwork.BannerSize);
-        Solid(banner, Ink).RaycastTarget = true;
+        Solid(banner, Ink).CatchesPointer = true;
         var face = Rect("Face", banner, Vector2.Zero, SimulatedAdNetwork.BannerSize - new Vector2(2f, 2f));
         Solid(face, Card);
         var badge = Rect("Badge", face, new Vector2(-138f, 0f), new Vector2(30f, 20f));
@@ -228,7 +228,7 @@ internal sealed class SimulatedAdOverlay : Component
             bold: true);
         Text(Rect("Size", face, new Vector2(18f, -10f), new Vector2(250f, 18f)), "320 × 50 · desktop test network",
             10f, Muted);
-        banner.AddComponent(new Button()).OnClick.AddListener(() => _shownBanner?.Click());
+        banner.AddComponent(new Button()).OnClick.Subscribe(() => _shownBanner?.Click());
         return banner;
     }
 
@@ -268,7 +268,7 @@ internal sealed class SimulatedAdOverlay : Component
         Solid(track, new Color(0.82f, 0.8f, 0.74f));
         var fill = Rect("Fill", track, Vector2.Zero, new Vector2(290f, 12f));
         _videoProgress = fill.AddComponent(new Image { Color = Accent, Type = ImageType.Filled, FillAmount = 0f,
-            RaycastTarget = false });
+            CatchesPointer = false });
         _videoStatus = Text(Rect("Status", card, new Vector2(0f, -105f), new Vector2(290f, 26f)), string.Empty, 14f,
             Muted);
         var close = ButtonRect("Close", card, new Vector2(0f, -155f), new Vector2(160f, 40f), "Close", CloseVideo);
@@ -280,7 +280,7 @@ internal sealed class SimulatedAdOverlay : Component
         var panel = _network.Runtime.CreateUIObject(name, parent);
         panel.RectTransform!.Stretch();
         // Covers the game: taps on the ad never reach what lies under it.
-        Solid(panel, Backdrop).RaycastTarget = true;
+        Solid(panel, Backdrop).CatchesPointer = true;
         return panel;
     }
 
@@ -291,7 +291,7 @@ internal sealed class SimulatedAdOverlay : Component
         o.AddComponent(new Image { Color = Accent });
         Text(Rect("Label", o, Vector2.Zero, size), caption, 16f, Color.White, bold: true);
         var button = o.AddComponent(new Button());
-        button.OnClick.AddListener(onClick);
+        button.OnClick.Subscribe(onClick);
         return button;
     }
 
@@ -305,7 +305,7 @@ internal sealed class SimulatedAdOverlay : Component
     }
 
     private static Image Solid(SceneObject o, Color color) => o.AddComponent(new Image { Color = color,
-        RaycastTarget = false });
+        CatchesPointer = false });
 
     private static Label Text(SceneObject o, string text, float size, Color color, bool bold = false,
         bool wrap = false) =>

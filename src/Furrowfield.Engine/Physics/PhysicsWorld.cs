@@ -42,7 +42,7 @@ public sealed class PhysicsWorld
     public int ContactCount => _touching.Count;
 
     /// <summary>The first active collider (in creation order) on a layer of the mask that touches the circle.</summary>
-    public Collider? OverlapCircle(Vector2 center, float radius, LayerMask mask)
+    public Collider? OverlapCircle(Vector2 center, float radius, LayerSet mask)
     {
         radius = MathF.Max(0f, radius);
         foreach (var c in _colliders)
@@ -54,7 +54,7 @@ public sealed class PhysicsWorld
     /// Fills <paramref name="results"/> (cleared first) with every active collider on a layer of the
     /// mask that touches the circle, in creation order; returns how many.
     /// </summary>
-    public int OverlapCircleAll(Vector2 center, float radius, LayerMask mask, List<Collider> results)
+    public int OverlapCircleAll(Vector2 center, float radius, LayerSet mask, List<Collider> results)
     {
         results.Clear();
         radius = MathF.Max(0f, radius);
@@ -63,7 +63,7 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
-    private static bool Matches(Collider c, Vector2 center, float radius, LayerMask mask)
+    private static bool Matches(Collider c, Vector2 center, float radius, LayerSet mask)
     {
         if (c.ContactId == 0 || !c.IsActiveAndEnabled || !mask.Contains(c.Owner.Layer)) return false;
         c.GetShape(out var shape);

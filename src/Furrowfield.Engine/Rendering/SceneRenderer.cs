@@ -69,7 +69,7 @@ internal static class SceneRenderer
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is CanvasGroup group && group.Enabled) alpha *= group.Alpha;
+            if (c is FadeGroup group && group.Enabled) alpha *= group.Alpha;
         }
         if (alpha <= 0.001f) return;
         for (var i = 0; i < components.Count; i++)

@@ -82,7 +82,7 @@ public abstract class Component
     /// <summary>
     /// Like <see cref="Sleep"/>, asked from <see cref="OnUpdate"/> (each step asks again), for a step
     /// that depends only on its own object and the ones above it: also woken when one of those
-    /// changes place or activity, gains a component, or has a component switched or a canvas group
+    /// changes place or activity, gains a component, or has a component switched or a fade group
     /// changed there.
     /// </summary>
     protected void SleepUntilChangeAbove() => Runtime.SleepUntilChangeAbove(this);

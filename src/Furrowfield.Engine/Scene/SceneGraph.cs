@@ -29,7 +29,7 @@ internal sealed class SceneGraph
     /// <summary>Moves whenever a component is added to or removed from <see cref="Components"/>.</summary>
     public int ComponentsVersion { get; private set; }
 
-    /// <summary>Moves whenever a component is switched on or off, or a canvas group changes what it allows.</summary>
+    /// <summary>Moves whenever a component is switched on or off, or a fade group changes what it allows.</summary>
     public int ComponentStateVersion { get; private set; }
 
     /// <summary>
@@ -61,7 +61,7 @@ internal sealed class SceneGraph
     /// Builds objects from a template; their components are created once the template has set
     /// every field, as if the object had been loaded with the scene.
     /// </summary>
-    public SceneObject Instantiate(Func<Runtime, SceneObject> template)
+    public SceneObject Spawn(Func<Runtime, SceneObject> template)
     {
         BeginBuild();
         try { return template(_runtime); }

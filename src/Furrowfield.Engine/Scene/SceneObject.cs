@@ -201,8 +201,8 @@ public sealed class SceneObject
         Parent!.ChildrenChanged();
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void MoveToFront() => SetSiblingIndex(int.MaxValue);
+    public void MoveToBack() => SetSiblingIndex(0);
 
     internal void MoveToScene(GameScene scene)
     {

@@ -123,7 +123,7 @@ public sealed class TweenRunner
     public Tween Fade(SpriteRenderer? sprite, float alpha, float duration) =>
         Make(TweenProperty.SpriteAlpha, sprite, sprite?.Owner, new Vector4(alpha, 0f, 0f, 0f), duration);
 
-    public Tween Fade(CanvasGroup? group, float alpha, float duration) =>
+    public Tween Fade(FadeGroup? group, float alpha, float duration) =>
         Make(TweenProperty.GroupAlpha, group, group?.Owner, new Vector4(alpha, 0f, 0f, 0f), duration);
 
     /// <summary>Tweens a slider's value (the slider clamps it to its range and reports each change).</summary>

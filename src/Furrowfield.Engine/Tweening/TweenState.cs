@@ -205,7 +205,7 @@ internal sealed class TweenState : PlayableState
             case TweenProperty.GraphicColor: return FromColor(((Graphic)Subject!).Color);
             case TweenProperty.SpriteAlpha: return new Vector4(((SpriteRenderer)Subject!).Color.A, 0f, 0f, 0f);
             case TweenProperty.GraphicAlpha: return new Vector4(((Graphic)Subject!).Color.A, 0f, 0f, 0f);
-            case TweenProperty.GroupAlpha: return new Vector4(((CanvasGroup)Subject!).Alpha, 0f, 0f, 0f);
+            case TweenProperty.GroupAlpha: return new Vector4(((FadeGroup)Subject!).Alpha, 0f, 0f, 0f);
             case TweenProperty.SliderValue: return new Vector4(((Slider)Subject!).Value, 0f, 0f, 0f);
             case TweenProperty.CameraShakeOffset: return FromVector(((Camera)Subject!).ShakeOffset);
             default: return Vector4.Zero;
@@ -235,7 +235,7 @@ internal sealed class TweenState : PlayableState
                 var graphic = (Graphic)Subject!;
                 graphic.Color = graphic.Color.WithAlpha(v.X);
                 break;
-            case TweenProperty.GroupAlpha: ((CanvasGroup)Subject!).Alpha = v.X; break;
+            case TweenProperty.GroupAlpha: ((FadeGroup)Subject!).Alpha = v.X; break;
             case TweenProperty.SliderValue: ((Slider)Subject!).Value = v.X; break;
             case TweenProperty.CameraShakeOffset: ((Camera)Subject!).ShakeOffset = ToVector(v); break;
         }

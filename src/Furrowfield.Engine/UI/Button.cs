@@ -4,7 +4,7 @@ namespace Furrowfield.Engine.UI;
 /// A control that runs its <see cref="OnClick"/> actions when pressed and released on it, while it is
 /// interactable.
 /// </summary>
-public sealed class Button : UIControl, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : UIControl, IPressTarget, IReleaseTarget, IClickTarget
 {
     public UIEvent OnClick { get; } = new();
 
@@ -16,9 +16,9 @@ public sealed class Button : UIControl, IPointerDownHandler, IPointerUpHandler, 
         return true;
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => BeginPress();
+    void IPressTarget.HandlePress(PointerEventData pointer) => BeginPress();
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
+    void IReleaseTarget.HandleRelease(PointerEventData pointer) => EndPress();
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
+    void IClickTarget.HandleClick(PointerEventData pointer) => Click();
 }

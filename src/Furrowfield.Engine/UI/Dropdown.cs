@@ -13,7 +13,7 @@ namespace Furrowfield.Engine.UI;
 /// list without a change. <see cref="Value"/> is -1 until something is chosen; the caption keeps
 /// the designer's text until then.
 /// </summary>
-public sealed class Dropdown : UIControl, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IEditable
+public sealed class Dropdown : UIControl, IPressTarget, IReleaseTarget, IClickTarget, IEditable
 {
     private const float ScreenMargin = 24f;
     private const float ListPadding = 14f;
@@ -244,11 +244,11 @@ public sealed class Dropdown : UIControl, IPointerDownHandler, IPointerUpHandler
 
     // ---- pointer and lifecycle ----
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => BeginPress();
+    void IPressTarget.HandlePress(PointerEventData pointer) => BeginPress();
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
+    void IReleaseTarget.HandleRelease(PointerEventData pointer) => EndPress();
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
+    void IClickTarget.HandleClick(PointerEventData pointer) => Click();
 
     /// <summary>Opens the list as a tap would, or closes it when it is open.</summary>
     public bool Click()

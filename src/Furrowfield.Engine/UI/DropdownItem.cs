@@ -5,7 +5,7 @@ namespace Furrowfield.Engine.UI;
 /// One item of an open dropdown list (a press chooses its option), or the shade around it (a press closes the list).
 
 /// </summary>
-public sealed class DropdownItem : UIControl, IPointerClickHandler
+public sealed class DropdownItem : UIControl, IClickTarget
 {
     private readonly Dropdown _dropdown;
 
@@ -27,5 +27,5 @@ public sealed class DropdownItem : UIControl, IPointerClickHandler
         return true;
     }
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
+    void IClickTarget.HandleClick(PointerEventData pointer) => Click();
 }

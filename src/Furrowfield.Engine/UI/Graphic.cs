@@ -8,7 +8,7 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
     /// <summary>Whether pointer hits stop at this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
     /// <summary>
     /// A multiplier on <see cref="Color"/> set by a control's state (pressed, disabled), kept apart

@@ -13,7 +13,7 @@ namespace Furrowfield.Engine.UI;
 /// Whatever arrives (pasted text, emoji, control characters) is filtered to what the content type
 /// accepts and cut at <see cref="CharacterLimit"/>; nothing typed can make it throw.
 /// </summary>
-public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandler, IEditable
+public sealed class InputField : UIControl, IPressTarget, IReleaseTarget, IEditable
 {
     private string _text = string.Empty;
     private int _caret;
@@ -277,7 +277,7 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
 
     // ---- pointer and lifecycle ----
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
+    void IPressTarget.HandlePress(PointerEventData pointer)
     {
         if (!BeginPress()) return;
         if (!_focused) Select();
@@ -285,7 +285,7 @@ public sealed class InputField : UIControl, IPointerDownHandler, IPointerUpHandl
         _blinkStart = Time.RealTime;
     }
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
+    void IReleaseTarget.HandleRelease(PointerEventData pointer) => EndPress();
 
     protected internal override void OnCreated()
     {

@@ -14,7 +14,7 @@ internal sealed class InputFieldCaret : Graphic
     public InputFieldCaret(InputField field)
     {
         _field = field;
-        RaycastTarget = false;
+        CatchesPointer = false;
     }
 
     internal protected override void Draw(IRenderBackend backend, float alpha)

@@ -10,7 +10,7 @@ namespace Furrowfield.Engine.UI;
 /// alignments, word wrapping, line breaks, optional auto-size and a drop shadow. The layout is kept
 /// and rebuilt only when the text, a setting, the rectangle or the font metrics change, so drawing an
 /// unchanged label allocates nothing. Labels do not catch the pointer unless asked
-/// (<see cref="Graphic.RaycastTarget"/> starts false), so texts over the field never block it.
+/// (<see cref="Graphic.CatchesPointer"/> starts false), so texts over the field never block it.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -36,7 +36,7 @@ public sealed class Label : Graphic
 
     public Label()
     {
-        RaycastTarget = false;
+        CatchesPointer = false;
         // Made with the label (at load), so a label first shown or first given a text in play
         // lays out its first line without making it.
         _layout.ReserveLines(1);

@@ -15,7 +15,7 @@ namespace Furrowfield.Engine.UI;
 /// and drags between the children land only where a graphic catches the pointer (give the viewport
 /// a see-through image). Motion runs on real time, so a list still scrolls while the game is paused.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollView : Component, IDragStartTarget, IDragTarget, IDragEndTarget
 {
     /// <summary>Velocities below this (canvas units per second) count as stopped.</summary>
     private const float RestSpeed = 10f;
@@ -136,7 +136,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     // ---- dragging ----
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData pointer)
+    void IDragStartTarget.HandleDragStart(PointerEventData pointer)
     {
         if (Content == null) return;
         _dragging = true;
@@ -147,7 +147,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _contentStart = Content.AnchoredPosition;
     }
 
-    void IDragHandler.OnDrag(PointerEventData pointer)
+    void IDragTarget.HandleDrag(PointerEventData pointer)
     {
         if (!_dragging || Content == null) return;
         var moved = ToContentSpace(pointer.Position) - _pointerStart;
@@ -163,7 +163,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Content.AnchoredPosition = position;
     }
 
-    void IEndDragHandler.OnEndDrag(PointerEventData pointer) => _dragging = false;
+    void IDragEndTarget.HandleDragEnd(PointerEventData pointer) => _dragging = false;
 
     // ---- every frame ----
 
@@ -317,7 +317,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     private bool IsTopmostAt(Vector2 screenPoint)
     {
-        var hit = Runtime.UIEvents.Raycast(screenPoint);
+        var hit = Runtime.UIEvents.HitTest(screenPoint);
         for (var o = hit?.Owner; o != null; o = o.Parent)
             if (o == Owner) return true;
         return false;

@@ -7,7 +7,7 @@ namespace Furrowfield.Engine.UI;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown by a fill rectangle and a
 /// handle, whose anchors the slider sets. The pointer sets the value where it presses and drags.
 /// </summary>
-public sealed class Slider : UIControl, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class Slider : UIControl, IPressTarget, IReleaseTarget, IDragTarget
 {
     private float _minValue;
     private float _maxValue = 1f;
@@ -148,17 +148,17 @@ public sealed class Slider : UIControl, IPointerDownHandler, IPointerUpHandler, 
         LayoutParts();
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
+    void IPressTarget.HandlePress(PointerEventData pointer)
     {
         if (!BeginPress()) return;
         pointer.UseDragThreshold = false;
         FollowPointer(pointer.Position);
     }
 
-    void IDragHandler.OnDrag(PointerEventData pointer)
+    void IDragTarget.HandleDrag(PointerEventData pointer)
     {
         if (IsPressed && IsInteractable()) FollowPointer(pointer.Position);
     }
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
+    void IReleaseTarget.HandleRelease(PointerEventData pointer) => EndPress();
 }

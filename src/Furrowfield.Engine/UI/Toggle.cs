@@ -1,7 +1,7 @@
 namespace Furrowfield.Engine.UI;
 
 /// <summary>An on/off switch: a tap flips it; the on (and optional off) graphic shows its state.</summary>
-public sealed class Toggle : UIControl, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Toggle : UIControl, IPressTarget, IReleaseTarget, IClickTarget
 {
     private bool _isOn;
     private Graphic? _onGraphic;
@@ -60,9 +60,9 @@ public sealed class Toggle : UIControl, IPointerDownHandler, IPointerUpHandler, 
         ShowState();
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => BeginPress();
+    void IPressTarget.HandlePress(PointerEventData pointer) => BeginPress();
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => EndPress();
+    void IReleaseTarget.HandleRelease(PointerEventData pointer) => EndPress();
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Click();
+    void IClickTarget.HandleClick(PointerEventData pointer) => Click();
 }

@@ -6,7 +6,7 @@ namespace Furrowfield.Engine.UI;
 /// <summary>
 /// What buttons, toggles and sliders share: whether they take input, and a colour tint of their
 /// target graphic for the normal, pressed and disabled states. A control is inert while it is not
-/// interactable, disabled, or under a canvas group that is not interactable.
+/// interactable, disabled, or under a fade group that is not interactable.
 /// </summary>
 public abstract class UIControl : Component
 {
@@ -72,7 +72,7 @@ public abstract class UIControl : Component
         ApplyTint();
     }
 
-    /// <summary>Takes input now: interactable, active and enabled, and no canvas group above forbids it.</summary>
+    /// <summary>Takes input now: interactable, active and enabled, and no fade group above forbids it.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && GroupsAllowInput();
 
     // Every control asks this every frame (its tint follows it): the walk up the tree is redone
@@ -88,7 +88,7 @@ public abstract class UIControl : Component
         {
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup { Enabled: true, Interactable: false }) _groupsAllow = false;
+                if (components[i] is FadeGroup { Enabled: true, Interactable: false }) _groupsAllow = false;
         }
         return _groupsAllow;
     }
@@ -111,7 +111,7 @@ public abstract class UIControl : Component
 
     protected internal override void OnEnabled() => ApplyTint();
 
-    // Canvas groups above may change at any time; the tint follows them. What it depends on lies on
+    // Fade groups above may change at any time; the tint follows them. What it depends on lies on
     // its own object and the ones above (activity, components, switches, groups), in its own fields,
     // or is the target's tint another control or caller set (which wakes it, see Graphic.StateTint),
     // so the control sleeps until one of those changes.

@@ -11,11 +11,11 @@ namespace Furrowfield.Engine.UI;
 ///
 /// Hit testing follows drawing order: canvases by sorting order, and within a canvas the last drawn
 /// graphic wins. A graphic counts when it is active and enabled, a raycast target, not under an
-/// enabled <see cref="CanvasGroup"/> that lets hits through, and the point lies inside its rectangle
+/// enabled <see cref="FadeGroup"/> that lets hits through, and the point lies inside its rectangle
 /// and inside every <see cref="RectMask"/> above it. An event goes to the components of the hit
 /// object, or of its nearest ancestor that has a handler for it.
 ///
-/// A press under a <see cref="CanvasGroup"/> that ignores presses for the moment goes to nothing.
+/// A press under a <see cref="FadeGroup"/> that ignores presses for the moment goes to nothing.
 ///
 /// A click is a press and release on the same object. Once the pointer has moved past
 /// <see cref="DragThreshold"/> the drag handler (if any) takes over, and when that is another object
@@ -64,7 +64,7 @@ public sealed class UIEventSystem
     public PointerEventData Pointer => _pointer;
 
     /// <summary>The topmost graphic at a screen point, or null.</summary>
-    public Graphic? Raycast(Vector2 screenPoint)
+    public Graphic? HitTest(Vector2 screenPoint)
     {
         CollectHits(screenPoint, _hits);
         var top = _hits.Count > 0 ? _hits[^1] : null;
@@ -73,7 +73,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>Every graphic at a screen point that would catch the pointer, topmost first.</summary>
-    public int RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    public int HitTestAll(Vector2 screenPoint, List<Graphic> results)
     {
         CollectHits(screenPoint, results);
         results.Reverse();
@@ -81,7 +81,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>True when a point on the screen is over a graphic that catches the pointer.</summary>
-    public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
+    public bool IsOverUI(Vector2 screenPoint) => HitTest(screenPoint) != null;
 
     /// <summary>Ends a running press and drag at once, without a click.</summary>
     public void CancelPress()
@@ -102,7 +102,7 @@ public sealed class UIEventSystem
         }
 
         var touch = input.GetTouch(0);
-        var hit = Raycast(touch.Position);
+        var hit = HitTest(touch.Position);
         CurrentHit = hit;
         IsPointerOverUI = hit != null;
         _pointer.Position = touch.Position;
@@ -135,13 +135,13 @@ public sealed class UIEventSystem
     {
         var start = hit?.Owner;
         if (IgnoresPresses(start)) start = null;
-        var down = FindHandler<IPointerDownHandler>(start);
-        var click = FindHandler<IPointerClickHandler>(start);
+        var down = FindHandler<IPressTarget>(start);
+        var click = FindHandler<IClickTarget>(start);
         _pressed = true;
         _dragging = false;
         _eligibleForClick = true;
         _pressTarget = down ?? click;
-        _dragTarget = FindHandler<IDragHandler>(start) ?? FindHandler<IBeginDragHandler>(start);
+        _dragTarget = FindHandler<IDragTarget>(start) ?? FindHandler<IDragStartTarget>(start);
         _pointer.PressPosition = _pointer.Position;
         _pointer.PressRealTime = _runtime.Time.RealTime;
         _pointer.PressHit = hit;
@@ -151,7 +151,7 @@ public sealed class UIEventSystem
         _pointer.UseDragThreshold = true;
         // A press anywhere else ends the editing of a field before that press does anything.
         _runtime.EditFocus.PointerPressed(start);
-        Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
+        Send<IPressTarget>(down, static (h, e) => h.HandlePress(e));
     }
 
     private void ProcessDrag()
@@ -171,18 +171,18 @@ public sealed class UIEventSystem
                 _pressTarget = null;
                 _eligibleForClick = false;
                 _pointer.PressedObject = null;
-                Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+                Send<IReleaseTarget>(pressed, static (h, e) => h.HandleRelease(e));
             }
-            Send<IBeginDragHandler>(target, static (h, e) => h.OnBeginDrag(e));
+            Send<IDragStartTarget>(target, static (h, e) => h.HandleDragStart(e));
         }
-        if (_pointer.Delta != Vector2.Zero) Send<IDragHandler>(target, static (h, e) => h.OnDrag(e));
+        if (_pointer.Delta != Vector2.Zero) Send<IDragTarget>(target, static (h, e) => h.HandleDrag(e));
     }
 
     private void Release(Graphic? hit, bool canceled)
     {
         var pressed = _pressTarget;
         var dragged = _dragging ? _dragTarget : null;
-        var click = !canceled && _eligibleForClick && pressed != null && FindHandler<IPointerClickHandler>(hit?.Owner) == pressed;
+        var click = !canceled && _eligibleForClick && pressed != null && FindHandler<IClickTarget>(hit?.Owner) == pressed;
         // State is cleared first: a handler may start something new (open a screen, press again).
         _pressed = false;
         _dragging = false;
@@ -191,9 +191,9 @@ public sealed class UIEventSystem
         _dragTarget = null;
         _pointer.IsDragging = false;
 
-        Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
-        if (click) Send<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
-        Send<IEndDragHandler>(dragged, static (h, e) => h.OnEndDrag(e));
+        Send<IReleaseTarget>(pressed, static (h, e) => h.HandleRelease(e));
+        if (click) Send<IClickTarget>(pressed, static (h, e) => h.HandleClick(e));
+        Send<IDragEndTarget>(dragged, static (h, e) => h.HandleDragEnd(e));
         _pointer.PressedObject = null;
         _pointer.DraggedObject = null;
     }
@@ -247,12 +247,12 @@ public sealed class UIEventSystem
         {
             switch (components[i])
             {
-                case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
+                case FadeGroup { Enabled: true, CatchesPointer: false }:
                     return;
                 case RectMask { Enabled: true }:
                     masked = true;
                     break;
-                case Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false }:
+                case Graphic { CatchesPointer: true, Enabled: true, IsDestroyed: false }:
                     targets = true;
                     break;
             }
@@ -269,7 +269,7 @@ public sealed class UIEventSystem
             {
                 for (var i = 0; i < components.Count; i++)
                 {
-                    if (components[i] is not Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } g) continue;
+                    if (components[i] is not Graphic { CatchesPointer: true, Enabled: true, IsDestroyed: false } g) continue;
                     if (Contains(placement, point, ref inside)) results.Add(g);
                 }
             }
@@ -324,7 +324,7 @@ public sealed class UIEventSystem
         {
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup g && g.IgnoresPressesAt(now)) return true;
+                if (components[i] is FadeGroup g && g.IgnoresPressesAt(now)) return true;
         }
         return false;
     }

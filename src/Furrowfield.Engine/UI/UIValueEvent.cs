@@ -12,19 +12,19 @@ public sealed class UIValueEvent<T>
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action<T>? listener)
+    public void Subscribe(Action<T>? listener)
     {
         if (listener == null) return;
         _listeners.Add(listener);
         _changed = true;
     }
 
-    public void RemoveListener(Action<T>? listener)
+    public void Unsubscribe(Action<T>? listener)
     {
         if (listener != null && _listeners.Remove(listener)) _changed = true;
     }
 
-    public void RemoveAllListeners()
+    public void UnsubscribeAll()
     {
         _listeners.Clear();
         _changed = true;

@@ -27,7 +27,7 @@ public static class AdvertisementBuilder
         root.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });
         var scaler = root.AddComponent(new CanvasScaler());
 
-        var image = new Image { RaycastTarget = false };
+        var image = new Image { CatchesPointer = false };
         var label = new Label
         {
             FontSize = 13f,
@@ -56,7 +56,7 @@ public static class AdvertisementBuilder
             Then = o =>
             {
                 o.AddComponent(new WebView { _image = image, _text = label, _content = page.Object });
-                o.AddComponent(new Button { UseTint = false }).OnClick.AddListener(
+                o.AddComponent(new Button { UseTint = false }).OnClick.Subscribe(
                     () => AdController.Instance?.CustomBannerClicked());
             },
         }.Build(root);

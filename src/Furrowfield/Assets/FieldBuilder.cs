@@ -174,7 +174,7 @@ public static class FieldBuilder
         {
             _rotatingTransform = ring,
             _pitchforkTransform = fork,
-            _inputLayer = LayerMask.Of(FarmLayer),
+            _inputLayer = LayerSet.Of(FarmLayer),
             // The field is up to seven units across: at the component's default of one unit a
             // second the fork trails far behind the finger.
             _moveSpeed = 5f,
@@ -248,7 +248,7 @@ public static class FieldBuilder
 
         SceneObject Popup(Runtime rt)
         {
-            var image = new Image { PreserveAspect = true, RaycastTarget = false };
+            var image = new Image { PreserveAspect = true, CatchesPointer = false };
             return new Box
             {
                 Name = "Popup", Size = PopupSize, Components = { image },
@@ -269,7 +269,7 @@ public static class FieldBuilder
         SceneObject Coin(Runtime rt) => new Box
         {
             Name = "Coin", Size = FlyingCoinSize,
-            Components = { new Image { Sprite = coin, PreserveAspect = true, RaycastTarget = false } },
+            Components = { new Image { Sprite = coin, PreserveAspect = true, CatchesPointer = false } },
         }.Build(rt);
 
         return new Dictionary<PoolController.PoolType, PoolData>
@@ -347,7 +347,7 @@ public static class FieldBuilder
         var hud = new Hud();
         var scoreLabel = ScreenKit.ShrinkToFit(Text("0", 52f, TextAlignment.MiddleLeft, Cream), 22f);
         var coinLabel = ScreenKit.ShrinkToFit(Text("0", 52f, TextAlignment.MiddleLeft, CoinGold), 22f);
-        var coinIcon = new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, RaycastTarget = false };
+        var coinIcon = new Image { Sprite = sprites.Get("coin"), PreserveAspect = true, CatchesPointer = false };
         var coinIconBox = new Box
         {
             Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = CoinIconSize, Components = { coinIcon },
@@ -363,7 +363,7 @@ public static class FieldBuilder
             Name = "Crop", Size = TipCropSize, Active = false,
             Components =
             {
-                new Image { Sprite = sprites.Get("veggie_01"), PreserveAspect = true, RaycastTarget = false },
+                new Image { Sprite = sprites.Get("veggie_01"), PreserveAspect = true, CatchesPointer = false },
                 new TutorialCropPlacer { _label = tip, _gapAfter = "pluck" },
             },
         };
@@ -381,7 +381,7 @@ public static class FieldBuilder
                         new Image
                         {
                             Sprite = sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, Color = TipTint,
-                            RaycastTarget = false,
+                            CatchesPointer = false,
                         },
                     },
                 },
@@ -396,7 +396,7 @@ public static class FieldBuilder
                 TopBox("Top Panel", TopBarDepth, TopBarSize, new Image
                 {
                     Sprite = sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, Color = TopBarTint,
-                    RaycastTarget = false,
+                    CatchesPointer = false,
                 }),
                 // Score, on the left.
                 TopBox("Score", BadgesDepth, BadgeSize, x: -BadgeX, children:
@@ -409,7 +409,7 @@ public static class FieldBuilder
                             new Image
                             {
                                 Sprite = sprites.Get("icon_star"), Color = CoinGold, PreserveAspect = true,
-                                RaycastTarget = false,
+                                CatchesPointer = false,
                             },
                         },
                     },
@@ -425,7 +425,7 @@ public static class FieldBuilder
                 // The day's progress.
                 TopBox("Clock", ClockDepth, ClockSize, new Image
                 {
-                    Sprite = sprites.Get("icon_clock"), Color = Cream, PreserveAspect = true, RaycastTarget = false,
+                    Sprite = sprites.Get("icon_clock"), Color = Cream, PreserveAspect = true, CatchesPointer = false,
                 }, x: ClockX),
                 new ScreenKit(ctx).ProgressBar("Day Progress", ProgressSize, ProgressFill, ProgressInset,
                     out var progress, anchor: Anchors.Top, pivot: Anchors.Top,

@@ -22,7 +22,7 @@ public static class KeyboardFocusBuilder
             FillCenter = false,
             PixelsPerUnitMultiplier = 7f,
             Color = Color.FromBytes(0xFF, 0xD8, 0x3A),
-            RaycastTarget = false,
+            CatchesPointer = false,
         });
         root.AddComponent(new UIKeyboardFocus { _focusRing = ring.RectTransform });
     }

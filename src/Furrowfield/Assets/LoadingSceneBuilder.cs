@@ -30,8 +30,8 @@ public static class LoadingSceneBuilder
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.SetReferenceResolution(GameSceneBuilder.ReferenceResolution.X, GameSceneBuilder.ReferenceResolution.Y);
 
-        var backgroundImage = new Image { Sprite = ctx.Sprites.Get(BackgroundPicture), RaycastTarget = false };
-        var logo = new Image { Sprite = ctx.Sprites.Get(LogoPicture), PreserveAspect = true, RaycastTarget = false };
+        var backgroundImage = new Image { Sprite = ctx.Sprites.Get(BackgroundPicture), CatchesPointer = false };
+        var logo = new Image { Sprite = ctx.Sprites.Get(LogoPicture), PreserveAspect = true, CatchesPointer = false };
         Box.BuildAll(root,
         [
             new Box { Name = "Background", Fill = new Edges(), Components = { backgroundImage } },

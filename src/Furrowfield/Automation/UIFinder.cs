@@ -92,7 +92,7 @@ public static class UIFinder
         hit = null;
         if (target.RectTransform is not { } rect) return false;
         var bounds = rect.GetScreenBounds();
-        hit = target.Runtime.UIEvents.Raycast(new Vector2(bounds.X + bounds.Width * x, bounds.Y + bounds.Height * y));
+        hit = target.Runtime.UIEvents.HitTest(new Vector2(bounds.X + bounds.Width * x, bounds.Y + bounds.Height * y));
         for (var o = hit?.Owner; o != null; o = o.Parent)
             if (o == target) return true;
         return false;
@@ -142,7 +142,7 @@ public static class UIFinder
     {
         if (!o.ActiveInHierarchy) return false;
         for (var p = o; p != null; p = p.Parent)
-            if (p.GetComponent<CanvasGroup>() is { Enabled: true } g && g.Alpha <= 0.01f) return false;
+            if (p.GetComponent<FadeGroup>() is { Enabled: true } g && g.Alpha <= 0.01f) return false;
         // An item of a list or a pager is within reach while the list is: a press scrolls to it.
         var reach = ReachTarget(o);
         if (reach.RectTransform is not { } rt) return true;
@@ -155,7 +155,7 @@ public static class UIFinder
     {
         if (!control.IsInteractable()) return false;
         for (var p = control.Owner; p != null; p = p.Parent)
-            if (p.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return false;
+            if (p.GetComponent<FadeGroup>() is { Enabled: true, CatchesPointer: false }) return false;
         return true;
     }
 }

@@ -81,7 +81,7 @@ public sealed class DebugController : Component
             var image = box.AddComponent(new Image
             {
                 Color = new Color(0f, 0f, 0f, _backgroundAlpha),
-                RaycastTarget = false,
+                CatchesPointer = false,
             });
             image.Enabled = _displayBackgrounds;
             box.SetActive(false);

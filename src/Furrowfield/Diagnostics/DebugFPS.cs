@@ -78,7 +78,7 @@ public sealed class DebugFPS : Component
         _rectTransform = panel.RectTransform;
         _text = panel.AddComponent(new BufferedText { FontSize = _primaryFontSize, Bold = !_fontAsset });
         _button = panel.AddComponent(new Button { UseTint = false });
-        _button.OnClick.AddListener(ChangeAnchorPosition);
+        _button.OnClick.Subscribe(ChangeAnchorPosition);
         _debugController.SetAnchorPosition(_anchor, _rectTransform!, _text);
         _previousAnchor = _anchor;
     }
@@ -97,8 +97,8 @@ public sealed class DebugFPS : Component
         {
             _debugController.SetAnchorPosition(_anchor, _rectTransform, _text);
             // Next to the screen's edge: last in a bottom box, first in a top one.
-            if (DebugOverlayAnchors.IsBottom(_anchor)) _rectTransform.Owner.SetAsLastSibling();
-            else _rectTransform.Owner.SetAsFirstSibling();
+            if (DebugOverlayAnchors.IsBottom(_anchor)) _rectTransform.Owner.MoveToFront();
+            else _rectTransform.Owner.MoveToBack();
             _previousAnchor = _anchor;
         }
         if ((int)_text.FontSize != (int)_primaryFontSize) _text.FontSize = _primaryFontSize;

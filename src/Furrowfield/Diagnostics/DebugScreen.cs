@@ -45,7 +45,7 @@ public sealed class DebugScreen : Component
         _rectTransform = panel.RectTransform;
         _text = panel.AddComponent(new BufferedText { FontSize = _fontSize });
         _button = panel.AddComponent(new Button { UseTint = false });
-        _button.OnClick.AddListener(ChangeAnchorPosition);
+        _button.OnClick.Subscribe(ChangeAnchorPosition);
         _debugController.SetAnchorPosition(_anchor, _rectTransform!, _text);
         PlaceAwayFromTheEdge();
         _previousAnchor = _anchor;
@@ -69,8 +69,8 @@ public sealed class DebugScreen : Component
     // The performance panel keeps the place next to the screen's edge.
     private void PlaceAwayFromTheEdge()
     {
-        if (DebugOverlayAnchors.IsBottom(_anchor)) _rectTransform!.Owner.SetAsFirstSibling();
-        else _rectTransform!.Owner.SetAsLastSibling();
+        if (DebugOverlayAnchors.IsBottom(_anchor)) _rectTransform!.Owner.MoveToBack();
+        else _rectTransform!.Owner.MoveToFront();
     }
 
     public void Log(object? message) => Add(_normalColor, message);

@@ -15,7 +15,7 @@ public sealed class PlayerController : Component, IContactReceiver
     public SceneObject? _rotatingTransform;
     public SceneObject? _pitchforkTransform;
     /// <summary>The plots' layers, for the tap test.</summary>
-    public LayerMask _inputLayer = LayerMask.Nothing;
+    public LayerSet _inputLayer = LayerSet.Nothing;
     public float _movementRadius = 9f;
     public float _moveSpeed = 1f;
     /// <summary>Reach of a tap; the fork itself reaches one unit less.</summary>

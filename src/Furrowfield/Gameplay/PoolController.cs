@@ -40,7 +40,7 @@ public sealed class PoolController : Component
         foreach (var (type, pool) in _poolDictionary)
         {
             var container = Runtime.CreateObject(TypeNames[(int)type] + " Container", Owner);
-            container.SetAsLastSibling();
+            container.MoveToFront();
             pool.Container = container;
             for (var i = 0; i < pool.Amount; i++) MakeObject(type, pool);
         }
@@ -111,7 +111,7 @@ public sealed class PoolController : Component
 
     private SceneObject MakeObject(PoolType type, PoolData pool)
     {
-        var o = pool.Template != null ? Runtime.Instantiate(pool.Template) : Runtime.CreateObject("Pooled");
+        var o = pool.Template != null ? Runtime.Spawn(pool.Template) : Runtime.CreateObject("Pooled");
         o.SetParent(pool.Container, false);
         o.Name = "Pool " + TypeNames[(int)type] + " (" + pool.PooledObjectList.Count + ")";
         if (type != PoolType.GrowthParticles) o.SetActive(false);

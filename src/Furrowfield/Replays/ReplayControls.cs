@@ -41,11 +41,11 @@ public sealed class ReplayControls : Component
             GameSceneBuilder.ReferenceResolution.Y, 0.5f);
 
         var strip = Rect(runtime, "Strip", canvas, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, StripHeight), new Vector2(0f, StripHeight / 2f));
-        strip.Owner.AddComponent(new Image { Color = StripTint, RaycastTarget = false });
+        strip.Owner.AddComponent(new Image { Color = StripTint, CatchesPointer = false });
         var track = Rect(runtime, "Progress", strip.Owner, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-60f, 22f), new Vector2(0f, -26f));
-        track.Owner.AddComponent(new Image { Color = TrackTint, RaycastTarget = false });
+        track.Owner.AddComponent(new Image { Color = TrackTint, CatchesPointer = false });
         var fill = Rect(runtime, "Fill", track.Owner, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
-        fill.Owner.AddComponent(new Image { Color = FillTint, RaycastTarget = false });
+        fill.Owner.AddComponent(new Image { Color = FillTint, CatchesPointer = false });
 
         var controls = canvas.AddComponent(new ReplayControls { _player = player, _fill = fill });
         controls._back = Control(runtime, strip.Owner, "Back", "ui_button_orange", sprites, new Vector2(-300f, -18f), new Vector2(280f, 110f), out _);
@@ -75,9 +75,9 @@ public sealed class ReplayControls : Component
         Vector2 at, Vector2 size, out Image image)
     {
         var rect = Rect(runtime, text, strip, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), size, at);
-        image = rect.Owner.AddComponent(new Image { Sprite = sprites.Get(sprite), Type = ImageType.Sliced, RaycastTarget = false });
+        image = rect.Owner.AddComponent(new Image { Sprite = sprites.Get(sprite), Type = ImageType.Sliced, CatchesPointer = false });
         var label = Rect(runtime, "Text", rect.Owner, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        label.Owner.AddComponent(new Label { Text = text, FontSize = 54f, Bold = true, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        label.Owner.AddComponent(new Label { Text = text, FontSize = 54f, Bold = true, Alignment = TextAlignment.MiddleCenter, CatchesPointer = false });
         return rect;
     }
 

@@ -44,7 +44,7 @@ public static class CrossPromotionButton
                     {
                         new Image
                         {
-                            Sprite = kit.Sprites.Get("ui_circle_soft"), Color = ShadowColor, RaycastTarget = false,
+                            Sprite = kit.Sprites.Get("ui_circle_soft"), Color = ShadowColor, CatchesPointer = false,
                         },
                     },
                 },
@@ -53,7 +53,7 @@ public static class CrossPromotionButton
             Then = o =>
             {
                 o.AddComponent(new CrossPromotion { _iconImage = icon });
-                o.AddComponent(new Button()).OnClick.AddListener(
+                o.AddComponent(new Button()).OnClick.Subscribe(
                     () => UIMarketingController.Instance?.CrossPromotionClicked());
                 o.AddComponent(new UIButtonPressScale());
                 o.AddComponent(new UIRectTransformPunchScaleAnimator

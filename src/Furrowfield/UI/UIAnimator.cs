@@ -50,8 +50,8 @@ public sealed class UIAnimator : Component
     public float _hideDuration = 0.09f;
 
     // The canvas is taller than the slide distance, so content or background resting off-centre
-    // would still peek in; a canvas group keeps whatever is away invisible and out of reach.
-    private CanvasGroup? _contentGroup;
+    // would still peek in; a fade group keeps whatever is away invisible and out of reach.
+    private FadeGroup? _contentGroup;
     private int _placement;
     // The placement the latest hide set, and the callback its tween ends with.
     private int _hidePlacement;
@@ -89,7 +89,7 @@ public sealed class UIAnimator : Component
             break;
         }
         if (_uiRectTransform == null) return;
-        _contentGroup = _uiRectTransform.Owner.GetComponent<CanvasGroup>() ?? _uiRectTransform.Owner.AddComponent(new CanvasGroup());
+        _contentGroup = _uiRectTransform.Owner.GetComponent<FadeGroup>() ?? _uiRectTransform.Owner.AddComponent(new FadeGroup());
     }
 
     public void DisplayAnimation()
@@ -138,7 +138,7 @@ public sealed class UIAnimator : Component
         var until = Runtime.Time.RealTime + _displayDuration;
         if (_contentGroup != null) _contentGroup.IgnoresPressesUntil = until;
         if (_backgroundRectTransform?.Owner is { } background && background.Parent == Owner
-            && background.GetComponent<CanvasGroup>() is { } backgroundGroup)
+            && background.GetComponent<FadeGroup>() is { } backgroundGroup)
             backgroundGroup.IgnoresPressesUntil = until;
     }
 
@@ -210,7 +210,7 @@ public sealed class UIAnimator : Component
         var background = _backgroundRectTransform;
         if (background == null) return;
         background.Owner.SetParent(Owner, true);
-        background.Owner.SetAsFirstSibling();
+        background.Owner.MoveToBack();
         if (_backgroundButton != null) _backgroundButton.Interactable = true;
         background.AnchoredPosition = Vector2.Zero;
         UIController.Instance?.SetBackgroundVisible(true);
@@ -271,7 +271,7 @@ public sealed class UIAnimator : Component
     {
         if (_contentGroup == null) return;
         _contentGroup.Alpha = visible ? 1f : 0f;
-        _contentGroup.BlocksRaycasts = visible;
+        _contentGroup.CatchesPointer = visible;
         _contentGroup.Interactable = visible;
         _contentGroup.IgnoresPressesUntil = double.NegativeInfinity;
     }

@@ -10,7 +10,7 @@ namespace Furrowfield.UI;
 /// The touch ripple of a button: where the finger goes down a circle appears and grows while it
 /// fades out. Runs on real time, so it also plays on the paused screens.
 /// </summary>
-public sealed class UIButtonAndroidNativeAnimation : Component, IPointerDownHandler
+public sealed class UIButtonAndroidNativeAnimation : Component, IPressTarget
 {
     public Color _pressedColor = Color.White;
     public Image? _circleImage;
@@ -34,7 +34,7 @@ public sealed class UIButtonAndroidNativeAnimation : Component, IPointerDownHand
         _circleImage.Color = _pressedColor;
     }
 
-    public void OnPointerDown(PointerEventData pointer)
+    public void HandlePress(PointerEventData pointer)
     {
         if (_button == null || !_button.IsInteractable()) return;
         if (_circleRectTransform == null || _circleImage == null) return;

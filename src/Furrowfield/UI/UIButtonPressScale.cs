@@ -6,7 +6,7 @@ using Furrowfield.Engine.UI;
 namespace Furrowfield.UI;
 
 /// <summary>Presses a button in a little while the finger is on it, so it feels pushed.</summary>
-public sealed class UIButtonPressScale : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class UIButtonPressScale : Component, IPressTarget, IReleaseTarget
 {
     public float _pressedScale = 0.94f;
     public float _duration = 0.08f;
@@ -19,14 +19,14 @@ public sealed class UIButtonPressScale : Component, IPointerDownHandler, IPointe
         _restScale = Transform.LocalScale;
     }
 
-    public void OnPointerDown(PointerEventData pointer)
+    public void HandlePress(PointerEventData pointer)
     {
         if (_button == null || !_button.IsInteractable()) return;
         Runtime.Tweens.KillAllOf(Transform);
         Runtime.Tweens.Scale(Transform, _restScale * _pressedScale, _duration).SetEase(Ease.OutSine).SetRealTime();
     }
 
-    public void OnPointerUp(PointerEventData pointer)
+    public void HandleRelease(PointerEventData pointer)
     {
         Runtime.Tweens.KillAllOf(Transform);
         Runtime.Tweens.Scale(Transform, _restScale, _duration * 1.5f).SetEase(Ease.OutBack).SetRealTime();

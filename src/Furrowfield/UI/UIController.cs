@@ -87,7 +87,7 @@ public sealed class UIController : Component
     private readonly Dictionary<UIType, UIType> _pageOwners = new();
     private readonly BetweenRoundsNotices _notices = new();
 
-    private CanvasGroup? _backgroundGroup;
+    private FadeGroup? _backgroundGroup;
 
     public Canvas? UICanvas => _uiCanvas;
     public SceneObject? UIBackgroundGO => _uiBackgroundGO;
@@ -127,15 +127,15 @@ public sealed class UIController : Component
         _uiCanvas = Owner.GetComponentInChildren<Canvas>(includeInactive: true);
 
         var background = _uiBackgroundTemplate != null
-            ? Runtime.Instantiate(_uiBackgroundTemplate)
+            ? Runtime.Spawn(_uiBackgroundTemplate)
             : MakeDefaultBackground(Runtime);
         background.Name = BackgroundName;
         if (_uiCanvas != null) background.SetParent(_uiCanvas.Owner, false);
-        background.SetAsFirstSibling();
+        background.MoveToBack();
         _uiBackgroundGO = background;
         _uiBackgroundRectTransform = background.RectTransform;
-        _backgroundGroup = background.GetComponent<CanvasGroup>() ?? background.AddComponent(new CanvasGroup());
-        background.GetComponent<Button>()?.OnClick.AddListener(UIBackground);
+        _backgroundGroup = background.GetComponent<FadeGroup>() ?? background.AddComponent(new FadeGroup());
+        background.GetComponent<Button>()?.OnClick.Subscribe(UIBackground);
         // Nothing sits on the background until a pop-up brings it in.
         if (_uiBackgroundRectTransform != null)
             _uiBackgroundRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
@@ -418,12 +418,12 @@ public sealed class UIController : Component
         if (screen != null)
         {
             background.SetParent(screen, true);
-            background.SetAsFirstSibling();
+            background.MoveToBack();
             return;
         }
         NotImplemented(BackgroundNotImplemented);
         background.SetParent(null, true);
-        background.SetAsFirstSibling();
+        background.MoveToBack();
     }
 
     private SceneObject? ScreenObjectOf(UIType t) => _screens.Find(t)?.ScreenObject;
@@ -439,7 +439,7 @@ public sealed class UIController : Component
     {
         if (_backgroundGroup == null) return;
         _backgroundGroup.Alpha = visible ? 1f : 0f;
-        _backgroundGroup.BlocksRaycasts = visible;
+        _backgroundGroup.CatchesPointer = visible;
     }
 
     // ---- placement without animation ----

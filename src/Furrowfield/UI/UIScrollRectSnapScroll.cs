@@ -13,7 +13,7 @@ namespace Furrowfield.UI;
 /// off at the ends. The wheel and the arrow and Page keys turn pages too. The glide runs on game
 /// time, so it stands still while the round's time is stopped.
 /// </summary>
-public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHandler,
+public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragTarget, IDragEndTarget,
     IScrollStepHandler
 {
     public const string BothDirectionsMessage =
@@ -225,13 +225,13 @@ public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDrag
 
     // ---- the finger ----
 
-    public void OnBeginDrag(PointerEventData pointer)
+    public void HandleDragStart(PointerEventData pointer)
     {
         _dragging = false;
         _lerp = false;
     }
 
-    public void OnDrag(PointerEventData pointer)
+    public void HandleDrag(PointerEventData pointer)
     {
         if (_dragging || _containerRectTransform == null) return;
         _dragging = true;
@@ -239,7 +239,7 @@ public sealed class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDrag
         _startPosition = _containerRectTransform.AnchoredPosition;
     }
 
-    public void OnEndDrag(PointerEventData pointer)
+    public void HandleDragEnd(PointerEventData pointer)
     {
         if (_containerRectTransform == null) return;
         var position = _containerRectTransform.AnchoredPosition;

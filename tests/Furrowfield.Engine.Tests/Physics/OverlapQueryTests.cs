@@ -20,7 +20,7 @@ public sealed class OverlapQueryTests
         var rabbit = Circle(rt, "rabbit", new Vector2(0.2f, 0f), 0.3f, body: true);
         rabbit.Owner.Layer = 5;
 
-        var hit = rt.Physics.OverlapCircle(new Vector2(0.1f, 0f), 0.1f, LayerMask.Of(layers));
+        var hit = rt.Physics.OverlapCircle(new Vector2(0.1f, 0f), 0.1f, LayerSet.Of(layers));
 
         Assert.Equal(expected, hit?.Owner.Name);
     }
@@ -32,10 +32,10 @@ public sealed class OverlapQueryTests
         var far = Circle(rt, "far", new Vector2(5f, 0f), 0.5f);
         var second = Circle(rt, "second", new Vector2(0.5f, 0f), 0.5f);
         var first = Box(rt, "first", new Vector2(-0.625f, 0f), Vector2.One);   // edge at -0.125, the circle's rim
-        first.Owner.SetAsFirstSibling();   // scene order does not decide
+        first.Owner.MoveToBack();   // scene order does not decide
         var results = new List<Collider> { far };
 
-        var count = rt.Physics.OverlapCircleAll(Vector2.Zero, 0.125f, LayerMask.Everything, results);
+        var count = rt.Physics.OverlapCircleAll(Vector2.Zero, 0.125f, LayerSet.Everything, results);
 
         Assert.Equal(2, count);
         Assert.Equal(new Collider[] { second, first }, results);
@@ -59,13 +59,13 @@ public sealed class OverlapQueryTests
             case "collider": plot.Enabled = false; break;
             default: plot.Owner.Destroy(); break;
         }
-        Assert.Null(rt.Physics.OverlapCircle(Vector2.Zero, 0.1f, LayerMask.Everything));
+        Assert.Null(rt.Physics.OverlapCircle(Vector2.Zero, 0.1f, LayerSet.Everything));
 
         if (what == "destroyed") return;
         plot.Owner.SetActive(true);
         parent.SetActive(true);
         plot.Enabled = true;
-        Assert.Same(plot, rt.Physics.OverlapCircle(Vector2.Zero, 0.1f, LayerMask.Everything));
+        Assert.Same(plot, rt.Physics.OverlapCircle(Vector2.Zero, 0.1f, LayerSet.Everything));
     }
 
     [Theory]
@@ -76,18 +76,18 @@ public sealed class OverlapQueryTests
         using var rt = NewRuntime();
         var plot = Box(rt, "plot", Vector2.Zero, Vector2.One);
 
-        Assert.Equal(hits, rt.Physics.OverlapCircle(new Vector2(x, 0f), 0.125f, LayerMask.Everything) == plot);
+        Assert.Equal(hits, rt.Physics.OverlapCircle(new Vector2(x, 0f), 0.125f, LayerSet.Everything) == plot);
     }
 
     [Fact]
     public void Layer_masks_hold_only_the_layers_0_to_31()
     {
-        var mask = LayerMask.Of(0, 8, 31, 32, -1);
+        var mask = LayerSet.Of(0, 8, 31, 32, -1);
 
         Assert.True(mask.Contains(0) && mask.Contains(8) && mask.Contains(31));
         Assert.False(mask.Contains(1) || mask.Contains(32) || mask.Contains(-1));
-        Assert.Equal(LayerMask.Of(0, 8, 31), LayerMask.Of(0) | LayerMask.Of(8, 31));
-        Assert.True(LayerMask.Everything.Contains(17));
-        Assert.False(LayerMask.Nothing.Contains(0));
+        Assert.Equal(LayerSet.Of(0, 8, 31), LayerSet.Of(0) | LayerSet.Of(8, 31));
+        Assert.True(LayerSet.Everything.Contains(17));
+        Assert.False(LayerSet.Nothing.Contains(0));
     }
 }

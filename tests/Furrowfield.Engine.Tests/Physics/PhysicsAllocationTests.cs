@@ -28,7 +28,7 @@ public sealed class PhysicsAllocationTests
             heard.Add(Record(plot));
         }
         var hits = new List<Collider>(32);
-        var mask = LayerMask.Of(3);
+        var mask = LayerSet.Of(3);
 
         void Run(int steps)
         {

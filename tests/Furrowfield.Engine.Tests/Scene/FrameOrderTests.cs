@@ -247,7 +247,7 @@ public class FrameOrderTests
     {
         using var rt = new Runtime();
         var log = new List<string>();
-        rt.Instantiate(r =>
+        rt.Spawn(r =>
         {
             var o = r.CreateObject("t");
             var c = o.AddComponent(new Recorder { Log = log, Label = "x" });

@@ -54,7 +54,7 @@ public sealed class PoolingTests
         var rects = new RectTransform[100];
         var swatches = new Swatch[100];
         var sprites = new SpriteRenderer[100];
-        var groups = new CanvasGroup[100];
+        var groups = new FadeGroup[100];
         var sliders = new Slider[100];
         for (var i = 0; i < 100; i++)
         {
@@ -63,7 +63,7 @@ public sealed class PoolingTests
             var ui = rt.CreateUIObject("ui" + i, canvas);
             rects[i] = ui.RectTransform!;
             swatches[i] = ui.AddComponent<Swatch>();
-            groups[i] = ui.AddComponent<CanvasGroup>();
+            groups[i] = ui.AddComponent<FadeGroup>();
             sliders[i] = ui.AddComponent<Slider>();
         }
         var camera = rt.CreateObject("camera").AddComponent<Camera>();

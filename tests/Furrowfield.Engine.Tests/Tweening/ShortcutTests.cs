@@ -15,7 +15,7 @@ public sealed class ShortcutTests
         public readonly RectTransform Rect;
         public readonly Swatch Swatch;
         public readonly SpriteRenderer Sprite;
-        public readonly CanvasGroup Group;
+        public readonly FadeGroup Group;
         public readonly Slider Slider;
 
         public Subject(Runtime rt)
@@ -27,7 +27,7 @@ public sealed class ShortcutTests
             Rect = o.RectTransform!;
             Swatch = o.AddComponent<Swatch>();
             Sprite = o.AddComponent<SpriteRenderer>();
-            Group = o.AddComponent<CanvasGroup>();
+            Group = o.AddComponent<FadeGroup>();
             Slider = o.AddComponent<Slider>();
         }
 
@@ -109,7 +109,7 @@ public sealed class ShortcutTests
         using var rt = TweenFixture.NewRuntime();
         var slider = new Subject(rt).Slider;
         var seen = new List<float>();
-        slider.OnValueChanged.AddListener(seen.Add);
+        slider.OnValueChanged.Subscribe(seen.Add);
         rt.Tweens.SliderValue(slider, 3f, 0.5f).SetEase(Ease.Linear);
         rt.Frames(30);
         Assert.Equal(1f, slider.Value);

@@ -51,7 +51,7 @@ public sealed class TweenTimingTests
     public void At_time_scale_zero_only_real_time_tweens_move(bool realTime, float expectedAlpha)
     {
         using var rt = TweenFixture.NewRuntime();
-        var group = rt.CreateObject("panel").AddComponent<CanvasGroup>();
+        var group = rt.CreateObject("panel").AddComponent<FadeGroup>();
         group.Alpha = 0f;
         rt.Time.TimeScale = 0f;
         var tween = rt.Tweens.Fade(group, 1f, 0.5f).SetEase(Ease.Linear).SetRealTime(realTime);

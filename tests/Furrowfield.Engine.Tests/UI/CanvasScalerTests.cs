@@ -40,7 +40,7 @@ public class CanvasScalerTests
         ui.Root.AddComponent(scaler);
         var button = ui.ButtonBox("A", 100, 100, 100, 100);
         var clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
 
         ui.Runtime.Screen.Resize(1080, 1920);
         ui.Tap(new Vector2(300f, 300f)); // (150, 150) canvas units at factor 2

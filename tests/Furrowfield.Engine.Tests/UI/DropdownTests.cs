@@ -15,7 +15,7 @@ public class DropdownTests
         var caption = ui.Box("Caption", 0, 0, 300, 60, o).AddComponent(new Label { Text = "Month" });
         var dropdown = o.AddComponent(new Dropdown { CaptionText = caption, ItemHeight = 50f });
         dropdown.Options.AddRange(Months);
-        dropdown.OnValueChanged.AddListener(changes.Add);
+        dropdown.OnValueChanged.Subscribe(changes.Add);
         return dropdown;
     }
 
@@ -38,7 +38,7 @@ public class DropdownTests
         dropdown.Close();
         var later = ui.ButtonBox("Drawn Later", 0, 0, 540, 960);   // covers everything, yet the list is on top
         var laterClicks = 0;
-        later.OnClick.AddListener(() => laterClicks++);
+        later.OnClick.Subscribe(() => laterClicks++);
         dropdown.Click();
         var march = ui.Root.Find("Month List/Panel/March")!;
         // The list sits below the control and is hit before anything drawn after it.

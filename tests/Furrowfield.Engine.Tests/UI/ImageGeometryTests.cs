@@ -36,7 +36,7 @@ public class ImageGeometryTests
         var (ui, image) = Make();
         using var _ui = ui;
         image.Color = new Color(0.2f, 0.4f, 0.6f, 0.5f);
-        ui.Root.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        ui.Root.AddComponent<FadeGroup>().Alpha = 0.5f;
         var quad = Assert.Single(Draw(ui));
         Assert.Null(quad.Sprite);
         Near(new Vector2(20f, 40f), quad.Origin);

@@ -78,8 +78,8 @@ public class InputFieldTests
         var first = Field(ui, "First", 100);
         var second = Field(ui, "Second", 300);
         var ended = new List<string>();
-        first.OnEndEdit.AddListener(t => ended.Add("first:" + t));
-        second.OnEndEdit.AddListener(t => ended.Add("second:" + t));
+        first.OnEndEdit.Subscribe(t => ended.Add("first:" + t));
+        second.OnEndEdit.Subscribe(t => ended.Add("second:" + t));
 
         first.Select();
         Type(ui, "1");

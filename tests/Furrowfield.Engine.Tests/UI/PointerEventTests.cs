@@ -12,33 +12,33 @@ public class PointerEventTests
     private static readonly Vector2 Empty = new(270f, 700f);
 
     /// <summary>Writes down every pointer event it receives.</summary>
-    private sealed class EventLog : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-        IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class EventLog : Component, IPressTarget, IReleaseTarget, IClickTarget,
+        IDragStartTarget, IDragTarget, IDragEndTarget
     {
         public List<string> Events { get; } = new();
-        public void OnPointerDown(PointerEventData p) => Events.Add("down");
-        public void OnPointerUp(PointerEventData p) => Events.Add("up");
-        public void OnPointerClick(PointerEventData p) => Events.Add("click");
-        public void OnBeginDrag(PointerEventData p) => Events.Add("begin");
-        public void OnDrag(PointerEventData p) => Events.Add("drag");
-        public void OnEndDrag(PointerEventData p) => Events.Add("end");
+        public void HandlePress(PointerEventData p) => Events.Add("down");
+        public void HandleRelease(PointerEventData p) => Events.Add("up");
+        public void HandleClick(PointerEventData p) => Events.Add("click");
+        public void HandleDragStart(PointerEventData p) => Events.Add("begin");
+        public void HandleDrag(PointerEventData p) => Events.Add("drag");
+        public void HandleDragEnd(PointerEventData p) => Events.Add("end");
     }
 
-    private sealed class PressLog : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    private sealed class PressLog : Component, IPressTarget, IReleaseTarget, IClickTarget
     {
         public List<string> Events { get; } = new();
-        public void OnPointerDown(PointerEventData p) => Events.Add("down");
-        public void OnPointerUp(PointerEventData p) => Events.Add("up");
-        public void OnPointerClick(PointerEventData p) => Events.Add("click");
+        public void HandlePress(PointerEventData p) => Events.Add("down");
+        public void HandleRelease(PointerEventData p) => Events.Add("up");
+        public void HandleClick(PointerEventData p) => Events.Add("click");
     }
 
-    private sealed class DragOnly : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class DragOnly : Component, IDragStartTarget, IDragTarget, IDragEndTarget
     {
         public List<string> Events { get; } = new();
         public Vector2 Moved { get; private set; }
-        public void OnBeginDrag(PointerEventData p) => Events.Add("begin");
-        public void OnDrag(PointerEventData p) { Events.Add("drag"); Moved += p.Delta; }
-        public void OnEndDrag(PointerEventData p) => Events.Add("end");
+        public void HandleDragStart(PointerEventData p) => Events.Add("begin");
+        public void HandleDrag(PointerEventData p) { Events.Add("drag"); Moved += p.Delta; }
+        public void HandleDragEnd(PointerEventData p) => Events.Add("end");
     }
 
     /// <summary>Sees in its own step what the UI decided earlier in the same frame.</summary>
@@ -55,8 +55,8 @@ public class PointerEventTests
         var a = ui.ButtonBox("A", 100, 100, 100, 100);
         var b = ui.ButtonBox("B", 300, 100, 100, 100);
         var clicks = new int[2];
-        a.OnClick.AddListener(() => clicks[0]++);
-        b.OnClick.AddListener(() => clicks[1]++);
+        a.OnClick.Subscribe(() => clicks[0]++);
+        b.OnClick.Subscribe(() => clicks[1]++);
         return (ui, a, b, clicks);
     }
 
@@ -102,10 +102,10 @@ public class PointerEventTests
     {
         using var ui = new UIFixture();
         var panel = ui.Box("Panel", 0, 0, 540, 960);
-        var group = panel.AddComponent<CanvasGroup>();
+        var group = panel.AddComponent<FadeGroup>();
         var button = ui.ButtonBox("A", 100, 100, 100, 100, panel);
         var clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
         switch (block)
         {
             case Block.NotInteractable: button.Interactable = false; break;
@@ -128,7 +128,7 @@ public class PointerEventTests
         using var ui = new UIFixture();
         var panel = ui.Box("Panel", 0, 0, 540, 960);
         var other = ui.Box("Other", 0, 0, 540, 960);
-        var group = panel.AddComponent<CanvasGroup>();
+        var group = panel.AddComponent<FadeGroup>();
         var button = ui.ButtonBox("A", 100, 100, 100, 100, panel);
         Assert.True(button.IsInteractable());
         group.Interactable = false;
@@ -139,7 +139,7 @@ public class PointerEventTests
         Assert.False(button.IsInteractable());
         button.Owner.SetParent(other, false);
         Assert.True(button.IsInteractable());
-        other.AddComponent(new CanvasGroup { Interactable = false });
+        other.AddComponent(new FadeGroup { Interactable = false });
         Assert.False(button.IsInteractable());
     }
 
@@ -149,8 +149,8 @@ public class PointerEventTests
         using var ui = new UIFixture();
         var button = ui.ButtonBox("A", 100, 100, 100, 100);
         var order = new List<int>();
-        button.OnClick.AddListener(() => order.Add(1));
-        button.OnClick.AddListener(() => order.Add(2));
+        button.OnClick.Subscribe(() => order.Add(1));
+        button.OnClick.Subscribe(() => order.Add(2));
         Assert.True(button.Click());
         Assert.Equal(new[] { 1, 2 }, order);
     }
@@ -162,9 +162,9 @@ public class PointerEventTests
         var button = ui.ButtonBox("A", 100, 100, 100, 100);
         ui.ImageBox("Icon", 25, 25, 50, 50, button.Owner);
         var clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
         ui.Tap(OnA);
-        Assert.Equal("Icon", ui.Events.Raycast(OnA)?.Owner.Name);
+        Assert.Equal("Icon", ui.Events.HitTest(OnA)?.Owner.Name);
         Assert.Equal(1, clicks);
     }
 
@@ -189,8 +189,8 @@ public class PointerEventTests
         using var ui = new UIFixture();
         var panel = ui.Box("Panel", 0, 0, 540, 960);
         var inert = ui.Box("Inert", 0, 0, 540, 960);
-        inert.AddComponent(new CanvasGroup { Interactable = false });
-        var group = panel.AddComponent<CanvasGroup>();
+        inert.AddComponent(new FadeGroup { Interactable = false });
+        var group = panel.AddComponent<FadeGroup>();
         var changer = changedBefore ? ui.Box("Changer", 0, 0, 1, 1).AddComponent<Changer>() : null;
         var button = ui.ButtonBox("A", 100, 100, 100, 100, panel);
         changer ??= ui.Box("Changer", 0, 0, 1, 1).AddComponent<Changer>();
@@ -217,8 +217,8 @@ public class PointerEventTests
             "group not interactable" => () => group.Interactable = false,
             "group switched off" => () => group.Enabled = false,
             "moved under an inert group" => () => button.Owner.SetParent(inert, false),
-            "inert group added" => () => button.Owner.AddComponent(new CanvasGroup { Interactable = false }),
-            "inert group added above" => () => panel.AddComponent(new CanvasGroup { Interactable = false }),
+            "inert group added" => () => button.Owner.AddComponent(new FadeGroup { Interactable = false }),
+            "inert group added above" => () => panel.AddComponent(new FadeGroup { Interactable = false }),
             "panel moved under an inert group" => () => panel.SetParent(inert, false),
             "normal colour" => () => button.NormalColor = red,
             "disabled colour" => () => button.DisabledColor = red,
@@ -295,7 +295,7 @@ public class PointerEventTests
         var button = ui.ButtonBox("A", 100, 100, 100, 100, list);
         var log = button.Owner.AddComponent<PressLog>();
         var clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        button.OnClick.Subscribe(() => clicks++);
 
         ui.Down(OnA);
         ui.Move(OnA + new Vector2(4f, 0f));   // under the threshold: still a press
@@ -351,9 +351,9 @@ public class PointerEventTests
         ui.Runtime.RethrowComponentExceptions = false;
         var messages = new List<string>();
         ui.Runtime.LogMessageReceived += (m, _, _) => messages.Add(m);
-        a.OnClick.RemoveAllListeners();
-        a.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-        a.OnClick.AddListener(() => clicks[0]++);
+        a.OnClick.UnsubscribeAll();
+        a.OnClick.Subscribe(() => throw new InvalidOperationException("boom"));
+        a.OnClick.Subscribe(() => clicks[0]++);
         ui.Tap(OnA);
         Assert.Equal(1, clicks[0]);
         Assert.Equal(new[] { "boom" }, messages);

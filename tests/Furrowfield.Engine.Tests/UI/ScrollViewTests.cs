@@ -28,7 +28,7 @@ public class ScrollViewTests
             Content.Pivot = new Vector2(0f, 1f);
             Content.SizeDelta = new Vector2(300f, 1200f);
             TopButton = Ui.ButtonBox("Top", 0, 1000, 300, 200, content);
-            TopButton.OnClick.AddListener(() => Clicks++);
+            TopButton.OnClick.Subscribe(() => Clicks++);
             View = viewport.AddComponent(new ScrollView { Content = Content, Horizontal = false });
         }
 

@@ -33,7 +33,7 @@ public class SliderToggleTests
         using var ui = new UIFixture();
         var slider = ui.Box("Slider", 0, 0, 200, 20).AddComponent<Slider>();
         var seen = new List<float>();
-        slider.OnValueChanged.AddListener(seen.Add);
+        slider.OnValueChanged.Subscribe(seen.Add);
         slider.Value = 0.5f;
         slider.Value = 0.5f;
         slider.Value = 3f;           // clamped to 1
@@ -76,7 +76,7 @@ public class SliderToggleTests
         o.AddComponent<Image>();
         var slider = o.AddComponent<Slider>();
         var seen = new List<float>();
-        slider.OnValueChanged.AddListener(seen.Add);
+        slider.OnValueChanged.Subscribe(seen.Add);
 
         ui.Down(new Vector2(150f, 110f));
         Assert.Equal(0.25f, slider.Value, 0.001f);
@@ -99,11 +99,11 @@ public class SliderToggleTests
         var o = ui.Box("Toggle", 100, 100, 50, 50);
         o.AddComponent<Image>();
         var check = ui.ImageBox("Check", 0, 0, 50, 50, o);
-        check.RaycastTarget = false;
+        check.CatchesPointer = false;
         var toggle = new Toggle { OnGraphic = check };
         o.AddComponent(toggle);
         var seen = new List<bool>();
-        toggle.OnValueChanged.AddListener(seen.Add);
+        toggle.OnValueChanged.Subscribe(seen.Add);
         Assert.False(check.Enabled);
 
         ui.Tap(new Vector2(125f, 125f));

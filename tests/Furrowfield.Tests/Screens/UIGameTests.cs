@@ -154,7 +154,7 @@ public class UIGameTests
     private static UIGame BarLookHud(TestGame game)
     {
         UIGame? hud = null;
-        game.Runtime.Instantiate(rt =>
+        game.Runtime.Spawn(rt =>
         {
             var root = rt.CreateUIObject("Bar HUD", Controller.UICanvas!.Owner);
             var content = rt.CreateUIObject("Content", root);

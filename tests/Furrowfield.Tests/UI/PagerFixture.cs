@@ -22,7 +22,7 @@ internal sealed class PagerFixture : IDisposable
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
         Runtime.RethrowComponentExceptions = true;
-        Runtime.Instantiate(rt =>
+        Runtime.Spawn(rt =>
         {
             Audio = rt.CreateObject("Audio").AddComponent(new AudioController());
             var canvas = rt.CreateUIObject("Canvas");

@@ -72,7 +72,7 @@ public class ReducedMotionTests
         Controller.DisplayUIOptions();
         game.Frames(2);
         var content = ScreenControllerTests.Content(Controller.UIOptions);
-        var group = content.Owner.GetComponent<CanvasGroup>()!;
+        var group = content.Owner.GetComponent<FadeGroup>()!;
         if (reducedMotion)
         {
             Assert.Equal(Vector2.Zero, content.AnchoredPosition);

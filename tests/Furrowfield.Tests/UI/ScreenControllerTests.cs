@@ -114,7 +114,7 @@ public class ScreenControllerTests
     {
         using var game = StartOn(Options);
         var first = Controller;
-        var other = game.Runtime.Instantiate(rt =>
+        var other = game.Runtime.Spawn(rt =>
         {
             var o = rt.CreateUIObject("Another Canvas");
             o.AddComponent(new Canvas());

@@ -120,7 +120,7 @@ public sealed class ScreenKit
         content.RectTransform!.Stretch();
         foreach (var child in root.Children.ToArray())
             if (child != content) child.SetParent(content, false);
-        content.SetAsFirstSibling();
+        content.MoveToBack();
         return content;
     }
 
@@ -176,7 +176,7 @@ public sealed class ScreenKit
         Name = "Ribbon", Anchor = Anchors.Top, At = new Vector2(x, RibbonRise), Size = RibbonSize, Flow = Flow.Fixed,
         Components =
         {
-            new Image { Sprite = _sprites.Get("ui_ribbon"), Type = ImageType.Sliced, RaycastTarget = false },
+            new Image { Sprite = _sprites.Get("ui_ribbon"), Type = ImageType.Sliced, CatchesPointer = false },
         },
         Children =
         {
@@ -203,7 +203,7 @@ public sealed class ScreenKit
         IReadOnlyList<Box>? children = null, bool madeLast = false)
     {
         button = new Button();
-        if (onClick != null) button.OnClick.AddListener(onClick);
+        if (onClick != null) button.OnClick.Subscribe(onClick);
         return new Box
         {
             Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, MadeLast = madeLast,
@@ -262,7 +262,7 @@ public sealed class ScreenKit
         IReadOnlyList<Box>? children = null)
     {
         button = new Button();
-        if (onClick != null) button.OnClick.AddListener(onClick);
+        if (onClick != null) button.OnClick.Subscribe(onClick);
         var size = new Vector2(diameter, diameter);
         return new Box
         {
@@ -302,7 +302,7 @@ public sealed class ScreenKit
                 new Image
                 {
                     Sprite = _sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
-                    Color = fill, RaycastTarget = false,
+                    Color = fill, CatchesPointer = false,
                 },
             },
         };
@@ -312,7 +312,7 @@ public sealed class ScreenKit
             Flow = flow,
             Components =
             {
-                new Image { Sprite = _sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+                new Image { Sprite = _sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false },
             },
             Children = { new Box { Name = "Fill Area", Fill = Edges.All(inset), Children = { fillBox } } },
             Then = bar =>
@@ -329,7 +329,7 @@ public sealed class ScreenKit
     {
         var made = toggle = new Toggle();
         var off = new Image { Sprite = _sprites.Get("ui_toggle_off") };
-        var on = new Image { Sprite = _sprites.Get("ui_toggle_on"), RaycastTarget = false };
+        var on = new Image { Sprite = _sprites.Get("ui_toggle_on"), CatchesPointer = false };
         return new Box
         {
             Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = SwitchSize, Flow = flow,
@@ -377,7 +377,7 @@ public sealed class ScreenKit
     {
         image = new Image
         {
-            Sprite = _sprites.Get(sprite), Color = color ?? Color.White, PreserveAspect = true, RaycastTarget = false,
+            Sprite = _sprites.Get(sprite), Color = color ?? Color.White, PreserveAspect = true, CatchesPointer = false,
         };
         return new Box
         {
@@ -388,12 +388,12 @@ public sealed class ScreenKit
     /// <summary>The touch ripple: a soft circle clipped to the button, faint so the label stays readable.</summary>
     private void Ripple(SceneObject button, Vector2 size)
     {
-        var image = new Image { Sprite = _sprites.Get("ui_circle_soft"), RaycastTarget = false };
+        var image = new Image { Sprite = _sprites.Get("ui_circle_soft"), CatchesPointer = false };
         var reach = Math.Max(size.X, size.Y) * 2f;
         new Box
         {
             Name = "Ripple", Fill = RippleInsets,
-            Components = { new RectMask(), new CanvasGroup { Alpha = 0.4f, BlocksRaycasts = false } },
+            Components = { new RectMask(), new FadeGroup { Alpha = 0.4f, CatchesPointer = false } },
             Children = { new Box { Name = "Circle", Size = new Vector2(reach, reach), Components = { image } } },
         }.Build(button);
         button.AddComponent(new UIButtonAndroidNativeAnimation { _circleImage = image, _pressedColor = Color.White });
@@ -488,7 +488,7 @@ public sealed class ScreenKit
                 new Image
                 {
                     Sprite = _sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2.6f,
-                    Color = CoinBadgeTint, RaycastTarget = false,
+                    Color = CoinBadgeTint, CatchesPointer = false,
                 },
             },
             Children =

@@ -39,7 +39,7 @@ public sealed class ShopItem : Component
         _index = index;
     }
 
-    protected override void OnCreated() => _button?.OnClick.AddListener(InteractItem);
+    protected override void OnCreated() => _button?.OnClick.Subscribe(InteractItem);
 
     private ShopItemData? Entry =>
         AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue((ShopItemType)_index,

@@ -88,8 +88,8 @@ public static class ShopScreen
             _previousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
             _nextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
         });
-        previous.OnClick.AddListener(pager.PreviousPage);
-        next.OnClick.AddListener(pager.NextPage);
+        previous.OnClick.Subscribe(pager.PreviousPage);
+        next.OnClick.Subscribe(pager.NextPage);
         coins.Build(content);
 
         return root.AddComponent(new UIShop
@@ -105,7 +105,7 @@ public static class ShopScreen
     private static Box Card(ScreenKit kit, int index)
     {
         var button = new Button();
-        var image = new Image { PreserveAspect = true, RaycastTarget = false };
+        var image = new Image { PreserveAspect = true, CatchesPointer = false };
         var highlight = new Box
         {
             Name = "Equipped", Size = CardSize + HighlightMargin, Active = false,
@@ -114,7 +114,7 @@ public static class ShopScreen
                 new Image
                 {
                     Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f,
-                    Color = Leaf.WithAlpha(0.35f), RaycastTarget = false,
+                    Color = Leaf.WithAlpha(0.35f), CatchesPointer = false,
                 },
             },
         };
@@ -123,7 +123,7 @@ public static class ShopScreen
             Name = "Price Tag", Anchor = Anchors.Bottom, At = new Vector2(0f, TagRise), Size = TagSize,
             Components =
             {
-                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false },
             },
             Children =
             {

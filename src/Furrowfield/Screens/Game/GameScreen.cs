@@ -54,7 +54,7 @@ public static class GameScreen
         var trackerImage = new Image
         {
             Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
-            Color = TrackerTint, RaycastTarget = false,
+            Color = TrackerTint, CatchesPointer = false,
         };
         var tracker = new Box
         {
@@ -94,7 +94,7 @@ public static class GameScreen
             Name = "Sky", Fill = new Edges(),
             Components =
             {
-                new Image { Sprite = kit.Sprites.Get("ui_white"), Color = SkyShade, RaycastTarget = false },
+                new Image { Sprite = kit.Sprites.Get("ui_white"), Color = SkyShade, CatchesPointer = false },
             },
         };
         var adFreeVideo = VideoButton(kit, "No Ads Video", "icon_noads", NoAdsVideoX,
@@ -125,7 +125,7 @@ public static class GameScreen
         var badge = new Box
         {
             Name = "Video", Anchor = Anchors.TopRight, At = BadgeInset, Size = VideoBadgeSize,
-            Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false } },
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), CatchesPointer = false } },
             Children = { kit.Picture("Icon", "icon_video", PlaySize) },
         };
         return kit.RoundButton(name, icon, "ui_button_blue", VideoDiameter, out _, onClick: onClick,

@@ -38,7 +38,7 @@ public static class GameContinueScreen
         var bar = new Image
         {
             Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Filled, FillMethod = ImageFillMethod.Horizontal,
-            Color = CountdownOrange, RaycastTarget = false,
+            Color = CountdownOrange, CatchesPointer = false,
         };
         var panel = kit.Panel(PanelSize, children:
         [
@@ -53,7 +53,7 @@ public static class GameContinueScreen
                 Size = CountdownSize,
                 Components =
                 {
-                    new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, RaycastTarget = false },
+                    new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false },
                 },
                 Children = { new Box { Name = "Fill", Fill = Edges.All(6f), Components = { bar } } },
             },
@@ -71,7 +71,7 @@ public static class GameContinueScreen
             _progressBarImage = bar,
             _noButton = panel.Object.FindChild("No"),
         };
-        yes.OnClick.AddListener(continueScreen.Yes);
+        yes.OnClick.Subscribe(continueScreen.Yes);
         return root.AddComponent(continueScreen);
     }
 }

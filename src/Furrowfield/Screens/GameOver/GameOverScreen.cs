@@ -52,8 +52,8 @@ public static class GameOverScreen
     public static UIGameOver Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIGameOver");
-        var shadow = new Image { Color = ShadowTint, PreserveAspect = true, RaycastTarget = false };
-        var veggie = new Image { PreserveAspect = true, RaycastTarget = false };
+        var shadow = new Image { Color = ShadowTint, PreserveAspect = true, CatchesPointer = false };
+        var veggie = new Image { PreserveAspect = true, CatchesPointer = false };
         // A slow turn of the rays, about 15 degrees a second, on while the game is paused behind it.
         var rays = kit.Picture("Stars", "ui_shine", RaysSize, color: RaysTint, anchor: Anchors.Top,
             at: new Vector2(0f, -VeggieDepth));
@@ -155,7 +155,7 @@ public static class GameOverScreen
                 new Image
                 {
                     Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, Color = RowTint,
-                    RaycastTarget = false,
+                    CatchesPointer = false,
                 },
             },
             Children =

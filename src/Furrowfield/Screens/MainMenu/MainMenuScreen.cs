@@ -45,7 +45,7 @@ public static class MainMenuScreen
         {
             Name = "Unclaimed", Anchor = Anchors.TopRight, At = BadgeInset, Size = BadgeSize,
             Active = false,
-            Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), RaycastTarget = false } },
+            Components = { new Image { Sprite = kit.Sprites.Get("ui_badge"), CatchesPointer = false } },
             Children =
             {
                 kit.Text("Mark", "!", BadgeSize, fontSize: 52f, color: Color.White, shadow: DarkShadow,
@@ -82,7 +82,7 @@ public static class MainMenuScreen
                 Name = "Title", At = new Vector2(0f, LogoY), Size = LogoSize,
                 Components =
                 {
-                    new Image { Sprite = kit.Sprites.Get("title_logo"), PreserveAspect = true, RaycastTarget = false },
+                    new Image { Sprite = kit.Sprites.Get("title_logo"), PreserveAspect = true, CatchesPointer = false },
                     new UIRectTransformScaleAnimator
                     {
                         _animationScale = new Vector2(1.03f, 1.03f), _duration = 1.2f, _nextAnimationDelay = 0.2f,
@@ -117,9 +117,9 @@ public static class MainMenuScreen
             _menuDarkOverlayImage = overlayImage,
             _coinText = coinText,
         };
-        close.OnClick.AddListener(menu.CloseMenu);
-        overlay.Object.AddComponent(new Button { UseTint = false }).OnClick.AddListener(menu.CloseMenu);
-        more.OnClick.AddListener(menu.DisplayMenu);
+        close.OnClick.Subscribe(menu.CloseMenu);
+        overlay.Object.AddComponent(new Button { UseTint = false }).OnClick.Subscribe(menu.CloseMenu);
+        more.OnClick.Subscribe(menu.DisplayMenu);
         overlay.Object.SetActive(false);
 
         root.AddComponent(menu);

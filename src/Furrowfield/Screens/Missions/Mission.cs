@@ -87,7 +87,7 @@ public sealed class Mission : Component
         _index = Owner.SiblingIndex;
         _rectTransform = Owner.RectTransform;
         _lockedBackground?.SetActive(false);
-        _missionButton?.OnClick.AddListener(ClaimReward);
+        _missionButton?.OnClick.Subscribe(ClaimReward);
     }
 
     protected override void OnStart()
@@ -339,7 +339,7 @@ public sealed class Mission : Component
         if (o?.RectTransform is not { } coin) return null;
         o.SetActive(true);
         if (_coinRewardParentRectTransform != null) o.SetParent(_coinRewardParentRectTransform.Owner, false);
-        o.SetAsLastSibling();
+        o.MoveToFront();
         coin.LocalScale = Vector2.One;
         coin.LocalRotation = 0f;
         if (_coinRectTransform != null) coin.Position = _coinRectTransform.Position;

@@ -105,7 +105,7 @@ public static class MissionScreen
                 new Image
                 {
                     Sprite = kit.Sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 1.6f,
-                    Color = LockedCover, RaycastTarget = false,
+                    Color = LockedCover, CatchesPointer = false,
                 },
             },
             Children =

@@ -90,7 +90,7 @@ public sealed class UIMission : Component, IScreen
     }
 
     /// <summary>Rolls the screen's counter to the saved coins over <paramref name="duration"/> seconds.</summary>
-    public void SetCoinContainerToFront() => _coinContainer?.SetAsLastSibling();
+    public void SetCoinContainerToFront() => _coinContainer?.MoveToFront();
 
     private void ScrollToTop()
     {

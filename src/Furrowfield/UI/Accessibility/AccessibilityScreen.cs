@@ -37,8 +37,8 @@ public static class AccessibilityScreen
         ]).Build(content);
 
         var page = new UIAccessibility { ReducedMotionToggle = reducedMotion, RipenessMarksToggle = ripenessMarks };
-        reducedMotion.OnValueChanged.AddListener(page.SetReducedMotion);
-        ripenessMarks.OnValueChanged.AddListener(page.SetRipenessMarks);
+        reducedMotion.OnValueChanged.Subscribe(page.SetReducedMotion);
+        ripenessMarks.OnValueChanged.Subscribe(page.SetRipenessMarks);
         return root.AddComponent(page);
     }
 

@@ -22,7 +22,7 @@ public static class ConfirmScreen
                 icon: "icon_check", anchor: Anchors.Bottom, at: PairAt(1)),
         ]).Build(content);
         var confirm = new UIConfirm { _titleText = title, _contentText = text };
-        yes.OnClick.AddListener(confirm.Yes);
+        yes.OnClick.Subscribe(confirm.Yes);
         return root.AddComponent(confirm);
     }
 }

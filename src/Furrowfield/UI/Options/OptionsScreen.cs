@@ -66,11 +66,11 @@ public static class OptionsScreen
             _vibrateOffSprite = kit.Sprites.Get("icon_close"),
             _tutorialOffSprite = kit.Sprites.Get("icon_close"),
         };
-        music.OnValueChanged.AddListener(options.SetBackgroundMusicVolume);
-        sound.OnValueChanged.AddListener(options.SetSoundEffectsVolume);
-        vibrate.OnValueChanged.AddListener(_ => options.SwitchVibrate());
-        tutorial.OnValueChanged.AddListener(_ => options.SwitchTutorial());
-        reset.OnClick.AddListener(options.ConfirmResetGame);
+        music.OnValueChanged.Subscribe(options.SetBackgroundMusicVolume);
+        sound.OnValueChanged.Subscribe(options.SetSoundEffectsVolume);
+        vibrate.OnValueChanged.Subscribe(_ => options.SwitchVibrate());
+        tutorial.OnValueChanged.Subscribe(_ => options.SwitchTutorial());
+        reset.OnClick.Subscribe(options.ConfirmResetGame);
         return root.AddComponent(options);
     }
 
@@ -89,7 +89,7 @@ public static class OptionsScreen
                 new Image
                 {
                     Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f,
-                    Color = FillGreen, RaycastTarget = false,
+                    Color = FillGreen, CatchesPointer = false,
                 },
             },
         };

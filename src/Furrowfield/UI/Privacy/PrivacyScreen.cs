@@ -130,11 +130,11 @@ public static class PrivacyScreen
             },
         };
         container.Build(kit.Context.Canvas);
-        month.OnValueChanged.AddListener(_ => privacy.MonthTextOnValidate());
-        day.OnEndEdit.AddListener(_ => privacy.DayTextOnValidate());
-        year.OnEndEdit.AddListener(_ => privacy.YearTextOnValidate());
-        personalData.OnValueChanged.AddListener(_ => privacy.SwitchCCPACompliance());
-        link.OnClick.AddListener(privacy.FernwickPrivacyPolicyURL);
+        month.OnValueChanged.Subscribe(_ => privacy.MonthTextOnValidate());
+        day.OnEndEdit.Subscribe(_ => privacy.DayTextOnValidate());
+        year.OnEndEdit.Subscribe(_ => privacy.YearTextOnValidate());
+        personalData.OnValueChanged.Subscribe(_ => privacy.SwitchCCPACompliance());
+        link.OnClick.Subscribe(privacy.FernwickPrivacyPolicyURL);
         return (container.Object, productName, monthText, month, day, year, personalData, submit);
     }
 
@@ -142,7 +142,7 @@ public static class PrivacyScreen
     private static Box PolicyLink(ScreenKit kit, Vector2 at, Button button)
     {
         var label = TextLabel("Privacy Policy", 42f, color: LinkColor, shadow: LightShadow);
-        label.RaycastTarget = true;
+        label.CatchesPointer = true;
         return new Box
         {
             Name = "Privacy Policy", Anchor = Anchors.Top, At = at, Size = LinkSize,
@@ -155,7 +155,7 @@ public static class PrivacyScreen
                     Size = new Vector2(label.PreferredWidth, UnderlineThickness),
                     Components =
                     {
-                        new Image { Sprite = kit.Sprites.Get("ui_white"), Color = LinkColor, RaycastTarget = false },
+                        new Image { Sprite = kit.Sprites.Get("ui_white"), Color = LinkColor, CatchesPointer = false },
                     },
                 }.Build(o);
                 o.AddComponent(button);
@@ -230,7 +230,7 @@ public static class PrivacyScreen
                 new Image
                 {
                     Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = FocusGlow,
-                    RaycastTarget = false,
+                    CatchesPointer = false,
                 },
             },
         };

@@ -38,7 +38,7 @@ public static class RateGameScreen
     public static UIRateGame Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIRateGame");
-        var icon = new Image { PreserveAspect = true, RaycastTarget = false };
+        var icon = new Image { PreserveAspect = true, CatchesPointer = false };
         // The stars are the slider: a press or drag along the row sets how many are lit.
         var slider = new Slider { UseTint = false };
         var stars = new Image[StarCount];
@@ -56,7 +56,7 @@ public static class RateGameScreen
         var submitText = new Button { UseTint = false };
         var submitWord = kit.Text("Text", "SUBMIT", SubmitTextSize, out var submitLabel, fontSize: 48f,
             color: Color.White, shadow: Color.Clear, at: new Vector2(0f, SubmitTextRise));
-        submitLabel.RaycastTarget = true;
+        submitLabel.CatchesPointer = true;
         submitWord.Components.Add(submitText);
         var form = new Box
         {
@@ -105,9 +105,9 @@ public static class RateGameScreen
             _androidSubmitButtonTextButton = submitText,
             _feedbackEmail = kit.Context.Settings.FeedbackEmail,
         };
-        no.OnClick.AddListener(rate.No);
-        submit.OnClick.AddListener(rate.Yes);
-        submitText.OnClick.AddListener(rate.Yes);
+        no.OnClick.Subscribe(rate.No);
+        submit.OnClick.Subscribe(rate.Yes);
+        submitText.OnClick.Subscribe(rate.Yes);
         return root.AddComponent(rate);
     }
 }

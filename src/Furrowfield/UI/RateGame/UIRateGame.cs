@@ -67,7 +67,7 @@ public sealed class UIRateGame : Component, IScreen
         if (_androidIconImage != null) _androidIconImage.Sprite = GameController.Instance?.DefaultIconSprite;
         if (_androidTitleText != null) _androidTitleText.Text = "Enjoying " + Runtime.Device.ProductName + "?";
         if (_androidSubmitText != null) _androidSubmitText.Color = SubmitOff;
-        _androidStarSlider?.OnValueChanged.AddListener(_ => AndroidSliderValueChangeCheck());
+        _androidStarSlider?.OnValueChanged.Subscribe(_ => AndroidSliderValueChangeCheck());
         SetSubmitInteractable(false);
         switch (Runtime.Device.Platform)
         {

@@ -60,7 +60,7 @@ public static class TutorialScreen
         var pageDots = new Box[pages.Length];
         for (var i = 0; i < dots.Length; i++)
         {
-            dots[i] = new Image { Sprite = kit.Sprites.Get("ui_dot"), RaycastTarget = false };
+            dots[i] = new Image { Sprite = kit.Sprites.Get("ui_dot"), CatchesPointer = false };
             pageDots[i] = new Box
             {
                 Name = "Page Index " + (i + 1), Anchor = Anchors.Top, Size = DotSize, Flow = Flow.Fixed,
@@ -114,9 +114,9 @@ public static class TutorialScreen
             _harvestHint = harvestHint.Object,
             _rabbitHint = rabbitHint.Object,
         };
-        previous.OnClick.AddListener(tutorial.PreviousTutorialPage);
-        next.OnClick.AddListener(tutorial.NextTutorialPage);
-        first.OnClick.AddListener(tutorial.FirstTutorialPage);
+        previous.OnClick.Subscribe(tutorial.PreviousTutorialPage);
+        next.OnClick.Subscribe(tutorial.NextTutorialPage);
+        first.OnClick.Subscribe(tutorial.FirstTutorialPage);
         return root.AddComponent(tutorial);
     }
 
@@ -141,7 +141,7 @@ public static class TutorialScreen
                 Name = "Pitchfork", At = new Vector2(-220f, -20f), Size = new Vector2(150f, 300f),
                 Components =
                 {
-                    new Image { Sprite = kit.Sprites.Get("pitchfork"), PreserveAspect = true, RaycastTarget = false },
+                    new Image { Sprite = kit.Sprites.Get("pitchfork"), PreserveAspect = true, CatchesPointer = false },
                 },
                 Then = o => o.AddComponent(new UIRectTransformAnchoredPositionAnimator
                 {
@@ -225,7 +225,7 @@ public static class TutorialScreen
             {
                 new Image
                 {
-                    Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = Grass, RaycastTarget = false,
+                    Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = Grass, CatchesPointer = false,
                 },
             },
         };
@@ -258,7 +258,7 @@ public static class TutorialScreen
         {
             new Image
             {
-                Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, Color = TipTint, RaycastTarget = false,
+                Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, Color = TipTint, CatchesPointer = false,
             },
         },
         Children =

@@ -54,7 +54,7 @@ internal sealed class AnimatorHarness
         var spriteA = new Sprite("a", 4, 4);
         var spriteB = new Sprite("b", 4, 4);
         AnimatorHarness? h = null;
-        rt.Instantiate(r =>
+        rt.Spawn(r =>
         {
             var ui = r.CreateUIObject("Element", canvas);
             ui.RectTransform!.SizeDelta = new Vector2(100f, 60f);

@@ -1,7 +1,7 @@
 namespace Furrowfield.Engine.UI;
 
 /// <summary>A drag started on the object (the pointer moved past the drag threshold).</summary>
-public interface IBeginDragHandler
+public interface IDragStartTarget
 {
-    void OnBeginDrag(PointerEventData pointer);
+    void HandleDragStart(PointerEventData pointer);
 }

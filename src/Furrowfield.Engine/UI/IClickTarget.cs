@@ -1,7 +1,7 @@
 namespace Furrowfield.Engine.UI;
 
 /// <summary>The pointer went down and up on the same object.</summary>
-public interface IPointerClickHandler
+public interface IClickTarget
 {
-    void OnPointerClick(PointerEventData pointer);
+    void HandleClick(PointerEventData pointer);
 }

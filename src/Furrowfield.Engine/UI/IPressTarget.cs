@@ -1,7 +1,7 @@
 namespace Furrowfield.Engine.UI;
 
 /// <summary>The pointer went down on the object (or a child that does not handle it).</summary>
-public interface IPointerDownHandler
+public interface IPressTarget
 {
-    void OnPointerDown(PointerEventData pointer);
+    void HandlePress(PointerEventData pointer);
 }

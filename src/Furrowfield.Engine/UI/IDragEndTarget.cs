@@ -1,7 +1,7 @@
 namespace Furrowfield.Engine.UI;
 
 /// <summary>The pointer dragging the object was released.</summary>
-public interface IEndDragHandler
+public interface IDragEndTarget
 {
-    void OnEndDrag(PointerEventData pointer);
+    void HandleDragEnd(PointerEventData pointer);
 }

@@ -1,7 +1,7 @@
 namespace Furrowfield.Engine.UI;
 
 /// <summary>The pointer moved during a drag of the object.</summary>
-public interface IDragHandler
+public interface IDragTarget
 {
-    void OnDrag(PointerEventData pointer);
+    void HandleDrag(PointerEventData pointer);
 }

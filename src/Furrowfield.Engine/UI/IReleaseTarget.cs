@@ -1,7 +1,7 @@
 namespace Furrowfield.Engine.UI;
 
 /// <summary>The pointer that went down on the object was released (anywhere).</summary>
-public interface IPointerUpHandler
+public interface IReleaseTarget
 {
-    void OnPointerUp(PointerEventData pointer);
+    void HandleRelease(PointerEventData pointer);
 }
