@@ -40,9 +40,9 @@ public sealed class BusyDayDriver(Runtime runtime, bool idleFinger = false)
         var gate = UIPrivacyController.Instance;
         if (gate.FormShown)
         {
-            gate._portraitMonthDropdown!.Value = 0;
-            gate._portraitDayInputField!.Text = "1";
-            gate._portraitYearInputField!.Text = "1990";
+            gate.PortraitMonthDropdown!.Value = 0;
+            gate.PortraitDayInputField!.Text = "1";
+            gate.PortraitYearInputField!.Text = "1990";
             gate.YearTextOnValidate();
             gate.SubmitPrivacy();
         }

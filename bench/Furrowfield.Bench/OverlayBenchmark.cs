@@ -30,8 +30,8 @@ public static class OverlayBenchmark
             for (var i = 0; i < 3; i++) host.Step();
             BusyDayDriver.SkipFirstRunScreens();
             var fps = rt.FindComponent<DebugFPS>()!;
-            fps._platform = fps._cpuModel = fps._gpuModel = fps._gpuApi = fps._gpuSpec = true;
-            fps._ramSize = fps._screenData = fps._deviceModel = true;
+            fps.Platform = fps.CpuModel = fps.GpuModel = fps.GpuApi = fps.GpuSpec = true;
+            fps.RamSize = fps.ScreenData = fps.DeviceModel = true;
             var screen = rt.FindComponent<DebugScreen>()!;
             for (var i = 0; i < 4; i++) screen.LogException("a logged exception, number " + i);
             var backend = new CountingBackend();

@@ -110,9 +110,9 @@ public sealed class TestGame : IDisposable
     {
         var gate = UIPrivacyController.Instance;
         Assert.True(gate.FormShown);
-        gate._portraitMonthDropdown!.Value = 0;
-        gate._portraitDayInputField!.Text = "1";
-        gate._portraitYearInputField!.Text = "1990";
+        gate.PortraitMonthDropdown!.Value = 0;
+        gate.PortraitDayInputField!.Text = "1";
+        gate.PortraitYearInputField!.Text = "1990";
         gate.YearTextOnValidate();
         gate.SubmitPrivacy();
         Frames(1);

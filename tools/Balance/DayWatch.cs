@@ -26,6 +26,6 @@ public sealed class DayWatch
     {
         if (_won || !world.DayWon) return;
         _won = true;
-        TimeLeftAtWin = MathF.Round(MathF.Max(0f, world._maxSecondsInDay - world.DayTimer), 3);
+        TimeLeftAtWin = MathF.Round(MathF.Max(0f, world.MaxSecondsInDay - world.DayTimer), 3);
     }
 }

@@ -15,18 +15,18 @@ public sealed class WebView : Component
     public const int PictureMaxBytes = 1024 * 1024;
 
     /// <summary>Where the page's picture is drawn.</summary>
-    public Image? _image;
+    public Image? Image { get; init; }
     /// <summary>Where the page's text is drawn when it has no picture (or until it arrives).</summary>
-    public Label? _text;
+    public Label? Text { get; init; }
     /// <summary>The drawn part, shown and hidden with the view.</summary>
-    public SceneObject? _content;
+    public SceneObject? Content { get; init; }
 
     private int _load;
 
     public Uri? Address { get; private set; }
     public WebPage? Page { get; private set; }
-    public bool PictureShown => _image?.Sprite != null && (_image.Owner.ActiveSelf);
-    public bool Showing => _content?.ActiveSelf ?? false;
+    public bool PictureShown => Image?.Sprite != null && (Image.Owner.ActiveSelf);
+    public bool Showing => Content?.ActiveSelf ?? false;
 
     public void Load(Uri address)
     {
@@ -37,9 +37,9 @@ public sealed class WebView : Component
             r => r.Succeeded ? WebPage.Parse(r.Body!, address) : null, page => PageLoaded(load, page));
     }
 
-    public void Show() => _content?.SetActive(true);
+    public void Show() => Content?.SetActive(true);
 
-    public void Hide() => _content?.SetActive(false);
+    public void Hide() => Content?.SetActive(false);
 
     /// <summary>Opens the page's link in the system browser; false when it has none.</summary>
     public bool OpenLink() => Page?.Link is { } link && Runtime.Device.OpenUrl(link.AbsoluteUri);
@@ -48,11 +48,11 @@ public sealed class WebView : Component
     {
         if (load != _load) return;
         Page = page;
-        if (_text != null)
+        if (Text != null)
         {
-            _text.Text = page == null ? string.Empty : page.Image != null && page.ImageText.Length > 0
+            Text.Text = page == null ? string.Empty : page.Image != null && page.ImageText.Length > 0
                 ? page.ImageText : page.Text;
-            _text.Owner.SetActive(true);
+            Text.Owner.SetActive(true);
         }
         if (page?.Image is not { } picture) return;
         Runtime.Net.GetPicture(picture, PictureMaxBytes, Runtime.PictureDecoder, Owner.Scene.Lifetime,
@@ -61,15 +61,15 @@ public sealed class WebView : Component
 
     private void PictureLoaded(int load, DecodedPicture? picture)
     {
-        if (load != _load || picture == null || _image == null) return;
-        Runtime.Pictures.Remove(_image.Sprite);
-        _image.Sprite = Runtime.Pictures.Add(picture);
-        _image.Owner.SetActive(true);
-        _text?.Owner.SetActive(false);
+        if (load != _load || picture == null || Image == null) return;
+        Runtime.Pictures.Remove(Image.Sprite);
+        Image.Sprite = Runtime.Pictures.Add(picture);
+        Image.Owner.SetActive(true);
+        Text?.Owner.SetActive(false);
     }
 
     protected internal override void OnDestroyed()
     {
-        if (_image != null) Runtime.Pictures.Remove(_image.Sprite);
+        if (Image != null) Runtime.Pictures.Remove(Image.Sprite);
     }
 }

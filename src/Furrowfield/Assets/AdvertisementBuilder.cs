@@ -55,17 +55,17 @@ public static class AdvertisementBuilder
             Children = { page },
             Then = o =>
             {
-                o.AddComponent(new WebView { _image = image, _text = label, _content = page.Object });
+                o.AddComponent(new WebView { Image = image, Text = label, Content = page.Object });
                 o.AddComponent(new Button { UseTint = false }).OnClick.Subscribe(
                     () => AdController.Instance?.CustomBannerClicked());
             },
         }.Build(root);
 
-        ads._advertismentCanvasScaler = scaler;
-        ads._customBannerAdvertisementObject = banner;
-        ads._aesKey = ctx.Settings.BannerCipherKey;
-        ads._aesIvBase64 = ctx.Settings.BannerCipherIV;
-        ads._feedBaseURL = ctx.Settings.AdServer is { } server
+        ads.AdvertismentCanvasScaler = scaler;
+        ads.CustomBannerAdvertisementObject = banner;
+        ads.AesKey = ctx.Settings.BannerCipherKey;
+        ads.AesIvBase64 = ctx.Settings.BannerCipherIV;
+        ads.FeedBaseURL = ctx.Settings.AdServer is { } server
             ? server.ToString().TrimEnd('/') + AdController.FeedPath : null;
     }
 }

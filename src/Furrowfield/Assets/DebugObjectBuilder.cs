@@ -23,13 +23,13 @@ public static class DebugObjectBuilder
         var overlays = rt.CreateUIObject("Debug Overlays", canvas);
 
         // The controller first: the overlays place themselves in its boxes when they are created.
-        debug.AddComponent(new DebugController { _debugGO = overlays });
-        debug.AddComponent(new DebugFile { _maxMessages = 15 });
-        var fps = debug.AddComponent(new DebugFPS { _anchor = DebugController.AnchorType.TopLeft });
-        var screen = debug.AddComponent(new DebugScreen { _anchor = DebugController.AnchorType.BottomLeft });
+        debug.AddComponent(new DebugController { DebugGO = overlays });
+        debug.AddComponent(new DebugFile { MaxMessages = 15 });
+        var fps = debug.AddComponent(new DebugFPS { Anchor = DebugController.AnchorType.TopLeft });
+        var screen = debug.AddComponent(new DebugScreen { Anchor = DebugController.AnchorType.BottomLeft });
         debug.AddComponent<DebugException>();
         var controller = debug.GetComponent<DebugController>()!;
-        controller._debugFPS = fps;
-        controller._debugScreen = screen;
+        controller.DebugFPS = fps;
+        controller.DebugScreen = screen;
     }
 }

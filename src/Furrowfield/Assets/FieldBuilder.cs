@@ -70,8 +70,8 @@ public static class FieldBuilder
         var pools = BuildPools(ctx);
         poolObject.AddComponent(new PoolController
         {
-            _uiCanvasRectTransform = ctx.Canvas.RectTransform,
-            _poolDictionary = pools,
+            UICanvasRectTransform = ctx.Canvas.RectTransform,
+            Pools = pools,
         });
         // The holders have room for all of their pool at once, so a horde never grows their lists.
         farmBounds.ReserveChildren(pools[PoolController.PoolType.Farmland].Amount);
@@ -82,36 +82,36 @@ public static class FieldBuilder
         var gameObject = rt.CreateObject("GameController", controllers);
         gameObject.AddComponent(new GameController
         {
-            _uiViewCoin = hud.Coin,
-            _uiViewScore = hud.Score,
-            _currencySprite = hud.CoinIcon,
-            _currencyName = "Coin",
+            UIViewCoin = hud.Coin,
+            UIViewScore = hud.Score,
+            CurrencySprite = hud.CoinIcon,
+            CurrencyName = "Coin",
             // The dialogs' coloured words sit on the cream card: deep tones, not the HUD's bright gold.
-            _currencyColorType = GameController.CurrencyColorType.SetToColor,
-            _currencyColorText = hud.CoinLabel,
-            _currencyColor = Color.FromBytes(0xC0, 0x78, 0x00),
-            _rewardColor = Color.FromBytes(0x2E, 0x9A, 0x3C),
-            _warningColor = Color.FromBytes(0xD6, 0x3A, 0x2A),
-            _buildType = ctx.Settings.Build,
-            _defaultIconSprite = sprites.Get("title_logo"),
-            _androidURL = ctx.Settings.AndroidStoreUrl,
-            _iOSURL = ctx.Settings.IOSStoreUrl,
+            CurrentCurrencyColorType = GameController.CurrencyColorType.SetToColor,
+            CurrencyColorText = hud.CoinLabel,
+            CurrencyColor = Color.FromBytes(0xC0, 0x78, 0x00),
+            RewardColor = Color.FromBytes(0x2E, 0x9A, 0x3C),
+            WarningColor = Color.FromBytes(0xD6, 0x3A, 0x2A),
+            Build = ctx.Settings.Build,
+            DefaultIconSprite = sprites.Get("title_logo"),
+            AndroidURL = ctx.Settings.AndroidStoreUrl,
+            IOSURL = ctx.Settings.IOSStoreUrl,
         });
 
         var worldObject = rt.CreateObject("WorldController", controllers);
         worldObject.AddComponent(new WorldController
         {
-            _farmBoundsTransform = farmBounds,
-            _enemyHolderTransform = enemyHolder,
-            _uiHolderTransform = ctx.PopupLayer,
-            _uiVeggieDestinationTransform = hud.VeggieDestination,
-            _uiCoinDestinationTransform = hud.CoinDestination,
-            _tutorialTextMesh = hud.Tutorial,
-            _dailyGoalTextMesh = hud.Goal,
-            _dayTextMesh = hud.Day,
-            _dayProgressSlider = hud.DayProgress,
-            _tutorialCropImage = hud.TutorialCrop,
-            _tutorialHolderTransform = hud.TutorialHolder,
+            FarmBoundsTransform = farmBounds,
+            EnemyHolderTransform = enemyHolder,
+            UIHolderTransform = ctx.PopupLayer,
+            UIVeggieDestinationTransform = hud.VeggieDestination,
+            UICoinDestinationTransform = hud.CoinDestination,
+            TutorialTextMesh = hud.Tutorial,
+            DailyGoalTextMesh = hud.Goal,
+            DayTextMesh = hud.Day,
+            DayProgressSlider = hud.DayProgress,
+            TutorialCropImage = hud.TutorialCrop,
+            TutorialHolderTransform = hud.TutorialHolder,
             Days = DayTable.Read(DayTablePath),
             FarmLayouts = FarmLayoutTable.Read(FarmLayoutTablePath),
         });
@@ -133,8 +133,8 @@ public static class FieldBuilder
             Size = new Vector2(JoystickSize), Children = { knob },
             Then = o => o.AddComponent(new JoystickController
             {
-                _joystickKnobRectTransform = knob.Object.RectTransform,
-                _readKeysAndPad = true,
+                JoystickKnobRectTransform = knob.Object.RectTransform,
+                ReadKeysAndPad = true,
             }),
         }.Build(ctx.HudRoot);
     }
@@ -172,12 +172,12 @@ public static class FieldBuilder
 
         player.AddComponent(new PlayerController
         {
-            _rotatingTransform = ring,
-            _pitchforkTransform = fork,
-            _inputLayer = LayerSet.Of(FarmLayer),
+            RotatingTransform = ring,
+            PitchforkTransform = fork,
+            InputLayer = LayerSet.Of(FarmLayer),
             // The field is up to seven units across: at the component's default of one unit a
             // second the fork trails far behind the finger.
-            _moveSpeed = 5f,
+            MoveSpeed = 5f,
         });
     }
 
@@ -204,7 +204,7 @@ public static class FieldBuilder
             o.Layer = FarmLayer;
             var renderer = o.AddComponent(new SpriteRenderer { Sprite = stage0, SortingOrder = PlotOrder });
             o.AddComponent(new CircleCollider { Radius = 0.45f });
-            o.AddComponent(new Farm { _veggieSpriteRenderer = renderer });
+            o.AddComponent(new Farm { VeggieSpriteRenderer = renderer });
             return o;
         }
 
@@ -218,8 +218,8 @@ public static class FieldBuilder
             var picture = rt.CreateObject("Picture", model);
             picture.Transform.LocalScale = new Vector2(1.1f, 1.1f);
             var renderer = picture.AddComponent(new SpriteRenderer { Sprite = idle, SortingOrder = RabbitOrder });
-            o.AddComponent(new SpriteFrameAnimator { _spriteRenderer = renderer, _runFrames = run, _idleSprite = idle, _scaredSprite = scared, _sortingBase = RabbitOrder });
-            o.AddComponent(new Enemy { _modelParentTransform = model, _spriteRenderer = renderer });
+            o.AddComponent(new SpriteFrameAnimator { SpriteRenderer = renderer, RunFrames = run, IdleSprite = idle, ScaredSprite = scared, SortingBase = RabbitOrder });
+            o.AddComponent(new Enemy { ModelParentTransform = model, SpriteRenderer = renderer });
             return o;
         }
 
@@ -256,7 +256,7 @@ public static class FieldBuilder
                 {
                     new Box { Name = "Text", Size = PopupWordsSize, Components = { PopupWords(52f) } },
                 },
-                Then = o => o.AddComponent(new UIPopupAnimateAndPool { _image = image }),
+                Then = o => o.AddComponent(new UIPopupAnimateAndPool { Picture = image }),
             }.Build(rt);
         }
 
@@ -364,7 +364,7 @@ public static class FieldBuilder
             Components =
             {
                 new Image { Sprite = sprites.Get("veggie_01"), PreserveAspect = true, CatchesPointer = false },
-                new TutorialCropPlacer { _label = tip, _gapAfter = "pluck" },
+                new TutorialCropPlacer { Label = tip, GapAfter = "pluck" },
             },
         };
         var tutorial = new Box
@@ -414,10 +414,10 @@ public static class FieldBuilder
                         },
                     },
                     BadgeText(scoreLabel),
-                ], then: o => hud.Score = o.AddComponent(new UIViewScore { _scoreText = scoreLabel })),
+                ], then: o => hud.Score = o.AddComponent(new UIViewScore { ScoreText = scoreLabel })),
                 // Coins, on the right.
                 TopBox("Coins", BadgesDepth, BadgeSize, x: BadgeX, children: [coinIconBox, BadgeText(coinLabel)],
-                    then: o => hud.Coin = o.AddComponent(new UIViewCoin { _coinText = coinLabel })),
+                    then: o => hud.Coin = o.AddComponent(new UIViewCoin { CoinText = coinLabel })),
                 // The day number between them.
                 TopBox("Day", DayDepth, DaySize, day),
                 // The goal line, where plucked veggies fly.

@@ -33,12 +33,12 @@ public static class GameSceneBuilder
         var assets = ctx.Controllers.AddComponent(new AssetController());
         AssetTables.Fill(assets, ctx.Sprites);
         ctx.Controllers.AddComponent<AnalyticsController>();
-        ctx.Controllers.AddComponent(new AttributionController { _appGUID = "desktop-app-furrowfield" });
+        ctx.Controllers.AddComponent(new AttributionController { AppGUID = "desktop-app-furrowfield" });
         // Read before any screen or animator starts, as the save record is.
         ctx.Controllers.AddComponent<AccessibilityController>();
         AudioTable.Fill(assets.AudioAsset, rt);
         ctx.Controllers.AddComponent<AudioListener>();
-        ctx.Controllers.AddComponent(new AudioController { _firstBackgroundMusicToPlay = AudioController.BackgroundMusicType.BackgroundMusic1 });
+        ctx.Controllers.AddComponent(new AudioController { FirstBackgroundMusicToPlay = AudioController.BackgroundMusicType.BackgroundMusic1 });
         ProgressBuilder.Build(ctx);
 
         ctx.Canvas = rt.CreateUIObject("Canvas", scene: ctx.Scene);

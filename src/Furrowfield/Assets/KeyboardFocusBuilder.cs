@@ -24,6 +24,6 @@ public static class KeyboardFocusBuilder
             Color = Color.FromBytes(0xFF, 0xD8, 0x3A),
             CatchesPointer = false,
         });
-        root.AddComponent(new UIKeyboardFocus { _focusRing = ring.RectTransform });
+        root.AddComponent(new UIKeyboardFocus { FocusRing = ring.RectTransform });
     }
 }

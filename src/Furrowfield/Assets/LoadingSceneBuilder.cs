@@ -44,8 +44,8 @@ public static class LoadingSceneBuilder
 
         root.AddComponent(new LoadSceneController
         {
-            _fernwickLogoImage = logo,
-            _backgroundImage = backgroundImage,
+            FernwickLogoImage = logo,
+            BackgroundImage = backgroundImage,
             SceneLoadSeconds = ctx.Settings.SceneLoadSeconds,
         });
     }

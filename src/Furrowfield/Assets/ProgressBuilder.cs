@@ -26,10 +26,10 @@ public static class ProgressBuilder
         ctx.Controllers.AddComponent(new FairnessController
         {
             // The adjustment stays off until a target score is chosen for it.
-            _targetScore = 0,
-            _maximumFairnessModifier = 0.2f,
-            _maximumConsecutiveGames = 7,
-            _delta = 0.001f,
+            TargetScore = 0,
+            MaximumFairnessModifier = 0.2f,
+            MaximumConsecutiveGames = 7,
+            Delta = 0.001f,
         });
     }
 }

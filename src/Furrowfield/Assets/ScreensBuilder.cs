@@ -37,7 +37,7 @@ public static class ScreensBuilder
         var canvas = ctx.Canvas;
 
         // The controller first: every screen's animator takes its background when created.
-        var controller = canvas.AddComponent(new UIController { _uiBackgroundTemplate = kit.Background });
+        var controller = canvas.AddComponent(new UIController { UIBackgroundTemplate = kit.Background });
 
         // The overlay's root already exists; its content gathers what others hung under it.
         var hud = ctx.HudRoot;
@@ -75,8 +75,8 @@ public static class ScreensBuilder
         AdvertisementBuilder.Build(ctx, services.AddComponent(new AdController()));
         services.AddComponent(new UIMarketingController
         {
-            _crossPromotionObject = CrossPromotionButton.Build(kit, mainMenu.Screen.Owner.FindChild("Content")!),
-            _adServer = ctx.Settings.AdServer,
+            CrossPromotionObject = CrossPromotionButton.Build(kit, mainMenu.Screen.Owner.FindChild("Content")!),
+            AdServer = ctx.Settings.AdServer,
         });
         services.AddComponent(privacy);
     }

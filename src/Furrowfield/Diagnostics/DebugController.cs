@@ -29,12 +29,12 @@ public sealed class DebugController : Component
     private const float Padding = 2f;
     private const float Spacing = 1f;
 
-    public bool _displayBackgrounds = true;
-    public float _backgroundAlpha = 0.35f;
+    public bool DisplayBackgrounds { get; init; } = true;
+    public float BackgroundAlpha { get; init; } = 0.35f;
     /// <summary>Root of the overlays, under the debug canvas.</summary>
-    public SceneObject? _debugGO;
-    public DebugScreen? _debugScreen;
-    public DebugFPS? _debugFPS;
+    public SceneObject? DebugGO { get; init; }
+    public DebugScreen? DebugScreen { get; set; }
+    public DebugFPS? DebugFPS { get; set; }
 
     private readonly SceneObject?[] _boxes = new SceneObject?[6];
     private readonly RectTransform?[] _boxRects = new RectTransform?[6];
@@ -46,7 +46,7 @@ public sealed class DebugController : Component
 
     public Canvas? DebugCanvas => _debugCanvas;
     /// <summary>Whether the overlays are drawn (F3 switches them).</summary>
-    public bool Shown => _debugGO?.ActiveSelf ?? false;
+    public bool Shown => DebugGO?.ActiveSelf ?? false;
     public RectTransform? BoxRect(AnchorType anchor) => _boxRects[(int)anchor];
 
     private static readonly string[] BoxNames =
@@ -63,7 +63,7 @@ public sealed class DebugController : Component
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         _debugCanvas = Owner.GetComponentInChildren<Canvas>(includeInactive: true);
-        if (_debugGO?.RectTransform is not { } root) return;
+        if (DebugGO?.RectTransform is not { } root) return;
         _debugRectTransform = root;
         root.AnchoredPosition = Vector2.Zero;
         root.SizeDelta = Vector2.Zero;
@@ -73,17 +73,17 @@ public sealed class DebugController : Component
 
         for (var i = 0; i < _boxes.Length; i++)
         {
-            var box = Runtime.CreateUIObject(BoxNames[i], _debugGO);
+            var box = Runtime.CreateUIObject(BoxNames[i], DebugGO);
             var rect = box.RectTransform!;
             SetAnchor(rect, (AnchorType)i);
             rect.Pivot = BoxPivots[i];
             rect.AnchoredPosition = Vector2.Zero;
             var image = box.AddComponent(new Image
             {
-                Color = new Color(0f, 0f, 0f, _backgroundAlpha),
+                Color = new Color(0f, 0f, 0f, BackgroundAlpha),
                 CatchesPointer = false,
             });
-            image.Enabled = _displayBackgrounds;
+            image.Enabled = DisplayBackgrounds;
             box.SetActive(false);
             _boxes[i] = box;
             _boxRects[i] = rect;
@@ -95,7 +95,7 @@ public sealed class DebugController : Component
     {
         // Debug and QA builds show the overlays from the start; a published game keeps them for F3.
         var build = Singleton<GameController>.Instance?.Build ?? GameController.BuildType.PublishBuild;
-        _debugGO?.SetActive(build != GameController.BuildType.PublishBuild);
+        DebugGO?.SetActive(build != GameController.BuildType.PublishBuild);
     }
 
     private static void SetAnchor(RectTransform rect, AnchorType anchor)
@@ -112,7 +112,7 @@ public sealed class DebugController : Component
     }
 
     /// <summary>Switches the overlays on or off.</summary>
-    public void Toggle() => _debugGO?.SetActive(!_debugGO.ActiveSelf);
+    public void Toggle() => DebugGO?.SetActive(!DebugGO.ActiveSelf);
 
     /// <summary>Puts an overlay's rectangle into the box of an anchor; empty boxes are hidden after.</summary>
     public void SetAnchorPosition(AnchorType aPosition, RectTransform rectTransform)
@@ -137,7 +137,7 @@ public sealed class DebugController : Component
     protected override void OnUpdate()
     {
         if (Runtime.Input.GetKeyDown(Key.F3)) Toggle();
-        if (_debugGO == null || !_debugGO.ActiveSelf) return;
+        if (DebugGO == null || !DebugGO.ActiveSelf) return;
         for (var i = 0; i < _boxes.Length; i++)
             if (_boxes[i] is { ActiveSelf: true } box) LayOut(box, _boxRects[i]!);
     }

@@ -14,34 +14,34 @@ namespace Furrowfield.Diagnostics;
 /// </summary>
 public sealed class DebugFPS : Component
 {
-    public DebugController.AnchorType _anchor = DebugController.AnchorType.TopLeft;
+    public DebugController.AnchorType Anchor { get; set; } = DebugController.AnchorType.TopLeft;
     private DebugController.AnchorType _previousAnchor;
     /// <summary>With no font of its own the whole text is bold.</summary>
-    public bool _fontAsset;
-    public float _updateInterval = 1f;
+    public bool FontAsset { get; init; }
+    public float UpdateInterval { get; init; } = 1f;
     private double _lastInterval;
     private int _frames;
-    public string _goodColor = "<#5BF96FFF>";
-    public string _warningColor = "<#ECE058FF>";
-    public string _errorColor = "<#F95B5BFF>";
-    public string _deviceColor = "<#C3C3C3FF>";
+    public string GoodColor { get; init; } = "<#5BF96FFF>";
+    public string WarningColor { get; init; } = "<#ECE058FF>";
+    public string ErrorColor { get; init; } = "<#F95B5BFF>";
+    public string DeviceColor { get; init; } = "<#C3C3C3FF>";
     private string _fpsColor = string.Empty;
     private string _fpsAvgColor = string.Empty;
     private string _memColor = string.Empty;
     private float _framesAvg;
     private float _framesAvgTick;
-    public float _primaryFontSize = 4.5f;
-    public float _secondaryFontSize = 4.5f;
-    public bool _fpsData = true;
-    public bool _memory = true;
-    public bool _platform;
-    public bool _cpuModel;
-    public bool _gpuModel;
-    public bool _gpuApi;
-    public bool _gpuSpec;
-    public bool _ramSize;
-    public bool _screenData;
-    public bool _deviceModel;
+    public float PrimaryFontSize { get; init; } = 4.5f;
+    public float SecondaryFontSize { get; init; } = 4.5f;
+    public bool FpsData { get; init; } = true;
+    public bool Memory { get; init; } = true;
+    public bool Platform { get; internal set; }
+    public bool CpuModel { get; internal set; }
+    public bool GpuModel { get; internal set; }
+    public bool GpuApi { get; internal set; }
+    public bool GpuSpec { get; internal set; }
+    public bool RamSize { get; internal set; }
+    public bool ScreenData { get; internal set; }
+    public bool DeviceModel { get; internal set; }
 
     private RectTransform? _rectTransform;
     private Button? _button;
@@ -54,7 +54,6 @@ public sealed class DebugFPS : Component
 
     public BufferedText? Text => _text;
     public RectTransform? PanelRect => _rectTransform;
-    public DebugController.AnchorType Anchor => _anchor;
     /// <summary>How often the text has been rebuilt.</summary>
     public int Rebuilds { get; private set; }
     /// <summary>The text as last built, tags included.</summary>
@@ -71,41 +70,41 @@ public sealed class DebugFPS : Component
         _cpu = RuntimeInformation.ProcessArchitecture.ToString();
         _model = device.DeviceModel;
         _systemMemory = device.SystemMemoryMegabytes;
-        var root = _debugController?._debugGO;
+        var root = _debugController?.DebugGO;
         if (root == null || _debugController == null) return;
 
         var panel = Runtime.CreateUIObject("Debug FPS", root);
         _rectTransform = panel.RectTransform;
-        _text = panel.AddComponent(new BufferedText { FontSize = _primaryFontSize, Bold = !_fontAsset });
+        _text = panel.AddComponent(new BufferedText { FontSize = PrimaryFontSize, Bold = !FontAsset });
         _button = panel.AddComponent(new Button { UseTint = false });
         _button.OnClick.Subscribe(ChangeAnchorPosition);
-        _debugController.SetAnchorPosition(_anchor, _rectTransform!, _text);
-        _previousAnchor = _anchor;
+        _debugController.SetAnchorPosition(Anchor, _rectTransform!, _text);
+        _previousAnchor = Anchor;
     }
 
     /// <summary>The tap: to the opposite side; the centre boxes stay.</summary>
     public void ChangeAnchorPosition()
     {
         if (!Enabled) return;
-        _anchor = DebugOverlayAnchors.Opposite(_anchor);
+        Anchor = DebugOverlayAnchors.Opposite(Anchor);
     }
 
     protected override void OnUpdate()
     {
         if (_text == null || _rectTransform == null || _stringBuilder == null) return;
-        if (_anchor != _previousAnchor && _debugController != null)
+        if (Anchor != _previousAnchor && _debugController != null)
         {
-            _debugController.SetAnchorPosition(_anchor, _rectTransform, _text);
+            _debugController.SetAnchorPosition(Anchor, _rectTransform, _text);
             // Next to the screen's edge: last in a bottom box, first in a top one.
-            if (DebugOverlayAnchors.IsBottom(_anchor)) _rectTransform.Owner.MoveToFront();
+            if (DebugOverlayAnchors.IsBottom(Anchor)) _rectTransform.Owner.MoveToFront();
             else _rectTransform.Owner.MoveToBack();
-            _previousAnchor = _anchor;
+            _previousAnchor = Anchor;
         }
-        if ((int)_text.FontSize != (int)_primaryFontSize) _text.FontSize = _primaryFontSize;
+        if ((int)_text.FontSize != (int)PrimaryFontSize) _text.FontSize = PrimaryFontSize;
 
         _frames++;
         var now = Runtime.Time.RealTime;
-        if (now <= _lastInterval + _updateInterval) return;
+        if (now <= _lastInterval + UpdateInterval) return;
         Rebuild((float)(_frames / (now - _lastInterval)));
         _text.SetText(_stringBuilder);
         Rebuilds++;
@@ -125,8 +124,8 @@ public sealed class DebugFPS : Component
         _fpsAvgColor = RateColor(avg);
 
         sb.Clear();
-        if (!_fontAsset) sb.Append("<b>");
-        if (_fpsData)
+        if (!FontAsset) sb.Append("<b>");
+        if (FpsData)
         {
             sb.Append(_fpsColor).Append("FPS: ");
             Number(sb, fps, "#").Append(" [");
@@ -134,36 +133,36 @@ public sealed class DebugFPS : Component
             sb.Append(_fpsAvgColor).Append("AVG: ").Append(avg).Append(" [");
             Number(sb, avgMs, "#.##").Append(" MS]").Append('\n');
         }
-        if (_memory)
+        if (Memory)
         {
             var memory = Runtime.Device.Memory;
             var total = memory.ReservedBytes / 1048576f;
             var alloc = memory.AllocatedBytes / 1048576f;
-            _memColor = total < 25f ? _goodColor : total < 50f ? _warningColor : _errorColor;
+            _memColor = total < 25f ? GoodColor : total < 50f ? WarningColor : ErrorColor;
             sb.Append(_memColor).Append("MEM TOTAL: ");
             Number(sb, total, "#.##").Append(" MB").Append('\n');
             sb.Append(_memColor).Append("MEM ALLOC: ");
             Number(sb, alloc, "#.##").Append(" MB").Append('\n');
         }
-        sb.Append(_deviceColor).Append("<size=");
-        Number(sb, _secondaryFontSize, "0.##").Append('>');
+        sb.Append(DeviceColor).Append("<size=");
+        Number(sb, SecondaryFontSize, "0.##").Append('>');
         AppendDeviceLines(sb);
-        if (!_fontAsset) sb.Append("</b>");
+        if (!FontAsset) sb.Append("</b>");
     }
 
     private void AppendDeviceLines(StringBuilder sb)
     {
         var device = Runtime.Device;
-        if (_platform) sb.Append("OS: ").Append(_os).Append(" [").Append(_platformName).Append(']').Append('\n');
-        if (_cpuModel)
+        if (Platform) sb.Append("OS: ").Append(_os).Append(" [").Append(_platformName).Append(']').Append('\n');
+        if (CpuModel)
             sb.Append("CPU: ").Append(_cpu).Append(" [").Append(device.ProcessorCount).Append(" cores]").Append('\n');
-        if (_gpuModel) sb.Append("GPU: ").Append(device.GraphicsDeviceName).Append('\n');
-        if (_gpuApi)
+        if (GpuModel) sb.Append("GPU: ").Append(device.GraphicsDeviceName).Append('\n');
+        if (GpuApi)
         {
             sb.Append("GPU: ").Append(device.GraphicsDeviceVersion).Append(" [").Append(device.GraphicsApiName)
                 .Append(']').Append('\n');
         }
-        if (_gpuSpec)
+        if (GpuSpec)
         {
             sb.Append("GPU: SM: ");
             AppendShaderLevel(sb, device.GraphicsShaderLevel);
@@ -172,8 +171,8 @@ public sealed class DebugFPS : Component
             else sb.Append("N/A");
             sb.Append('\n');
         }
-        if (_ramSize && _systemMemory > 0) sb.Append("RAM: ").Append(_systemMemory).Append(" MB").Append('\n');
-        if (_screenData)
+        if (RamSize && _systemMemory > 0) sb.Append("RAM: ").Append(_systemMemory).Append(" MB").Append('\n');
+        if (ScreenData)
         {
             sb.Append("SCR: ").Append(device.DisplayWidth).Append('x').Append(device.DisplayHeight).Append('@')
                 .Append(device.DisplayRefreshRate).Append("Hz [window size: ").Append(Runtime.Screen.Width).Append('x')
@@ -185,7 +184,7 @@ public sealed class DebugFPS : Component
             }
             sb.Append(']').Append('\n');
         }
-        if (_deviceModel) sb.Append("Model: ").Append(_model).Append('\n');
+        if (DeviceModel) sb.Append("Model: ").Append(_model).Append('\n');
     }
 
     /// <summary>A shader level of 10 to 99 as its two digits with a point between (45 is 4.5), else N/A.</summary>
@@ -196,7 +195,7 @@ public sealed class DebugFPS : Component
     }
 
     private string RateColor(float framesPerSecond) =>
-        framesPerSecond < 10f ? _errorColor : framesPerSecond < 30f ? _warningColor : _goodColor;
+        framesPerSecond < 10f ? ErrorColor : framesPerSecond < 30f ? WarningColor : GoodColor;
 
     // Formats in place: a new string per number is what the panel must not make every second.
     private static StringBuilder Number(StringBuilder sb, float value, string format)

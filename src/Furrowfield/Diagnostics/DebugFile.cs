@@ -23,7 +23,7 @@ public sealed class DebugFile : Component
     }
 
     /// <summary>The most lines the file keeps.</summary>
-    public int _maxMessages = 15;
+    public int MaxMessages { get; init; } = 15;
 
     // The file's lines, read once at the first message; every message rewrites the file from here.
     private List<string>? _lines;
@@ -42,7 +42,7 @@ public sealed class DebugFile : Component
         var line = marker.Length == 0 ? string.Empty
             : Runtime.Device.Now.ToString(CultureInfo.CurrentCulture) + marker + (message?.ToString() ?? "Null");
         _lines.Add(line);
-        if (_lines.Count > _maxMessages) _lines.RemoveRange(0, _lines.Count - Math.Max(0, _maxMessages));
+        if (_lines.Count > MaxMessages) _lines.RemoveRange(0, _lines.Count - Math.Max(0, MaxMessages));
 
         // The writer thread does the disk work, so a log line never holds up a frame.
         var text = new StringBuilder();

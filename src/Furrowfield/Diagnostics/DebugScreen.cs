@@ -10,14 +10,14 @@ namespace Furrowfield.Diagnostics;
 /// </summary>
 public sealed class DebugScreen : Component
 {
-    public DebugController.AnchorType _anchor = DebugController.AnchorType.TopLeft;
+    public DebugController.AnchorType Anchor { get; set; } = DebugController.AnchorType.TopLeft;
     private DebugController.AnchorType _previousAnchor = DebugController.AnchorType.TopLeft;
-    public int _maxMessages = 4;
-    public float _fontSize = 6f;
-    public string _normalColor = "<#FFFFFFFF>";
-    public string _warningColor = "<#ECE058FF>";
-    public string _errorColor = "<#F95B5BFF>";
-    public string _exceptionColor = "<#E35BF9FF>";
+    public int MaxMessages { get; init; } = 4;
+    public float FontSize { get; init; } = 6f;
+    public string NormalColor { get; init; } = "<#FFFFFFFF>";
+    public string WarningColor { get; init; } = "<#ECE058FF>";
+    public string ErrorColor { get; init; } = "<#F95B5BFF>";
+    public string ExceptionColor { get; init; } = "<#E35BF9FF>";
 
     private readonly List<string> _textArray = new();
     private readonly StringBuilder _joined = new(512);
@@ -30,7 +30,6 @@ public sealed class DebugScreen : Component
     public IReadOnlyList<string> TextArray => _textArray;
     public BufferedText? Text => _text;
     public RectTransform? PanelRect => _rectTransform;
-    public DebugController.AnchorType Anchor => _anchor;
 
     /// <summary>Raised after an entry was added.</summary>
     public event Action? Changed;
@@ -39,50 +38,50 @@ public sealed class DebugScreen : Component
     {
         if (!Enabled) return;
         _debugController = Owner.GetComponent<DebugController>();
-        var root = _debugController?._debugGO;
+        var root = _debugController?.DebugGO;
         if (root == null || _debugController == null) return;
         var panel = Runtime.CreateUIObject("Debug Screen", root);
         _rectTransform = panel.RectTransform;
-        _text = panel.AddComponent(new BufferedText { FontSize = _fontSize });
+        _text = panel.AddComponent(new BufferedText { FontSize = FontSize });
         _button = panel.AddComponent(new Button { UseTint = false });
         _button.OnClick.Subscribe(ChangeAnchorPosition);
-        _debugController.SetAnchorPosition(_anchor, _rectTransform!, _text);
+        _debugController.SetAnchorPosition(Anchor, _rectTransform!, _text);
         PlaceAwayFromTheEdge();
-        _previousAnchor = _anchor;
+        _previousAnchor = Anchor;
         ShowEntries();
     }
 
     public void ChangeAnchorPosition()
     {
         if (!Enabled) return;
-        _anchor = DebugOverlayAnchors.Opposite(_anchor);
+        Anchor = DebugOverlayAnchors.Opposite(Anchor);
     }
 
     protected override void OnUpdate()
     {
-        if (_anchor == _previousAnchor || _debugController == null || _rectTransform == null || _text == null) return;
-        _debugController.SetAnchorPosition(_anchor, _rectTransform, _text);
+        if (Anchor == _previousAnchor || _debugController == null || _rectTransform == null || _text == null) return;
+        _debugController.SetAnchorPosition(Anchor, _rectTransform, _text);
         PlaceAwayFromTheEdge();
-        _previousAnchor = _anchor;
+        _previousAnchor = Anchor;
     }
 
     // The performance panel keeps the place next to the screen's edge.
     private void PlaceAwayFromTheEdge()
     {
-        if (DebugOverlayAnchors.IsBottom(_anchor)) _rectTransform!.Owner.MoveToBack();
+        if (DebugOverlayAnchors.IsBottom(Anchor)) _rectTransform!.Owner.MoveToBack();
         else _rectTransform!.Owner.MoveToFront();
     }
 
-    public void Log(object? message) => Add(_normalColor, message);
-    public void LogWarning(object? message) => Add(_warningColor, message);
-    public void LogError(object? message) => Add(_errorColor, message);
-    public void LogException(object? message) => Add(_exceptionColor, message);
+    public void Log(object? message) => Add(NormalColor, message);
+    public void LogWarning(object? message) => Add(WarningColor, message);
+    public void LogError(object? message) => Add(ErrorColor, message);
+    public void LogException(object? message) => Add(ExceptionColor, message);
 
     private void Add(string colorTag, object? message)
     {
         if (!Enabled) return;
         _textArray.Add(colorTag + (message?.ToString() ?? "Null") + "</color>");
-        while (_textArray.Count > Math.Max(0, _maxMessages)) _textArray.RemoveAt(0);
+        while (_textArray.Count > Math.Max(0, MaxMessages)) _textArray.RemoveAt(0);
         ShowEntries();
         Changed?.Invoke();
     }

@@ -35,7 +35,7 @@ internal sealed class DayHud
 
     public void SetGoalText(string text)
     {
-        if (_world._dailyGoalTextMesh != null) _world._dailyGoalTextMesh.Text = text;
+        if (_world.DailyGoalTextMesh != null) _world.DailyGoalTextMesh.Text = text;
     }
 
     public void ShowHarvestGoal(int veggies) => SetGoalText(_harvestGoalTexts.Of(veggies));
@@ -46,7 +46,7 @@ internal sealed class DayHud
     public void ShowSuccess()
     {
         SetGoalText("SUCCESS");
-        var goal = _world._dailyGoalTextMesh;
+        var goal = _world.DailyGoalTextMesh;
         if (goal == null) return;
         goal.Color = Cyan;
         _world.Runtime.Tweens.Color(goal, White, 0.5f);
@@ -54,20 +54,20 @@ internal sealed class DayHud
 
     public void ShowDay(int day)
     {
-        if (_world._dayTextMesh == null) return;
+        if (_world.DayTextMesh == null) return;
         if (day != _dayTextDay || _dayText == null)
         {
             _dayText = "Day " + (day + 1);
             _dayTextDay = day;
         }
-        _world._dayTextMesh.Text = _dayText;
+        _world.DayTextMesh.Text = _dayText;
     }
 
     /// <summary>The goal line blinks red while the day runs out.</summary>
     public void StartWarning()
     {
         AnimatingWarning = true;
-        var goal = _world._dailyGoalTextMesh;
+        var goal = _world.DailyGoalTextMesh;
         if (goal == null) return;
         var tweens = _world.Runtime.Tweens;
         _warningSequence = tweens.Sequence()
@@ -80,26 +80,26 @@ internal sealed class DayHud
     {
         _warningSequence.Kill();
         AnimatingWarning = false;
-        if (_world._dailyGoalTextMesh != null) _world._dailyGoalTextMesh.Color = White;
+        if (_world.DailyGoalTextMesh != null) _world.DailyGoalTextMesh.Color = White;
     }
 
     public void ShowTutorialText(string text, bool showsCrop)
     {
-        _world._tutorialHolderTransform?.SetActive(true);
-        var label = _world._tutorialTextMesh;
+        _world.TutorialHolderTransform?.SetActive(true);
+        var label = _world.TutorialTextMesh;
         if (label != null)
         {
             label.Owner.SetActive(true);
             label.Text = text;
         }
-        _world._tutorialCropImage?.SetActive(showsCrop);
+        _world.TutorialCropImage?.SetActive(showsCrop);
     }
 
     public void HideTutorialText()
     {
-        _world._tutorialTextMesh?.Owner.SetActive(false);
-        _world._tutorialHolderTransform?.SetActive(false);
-        _world._tutorialCropImage?.SetActive(false);
+        _world.TutorialTextMesh?.Owner.SetActive(false);
+        _world.TutorialHolderTransform?.SetActive(false);
+        _world.TutorialCropImage?.SetActive(false);
     }
 
     /// <summary>A picture from the pool at the field's point, flying to the destination or floating up.</summary>
@@ -109,7 +109,7 @@ internal sealed class DayHud
         var o = PoolController.Instance.GetPooledObject(PoolController.PoolType.UINotification);
         if (o == null) return;
         o.SetActive(true);
-        o.SetParent(_world._uiHolderTransform);
+        o.SetParent(_world.UIHolderTransform);
         o.Transform.LocalScale = Vector2.One;
         var camera = Camera ?? _world.Runtime.MainCamera;
         o.Transform.Position = camera != null ? camera.WorldToScreenPoint(worldPosition) : worldPosition;

@@ -15,10 +15,10 @@ public sealed class Enemy : Component, IContactReceiver
     private static readonly Color _fleeColor = new(0.8f, 0.8f, 0.8f, 0.8f);
 
     /// <summary>The picture node, turned to face the run direction.</summary>
-    public SceneObject? _modelParentTransform;
-    public SpriteRenderer? _spriteRenderer;
+    public SceneObject? ModelParentTransform { get; init; }
+    public SpriteRenderer? SpriteRenderer { get; init; }
     /// <summary>World units per second.</summary>
-    public float _speed = 2f;
+    public float Speed { get; init; } = 2f;
     private Body? _rigidbody2D;
     private SpriteFrameAnimator? _animator;
     private Vector2 _targetDestination;
@@ -35,9 +35,9 @@ public sealed class Enemy : Component, IContactReceiver
     public Vector2 MoveBy => _moveBy;
     public Vector2 Velocity => _rigidbody2D?.Velocity ?? Vector2.Zero;
     public float DelayBeforeRunning => _delayBeforeRunning;
-    public Color Tint => _spriteRenderer?.Color ?? White;
+    public Color Tint => SpriteRenderer?.Color ?? White;
     /// <summary>The picture node's turn in degrees.</summary>
-    public float ModelRotation => _modelParentTransform?.Transform.LocalRotation ?? 0f;
+    public float ModelRotation => ModelParentTransform?.Transform.LocalRotation ?? 0f;
     public SpriteFrameAnimator? Animator => _animator;
 
     protected override void OnCreated()
@@ -52,12 +52,12 @@ public sealed class Enemy : Component, IContactReceiver
         _targetDestination = targetPostion;
         var toTarget = targetPostion - Transform.Position;
         // A rabbit standing on its target has no direction; a zero step keeps it from flying off as NaN.
-        _moveBy = toTarget.LengthSquared() > 1e-12f ? Vector2.Normalize(toTarget) * _speed : Vector2.Zero;
+        _moveBy = toTarget.LengthSquared() > 1e-12f ? Vector2.Normalize(toTarget) * Speed : Vector2.Zero;
         _delayBeforeRunning = delayBeforeRunning;
         _waitTimer = 0f;
         _running = false;
         _fleeing = false;
-        if (_spriteRenderer != null) _spriteRenderer.Color = White;
+        if (SpriteRenderer != null) SpriteRenderer.Color = White;
         _animator?.SetScared(false);
     }
 
@@ -90,7 +90,7 @@ public sealed class Enemy : Component, IContactReceiver
             _moveBy = -_moveBy;
             if (_rigidbody2D != null) _rigidbody2D.Velocity = _moveBy;
             TurnTo(_moveBy);
-            if (_spriteRenderer != null) _spriteRenderer.Color = _fleeColor;
+            if (SpriteRenderer != null) SpriteRenderer.Color = _fleeColor;
             _animator?.SetScared(true);
             _fleeing = true;
         }
@@ -104,14 +104,14 @@ public sealed class Enemy : Component, IContactReceiver
 
     private void TurnTo(Vector2 velocity)
     {
-        if (_modelParentTransform == null) return;
+        if (ModelParentTransform == null) return;
         var degrees = MathF.Atan2(velocity.Y, velocity.X) * (180f / MathF.PI) - 90f;
-        _modelParentTransform.Transform.LocalRotation = degrees;
+        ModelParentTransform.Transform.LocalRotation = degrees;
         // The picture is drawn from the side: keep it upright and let it face left or right.
-        if (_spriteRenderer != null && _spriteRenderer.Owner != _modelParentTransform)
+        if (SpriteRenderer != null && SpriteRenderer.Owner != ModelParentTransform)
         {
-            _spriteRenderer.Owner.Transform.LocalRotation = -degrees;
-            _spriteRenderer.FlipX = velocity.X < 0f;
+            SpriteRenderer.Owner.Transform.LocalRotation = -degrees;
+            SpriteRenderer.FlipX = velocity.X < 0f;
         }
     }
 }

@@ -10,25 +10,24 @@ namespace Furrowfield.Gameplay;
 public sealed class FairnessController : Component
 {
     /// <summary>Designer: the score that divides poor games from good ones; 0 or less turns this off.</summary>
-    public int _targetScore;
-    public float _maximumFairnessModifier = 0.2f;
-    public int _maximumConsecutiveGames = 7;
+    public int TargetScore { get; set; }
+    public float MaximumFairnessModifier { get; set; } = 0.2f;
+    public int MaximumConsecutiveGames { get; init; } = 7;
     /// <summary>Above 0 for poor games in a row, below 0 for good ones.</summary>
-    public int _consecutiveGamesCounter;
-    public float _delta = 0.001f;
+    public int ConsecutiveGamesCounter { get; internal set; }
+    public float Delta { get; init; } = 0.001f;
     private float _base;
     private int _recentPerformanceDirection;
 
     public static FairnessController Instance => Singleton<FairnessController>.Instance!;
 
     public float Base => _base;
-    public int ConsecutiveGamesCounter => _consecutiveGamesCounter;
     public int RecentPerformanceDirection => _recentPerformanceDirection;
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
-        _base = CalculateBase(_maximumConsecutiveGames, _maximumFairnessModifier);
+        _base = CalculateBase(MaximumConsecutiveGames, MaximumFairnessModifier);
     }
 
     /// <summary>
@@ -54,18 +53,18 @@ public sealed class FairnessController : Component
     /// <summary>Called when the game over screen opens for a lost day.</summary>
     public void AdjustFairness()
     {
-        if (_targetScore <= 0) return;
+        if (TargetScore <= 0) return;
         var save = SaveGameController.Instance;
         var data = save.SaveGameData;
-        var poor = data.Score < _targetScore;
-        if (poor) _consecutiveGamesCounter = _consecutiveGamesCounter >= 0 ? _consecutiveGamesCounter + 1 : 0;
-        else _consecutiveGamesCounter = _consecutiveGamesCounter <= 0 ? _consecutiveGamesCounter - 1 : 0;
+        var poor = data.Score < TargetScore;
+        if (poor) ConsecutiveGamesCounter = ConsecutiveGamesCounter >= 0 ? ConsecutiveGamesCounter + 1 : 0;
+        else ConsecutiveGamesCounter = ConsecutiveGamesCounter <= 0 ? ConsecutiveGamesCounter - 1 : 0;
         _recentPerformanceDirection = poor ? 1 : -1;
 
-        var step = _delta * _recentPerformanceDirection * MathF.Pow(_base, Math.Abs((float)_consecutiveGamesCounter));
+        var step = Delta * _recentPerformanceDirection * MathF.Pow(_base, Math.Abs((float)ConsecutiveGamesCounter));
         var modifier = data.AlphaModifier + step;
         // A maximum below 0 (or not a number) leaves no room above 0: clamping must not throw then.
-        var maximum = _maximumFairnessModifier > 0f ? _maximumFairnessModifier : 0f;
+        var maximum = MaximumFairnessModifier > 0f ? MaximumFairnessModifier : 0f;
         data.AlphaModifier = float.IsNaN(modifier) ? 0f : Math.Clamp(modifier, 0f, maximum);
         save.SaveGame();
     }

@@ -28,7 +28,7 @@ public sealed class Farm : Component
     private static readonly int[] _veggieSizeTierArray = { 1, 2, 4, 6, 8, 10, 99 };
 
     /// <summary>Shows the stage's sprite (set by the scene).</summary>
-    public SpriteRenderer? _veggieSpriteRenderer;
+    public SpriteRenderer? VeggieSpriteRenderer { get; init; }
 
     private float _completionValue;
     private VeggieSizeType _currentSizeTier;
@@ -112,8 +112,8 @@ public sealed class Farm : Component
 
     private void ShowStage()
     {
-        if (_veggieSpriteRenderer == null) return;
+        if (VeggieSpriteRenderer == null) return;
         var sprites = AssetController.Instance.SpriteAsset.VeggieSizeSpriteDictionary;
-        if (sprites.TryGetValue(_currentSizeTier, out var sprite)) _veggieSpriteRenderer.Sprite = sprite;
+        if (sprites.TryGetValue(_currentSizeTier, out var sprite)) VeggieSpriteRenderer.Sprite = sprite;
     }
 }

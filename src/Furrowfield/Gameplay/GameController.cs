@@ -47,58 +47,39 @@ public sealed class GameController : Component
         SetToAmount,
     }
 
-    public SceneObject? _debugObject;
-    public SceneObject? _gameOverButton;
+    public SceneObject? DebugObject { get; init; }
+    public SceneObject? GameOverButton { get; init; }
     /// <summary>The overlay's coin counter; it follows <see cref="CoinsChanged"/> as every coin counter does.</summary>
-    public UIViewCoin? _uiViewCoin;
+    public UIViewCoin? UIViewCoin { get; init; }
     /// <summary>The overlay's score counter; it follows <see cref="ScoreChanged"/>.</summary>
-    public UIViewScore? _uiViewScore;
-    public TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
-    public bool _multiTouchEnabled = true;
+    public UIViewScore? UIViewScore { get; init; }
+    public TargetFrameRateType TargetFrameRate { get; init; } = TargetFrameRateType.SixtyFramesPerSecond;
+    public bool MultiTouchEnabled { get; init; } = true;
     private int _gamePlayCounter;
     private int _gameOverCounter;
-    public Image? _currencySprite;
-    public string? _currencyName;
-    public CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
-    public Label? _currencyColorText;
-    public RenderColor _currencyColor = RenderColor.White;
-    public CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
-    public ShopItemType _currencyRewardVideoAdShopItemType = ShopItemType.ShopItem2;
-    public int _currencyRewardVideoAdRewardAmount = 25;
-    public RenderColor _rewardColor = RenderColor.White;
-    public RenderColor _warningColor = RenderColor.White;
-    public BuildType _buildType = BuildType.DebugBuild;
-    public Sprite? _defaultIconSprite;
-    public int _appleID;
-    public string _androidURL = string.Empty;
-    public string _iOSURL = string.Empty;
+    public Image? CurrencySprite { get; init; }
+    public string? CurrencyName { get; init; }
+    public CurrencyColorType CurrentCurrencyColorType { get; set; } = CurrencyColorType.MatchCurrencyTextColor;
+    public Label? CurrencyColorText { get; init; }
+    public RenderColor CurrencyColor { get; set; } = RenderColor.White;
+    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType { get; init; } =
+        CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
+    public ShopItemType CurrencyRewardVideoAdShopItemType { get; init; } = ShopItemType.ShopItem2;
+    public int CurrencyRewardVideoAdRewardAmount { get; init; } = 25;
+    public RenderColor RewardColor { get; set; } = RenderColor.White;
+    public RenderColor WarningColor { get; set; } = RenderColor.White;
+    public BuildType Build { get; set; } = BuildType.DebugBuild;
+    public Sprite? DefaultIconSprite { get; set; }
+    public int AppleID { get; init; }
+    private string _androidURL = string.Empty;
+    private string _iOSURL = string.Empty;
     private bool _shakingCamera;
 
     public static GameController Instance => Singleton<GameController>.Instance!;
 
-    public SceneObject? DebugObject => _debugObject;
-    public SceneObject? GameOverButton => _gameOverButton;
     public int GamePlayCounter => _gamePlayCounter;
     public int GameOverCounter => _gameOverCounter;
-    public Image? CurrencySprite => _currencySprite;
-    public string? CurrencyName => _currencyName;
-    public CurrencyColorType CurrentCurrencyColorType => _currencyColorType;
-    public Label? CurrencyColorText => _currencyColorText;
-    public RenderColor CurrencyColor => _currencyColor;
-    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType => _currencyRewardVideoAdRewardAmountType;
-    public ShopItemType CurrencyRewardVideoAdShopItemType => _currencyRewardVideoAdShopItemType;
-    public int CurrencyRewardVideoAdRewardAmount => _currencyRewardVideoAdRewardAmount;
-    public RenderColor RewardColor => _rewardColor;
-    public RenderColor WarningColor => _warningColor;
-    public Sprite? DefaultIconSprite => _defaultIconSprite;
-    public int AppleID => _appleID;
     public bool ShakingCamera => _shakingCamera;
-
-    public BuildType Build
-    {
-        get => _buildType;
-        set => _buildType = value;
-    }
 
     public string AndroidURL
     {
@@ -120,7 +101,7 @@ public sealed class GameController : Component
     protected override void OnStart()
     {
         var clock = Runtime.Time;
-        switch (_targetFrameRate)
+        switch (TargetFrameRate)
         {
             case TargetFrameRateType.SixtyFramesPerSecond:
                 clock.TargetFrameRate = 60;
@@ -131,7 +112,7 @@ public sealed class GameController : Component
                 clock.VSyncCount = 2;
                 break;
         }
-        Runtime.Input.MultiTouchEnabled = _multiTouchEnabled;
+        Runtime.Input.MultiTouchEnabled = MultiTouchEnabled;
     }
 
     // ---- score and coins ----
@@ -150,7 +131,7 @@ public sealed class GameController : Component
         Save.Score = MathExtension.AddSaturating(Save.Score, amount);
         ScoreChanged?.Invoke(duration);
         var missions = MissionController.Instance;
-        missions.UpdateMissionGroupCounter(missions._scoreMissionTypeGroupList, Save.Score, MissionController.MissionCounterType.SetToCounter);
+        missions.UpdateMissionGroupCounter(missions.ScoreMissionTypeGroupList, Save.Score, MissionController.MissionCounterType.SetToCounter);
     }
 
     public void SetScore(int amount, float duration)
@@ -225,7 +206,7 @@ public sealed class GameController : Component
 
     public bool CheckInternetAvailability() => Runtime.Device.NetworkReachable;
 
-    public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
+    public void SetDefaultIcon(Sprite? sprite) => DefaultIconSprite = sprite;
 
     /// <summary>The number with digit grouping and no decimals, in the device's number format.</summary>
     public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);

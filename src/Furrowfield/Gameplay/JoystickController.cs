@@ -8,7 +8,7 @@ namespace Furrowfield.Gameplay;
 /// <summary>
 /// An on-screen joystick: a touch (or the mouse) near the base becomes two axes in [−1, 1] and, in
 /// the pad modes, one of eight directions; the knob follows the finger within its ring. With
-/// <see cref="_readKeysAndPad"/> the arrow keys, WASD and a gamepad drive the same axes, undrawn, so
+/// <see cref="ReadKeysAndPad"/> the arrow keys, WASD and a gamepad drive the same axes, undrawn, so
 /// the pitchfork can be steered without a mouse.
 /// </summary>
 public sealed class JoystickController : Component
@@ -42,17 +42,17 @@ public sealed class JoystickController : Component
         DiagonalDownLeft,
     }
 
-    public JoystickType _joystickType = JoystickType.Basic;
+    public JoystickType JoystickKind { get; init; } = JoystickType.Basic;
     /// <summary>A touch that has taken the joystick is never let go for straying too far.</summary>
-    public bool _boundlessJoystick;
-    public bool _restrictInputStartToBase;
-    public float _baseRadius = 3f;
-    public float _inputRadius = 3f;
-    public float _knobMovementRadius = 3f;
-    public RectTransform? _joystickKnobRectTransform;
-    public RectTransform? _debugTouchLocationRectTransform;
+    public bool BoundlessJoystick { get; init; }
+    public bool RestrictInputStartToBase { get; init; }
+    public float BaseRadius { get; init; } = 3f;
+    public float InputRadius { get; init; } = 3f;
+    public float KnobMovementRadius { get; init; } = 3f;
+    public RectTransform? JoystickKnobRectTransform { get; init; }
+    public RectTransform? DebugTouchLocationRectTransform { get; init; }
     /// <summary>Keys and a gamepad drive the axes too (the knob is hidden while they do).</summary>
-    public bool _readKeysAndPad;
+    public bool ReadKeysAndPad { get; init; }
 
     private bool _playerIsTouchingJoystick;
     private JoystickDirection _joystickDirection = JoystickDirection.None;
@@ -101,9 +101,9 @@ public sealed class JoystickController : Component
     {
         var canvas = UIController.Instance?.UICanvas;
         _canvasScaleFactor = canvas?.ScaleFactor ?? 1f;
-        _baseRadiusInPixels = _baseRadius * _canvasScaleFactor * 0.5f;
-        _inputRadiusInPixels = _inputRadius * _canvasScaleFactor * 0.5f;
-        _knobMovementRadiusInPixels = _knobMovementRadius * _canvasScaleFactor * 0.5f;
+        _baseRadiusInPixels = BaseRadius * _canvasScaleFactor * 0.5f;
+        _inputRadiusInPixels = InputRadius * _canvasScaleFactor * 0.5f;
+        _knobMovementRadiusInPixels = KnobMovementRadius * _canvasScaleFactor * 0.5f;
     }
 
     /// <summary>Lets go: the knob back to the centre and both axes 0.</summary>
@@ -111,7 +111,7 @@ public sealed class JoystickController : Component
     {
         _playerIsTouchingJoystick = false;
         _drivenByKeys = false;
-        if (_joystickKnobRectTransform != null) _joystickKnobRectTransform.Position = Centre;
+        if (JoystickKnobRectTransform != null) JoystickKnobRectTransform.Position = Centre;
         XAxis = YAxis = 0f;
     }
 
@@ -123,7 +123,7 @@ public sealed class JoystickController : Component
         var ui = UIController.Instance;
         if (ui == null || ui.ActiveUI != UIController.UIType.Game) return;
 
-        if (_readKeysAndPad && TryReadKeysAndPad(out var keyAxes))
+        if (ReadKeysAndPad && TryReadKeysAndPad(out var keyAxes))
         {
             _drivenByKeys = true;
             _playerIsTouchingJoystick = true;
@@ -133,7 +133,7 @@ public sealed class JoystickController : Component
         }
         _drivenByKeys = false;
 
-        var restrict = _restrictInputStartToBase;
+        var restrict = RestrictInputStartToBase;
         var held = _playerIsTouchingJoystick;
         var centre = Centre;
         if (!ChooseTouch(restrict, held, centre, out var position))
@@ -143,10 +143,10 @@ public sealed class JoystickController : Component
         }
         _distanceBetweenTouchAndJoystick = position == null ? float.MaxValue : Vector2.Distance(position.Value, centre);
         var chosen = position ?? Vector2.Zero;
-        if (_debugTouchLocationRectTransform != null) _debugTouchLocationRectTransform.Position = chosen;
+        if (DebugTouchLocationRectTransform != null) DebugTouchLocationRectTransform.Position = chosen;
 
         var limit = !restrict || held
-            ? (_boundlessJoystick ? float.PositiveInfinity : _inputRadiusInPixels)
+            ? (BoundlessJoystick ? float.PositiveInfinity : _inputRadiusInPixels)
             : _baseRadiusInPixels;
         if (_distanceBetweenTouchAndJoystick > limit)
         {
@@ -214,17 +214,17 @@ public sealed class JoystickController : Component
     private void ShapeAndPlace(bool showKnob)
     {
         Shape();
-        if (_joystickKnobRectTransform != null)
+        if (JoystickKnobRectTransform != null)
         {
-            _joystickKnobRectTransform.Position = Centre + new Vector2(XAxis, YAxis) * _knobMovementRadiusInPixels;
-            _joystickKnobRectTransform.Owner.SetActive(showKnob);
+            JoystickKnobRectTransform.Position = Centre + new Vector2(XAxis, YAxis) * _knobMovementRadiusInPixels;
+            JoystickKnobRectTransform.Owner.SetActive(showKnob);
         }
-        _joystickDirection = IsPad(_joystickType) ? DirectionOf(XAxis, YAxis) : JoystickDirection.None;
+        _joystickDirection = IsPad(JoystickKind) ? DirectionOf(XAxis, YAxis) : JoystickDirection.None;
     }
 
     private void Shape()
     {
-        switch (_joystickType)
+        switch (JoystickKind)
         {
             case JoystickType.DPad:
             case JoystickType.DPadBoundless:

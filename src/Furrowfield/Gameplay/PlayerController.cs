@@ -12,14 +12,14 @@ namespace Furrowfield.Gameplay;
 /// </summary>
 public sealed class PlayerController : Component, IContactReceiver
 {
-    public SceneObject? _rotatingTransform;
-    public SceneObject? _pitchforkTransform;
+    public SceneObject? RotatingTransform { get; init; }
+    public SceneObject? PitchforkTransform { get; init; }
     /// <summary>The plots' layers, for the tap test.</summary>
-    public LayerSet _inputLayer = LayerSet.Nothing;
-    public float _movementRadius = 9f;
-    public float _moveSpeed = 1f;
+    public LayerSet InputLayer { get; init; } = LayerSet.Nothing;
+    public float MovementRadius { get; init; } = 9f;
+    public float MoveSpeed { get; init; } = 1f;
     /// <summary>Reach of a tap; the fork itself reaches one unit less.</summary>
-    public float _grabRadius = 2f;
+    public float GrabRadius { get; init; } = 2f;
     private Body? _rigidbody2D;
     private LineRenderer? _lineRenderer;
     private Camera? _mainCamera;
@@ -35,13 +35,10 @@ public sealed class PlayerController : Component, IContactReceiver
     /// <summary>World position of the base.</summary>
     public Vector2 Position => Transform.Position;
     /// <summary>World position of the fork.</summary>
-    public Vector2 PitchforkPosition => _pitchforkTransform?.Transform.Position ?? Transform.Position;
-    public Vector2 PitchforkLocalPosition => _pitchforkTransform?.Transform.LocalPosition ?? Vector2.Zero;
-    public float PitchforkRotation => _pitchforkTransform?.Transform.LocalRotation ?? 0f;
+    public Vector2 PitchforkPosition => PitchforkTransform?.Transform.Position ?? Transform.Position;
+    public Vector2 PitchforkLocalPosition => PitchforkTransform?.Transform.LocalPosition ?? Vector2.Zero;
+    public float PitchforkRotation => PitchforkTransform?.Transform.LocalRotation ?? 0f;
     public LineRenderer? Line => _lineRenderer;
-    public float GrabRadius => _grabRadius;
-    public float MoveSpeed => _moveSpeed;
-    public float MovementRadius => _movementRadius;
 
     protected override void OnCreated()
     {
@@ -67,7 +64,7 @@ public sealed class PlayerController : Component, IContactReceiver
     public void Reset()
     {
         Transform.Position = Vector2.Zero;
-        if (_pitchforkTransform != null) _pitchforkTransform.Transform.LocalPosition = Vector2.Zero;
+        if (PitchforkTransform != null) PitchforkTransform.Transform.LocalPosition = Vector2.Zero;
         if (_lineRenderer != null)
         {
             _lineRenderer.Start = Vector2.Zero;
@@ -104,18 +101,18 @@ public sealed class PlayerController : Component, IContactReceiver
         _tapPosition = camera != null ? camera.ScreenToWorldPoint(screenPoint) : screenPoint;
 
         var basePosition = Transform.Position;
-        var hit = Runtime.Physics.OverlapCircle(_tapPosition, _tapRadius, _inputLayer);
-        if (hit != null && Vector2.Distance(_tapPosition, basePosition) < _grabRadius && hit.Tag == "Farm")
+        var hit = Runtime.Physics.OverlapCircle(_tapPosition, _tapRadius, InputLayer);
+        if (hit != null && Vector2.Distance(_tapPosition, basePosition) < GrabRadius && hit.Tag == "Farm")
             hit.Owner.GetComponent<Farm>()?.Harvest();
 
-        if (_tapPosition.Length() > _movementRadius)
-            _tapPosition = Vector2.Normalize(_tapPosition) * _movementRadius;
+        if (_tapPosition.Length() > MovementRadius)
+            _tapPosition = Vector2.Normalize(_tapPosition) * MovementRadius;
 
         var d = _tapPosition - basePosition;
         if (Vector2.Distance(_tapPosition, basePosition) > 0.1f)
-            Transform.Position = basePosition + Vector2.Normalize(d) * _moveSpeed * Time.DeltaTime;
+            Transform.Position = basePosition + Vector2.Normalize(d) * MoveSpeed * Time.DeltaTime;
 
-        PointFork(d, d.Length() > _grabRadius - 1f ? _grabRadius - 1f : d.Length());
+        PointFork(d, d.Length() > GrabRadius - 1f ? GrabRadius - 1f : d.Length());
     }
 
     /// <summary>
@@ -124,10 +121,10 @@ public sealed class PlayerController : Component, IContactReceiver
     /// </summary>
     private void Walk(Vector2 axes)
     {
-        var position = Transform.Position + axes * _moveSpeed * Time.DeltaTime;
-        if (position.Length() > _movementRadius) position = Vector2.Normalize(position) * _movementRadius;
+        var position = Transform.Position + axes * MoveSpeed * Time.DeltaTime;
+        if (position.Length() > MovementRadius) position = Vector2.Normalize(position) * MovementRadius;
         Transform.Position = position;
-        PointFork(axes, Math.Max(0f, _grabRadius - 1f));
+        PointFork(axes, Math.Max(0f, GrabRadius - 1f));
     }
 
     /// <summary>Holds the fork out along <paramref name="d"/> at <paramref name="reach"/>, turned to face it.</summary>
@@ -135,12 +132,12 @@ public sealed class PlayerController : Component, IContactReceiver
     {
         var fork = d.LengthSquared() > 0f && reach >= 0f ? Vector2.Normalize(d) * reach : d;
         var degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) - 90f;
-        if (_pitchforkTransform != null)
+        if (PitchforkTransform != null)
         {
-            _pitchforkTransform.Transform.LocalPosition = fork;
-            _pitchforkTransform.Transform.LocalRotation = degrees;
+            PitchforkTransform.Transform.LocalPosition = fork;
+            PitchforkTransform.Transform.LocalRotation = degrees;
         }
-        if (_rotatingTransform != null) _rotatingTransform.Transform.LocalRotation = degrees;
+        if (RotatingTransform != null) RotatingTransform.Transform.LocalRotation = degrees;
 
         if (_lineRenderer != null)
         {

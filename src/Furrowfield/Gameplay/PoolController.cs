@@ -25,19 +25,17 @@ public sealed class PoolController : Component
     private static readonly string[] TypeNames = Enum.GetNames<PoolType>();
 
     /// <summary>The UI canvas's rectangle, whose size places floating texts (set by the scene).</summary>
-    public RectTransform? _uiCanvasRectTransform;
+    public RectTransform? UICanvasRectTransform { get; init; }
     /// <summary>The pools of the scene, in the order they are made (set by the scene).</summary>
-    public Dictionary<PoolType, PoolData> _poolDictionary = new();
+    public Dictionary<PoolType, PoolData> Pools { get; init; } = new();
 
     public static PoolController Instance => Singleton<PoolController>.Instance!;
-
-    public IReadOnlyDictionary<PoolType, PoolData> Pools => _poolDictionary;
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
 
-        foreach (var (type, pool) in _poolDictionary)
+        foreach (var (type, pool) in Pools)
         {
             var container = Runtime.CreateObject(TypeNames[(int)type] + " Container", Owner);
             container.MoveToFront();
@@ -49,7 +47,7 @@ public sealed class PoolController : Component
     /// <summary>An available object (still inactive, under its container), a new one if the pool may grow, else null.</summary>
     public SceneObject? GetPooledObject(PoolType poolType)
     {
-        if (!_poolDictionary.TryGetValue(poolType, out var pool) || pool.Container == null) return null;
+        if (!Pools.TryGetValue(poolType, out var pool) || pool.Container == null) return null;
         var children = pool.Container.Children;
         if (children.Count > 0) return children[0];
         return pool.CanGrow ? MakeObject(poolType, pool) : null;
@@ -58,7 +56,7 @@ public sealed class PoolController : Component
     /// <summary>Takes the object back: under its container, keeping its world placement, and inactive.</summary>
     public void ReturnPooledObject(PoolType poolType, SceneObject pooledObject)
     {
-        if (!_poolDictionary.TryGetValue(poolType, out var pool) || pool.Container == null) return;
+        if (!Pools.TryGetValue(poolType, out var pool) || pool.Container == null) return;
         pooledObject.SetParent(pool.Container);
         if (poolType != PoolType.GrowthParticles) pooledObject.SetActive(false);
     }
@@ -66,7 +64,7 @@ public sealed class PoolController : Component
     /// <summary>Returns every object of the pool that is active in the scene.</summary>
     public void ReturnAllPooledObjects(PoolType poolType)
     {
-        if (!_poolDictionary.TryGetValue(poolType, out var pool)) return;
+        if (!Pools.TryGetValue(poolType, out var pool)) return;
         var list = pool.PooledObjectList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -80,7 +78,7 @@ public sealed class PoolController : Component
     /// <summary>Returns every active object of every pool, in the pools' order.</summary>
     public void ReturnAllPooledObjects()
     {
-        foreach (var type in _poolDictionary.Keys) ReturnAllPooledObjects(type);
+        foreach (var type in Pools.Keys) ReturnAllPooledObjects(type);
     }
 
     /// <summary>Shows a floating text over a world point.</summary>
@@ -103,7 +101,7 @@ public sealed class PoolController : Component
 
         var camera = Runtime.MainCamera;
         var viewport = camera != null ? camera.WorldToViewportPoint(targetPosition) : new Vector2(0.5f, 0.5f);
-        var size = _uiCanvasRectTransform?.Size ?? Vector2.Zero;
+        var size = UICanvasRectTransform?.Size ?? Vector2.Zero;
         if (o.RectTransform is { } rect)
             rect.AnchoredPosition = new Vector2(viewport.X * size.X - size.X * 0.5f, viewport.Y * size.Y - size.Y * 0.5f);
         o.GetComponent<UITextMiscAnimateAndPool>()?.StartAnimationAndPool(animationType);

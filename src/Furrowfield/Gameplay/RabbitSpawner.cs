@@ -53,7 +53,7 @@ internal sealed class RabbitSpawner
         var o = PoolController.Instance.GetPooledObject(PoolController.PoolType.Enemy);
         if (o == null) return null;
         o.SetActive(true);
-        o.SetParent(_world._enemyHolderTransform);
+        o.SetParent(_world.EnemyHolderTransform);
         o.Transform.Position = RimPoint();
         var enemy = o.GetComponent<Enemy>();
         if (enemy == null) return null;

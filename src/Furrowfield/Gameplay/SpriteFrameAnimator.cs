@@ -11,19 +11,19 @@ public sealed class SpriteFrameAnimator : Component
 {
     public const string SpeedParameter = "Speed";
 
-    public SpriteRenderer? _spriteRenderer;
-    public Sprite[] _runFrames = Array.Empty<Sprite>();
-    public Sprite? _idleSprite;
-    public Sprite? _scaredSprite;
+    public SpriteRenderer? SpriteRenderer { get; init; }
+    public Sprite[] RunFrames { get; init; } = Array.Empty<Sprite>();
+    public Sprite? IdleSprite { get; init; }
+    public Sprite? ScaredSprite { get; init; }
     /// <summary>Run frames per second at full speed.</summary>
-    public float _framesPerSecond = 12f;
+    public float FramesPerSecond { get; init; } = 12f;
     /// <summary>
     /// When above zero, the picture's sorting order is this plus up to nine by height, so that of
     /// two overlapping rabbits the lower one is drawn in front.
     /// </summary>
-    public int _sortingBase;
+    public int SortingBase { get; init; }
     /// <summary>Half the height of the field the sorting bands span, in world units.</summary>
-    public float _sortingHalfHeight = 8f;
+    public float SortingHalfHeight { get; init; } = 8f;
 
     private float _speed;
     private float _phase;
@@ -49,34 +49,34 @@ public sealed class SpriteFrameAnimator : Component
 
     protected override void OnUpdate()
     {
-        if (_speed > 0f && _runFrames.Length > 0)
+        if (_speed > 0f && RunFrames.Length > 0)
         {
-            _phase += Time.DeltaTime * _framesPerSecond;
-            if (_phase >= _runFrames.Length) _phase %= _runFrames.Length;
+            _phase += Time.DeltaTime * FramesPerSecond;
+            if (_phase >= RunFrames.Length) _phase %= RunFrames.Length;
         }
         Show();
-        if (_sortingBase > 0 && _spriteRenderer != null)
+        if (SortingBase > 0 && SpriteRenderer != null)
         {
             var y = Transform.Position.Y;
-            var band = (int)((_sortingHalfHeight - y) / (2f * _sortingHalfHeight) * 10f);
-            _spriteRenderer.SortingOrder = _sortingBase + Math.Clamp(band, 0, 9);
+            var band = (int)((SortingHalfHeight - y) / (2f * SortingHalfHeight) * 10f);
+            SpriteRenderer.SortingOrder = SortingBase + Math.Clamp(band, 0, 9);
         }
     }
 
     private void Show()
     {
-        if (_spriteRenderer == null) return;
-        if (_scared && _scaredSprite != null)
+        if (SpriteRenderer == null) return;
+        if (_scared && ScaredSprite != null)
         {
-            _spriteRenderer.Sprite = _scaredSprite;
+            SpriteRenderer.Sprite = ScaredSprite;
             return;
         }
-        if (_speed > 0f && _runFrames.Length > 0)
+        if (_speed > 0f && RunFrames.Length > 0)
         {
-            FrameIndex = Math.Clamp((int)_phase, 0, _runFrames.Length - 1);
-            _spriteRenderer.Sprite = _runFrames[FrameIndex];
+            FrameIndex = Math.Clamp((int)_phase, 0, RunFrames.Length - 1);
+            SpriteRenderer.Sprite = RunFrames[FrameIndex];
             return;
         }
-        if (_idleSprite != null) _spriteRenderer.Sprite = _idleSprite;
+        if (IdleSprite != null) SpriteRenderer.Sprite = IdleSprite;
     }
 }

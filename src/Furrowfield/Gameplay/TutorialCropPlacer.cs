@@ -10,9 +10,9 @@ namespace Furrowfield.Gameplay;
 /// </summary>
 public sealed class TutorialCropPlacer : Component
 {
-    public Label? _label;
+    public Label? Label { get; init; }
     /// <summary>The word the gap follows.</summary>
-    public string _gapAfter = string.Empty;
+    public string GapAfter { get; init; } = string.Empty;
 
     private string? _placedFor;
 
@@ -20,13 +20,13 @@ public sealed class TutorialCropPlacer : Component
 
     protected override void OnUpdate()
     {
-        var label = _label;
-        if (label == null || ReferenceEquals(_placedFor, label.Text) || _gapAfter.Length == 0) return;
+        var label = Label;
+        if (label == null || ReferenceEquals(_placedFor, label.Text) || GapAfter.Length == 0) return;
         _placedFor = label.Text;
         var plain = label.PlainText;
-        var word = plain.IndexOf(_gapAfter, StringComparison.Ordinal);
+        var word = plain.IndexOf(GapAfter, StringComparison.Ordinal);
         if (word < 0) return;
-        var gapStart = word + _gapAfter.Length;
+        var gapStart = word + GapAfter.Length;
         var gapEnd = gapStart;
         while (gapEnd < plain.Length && plain[gapEnd] == ' ') gapEnd++;
         if (gapEnd == gapStart) return;

@@ -19,10 +19,10 @@ public sealed class UIPopupAnimateAndPool : Component
     }
 
     /// <summary>The pool the popup returns to.</summary>
-    public PoolController.PoolType _poolType = PoolController.PoolType.UINotification;
+    public PoolController.PoolType PoolType { get; init; } = PoolController.PoolType.UINotification;
     private Label? _text;
     /// <summary>Optional picture (set by the scene).</summary>
-    public Image? _image;
+    public Image? Picture { get; init; }
     private AnimationType _animation;
     private Vector2 _animationEndPosition;
     private readonly PopupFlight _flight = new();
@@ -30,23 +30,22 @@ public sealed class UIPopupAnimateAndPool : Component
     public AnimationType Animation => _animation;
     public Vector2 AnimationEndPosition => _animationEndPosition;
     public bool Animating => _flight.Running;
-    public Image? Picture => _image;
     public Label? Text => _text;
 
     protected override void OnCreated()
     {
         _text = Owner.GetComponentInChildren<Label>(true);
-        _flight.Bind(this, _text, _image);
+        _flight.Bind(this, _text, Picture);
     }
 
     public void StartAnimationAndPool(AnimationType animationType, Sprite? sprite)
     {
         _animation = animationType;
-        if (_image != null)
+        if (Picture != null)
         {
-            _image.Sprite = sprite;
+            Picture.Sprite = sprite;
             // An image without a sprite would draw a solid block.
-            _image.Enabled = sprite != null;
+            Picture.Enabled = sprite != null;
         }
         StopAnimation();
         BeginRoutine();
@@ -84,7 +83,7 @@ public sealed class UIPopupAnimateAndPool : Component
 
     protected override void OnUpdate()
     {
-        if (_flight.Step(Time)) PoolController.Instance.ReturnPooledObject(_poolType, Owner);
+        if (_flight.Step(Time)) PoolController.Instance.ReturnPooledObject(PoolType, Owner);
     }
 
     // Returned early or switched off: never hand the object back a second time later.
@@ -93,6 +92,6 @@ public sealed class UIPopupAnimateAndPool : Component
     private void SetOpacity(float alpha)
     {
         if (_text != null) _text.Alpha = alpha;
-        if (_image != null) _image.Color = _image.Color.WithAlpha(alpha);
+        if (Picture != null) Picture.Color = Picture.Color.WithAlpha(alpha);
     }
 }

@@ -53,8 +53,8 @@ public sealed class WorldController : Component
         TwelveCornersTopRight,
     }
 
-    public float _startGameAnimationDelay = 0.5f;
-    public float _gameOverAnimationDelay = 2.5f;
+    public float StartGameAnimationDelay { get; init; } = 0.5f;
+    public float GameOverAnimationDelay { get; init; } = 2.5f;
     private bool _gamePlaying;
     private bool _startGameAnimating;
     private bool _gameOverAnimating;
@@ -62,23 +62,23 @@ public sealed class WorldController : Component
     // start and the pluck that wins it make nothing.
     private SequenceHandle? _startGameAnimationRoutine;
     private SequenceHandle? _gameOverAnimationRoutine;
-    public SceneObject? _farmBoundsTransform;
-    public SceneObject? _enemyHolderTransform;
-    public SceneObject? _uiHolderTransform;
-    public SceneObject? _uiVeggieDestinationTransform;
-    public SceneObject? _uiCoinDestinationTransform;
-    public Label? _tutorialTextMesh;
-    public Label? _dailyGoalTextMesh;
-    public Label? _dayTextMesh;
-    public Slider? _dayProgressSlider;
-    public float _maxSecondsInDay = 32f;
-    public float _farmSize = 1.75f;
-    public float _farmTickDuration = 0.9f;
-    public float _gameContinueSecondsValue = 5f;
-    public float _spawnHordeEveryDelay = 5f;
-    public SceneObject? _tutorialCropImage;
+    public SceneObject? FarmBoundsTransform { get; init; }
+    public SceneObject? EnemyHolderTransform { get; init; }
+    public SceneObject? UIHolderTransform { get; init; }
+    public SceneObject? UIVeggieDestinationTransform { get; init; }
+    public SceneObject? UICoinDestinationTransform { get; init; }
+    public Label? TutorialTextMesh { get; init; }
+    public Label? DailyGoalTextMesh { get; init; }
+    public Label? DayTextMesh { get; init; }
+    public Slider? DayProgressSlider { get; init; }
+    public float MaxSecondsInDay { get; internal set; } = 32f;
+    public float FarmSize { get; init; } = 1.75f;
+    public float FarmTickDuration { get; init; } = 0.9f;
+    public float GameContinueSecondsValue { get; init; } = 5f;
+    public float SpawnHordeEveryDelay { get; init; } = 5f;
+    public SceneObject? TutorialCropImage { get; init; }
     /// <summary>Optional backdrop of the tutorial hint, shown and hidden with it.</summary>
-    public SceneObject? _tutorialHolderTransform;
+    public SceneObject? TutorialHolderTransform { get; init; }
     /// <summary>The tutorial's days, the goals and the layouts' chances by tier (designer data).</summary>
     public DayTable Days { get; init; } = new();
     /// <summary>Where each layout puts its plots (designer data).</summary>
@@ -128,8 +128,8 @@ public sealed class WorldController : Component
     public bool StartGameAnimating => _startGameAnimating;
     public bool GameOverAnimating => _gameOverAnimating;
     public bool AnimatingWarning => _hud.AnimatingWarning;
-    public string GoalText => _dailyGoalTextMesh?.Text ?? string.Empty;
-    public string DayText => _dayTextMesh?.Text ?? string.Empty;
+    public string GoalText => DailyGoalTextMesh?.Text ?? string.Empty;
+    public string DayText => DayTextMesh?.Text ?? string.Empty;
     /// <summary>The plots of the day, in placement order.</summary>
     public IReadOnlyList<Farm> Farms => _farmList;
     /// <summary>Rabbits spawned and not scared since.</summary>
@@ -179,7 +179,7 @@ public sealed class WorldController : Component
     public event Action? DayEnded;
 
     /// <summary>Seconds left on the day's clock.</summary>
-    public float TimeLeft => MathF.Max(0f, _maxSecondsInDay - _dayChangeTimer);
+    public float TimeLeft => MathF.Max(0f, MaxSecondsInDay - _dayChangeTimer);
 
     /// <summary>
     /// The plots' growth clock and the horde clock run on from the day before: a day played again
@@ -205,7 +205,7 @@ public sealed class WorldController : Component
         MissionController.Instance.ResetCurrentMissionCheckOnGameplay();
         ClearGame();
         _growBonus = (int)save.CurrentEquippedShopItem / 50;
-        _actualFarmTickDuration = _farmTickDuration - _growBonus;
+        _actualFarmTickDuration = FarmTickDuration - _growBonus;
         SetCurrentDay(save.HighestDayCompleted);
         StartStartGameAnimation();
     }
@@ -218,7 +218,7 @@ public sealed class WorldController : Component
         _rabbits.Clear();
         _playerController?.Reset();
         _dayWon = false;
-        if (_dayProgressSlider != null) _dayProgressSlider.Value = 0f;
+        if (DayProgressSlider != null) DayProgressSlider.Value = 0f;
         if (_hud.AnimatingWarning) _hud.StopWarning();
         // The day's hint goes with the day, before the overlay's exit zoom would blow it up over the menu.
         _hud.HideTutorialText();
@@ -231,7 +231,7 @@ public sealed class WorldController : Component
         _gamePlaying = true;
         if (_hud.AnimatingWarning) _hud.StopWarning();
         _playerController?.Reset();
-        _dayChangeTimer = _maxSecondsInDay - _gameContinueSecondsValue;
+        _dayChangeTimer = MaxSecondsInDay - GameContinueSecondsValue;
     }
 
     /// <summary>Turns a day index into a playable day; −1 is the day after the current one.</summary>
@@ -269,7 +269,7 @@ public sealed class WorldController : Component
         _hud.ShowDay(desiredDay);
 
         if (tutorial is { FirstWave: false }) return;
-        _rabbits.SpawnWave(4, _dayTier, _maxSecondsInDay / 5f);
+        _rabbits.SpawnWave(4, _dayTier, MaxSecondsInDay / 5f);
     }
 
     // The plots come from the pool and pop in one after the other.
@@ -282,14 +282,14 @@ public sealed class WorldController : Component
             var plot = pool.GetPooledObject(PoolController.PoolType.Farmland);
             if (plot == null) continue;
             plot.SetActive(true);
-            plot.SetParent(_farmBoundsTransform);
-            plot.Transform.Position = positions[i] * _farmSize;
+            plot.SetParent(FarmBoundsTransform);
+            plot.Transform.Position = positions[i] * FarmSize;
             plot.Transform.LocalScale = Vector2.Zero;
             var farm = plot.GetComponent<Farm>();
             if (farm == null) continue;
             _farmList.Add(farm);
             farm.Setup();
-            Runtime.Tweens.Scale(plot.Transform, new Vector2(_farmSize, _farmSize), 0.5f).SetDelay(_farmSpawnDelay * i);
+            Runtime.Tweens.Scale(plot.Transform, new Vector2(FarmSize, FarmSize), 0.5f).SetDelay(_farmSpawnDelay * i);
         }
     }
 
@@ -297,7 +297,7 @@ public sealed class WorldController : Component
 
     public void StartStartGameAnimation()
     {
-        if (_startGameAnimationDelay <= 0f)
+        if (StartGameAnimationDelay <= 0f)
         {
             _gamePlaying = true;
             return;
@@ -305,7 +305,7 @@ public sealed class WorldController : Component
         if (_startGameAnimating) return;
         _startGameAnimating = true;
         if (_startGameAnimationRoutine is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
-        else _startGameAnimationRoutine = StartSequence(PauseButtonHidden(() => _startGameAnimationDelay, EndStartGameAnimation));
+        else _startGameAnimationRoutine = StartSequence(PauseButtonHidden(() => StartGameAnimationDelay, EndStartGameAnimation));
     }
 
     private void EndStartGameAnimation()
@@ -324,7 +324,7 @@ public sealed class WorldController : Component
     {
         if (!_gamePlaying) return;
         if (_hud.AnimatingWarning) _hud.StopWarning();
-        if (_gameOverAnimationDelay <= 0f)
+        if (GameOverAnimationDelay <= 0f)
         {
             _gamePlaying = false;
             OpenDayEndScreen();
@@ -333,7 +333,7 @@ public sealed class WorldController : Component
         if (_gameOverAnimating) return;
         _gameOverAnimating = true;
         if (_gameOverAnimationRoutine is { IsRunning: false } ended) Runtime.Sequences.Restart(ended);
-        else _gameOverAnimationRoutine = StartSequence(PauseButtonHidden(() => _gameOverAnimationDelay, EndGameOverAnimation));
+        else _gameOverAnimationRoutine = StartSequence(PauseButtonHidden(() => GameOverAnimationDelay, EndGameOverAnimation));
     }
 
     private void EndGameOverAnimation()
@@ -382,7 +382,7 @@ public sealed class WorldController : Component
 
         if (!(_currentDay == 0 && TutorialInProgress))
         {
-            if (_dayChangeTimer > _maxSecondsInDay)
+            if (_dayChangeTimer > MaxSecondsInDay)
             {
                 _hud.SetGoalText("TIME UP");
                 AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.DayLose);
@@ -394,10 +394,10 @@ public sealed class WorldController : Component
             }
         }
 
-        if (_dayProgressSlider != null)
+        if (DayProgressSlider != null)
         {
-            _dayProgressSlider.Value = _dayChangeTimer / _maxSecondsInDay;
-            if (!_hud.AnimatingWarning && _dayProgressSlider.Value > 0.6f) _hud.StartWarning();
+            DayProgressSlider.Value = _dayChangeTimer / MaxSecondsInDay;
+            if (!_hud.AnimatingWarning && DayProgressSlider.Value > 0.6f) _hud.StartWarning();
         }
 
         _farmTickTimer += dt;
@@ -420,7 +420,7 @@ public sealed class WorldController : Component
         if (_currentDay >= 3)
         {
             _spawnRabbitHordeDelayTimer += dt;
-            if (_spawnRabbitHordeDelayTimer > _spawnHordeEveryDelay)
+            if (_spawnRabbitHordeDelayTimer > SpawnHordeEveryDelay)
             {
                 _spawnRabbitHordeDelayTimer = 0f;
                 _rabbits.SpawnWave(1, _dayTier, 2f);
@@ -438,21 +438,21 @@ public sealed class WorldController : Component
         var missions = MissionController.Instance;
         game.AddScore(3 * (int)veggieSize, 0.5f);
         _veggiesHarvested++;
-        _hud.ShowPopup(veggiePosition, UIPopupAnimateAndPool.AnimationType.PositionToDestination, _veggieSprite, _uiVeggieDestinationTransform);
+        _hud.ShowPopup(veggiePosition, UIPopupAnimateAndPool.AnimationType.PositionToDestination, _veggieSprite, UIVeggieDestinationTransform);
         audio.PlaySoundEffect(AudioController.SoundEffectType.VeggiePluck);
 
         if (veggieSize == Farm.VeggieSizeType.Large)
         {
             game.AddCoin(1, 0f);
             audio.PlaySoundEffect(AudioController.SoundEffectType.CoinGet);
-            _hud.ShowPopup(veggiePosition, UIPopupAnimateAndPool.AnimationType.PositionToDestination, _coinSprite, _uiCoinDestinationTransform);
+            _hud.ShowPopup(veggiePosition, UIPopupAnimateAndPool.AnimationType.PositionToDestination, _coinSprite, UICoinDestinationTransform);
         }
 
         if (_dayWon)
         {
             audio.PlaySoundEffect(AudioController.SoundEffectType.CoinGet);
             game.AddCoin(1, 0f);
-            _hud.ShowPopup(veggiePosition, UIPopupAnimateAndPool.AnimationType.PositionToDestination, _coinSprite, _uiCoinDestinationTransform);
+            _hud.ShowPopup(veggiePosition, UIPopupAnimateAndPool.AnimationType.PositionToDestination, _coinSprite, UICoinDestinationTransform);
             missions.UpdateMissionGroupCounter(MissionController.MissionGroupType.PluckExtraVeggies, 1, MissionController.MissionCounterType.AddToCounter);
         }
 

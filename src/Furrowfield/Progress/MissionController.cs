@@ -79,25 +79,24 @@ public sealed class MissionController : Component
     }
 
     /// <summary>Designer: the last mission in play; later ones never count.</summary>
-    public MissionType _lastMissionType = MissionType.Mission50;
+    public MissionType LastMissionType { get; set; } = MissionType.Mission50;
     private MissionType _currentMissionType;
     private MissionData? _currentMissionData;
     private bool _missionCompleteDuringGameplay;
     /// <summary>Designer: missions whose progress restarts at every round start.</summary>
-    public List<MissionType> _resetMissionGroupOnGameplayList = new();
+    public List<MissionType> ResetMissionGroupOnGameplayList { get; init; } = new();
     /// <summary>Designer: the missions counted by the round's score.</summary>
-    public List<MissionType> _scoreMissionTypeGroupList = new();
-    public List<MissionType> _pluckVeggiesGroupList = new();
-    public List<MissionType> _pluckExtraVeggiesGroupList = new();
-    public List<MissionType> _scareRabbitsGroupList = new();
+    public List<MissionType> ScoreMissionTypeGroupList { get; init; } = new();
+    public List<MissionType> PluckVeggiesGroupList { get; init; } = new();
+    public List<MissionType> PluckExtraVeggiesGroupList { get; init; } = new();
+    public List<MissionType> ScareRabbitsGroupList { get; init; } = new();
 
     private bool _initialised;
     /// <summary>Set by the scene when the mission table could not be read; logged once the scene is up.</summary>
-    internal string? _tableProblem;
+    internal string? TableProblem { get; set; }
 
     public static MissionController Instance => Singleton<MissionController>.Instance!;
 
-    public MissionType LastMissionType => _lastMissionType;
     public MissionType CurrentMissionType
     {
         get
@@ -115,11 +114,6 @@ public sealed class MissionController : Component
         }
     }
     public bool MissionCompleteDuringGameplay => _missionCompleteDuringGameplay;
-    public IReadOnlyList<MissionType> ResetMissionGroupOnGameplayList => _resetMissionGroupOnGameplayList;
-    public IReadOnlyList<MissionType> ScoreMissionTypeGroupList => _scoreMissionTypeGroupList;
-    public IReadOnlyList<MissionType> PluckVeggiesGroupList => _pluckVeggiesGroupList;
-    public IReadOnlyList<MissionType> PluckExtraVeggiesGroupList => _pluckExtraVeggiesGroupList;
-    public IReadOnlyList<MissionType> ScareRabbitsGroupList => _scareRabbitsGroupList;
 
     /// <summary>
     /// Whether progress counts on the day being played (the world controller's rule: not during
@@ -140,7 +134,7 @@ public sealed class MissionController : Component
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
-        if (_tableProblem != null) Debug.LogError(_tableProblem);
+        if (TableProblem != null) Debug.LogError(TableProblem);
     }
 
     protected override void OnStart() => EnsureInitialised();
@@ -184,7 +178,7 @@ public sealed class MissionController : Component
         EnsureInitialised();
         // Every pluck asks this for each mission of its groups, and only the current one counts:
         // that is settled before the day's rule is asked.
-        if (missionType != _currentMissionType || missionType > _lastMissionType || _missionCompleteDuringGameplay) return;
+        if (missionType != _currentMissionType || missionType > LastMissionType || _missionCompleteDuringGameplay) return;
         if (CountMissionProgressRule != null && !CountMissionProgressRule()) return;
         var entry = Entry(missionType);
         if (entry == null || entry.CurrentCounter >= entry.MaxCounter) return;
@@ -219,9 +213,9 @@ public sealed class MissionController : Component
     {
         var list = missionGroupType switch
         {
-            MissionGroupType.PluckVeggies => _pluckVeggiesGroupList,
-            MissionGroupType.PluckExtraVeggies => _pluckExtraVeggiesGroupList,
-            MissionGroupType.ScareRabbits => _scareRabbitsGroupList,
+            MissionGroupType.PluckVeggies => PluckVeggiesGroupList,
+            MissionGroupType.PluckExtraVeggies => PluckExtraVeggiesGroupList,
+            MissionGroupType.ScareRabbits => ScareRabbitsGroupList,
             _ => null,
         };
         if (list != null) UpdateMissionGroupCounter(list, amount, missionCounterType);
@@ -265,12 +259,12 @@ public sealed class MissionController : Component
     public void ResetCurrentMissionCheckOnGameplay()
     {
         EnsureInitialised();
-        foreach (var type in _resetMissionGroupOnGameplayList)
+        foreach (var type in ResetMissionGroupOnGameplayList)
         {
             if (type != _currentMissionType) continue;
             var entry = Entry(type);
             // A finished last mission keeps its progress.
-            if (type == _lastMissionType && entry != null && entry.CurrentCounter == entry.MaxCounter) continue;
+            if (type == LastMissionType && entry != null && entry.CurrentCounter == entry.MaxCounter) continue;
             SetCounter(type, 0);
             Save.SaveGame();
         }

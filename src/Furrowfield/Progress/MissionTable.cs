@@ -69,13 +69,13 @@ public sealed class MissionTable
     /// <summary>Gives the controller its designer lists: each mission in the list of its event.</summary>
     public void ApplyTo(MissionController controller)
     {
-        controller._tableProblem = Problem;
-        controller._lastMissionType = LastMission;
-        controller._pluckVeggiesGroupList.Clear();
-        controller._pluckExtraVeggiesGroupList.Clear();
-        controller._scoreMissionTypeGroupList.Clear();
-        controller._scareRabbitsGroupList.Clear();
-        controller._resetMissionGroupOnGameplayList.Clear();
+        controller.TableProblem = Problem;
+        controller.LastMissionType = LastMission;
+        controller.PluckVeggiesGroupList.Clear();
+        controller.PluckExtraVeggiesGroupList.Clear();
+        controller.ScoreMissionTypeGroupList.Clear();
+        controller.ScareRabbitsGroupList.Clear();
+        controller.ResetMissionGroupOnGameplayList.Clear();
         var count = Math.Min(Missions.Count, SaveGameData.MissionCount);
         for (var i = 0; i < count; i++)
         {
@@ -83,13 +83,13 @@ public sealed class MissionTable
             var row = Missions[i];
             var list = row.Group switch
             {
-                MissionController.MissionGroupType.PluckVeggies => controller._pluckVeggiesGroupList,
-                MissionController.MissionGroupType.PluckExtraVeggies => controller._pluckExtraVeggiesGroupList,
-                MissionController.MissionGroupType.Points => controller._scoreMissionTypeGroupList,
-                _ => controller._scareRabbitsGroupList,
+                MissionController.MissionGroupType.PluckVeggies => controller.PluckVeggiesGroupList,
+                MissionController.MissionGroupType.PluckExtraVeggies => controller.PluckExtraVeggiesGroupList,
+                MissionController.MissionGroupType.Points => controller.ScoreMissionTypeGroupList,
+                _ => controller.ScareRabbitsGroupList,
             };
             list.Add(type);
-            if (row.ResetOnRound) controller._resetMissionGroupOnGameplayList.Add(type);
+            if (row.ResetOnRound) controller.ResetMissionGroupOnGameplayList.Add(type);
         }
     }
 }

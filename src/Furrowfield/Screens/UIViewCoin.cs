@@ -8,14 +8,14 @@ namespace Furrowfield.Screens;
 /// <summary>Shows the coin balance, rolling to each new balance the game controller announces.</summary>
 public sealed class UIViewCoin : Component
 {
-    public Label? _coinText;
+    public Label? CoinText { get; init; }
     /// <summary>The texts of this many balances above the one at start are made then (a session earns fewer).</summary>
-    public int _prewarmedTextsAhead = 1499;
+    public int PrewarmedTextsAhead { get; init; } = 1499;
     private readonly CountUp _count = new();
 
     /// <summary>The value the text currently shows.</summary>
     public int CoinAmount => _count.Shown;
-    public string ShownText => _count.TextOn(_coinText);
+    public string ShownText => _count.TextOn(CoinText);
     public bool Counting => _count.Running;
 
     private static int Coins => SaveGameController.Instance.SaveGameData.Coin;
@@ -23,8 +23,8 @@ public sealed class UIViewCoin : Component
     protected override void OnStart()
     {
         var coins = Coins;
-        _count.Prewarm(coins, coins > int.MaxValue - _prewarmedTextsAhead ? int.MaxValue : coins + _prewarmedTextsAhead);
-        _count.ShowUnlessRunning(_coinText, coins);
+        _count.Prewarm(coins, coins > int.MaxValue - PrewarmedTextsAhead ? int.MaxValue : coins + PrewarmedTextsAhead);
+        _count.ShowUnlessRunning(CoinText, coins);
         GameController.Instance.CoinsChanged += UpdateCoinText;
     }
 
@@ -34,9 +34,9 @@ public sealed class UIViewCoin : Component
     }
 
     /// <summary>Rolls the text to the save record's coins over <paramref name="duration"/> seconds of game time.</summary>
-    public void UpdateCoinText(float duration) => _count.Start(_coinText, Coins, duration, Time.FrameCount);
+    public void UpdateCoinText(float duration) => _count.Start(CoinText, Coins, duration, Time.FrameCount);
 
-    protected override void OnUpdate() => _count.Step(_coinText, Time);
+    protected override void OnUpdate() => _count.Step(CoinText, Time);
 
-    protected override void OnDisabled() => _count.Finish(_coinText);
+    protected override void OnDisabled() => _count.Finish(CoinText);
 }

@@ -8,14 +8,14 @@ namespace Furrowfield.Screens;
 /// <summary>Shows the score of the current round, rolling to each new score the game controller announces.</summary>
 public sealed class UIViewScore : Component
 {
-    public Label? _scoreText;
+    public Label? ScoreText { get; init; }
     /// <summary>The texts of the scores up to this are made when the scene loads (a day scores less).</summary>
-    public int _prewarmedTextsUpTo = 1499;
+    public int PrewarmedTextsUpTo { get; init; } = 1499;
     private readonly CountUp _count = new();
 
     /// <summary>The value the text currently shows.</summary>
     public int ScoreAmount => _count.Shown;
-    public string ShownText => _count.TextOn(_scoreText);
+    public string ShownText => _count.TextOn(ScoreText);
     public bool Counting => _count.Running;
 
     private static int Score => SaveGameController.Instance.SaveGameData.Score;
@@ -23,11 +23,11 @@ public sealed class UIViewScore : Component
     /// <summary>A score as this counter writes it, from the same kept texts.</summary>
     public string TextOf(int score) => _count.Format(score);
 
-    protected override void OnCreated() => _count.Prewarm(_prewarmedTextsUpTo);
+    protected override void OnCreated() => _count.Prewarm(PrewarmedTextsUpTo);
 
     protected override void OnStart()
     {
-        _count.ShowUnlessRunning(_scoreText, Score);
+        _count.ShowUnlessRunning(ScoreText, Score);
         GameController.Instance.ScoreChanged += UpdateScoreText;
     }
 
@@ -37,9 +37,9 @@ public sealed class UIViewScore : Component
     }
 
     /// <summary>Rolls the text to the save record's score over <paramref name="duration"/> seconds of game time.</summary>
-    public void UpdateScoreText(float duration) => _count.Start(_scoreText, Score, duration, Time.FrameCount);
+    public void UpdateScoreText(float duration) => _count.Start(ScoreText, Score, duration, Time.FrameCount);
 
-    protected override void OnUpdate() => _count.Step(_scoreText, Time);
+    protected override void OnUpdate() => _count.Step(ScoreText, Time);
 
-    protected override void OnDisabled() => _count.Finish(_scoreText);
+    protected override void OnDisabled() => _count.Finish(ScoreText);
 }

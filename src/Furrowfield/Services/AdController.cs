@@ -31,39 +31,39 @@ public sealed class AdController : Component
     public static AdController? Instance => Singleton<AdController>.Instance;
 
     /// <summary>The canvas scaler of the ads' own canvas (designer data).</summary>
-    public CanvasScaler? _advertismentCanvasScaler;
-    public AdPosition _adPosition = AdPosition.Bottom;
+    public CanvasScaler? AdvertismentCanvasScaler { get; set; }
+    public AdPosition AdPosition { get; init; } = AdPosition.Bottom;
     /// <summary>The rectangle that marks the custom banner's place (designer data).</summary>
-    public SceneObject? _customBannerAdvertisementObject;
+    public SceneObject? CustomBannerAdvertisementObject { get; set; }
     /// <summary>
     /// The banner cipher's key (32 characters) and IV (Base64 of 32 bytes): settings from the environment, never built
     /// in.
     /// </summary>
-    public string? _aesKey;
-    public string? _aesIvBase64;
+    public string? AesKey { get; set; }
+    public string? AesIvBase64 { get; set; }
     /// <summary>
     /// The custom banner's request address, "{dataobject}" standing for the data object; null without an ad server.
     /// </summary>
-    public string? _feedBaseURL;
-    internal bool _customAdInitialized;
+    public string? FeedBaseURL { get; set; }
+    public bool CustomAdInitialized { get; internal set; }
     /// <summary>The custom web-view banner covers the screen; set by the banner once it exists.</summary>
-    internal bool _customAdDisplaying;
-    public int _androidTallowmereId = 31;
-    public int _iOSTallowmereId = 32;
-    public string _androidAppId = "desktop-app-furrowfield";
-    public string _iOSAppId = "desktop-app-furrowfield-ios";
-    public bool _bannerAdEnabled = true;
-    public string _androidBannerId = "desktop-banner";
-    public string _iOSBannerId = "desktop-banner-ios";
-    public bool _interstitialAdEnabled = true;
-    public float _secondsUntilNextInterstitial = 120f;
-    public string _androidInterstitialId = "desktop-interstitial";
-    public string _iOSInterstitialId = "desktop-interstitial-ios";
-    public bool _rewardBasedVideoAdEnabled = true;
-    public string _androidRewardBasedVideoId = "desktop-rewarded-video";
-    public string _iOSRewardBasedVideoId = "desktop-rewarded-video-ios";
+    public bool CustomAdDisplaying { get; internal set; }
+    public int AndroidTallowmereId { get; private set; } = 31;
+    public int IOSTallowmereId { get; init; } = 32;
+    public string AndroidAppId { get; init; } = "desktop-app-furrowfield";
+    public string IOSAppId { get; init; } = "desktop-app-furrowfield-ios";
+    public bool BannerAdEnabled { get; internal set; } = true;
+    public string AndroidBannerId { get; init; } = "desktop-banner";
+    public string IOSBannerId { get; init; } = "desktop-banner-ios";
+    public bool InterstitialAdEnabled { get; internal set; } = true;
+    public float SecondsUntilNextInterstitial { get; init; } = 120f;
+    public string AndroidInterstitialId { get; init; } = "desktop-interstitial";
+    public string IOSInterstitialId { get; init; } = "desktop-interstitial-ios";
+    public bool RewardBasedVideoAdEnabled { get; internal set; } = true;
+    public string AndroidRewardBasedVideoId { get; init; } = "desktop-rewarded-video";
+    public string IOSRewardBasedVideoId { get; init; } = "desktop-rewarded-video-ios";
     /// <summary>Coins a watched reward video pays.</summary>
-    public int _rewardBasedVideoRewardAmount = 20;
+    public int RewardBasedVideoRewardAmount { get; internal set; } = 20;
     private readonly CustomBannerAd _customBanner;
     private readonly NetworkBannerAd _banner;
     private readonly InterstitialAds _interstitials;
@@ -78,21 +78,6 @@ public sealed class AdController : Component
         _rewardedVideos = new RewardedVideoAds(this);
     }
 
-    public bool CustomAdDisplaying => _customAdDisplaying;
-    public int RewardBasedVideoRewardAmount => _rewardBasedVideoRewardAmount;
-    public int AndroidTallowmereId => _androidTallowmereId;
-    public int IOSTallowmereId => _iOSTallowmereId;
-    public string AndroidAppId => _androidAppId;
-    public string IOSAppId => _iOSAppId;
-    public bool BannerAdEnabled => _bannerAdEnabled;
-    public string AndroidBannerId => _androidBannerId;
-    public string IOSBannerId => _iOSBannerId;
-    public bool InterstitialAdEnabled => _interstitialAdEnabled;
-    public string AndroidInterstitialId => _androidInterstitialId;
-    public string IOSInterstitialId => _iOSInterstitialId;
-    public bool RewardBasedVideoAdEnabled => _rewardBasedVideoAdEnabled;
-    public string AndroidRewardBasedVideoId => _androidRewardBasedVideoId;
-    public string IOSRewardBasedVideoId => _iOSRewardBasedVideoId;
     public bool InterstitialReady => _interstitials.Ready;
     public RewardBasedVideoAdType LastRewardBasedVideoAdType => _rewardedVideos.LastType;
 
@@ -100,7 +85,7 @@ public sealed class AdController : Component
     public static bool CustomAdIsDisplaying => Instance?.CustomAdDisplaying ?? false;
 
     /// <summary>A banner (the custom one or the network's) is on screen.</summary>
-    public bool BannerShown => _customAdDisplaying || _banner.IsShowing;
+    public bool BannerShown => CustomAdDisplaying || _banner.IsShowing;
     /// <summary>How often an interstitial was allowed and asked to show (whether or not one was loaded).</summary>
     public int InterstitialRequests => _interstitials.Requests;
     public bool IsInterstitialLoaded => _interstitials.IsLoaded;
@@ -113,7 +98,6 @@ public sealed class AdController : Component
     public const string CipherSettingsMissing = "Custom banner off: FURROWFIELD_BANNER_KEY must be 32 characters and " +
         "FURROWFIELD_BANNER_IV the Base64 of 32 bytes.";
 
-    public bool CustomAdInitialized => _customAdInitialized;
     public string FeedURL => _customBanner.FeedURL;
     public WebView? CustomBannerWebView => _customBanner.WebView;
 
@@ -121,7 +105,7 @@ public sealed class AdController : Component
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
         _customBanner.Prepare();
-        if (Runtime.Device.Platform != PlatformKind.WindowsEditor) Runtime.Ads.Initialize(_androidAppId);
+        if (Runtime.Device.Platform != PlatformKind.WindowsEditor) Runtime.Ads.Initialize(AndroidAppId);
         UpdateAdCanvasScalar();
         _customBanner.StartFeedRequest();
         SetCustomAdPosition();
@@ -137,9 +121,9 @@ public sealed class AdController : Component
     {
         var screen = Runtime.Screen;
         _adCanvasScaledFor = (screen.Width, screen.Height, screen.Dpi);
-        if (_advertismentCanvasScaler == null) return;
-        _advertismentCanvasScaler.ConstantScaleFactor = SimulatedAdNetwork.DensityScale(screen);
-        _advertismentCanvasScaler.Apply();
+        if (AdvertismentCanvasScaler == null) return;
+        AdvertismentCanvasScaler.ConstantScaleFactor = SimulatedAdNetwork.DensityScale(screen);
+        AdvertismentCanvasScaler.Apply();
     }
 
     /// <summary>The window may be resized at any time: the banner follows its new size.</summary>
@@ -173,9 +157,9 @@ public sealed class AdController : Component
     /// <summary>The custom banner was clicked: its page's link opens in the system browser.</summary>
     public void CustomBannerClicked() => _customBanner.WebView?.OpenLink();
 
-    public void SetAndroidTallowmereId(int id) => _androidTallowmereId = id;
+    public void SetAndroidTallowmereId(int id) => AndroidTallowmereId = id;
 
-    public void SetRewardBasedVideoRewardAmount(int amount) => _rewardBasedVideoRewardAmount = amount;
+    public void SetRewardBasedVideoRewardAmount(int amount) => RewardBasedVideoRewardAmount = amount;
 
     // ---- requests ----
 
@@ -202,29 +186,29 @@ public sealed class AdController : Component
 
     public void SetupAds()
     {
-        if (_bannerAdEnabled)
+        if (BannerAdEnabled)
         {
             _banner.Request();
             HideBanner();
         }
-        if (_interstitialAdEnabled)
+        if (InterstitialAdEnabled)
         {
             _interstitials.Request();
             HideInterstitial();
         }
-        if (_rewardBasedVideoAdEnabled) _rewardedVideos.Request();
+        if (RewardBasedVideoAdEnabled) _rewardedVideos.Request();
     }
 
     public void HideInterstitial()
     {
-        if (!_interstitialAdEnabled) Furrowfield.Diagnostics.Debug.LogError(InterstitialDisabledError);
+        if (!InterstitialAdEnabled) Furrowfield.Diagnostics.Debug.LogError(InterstitialDisabledError);
     }
 
     public void CheckInternetConnectionAndRequest()
     {
         if (Runtime.Device.Platform == PlatformKind.WindowsEditor || !Reachable) return;
-        if (_interstitialAdEnabled) _interstitials.RequestIfNotLoaded();
-        if (_rewardBasedVideoAdEnabled) _rewardedVideos.RequestIfNotLoaded();
+        if (InterstitialAdEnabled) _interstitials.RequestIfNotLoaded();
+        if (RewardBasedVideoAdEnabled) _rewardedVideos.RequestIfNotLoaded();
     }
 
     public bool IsRewardBasedVideoAdLoaded() => _rewardedVideos.IsLoaded;
@@ -233,21 +217,21 @@ public sealed class AdController : Component
 
     public void DisplayBanner()
     {
-        if (!_bannerAdEnabled)
+        if (!BannerAdEnabled)
         {
             Furrowfield.Diagnostics.Debug.LogError(BannerDisabledError);
             return;
         }
         var record = SaveGameController.Instance.SaveGameData;
         if (!record.AdsEnabled || record.AdsTemporarilyDisabled || !Reachable) return;
-        if (_customAdInitialized) _customBanner.Show();
+        if (CustomAdInitialized) _customBanner.Show();
         else _banner.Show();
     }
 
     public void HideBanner()
     {
-        if (!_bannerAdEnabled) return;
-        if (_customAdInitialized) _customBanner.Hide();
+        if (!BannerAdEnabled) return;
+        if (CustomAdInitialized) _customBanner.Hide();
         _banner.Hide();
     }
 
@@ -258,7 +242,7 @@ public sealed class AdController : Component
 
     public void DisplayInterstitial()
     {
-        if (!_interstitialAdEnabled)
+        if (!InterstitialAdEnabled)
         {
             Furrowfield.Diagnostics.Debug.LogError(InterstitialDisabledError);
             return;
@@ -270,7 +254,7 @@ public sealed class AdController : Component
 
     public void DisplayRewardBasedVideo(RewardBasedVideoAdType type)
     {
-        if (!_rewardBasedVideoAdEnabled)
+        if (!RewardBasedVideoAdEnabled)
         {
             Furrowfield.Diagnostics.Debug.LogError(RewardBasedVideoDisabledError);
             return;

@@ -11,17 +11,15 @@ public sealed class AttributionController : Component
     public static AttributionController? Instance => Singleton<AttributionController>.Instance;
 
     /// <summary>Designer switch: off keeps the SDK from ever starting.</summary>
-    public bool _attributionEnabled = true;
+    public bool AttributionEnabled { get; internal set; } = true;
     /// <summary>The SDK's application id for this game (designer data).</summary>
-    public string _appGUID = string.Empty;
+    public string AppGUID { get; init; } = string.Empty;
 
-    public bool AttributionEnabled => _attributionEnabled;
-    public string AppGUID => _appGUID;
 
     protected override void OnCreated() => Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true);
 
     public void Setup()
     {
-        if (_attributionEnabled) Runtime.Attribution.Start(_appGUID);
+        if (AttributionEnabled) Runtime.Attribution.Start(AppGUID);
     }
 }

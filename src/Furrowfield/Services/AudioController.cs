@@ -39,10 +39,10 @@ public sealed class AudioController : Component
     /// </summary>
     public const int MaximumSoundsOfOneEffect = 3;
 
-    public float _waitTimeSinceSceneLoad = 0.01f;
+    public float WaitTimeSinceSceneLoad { get; init; } = 0.01f;
     private AudioListener? _audioListener;
-    public AudioMixer? _audioMixer;
-    public BackgroundMusicType _firstBackgroundMusicToPlay;
+    public AudioMixer? AudioMixer { get; private set; }
+    public BackgroundMusicType FirstBackgroundMusicToPlay { get; init; }
     private BackgroundMusicType _currentBackgroundMusicType;
     private int _playingBackgroundMusicIndex;
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = new();
@@ -64,7 +64,6 @@ public sealed class AudioController : Component
 
     public static AudioController Instance => Singleton<AudioController>.Instance!;
 
-    public BackgroundMusicType FirstBackgroundMusicToPlay => _firstBackgroundMusicToPlay;
     public BackgroundMusicType CurrentBackgroundMusicType => _currentBackgroundMusicType;
     public int PlayingBackgroundMusicIndex => _playingBackgroundMusicIndex;
     public IReadOnlyList<AudioSource> SoundEffectSources => _soundEffectsAudioSourceList;
@@ -95,7 +94,7 @@ public sealed class AudioController : Component
     public float BackgroundMusicDecibels => Decibels(BackgroundMusicVolumeParameter);
     public float SoundEffectsDecibels => Decibels(SoundEffectsVolumeParameter);
 
-    private AudioMixer Mixer => _audioMixer ??= Runtime.Audio.Mixer;
+    private AudioMixer Mixer => AudioMixer ??= Runtime.Audio.Mixer;
 
     // A bare test scene may have no asset registry: then there is nothing to play.
     private static AudioAsset? Asset => Singleton<AssetController>.Instance?.AudioAsset;
@@ -156,7 +155,7 @@ public sealed class AudioController : Component
         if (IsPrivacyShown()) return;
         if (Asset is not { } asset ||
             !asset.SoundEffectDictionary.TryGetValue(soundEffectType, out var data) || data.AudioClip == null) return;
-        if (Time.TimeSinceSceneLoad < _waitTimeSinceSceneLoad) return;
+        if (Time.TimeSinceSceneLoad < WaitTimeSinceSceneLoad) return;
 
         if (OldestOfManySounding(data.AudioClip) is { } oldest)
         {

@@ -6,7 +6,6 @@ namespace Furrowfield.Services;
 /// <summary>The cross-promotion button: it only knows the image that shows the promoted game's icon.</summary>
 public sealed class CrossPromotion : Component
 {
-    public Image? _iconImage;
+    public Image? IconImage { get; init; }
 
-    public Image? IconImage => _iconImage;
 }

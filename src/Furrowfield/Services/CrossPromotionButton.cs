@@ -52,16 +52,16 @@ public static class CrossPromotionButton
             },
             Then = o =>
             {
-                o.AddComponent(new CrossPromotion { _iconImage = icon });
+                o.AddComponent(new CrossPromotion { IconImage = icon });
                 o.AddComponent(new Button()).OnClick.Subscribe(
                     () => UIMarketingController.Instance?.CrossPromotionClicked());
                 o.AddComponent(new UIButtonPressScale());
                 o.AddComponent(new UIRectTransformPunchScaleAnimator
                 {
-                    _animationPunchScale = new Vector3(0.12f, 0.12f, 0.12f),
-                    _duration = 0.5f,
-                    _nextAnimationDelay = 1.6f,
-                    _animateOnPause = true,
+                    AnimationPunchScale = new Vector3(0.12f, 0.12f, 0.12f),
+                    Duration = 0.5f,
+                    NextAnimationDelay = 1.6f,
+                    AnimateOnPause = true,
                 });
             },
         };

@@ -31,7 +31,7 @@ internal sealed class CustomBannerAd
     /// <summary>Takes the banner's rectangle and web view, and leaves both off until a page is there.</summary>
     public void Prepare()
     {
-        var banner = _ads._customBannerAdvertisementObject;
+        var banner = _ads.CustomBannerAdvertisementObject;
         if (banner == null) return;
         banner.SetActive(true);
         _rect = banner.RectTransform;
@@ -44,7 +44,7 @@ internal sealed class CustomBannerAd
     public string QueryStringParameter()
     {
         var device = _ads.Runtime.Device;
-        return DataObject(_ads._androidTallowmereId, device.ProductName, LastIPv4Address(), device.DeviceModel,
+        return DataObject(_ads.AndroidTallowmereId, device.ProductName, LastIPv4Address(), device.DeviceModel,
             device.DeviceUniqueIdentifier);
     }
 
@@ -57,8 +57,8 @@ internal sealed class CustomBannerAd
     /// </summary>
     public string EncryptAes(string text)
     {
-        var key = Encoding.UTF8.GetBytes(_ads._aesKey ?? string.Empty);
-        var iv = Convert.FromBase64String(_ads._aesIvBase64 ?? string.Empty);
+        var key = Encoding.UTF8.GetBytes(_ads.AesKey ?? string.Empty);
+        var iv = Convert.FromBase64String(_ads.AesIvBase64 ?? string.Empty);
         return Convert.ToBase64String(Rijndael256Cipher.Encrypt(Encoding.UTF8.GetBytes(text), key, iv));
     }
 
@@ -67,9 +67,9 @@ internal sealed class CustomBannerAd
     /// </summary>
     public string FinishFeedURL()
     {
-        var url = (_ads._feedBaseURL ?? string.Empty).Replace(AdController.FeedDataObjectPlaceholder,
+        var url = (_ads.FeedBaseURL ?? string.Empty).Replace(AdController.FeedDataObjectPlaceholder,
             Uri.EscapeDataString(EncryptAes(QueryStringParameter())), StringComparison.Ordinal);
-        _ads._feedBaseURL = url;
+        _ads.FeedBaseURL = url;
         return url;
     }
 
@@ -80,7 +80,7 @@ internal sealed class CustomBannerAd
     public void StartFeedRequest()
     {
         var runtime = _ads.Runtime;
-        if (_ads._feedBaseURL == null || !runtime.Device.NetworkReachable) return;
+        if (_ads.FeedBaseURL == null || !runtime.Device.NetworkReachable) return;
         var queue = runtime.MainThread;
         Task.Run(() =>
         {
@@ -111,12 +111,12 @@ internal sealed class CustomBannerAd
     {
         if (!Allowed() || !response.Succeeded || response.Status != 200 || WebView == null)
         {
-            _ads._customAdInitialized = false;
+            _ads.CustomAdInitialized = false;
             return;
         }
         WebView.Load(new Uri(_feedURL));
         WebView.Hide();
-        _ads._customAdInitialized = true;
+        _ads.CustomAdInitialized = true;
         PrivacyCheck();
     }
 
@@ -124,7 +124,7 @@ internal sealed class CustomBannerAd
     public void SetPosition()
     {
         if (_rect is not { } rect) return;
-        var anchor = AdController.AnchorPivot(_ads._adPosition);
+        var anchor = AdController.AnchorPivot(_ads.AdPosition);
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.Pivot = anchor;
@@ -150,7 +150,7 @@ internal sealed class CustomBannerAd
     /// <summary>Young players and those who opted out never get the custom banner; this never turns it on.</summary>
     public void PrivacyCheck()
     {
-        if (!Allowed()) _ads._customAdInitialized = false;
+        if (!Allowed()) _ads.CustomAdInitialized = false;
     }
 
     private static bool Allowed()
@@ -163,13 +163,13 @@ internal sealed class CustomBannerAd
 
     public void Show()
     {
-        _ads._customBannerAdvertisementObject?.SetActive(true);
+        _ads.CustomBannerAdvertisementObject?.SetActive(true);
         if (WebView != null)
         {
             WebView.Enabled = true;
             WebView.Show();
         }
-        _ads._customAdDisplaying = true;
+        _ads.CustomAdDisplaying = true;
     }
 
     public void Hide()
@@ -179,7 +179,7 @@ internal sealed class CustomBannerAd
             WebView.Hide();
             WebView.Enabled = false;
         }
-        _ads._customBannerAdvertisementObject?.SetActive(false);
-        _ads._customAdDisplaying = false;
+        _ads.CustomBannerAdvertisementObject?.SetActive(false);
+        _ads.CustomAdDisplaying = false;
     }
 }

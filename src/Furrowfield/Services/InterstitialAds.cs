@@ -29,7 +29,7 @@ internal sealed class InterstitialAds
     public void Request()
     {
         _ad?.Destroy();
-        _ad = _ads.Runtime.Ads.CreateInterstitial(_ads._androidInterstitialId);
+        _ad = _ads.Runtime.Ads.CreateInterstitial(_ads.AndroidInterstitialId);
         _ad.Closed += _closed;
         _ad.Load(_ads.CurrentRequest());
     }
@@ -49,7 +49,7 @@ internal sealed class InterstitialAds
         // The gap opens even when nothing can be shown now.
         Ready = false;
         if (_gap is { IsRunning: false } ended) _ads.Runtime.Sequences.Restart(ended);
-        else _gap = _ads.StartSequence(new WaitThen(() => _ads._secondsUntilNextInterstitial, after: () => Ready = true));
+        else _gap = _ads.StartSequence(new WaitThen(() => _ads.SecondsUntilNextInterstitial, after: () => Ready = true));
 
         if (_ad is not { IsLoaded: true } || !_ads.Runtime.Device.NetworkReachable) return;
         AudioController.Instance.StopAudio();

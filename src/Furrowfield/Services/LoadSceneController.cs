@@ -15,8 +15,8 @@ public sealed class LoadSceneController : Component
     /// <summary>The soft background comes up from the camera's colour while its picture is read.</summary>
     public const float BackgroundFadeSeconds = 0.5f;
 
-    public Image? _fernwickLogoImage;
-    public Image? _backgroundImage;
+    public Image? FernwickLogoImage { get; init; }
+    public Image? BackgroundImage { get; init; }
     private SceneLoadOperation? _async;
     private bool _timerDone;
 
@@ -31,10 +31,10 @@ public sealed class LoadSceneController : Component
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
-        if (_fernwickLogoImage != null)
-            _fernwickLogoImage.Color = _fernwickLogoImage.Color.WithAlpha(0f);
-        if (_backgroundImage != null)
-            _backgroundImage.Color = _backgroundImage.Color.WithAlpha(0f);
+        if (FernwickLogoImage != null)
+            FernwickLogoImage.Color = FernwickLogoImage.Color.WithAlpha(0f);
+        if (BackgroundImage != null)
+            BackgroundImage.Color = BackgroundImage.Color.WithAlpha(0f);
     }
 
     protected override void OnStart()
@@ -51,10 +51,10 @@ public sealed class LoadSceneController : Component
 
     private IEnumerator<Wait> LoadGame()
     {
-        if (_fernwickLogoImage != null)
-            Runtime.Tweens.Fade(_fernwickLogoImage, 1f, LogoFadeSeconds);
-        if (_backgroundImage != null)
-            Runtime.Tweens.Fade(_backgroundImage, 1f, BackgroundFadeSeconds);
+        if (FernwickLogoImage != null)
+            Runtime.Tweens.Fade(FernwickLogoImage, 1f, LogoFadeSeconds);
+        if (BackgroundImage != null)
+            Runtime.Tweens.Fade(BackgroundImage, 1f, BackgroundFadeSeconds);
         // Building the game's scene takes a while: the splash is put on screen first (a host that
         // draws nothing goes on after a few frames).
         for (var i = 0; i < 3 && Runtime.FramesRendered == 0; i++) yield return Wait.Frame;

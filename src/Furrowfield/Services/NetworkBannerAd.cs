@@ -16,7 +16,7 @@ internal sealed class NetworkBannerAd
     public void Request()
     {
         _view?.Destroy();
-        _view = _ads.Runtime.Ads.CreateBanner(_ads._androidBannerId, _ads._adPosition);
+        _view = _ads.Runtime.Ads.CreateBanner(_ads.AndroidBannerId, _ads.AdPosition);
         _view.Load(_ads.CurrentRequest());
         _view.Hide();
     }

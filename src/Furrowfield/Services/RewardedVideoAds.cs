@@ -31,7 +31,7 @@ internal sealed class RewardedVideoAds
             _video.Closed += Closed;
             _video.FailedToLoad += FailedToLoad;
         }
-        _video.Load(_ads.CurrentRequest(), _ads._androidRewardBasedVideoId);
+        _video.Load(_ads.CurrentRequest(), _ads.AndroidRewardBasedVideoId);
     }
 
     /// <summary>Asks again when the last request found nothing to load.</summary>
@@ -60,7 +60,7 @@ internal sealed class RewardedVideoAds
         switch (LastType)
         {
             case RewardBasedVideoAdType.Currency:
-                GameController.Instance.AddCoin(_ads._rewardBasedVideoRewardAmount, 0.25f);
+                GameController.Instance.AddCoin(_ads.RewardBasedVideoRewardAmount, 0.25f);
                 break;
             case RewardBasedVideoAdType.AdsTemporarilyDisabled:
                 _ads.AdsTemporarilyDisabled();

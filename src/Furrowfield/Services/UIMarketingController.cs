@@ -42,15 +42,15 @@ public sealed class UIMarketingController : Component
     private bool _crossPromotionGameLoaded;
     private bool _updateCrossPromotionGame = true;
     private readonly Dictionary<int, CrossPromotionGameData> _crossPromotionGameDataDictionary = new();
-    public CrossPromotionType _crossPromotionType = CrossPromotionType.Bottom;
-    public SceneObject? _crossPromotionObject;
+    public CrossPromotionType CrossPromotionKind { get; init; } = CrossPromotionType.Bottom;
+    public SceneObject? CrossPromotionObject { get; init; }
     private RectTransform? _crossPromotionRectTransform;
     private Image? _crossPromotionIconImage;
     private UIRectTransformPunchScaleAnimator? _uiCrossPromotionRectTransformPunchScaleAnimator;
     private TweenSequence _crossPromotionAnimationSequence;
     private bool _crossPromotionDisplayed;
     /// <summary>The ad server; null leaves cross-promotion off, as without internet.</summary>
-    public Uri? _adServer;
+    public Uri? AdServer { get; init; }
 
     public bool CrossPromotionGameLoaded => _crossPromotionGameLoaded;
     public CrossPromotionData? CrossPromotionData => _crossPromotionData;
@@ -62,15 +62,15 @@ public sealed class UIMarketingController : Component
     protected override void OnCreated()
     {
         if (!Runtime.TryClaimSingleton(this)) return;
-        if (_crossPromotionObject == null) return;
-        _crossPromotionObject.SetActive(true);
-        _crossPromotionRectTransform = _crossPromotionObject.RectTransform;
-        _crossPromotionIconImage = _crossPromotionObject.GetComponent<CrossPromotion>()?.IconImage;
+        if (CrossPromotionObject == null) return;
+        CrossPromotionObject.SetActive(true);
+        _crossPromotionRectTransform = CrossPromotionObject.RectTransform;
+        _crossPromotionIconImage = CrossPromotionObject.GetComponent<CrossPromotion>()?.IconImage;
         _uiCrossPromotionRectTransformPunchScaleAnimator =
-            _crossPromotionObject.GetComponent<UIRectTransformPunchScaleAnimator>();
-        if (Runtime.Device.NetworkReachable && _adServer != null) RequestFeed();
+            CrossPromotionObject.GetComponent<UIRectTransformPunchScaleAnimator>();
+        if (Runtime.Device.NetworkReachable && AdServer != null) RequestFeed();
         // Without a feed for the whole run the button is never shown: nothing to draw either.
-        else _crossPromotionObject.SetActive(false);
+        else CrossPromotionObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
@@ -86,7 +86,7 @@ public sealed class UIMarketingController : Component
         var ads = AdController.Instance;
         var ownId = Runtime.Device.Platform == PlatformKind.IPhone ? ads?.IOSTallowmereId ?? 0
             : ads?.AndroidTallowmereId ?? 0;
-        var url = new Uri(_adServer!,
+        var url = new Uri(AdServer!,
             "/crosspromotion?pid=" + ownId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Runtime.Net.Get(url, FeedMaxBytes, Owner.Scene.Lifetime, static r => ReadFeed(r),
             feed => FeedReceived(feed.Data, feed.Error, ownId));
@@ -127,7 +127,7 @@ public sealed class UIMarketingController : Component
         }
         HideCrossPromotion();
         // Nothing to offer for the whole run: nothing to draw either.
-        if (_availablePidList.Count == 0) _crossPromotionObject?.SetActive(false);
+        if (_availablePidList.Count == 0) CrossPromotionObject?.SetActive(false);
     }
 
     private void RebuildAvailable()
@@ -182,7 +182,7 @@ public sealed class UIMarketingController : Component
         if (_selectedCrossPromotionGameData is not { Pid: > 0 } game || !_availablePidList.Contains(game.Pid)) return;
         if (UIController.Instance.ActiveUI != UIController.UIType.MainMenu) return;
 
-        _crossPromotionObject?.SetActive(true);
+        CrossPromotionObject?.SetActive(true);
         Slide(ShownPosition(), SlideSeconds);
         _uiCrossPromotionRectTransformPunchScaleAnimator?.StartAnimation();
         _crossPromotionDisplayed = true;
@@ -205,7 +205,7 @@ public sealed class UIMarketingController : Component
                 _selectedCrossPromotionGameData = game;
             RequestIcon();
         }
-        _crossPromotionObject?.SetActive(false);
+        CrossPromotionObject?.SetActive(false);
     }
 
     public void HideAll() => HideCrossPromotion();
@@ -253,14 +253,14 @@ public sealed class UIMarketingController : Component
             .Append(Runtime.Tweens.AnchorMove(_crossPromotionRectTransform, to, seconds).SetEase(Ease.OutBack));
     }
 
-    private Vector2 HiddenPosition() => _crossPromotionType switch
+    private Vector2 HiddenPosition() => CrossPromotionKind switch
     {
         CrossPromotionType.LeftSide => new Vector2(-85f, 0f),
         CrossPromotionType.RightSide => new Vector2(85f, 0f),
         _ => new Vector2(0f, -85f),
     };
 
-    private Vector2 ShownPosition() => _crossPromotionType switch
+    private Vector2 ShownPosition() => CrossPromotionKind switch
     {
         CrossPromotionType.LeftSide => new Vector2(8f, 0f),
         CrossPromotionType.RightSide => new Vector2(-8f, 0f),

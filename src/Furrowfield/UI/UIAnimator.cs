@@ -39,15 +39,15 @@ public sealed class UIAnimator : Component
     /// <summary>Seconds a screen takes to fade in or out in place of its move, for reduced motion.</summary>
     public const float ReducedMotionFade = 0.12f;
 
-    public DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
-    public HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
+    public DisplayAnimationType DisplayAnimationKind { get; set; } = DisplayAnimationType.ScaleSmallToNormalAtCenter;
+    public HideAnimationType HideAnimationKind { get; set; } = HideAnimationType.ScaleNormalToSmallAtCenter;
     private RectTransform? _backgroundRectTransform;
     private RectTransform? _uiRectTransform;
     private Button? _backgroundButton;
-    public Ease _displayEase = Ease.OutBack;
-    public Ease _hideEase = Ease.OutBack;
-    public float _displayDuration = 0.14f;
-    public float _hideDuration = 0.09f;
+    public Ease DisplayEase { get; init; } = Ease.OutBack;
+    public Ease HideEase { get; init; } = Ease.OutBack;
+    public float DisplayDuration { get; init; } = 0.14f;
+    public float HideDuration { get; init; } = 0.09f;
 
     // The canvas is taller than the slide distance, so content or background resting off-centre
     // would still peek in; a fade group keeps whatever is away invisible and out of reach.
@@ -61,12 +61,6 @@ public sealed class UIAnimator : Component
     public UIAnimator() => _hideDone = HideDone;
 
     public RectTransform? UIRectTransform => _uiRectTransform;
-    public DisplayAnimationType DisplayAnimationKind => _displayAnimation;
-    public HideAnimationType HideAnimationKind => _hideAnimation;
-    public float DisplayDuration => _displayDuration;
-    public float HideDuration => _hideDuration;
-    public Ease DisplayEase => _displayEase;
-    public Ease HideEase => _hideEase;
 
     /// <summary>The content is on screen or on its way in (not parked or on its way out).</summary>
     public bool ContentShown { get; private set; } = true;
@@ -108,7 +102,7 @@ public sealed class UIAnimator : Component
             Runtime.Tweens.Fade(_contentGroup, 1f, ReducedMotionFade).SetRealTime();
             return;
         }
-        switch (_displayAnimation)
+        switch (DisplayAnimationKind)
         {
             case DisplayAnimationType.TopToCenter:
                 SlideIn(content, new Vector2(0f, OffCenterDistance));
@@ -135,7 +129,7 @@ public sealed class UIAnimator : Component
     // double click that opened it would land on whichever of its buttons lies under the pointer.
     private void IgnorePressesWhileEntering()
     {
-        var until = Runtime.Time.RealTime + _displayDuration;
+        var until = Runtime.Time.RealTime + DisplayDuration;
         if (_contentGroup != null) _contentGroup.IgnoresPressesUntil = until;
         if (_backgroundRectTransform?.Owner is { } background && background.Parent == Owner
             && background.GetComponent<FadeGroup>() is { } backgroundGroup)
@@ -145,14 +139,14 @@ public sealed class UIAnimator : Component
     private void SlideIn(RectTransform content, Vector2 start)
     {
         content.AnchoredPosition = start;
-        Runtime.Tweens.AnchorMove(content, Vector2.Zero, _displayDuration).SetEase(_displayEase).SetRealTime();
+        Runtime.Tweens.AnchorMove(content, Vector2.Zero, DisplayDuration).SetEase(DisplayEase).SetRealTime();
     }
 
     private void ScaleIn(RectTransform content, Vector2 startScale)
     {
         content.AnchoredPosition = Vector2.Zero;
         content.LocalScale = startScale;
-        Runtime.Tweens.Scale(content, Vector2.One, _displayDuration).SetEase(_displayEase).SetRealTime();
+        Runtime.Tweens.Scale(content, Vector2.One, DisplayDuration).SetEase(DisplayEase).SetRealTime();
     }
 
     public void HideAnimation()
@@ -171,7 +165,7 @@ public sealed class UIAnimator : Component
             Runtime.Tweens.Fade(_contentGroup, 0f, ReducedMotionFade).SetRealTime().OnComplete(done);
             return;
         }
-        switch (_hideAnimation)
+        switch (HideAnimationKind)
         {
             case HideAnimationType.CenterToTop:
                 SlideOut(content, new Vector2(0f, OffCenterDistance), done);
@@ -186,11 +180,11 @@ public sealed class UIAnimator : Component
                 SlideOut(content, new Vector2(-OffCenterDistance, 0f), done);
                 break;
             case HideAnimationType.ScaleNormalToSmallAtCenter:
-                Runtime.Tweens.Scale(content, Vector2.Zero, _hideDuration).SetEase(_hideEase).SetRealTime().OnComplete(done);
+                Runtime.Tweens.Scale(content, Vector2.Zero, HideDuration).SetEase(HideEase).SetRealTime().OnComplete(done);
                 break;
             case HideAnimationType.ScaleNormalToBigAtCenter:
-                Runtime.Tweens.Scale(content, new Vector2(2f, 2f), _hideDuration).SetEase(_hideEase).SetRealTime();
-                Runtime.Tweens.Scale(content, Vector2.Zero, 0f).SetDelay(_hideDuration).SetRealTime().OnComplete(done);
+                Runtime.Tweens.Scale(content, new Vector2(2f, 2f), HideDuration).SetEase(HideEase).SetRealTime();
+                Runtime.Tweens.Scale(content, Vector2.Zero, 0f).SetDelay(HideDuration).SetRealTime().OnComplete(done);
                 break;
         }
     }
@@ -203,7 +197,7 @@ public sealed class UIAnimator : Component
     }
 
     private void SlideOut(RectTransform content, Vector2 end, Action done) =>
-        Runtime.Tweens.AnchorMove(content, end, _hideDuration).SetEase(_hideEase).SetRealTime().OnComplete(done);
+        Runtime.Tweens.AnchorMove(content, end, HideDuration).SetEase(HideEase).SetRealTime().OnComplete(done);
 
     public void DisplayBackgroundAnimation()
     {

@@ -8,8 +8,8 @@ namespace Furrowfield.UI;
 /// <summary>Presses a button in a little while the finger is on it, so it feels pushed.</summary>
 public sealed class UIButtonPressScale : Component, IPressTarget, IReleaseTarget
 {
-    public float _pressedScale = 0.94f;
-    public float _duration = 0.08f;
+    public float PressedScale { get; init; } = 0.94f;
+    public float Duration { get; init; } = 0.08f;
     private Button? _button;
     private Vector2 _restScale = Vector2.One;
 
@@ -23,12 +23,12 @@ public sealed class UIButtonPressScale : Component, IPressTarget, IReleaseTarget
     {
         if (_button == null || !_button.IsInteractable()) return;
         Runtime.Tweens.KillAllOf(Transform);
-        Runtime.Tweens.Scale(Transform, _restScale * _pressedScale, _duration).SetEase(Ease.OutSine).SetRealTime();
+        Runtime.Tweens.Scale(Transform, _restScale * PressedScale, Duration).SetEase(Ease.OutSine).SetRealTime();
     }
 
     public void HandleRelease(PointerEventData pointer)
     {
         Runtime.Tweens.KillAllOf(Transform);
-        Runtime.Tweens.Scale(Transform, _restScale, _duration * 1.5f).SetEase(Ease.OutBack).SetRealTime();
+        Runtime.Tweens.Scale(Transform, _restScale, Duration * 1.5f).SetEase(Ease.OutBack).SetRealTime();
     }
 }

@@ -71,17 +71,17 @@ public sealed class UIController : Component
 
     private Canvas? _uiCanvas;
     /// <summary>Template of the shared background: a full-screen image with a button.</summary>
-    public Func<Runtime, SceneObject>? _uiBackgroundTemplate;
+    public Func<Runtime, SceneObject>? UIBackgroundTemplate { get; init; }
     private SceneObject? _uiBackgroundGO;
     private RectTransform? _uiBackgroundRectTransform;
-    public DeviceOrientationType _deviceOrientationType = DeviceOrientationType.Portrait;
+    public DeviceOrientationType DeviceOrientation { get; private set; } = DeviceOrientationType.Portrait;
     // Each day or retry leaves one more entry; room for a long session, so play never grows it.
     private readonly List<UIType> _uiStack = new(1024);
     private UIType _activeUI = UIType.Display;
     private UIType _previousUI = UIType.Display;
     private bool _uiHideEnabled = true;
-    public bool _hideAllExceptFirstUIOnLaunch = true;
-    public FirstUIType _firstUI = FirstUIType.MainMenu;
+    public bool HideAllExceptFirstUIOnLaunch { get; init; } = true;
+    public FirstUIType FirstUI { get; private set; } = FirstUIType.MainMenu;
     private readonly ScreenRegistry _screens = new();
     // The screen each open page stepped aside from, which it returns to.
     private readonly Dictionary<UIType, UIType> _pageOwners = new();
@@ -92,13 +92,11 @@ public sealed class UIController : Component
     public Canvas? UICanvas => _uiCanvas;
     public SceneObject? UIBackgroundGO => _uiBackgroundGO;
     public RectTransform? UIBackgroundRectTransform => _uiBackgroundRectTransform;
-    public DeviceOrientationType DeviceOrientation => _deviceOrientationType;
     /// <summary>The screen stack, bottom first.</summary>
     public IReadOnlyList<UIType> UIStack => _uiStack;
     public UIType ActiveUI => _activeUI;
     public UIType PreviousUI => _previousUI;
     public bool UIHideEnabled => _uiHideEnabled;
-    public FirstUIType FirstUI => _firstUI;
     /// <summary>Every screen the controller opens and closes; the scene's builder registers them.</summary>
     public ScreenRegistry Screens => _screens;
     // Each screen by its kind; null only where a scene was built without it.
@@ -126,8 +124,8 @@ public sealed class UIController : Component
 
         _uiCanvas = Owner.GetComponentInChildren<Canvas>(includeInactive: true);
 
-        var background = _uiBackgroundTemplate != null
-            ? Runtime.Spawn(_uiBackgroundTemplate)
+        var background = UIBackgroundTemplate != null
+            ? Runtime.Spawn(UIBackgroundTemplate)
             : MakeDefaultBackground(Runtime);
         background.Name = BackgroundName;
         if (_uiCanvas != null) background.SetParent(_uiCanvas.Owner, false);
@@ -155,7 +153,7 @@ public sealed class UIController : Component
 
     protected override void OnStart()
     {
-        if (_hideAllExceptFirstUIOnLaunch) HideAllUIExceptFirstUI();
+        if (HideAllExceptFirstUIOnLaunch) HideAllUIExceptFirstUI();
         if (SaveIsHacked) UIInfo?.Hacked();
     }
 
@@ -453,20 +451,20 @@ public sealed class UIController : Component
     public void HideAllUIExceptFirstUI()
     {
         HideAllUI();
-        if (_firstUI == FirstUIType.Game) UIGame?.Owner.GetComponent<UIAnimator>()?.DisplayUI();
+        if (FirstUI == FirstUIType.Game) UIGame?.Owner.GetComponent<UIAnimator>()?.DisplayUI();
         else UIMainMenu?.Owner.GetComponent<UIAnimator>()?.DisplayUI();
     }
 
     public void HideAllUIExceptFirstUIOnLaunch()
     {
-        if (_hideAllExceptFirstUIOnLaunch) HideAllUIExceptFirstUI();
+        if (HideAllExceptFirstUIOnLaunch) HideAllUIExceptFirstUI();
     }
 
-    public void SetFirstUI(FirstUIType firstUIType) => _firstUI = firstUIType;
+    public void SetFirstUI(FirstUIType firstUIType) => FirstUI = firstUIType;
 
     public void SetDeviceOrientation(DeviceOrientationType deviceOrientationType)
     {
-        _deviceOrientationType = deviceOrientationType;
+        DeviceOrientation = deviceOrientationType;
         if (deviceOrientationType == DeviceOrientationType.Portrait) SetCanvasScalerReferenceResolution(480, 320);
         else SetCanvasScalerReferenceResolution(320, 480);
     }

@@ -15,9 +15,9 @@ namespace Furrowfield.UI;
 public sealed class UIKeyboardFocus : Component
 {
     /// <summary>The ring drawn around the focused control; it is placed over the control's screen bounds.</summary>
-    public RectTransform? _focusRing;
+    public RectTransform? FocusRing { get; init; }
     /// <summary>Screen pixels the ring stands out around the control.</summary>
-    public float _ringMargin = 7f;
+    public float RingMargin { get; init; } = 7f;
 
     private readonly List<UIControl> _candidates = new();
     private UIControl? _focused;
@@ -152,21 +152,21 @@ public sealed class UIKeyboardFocus : Component
     {
         // An open list lies over the controls and its highlighted item shows the focus: the ring,
         // on its canvas above every screen, would be drawn over the list.
-        if (_focused == null || _focusRing == null || _focused is Dropdown { IsOpen: true })
+        if (_focused == null || FocusRing == null || _focused is Dropdown { IsOpen: true })
         {
             ShowRing(false);
             return;
         }
         var b = _focused.RectTransform.GetScreenBounds();
         ShowRing(true);
-        var parent = _focusRing.Parent as RectTransform;
+        var parent = FocusRing.Parent as RectTransform;
         var scale = parent?.LossyScale.X is > 0f and var s ? s : 1f;
-        _focusRing.Position = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
-        _focusRing.SetSize(new Vector2(b.Width + 2f * _ringMargin, b.Height + 2f * _ringMargin) / scale);
+        FocusRing.Position = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
+        FocusRing.SetSize(new Vector2(b.Width + 2f * RingMargin, b.Height + 2f * RingMargin) / scale);
     }
 
     private void ShowRing(bool shown)
     {
-        if (_focusRing != null && _focusRing.Owner.ActiveSelf != shown) _focusRing.Owner.SetActive(shown);
+        if (FocusRing != null && FocusRing.Owner.ActiveSelf != shown) FocusRing.Owner.SetActive(shown);
     }
 }

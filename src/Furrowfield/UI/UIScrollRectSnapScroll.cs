@@ -19,19 +19,19 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
     public const string BothDirectionsMessage =
         "Do not set both horizontal and vertical direction, choose only one. Defaulting to horizontal.";
 
-    public int _startPage;
-    public float _fastSwipeThresholdTime = 20f;
-    public int _fastSwipeThresholdDistance = 3;
-    public float _decelerationRate = 25f;
-    public Button? _previousPageButton;
-    public Button? _nextPageButton;
-    public Image? _previousPageButtonChildImage;
-    public Image? _nextPageButtonChildImage;
-    public float _childFadeAmount = 0.6f;
+    public int StartPage { get; internal set; }
+    public float FastSwipeThresholdTime { get; internal set; } = 20f;
+    public int FastSwipeThresholdDistance { get; init; } = 3;
+    public float DecelerationRate { get; init; } = 25f;
+    public Button? PreviousPageButton { get; set; }
+    public Button? NextPageButton { get; set; }
+    public Image? PreviousPageButtonChildImage { get; set; }
+    public Image? NextPageButtonChildImage { get; set; }
+    public float ChildFadeAmount { get; init; } = 0.6f;
     /// <summary>
     /// Glide on real time: for a pager on a pop-up that stops the round's time (a swipe must still land).
     /// </summary>
-    public bool _glideOnRealTime;
+    public bool GlideOnRealTime { get; init; }
 
     private int _fastSwipeThresholdMaxLimit;
     private ScrollView? _scrollRect;
@@ -70,7 +70,7 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
         }
         _lerp = false;
         SetPagePositions();
-        LerpToPage(_startPage);
+        LerpToPage(StartPage);
         ButtonPageCheck();
     }
 
@@ -99,7 +99,7 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
     protected override void OnUpdate()
     {
         if (!_lerp || _containerRectTransform == null) return;
-        var t = MathF.Min(_decelerationRate * (_glideOnRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime), 1f);
+        var t = MathF.Min(DecelerationRate * (GlideOnRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime), 1f);
         var position = Vector2.Lerp(_containerRectTransform.AnchoredPosition, _lerpTo, t);
         _containerRectTransform.AnchoredPosition = position;
         if (Vector2.DistanceSquared(position, _lerpTo) < 0.25f)
@@ -190,19 +190,19 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
 
     public void ButtonPageCheck()
     {
-        if (_previousPageButton == null || _nextPageButton == null) return;
+        if (PreviousPageButton == null || NextPageButton == null) return;
         var previousOn = _currentPage != 0;
         var nextOn = _currentPage + 1 != _pageCount;
-        _previousPageButton.Interactable = previousOn;
-        _nextPageButton.Interactable = nextOn;
-        FadeAtOnce(_previousPageButtonChildImage, previousOn);
-        FadeAtOnce(_nextPageButtonChildImage, nextOn);
+        PreviousPageButton.Interactable = previousOn;
+        NextPageButton.Interactable = nextOn;
+        FadeAtOnce(PreviousPageButtonChildImage, previousOn);
+        FadeAtOnce(NextPageButtonChildImage, nextOn);
     }
 
     private void FadeAtOnce(Image? image, bool on)
     {
         if (image == null) return;
-        Runtime.Tweens.Fade(image, on ? 1f : _childFadeAmount, 0f).SetRealTime();
+        Runtime.Tweens.Fade(image, on ? 1f : ChildFadeAmount, 0f).SetRealTime();
     }
 
     public int GetNearestPage()
@@ -246,8 +246,8 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
         // A drag that never moved has gone nowhere.
         if (!_dragging) _startPosition = position;
         var d = _horizontal ? _startPosition.X - position.X : position.Y - _startPosition.Y;
-        var quick = Time.RealTime - _timeStamp < _fastSwipeThresholdTime;
-        if (quick && MathF.Abs(d) > _fastSwipeThresholdDistance && MathF.Abs(d) < _fastSwipeThresholdMaxLimit)
+        var quick = Time.RealTime - _timeStamp < FastSwipeThresholdTime;
+        if (quick && MathF.Abs(d) > FastSwipeThresholdDistance && MathF.Abs(d) < _fastSwipeThresholdMaxLimit)
         {
             if (d > 0f) NextPage();
             else PreviousPage();

@@ -10,12 +10,12 @@ namespace Furrowfield.Util;
 public sealed class RotateSubtly : Component
 {
     /// <summary>Degrees per frame; negative turns clockwise.</summary>
-    public float _rotateBy = -1f;
+    public float RotateBy { get; init; } = -1f;
     private Vector3 _rotateVector;
 
     public Vector3 RotateVector => _rotateVector;
 
-    protected override void OnStart() => _rotateVector = new Vector3(0f, 0f, _rotateBy);
+    protected override void OnStart() => _rotateVector = new Vector3(0f, 0f, RotateBy);
 
     protected override void OnUpdate() => Transform.LocalRotation += _rotateVector.Z;
 }

@@ -318,8 +318,8 @@ public class AutomationScriptTests
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("MainMenu", json.RootElement.GetProperty("activeUI").GetString());
         Assert.Equal(3, json.RootElement.GetProperty("save").GetProperty("AgeRangeType").GetInt32());
-        Assert.Equal("15", Furrowfield.UI.Privacy.UIPrivacyController.Instance._portraitDayInputField!.Text);
-        Assert.Equal("1990", Furrowfield.UI.Privacy.UIPrivacyController.Instance._portraitYearInputField!.Text);
-        Assert.Equal("March", Furrowfield.UI.Privacy.UIPrivacyController.Instance._portraitMonthText!.Text);
+        Assert.Equal("15", Furrowfield.UI.Privacy.UIPrivacyController.Instance.PortraitDayInputField!.Text);
+        Assert.Equal("1990", Furrowfield.UI.Privacy.UIPrivacyController.Instance.PortraitYearInputField!.Text);
+        Assert.Equal("March", Furrowfield.UI.Privacy.UIPrivacyController.Instance.PortraitMonthText!.Text);
     }
 }

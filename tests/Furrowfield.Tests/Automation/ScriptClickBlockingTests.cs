@@ -81,7 +81,7 @@ public class ScriptClickBlockingTests
             SaveGameController.Instance.SaveGameData.HighestDayCompleted = 3;
             var world = WorldController.Instance;
             while (!world.DayWon) world.HarvestFarm(Farm.VeggieSizeType.Large, Vector2.Zero);
-            game.Seconds(world._gameOverAnimationDelay + 0.5f);
+            game.Seconds(world.GameOverAnimationDelay + 0.5f);
             Assert.Equal(UIController.UIType.GameOver, UIController.Instance.ActiveUI);
             Assert.True(AdsGame.Network.FullScreenAdShowing, "the interstitial is not up");
         });

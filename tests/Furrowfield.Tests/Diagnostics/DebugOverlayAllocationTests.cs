@@ -17,8 +17,8 @@ public class DebugOverlayAllocationTests
     {
         using var game = TestGame.Start(settings: new GameSettings { Build = GameController.BuildType.DebugBuild });
         var fps = game.Runtime.FindComponent<DebugFPS>()!;
-        fps._platform = fps._cpuModel = fps._gpuModel = fps._gpuApi = fps._gpuSpec = true;
-        fps._ramSize = fps._screenData = fps._deviceModel = true;
+        fps.Platform = fps.CpuModel = fps.GpuModel = fps.GpuApi = fps.GpuSpec = true;
+        fps.RamSize = fps.ScreenData = fps.DeviceModel = true;
         var screen = game.Runtime.FindComponent<DebugScreen>()!;
         for (var i = 0; i < 4; i++) screen.LogException("entry " + i);
         var backend = new CountingBackend();

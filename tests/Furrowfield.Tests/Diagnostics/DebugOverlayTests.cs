@@ -79,7 +79,7 @@ public class DebugOverlayTests
         using var game = Start();
         var fps = Fps(game);
         Assert.DoesNotContain("OS: ", MeasureAt(game, 60f));
-        fps._platform = fps._cpuModel = fps._gpuSpec = fps._screenData = fps._ramSize = true;
+        fps.Platform = fps.CpuModel = fps.GpuSpec = fps.ScreenData = fps.RamSize = true;
         var text = MeasureAt(game, 60f);
         Assert.Contains("<#C3C3C3FF><size=4.5>OS: ", text);
         Assert.Contains($" [{Environment.ProcessorCount} cores]\n", text);
@@ -93,8 +93,8 @@ public class DebugOverlayTests
         using var game = Start();
         var fps = Fps(game);
         var screen = Screen(game);
-        fps._anchor = AnchorType.TopLeft;
-        screen._anchor = AnchorType.TopLeft;
+        fps.Anchor = AnchorType.TopLeft;
+        screen.Anchor = AnchorType.TopLeft;
         screen.Log("hello");
         game.Frames(2);
         var box = Instance!.BoxRect(AnchorType.TopLeft)!.Owner;
@@ -102,8 +102,8 @@ public class DebugOverlayTests
         Assert.True(fps.PanelRect!.Position.Y > screen.PanelRect!.Position.Y);
         Assert.False(Instance.BoxRect(AnchorType.BottomLeft)!.Owner.ActiveSelf);
 
-        fps._anchor = AnchorType.BottomLeft;
-        screen._anchor = AnchorType.BottomLeft;
+        fps.Anchor = AnchorType.BottomLeft;
+        screen.Anchor = AnchorType.BottomLeft;
         game.Frames(2);
         box = Instance.BoxRect(AnchorType.BottomLeft)!.Owner;
         Assert.Equal(new[] { "Debug Screen", "Debug FPS" }, box.Children.Select(c => c.Name));
@@ -121,7 +121,7 @@ public class DebugOverlayTests
     {
         using var game = Start();
         var fps = Fps(game);
-        fps._anchor = from;
+        fps.Anchor = from;
         game.Seconds(1.5f); // the first text comes after a second
         Assert.Equal(from, fps.Anchor);
         var bounds = fps.PanelRect!.GetScreenBounds();

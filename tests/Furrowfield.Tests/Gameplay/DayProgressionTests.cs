@@ -81,18 +81,18 @@ public class DayProgressionTests
         for (var day = 0; day <= 3; day++)
         {
             using var h = FieldHarness.Start(day, tutorial: true);
-            var tutorial = h.World._tutorialTextMesh!;
+            var tutorial = h.World.TutorialTextMesh!;
             Assert.True(tutorial.Owner.ActiveInHierarchy);
-            Assert.Equal(day == 3, h.World._tutorialCropImage!.ActiveSelf);
+            Assert.Equal(day == 3, h.World.TutorialCropImage!.ActiveSelf);
             Assert.True(UIController.Instance.UITutorial.TutorialInProgress);
             Assert.False(h.World.CountMissionProgress);
         }
         using (var h = FieldHarness.Start(0, tutorial: true))
             Assert.Equal("Tap and drag your finger over veggies to move in that direction to harvest them. \n<size=50%>\n<size=100%>Veggies take time to grow.",
-                h.World._tutorialTextMesh!.Text);
+                h.World.TutorialTextMesh!.Text);
         using (var h = FieldHarness.Start(3, tutorial: true))
             Assert.Equal("Earn coins to buy new veggies! Complete <color=#CC9CFF>missions<color=white> or pluck         for <#FFBD18FF>coins</color>.",
-                h.World._tutorialTextMesh!.Text);
+                h.World.TutorialTextMesh!.Text);
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public class DayProgressionTests
     {
         using var h = FieldHarness.Start(4, tutorial: true);
         Assert.False(UIController.Instance.UITutorial.TutorialInProgress);
-        Assert.False(h.World._tutorialTextMesh!.Owner.ActiveInHierarchy);
-        Assert.False(h.World._tutorialCropImage!.ActiveSelf);
+        Assert.False(h.World.TutorialTextMesh!.Owner.ActiveInHierarchy);
+        Assert.False(h.World.TutorialCropImage!.ActiveSelf);
         Assert.Equal(16, h.World.VeggiesToHarvest);
         Assert.True(h.World.CountMissionProgress);
         Assert.Equal(0, h.World.FirstDayWithMissions);

@@ -61,7 +61,7 @@ public class FairnessControllerTests
     {
         using var game = TestGame.Start();
         var fairness = Arm(100);
-        fairness._consecutiveGamesCounter = streak;
+        fairness.ConsecutiveGamesCounter = streak;
         var data = SaveGameController.Instance.SaveGameData;
         data.AlphaModifier = 0.1f;
         data.Score = score;
@@ -116,7 +116,7 @@ public class FairnessControllerTests
     {
         using var game = TestGame.Start();
         var fairness = Arm(100);
-        fairness._maximumFairnessModifier = maximum;
+        fairness.MaximumFairnessModifier = maximum;
         var data = SaveGameController.Instance.SaveGameData;
         data.AlphaModifier = 0.1f;
         data.Score = 0;
@@ -128,7 +128,7 @@ public class FairnessControllerTests
     private static FairnessController Arm(int targetScore)
     {
         var fairness = FairnessController.Instance;
-        fairness._targetScore = targetScore;
+        fairness.TargetScore = targetScore;
         return fairness;
     }
 }

@@ -30,7 +30,7 @@ public class FarmTests
         Assert.Equal(stage, farm.CurrentSizeTier);
         Assert.Equal(nextThreshold, farm.NextSizeTierThreshold);
         Assert.Equal(needsARabbit, farm.NeedsARabbit);
-        var renderer = farm._veggieSpriteRenderer!;
+        var renderer = farm.VeggieSpriteRenderer!;
         Assert.Same(AssetController.Instance.SpriteAsset.VeggieSizeSpriteDictionary[stage], renderer.Sprite);
     }
 

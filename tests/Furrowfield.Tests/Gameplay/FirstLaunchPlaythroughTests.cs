@@ -21,14 +21,14 @@ public class FirstLaunchPlaythroughTests
 
         // The player answers the gate with the keyboard.
         var gate = UIPrivacyController.Instance;
-        gate._portraitMonthDropdown!.Click();
+        gate.PortraitMonthDropdown!.Click();
         foreach (var key in new[] { EditKey.Down, EditKey.Enter, EditKey.Tab }) game.Runtime.TextInput.FeedKey(key);
         game.Runtime.TextInput.FeedText("7");
         game.Runtime.TextInput.FeedKey(EditKey.Tab);
         game.Runtime.TextInput.FeedText("2001");
         game.Runtime.TextInput.FeedKey(EditKey.Enter);
         game.Frames(1);
-        Assert.True(gate._portraitSubmitButton!.Click());
+        Assert.True(gate.PortraitSubmitButton!.Click());
         Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
         Assert.Equal(AgeRangeType.EighteenAndOlder,
             SaveGameController.Instance.SaveGameData.AgeRangeType);
@@ -38,7 +38,7 @@ public class FirstLaunchPlaythroughTests
         Controller.UITutorial.SetTutorialInProgress(false);
         Controller.DisplayUIGame();
         var world = WorldController.Instance;
-        game.Seconds(0.5f + world._maxSecondsInDay + 0.2f + world._gameOverAnimationDelay + 0.1f);
+        game.Seconds(0.5f + world.MaxSecondsInDay + 0.2f + world.GameOverAnimationDelay + 0.1f);
         Assert.Equal(GameContinue, Controller.ActiveUI);
 
         // The continue's video plays to its end and pays: five seconds more on the same day.
@@ -49,7 +49,7 @@ public class FirstLaunchPlaythroughTests
         Assert.Equal(0, SaveGameController.Instance.SaveGameData.HighestDayCompleted);
 
         // Lost again in the same round: no second offer.
-        game.Seconds(5.2f + world._gameOverAnimationDelay + 0.1f);
+        game.Seconds(5.2f + world.GameOverAnimationDelay + 0.1f);
         Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
         Assert.False(Controller.UIGameOver.GameWon);
     }

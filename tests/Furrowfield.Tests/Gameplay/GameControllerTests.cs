@@ -43,7 +43,7 @@ public class GameControllerTests
                 case Change.SetCoin: gc.SetCoin(amount, 0f); break;
             }
             Assert.Equal(expected, isScore ? save.Score : save.Coin);
-            var shown = isScore ? gc._uiViewScore!.ScoreAmount : gc._uiViewCoin!.CoinAmount;
+            var shown = isScore ? gc.UIViewScore!.ScoreAmount : gc.UIViewCoin!.CoinAmount;
             Assert.Equal(expected, shown);
         }
         if (isScore) return;

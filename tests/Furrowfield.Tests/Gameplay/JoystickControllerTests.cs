@@ -31,19 +31,19 @@ public class JoystickControllerTests
             var knob = rt.CreateUIObject("Knob", o);
             Joystick = o.AddComponent(new JoystickController
             {
-                _joystickType = type,
-                _knobMovementRadius = knobPixels * toUnits,
-                _inputRadius = inputPixels * toUnits,
-                _baseRadius = basePixels * toUnits,
-                _restrictInputStartToBase = restrict,
-                _joystickKnobRectTransform = knob.RectTransform,
+                JoystickKind = type,
+                KnobMovementRadius = knobPixels * toUnits,
+                InputRadius = inputPixels * toUnits,
+                BaseRadius = basePixels * toUnits,
+                RestrictInputStartToBase = restrict,
+                JoystickKnobRectTransform = knob.RectTransform,
             });
             Field.Frames(1);
             Assert.Same(Joystick, JoystickController.Instance);
         }
 
         public Vector2 Centre => Joystick.RectTransform.Position;
-        public Vector2 Knob => Joystick._joystickKnobRectTransform!.Position - Centre;
+        public Vector2 Knob => Joystick.JoystickKnobRectTransform!.Position - Centre;
 
         public void Touch(Vector2 offset)
         {

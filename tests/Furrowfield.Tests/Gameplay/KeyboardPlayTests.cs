@@ -24,7 +24,7 @@ public class KeyboardPlayTests
 
         var joystick = JoystickController.Instance!;
         Assert.True(joystick.DrivenByKeys);
-        Assert.False(joystick._joystickKnobRectTransform!.Owner.ActiveSelf);
+        Assert.False(joystick.JoystickKnobRectTransform!.Owner.ActiveSelf);
         var walked = h.Player.MoveSpeed * 0.5f;
         Assert.Equal(x * walked, h.Player.Position.X, 2);
         Assert.Equal(y * walked, h.Player.Position.Y, 2);

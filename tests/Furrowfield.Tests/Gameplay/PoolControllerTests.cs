@@ -22,7 +22,7 @@ public class PoolControllerTests
             var map = new Dictionary<PoolType, PoolData>();
             foreach (var (type, amount, canGrow) in pools)
                 map[type] = new PoolData { Template = rt => rt.CreateObject("Template"), Amount = amount, CanGrow = canGrow };
-            Controller = Runtime.CreateObject("Pools").AddComponent(new PoolController { _poolDictionary = map });
+            Controller = Runtime.CreateObject("Pools").AddComponent(new PoolController { Pools = map });
         }
 
         public PoolData this[PoolType type] => Controller.Pools[type];

@@ -13,7 +13,7 @@ public class WorldControllerTests
 
     // Day index 0 outside the tutorial: four plots, target 12, and a short day so the end comes soon.
     private static FieldHarness ShortDay(float seconds = 2f, int day = 0) =>
-        FieldHarness.Start(day, configure: w => w._maxSecondsInDay = seconds).Settled();
+        FieldHarness.Start(day, configure: w => w.MaxSecondsInDay = seconds).Settled();
 
     private static void Pluck(FieldHarness h, VeggieSizeType size = VeggieSizeType.Small)
     {
@@ -26,7 +26,7 @@ public class WorldControllerTests
     // Samples the goal line's green channel: white has 1, the warning's red has 0.
     private static (float Min, float Max) GoalGreenOver(FieldHarness h, float seconds)
     {
-        var label = h.World._dailyGoalTextMesh!;
+        var label = h.World.DailyGoalTextMesh!;
         float min = 1f, max = 0f;
         for (var i = 0; i < (int)(seconds * 60); i++)
         {
@@ -113,7 +113,7 @@ public class WorldControllerTests
             .Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<UIPopupAnimateAndPool>()!).ToList();
         Assert.Equal(4, popups.Count);
         Assert.All(popups, p => Assert.Equal(UIPopupAnimateAndPool.AnimationType.PositionToDestination, p.Animation));
-        Assert.Equal(3, popups.Count(p => p.AnimationEndPosition == h.World._uiVeggieDestinationTransform!.Transform.Position));
+        Assert.Equal(3, popups.Count(p => p.AnimationEndPosition == h.World.UIVeggieDestinationTransform!.Transform.Position));
         h.Seconds(1.6f);
         Assert.DoesNotContain(PoolController.Instance.Pools[PoolController.PoolType.UINotification].PooledObjectList, o => o.ActiveInHierarchy);
     }
@@ -180,7 +180,7 @@ public class WorldControllerTests
         using var h = FieldHarness.Start(0, tutorial: true).Settled();
         h.Seconds(40f);
         Assert.Equal(0f, h.World.DayTimer);
-        Assert.Equal(0f, h.World._dayProgressSlider!.Value);
+        Assert.Equal(0f, h.World.DayProgressSlider!.Value);
         Assert.True(h.World.GamePlaying);
         Assert.False(h.World.GameOverAnimating);
         Assert.True(h.World.Farms.All(f => f.CompletionValue == 12));
@@ -197,7 +197,7 @@ public class WorldControllerTests
     [InlineData(3, 10.5f, 6)]
     public void TargetedRabbitsComeFromDayTwoAndHordesFromDayThree(int day, float seconds, int newRabbits)
     {
-        using var h = FieldHarness.Start(day, configure: w => w._maxSecondsInDay = 60f).UntilPlaying();
+        using var h = FieldHarness.Start(day, configure: w => w.MaxSecondsInDay = 60f).UntilPlaying();
         var wave = h.World.ActiveEnemies.ToList();
         // Some have set off already; far enough away they never reach the field.
         for (var i = 0; i < wave.Count; i++)
@@ -213,7 +213,7 @@ public class WorldControllerTests
     [Fact]
     public void ARipePlotDrawsOneRabbitAimedAtItWithAWholeSecondsDelay()
     {
-        using var h = FieldHarness.Start(2, configure: w => w._maxSecondsInDay = 60f).UntilPlaying();
+        using var h = FieldHarness.Start(2, configure: w => w.MaxSecondsInDay = 60f).UntilPlaying();
         var known = h.World.ActiveEnemies.ToHashSet();
         // The first wave is kept far off, so no plot is eaten before it ripens.
         foreach (var rabbit in known)
@@ -245,7 +245,7 @@ public class WorldControllerTests
     [Fact]
     public void EveryRabbitStartsOnTheRimAndWaitsThereStill()
     {
-        using var h = FieldHarness.Start(20, configure: w => w._maxSecondsInDay = 60f).UntilPlaying();
+        using var h = FieldHarness.Start(20, configure: w => w.MaxSecondsInDay = 60f).UntilPlaying();
         var a = h.Runtime.MainCamera!.OrthographicSize;
         void AssertOnRim(Engine.Scene.Component rabbit, Vector2 p)
         {
@@ -288,14 +288,14 @@ public class WorldControllerTests
     [Fact]
     public void EveryNewDayStartsFromAClearedFieldAndAZeroScore()
     {
-        using var h = FieldHarness.Start(20, configure: w => w._maxSecondsInDay = 60f).Settled();
+        using var h = FieldHarness.Start(20, configure: w => w.MaxSecondsInDay = 60f).Settled();
         GameController.Instance.AddScore(50, 0f);
         h.Seconds(12f);
         Assert.True(h.World.ActiveEnemies.Count > 4);
         h.Save.CurrentEquippedShopItem = ShopItemType.ShopItem50;
         h.World.StartGame();
         Assert.Equal(0, h.Save.Score);
-        Assert.Equal("0", GameController.Instance._uiViewScore!.ShownText);
+        Assert.Equal("0", GameController.Instance.UIViewScore!.ShownText);
         Assert.Equal(0.9f, h.World.ActualFarmTickDuration);
         Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[ShopItemType.ShopItem50].Sprite,
             PopupSpriteAfterAPluck(h));
@@ -334,7 +334,7 @@ public class WorldControllerTests
     [Fact]
     public void ABusyDayTakesEverythingFromThePools()
     {
-        using var h = FieldHarness.Start(20, configure: w => w._maxSecondsInDay = 40f).UntilPlaying();
+        using var h = FieldHarness.Start(20, configure: w => w.MaxSecondsInDay = 40f).UntilPlaying();
         var before = h.Runtime.Components.ToList();
         for (var i = 0; i < 60 * 30; i++) FieldHarness.PlayFrame(h.Game);
         Assert.True(h.World.RabbitsDefeated > 0 && h.World.VeggiesHarvested > 0);

@@ -45,7 +45,7 @@ public sealed class MissionGame : IDisposable
     public void Scare() => Missions.UpdateMissionGroupCounter(MissionGroupType.ScareRabbits, 1, MissionCounterType.AddToCounter);
 
     public void Score(int roundScore) =>
-        Missions.UpdateMissionGroupCounter(Missions._scoreMissionTypeGroupList, roundScore, MissionCounterType.SetToCounter);
+        Missions.UpdateMissionGroupCounter(Missions.ScoreMissionTypeGroupList, roundScore, MissionCounterType.SetToCounter);
 
     /// <summary>What the overlay and the world controller do when the next round starts.</summary>
     public void NextRound()

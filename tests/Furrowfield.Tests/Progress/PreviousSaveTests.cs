@@ -195,6 +195,6 @@ public class PreviousSaveTests
         // The date and the time do not break across lines.
         var shown = ui.UIInfo.ContentText.Replace('\u00A0', ' ');
         Assert.True(shown.EndsWith(text, StringComparison.Ordinal), shown);
-        Assert.True(ui.UIInfo._okButton!.IsInteractable());
+        Assert.True(ui.UIInfo.OkButton!.IsInteractable());
     }
 }

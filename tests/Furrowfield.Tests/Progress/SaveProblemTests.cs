@@ -297,7 +297,7 @@ public class SaveProblemTests
         Assert.Equal(UIInfo.InfoType.ProgressNotSaved, ui.UIInfo.Info);
         Assert.Equal(Title, ui.UIInfo.TitleText);
         Assert.True(ui.UIInfo.ContentText.Contains(reason), ui.UIInfo.ContentText);
-        Assert.True(ui.UIInfo._okButton!.IsInteractable());
+        Assert.True(ui.UIInfo.OkButton!.IsInteractable());
     }
 
     private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

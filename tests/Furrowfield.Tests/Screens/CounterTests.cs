@@ -20,7 +20,7 @@ public class CounterTests
     {
         using var game = Game();
         var gc = GameController.Instance;
-        var counter = gc._uiViewCoin!;
+        var counter = gc.UIViewCoin!;
         gc.SetCoin(100, 0f);
         Assert.Equal("100", counter.ShownText);
         gc.AddCoin(100, 0.5f);
@@ -45,7 +45,7 @@ public class CounterTests
     {
         using var game = Game();
         var gc = GameController.Instance;
-        var counter = gc._uiViewScore!;
+        var counter = gc.UIViewScore!;
         gc.SetScore(0, 0f);
         gc.AddScore(100, 1f);
         game.Seconds(0.5f);
@@ -73,9 +73,9 @@ public class CounterTests
             var gc = GameController.Instance;
             gc.SetCoin(999, 0f);
             gc.AddCoin(1, 0f);
-            Assert.Equal("1,000", gc._uiViewCoin!.ShownText);
+            Assert.Equal("1,000", gc.UIViewCoin!.ShownText);
             gc.AddCoin(1233567, 0f);
-            Assert.Equal("1,234,567", gc._uiViewCoin.ShownText);
+            Assert.Equal("1,234,567", gc.UIViewCoin.ShownText);
         }
         finally
         {
@@ -95,7 +95,7 @@ public class CounterTests
         using var game = TestGame.Start(dataDirectory: dir);
         game.Frames(2);
         Assert.Equal(4321, SaveGameController.Instance.SaveGameData.Coin);
-        Assert.Equal(4321, GameController.Instance._uiViewCoin!.CoinAmount);
+        Assert.Equal(4321, GameController.Instance.UIViewCoin!.CoinAmount);
         Directory.Delete(dir, true);
     }
 }

@@ -39,7 +39,7 @@ public class MenuVideoButtonLayoutTests
             o.ScreenHeight = height;
         });
         var hud = Controller.UIGame;
-        hud._displayRewardVasedVideoAdType = kind;
+        hud.RewardVideoAdType = kind;
         hud.ShowMenuVideoButton();
         GoTo(game, screen);
         // Past the screen's entry animation.
@@ -47,8 +47,8 @@ public class MenuVideoButtonLayoutTests
         Assert.Equal(screen, Controller.ActiveUI);
 
         var button = kind == UIGame.DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled
-            ? hud._adsTemporarilyDisabledRewardVideoButton!
-            : hud._currencyRewardVideoButton!;
+            ? hud.AdsTemporarilyDisabledRewardVideoButton!
+            : hud.CurrencyRewardVideoButton!;
         Assert.True(UIFinder.IsShown(button));
         var buttonParts = DrawnRects(button).ToList();
         Assert.NotEmpty(buttonParts);

@@ -35,8 +35,8 @@ public class UIGameContinueTests
             SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
             Controller.UITutorial.SetTutorialInProgress(false);
             Controller.DisplayUIGame();
-            World._maxSecondsInDay = 2f;
-            Offer._countUp = countUp;
+            World.MaxSecondsInDay = 2f;
+            Offer.CountUp = countUp;
             if (toGo is { } left) plucks = World.VeggiesToHarvest - left;
             for (var i = 0; i < plucks; i++) World.HarvestFarm(Farm.VeggieSizeType.Small, Vector2.Zero);
             RunOutTheDay(g);
@@ -53,19 +53,19 @@ public class UIGameContinueTests
     {
         using var game = LoseADay(plucks: 3);
         Assert.Equal(new[] { Display, Game, GameContinue }, Controller.UIStack);
-        Assert.Equal($"You only have {World.VeggiesToHarvest - 3}\nveggies to go!", Offer._progressTauntText!.Text);
+        Assert.Equal($"You only have {World.VeggiesToHarvest - 3}\nveggies to go!", Offer.ProgressTauntText!.Text);
         Assert.Equal(1, game.Runtime.Analytics.Counts["UIGameContinue"]);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
-        Assert.False(Offer._noButton!.ActiveSelf);
+        Assert.False(Offer.NoButton!.ActiveSelf);
         game.Seconds(0.65f);
-        Assert.False(Offer._noButton.ActiveSelf);
+        Assert.False(Offer.NoButton.ActiveSelf);
         game.Seconds(0.1f);                              // real time runs while the game is paused
-        Assert.True(Offer._noButton.ActiveSelf);
+        Assert.True(Offer.NoButton.ActiveSelf);
 
         Tests.UI.ScreenControllerTests.Click(game, "UIGameContinue/Content/Panel/No");
         Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
         Assert.Equal(1, GameController.Instance.GameOverCounter);
-        Assert.False(Offer._noButton.ActiveSelf);
+        Assert.False(Offer.NoButton.ActiveSelf);
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public class UIGameContinueTests
     {
         using var game = LoseADay(toGo: toGo);
         Assert.Equal(GameContinue, Controller.ActiveUI);
-        Assert.Equal(message, Offer._progressTauntText!.Text);
+        Assert.Equal(message, Offer.ProgressTauntText!.Text);
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public class UIGameContinueTests
         Assert.Equal(GameContinue, Controller.ActiveUI);
 
         game.Seconds(5f);
-        Assert.Equal(halfway, Offer._progressBarImage!.FillAmount, 1);
+        Assert.Equal(halfway, Offer.ProgressBarImage!.FillAmount, 1);
         game.Seconds(4.85f);
         Assert.Equal(GameContinue, Controller.ActiveUI);
         game.Seconds(0.1f);                              // 9.95 s: past the last 0.8 % of the bar
@@ -122,10 +122,10 @@ public class UIGameContinueTests
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.True(World.GamePlaying);
         Assert.True(Offer.GameContinueUsed);
-        Assert.Equal(World._maxSecondsInDay - 5f, World.DayTimer, 3);
+        Assert.Equal(World.MaxSecondsInDay - 5f, World.DayTimer, 3);
         Assert.Equal(1, game.Runtime.Analytics.Counts["UIGameContinueYes"]);
 
-        World._maxSecondsInDay = World.DayTimer + 0.5f;   // lose again, in the same round
+        World.MaxSecondsInDay = World.DayTimer + 0.5f;   // lose again, in the same round
         RunOutTheDay(game);
         Assert.Equal(new[] { Display, Game, GameOver }, Controller.UIStack);
 

@@ -33,7 +33,7 @@ public class UIGameOverTests
     /// <summary>The day runs out and the continue offer is turned down.</summary>
     private static void LoseByTime(TestGame game)
     {
-        game.Seconds(WorldController.Instance._maxSecondsInDay + WorldController.Instance._gameOverAnimationDelay + 1f);
+        game.Seconds(WorldController.Instance.MaxSecondsInDay + WorldController.Instance.GameOverAnimationDelay + 1f);
         if (Controller.ActiveUI == UIController.UIType.GameContinue) Controller.UIHide();
     }
 
@@ -41,7 +41,7 @@ public class UIGameOverTests
     {
         var world = WorldController.Instance;
         while (!world.DayWon) world.HarvestFarm(Farm.VeggieSizeType.Large, Vector2.Zero);
-        game.Seconds(world._gameOverAnimationDelay + 0.5f);
+        game.Seconds(world.GameOverAnimationDelay + 0.5f);
     }
 
     // The dialog names the day that was played, won or lost, as the overlay did during it.
@@ -73,14 +73,14 @@ public class UIGameOverTests
         Assert.Equal(new[] { Display, UIController.UIType.Game, GameOver }, Controller.UIStack);
         var over = Controller.UIGameOver;
         Assert.False(over.GameWon);
-        Assert.False(over._winPanel!.ActiveSelf);
-        Assert.True(over._losePanel!.ActiveSelf);
+        Assert.False(over.WinPanel!.ActiveSelf);
+        Assert.True(over.LosePanel!.ActiveSelf);
         Assert.Equal("1", over.VeggiesHarvestedText);
         Assert.Equal("/" + world.VeggiesToHarvest, over.VeggiesToHarvestText);
         Assert.Equal(world.RabbitsDefeated.ToString(), over.EnemiesDefeatedText);
         Assert.Equal(SaveGameController.Instance.SaveGameData.Score.ToString("n0"), over.ScoreText);
-        Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[ShopItemType.ShopItem1].Sprite, over._veggieImage!.Sprite);
-        Assert.Same(over._veggieImage.Sprite, over._veggieShadowImage!.Sprite);
+        Assert.Same(AssetController.Instance.ShopItemAsset.ShopItemDictionary[ShopItemType.ShopItem1].Sprite, over.VeggieImage!.Sprite);
+        Assert.Same(over.VeggieImage.Sprite, over.VeggieShadowImage!.Sprite);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.Equal(1, GameController.Instance.GameOverCounter);
         Assert.Equal(1, game.Runtime.Analytics.Counts.GetValueOrDefault("UIGameOver"));
@@ -94,8 +94,8 @@ public class UIGameOverTests
         var over = Controller.UIGameOver;
         Assert.Equal(GameOver, Controller.ActiveUI);
         Assert.True(over.GameWon);
-        Assert.True(over._winPanel!.ActiveSelf);
-        Assert.False(over._losePanel!.ActiveSelf);
+        Assert.True(over.WinPanel!.ActiveSelf);
+        Assert.False(over.LosePanel!.ActiveSelf);
         Assert.Equal(0, GameController.Instance.GameOverCounter);
         Assert.Empty(SaveGameController.Instance.SaveGameData.GameOverScoreList);
 

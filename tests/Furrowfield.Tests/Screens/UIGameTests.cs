@@ -42,7 +42,7 @@ public class UIGameTests
         Assert.Equal(string.Empty, hud.MissionCurrentCounterText!.Text);
         Assert.Equal(string.Empty, hud.MissionMaxCounterText!.Text);
         Assert.False(hud.MissionCompleteText!.Owner.ActiveSelf);
-        Assert.False(hud._missionTrackerPanel!.ActiveSelf);
+        Assert.False(hud.MissionTrackerPanel!.ActiveSelf);
 
         hud.HideMissionData();
         Assert.Equal(string.Empty, hud.MissionContentText!.Text);
@@ -60,7 +60,7 @@ public class UIGameTests
         var hud = Controller.UIGame;
         Assert.Equal(shown ? "0" : string.Empty, hud.MissionCurrentCounterText!.Text);
         Assert.Equal(shown ? "/10" : string.Empty, hud.MissionMaxCounterText!.Text);
-        Assert.Equal(shown, hud._missionTrackerPanel!.ActiveSelf);
+        Assert.Equal(shown, hud.MissionTrackerPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class UIGameTests
     {
         using var game = RoundWithMissions();
         var hud = Controller.UIGame;
-        Assert.True(hud._missionTrackerPanel!.ActiveSelf);
+        Assert.True(hud.MissionTrackerPanel!.ActiveSelf);
         Assert.Equal("Pluck 10 veggies", hud.MissionContentText!.Text);
         Assert.Equal("0", hud.MissionCurrentCounterText!.Text);
 
@@ -114,7 +114,7 @@ public class UIGameTests
     public void AfterTheLastMissionInPlayTheTrackerSaysSo()
     {
         using var game = RoundWithMissions();
-        MissionController.Instance._lastMissionType = MissionType.Mission1;
+        MissionController.Instance.LastMissionType = MissionType.Mission1;
         Count(10);
         Controller.DisplayUIGameOverWin();
         Controller.DisplayUIGame();
@@ -166,10 +166,10 @@ public class UIGameTests
             var text = rt.CreateUIObject("Text", content).AddComponent(new Label { Text = "stale" });
             hud = root.AddComponent(new UIGame
             {
-                _missionProgressTrackerType = UIGame.MissionProgressTrackerType.ProgressBar,
-                _displayRewardVasedVideoAdType = UIGame.DisplayRewardVasedVideoAdType.Currency,
-                _missionCounterSlider = slider,
-                _missionContentText = text,
+                TrackerType = UIGame.MissionProgressTrackerType.ProgressBar,
+                RewardVideoAdType = UIGame.DisplayRewardVasedVideoAdType.Currency,
+                MissionCounterSlider = slider,
+                MissionContentText = text,
             });
             return root;
         });
@@ -238,7 +238,7 @@ public class UIGameTests
     public void WithTheCoinsButtonConfiguredTheClockNeverRuns()
     {
         using var game = StartOn(UIController.UIType.MainMenu);
-        Controller.UIGame._displayRewardVasedVideoAdType = UIGame.DisplayRewardVasedVideoAdType.Currency;
+        Controller.UIGame.RewardVideoAdType = UIGame.DisplayRewardVasedVideoAdType.Currency;
         var record = SaveGameController.Instance.SaveGameData;
         record.AdsTemporarilyDisabled = true;
         record.AdsTemporarilyDisabledTimeLeft = SaveGameData.DefaultAdsTemporarilyDisabledTimeLeft;
@@ -252,9 +252,9 @@ public class UIGameTests
         using var game = StartOn(UIController.UIType.MainMenu);
         var hud = Controller.UIGame;
         // The menus as they open with the coins button configured.
-        hud._displayRewardVasedVideoAdType = UIGame.DisplayRewardVasedVideoAdType.Currency;
-        hud._currencyRewardVideoButton!.SetActive(true);
-        hud._adsTemporarilyDisabledRewardVideoButton!.SetActive(false);
+        hud.RewardVideoAdType = UIGame.DisplayRewardVasedVideoAdType.Currency;
+        hud.CurrencyRewardVideoButton!.SetActive(true);
+        hud.AdsTemporarilyDisabledRewardVideoButton!.SetActive(false);
 
         StartRound(game);
         Assert.False(hud.CurrencyRewardVideoButtonShown);
@@ -272,7 +272,7 @@ public class UIGameTests
     {
         using var game = StartOn(UIController.UIType.MainMenu);
         var hud = Controller.UIGame;
-        hud._displayRewardVasedVideoAdType = kind;
+        hud.RewardVideoAdType = kind;
         hud.ShowMenuVideoButton();
         var coins = kind == UIGame.DisplayRewardVasedVideoAdType.Currency;
         // Home and Play again, twice: the faulty path showed the coins button from the second round on.

@@ -35,11 +35,11 @@ public class UIMainMenuTests
     {
         using var game = StartOn(MainMenu);
         var menu = Controller.UIMainMenu;
-        var panel = menu._uiMenuRectTransform!;
+        var panel = menu.UIMenuRectTransform!;
         var clicks = Clicks;
         ScreenControllerTests.Click(game, "UIMainMenu/Content/More");
         Assert.True(menu.MenuButtonClicked);
-        Assert.True(menu._menuDarkOverlayImage!.Owner.ActiveSelf);
+        Assert.True(menu.MenuDarkOverlayImage!.Owner.ActiveSelf);
         game.Seconds(0.3f);
         var halfway = panel.AnchoredPosition;
         menu.DisplayMenu();
@@ -64,8 +64,8 @@ public class UIMainMenuTests
         ScreenControllerTests.PressBack(game);
         game.Seconds(1f);
         Assert.Equal(MainMenu, Controller.ActiveUI);
-        Assert.False(menu._uiMenuRectTransform!.Owner.ActiveSelf);
-        Assert.False(menu._menuDarkOverlayImage!.Owner.ActiveSelf);
+        Assert.False(menu.UIMenuRectTransform!.Owner.ActiveSelf);
+        Assert.False(menu.MenuDarkOverlayImage!.Owner.ActiveSelf);
 
         ScreenControllerTests.PressBack(game);
         Assert.Equal(Confirm, Controller.ActiveUI);
@@ -77,8 +77,8 @@ public class UIMainMenuTests
     {
         using var game = StartOn(MainMenu);
         var menu = Controller.UIMainMenu;
-        var panel = menu._uiMenuRectTransform!;
-        var overlay = menu._menuDarkOverlayImage!;
+        var panel = menu.UIMenuRectTransform!;
+        var overlay = menu.MenuDarkOverlayImage!;
         menu.DisplayMenu();
         game.Seconds(0.5f);
         Assert.Equal(menu.MenuOverlayColor, overlay.Color);
@@ -99,7 +99,7 @@ public class UIMainMenuTests
     {
         using var game = StartOn(MainMenu);
         var menu = Controller.UIMainMenu;
-        var badge = menu._unclaimedMissionBadge!;
+        var badge = menu.UnclaimedMissionBadge!;
         Assert.False(menu.UnclaimedMissionBadgeShown);
 
         Controller.UITutorial.SetTutorialInProgress(false);
@@ -160,7 +160,7 @@ public class UIMainMenuTests
         Assert.Equal(MainMenu, Controller.ActiveUI);
         for (var frame = 0; frame < 40; frame++)
         {
-            Assert.False(UIFinder.IsShown(menu._uiMenuRectTransform!.Owner), $"frame {frame}: the closed More panel is drawn");
+            Assert.False(UIFinder.IsShown(menu.UIMenuRectTransform!.Owner), $"frame {frame}: the closed More panel is drawn");
             Assert.False(UIFinder.IsShown(hint), $"frame {frame}: the last day's hint is drawn over the menu");
             game.Frames(1);
         }
@@ -168,12 +168,12 @@ public class UIMainMenuTests
         // The panel still opens and closes as before.
         menu.DisplayMenu();
         game.Seconds(0.5f);
-        Assert.True(UIFinder.IsShown(menu._uiMenuRectTransform!.Owner));
+        Assert.True(UIFinder.IsShown(menu.UIMenuRectTransform!.Owner));
         menu.CloseMenu();
         game.Seconds(0.5f);
-        Assert.False(UIFinder.IsShown(menu._uiMenuRectTransform!.Owner));
+        Assert.False(UIFinder.IsShown(menu.UIMenuRectTransform!.Owner));
     }
 
     private static Engine.Scene.SceneObject WorldControllerTutorialHint() =>
-        Furrowfield.Gameplay.WorldController.Instance._tutorialTextMesh!.Owner;
+        Furrowfield.Gameplay.WorldController.Instance.TutorialTextMesh!.Owner;
 }

@@ -79,7 +79,7 @@ public class UIMissionTests
         Assert.True(g.Screen.MissionScrollRect!.Enabled);
         Assert.DoesNotContain(PoolController.Instance.Pools[PoolController.PoolType.Coin].PooledObjectList,
             o => o.ActiveInHierarchy);
-        Assert.Equal(g.Data.Coin.ToString("n0"), g.Screen._coinView!.ShownText);
+        Assert.Equal(g.Data.Coin.ToString("n0"), g.Screen.CoinView!.ShownText);
         Assert.Equal("0", Text(g.Card(3), "Reward/Amount").Text);
     }
 
@@ -175,7 +175,7 @@ public class UIMissionTests
     public void Every_coin_animation_pays_once_and_ends_the_claim(CoinAnimationType kind, float endsBy)
     {
         using var g = PreparedGame.Start(FifthCurrent,
-            beforeFirstFrame: () => UIControllerMission()._coinAnimationType = kind);
+            beforeFirstFrame: () => UIControllerMission().CoinAnimationType = kind);
         g.Open();
         var coins = g.Data.Coin;
         g.Card(3).ClaimReward();
@@ -212,7 +212,7 @@ public class UIMissionTests
     public void Text_only_claims_last_by_their_reward(int reward, float seconds)
     {
         using var g = PreparedGame.Start(FifthCurrent,
-            () => UIControllerMission()._coinAnimationType = CoinAnimationType.OnlyText);
+            () => UIControllerMission().CoinAnimationType = CoinAnimationType.OnlyText);
         g.Entry(3).RewardAmount = reward;
         g.Open();
         g.Card(3).ClaimReward();
@@ -315,7 +315,7 @@ public class UIMissionTests
     {
         using var g = PreparedGame.Start(FifthCurrent, () =>
         {
-            MissionController.Instance._lastMissionType = MissionController.MissionType.Mission30;
+            MissionController.Instance.LastMissionType = MissionController.MissionType.Mission30;
         });
         Assert.Equal(30, g.Screen.MissionArray.Count(c => c.Owner.ActiveSelf));
     }

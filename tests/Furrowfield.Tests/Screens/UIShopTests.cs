@@ -114,18 +114,18 @@ public class UIShopTests
         g.OpenShop();
         var pager = g.Shop.Pager!;
         Assert.Equal(9, pager.PageCount);
-        Assert.Equal("1 / 9", g.Shop._pageText!.Text);
+        Assert.Equal("1 / 9", g.Shop.PageText!.Text);
         pager.NextPage();
         pager.NextPage();
         g.Game.Seconds(1f);
         Assert.Equal(2, pager.CurrentPage);
-        Assert.Equal("3 / 9", g.Shop._pageText.Text);
+        Assert.Equal("3 / 9", g.Shop.PageText.Text);
         Assert.Equal(2, pager.PageOf(g.ShopCard(13).Owner));
         g.Ui.UIHide();
         g.Game.Seconds(1f);
         g.OpenShop();
         Assert.Equal(0, pager.CurrentPage);
-        Assert.False(pager._previousPageButton!.Interactable);
+        Assert.False(pager.PreviousPageButton!.Interactable);
     }
 
     public enum Damage { NothingOwned, EquippedNotOwned, EquippedOutOfRange, NegativeCoins }
@@ -152,7 +152,7 @@ public class UIShopTests
         g.OpenShop();
         Assert.Equal(ShopItem.EquippedText, g.ShopCard(1).State);
         Assert.Equal(1, g.Shop.ShopItemArray.Count(c => c.State == ShopItem.EquippedText));
-        Assert.Equal(g.Data.Coin.ToString("n0"), g.Shop._coinView!.ShownText);
+        Assert.Equal(g.Data.Coin.ToString("n0"), g.Shop.CoinView!.ShownText);
         var coins = g.Data.Coin;
         g.Shop.InteractItem(1);
         Assert.False(g.Data.OwnShopItemArray[1]);
@@ -186,6 +186,6 @@ public class UIShopTests
 
         g.Ui.DisplayUIGameOver();
         g.Game.Seconds(1f);
-        Assert.Same(skin, g.Ui.UIGameOver._veggieImage!.Sprite);
+        Assert.Same(skin, g.Ui.UIGameOver.VeggieImage!.Sprite);
     }
 }

@@ -26,7 +26,7 @@ public class AdCanvasScaleTests
         game.Frames(2);
 
         var scale = SimulatedAdNetwork.DensityScale(game.Runtime.Screen);
-        var custom = ads._customBannerAdvertisementObject!;
+        var custom = ads.CustomBannerAdvertisementObject!;
         var network = game.Runtime.PersistentScene.Roots.Single(r => r.Name == "Ad Network").Find("Banner")!;
         Assert.True(network.ActiveInHierarchy);
         foreach (var banner in new[] { custom, network })

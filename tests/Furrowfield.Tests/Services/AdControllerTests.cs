@@ -47,9 +47,9 @@ public class AdControllerTests
         {
             var gate = UIPrivacyController.Instance;
             gate.SetupPrivacy();
-            gate._portraitMonthDropdown!.Value = 0;
-            gate._portraitDayInputField!.Text = "1";
-            gate._portraitYearInputField!.Text = (game.Runtime.Device.Now.Year - age).ToString();
+            gate.PortraitMonthDropdown!.Value = 0;
+            gate.PortraitDayInputField!.Text = "1";
+            gate.PortraitYearInputField!.Text = (game.Runtime.Device.Now.Year - age).ToString();
             gate.YearTextOnValidate();
             gate.SubmitPrivacy();
             game.Frames(2);
@@ -237,9 +237,9 @@ public class AdControllerTests
     public void ASwitchedOffKindOnlyLogsWhyWhenAskedFor(bool banner, bool interstitial, bool video, string error)
     {
         using var game = AdsGame.Start(save: r => r.AdsDelayCounter = 0);
-        Ads._bannerAdEnabled = banner;
-        Ads._interstitialAdEnabled = interstitial;
-        Ads._rewardBasedVideoAdEnabled = video;
+        Ads.BannerAdEnabled = banner;
+        Ads.InterstitialAdEnabled = interstitial;
+        Ads.RewardBasedVideoAdEnabled = video;
 
         Ads.DisplayBanner();
         Ads.DisplayInterstitial();

@@ -221,7 +221,7 @@ public class AudioControllerTests
         record.SoundEffectsEnabled = effects;
         record.BackgroundMusicVolume = 0.65f;
         record.SoundEffectsVolume = 0.3f;
-        UIController.Instance.UIOptions._uiOptionsType = look;
+        UIController.Instance.UIOptions.CurrentUIOptions = look;
         UIController.Instance.UIOptions.UpdateGameUI();
         var set = (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels);
 
@@ -246,8 +246,8 @@ public class AudioControllerTests
             UIController.Instance.DisplayUIOptions();
             game.Seconds(1f);
             var options = UIController.Instance.UIOptions;
-            options._backgroundMusicSlider!.Value = music;
-            options._soundEffectsSlider!.Value = effects;
+            options.BackgroundMusicSlider!.Value = music;
+            options.SoundEffectsSlider!.Value = effects;
             Assert.Equal(expected, (Audio.BackgroundMusicDecibels, Audio.SoundEffectsDecibels));
 
             Audio.StopAudio();

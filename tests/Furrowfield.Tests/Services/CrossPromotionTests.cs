@@ -75,7 +75,7 @@ public class CrossPromotionTests
         Furrowfield.Tests.UI.ScreenRoutes.Controller.DisplayUIGame();
         game.Frames(2);
         Assert.False(Marketing.CrossPromotionDisplayed);
-        Assert.False(Marketing._crossPromotionObject!.ActiveSelf);
+        Assert.False(Marketing.CrossPromotionObject!.ActiveSelf);
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public class CrossPromotionTests
 
         Assert.Equal(shown, Marketing.CrossPromotionDisplayed);
         if (!shown) return;
-        var sprite = Marketing._crossPromotionObject!.GetComponent<CrossPromotion>()!.IconImage!.Sprite!;
+        var sprite = Marketing.CrossPromotionObject!.GetComponent<CrossPromotion>()!.IconImage!.Sprite!;
         Assert.True(game.Runtime.Pictures.TryTakePixels(sprite.TextureName, out var picture));
         Assert.Equal(picture.Width * picture.Height * 4, picture.Rgba.Length);
         Assert.Contains(picture.Rgba, b => b != 0);

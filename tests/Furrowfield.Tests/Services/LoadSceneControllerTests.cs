@@ -27,7 +27,7 @@ public class LoadSceneControllerTests
     public void TheLogoFadesInFromTransparent()
     {
         using var game = TestGame.Start(splash: true);
-        var logo = game.Runtime.FindComponent<LoadSceneController>()!._fernwickLogoImage!;
+        var logo = game.Runtime.FindComponent<LoadSceneController>()!.FernwickLogoImage!;
         Assert.Equal(0f, logo.Color.A);
         game.Seconds(0.5f);
         Assert.InRange(logo.Color.A, 0.2f, 0.95f);

@@ -13,7 +13,7 @@ public class ButtonRippleTests
     {
         var button = game.Runtime.FindComponents<Button>().Single(b => b.Owner.Path.EndsWith("UIMainMenu/Content/Play", StringComparison.Ordinal));
         var ripple = button.Owner.GetComponent<UIButtonAndroidNativeAnimation>()!;
-        return (button, ripple, ripple.CircleRectTransform!, ripple._circleImage!);
+        return (button, ripple, ripple.CircleRectTransform!, ripple.CircleImage!);
     }
 
     private static void Press(TestGame game, Vector2 screen)

@@ -19,12 +19,12 @@ public class DialogTests
     private static void SetColours(GameController.CurrencyColorType currencyColorType)
     {
         var game = GameController.Instance;
-        game._warningColor = Color.FromBytes(0xFF, 0x5A, 0x4A);
-        game._rewardColor = Color.FromBytes(0x57, 0xFF, 0x6D);
-        game._currencyColorType = currencyColorType;
-        game._currencyColor = Color.FromBytes(0x33, 0x66, 0x99);
+        game.WarningColor = Color.FromBytes(0xFF, 0x5A, 0x4A);
+        game.RewardColor = Color.FromBytes(0x57, 0xFF, 0x6D);
+        game.CurrentCurrencyColorType = currencyColorType;
+        game.CurrencyColor = Color.FromBytes(0x33, 0x66, 0x99);
         game.CurrencyColorText!.Color = Color.FromBytes(0x12, 0x34, 0x56);
-        AdController.Instance!._rewardBasedVideoRewardAmount = 25;
+        AdController.Instance!.RewardBasedVideoRewardAmount = 25;
     }
 
     public static TheoryData<string, string, string> Questions => new()
@@ -130,12 +130,12 @@ public class DialogTests
     {
         game.Seconds(1f);
         var info = Controller.UIInfo;
-        var text = info._contentText!;
+        var text = info.ContentLabel!;
         var box = text.Owner.RectTransform!;
         Assert.True(box.Size.Y >= text.PreferredHeight, $"the message needs {text.PreferredHeight}, its box is {box.Size.Y}");
-        Assert.True(box.GetScreenBounds().Y >= info._okButton!.Owner.RectTransform!.GetScreenBounds().Top,
+        Assert.True(box.GetScreenBounds().Y >= info.OkButton!.Owner.RectTransform!.GetScreenBounds().Top,
             "the message runs into the OK button");
-        var card = info._panelRectTransform!.Size.Y;
+        var card = info.PanelRectTransform!.Size.Y;
         Assert.True(card - text.PreferredHeight <= 460f, $"a card of {card} around a message of {text.PreferredHeight}");
     }
 
@@ -183,9 +183,9 @@ public class DialogTests
         GameController.Instance.SetScore(340, 0f);
         Controller.DisplayUIOptions();
         var options = Controller.UIOptions;
-        options._backgroundMusicSlider!.Value = 0.3f;
-        options._vibrateToggle!.IsOn = false;
-        options._tutorialToggle!.IsOn = false;
+        options.BackgroundMusicSlider!.Value = 0.3f;
+        options.VibrateToggle!.IsOn = false;
+        options.TutorialToggle!.IsOn = false;
 
         ScreenControllerTests.Click(game, "UIOptions/Content/Panel/Reset");
         Assert.Equal(new[] { Display, Options, Confirm }, Controller.UIStack);
@@ -199,10 +199,10 @@ public class DialogTests
         Assert.Equal(0, save.SaveGameData.Coin);
         Assert.Equal(0, save.SaveGameData.HighestDayCompleted);
         Assert.Equal("0", Controller.UIMainMenu.CoinText);
-        Assert.Equal(1f, options._backgroundMusicSlider.Value);
-        Assert.Equal(1f, options._soundEffectsSlider!.Value);
-        Assert.True(options._vibrateToggle.IsOn);
-        Assert.True(options._tutorialToggle.IsOn);
+        Assert.Equal(1f, options.BackgroundMusicSlider.Value);
+        Assert.Equal(1f, options.SoundEffectsSlider!.Value);
+        Assert.True(options.VibrateToggle.IsOn);
+        Assert.True(options.TutorialToggle.IsOn);
         Assert.Equal(0, GameController.Instance.GamePlayCounter);
         using var file = JsonDocument.Parse(game.SavedText());
         Assert.Equal(0, file.RootElement.GetProperty("Coin").GetInt32());
@@ -223,7 +223,7 @@ public class DialogTests
     public void InTheEditorTheVideosPayAtOnce()
     {
         using var game = StartOn(MainMenu, configure: o => o.Platform = PlatformKind.WindowsEditor);
-        AdController.Instance!._rewardBasedVideoRewardAmount = 40;
+        AdController.Instance!.RewardBasedVideoRewardAmount = 40;
         Controller.UIConfirm.RewardBasedVideoAdCurrency();
         Controller.UIConfirm.Yes();
         Assert.Equal(40, SaveGameController.Instance.SaveGameData.Coin);

@@ -37,12 +37,12 @@ public class EnteringScreenPressTests
     {
         using var game = TestGame.Start(ageRange: AgeRange.None).Then(g => g.Frames(2));
         var gate = UIPrivacyController.Instance;
-        gate._portraitMonthDropdown!.Choose(1);
-        gate._portraitYearInputField!.Text = "1990";
+        gate.PortraitMonthDropdown!.Choose(1);
+        gate.PortraitYearInputField!.Text = "1990";
         gate.YearTextOnValidate();
-        gate._portraitDayInputField!.Text = "3";
+        gate.PortraitDayInputField!.Text = "3";
         gate.DayTextOnValidate();
-        var submit = Middle(gate._portraitSubmitButton!);
+        var submit = Middle(gate.PortraitSubmitButton!);
 
         Tap(game, submit);
         Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);

@@ -25,8 +25,8 @@ public class OptionsAndCreditsTests
     {
         using var game = StartOn(Options);
         var options = Controller.UIOptions;
-        options._backgroundMusicSlider!.Value = 0.25f;
-        options._soundEffectsSlider!.Value = 0.5f;
+        options.BackgroundMusicSlider!.Value = 0.25f;
+        options.SoundEffectsSlider!.Value = 0.5f;
         Assert.Equal(AudioController.VolumeToDecibels(0.25f), AudioController.Instance.BackgroundMusicDecibels);
         Assert.Equal(AudioController.VolumeToDecibels(0.5f), AudioController.Instance.SoundEffectsDecibels);
         Assert.Equal(1f, SavedFile(game).GetProperty("BackgroundMusicVolume").GetSingle());
@@ -42,7 +42,7 @@ public class OptionsAndCreditsTests
     public void SettingsChangedOnTheOpenOptionsScreenReachTheFileWhenTheGameQuitsThere()
     {
         using var game = StartOn(Options);
-        Controller.UIOptions._backgroundMusicSlider!.Value = 0.25f;
+        Controller.UIOptions.BackgroundMusicSlider!.Value = 0.25f;
         ScreenControllerTests.Click(game, "UIOptions/Content/Panel/Vibrate/Toggle");
 
         game.Game.Dispose();
@@ -61,7 +61,7 @@ public class OptionsAndCreditsTests
 
         var clicks = Clicks;
         ScreenControllerTests.Click(game, "UIOptions/Content/Panel/Tutorial/Toggle");
-        Assert.False(options._tutorialToggle!.IsOn);
+        Assert.False(options.TutorialToggle!.IsOn);
         Assert.False(record.TutorialEnabled);
         Assert.False(Controller.UITutorial.TutorialInProgress);
         Assert.Equal(clicks + 1, Clicks);
@@ -73,7 +73,7 @@ public class OptionsAndCreditsTests
         options.SwitchBackgroundMusic();
         Assert.False(record.BackgroundMusicEnabled);
         Assert.Equal(AudioController.VolumeToDecibels(0.4f), AudioController.Instance.BackgroundMusicDecibels);
-        Assert.Equal(0.4f, options._backgroundMusicSlider!.Value);
+        Assert.Equal(0.4f, options.BackgroundMusicSlider!.Value);
     }
 
     [Fact]
@@ -85,10 +85,10 @@ public class OptionsAndCreditsTests
         var off = new Sprite("off", 4, 4);
         var image = new Image();
         Controller.UIOptions.Owner.AddComponent(image);
-        options._uiOptionsType = UIOptions.UIOptionsType.Image;
-        options._musicImage = image;
-        options._musicOnSprite = on;
-        options._musicOffSprite = off;
+        options.CurrentUIOptions = UIOptions.UIOptionsType.Image;
+        options.MusicImage = image;
+        options.MusicOnSprite = on;
+        options.MusicOffSprite = off;
         var record = SaveGameController.Instance.SaveGameData;
         record.BackgroundMusicVolume = 0.3f;
 

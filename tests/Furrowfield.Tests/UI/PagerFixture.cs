@@ -47,12 +47,12 @@ internal sealed class PagerFixture : IDisposable
                 previous.RectTransform!.AnchoredPosition = new Vector2(-150f, -350f);
                 var next = rt.CreateUIObject("Next", canvas);
                 next.RectTransform!.AnchoredPosition = new Vector2(150f, -350f);
-                pager._previousPageButton = previous.AddComponent<Button>();
-                pager._nextPageButton = next.AddComponent<Button>();
-                pager._previousPageButtonChildImage = rt.CreateUIObject("Icon",
-                    pager._previousPageButton.Owner).AddComponent<Image>();
-                pager._nextPageButtonChildImage = rt.CreateUIObject("Icon",
-                    pager._nextPageButton.Owner).AddComponent<Image>();
+                pager.PreviousPageButton = previous.AddComponent<Button>();
+                pager.NextPageButton = next.AddComponent<Button>();
+                pager.PreviousPageButtonChildImage = rt.CreateUIObject("Icon",
+                    pager.PreviousPageButton.Owner).AddComponent<Image>();
+                pager.NextPageButtonChildImage = rt.CreateUIObject("Icon",
+                    pager.NextPageButton.Owner).AddComponent<Image>();
             }
             configure?.Invoke(pager);
             Pager = viewport.AddComponent(pager);

@@ -38,9 +38,9 @@ public class PrivacyTests
     /// </summary>
     private static void Fill(TestGame game, int month, string day, string year)
     {
-        if (month > 0) Gate._portraitMonthDropdown!.Choose(month - 1);
-        Type(game, Gate._portraitYearInputField!, year);
-        Type(game, Gate._portraitDayInputField!, day);
+        if (month > 0) Gate.PortraitMonthDropdown!.Choose(month - 1);
+        Type(game, Gate.PortraitYearInputField!, year);
+        Type(game, Gate.PortraitDayInputField!, day);
     }
 
     private static void Type(TestGame game, InputField field, string text)
@@ -51,7 +51,7 @@ public class PrivacyTests
         game.Frames(1);
     }
 
-    private static bool SubmitOpen => Gate._portraitSubmitButton!.Interactable;
+    private static bool SubmitOpen => Gate.PortraitSubmitButton!.Interactable;
 
     [Fact]
     public void AFirstLaunchAsksOnceAndTheAnswerOpensTheMenuAndIsKept()
@@ -62,7 +62,7 @@ public class PrivacyTests
             game.Frames(2);
             Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
             Assert.True(Gate.FormShown);
-            Assert.Equal("Furrowfield", Gate._portraitProductNameText!.Text);
+            Assert.Equal("Furrowfield", Gate.PortraitProductNameText!.Text);
             Assert.Equal(AudioController.VolumeToDecibels(0f), AudioController.Instance.SoundEffectsDecibels);
             Assert.Null(game.Runtime.Ads.LastRequest(AdKind.RewardedVideo));   // no ad before the range is known
             Assert.False(SubmitOpen);
@@ -73,7 +73,7 @@ public class PrivacyTests
 
             Fill(game, 3, "15", "1990");
             Assert.True(SubmitOpen);
-            Assert.True(Gate._portraitSubmitButton!.Click());
+            Assert.True(Gate.PortraitSubmitButton!.Click());
             Assert.Equal(new[] { Display, MainMenu }, Controller.UIStack);
             Assert.False(Gate.FormShown);
             Assert.Equal(AgeRange.EighteenAndOlder, Gate.AgeRange);
@@ -119,7 +119,7 @@ public class PrivacyTests
     public void AStoredRangeStartsInstallAttributionForThirteenAndOver(AgeRange range, bool enabled, bool started)
     {
         using var game = TestGame.Start(ageRange: range);
-        AttributionController.Instance!._attributionEnabled = enabled;
+        AttributionController.Instance!.AttributionEnabled = enabled;
         game.Frames(2);
         Assert.Equal(started, game.Runtime.Attribution.Started);
         Assert.Equal(started ? AttributionController.Instance.AppGUID : string.Empty, game.Runtime.Attribution.AppId);
@@ -144,12 +144,12 @@ public class PrivacyTests
     {
         using var game = FirstLaunch();
         Fill(game, month, day, year);
-        Assert.Equal(dayShown, Gate._portraitDayInputField!.Text);
-        Assert.Equal(yearShown, Gate._portraitYearInputField!.Text);
-        Assert.Equal(dayShown, Gate._landscapeDayInputField!.Text);
-        Assert.Equal(yearShown, Gate._landscapeYearInputField!.Text);
+        Assert.Equal(dayShown, Gate.PortraitDayInputField!.Text);
+        Assert.Equal(yearShown, Gate.PortraitYearInputField!.Text);
+        Assert.Equal(dayShown, Gate.LandscapeDayInputField!.Text);
+        Assert.Equal(yearShown, Gate.LandscapeYearInputField!.Text);
         Assert.Equal(valid, SubmitOpen);
-        Assert.Equal(valid, Gate._landscapeSubmitButton!.Interactable);
+        Assert.Equal(valid, Gate.LandscapeSubmitButton!.Interactable);
     }
 
     [Fact]
@@ -158,10 +158,10 @@ public class PrivacyTests
         using var game = FirstLaunch();
         Fill(game, 1, "31", "1990");
         Assert.True(SubmitOpen);
-        Assert.Equal("January", Gate._portraitMonthText!.Text);
+        Assert.Equal("January", Gate.PortraitMonthText!.Text);
         Assert.Equal(Furrowfield.Util.ColorExtension.HexToColor(UIPrivacyController.MonthChosenHex),
-            Gate._portraitMonthText.Color);
-        Gate._portraitMonthDropdown!.Choose(3);    // April has no 31st
+            Gate.PortraitMonthText.Color);
+        Gate.PortraitMonthDropdown!.Choose(3);    // April has no 31st
         Assert.False(SubmitOpen);
         Gate.SubmitPrivacy();                     // a submit the button would not let through changes nothing
         Assert.Equal(new[] { Display, Privacy }, Controller.UIStack);
@@ -206,7 +206,7 @@ public class PrivacyTests
         bool switchShown)
     {
         using var game = FirstLaunch();
-        var toggle = Gate._portraitPersonalDataToggle!;
+        var toggle = Gate.PortraitPersonalDataToggle!;
         Assert.False(toggle.IsOn);
         Assert.True(SaveGameController.Instance.SaveGameData.CCPAComplianceEnabled);
         for (var i = 0; i < taps; i++) Assert.True(toggle.Click());
@@ -222,11 +222,11 @@ public class PrivacyTests
     public void AChildsYearCorrectedToAnAdultsShowsTheSwitchAgainStillOff()
     {
         using var game = FirstLaunch();
-        var toggle = Gate._portraitPersonalDataToggle!;
+        var toggle = Gate.PortraitPersonalDataToggle!;
         Assert.True(toggle.Click());
         Fill(game, 7, "4", (TestGame.DefaultNow.Year - 8).ToString());
         Assert.False(toggle.Owner.ActiveInHierarchy);
-        Gate._portraitYearInputField!.Text = "1990";
+        Gate.PortraitYearInputField!.Text = "1990";
         Gate.YearTextOnValidate();
         Assert.True(toggle.Owner.ActiveInHierarchy);
         Assert.False(toggle.IsOn);

@@ -73,12 +73,12 @@ public class ScreenControllerTests
     public void BackKeyIsIgnoredWhileTheCustomAdCoversTheScreen(UIType screen)
     {
         using var game = StartOn(screen);
-        AdController.Instance!._customAdDisplaying = true;
+        AdController.Instance!.CustomAdDisplaying = true;
         var before = Controller.UIStack.ToArray();
         PressBack(game);
         Assert.Equal(before, Controller.UIStack);
 
-        AdController.Instance._customAdDisplaying = false;
+        AdController.Instance.CustomAdDisplaying = false;
         PressBack(game);
         Assert.NotEqual(before, Controller.UIStack);
     }
@@ -164,12 +164,12 @@ public class ScreenControllerTests
         Assert.Equal(new[] { Display, Info }, Controller.UIStack);
         Assert.Equal("Hacked", Controller.UIInfo.TitleText);
         Assert.Equal("Change save file back to original data!", Controller.UIInfo.ContentText);
-        Assert.False(Controller.UIInfo._okButton!.IsInteractable());
+        Assert.False(Controller.UIInfo.OkButton!.IsInteractable());
         Assert.False(Controller.UIBackgroundGO!.GetComponent<Button>()!.IsInteractable());
 
         PressBack(game);
         Assert.False(Controller.UIBackgroundGO.GetComponent<Button>()!.Click());
-        Assert.False(Controller.UIInfo._okButton.Click());
+        Assert.False(Controller.UIInfo.OkButton.Click());
         Controller.DisplayUIMainMenu();
         Assert.Equal(new[] { Display, Info }, Controller.UIStack);
         Assert.Equal(0, CountLog(game, UIController.DisplayNotImplemented));

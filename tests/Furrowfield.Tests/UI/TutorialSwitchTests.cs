@@ -48,7 +48,7 @@ public class TutorialSwitchTests
             {
                 first.Frames(2);
                 Press(first, "Options");
-                Assert.True(Controller.UIOptions._tutorialToggle!.IsOn);
+                Assert.True(Controller.UIOptions.TutorialToggle!.IsOn);
                 Press(first, "Tutorial/Toggle");
                 Assert.False(SaveGameController.Instance.SaveGameData.TutorialEnabled);
                 ScreenControllerTests.PressBack(first);
@@ -57,7 +57,7 @@ public class TutorialSwitchTests
 
             using var game = TestGame.Start(dataDirectory: dir);
             game.Frames(2);
-            Assert.False(Controller.UIOptions._tutorialToggle!.IsOn);
+            Assert.False(Controller.UIOptions.TutorialToggle!.IsOn);
             AssertFirstDay(game, lesson: false);
         }
         finally
@@ -88,7 +88,7 @@ public class TutorialSwitchTests
             Press(game, "Yes");
             Assert.Equal(MainMenu, Controller.ActiveUI);
             Assert.True(SaveGameController.Instance.SaveGameData.TutorialEnabled);
-            Assert.True(Controller.UIOptions._tutorialToggle!.IsOn);
+            Assert.True(Controller.UIOptions.TutorialToggle!.IsOn);
             AssertFirstDay(game, lesson: true);
         }
         finally

@@ -38,7 +38,7 @@ public class UIAnimatorTests
     {
         using var game = StartOn(UIController.UIType.MainMenu);
         var animator = Animator();
-        animator._displayAnimation = kind;
+        animator.DisplayAnimationKind = kind;
         var content = animator.UIRectTransform!;
         content.LocalScale = new Vector2(0.3f, 0.3f);
 
@@ -72,7 +72,7 @@ public class UIAnimatorTests
     {
         using var game = StartOn(UIController.UIType.MainMenu);
         var animator = Animator();
-        animator._hideAnimation = kind;
+        animator.HideAnimationKind = kind;
         animator.DisplayAnimation();
         game.Seconds(0.2f);
         var content = animator.UIRectTransform!;
@@ -86,7 +86,7 @@ public class UIAnimatorTests
         Assert.Equal(new Vector2(scale, scale), content.LocalScale);
         Assert.False(animator.ContentShown);
 
-        animator._displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
+        animator.DisplayAnimationKind = DisplayAnimationType.ScaleSmallToNormalAtCenter;
         animator.DisplayAnimation();
         Assert.Equal(Vector2.Zero, content.AnchoredPosition);
         game.Seconds(0.2f);

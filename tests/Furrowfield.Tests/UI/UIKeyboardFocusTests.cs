@@ -33,14 +33,14 @@ public class UIKeyboardFocusTests
         using var game = OnMainMenu();
         var focus = Focus(game);
         Assert.Null(focus.Focused);
-        Assert.False(focus._focusRing!.Owner.ActiveSelf);
+        Assert.False(focus.FocusRing!.Owner.ActiveSelf);
 
         Tap(game, Key.Enter);
 
         Assert.Equal("Play", focus.Focused!.Owner.Name);
         Assert.Equal(UIController.UIType.MainMenu, UIController.Instance.ActiveUI);
         // The ring stands around the button.
-        var ring = focus._focusRing.GetScreenBounds();
+        var ring = focus.FocusRing.GetScreenBounds();
         var button = focus.Focused.RectTransform.GetScreenBounds();
         Assert.True(ring.X < button.X && ring.Right > button.Right && ring.Y < button.Y && ring.Top > button.Top);
     }
@@ -65,7 +65,7 @@ public class UIKeyboardFocusTests
         Assert.Equal(UIController.UIType.Game, UIController.Instance.ActiveUI);
         // The in-game screen leaves the keys to the pitchfork.
         Assert.Null(focus.Focused);
-        Assert.False(focus._focusRing!.Owner.ActiveSelf);
+        Assert.False(focus.FocusRing!.Owner.ActiveSelf);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class UIKeyboardFocusTests
         game.Runtime.Input.SetPointer(new System.Numerics.Vector2(5f, 5f), false);
         game.Frames(1);
         Assert.Null(focus.Focused);
-        Assert.False(focus._focusRing!.Owner.ActiveSelf);
+        Assert.False(focus.FocusRing!.Owner.ActiveSelf);
 
         UIController.Instance.DisplayUIOptions();
         game.Seconds(1f);
@@ -113,7 +113,7 @@ public class UIKeyboardFocusTests
         using var game = TestGame.Start(ageRange: AgeRangeType.None);
         game.Seconds(1f);
         var focus = Focus(game);
-        var ring = focus._focusRing!.Owner;
+        var ring = focus.FocusRing!.Owner;
         Press(game, Key.Enter);
         for (var i = 0; i < 3 && focus.Focused!.Owner.Name != "Month"; i++) Press(game, Key.Left);
         var month = Assert.IsType<Dropdown>(focus.Focused);

@@ -98,16 +98,16 @@ public class UIRateGameTests
     {
         using var game = Start(out _);
         OpenOverGameOver(game);
-        Prompt._androidStarSlider!.Value = value;
+        Prompt.AndroidStarSlider!.Value = value;
         Assert.Equal(lit, Prompt.LitStars);
         var on = ColorExtension.HexToColor(UIRateGame.LitHex);
         var off = ColorExtension.HexToColor(UIRateGame.UnlitHex);
-        var stars = new[] { Prompt._androidFirstStarImage!, Prompt._androidSecondStarImage!,
-            Prompt._androidThirdStarImage!,
-            Prompt._androidFourthStarImage!, Prompt._androidFifthStarImage! };
+        var stars = new[] { Prompt.AndroidFirstStarImage!, Prompt.AndroidSecondStarImage!,
+            Prompt.AndroidThirdStarImage!,
+            Prompt.AndroidFourthStarImage!, Prompt.AndroidFifthStarImage! };
         for (var i = 0; i < 5; i++) Assert.Equal(i < lit ? on : off, stars[i].Color);
-        Assert.Equal(lit > 0, Prompt._androidSubmitButton!.Interactable);
-        Assert.Equal(lit > 0, Prompt._androidSubmitButtonTextButton!.Interactable);
+        Assert.Equal(lit > 0, Prompt.AndroidSubmitButton!.Interactable);
+        Assert.Equal(lit > 0, Prompt.AndroidSubmitButtonTextButton!.Interactable);
         Assert.Equal(lit > 0 ? on : ColorExtension.HexToColor(UIRateGame.SubmitOffHex), Prompt.SubmitText!.Color);
     }
 
@@ -119,9 +119,9 @@ public class UIRateGameTests
     {
         using var game = Start(out _);
         OpenOverGameOver(game);
-        Prompt._androidStarSlider!.Value = value;
+        Prompt.AndroidStarSlider!.Value = value;
         game.Frames(1);
-        var box = Prompt._androidSubmitButton!.Owner.GetComponent<Image>()!;
+        var box = Prompt.AndroidSubmitButton!.Owner.GetComponent<Image>()!;
         var panel = box.Owner.Parent!.Parent!.GetComponent<Image>()!;
         var behind = Texel("ui_panel.png") * panel.Color;
         var boxShown = Over(Texel("ui_field.png") * box.Color * box.StateTint, behind);
@@ -163,7 +163,7 @@ public class UIRateGameTests
         MakeRatePromptDue();
         Controller.DisplayUIGameOver();
         Controller.DisplayUIRateGame();      // the game over leaves it out on iPhone; the controller may still open it
-        Prompt._androidStarSlider!.Value = 0.5f;
+        Prompt.AndroidStarSlider!.Value = 0.5f;
         Prompt.Yes();
         Assert.Equal(new[] { url }, game.Runtime.Device.OpenedUrls);
         Assert.False(Record.UIRateGameEnabled);
@@ -177,7 +177,7 @@ public class UIRateGameTests
     {
         using var game = Start(out _);
         OpenOverGameOver(game);
-        Prompt._androidStarSlider!.Value = 0.3f;
+        Prompt.AndroidStarSlider!.Value = 0.3f;
         Prompt.Yes();
         Assert.Equal(new[] { "mailto:support@fernwick.games?subject=Furrowfield%20Issue%20-%20Android%20V1.0.0"
             + "&body=Please%20tell%20us%20your%20issue%3A%20" },
@@ -212,7 +212,7 @@ public class UIRateGameTests
         using var game = Start(out _, productName: "Furrow&field");
         OpenOverGameOver(game);
         Record.Version = "1.0&body=pwned#";
-        Prompt._androidStarSlider!.Value = 0.1f;
+        Prompt.AndroidStarSlider!.Value = 0.1f;
         Prompt.Yes();
         var opened = Assert.Single(game.Runtime.Device.OpenedUrls);
         Assert.StartsWith("mailto:support@fernwick.games"
@@ -224,11 +224,11 @@ public class UIRateGameTests
     {
         using var game = Start(out _);
         OpenOverGameOver(game);
-        Prompt._androidStarSlider!.Value = 1f;
+        Prompt.AndroidStarSlider!.Value = 1f;
         Prompt.No();
         Assert.Equal(0, Prompt.LitStars);
-        Assert.Equal(0f, Prompt._androidStarSlider.Value);
-        Assert.False(Prompt._androidSubmitButton!.Interactable);
+        Assert.Equal(0f, Prompt.AndroidStarSlider.Value);
+        Assert.False(Prompt.AndroidSubmitButton!.Interactable);
         Assert.Equal(ColorExtension.HexToColor(UIRateGame.SubmitOffHex), Prompt.SubmitText!.Color);
     }
 
@@ -238,8 +238,8 @@ public class UIRateGameTests
     public void TheStarFormShowsEverywhereButOnIPhone(PlatformKind platform, bool shown)
     {
         using var game = Start(out _, platform);
-        Assert.Equal(shown, Prompt._androidForm!.ActiveSelf);
-        Assert.Equal("Enjoying Furrowfield?", Prompt._androidTitleText!.Text);
+        Assert.Equal(shown, Prompt.AndroidForm!.ActiveSelf);
+        Assert.Equal("Enjoying Furrowfield?", Prompt.AndroidTitleText!.Text);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class UIScrollRectSnapScrollTests
     [Fact]
     public void Three_pages_of_320_rest_at_320_0_and_minus_320_and_a_start_page_is_shown_first()
     {
-        using var f = new PagerFixture(configure: p => p._startPage = 2);
+        using var f = new PagerFixture(configure: p => p.StartPage = 2);
         f.Frames(60);
         Assert.Equal(new Vector2(-320f, 0f), f.Position);
         Assert.Equal(2, f.Pager.CurrentPage);
@@ -59,7 +59,7 @@ public class UIScrollRectSnapScrollTests
     [InlineData(Swipe.Tiny, 1, 1)]
     public void A_swipe_turns_one_page_only_when_quick_and_shorter_than_a_page(Swipe swipe, int from, int expected)
     {
-        using var f = new PagerFixture(pages: 4, configure: p => p._fastSwipeThresholdTime = 0.3f);
+        using var f = new PagerFixture(pages: 4, configure: p => p.FastSwipeThresholdTime = 0.3f);
         f.Pager.SetPageNoAnimation(from);
         var (distance, steps) = swipe switch
         {
@@ -117,10 +117,10 @@ public class UIScrollRectSnapScrollTests
         using var f = new PagerFixture(pages: pages);
         f.Pager.SetPageNoAnimation(page);
         f.Frames(1);
-        Assert.Equal(previousOn, f.Pager._previousPageButton!.Interactable);
-        Assert.Equal(nextOn, f.Pager._nextPageButton!.Interactable);
-        Assert.Equal(previousOn ? 1f : 0.6f, f.Pager._previousPageButtonChildImage!.Color.A, 0.001f);
-        Assert.Equal(nextOn ? 1f : 0.6f, f.Pager._nextPageButtonChildImage!.Color.A, 0.001f);
+        Assert.Equal(previousOn, f.Pager.PreviousPageButton!.Interactable);
+        Assert.Equal(nextOn, f.Pager.NextPageButton!.Interactable);
+        Assert.Equal(previousOn ? 1f : 0.6f, f.Pager.PreviousPageButtonChildImage!.Color.A, 0.001f);
+        Assert.Equal(nextOn ? 1f : 0.6f, f.Pager.NextPageButtonChildImage!.Color.A, 0.001f);
     }
 
     [Fact]

@@ -31,9 +31,9 @@ public class UITutorialTests
         Controller.DisplayUIGame();
         Assert.Equal(new[] { Display, Game, Tutorial }, Controller.UIStack);
         Assert.True(tutorial.TutorialInProgress);
-        Assert.False(tutorial._movementHint!.ActiveSelf);
-        Assert.True(tutorial._harvestHint!.ActiveSelf);
-        Assert.False(tutorial._rabbitHint!.ActiveSelf);
+        Assert.False(tutorial.MovementHint!.ActiveSelf);
+        Assert.True(tutorial.HarvestHint!.ActiveSelf);
+        Assert.False(tutorial.RabbitHint!.ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
 
         ScreenControllerTests.Click(game, "UITutorial/Content/Panel/Close");
@@ -71,10 +71,10 @@ public class UITutorialTests
     }
 
     private static UIRectTransformAnchoredPositionAnimator Fork(UITutorial t) =>
-        t._tutorialPageList[0].GetComponentInChildren<UIRectTransformAnchoredPositionAnimator>()!;
+        t.TutorialPageList[0].GetComponentInChildren<UIRectTransformAnchoredPositionAnimator>()!;
 
     private static UIRectTransformPunchScaleAnimator RipeVeggie(UITutorial t) =>
-        t._tutorialPageList[1].GetComponentInChildren<UIRectTransformPunchScaleAnimator>()!;
+        t.TutorialPageList[1].GetComponentInChildren<UIRectTransformPunchScaleAnimator>()!;
 
     [Fact]
     public void PagesTurnAtOnceWhileTimeIsStoppedAndOnlyTheCurrentPagePlays()
@@ -96,10 +96,10 @@ public class UITutorialTests
         Assert.False(fork.Animating);
         Assert.Equal(forkHome, fork.RectTransform.AnchoredPosition);      // back at rest
         Assert.True(RipeVeggie(tutorial).Animating);
-        var dots = tutorial._tutorialPageIndexArray;
-        Assert.Equal(tutorial._selectedTutorialPageIndexData.Color, dots[1].Color);
-        Assert.Equal(tutorial._selectedTutorialPageIndexData.Scale, dots[1].RectTransform.LocalScale);
-        Assert.Equal(tutorial._tutorialPageIndexData.Color, dots[0].Color);
+        var dots = tutorial.TutorialPageIndexArray;
+        Assert.Equal(tutorial.SelectedTutorialPageIndexData.Color, dots[1].Color);
+        Assert.Equal(tutorial.SelectedTutorialPageIndexData.Scale, dots[1].RectTransform.LocalScale);
+        Assert.Equal(tutorial.TutorialPageIndexData.Color, dots[0].Color);
 
         ScreenControllerTests.Click(game, "UITutorial/Content/Panel/First Page");
         Assert.Equal(0, tutorial.CurrentTutorialPageIndex);
@@ -116,8 +116,8 @@ public class UITutorialTests
         var tutorial = Controller.UITutorial;
         for (var i = 0; i < 5; i++) tutorial.NextTutorialPage();
         Assert.Equal(3, tutorial.CurrentTutorialPageIndex);
-        Assert.False(tutorial.Pager!._nextPageButton!.Interactable);
-        Assert.True(tutorial.Pager._previousPageButton!.Interactable);
+        Assert.False(tutorial.Pager!.NextPageButton!.Interactable);
+        Assert.True(tutorial.Pager.PreviousPageButton!.Interactable);
 
         // A quick swipe to the right, while the round's time is stopped, lands on the page before.
         var view = tutorial.Pager.RectTransform.GetScreenBounds();
@@ -136,7 +136,7 @@ public class UITutorialTests
         Assert.Equal(2, tutorial.Pager.CurrentPage);
         Assert.False(tutorial.Pager.IsGliding);
         Assert.Equal(2, tutorial.CurrentTutorialPageIndex);
-        Assert.Equal(tutorial._selectedTutorialPageIndexData.Color, tutorial._tutorialPageIndexArray[2].Color);
+        Assert.Equal(tutorial.SelectedTutorialPageIndexData.Color, tutorial.TutorialPageIndexArray[2].Color);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class UITutorialTests
         Assert.Equal(new[] { Display, Game }, Controller.UIStack);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         var animators = new List<LoopingAnimator>();
-        foreach (var page in tutorial._tutorialPageList) page.GetComponentsInChildren(animators);
+        foreach (var page in tutorial.TutorialPageList) page.GetComponentsInChildren(animators);
         Assert.Equal(7, animators.Count);
         foreach (var animator in animators) Assert.False(animator.Animating, animator.Owner.Path);
         Assert.Equal(rest, veggie.RectTransform.LocalScale);

@@ -69,7 +69,7 @@ public class VectorAndCameraExtensionTests
     {
         using var game = TestGame.Start();
         var o = game.Runtime.CreateObject("Spinner");
-        o.AddComponent(new RotateSubtly { _rotateBy = degreesPerFrame });
+        o.AddComponent(new RotateSubtly { RotateBy = degreesPerFrame });
         game.Runtime.Time.TimeScale = 0f;
         game.Frames(frames);
         Assert.Equal(turned, o.Transform.LocalRotation, 3);

@@ -102,15 +102,15 @@ public sealed class ScreenKit
         var root = new Box
         {
             Name = name, Fill = new Edges(), Children = { content },
-            Then = o => o.AddComponent(new UIAnimator { _displayAnimation = display, _hideAnimation = hide }),
+            Then = o => o.AddComponent(new UIAnimator { DisplayAnimationKind = display, HideAnimationKind = hide }),
         }.Build(_ctx.Canvas);
         return (root, content.Object);
     }
 
     public void Screen(SceneObject root) => root.AddComponent(new UIAnimator
     {
-        _displayAnimation = UIAnimator.DisplayAnimationType.ScaleBigToNormalAtCenter,
-        _hideAnimation = UIAnimator.HideAnimationType.ScaleNormalToBigAtCenter,
+        DisplayAnimationKind = UIAnimator.DisplayAnimationType.ScaleBigToNormalAtCenter,
+        HideAnimationKind = UIAnimator.HideAnimationType.ScaleNormalToBigAtCenter,
     });
 
     /// <summary>Gathers the children an object already has into one stretched first child.</summary>
@@ -396,7 +396,7 @@ public sealed class ScreenKit
             Components = { new RectMask(), new FadeGroup { Alpha = 0.4f, CatchesPointer = false } },
             Children = { new Box { Name = "Circle", Size = new Vector2(reach, reach), Components = { image } } },
         }.Build(button);
-        button.AddComponent(new UIButtonAndroidNativeAnimation { _circleImage = image, _pressedColor = Color.White });
+        button.AddComponent(new UIButtonAndroidNativeAnimation { CircleImage = image, PressedColor = Color.White });
     }
 
     /// <summary>

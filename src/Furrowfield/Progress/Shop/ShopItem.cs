@@ -14,23 +14,23 @@ public sealed class ShopItem : Component
     public const string TapToEquipText = "TAP TO EQUIP";
     public const string TapToPurchaseText = "TAP TO PURCHASE";
 
-    public Label? _titleText;
-    public Image? _itemImage;
-    public Label? _priceText;
-    public Label? _itemInfoText;
+    public Label? TitleText { get; init; }
+    public Image? ItemImage { get; init; }
+    public Label? PriceText { get; init; }
+    public Label? ItemInfoText { get; init; }
     /// <summary>Designer: shown around the card of the equipped skin.</summary>
-    public SceneObject? _equippedHighlight;
-    public Button? _button;
-    public string _equippedConstant = EquippedText;
-    public string _tapToEquipConstant = TapToEquipText;
-    public string _tapToPurchaseConstant = TapToPurchaseText;
+    public SceneObject? EquippedHighlight { get; init; }
+    public Button? Button { get; init; }
+    public string EquippedConstant { get; init; } = EquippedText;
+    public string TapToEquipConstant { get; init; } = TapToEquipText;
+    public string TapToPurchaseConstant { get; init; } = TapToPurchaseText;
     private int _index;
     private UIShop? _shop;
 
     public int Index => _index;
 
     /// <summary>What the card says right now: "EQUIPPED", "TAP TO EQUIP" or "TAP TO PURCHASE".</summary>
-    public string State => _itemInfoText?.Text ?? string.Empty;
+    public string State => ItemInfoText?.Text ?? string.Empty;
 
     /// <summary>The shop tells each card which skin it sells: its place among the shop's cards.</summary>
     internal void Bind(UIShop shop, int index)
@@ -39,7 +39,7 @@ public sealed class ShopItem : Component
         _index = index;
     }
 
-    protected override void OnCreated() => _button?.OnClick.Subscribe(InteractItem);
+    protected override void OnCreated() => Button?.OnClick.Subscribe(InteractItem);
 
     private ShopItemData? Entry =>
         AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue((ShopItemType)_index,
@@ -49,9 +49,9 @@ public sealed class ShopItem : Component
     {
         var entry = Entry;
         if (entry == null) return;
-        if (_titleText != null) _titleText.Text = entry.Title;
-        if (_itemImage != null) _itemImage.Sprite = entry.Sprite;
-        if (_priceText != null) _priceText.Text = Math.Max(0, entry.Price).ToString(CultureInfo.InvariantCulture);
+        if (TitleText != null) TitleText.Text = entry.Title;
+        if (ItemImage != null) ItemImage.Sprite = entry.Sprite;
+        if (PriceText != null) PriceText.Text = Math.Max(0, entry.Price).ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateItemInfoDisplay()
@@ -59,10 +59,10 @@ public sealed class ShopItem : Component
         var record = SaveGameController.Instance.SaveGameData;
         var owned = _index < record.OwnShopItemArray.Length && record.OwnShopItemArray[_index];
         var equipped = owned && (int)record.CurrentEquippedShopItem == _index;
-        _priceText?.Owner.Parent?.SetActive(!owned);
-        _equippedHighlight?.SetActive(equipped);
-        if (_itemInfoText == null) return;
-        _itemInfoText.Text = !owned ? _tapToPurchaseConstant : equipped ? _equippedConstant : _tapToEquipConstant;
+        PriceText?.Owner.Parent?.SetActive(!owned);
+        EquippedHighlight?.SetActive(equipped);
+        if (ItemInfoText == null) return;
+        ItemInfoText.Text = !owned ? TapToPurchaseConstant : equipped ? EquippedConstant : TapToEquipConstant;
     }
 
     public void InteractItem() => _shop?.InteractItem(_index);

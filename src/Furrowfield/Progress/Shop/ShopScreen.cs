@@ -68,7 +68,7 @@ public static class ShopScreen
         }
         // The arrow keys move the focus ring from card to card; the pages follow it.
         var viewport = PageView(PageSize, PagesDepth, pages, out var strip, arrowKeys: false);
-        var coins = kit.CoinBadge(out _, text => new UIViewCoin { _coinText = text });
+        var coins = kit.CoinBadge(out _, text => new UIViewCoin { CoinText = text });
         kit.TallPanel(children:
         [
             kit.Ribbon("Shop"),
@@ -83,10 +83,10 @@ public static class ShopScreen
         ]).Build(content);
         var pager = viewport.Object.AddComponent(new UIScrollRectSnapScroll
         {
-            _previousPageButton = previous,
-            _nextPageButton = next,
-            _previousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
-            _nextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
+            PreviousPageButton = previous,
+            NextPageButton = next,
+            PreviousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
+            NextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
         });
         previous.OnClick.Subscribe(pager.PreviousPage);
         next.OnClick.Subscribe(pager.NextPage);
@@ -94,7 +94,7 @@ public static class ShopScreen
 
         return root.AddComponent(new UIShop
         {
-            _shopItemContainerTransform = strip.Object, _coinView = coins.Get<UIViewCoin>(), _pageText = pageText,
+            ShopItemContainerTransform = strip.Object, CoinView = coins.Get<UIViewCoin>(), PageText = pageText,
         });
     }
 
@@ -161,12 +161,12 @@ public static class ShopScreen
             },
             Then = card => card.AddComponent(new ShopItem
             {
-                _titleText = titleText,
-                _itemImage = image,
-                _priceText = price,
-                _itemInfoText = infoText,
-                _equippedHighlight = highlight.Object,
-                _button = button,
+                TitleText = titleText,
+                ItemImage = image,
+                PriceText = price,
+                ItemInfoText = infoText,
+                EquippedHighlight = highlight.Object,
+                Button = button,
             }),
         };
     }

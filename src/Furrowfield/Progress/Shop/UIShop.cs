@@ -16,11 +16,11 @@ public sealed class UIShop : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
     /// <summary>Designer: the parent of the cards (on pages of the pager).</summary>
-    public SceneObject? _shopItemContainerTransform;
+    public SceneObject? ShopItemContainerTransform { get; init; }
     /// <summary>Designer: the screen's own coin counter; it rolls down with each purchase by itself.</summary>
-    public UIViewCoin? _coinView;
+    public UIViewCoin? CoinView { get; init; }
     /// <summary>Designer: shows which page of how many is in view.</summary>
-    public Label? _pageText;
+    public Label? PageText { get; init; }
     private UIScrollRectSnapScroll? _uiScrollRectSnapScroll;
     private ShopItem[] _shopItemArray = Array.Empty<ShopItem>();
     private string[] _pageTexts = Array.Empty<string>();
@@ -36,7 +36,7 @@ public sealed class UIShop : Component, IScreen
     {
         _uiAnimator = Owner.GetComponent<UIAnimator>();
         var cards = new List<ShopItem>();
-        _shopItemContainerTransform?.GetComponentsInChildren(cards, includeInactive: true);
+        ShopItemContainerTransform?.GetComponentsInChildren(cards, includeInactive: true);
         _shopItemArray = cards.ToArray();
         for (var i = 0; i < _shopItemArray.Length; i++) _shopItemArray[i].Bind(this, i);
     }
@@ -53,9 +53,9 @@ public sealed class UIShop : Component, IScreen
     protected override void OnUpdate()
     {
         var page = _uiScrollRectSnapScroll?.CurrentPage ?? -1;
-        if (page == _shownPage || _pageText == null || page < 0 || page >= _pageTexts.Length) return;
+        if (page == _shownPage || PageText == null || page < 0 || page >= _pageTexts.Length) return;
         _shownPage = page;
-        _pageText.Text = _pageTexts[page];
+        PageText.Text = _pageTexts[page];
     }
 
     public void Display(bool displayUIBackground)
@@ -64,7 +64,7 @@ public sealed class UIShop : Component, IScreen
         _uiScrollRectSnapScroll?.JumpToPage(0);
         UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Shop);
         UpdateAllDisplay();
-        _coinView?.UpdateCoinText(0f);
+        CoinView?.UpdateCoinText(0f);
         AnalyticsController.Instance.CustomEvent("UIShop");
     }
 

@@ -105,17 +105,17 @@ public static class GameScreen
 
         return root.AddComponent(new UIGame
         {
-            _displayRewardVasedVideoAdType = UIGame.DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled,
-            _currencyRewardVideoButton = coinsVideo.Object,
-            _adsTemporarilyDisabledRewardVideoButton = adFreeVideo.Object,
-            _missionProgressTrackerType = UIGame.MissionProgressTrackerType.Text,
-            _missionContentText = missionText,
-            _missionCurrentCounterText = current,
-            _missionMaxCounterText = max,
-            _missionCompleteText = complete,
-            _missionCounterSlider = slider,
-            _skyBackdrop = sky.Object,
-            _missionTrackerPanel = tracker.Object,
+            RewardVideoAdType = UIGame.DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled,
+            CurrencyRewardVideoButton = coinsVideo.Object,
+            AdsTemporarilyDisabledRewardVideoButton = adFreeVideo.Object,
+            TrackerType = UIGame.MissionProgressTrackerType.Text,
+            MissionContentText = missionText,
+            MissionCurrentCounterText = current,
+            MissionMaxCounterText = max,
+            MissionCompleteText = complete,
+            MissionCounterSlider = slider,
+            SkyBackdrop = sky.Object,
+            MissionTrackerPanel = tracker.Object,
         });
     }
 

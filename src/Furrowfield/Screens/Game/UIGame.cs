@@ -33,19 +33,20 @@ public sealed class UIGame : Component, IScreen
     public const string HighlightHex = "#57FF6DFF";
 
     private UIAnimator? _uiAnimator;
-    public DisplayRewardVasedVideoAdType _displayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
-    public SceneObject? _currencyRewardVideoButton;
-    public SceneObject? _adsTemporarilyDisabledRewardVideoButton;
-    public MissionProgressTrackerType _missionProgressTrackerType = MissionProgressTrackerType.Text;
-    public Label? _missionContentText;
-    public Label? _missionCurrentCounterText;
+    public DisplayRewardVasedVideoAdType RewardVideoAdType { get; set; } =
+        DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+    public SceneObject? CurrencyRewardVideoButton { get; init; }
+    public SceneObject? AdsTemporarilyDisabledRewardVideoButton { get; init; }
+    public MissionProgressTrackerType TrackerType { get; init; } = MissionProgressTrackerType.Text;
+    public Label? MissionContentText { get; init; }
+    public Label? MissionCurrentCounterText { get; init; }
     private Color _missionCurrentCounterTextSourceColor = Color.White;
-    public Label? _missionMaxCounterText;
-    public Label? _missionCompleteText;
-    public Slider? _missionCounterSlider;
-    public SceneObject? _skyBackdrop;
+    public Label? MissionMaxCounterText { get; init; }
+    public Label? MissionCompleteText { get; init; }
+    public Slider? MissionCounterSlider { get; init; }
+    public SceneObject? SkyBackdrop { get; init; }
     /// <summary>The tracker's panel, shown only while there is a mission text to show.</summary>
-    public SceneObject? _missionTrackerPanel;
+    public SceneObject? MissionTrackerPanel { get; init; }
     private Color _missionCompleteTextSourceColor = Color.White;
     private RectTransform? _missionCompleteTextRectTransform;
     private Image? _sliderFillImage;
@@ -58,19 +59,12 @@ public sealed class UIGame : Component, IScreen
     // "/N" for each target of the missions table, made with the counter texts when first needed.
     private readonly Dictionary<int, string> _maxCounterTexts = new();
 
-    public MissionProgressTrackerType TrackerType => _missionProgressTrackerType;
-    public DisplayRewardVasedVideoAdType RewardVideoAdType => _displayRewardVasedVideoAdType;
     public Color MissionCurrentCounterTextSourceColor => _missionCurrentCounterTextSourceColor;
     public Color MissionCompleteTextSourceColor => _missionCompleteTextSourceColor;
     public Image? SliderFillImage => _sliderFillImage;
-    public Label? MissionContentText => _missionContentText;
-    public Label? MissionCurrentCounterText => _missionCurrentCounterText;
-    public Label? MissionMaxCounterText => _missionMaxCounterText;
-    public Label? MissionCompleteText => _missionCompleteText;
-    public Slider? MissionCounterSlider => _missionCounterSlider;
-    public bool CurrencyRewardVideoButtonShown => _currencyRewardVideoButton?.ActiveSelf ?? false;
-    public bool AdsTemporarilyDisabledRewardVideoButtonShown => _adsTemporarilyDisabledRewardVideoButton?.ActiveSelf ?? false;
-    public bool SkyBackdropShown => _skyBackdrop?.ActiveSelf ?? false;
+    public bool CurrencyRewardVideoButtonShown => CurrencyRewardVideoButton?.ActiveSelf ?? false;
+    public bool AdsTemporarilyDisabledRewardVideoButtonShown => AdsTemporarilyDisabledRewardVideoButton?.ActiveSelf ?? false;
+    public bool SkyBackdropShown => SkyBackdrop?.ActiveSelf ?? false;
 
     private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
     // A mission step flashes with it: parsed once, not at every step.
@@ -79,29 +73,29 @@ public sealed class UIGame : Component, IScreen
     protected override void OnCreated()
     {
         _uiAnimator = Owner.GetComponent<UIAnimator>();
-        _missionCompleteTextRectTransform = _missionCompleteText?.Owner.RectTransform;
-        if (_missionCurrentCounterText != null) _missionCurrentCounterTextSourceColor = _missionCurrentCounterText.Color;
-        if (_missionCompleteText != null) _missionCompleteTextSourceColor = _missionCompleteText.Color;
+        _missionCompleteTextRectTransform = MissionCompleteText?.Owner.RectTransform;
+        if (MissionCurrentCounterText != null) _missionCurrentCounterTextSourceColor = MissionCurrentCounterText.Color;
+        if (MissionCompleteText != null) _missionCompleteTextSourceColor = MissionCompleteText.Color;
         // A mission's text wraps to up to three lines in the tracker: a new mission lays out into lines it has.
-        _missionContentText?.ReserveLines(3);
+        MissionContentText?.ReserveLines(3);
 
         ShowMenuVideoButton();
 
-        if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar)
+        if (TrackerType == MissionProgressTrackerType.ProgressBar)
         {
-            _sliderFillImage = _missionCounterSlider?.FillRect?.Owner.GetComponentInChildren<Image>(includeInactive: true);
+            _sliderFillImage = MissionCounterSlider?.FillRect?.Owner.GetComponentInChildren<Image>(includeInactive: true);
             if (_sliderFillImage != null) _missionCurrentCounterTextSourceColor = _sliderFillImage.Color;
-            SetText(_missionContentText, string.Empty);
-            SetText(_missionCurrentCounterText, string.Empty);
-            SetText(_missionMaxCounterText, string.Empty);
-            SetText(_missionCompleteText, string.Empty);
+            SetText(MissionContentText, string.Empty);
+            SetText(MissionCurrentCounterText, string.Empty);
+            SetText(MissionMaxCounterText, string.Empty);
+            SetText(MissionCompleteText, string.Empty);
         }
         else
         {
-            _missionCounterSlider?.Owner.SetActive(false);
+            MissionCounterSlider?.Owner.SetActive(false);
         }
 
-        _skyBackdrop?.SetActive(true);
+        SkyBackdrop?.SetActive(true);
         ShowTrackerPanel();
 
         _missionEvents = MissionController.Instance;
@@ -134,7 +128,7 @@ public sealed class UIGame : Component, IScreen
 
     public void Display(bool displayUIBackground)
     {
-        _skyBackdrop?.SetActive(false);
+        SkyBackdrop?.SetActive(false);
         var ui = UIController.Instance;
         ui.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Game);
 
@@ -144,17 +138,17 @@ public sealed class UIGame : Component, IScreen
         ui.UIGameContinue?.GameContinueReset();
 
         // Neither video is offered over a round.
-        _currencyRewardVideoButton?.SetActive(false);
-        _adsTemporarilyDisabledRewardVideoButton?.SetActive(false);
+        CurrencyRewardVideoButton?.SetActive(false);
+        AdsTemporarilyDisabledRewardVideoButton?.SetActive(false);
 
         MissionController.Instance.ResetMissionCompleteDuringGameplay();
 
         if (Record.HighestDayCompleted < WorldController.Instance.FirstDayWithMissions)
         {
-            SetText(_missionCurrentCounterText, string.Empty);
-            SetText(_missionMaxCounterText, string.Empty);
-            _missionCompleteText?.Owner.SetActive(false);
-            _missionCounterSlider?.Owner.SetActive(false);
+            SetText(MissionCurrentCounterText, string.Empty);
+            SetText(MissionMaxCounterText, string.Empty);
+            MissionCompleteText?.Owner.SetActive(false);
+            MissionCounterSlider?.Owner.SetActive(false);
         }
         else
         {
@@ -169,7 +163,7 @@ public sealed class UIGame : Component, IScreen
 
     public void Hide(bool hideUIBackground)
     {
-        _skyBackdrop?.SetActive(true);
+        SkyBackdrop?.SetActive(true);
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
 
         AdController.Instance?.HideBanner();
@@ -183,9 +177,9 @@ public sealed class UIGame : Component, IScreen
     /// </summary>
     internal void ShowMenuVideoButton()
     {
-        var adFree = _displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
-        _currencyRewardVideoButton?.SetActive(!adFree);
-        _adsTemporarilyDisabledRewardVideoButton?.SetActive(adFree && !Record.AdsTemporarilyDisabled);
+        var adFree = RewardVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+        CurrencyRewardVideoButton?.SetActive(!adFree);
+        AdsTemporarilyDisabledRewardVideoButton?.SetActive(adFree && !Record.AdsTemporarilyDisabled);
     }
 
     // ---- the mission tracker ----
@@ -201,39 +195,39 @@ public sealed class UIGame : Component, IScreen
             var completed = current;
             var currentDone = table.TryGetValue(current, out var currentData) && currentData.CurrentCounter >= currentData.MaxCounter;
             if (!currentDone && current > MissionController.MissionType.Mission1) completed = current - 1;
-            SetText(_missionContentText, table.TryGetValue(completed, out var done) ? done.Content : string.Empty);
-            if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar)
+            SetText(MissionContentText, table.TryGetValue(completed, out var done) ? done.Content : string.Empty);
+            if (TrackerType == MissionProgressTrackerType.ProgressBar)
             {
                 var sequence = RestartTrackerSequence();
                 if (_sliderFillImage != null) _sliderFillImage.Color = Highlight;
-                _missionCounterSlider?.Owner.SetActive(true);
+                MissionCounterSlider?.Owner.SetActive(true);
                 sequence.Append(SliderTo(1f));
             }
             else
             {
-                SetText(_missionCurrentCounterText, string.Empty);
-                SetText(_missionMaxCounterText, string.Empty);
-                _missionCompleteText?.Owner.SetActive(true);
+                SetText(MissionCurrentCounterText, string.Empty);
+                SetText(MissionMaxCounterText, string.Empty);
+                MissionCompleteText?.Owner.SetActive(true);
             }
             return;
         }
 
         if (current > missions.LastMissionType || !table.TryGetValue(current, out var data) || data.CurrentCounter >= data.MaxCounter)
         {
-            SetText(_missionContentText, MissionsCompleteText);
-            SetText(_missionCurrentCounterText, string.Empty);
-            SetText(_missionMaxCounterText, string.Empty);
-            _missionCompleteText?.Owner.SetActive(false);
-            _missionCounterSlider?.Owner.SetActive(false);
+            SetText(MissionContentText, MissionsCompleteText);
+            SetText(MissionCurrentCounterText, string.Empty);
+            SetText(MissionMaxCounterText, string.Empty);
+            MissionCompleteText?.Owner.SetActive(false);
+            MissionCounterSlider?.Owner.SetActive(false);
             return;
         }
 
-        SetText(_missionContentText, data.Content);
-        if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar)
+        SetText(MissionContentText, data.Content);
+        if (TrackerType == MissionProgressTrackerType.ProgressBar)
         {
             var sequence = RestartTrackerSequence();
             if (_sliderFillImage != null) _sliderFillImage.Color = Highlight;
-            _missionCounterSlider?.Owner.SetActive(true);
+            MissionCounterSlider?.Owner.SetActive(true);
             var fraction = data.MaxCounter != 0 ? (float)data.CurrentCounter / data.MaxCounter : 1f;
             sequence.Append(SliderTo(fraction));
             if (_sliderFillImage != null)
@@ -244,9 +238,9 @@ public sealed class UIGame : Component, IScreen
             // Shown only below the target: the texts up to every mission's target are made at the first showing.
             PrewarmCounterTexts(table);
             _counterTexts.Prewarm(data.MaxCounter);
-            SetText(_missionCurrentCounterText, _counterTexts.Of(data.CurrentCounter));
-            SetText(_missionMaxCounterText, MaxCounterText(data.MaxCounter));
-            _missionCompleteText?.Owner.SetActive(false);
+            SetText(MissionCurrentCounterText, _counterTexts.Of(data.CurrentCounter));
+            SetText(MissionMaxCounterText, MaxCounterText(data.MaxCounter));
+            MissionCompleteText?.Owner.SetActive(false);
         }
     }
 
@@ -255,20 +249,20 @@ public sealed class UIGame : Component, IScreen
         if (MissionController.Instance.MissionCompleteDuringGameplay)
         {
             AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.MissionComplete);
-            if (_missionProgressTrackerType == MissionProgressTrackerType.ProgressBar || _missionCompleteText == null) return;
+            if (TrackerType == MissionProgressTrackerType.ProgressBar || MissionCompleteText == null) return;
             var sequence = RestartTrackerSequence();
             Runtime.Tweens.PunchScale(_missionCompleteTextRectTransform, new System.Numerics.Vector2(0.1f, 0.1f), 2.5f, 10, 0f);
-            sequence.Append(Runtime.Tweens.Color(_missionCompleteText, Highlight, 0.01f));
+            sequence.Append(Runtime.Tweens.Color(MissionCompleteText, Highlight, 0.01f));
             sequence.AppendInterval(1f);
-            sequence.Append(Runtime.Tweens.Color(_missionCompleteText, _missionCompleteTextSourceColor, 1.5f));
+            sequence.Append(Runtime.Tweens.Color(MissionCompleteText, _missionCompleteTextSourceColor, 1.5f));
             return;
         }
 
-        if (_missionProgressTrackerType != MissionProgressTrackerType.Text || _missionCurrentCounterText == null) return;
+        if (TrackerType != MissionProgressTrackerType.Text || MissionCurrentCounterText == null) return;
         var flash = RestartTrackerSequence();
-        flash.Append(Runtime.Tweens.Color(_missionCurrentCounterText, Highlight, 0.01f));
+        flash.Append(Runtime.Tweens.Color(MissionCurrentCounterText, Highlight, 0.01f));
         flash.AppendInterval(0.1f);
-        flash.Append(Runtime.Tweens.Color(_missionCurrentCounterText, _missionCurrentCounterTextSourceColor, 0.4f));
+        flash.Append(Runtime.Tweens.Color(MissionCurrentCounterText, _missionCurrentCounterTextSourceColor, 0.4f));
     }
 
     private void PrewarmCounterTexts(Dictionary<MissionController.MissionType, MissionData> table)
@@ -296,11 +290,11 @@ public sealed class UIGame : Component, IScreen
     /// <summary>A tutorial day shows no mission.</summary>
     public void HideMissionData()
     {
-        SetText(_missionContentText, string.Empty);
-        SetText(_missionCurrentCounterText, string.Empty);
-        SetText(_missionMaxCounterText, string.Empty);
-        _missionCompleteText?.Owner.SetActive(false);
-        _missionCounterSlider?.Owner.SetActive(false);
+        SetText(MissionContentText, string.Empty);
+        SetText(MissionCurrentCounterText, string.Empty);
+        SetText(MissionMaxCounterText, string.Empty);
+        MissionCompleteText?.Owner.SetActive(false);
+        MissionCounterSlider?.Owner.SetActive(false);
     }
 
     private TweenSequence RestartTrackerSequence()
@@ -312,7 +306,7 @@ public sealed class UIGame : Component, IScreen
 
     private Tween SliderTo(float value)
     {
-        var slider = _missionCounterSlider;
+        var slider = MissionCounterSlider;
         if (slider == null) return default;
         return Runtime.Tweens.To(() => slider.Value, v => slider.Value = v, value, 0.7f).SetTarget(slider);
     }
@@ -321,20 +315,20 @@ public sealed class UIGame : Component, IScreen
     {
         if (label == null) return;
         label.Text = text;
-        if (label == _missionContentText) ShowTrackerPanel();
+        if (label == MissionContentText) ShowTrackerPanel();
     }
 
-    private void ShowTrackerPanel() => _missionTrackerPanel?.SetActive(!string.IsNullOrEmpty(_missionContentText?.Text));
+    private void ShowTrackerPanel() => MissionTrackerPanel?.SetActive(!string.IsNullOrEmpty(MissionContentText?.Text));
 
     // ---- the ad-free hour ----
 
     protected override void OnUpdate()
     {
-        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.Currency) return;
+        if (RewardVideoAdType == DisplayRewardVasedVideoAdType.Currency) return;
         var record = Record;
         if (record.AdsTemporarilyDisabled)
         {
-            if (_adsTemporarilyDisabledRewardVideoButton is { ActiveSelf: true } button) button.SetActive(false);
+            if (AdsTemporarilyDisabledRewardVideoButton is { ActiveSelf: true } button) button.SetActive(false);
             if (AdFreeHourOver(record.AdsTemporarilyDisabledTimeLeft))
             {
                 record.AdsTemporarilyDisabled = false;
@@ -342,7 +336,7 @@ public sealed class UIGame : Component, IScreen
             }
         }
         else if (UIController.Instance.ActiveUI == UIController.UIType.MainMenu
-                 && _adsTemporarilyDisabledRewardVideoButton is { ActiveSelf: false } hidden)
+                 && AdsTemporarilyDisabledRewardVideoButton is { ActiveSelf: false } hidden)
         {
             hidden.SetActive(true);
         }

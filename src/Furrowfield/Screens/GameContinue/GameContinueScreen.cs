@@ -67,9 +67,9 @@ public static class GameContinueScreen
         panel.Build(content);
         var continueScreen = new UIGameContinue
         {
-            _progressTauntText = taunt,
-            _progressBarImage = bar,
-            _noButton = panel.Object.FindChild("No"),
+            ProgressTauntText = taunt,
+            ProgressBarImage = bar,
+            NoButton = panel.Object.FindChild("No"),
         };
         yes.OnClick.Subscribe(continueScreen.Yes);
         return root.AddComponent(continueScreen);

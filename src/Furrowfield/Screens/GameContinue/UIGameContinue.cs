@@ -21,22 +21,21 @@ public sealed class UIGameContinue : Component, IScreen
     public const float DeclineDelaySeconds = 0.7f;
 
     private UIAnimator? _uiAnimator;
-    public bool _gameContinueEnabled = true;
+    public bool GameContinueEnabled { get; init; } = true;
     private bool _gameContinueUsed;
-    public Label? _progressTauntText;
-    public Image? _progressBarImage;
+    public Label? ProgressTauntText { get; init; }
+    public Image? ProgressBarImage { get; init; }
     /// <summary>The decline control, hidden until the delay has passed.</summary>
-    public SceneObject? _noButton;
+    public SceneObject? NoButton { get; init; }
     private bool _displayingNoButton;
     private SequenceHandle? _noButtonRoutine;
-    public bool _countUp;
-    public float _maxTime = 10f;
+    public bool CountUp { get; internal set; }
+    public float MaxTime { get; private set; } = 10f;
     private bool _timerEnabled;
     private float _timer;
     private float _amount;
     private bool _selectedYes;
 
-    public bool GameContinueEnabled => _gameContinueEnabled;
     public bool GameContinueUsed => _gameContinueUsed;
     public bool TimerEnabled => _timerEnabled;
     public float Timer => _timer;
@@ -46,8 +45,8 @@ public sealed class UIGameContinue : Component, IScreen
     {
         _uiAnimator = Owner.GetComponent<UIAnimator>();
         // The countdown is at most ten seconds and never nothing (a zero would divide by zero).
-        _maxTime = float.IsFinite(_maxTime) ? Math.Clamp(_maxTime, 0.1f, 10f) : 10f;
-        _noButton?.SetActive(false);
+        MaxTime = float.IsFinite(MaxTime) ? Math.Clamp(MaxTime, 0.1f, 10f) : 10f;
+        NoButton?.SetActive(false);
     }
 
     /// <summary>A new round may offer its one continue again.</summary>
@@ -65,8 +64,8 @@ public sealed class UIGameContinue : Component, IScreen
         GameController.Instance.SetScore(SaveGameController.Instance.SaveGameData.Score, 0f);
 
         _timerEnabled = true;
-        _timer = _maxTime;
-        SetProgressBarAmount(_countUp ? 0f : 1f);
+        _timer = MaxTime;
+        SetProgressBarAmount(CountUp ? 0f : 1f);
         GameController.Instance.PauseGame();
 
         HideNoButton();
@@ -74,8 +73,8 @@ public sealed class UIGameContinue : Component, IScreen
 
         var world = WorldController.Instance;
         var toGo = world.VeggiesToHarvest - world.VeggiesHarvested;
-        if (_progressTauntText != null)
-            _progressTauntText.Text = "You only have " + toGo.ToString(CultureInfo.InvariantCulture)
+        if (ProgressTauntText != null)
+            ProgressTauntText.Text = "You only have " + toGo.ToString(CultureInfo.InvariantCulture)
                 + (toGo == 1 ? "\nveggie to go!" : "\nveggies to go!");
     }
 
@@ -109,12 +108,12 @@ public sealed class UIGameContinue : Component, IScreen
         if (_timer < 0f)
         {
             // A long frame can jump past the end of the bar: the countdown is over all the same.
-            SetProgressBarAmount(_countUp ? 1f : 0f);
+            SetProgressBarAmount(CountUp ? 1f : 0f);
             TimeUp();
             return;
         }
-        var fraction = _timer / _maxTime;
-        if (_countUp)
+        var fraction = _timer / MaxTime;
+        if (CountUp)
         {
             _amount = 1f - fraction;
             SetProgressBarAmount(_amount);
@@ -173,7 +172,7 @@ public sealed class UIGameContinue : Component, IScreen
 
     public void SetProgressBarAmount(float amount)
     {
-        if (_progressBarImage != null) _progressBarImage.FillAmount = amount;
+        if (ProgressBarImage != null) ProgressBarImage.FillAmount = amount;
     }
 
     public void DisplayNoButtonOnDelay()
@@ -187,7 +186,7 @@ public sealed class UIGameContinue : Component, IScreen
     {
         // Real time: the game is paused while the offer stands.
         yield return Wait.RealSeconds(DeclineDelaySeconds);
-        _noButton?.SetActive(true);
+        NoButton?.SetActive(true);
     }
 
     public void HideNoButton()
@@ -196,6 +195,6 @@ public sealed class UIGameContinue : Component, IScreen
         StopSequence(_noButtonRoutine);
         _noButtonRoutine = null;
         _displayingNoButton = false;
-        _noButton?.SetActive(false);
+        NoButton?.SetActive(false);
     }
 }

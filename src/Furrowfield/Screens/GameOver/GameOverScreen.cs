@@ -57,7 +57,7 @@ public static class GameOverScreen
         // A slow turn of the rays, about 15 degrees a second, on while the game is paused behind it.
         var rays = kit.Picture("Stars", "ui_shine", RaysSize, color: RaysTint, anchor: Anchors.Top,
             at: new Vector2(0f, -VeggieDepth));
-        rays.Components.Add(new RotateSubtly { _rotateBy = -0.25f });
+        rays.Components.Add(new RotateSubtly { RotateBy = -0.25f });
         var win = new Box
         {
             Name = "Win", Fill = new Edges(), Flow = Flow.Fixed,
@@ -97,7 +97,7 @@ public static class GameOverScreen
                     veggie,
                     new UIRectTransformPunchScaleAnimator
                     {
-                        _animateOnStart = true, _animateOnPause = true, _duration = 0.5f, _nextAnimationDelay = 1.2f,
+                        AnimateOnStart = true, AnimateOnPause = true, Duration = 0.5f, NextAnimationDelay = 1.2f,
                     },
                 },
             },
@@ -115,15 +115,15 @@ public static class GameOverScreen
         return root.AddComponent(new UIGameOver
         {
             WatchButton = watch.Object,
-            _winPanel = win.Object,
-            _losePanel = lose.Object,
-            _veggieImage = veggie,
-            _veggieShadowImage = shadow,
-            _dayCompletedText = day,
-            _scoreText = score,
-            _veggiesHarvestedText = harvested,
-            _veggiesToHarvestText = target,
-            _enemiesDefeatedText = rabbits,
+            WinPanel = win.Object,
+            LosePanel = lose.Object,
+            VeggieImage = veggie,
+            VeggieShadowImage = shadow,
+            DayCompletedLabel = day,
+            ScoreLabel = score,
+            VeggiesHarvestedLabel = harvested,
+            VeggiesToHarvestLabel = target,
+            EnemiesDefeatedLabel = rabbits,
         });
     }
 

@@ -17,15 +17,15 @@ namespace Furrowfield.Screens.GameOver;
 /// </summary>
 public sealed class UIGameOver : Component
 {
-    public SceneObject? _winPanel;
-    public SceneObject? _losePanel;
-    public Image? _veggieImage;
-    public Image? _veggieShadowImage;
-    public Label? _dayCompletedText;
-    public Label? _scoreText;
-    public Label? _veggiesHarvestedText;
-    public Label? _veggiesToHarvestText;
-    public Label? _enemiesDefeatedText;
+    public SceneObject? WinPanel { get; init; }
+    public SceneObject? LosePanel { get; init; }
+    public Image? VeggieImage { get; init; }
+    public Image? VeggieShadowImage { get; init; }
+    public Label? DayCompletedLabel { get; init; }
+    public Label? ScoreLabel { get; init; }
+    public Label? VeggiesHarvestedLabel { get; init; }
+    public Label? VeggiesToHarvestLabel { get; init; }
+    public Label? EnemiesDefeatedLabel { get; init; }
     /// <summary>Plays the day just ended back in the window; shown when that day was recorded.</summary>
     public SceneObject? WatchButton { get; init; }
     private UIAnimator? _uiAnimator;
@@ -35,11 +35,11 @@ public sealed class UIGameOver : Component
     private int _dayTextDay = -1;
 
     public bool GameWon { get; private set; }
-    public string DayCompletedText => _dayCompletedText?.Text ?? string.Empty;
-    public string ScoreText => _scoreText?.Text ?? string.Empty;
-    public string VeggiesHarvestedText => _veggiesHarvestedText?.Text ?? string.Empty;
-    public string VeggiesToHarvestText => _veggiesToHarvestText?.Text ?? string.Empty;
-    public string EnemiesDefeatedText => _enemiesDefeatedText?.Text ?? string.Empty;
+    public string DayCompletedText => DayCompletedLabel?.Text ?? string.Empty;
+    public string ScoreText => ScoreLabel?.Text ?? string.Empty;
+    public string VeggiesHarvestedText => VeggiesHarvestedLabel?.Text ?? string.Empty;
+    public string VeggiesToHarvestText => VeggiesToHarvestLabel?.Text ?? string.Empty;
+    public string EnemiesDefeatedText => EnemiesDefeatedLabel?.Text ?? string.Empty;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
@@ -64,20 +64,20 @@ public sealed class UIGameOver : Component
 
         game.SetScore(record.Score, 0f);
 
-        _winPanel?.SetActive(gameWon);
-        _losePanel?.SetActive(!gameWon);
+        WinPanel?.SetActive(gameWon);
+        LosePanel?.SetActive(!gameWon);
         WatchButton?.SetActive(ReplayRecorder.Instance?.HasLastDay ?? false);
 
         var sprite = AssetController.Instance.ShopItemAsset.ShopItemDictionary.TryGetValue(record.CurrentEquippedShopItem, out var item) ? item.Sprite : null;
-        if (_veggieImage != null) _veggieImage.Sprite = sprite;
-        if (_veggieShadowImage != null) _veggieShadowImage.Sprite = sprite;
+        if (VeggieImage != null) VeggieImage.Sprite = sprite;
+        if (VeggieShadowImage != null) VeggieShadowImage.Sprite = sprite;
 
-        SetText(_enemiesDefeatedText, Digits(world.RabbitsDefeated));
-        SetText(_veggiesHarvestedText, Digits(world.VeggiesHarvested));
-        SetText(_veggiesToHarvestText, _toHarvestTexts.Of(world.VeggiesToHarvest));
+        SetText(EnemiesDefeatedLabel, Digits(world.RabbitsDefeated));
+        SetText(VeggiesHarvestedLabel, Digits(world.VeggiesHarvested));
+        SetText(VeggiesToHarvestLabel, _toHarvestTexts.Of(world.VeggiesToHarvest));
         // The day played, as the overlay named it: after a loss the record's count is one short of it.
-        SetText(_dayCompletedText, DayText(world.CurrentDay + 1));
-        SetText(_scoreText, game._uiViewScore?.TextOf(record.Score) ?? string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
+        SetText(DayCompletedLabel, DayText(world.CurrentDay + 1));
+        SetText(ScoreLabel, game.UIViewScore?.TextOf(record.Score) ?? string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
 
         AudioController.Instance.SetAudioToNormalValue();
 
@@ -133,7 +133,7 @@ public sealed class UIGameOver : Component
     }
 
     public void SetScoreText() =>
-        SetText(_scoreText, "Score: " + string.Format(CultureInfo.CurrentCulture, "{0:n0}", SaveGameController.Instance.SaveGameData.Score));
+        SetText(ScoreLabel, "Score: " + string.Format(CultureInfo.CurrentCulture, "{0:n0}", SaveGameController.Instance.SaveGameData.Score));
 
     /// <summary>The screen shows no best score.</summary>
     public void SetHighScoreText()

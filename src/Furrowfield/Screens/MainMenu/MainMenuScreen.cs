@@ -53,8 +53,8 @@ public static class MainMenuScreen
             },
             Then = o => o.AddComponent(new UIRectTransformScaleAnimator
             {
-                _animationScale = new Vector2(1.18f, 1.18f), _duration = 0.3f, _nextAnimationDelay = 0.6f,
-                _animateOnPause = true,
+                AnimationScale = new Vector2(1.18f, 1.18f), Duration = 0.3f, NextAnimationDelay = 0.6f,
+                AnimateOnPause = true,
             }),
         };
         // The slide-up panel's rows hang under its ribbon.
@@ -85,8 +85,8 @@ public static class MainMenuScreen
                     new Image { Sprite = kit.Sprites.Get("title_logo"), PreserveAspect = true, CatchesPointer = false },
                     new UIRectTransformScaleAnimator
                     {
-                        _animationScale = new Vector2(1.03f, 1.03f), _duration = 1.2f, _nextAnimationDelay = 0.2f,
-                        _animateOnStart = true, _animateOnPause = true,
+                        AnimationScale = new Vector2(1.03f, 1.03f), Duration = 1.2f, NextAnimationDelay = 0.2f,
+                        AnimateOnStart = true, AnimateOnPause = true,
                     },
                 },
             },
@@ -111,11 +111,11 @@ public static class MainMenuScreen
 
         var menu = new UIMainMenu
         {
-            _missionEnabled = true,
-            _unclaimedMissionBadge = badge.Object,
-            _uiMenuRectTransform = menuPanel.Object.RectTransform,
-            _menuDarkOverlayImage = overlayImage,
-            _coinText = coinText,
+            MissionEnabled = true,
+            UnclaimedMissionBadge = badge.Object,
+            UIMenuRectTransform = menuPanel.Object.RectTransform,
+            MenuDarkOverlayImage = overlayImage,
+            CoinLabel = coinText,
         };
         close.OnClick.Subscribe(menu.CloseMenu);
         overlay.Object.AddComponent(new Button { UseTint = false }).OnClick.Subscribe(menu.CloseMenu);

@@ -22,18 +22,18 @@ namespace Furrowfield.Screens.MainMenu;
 public sealed class UIMainMenu : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
-    public bool _missionEnabled;
-    public SceneObject? _unclaimedMissionBadge;
+    public bool MissionEnabled { get; init; }
+    public SceneObject? UnclaimedMissionBadge { get; init; }
     private bool _firstTimeMainMenuDisplayed = true;
-    public RectTransform? _uiMenuRectTransform;
-    public Image? _menuDarkOverlayImage;
-    public float _tweenDuration = 0.2f;
+    public RectTransform? UIMenuRectTransform { get; init; }
+    public Image? MenuDarkOverlayImage { get; init; }
+    public float TweenDuration { get; init; } = 0.2f;
     private TweenSequence _uiMenuMoveSequence;
     private Color _menuOverlayColor;
     private bool _menuButtonClicked;
     private bool _menuOpen;
     /// <summary>Shows the player's coins on the menu.</summary>
-    public Label? _coinText;
+    public Label? CoinLabel { get; init; }
 
     private int _shownCoins = -1;
 
@@ -42,25 +42,25 @@ public sealed class UIMainMenu : Component, IScreen
     public bool MenuOpen => _menuOpen;
     public bool FirstTimeMainMenuDisplayed => _firstTimeMainMenuDisplayed;
     public Color MenuOverlayColor => _menuOverlayColor;
-    public bool UnclaimedMissionBadgeShown => _unclaimedMissionBadge?.ActiveSelf ?? false;
-    public string CoinText => _coinText?.Text ?? string.Empty;
+    public bool UnclaimedMissionBadgeShown => UnclaimedMissionBadge?.ActiveSelf ?? false;
+    public string CoinText => CoinLabel?.Text ?? string.Empty;
 
     protected override void OnCreated()
     {
         _uiAnimator = Owner.GetComponent<UIAnimator>();
-        if (_menuDarkOverlayImage != null) _menuOverlayColor = _menuDarkOverlayImage.Color;
+        if (MenuDarkOverlayImage != null) _menuOverlayColor = MenuDarkOverlayImage.Color;
     }
 
     public void Display(bool displayUIBackground)
     {
         _menuOpen = false;
-        _menuDarkOverlayImage?.Owner.SetActive(false);
+        MenuDarkOverlayImage?.Owner.SetActive(false);
         // Parked below the screen is not enough: while the screen zooms in from small, whatever lies
         // just off its edges is drawn inside it. The closed panel is switched off.
-        if (_uiMenuRectTransform != null)
+        if (UIMenuRectTransform != null)
         {
-            _uiMenuRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
-            _uiMenuRectTransform.Owner.SetActive(false);
+            UIMenuRectTransform.AnchoredPosition = new Vector2(0f, -UIAnimator.OffCenterDistance);
+            UIMenuRectTransform.Owner.SetActive(false);
         }
 
         var ui = UIController.Instance;
@@ -110,13 +110,13 @@ public sealed class UIMainMenu : Component, IScreen
         _menuOpen = true;
         Click();
         _uiMenuMoveSequence.Kill();
-        var overlay = _menuDarkOverlayImage;
+        var overlay = MenuDarkOverlayImage;
         overlay?.Owner.SetActive(true);
-        _uiMenuRectTransform?.Owner.SetActive(true);
+        UIMenuRectTransform?.Owner.SetActive(true);
         _uiMenuMoveSequence = Runtime.Tweens.Sequence().SetRealTime().SetTarget(this);
-        if (overlay != null) _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor, _tweenDuration));
-        if (_uiMenuRectTransform != null)
-            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, Vector2.Zero, _tweenDuration).OnComplete(MenuOpened));
+        if (overlay != null) _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor, TweenDuration));
+        if (UIMenuRectTransform != null)
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(UIMenuRectTransform, Vector2.Zero, TweenDuration).OnComplete(MenuOpened));
         else
             _uiMenuMoveSequence.AppendCallback(MenuOpened);
     }
@@ -129,29 +129,29 @@ public sealed class UIMainMenu : Component, IScreen
         _menuOpen = false;
         Click();
         _uiMenuMoveSequence.Kill();
-        var overlay = _menuDarkOverlayImage;
+        var overlay = MenuDarkOverlayImage;
         _uiMenuMoveSequence = Runtime.Tweens.Sequence().SetRealTime().SetTarget(this);
         if (overlay != null)
-            _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), _tweenDuration).OnComplete(HideOverlay));
-        if (_uiMenuRectTransform != null)
+            _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), TweenDuration).OnComplete(HideOverlay));
+        if (UIMenuRectTransform != null)
         {
             var closed = new Vector2(0f, -UIAnimator.OffCenterDistance);
-            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(_uiMenuRectTransform, closed, _tweenDuration).OnComplete(HidePanel));
+            _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(UIMenuRectTransform, closed, TweenDuration).OnComplete(HidePanel));
         }
     }
 
-    private void HidePanel() => _uiMenuRectTransform?.Owner.SetActive(false);
+    private void HidePanel() => UIMenuRectTransform?.Owner.SetActive(false);
 
-    private void HideOverlay() => _menuDarkOverlayImage?.Owner.SetActive(false);
+    private void HideOverlay() => MenuDarkOverlayImage?.Owner.SetActive(false);
 
     // ---- the unclaimed-mission badge ----
 
     public void IsMissionUnclaimed()
     {
-        var badge = _unclaimedMissionBadge;
+        var badge = UnclaimedMissionBadge;
         if (badge == null) return;
         var pulse = badge.GetComponent<UIRectTransformScaleAnimator>();
-        if (_missionEnabled && MissionController.Instance.IsMissionUnclaimed())
+        if (MissionEnabled && MissionController.Instance.IsMissionUnclaimed())
         {
             badge.SetActive(true);
             pulse?.StartAnimation();
@@ -171,11 +171,11 @@ public sealed class UIMainMenu : Component, IScreen
 
     private void RefreshCoins()
     {
-        if (_coinText == null) return;
+        if (CoinLabel == null) return;
         var coins = SaveGameController.Instance.SaveGameData.Coin;
         if (coins == _shownCoins) return;
         _shownCoins = coins;
-        _coinText.Text = string.Format(CultureInfo.CurrentCulture, "{0:n0}", coins);
+        CoinLabel.Text = string.Format(CultureInfo.CurrentCulture, "{0:n0}", coins);
     }
 
     private static void Click() => AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);

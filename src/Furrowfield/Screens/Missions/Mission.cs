@@ -33,20 +33,20 @@ public sealed class Mission : Component
     public const string LockedText = "Locked";
     private static readonly Color ShakeRed = new(0.95f, 0.15f, 0.15f, 1f);
 
-    public Label? _contentText;
-    public Label? _counterText;
+    public Label? ContentText { get; init; }
+    public Label? CounterText { get; init; }
     /// <summary>Designer: a bar under the progress text, filled to the progress.</summary>
-    public Slider? _progressBar;
-    public SceneObject? _lockedBackground;
-    public Label? _lockedInfoText;
-    public Button? _missionButton;
-    public SceneObject? _rewardContainer;
-    public SceneObject? _tapToClaimText;
-    public SceneObject? _claimedText;
-    public Label? _coinRewardText;
-    public RectTransform? _coinRectTransform;
-    public RectTransform? _topBoundary;
-    public RectTransform? _bottomBoundary;
+    public Slider? ProgressBar { get; init; }
+    public SceneObject? LockedBackground { get; init; }
+    public Label? LockedInfoText { get; init; }
+    public Button? MissionButton { get; init; }
+    public SceneObject? RewardContainer { get; init; }
+    public SceneObject? TapToClaimText { get; init; }
+    public SceneObject? ClaimedText { get; init; }
+    public Label? CoinRewardText { get; init; }
+    public RectTransform? CoinRectTransform { get; init; }
+    public RectTransform? TopBoundary { get; init; }
+    public RectTransform? BottomBoundary { get; init; }
 
     private PoolController.PoolType _coinPoolType = PoolController.PoolType.Coin;
     private CoinAnimationType _coinAnimationType;
@@ -76,9 +76,9 @@ public sealed class Mission : Component
         get
         {
             if (_claiming) return "claiming";
-            if (_lockedBackground is { ActiveSelf: true }) return "locked";
-            if (_claimedText is { ActiveSelf: true }) return "claimed";
-            return _tapToClaimText is { ActiveSelf: true } ? "ready" : "progress";
+            if (LockedBackground is { ActiveSelf: true }) return "locked";
+            if (ClaimedText is { ActiveSelf: true }) return "claimed";
+            return TapToClaimText is { ActiveSelf: true } ? "ready" : "progress";
         }
     }
 
@@ -86,15 +86,15 @@ public sealed class Mission : Component
     {
         _index = Owner.SiblingIndex;
         _rectTransform = Owner.RectTransform;
-        _lockedBackground?.SetActive(false);
-        _missionButton?.OnClick.Subscribe(ClaimReward);
+        LockedBackground?.SetActive(false);
+        MissionButton?.OnClick.Subscribe(ClaimReward);
     }
 
     protected override void OnStart()
     {
-        _uiRectTransformScaleAnimator = _tapToClaimText?.GetComponent<UIRectTransformScaleAnimator>();
+        _uiRectTransformScaleAnimator = TapToClaimText?.GetComponent<UIRectTransformScaleAnimator>();
         // The screen has already refreshed the card when it first opens; only an untouched card hides its text.
-        if (State == "progress") _tapToClaimText?.SetActive(false);
+        if (State == "progress") TapToClaimText?.SetActive(false);
         var screen = UIController.Instance?.UIMission;
         if (screen != null)
         {
@@ -120,64 +120,64 @@ public sealed class Mission : Component
     {
         var entry = Entry(_index);
         if (entry == null) return;
-        SetText(_contentText, entry.Content);
+        SetText(ContentText, entry.Content);
         var progress = Math.Clamp(entry.CurrentCounter, 0, Math.Max(0, entry.MaxCounter));
-        SetText(_counterText, Digits(progress) + "/" + Digits(entry.MaxCounter));
-        _progressBar?.SetValueWithoutNotify(entry.MaxCounter > 0 ? progress / (float)entry.MaxCounter : 1f);
+        SetText(CounterText, Digits(progress) + "/" + Digits(entry.MaxCounter));
+        ProgressBar?.SetValueWithoutNotify(entry.MaxCounter > 0 ? progress / (float)entry.MaxCounter : 1f);
         _uiRectTransformScaleAnimator?.StopAnimation();
         if (_claiming) return;
 
         if (isLocked)
         {
-            _lockedBackground?.SetActive(true);
+            LockedBackground?.SetActive(true);
             var next = _index == (int)MissionController.Instance.CurrentMissionType + 1;
-            SetText(_lockedInfoText, next ? NextLockedText : LockedText);
+            SetText(LockedInfoText, next ? NextLockedText : LockedText);
             SetInteractable(false);
-            _rewardContainer?.SetActive(true);
-            _tapToClaimText?.SetActive(false);
-            _claimedText?.SetActive(false);
+            RewardContainer?.SetActive(true);
+            TapToClaimText?.SetActive(false);
+            ClaimedText?.SetActive(false);
             ShowProgress(true);
             SetReward(entry);
             return;
         }
 
-        _lockedBackground?.SetActive(false);
+        LockedBackground?.SetActive(false);
         if (!isClaimed)
         {
             SetInteractable(true);
             var ready = entry.CurrentCounter >= entry.MaxCounter;
             ShowProgress(!ready);
-            _tapToClaimText?.SetActive(ready);
+            TapToClaimText?.SetActive(ready);
             if (ready) _uiRectTransformScaleAnimator?.StartAnimation();
-            _rewardContainer?.SetActive(true);
-            _claimedText?.SetActive(false);
+            RewardContainer?.SetActive(true);
+            ClaimedText?.SetActive(false);
             SetReward(entry);
             return;
         }
 
         SetInteractable(false);
         ShowProgress(true);
-        _rewardContainer?.SetActive(false);
-        _tapToClaimText?.SetActive(false);
-        _claimedText?.SetActive(true);
+        RewardContainer?.SetActive(false);
+        TapToClaimText?.SetActive(false);
+        ClaimedText?.SetActive(true);
     }
 
     private void ShowProgress(bool shown)
     {
-        _contentText?.Owner.SetActive(shown);
-        _counterText?.Owner.SetActive(shown);
-        _progressBar?.Owner.SetActive(shown);
+        ContentText?.Owner.SetActive(shown);
+        CounterText?.Owner.SetActive(shown);
+        ProgressBar?.Owner.SetActive(shown);
     }
 
     private void SetReward(MissionData entry)
     {
         if (entry.RewardType == MissionData.MissionRewardType.Coin)
-            SetText(_coinRewardText, Digits(entry.RewardAmount));
+            SetText(CoinRewardText, Digits(entry.RewardAmount));
     }
 
     private void SetInteractable(bool on)
     {
-        if (_missionButton != null) _missionButton.Interactable = on;
+        if (MissionButton != null) MissionButton.Interactable = on;
     }
 
     // ---- claiming ----
@@ -187,7 +187,7 @@ public sealed class Mission : Component
         var ui = UIController.Instance;
         var record = Record;
         var entry = Entry(_index);
-        if (entry == null || _lockedBackground is { ActiveSelf: true }) return;
+        if (entry == null || LockedBackground is { ActiveSelf: true }) return;
         var flags = record.MissionClaimedCounterArray;
         if (_index >= flags.Length || flags[_index] != 0) return;
         if (!ui.UIHideEnabled || _claiming || !WithinMarkers()) return;
@@ -238,8 +238,8 @@ public sealed class Mission : Component
     {
         if (_rectTransform == null) return true;
         var y = _rectTransform.TransformPoint(_rectTransform.Rect.Center).Y;
-        if (_topBoundary != null && y > _topBoundary.Position.Y) return false;
-        return _bottomBoundary == null || y >= _bottomBoundary.Position.Y;
+        if (TopBoundary != null && y > TopBoundary.Position.Y) return false;
+        return BottomBoundary == null || y >= BottomBoundary.Position.Y;
     }
 
     private void StartCoinAnimation(int reward, float duration)
@@ -342,7 +342,7 @@ public sealed class Mission : Component
         o.MoveToFront();
         coin.LocalScale = Vector2.One;
         coin.LocalRotation = 0f;
-        if (_coinRectTransform != null) coin.Position = _coinRectTransform.Position;
+        if (CoinRectTransform != null) coin.Position = CoinRectTransform.Position;
         return coin;
     }
 
@@ -354,11 +354,11 @@ public sealed class Mission : Component
         _claiming = false;
         _countingDown = false;
         SetInteractable(false);
-        _rewardContainer?.SetActive(false);
-        _tapToClaimText?.SetActive(false);
+        RewardContainer?.SetActive(false);
+        TapToClaimText?.SetActive(false);
         _uiRectTransformScaleAnimator?.StopAnimation();
         ShowProgress(true);
-        _claimedText?.SetActive(true);
+        ClaimedText?.SetActive(true);
         if (_missionScrollRect != null) _missionScrollRect.Enabled = true;
         PoolController.Instance?.ReturnAllPooledObjects(_coinPoolType);
         UIController.Instance.EnableUIHide();
@@ -395,16 +395,16 @@ public sealed class Mission : Component
         else shown = (int)(_countDownStart + (0f - _countDownStart) * (_countDownElapsed / _countDownDuration));
         if (shown == _countDownShown) return;
         _countDownShown = shown;
-        SetText(_coinRewardText, string.Format(CultureInfo.CurrentCulture, "{0:n0}", shown));
+        SetText(CoinRewardText, string.Format(CultureInfo.CurrentCulture, "{0:n0}", shown));
     }
 
     // ---- the not-finished shake ----
 
     public void AnimateIncompleteText()
     {
-        if (!WithinMarkers() || _incompleteTextAnimationSequence.IsActive || _counterText == null) return;
+        if (!WithinMarkers() || _incompleteTextAnimationSequence.IsActive || CounterText == null) return;
         _incompleteTextAnimationSequence.Kill();
-        var text = _counterText;
+        var text = CounterText;
         var rect = text.Owner.Transform;
         var tweens = Runtime.Tweens;
         _incompleteTextAnimationSequence = tweens.Sequence().SetTarget(this)

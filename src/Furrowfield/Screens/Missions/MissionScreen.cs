@@ -60,7 +60,7 @@ public static class MissionScreen
         var bottom = new Box { Name = "Bottom Marker", Anchor = Anchors.Bottom, At = new Vector2(0f, TapMargin) };
         var cards = new Box[SaveGameData.MissionCount];
         for (var i = 0; i < cards.Length; i++) cards[i] = Card(kit, i, top, bottom);
-        var coins = kit.CoinBadge(out _, text => new UIViewCoin { _coinText = text });
+        var coins = kit.CoinBadge(out _, text => new UIViewCoin { CoinText = text });
         kit.TallPanel(children:
         [
             kit.Ribbon("Missions"),
@@ -76,10 +76,10 @@ public static class MissionScreen
         var counter = coins.Get<UIViewCoin>();
         return root.AddComponent(new UIMission
         {
-            _coinContainer = coins.Object,
-            _coinView = counter,
-            _coinRectTransform = coins.Object.FindChild("Icon")!.RectTransform,
-            _missionContainerRectTransform = list.Object.RectTransform,
+            CoinContainer = coins.Object,
+            CoinView = counter,
+            CoinRectTransform = coins.Object.FindChild("Icon")!.RectTransform,
+            MissionContainerRectTransform = list.Object.RectTransform,
         });
     }
 
@@ -94,7 +94,7 @@ public static class MissionScreen
             shadow: DarkShadow, shrinkTo: 36f, anchor: Anchors.Left, at: new Vector2(TextX, 0f));
         tapToClaim.Components.Add(new UIRectTransformScaleAnimator
         {
-            _animationScale = new Vector2(1.08f, 1.08f), _duration = 0.35f, _nextAnimationDelay = 0.1f,
+            AnimationScale = new Vector2(1.08f, 1.08f), Duration = 0.35f, NextAnimationDelay = 0.1f,
         });
         // The cover of a locked card hides its progress but leaves the reward in sight.
         var locked = new Box
@@ -155,19 +155,19 @@ public static class MissionScreen
             },
             Then = card => card.AddComponent(new Mission
             {
-                _contentText = contentText,
-                _counterText = counter,
-                _progressBar = slider,
-                _lockedBackground = locked.Object,
-                _lockedInfoText = lockedText,
-                _missionButton = button,
-                _rewardContainer = reward.Object,
-                _tapToClaimText = tapToClaim.Object,
-                _claimedText = claimed.Object,
-                _coinRewardText = rewardText,
-                _coinRectTransform = reward.Object.FindChild("Coin")!.RectTransform,
-                _topBoundary = top.Object.RectTransform,
-                _bottomBoundary = bottom.Object.RectTransform,
+                ContentText = contentText,
+                CounterText = counter,
+                ProgressBar = slider,
+                LockedBackground = locked.Object,
+                LockedInfoText = lockedText,
+                MissionButton = button,
+                RewardContainer = reward.Object,
+                TapToClaimText = tapToClaim.Object,
+                ClaimedText = claimed.Object,
+                CoinRewardText = rewardText,
+                CoinRectTransform = reward.Object.FindChild("Coin")!.RectTransform,
+                TopBoundary = top.Object.RectTransform,
+                BottomBoundary = bottom.Object.RectTransform,
             }),
         };
     }

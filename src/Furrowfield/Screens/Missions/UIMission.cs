@@ -15,37 +15,39 @@ public sealed class UIMission : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
     /// <summary>The coin display of the screen, kept in front of its siblings.</summary>
-    public SceneObject? _coinContainer;
+    public SceneObject? CoinContainer { get; init; }
     /// <summary>The screen's own coin counter, rolled with every claim.</summary>
-    public UIViewCoin? _coinView;
+    public UIViewCoin? CoinView { get; init; }
     /// <summary>The coin icon the flying coins land on.</summary>
-    public RectTransform? _coinRectTransform;
+    public RectTransform? CoinRectTransform { get; init; }
     /// <summary>The parent of the cards.</summary>
-    public RectTransform? _missionContainerRectTransform;
-    public PoolController.PoolType _coinPoolType = PoolController.PoolType.Coin;
-    public Mission.CoinAnimationType _coinAnimationType = Mission.CoinAnimationType.SlideToCoinIcon;
+    public RectTransform? MissionContainerRectTransform { get; init; }
+    public PoolController.PoolType CoinPoolType { get; init; } = PoolController.PoolType.Coin;
+    public Mission.CoinAnimationType CoinAnimationType { get; internal set; } =
+        Mission.CoinAnimationType.SlideToCoinIcon;
     /// <summary>Seconds of the claim animation, 0.2 to 1.</summary>
-    public float _animationDuration = 0.4f;
+    private float _animationDuration = 0.4f;
     private Mission[] _missionArray = Array.Empty<Mission>();
     private ScrollView? _missionScrollRect;
 
-    public RectTransform? CoinRectTransform => _coinRectTransform;
-    public PoolController.PoolType CoinPoolType => _coinPoolType;
-    public Mission.CoinAnimationType CoinAnimationType => _coinAnimationType;
-    public float AnimationDuration => Math.Clamp(_animationDuration, 0.2f, 1f);
+    public float AnimationDuration
+    {
+        get => Math.Clamp(_animationDuration, 0.2f, 1f);
+        init => _animationDuration = value;
+    }
     public IReadOnlyList<Mission> MissionArray => _missionArray;
     public ScrollView? MissionScrollRect => _missionScrollRect;
 
     protected override void OnCreated()
     {
         _uiAnimator = Owner.GetComponent<UIAnimator>();
-        if (_missionContainerRectTransform != null)
+        if (MissionContainerRectTransform != null)
         {
             var cards = new List<Mission>();
-            foreach (var child in _missionContainerRectTransform.Owner.Children)
+            foreach (var child in MissionContainerRectTransform.Owner.Children)
                 if (child.GetComponent<Mission>() is { } card) cards.Add(card);
             _missionArray = cards.ToArray();
-            _missionScrollRect = _missionContainerRectTransform.Owner.Parent?.GetComponent<ScrollView>();
+            _missionScrollRect = MissionContainerRectTransform.Owner.Parent?.GetComponent<ScrollView>();
         }
         ScrollToTop();
     }
@@ -56,14 +58,14 @@ public sealed class UIMission : Component, IScreen
         var missions = Singleton<MissionController>.Instance;
         var last = (int)(missions?.LastMissionType ?? MissionController.MissionType.Mission50);
         for (var i = last + 1; i < _missionArray.Length; i++) _missionArray[i].Owner.SetActive(false);
-        if (_missionContainerRectTransform != null) _missionContainerRectTransform.AnchoredPosition = default;
+        if (MissionContainerRectTransform != null) MissionContainerRectTransform.AnchoredPosition = default;
     }
 
     public void Display(bool displayUIBackground)
     {
         UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Mission);
         RefreshCards();
-        _coinView?.UpdateCoinText(0f);
+        CoinView?.UpdateCoinText(0f);
         AnalyticsController.Instance.CustomEvent("UIMission");
     }
 
@@ -71,7 +73,7 @@ public sealed class UIMission : Component, IScreen
     {
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         ScrollToTop();
-        PoolController.Instance?.ReturnAllPooledObjects(_coinPoolType);
+        PoolController.Instance?.ReturnAllPooledObjects(CoinPoolType);
     }
 
     /// <summary>Shows every active card as locked, in progress, ready or claimed.</summary>
@@ -90,7 +92,7 @@ public sealed class UIMission : Component, IScreen
     }
 
     /// <summary>Rolls the screen's counter to the saved coins over <paramref name="duration"/> seconds.</summary>
-    public void SetCoinContainerToFront() => _coinContainer?.MoveToFront();
+    public void SetCoinContainerToFront() => CoinContainer?.MoveToFront();
 
     private void ScrollToTop()
     {

@@ -9,7 +9,7 @@ public abstract class ColorLoopingAnimator<TGraphic> : TimedLoopingAnimator wher
 {
     private TGraphic? _graphic;
     private Color _source;
-    public Color _animationColor = new(1f, 0f, 0f, 1f);
+    public Color AnimationColor { get; init; } = new(1f, 0f, 0f, 1f);
 
     public Color SourceValue => _source;
 
@@ -21,8 +21,8 @@ public abstract class ColorLoopingAnimator<TGraphic> : TimedLoopingAnimator wher
 
     protected override void PlayCycle(TweenSequence sequence)
     {
-        sequence.Append(Runtime.Tweens.Color(_graphic, _animationColor, _duration).SetEase(_ease));
-        sequence.Append(Runtime.Tweens.Color(_graphic, _source, _duration).SetEase(_ease));
+        sequence.Append(Runtime.Tweens.Color(_graphic, AnimationColor, Duration).SetEase(Ease));
+        sequence.Append(Runtime.Tweens.Color(_graphic, _source, Duration).SetEase(Ease));
     }
 
     protected override void ResetToSource()

@@ -11,9 +11,9 @@ namespace Furrowfield.UI.Animators;
 /// </summary>
 public abstract class LoopingAnimator : Component
 {
-    public bool _repeat = true;
-    public bool _animateOnStart;
-    public bool _animateOnPause;
+    public bool Repeat { get; init; } = true;
+    public bool AnimateOnStart { get; init; }
+    public bool AnimateOnPause { get; init; }
     private bool _animating;
     // Started and not stopped since: it plays whenever reduced motion allows.
     private bool _wanted;
@@ -26,10 +26,10 @@ public abstract class LoopingAnimator : Component
     public abstract float CycleLength { get; }
 
     /// <summary>The wait before the first cycle; with none the first cycle plays at once.</summary>
-    protected virtual float? StartDelay => null;
+    protected virtual float? DelayBeforeFirstCycle => null;
 
     /// <summary>Whether the rest after a cycle is measured in real time rather than game time.</summary>
-    protected virtual bool RestsOnRealTime => _animateOnPause;
+    protected virtual bool RestsOnRealTime => AnimateOnPause;
 
     /// <summary>Whether there is anything to play at all.</summary>
     protected virtual bool CanAnimate => true;
@@ -47,7 +47,7 @@ public abstract class LoopingAnimator : Component
 
     protected override void OnStart()
     {
-        if (_animateOnStart) StartAnimation();
+        if (AnimateOnStart) StartAnimation();
     }
 
     // A deactivated object loses its running loop; put the element back instead of leaving it mid-cycle.
@@ -90,14 +90,14 @@ public abstract class LoopingAnimator : Component
 
     private IEnumerator<Wait> AnimationLoop()
     {
-        var startDelay = StartDelay;
-        if (startDelay.HasValue) yield return LoopWait(startDelay.Value, _animateOnPause);
+        var startDelay = DelayBeforeFirstCycle;
+        if (startDelay.HasValue) yield return LoopWait(startDelay.Value, AnimateOnPause);
         while (true)
         {
             PlayCycle(NewSequence());
             // Read after every wait, so switching repeat off ends the loop after the current cycle.
             yield return LoopWait(CycleLength, RestsOnRealTime);
-            if (!_repeat)
+            if (!Repeat)
             {
                 StopAnimation();
                 yield break;
@@ -108,7 +108,7 @@ public abstract class LoopingAnimator : Component
     private TweenSequence NewSequence()
     {
         _animationSequence.Kill();
-        _animationSequence = Runtime.Tweens.Sequence().SetRealTime(_animateOnPause).SetTarget(this);
+        _animationSequence = Runtime.Tweens.Sequence().SetRealTime(AnimateOnPause).SetTarget(this);
         return _animationSequence;
     }
 

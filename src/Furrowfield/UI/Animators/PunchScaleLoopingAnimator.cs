@@ -10,12 +10,12 @@ public abstract class PunchScaleLoopingAnimator : TimedLoopingAnimator
 {
     private Transform? _target;
     private Vector2 _source;
-    public Vector3 _animationPunchScale = new(0.05f, 0.05f, 0.05f);
-    public int _animationVibrato = 8;
-    public float _animationElasticity = 1f;
+    public Vector3 AnimationPunchScale { get; init; } = new(0.05f, 0.05f, 0.05f);
+    public int AnimationVibrato { get; init; } = 8;
+    public float AnimationElasticity { get; init; } = 1f;
 
     // One punch leg, plus a short settle before the rest.
-    public override float CycleLength => _duration + 0.05f + _nextAnimationDelay;
+    public override float CycleLength => Duration + 0.05f + NextAnimationDelay;
 
     public Vector2 SourceValue => _source;
 
@@ -29,7 +29,7 @@ public abstract class PunchScaleLoopingAnimator : TimedLoopingAnimator
     }
 
     protected override void PlayCycle(TweenSequence sequence) =>
-        sequence.Append(Runtime.Tweens.PunchScale(_target, _animationPunchScale.ToVector2(), _duration, _animationVibrato, _animationElasticity));
+        sequence.Append(Runtime.Tweens.PunchScale(_target, AnimationPunchScale.ToVector2(), Duration, AnimationVibrato, AnimationElasticity));
 
     protected override void ResetToSource()
     {

@@ -9,7 +9,7 @@ public abstract class ScaleLoopingAnimator : TimedLoopingAnimator
 {
     private Transform? _target;
     private Vector2 _source;
-    public Vector2 _animationScale = new(1.04f, 1.04f);
+    public Vector2 AnimationScale { get; init; } = new(1.04f, 1.04f);
 
     public Vector2 SourceValue => _source;
 
@@ -24,8 +24,8 @@ public abstract class ScaleLoopingAnimator : TimedLoopingAnimator
 
     protected override void PlayCycle(TweenSequence sequence)
     {
-        sequence.Append(Runtime.Tweens.Scale(_target, _animationScale, _duration).SetEase(_ease));
-        sequence.Append(Runtime.Tweens.Scale(_target, _source, _duration).SetEase(_ease));
+        sequence.Append(Runtime.Tweens.Scale(_target, AnimationScale, Duration).SetEase(Ease));
+        sequence.Append(Runtime.Tweens.Scale(_target, _source, Duration).SetEase(Ease));
     }
 
     protected override void ResetToSource()

@@ -7,9 +7,10 @@ namespace Furrowfield.UI.Animators;
 public sealed class TransformWorldPositionAnimator : PathLoopingAnimator<TransformWorldPositionAnimatorData>
 {
     private Transform? _target;
-    public TransformWorldPositionAnimatorData[] _transformWorldPositionAnimatorDataArray = Array.Empty<TransformWorldPositionAnimatorData>();
+    public TransformWorldPositionAnimatorData[] TransformWorldPositionAnimatorDataArray { get; init; } =
+        Array.Empty<TransformWorldPositionAnimatorData>();
 
-    protected override TransformWorldPositionAnimatorData?[] Stops => _transformWorldPositionAnimatorDataArray;
+    protected override TransformWorldPositionAnimatorData?[] Stops => TransformWorldPositionAnimatorDataArray;
 
     protected override void CaptureSource() => _target = Transform;
 

@@ -10,7 +10,7 @@ public sealed class UIImageSpriteAnimator : TimedLoopingAnimator
     private Image? _image;
     private Color _source;
     private Sprite? _sourceSprite;
-    public Sprite? _animationSprite;
+    public Sprite? AnimatedSprite { get; init; }
 
     // Made once, so a cycle does not allocate its callbacks anew.
     private readonly Action _showAnimationSprite;
@@ -26,7 +26,7 @@ public sealed class UIImageSpriteAnimator : TimedLoopingAnimator
 
     public void AnimationSprite()
     {
-        if (_image != null) _image.Sprite = _animationSprite;
+        if (_image != null) _image.Sprite = AnimatedSprite;
     }
 
     public void SourceSprite()
@@ -44,8 +44,8 @@ public sealed class UIImageSpriteAnimator : TimedLoopingAnimator
     protected override void PlayCycle(TweenSequence sequence)
     {
         // Colour tweens to the colour it already has serve as the two timers of the swap.
-        sequence.Append(Runtime.Tweens.Color(_image, _source, _duration).SetEase(_ease).OnComplete(_showAnimationSprite));
-        sequence.Append(Runtime.Tweens.Color(_image, _source, _duration).SetEase(_ease).OnComplete(_showSourceSprite));
+        sequence.Append(Runtime.Tweens.Color(_image, _source, Duration).SetEase(Ease).OnComplete(_showAnimationSprite));
+        sequence.Append(Runtime.Tweens.Color(_image, _source, Duration).SetEase(Ease).OnComplete(_showSourceSprite));
     }
 
     protected override void ResetToSource()

@@ -7,9 +7,10 @@ namespace Furrowfield.UI.Animators;
 public sealed class UIRectTransformAnchoredPositionAnimator : PathLoopingAnimator<UIRectTransformAnchoredPositionAnimatorData>
 {
     private RectTransform? _target;
-    public UIRectTransformAnchoredPositionAnimatorData[] _uiRectTransformAnchoredPositionAnimatorDataArray = Array.Empty<UIRectTransformAnchoredPositionAnimatorData>();
+    public UIRectTransformAnchoredPositionAnimatorData[] UIRectTransformAnchoredPositionAnimatorDataArray { get; init; } =
+        Array.Empty<UIRectTransformAnchoredPositionAnimatorData>();
 
-    protected override UIRectTransformAnchoredPositionAnimatorData?[] Stops => _uiRectTransformAnchoredPositionAnimatorDataArray;
+    protected override UIRectTransformAnchoredPositionAnimatorData?[] Stops => UIRectTransformAnchoredPositionAnimatorDataArray;
 
     protected override void CaptureSource() => _target = Owner.RectTransform;
 

@@ -10,20 +10,20 @@ public sealed class UIRectTransformDoubleScaleAnimator : LoopingAnimator
 {
     private RectTransform? _rectTransform;
     private Vector2 _source;
-    public Vector3 _animationFirstScale = new(1.04f, 1.04f, 1.04f);
-    public Vector3 _animationSecondScale = new(1.08f, 1.08f, 1.08f);
-    public float _firstScaleDuration = 0.2f;
-    public float _secondScaleDuration = 0.2f;
+    public Vector3 AnimationFirstScale { get; init; } = new(1.04f, 1.04f, 1.04f);
+    public Vector3 AnimationSecondScale { get; init; } = new(1.08f, 1.08f, 1.08f);
+    public float FirstScaleDuration { get; init; } = 0.2f;
+    public float SecondScaleDuration { get; init; } = 0.2f;
 
-    public Ease _ease = Ease.OutSine;
-    public float _startDelay;
-    public float _nextAnimationDelay = 0.8f;
+    public Ease Ease { get; init; } = Ease.OutSine;
+    public float StartDelay { get; init; }
+    public float NextAnimationDelay { get; init; } = 0.8f;
 
-    public override float CycleLength => 2f * _firstScaleDuration + 2f * _secondScaleDuration + 0.05f + _nextAnimationDelay;
+    public override float CycleLength => 2f * FirstScaleDuration + 2f * SecondScaleDuration + 0.05f + NextAnimationDelay;
 
     public Vector2 SourceValue => _source;
 
-    protected override float? StartDelay => _startDelay;
+    protected override float? DelayBeforeFirstCycle => StartDelay;
 
     // The rest between cycles is always real time.
     protected override bool RestsOnRealTime => true;
@@ -36,11 +36,11 @@ public sealed class UIRectTransformDoubleScaleAnimator : LoopingAnimator
 
     protected override void PlayCycle(TweenSequence sequence)
     {
-        sequence.SetEase(_ease);
-        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _animationFirstScale.ToVector2(), _firstScaleDuration));
-        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _source, _firstScaleDuration));
-        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _animationSecondScale.ToVector2(), _secondScaleDuration));
-        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _source, _secondScaleDuration));
+        sequence.SetEase(Ease);
+        sequence.Append(Runtime.Tweens.Scale(_rectTransform, AnimationFirstScale.ToVector2(), FirstScaleDuration));
+        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _source, FirstScaleDuration));
+        sequence.Append(Runtime.Tweens.Scale(_rectTransform, AnimationSecondScale.ToVector2(), SecondScaleDuration));
+        sequence.Append(Runtime.Tweens.Scale(_rectTransform, _source, SecondScaleDuration));
     }
 
     protected override void ResetToSource()

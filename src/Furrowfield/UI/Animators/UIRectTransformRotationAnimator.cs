@@ -9,7 +9,7 @@ public sealed class UIRectTransformRotationAnimator : TimedLoopingAnimator
 {
     private RectTransform? _rectTransform;
     private Vector3 _source;
-    public Vector3 _animationRotation = new(0f, 0f, 35f);
+    public Vector3 AnimationRotation { get; init; } = new(0f, 0f, 35f);
 
     public Vector3 SourceValue => _source;
 
@@ -24,8 +24,8 @@ public sealed class UIRectTransformRotationAnimator : TimedLoopingAnimator
 
     protected override void PlayCycle(TweenSequence sequence)
     {
-        sequence.Append(Runtime.Tweens.Rotate(_rectTransform, LocalAngle(_animationRotation.Z), _duration).SetEase(_ease));
-        sequence.Append(Runtime.Tweens.Rotate(_rectTransform, LocalAngle(_source.Z), _duration).SetEase(_ease));
+        sequence.Append(Runtime.Tweens.Rotate(_rectTransform, LocalAngle(AnimationRotation.Z), Duration).SetEase(Ease));
+        sequence.Append(Runtime.Tweens.Rotate(_rectTransform, LocalAngle(_source.Z), Duration).SetEase(Ease));
     }
 
     protected override void ResetToSource()

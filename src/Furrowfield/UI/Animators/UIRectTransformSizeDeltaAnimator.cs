@@ -9,7 +9,7 @@ public sealed class UIRectTransformSizeDeltaAnimator : TimedLoopingAnimator
 {
     private RectTransform? _rectTransform;
     private Vector2 _source;
-    public Vector2 _animationSizeDelta = Vector2.Zero;
+    public Vector2 AnimationSizeDelta { get; init; } = Vector2.Zero;
 
     public Vector2 SourceValue => _source;
 
@@ -21,8 +21,8 @@ public sealed class UIRectTransformSizeDeltaAnimator : TimedLoopingAnimator
 
     protected override void PlayCycle(TweenSequence sequence)
     {
-        sequence.Append(Runtime.Tweens.Size(_rectTransform, _animationSizeDelta, _duration).SetEase(_ease));
-        sequence.Append(Runtime.Tweens.Size(_rectTransform, _source, _duration).SetEase(_ease));
+        sequence.Append(Runtime.Tweens.Size(_rectTransform, AnimationSizeDelta, Duration).SetEase(Ease));
+        sequence.Append(Runtime.Tweens.Size(_rectTransform, _source, Duration).SetEase(Ease));
     }
 
     protected override void ResetToSource()

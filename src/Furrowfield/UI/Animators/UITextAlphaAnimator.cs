@@ -8,7 +8,7 @@ public sealed class UITextAlphaAnimator : TimedLoopingAnimator
 {
     private Label? _text;
     private float _source;
-    public float _animationAlpha = 0.5f;
+    public float AnimationAlpha { get; init; } = 0.5f;
 
     public float SourceValue => _source;
 
@@ -20,8 +20,8 @@ public sealed class UITextAlphaAnimator : TimedLoopingAnimator
 
     protected override void PlayCycle(TweenSequence sequence)
     {
-        sequence.Append(Runtime.Tweens.Fade(_text, _animationAlpha, _duration).SetEase(_ease));
-        sequence.Append(Runtime.Tweens.Fade(_text, _source, _duration).SetEase(_ease));
+        sequence.Append(Runtime.Tweens.Fade(_text, AnimationAlpha, Duration).SetEase(Ease));
+        sequence.Append(Runtime.Tweens.Fade(_text, _source, Duration).SetEase(Ease));
     }
 
     protected override void ResetToSource()

@@ -25,9 +25,9 @@ public static class CreditsScreen
             UIAnimator.HideAnimationType.CenterToBottom);
         var credits = new UICredits
         {
-            _androidDeveloperPageUrl = kit.Context.Settings.AndroidDeveloperPageUrl,
-            _iOSDeveloperPageUrl = kit.Context.Settings.IOSDeveloperPageUrl,
-            _socialPageUrl = kit.Context.Settings.SocialPageUrl,
+            AndroidDeveloperPageUrl = kit.Context.Settings.AndroidDeveloperPageUrl,
+            IOSDeveloperPageUrl = kit.Context.Settings.IOSDeveloperPageUrl,
+            SocialPageUrl = kit.Context.Settings.SocialPageUrl,
         };
         // The logo and the thanks hang under the ribbon; Back stands on the panel's bottom edge.
         var parts = new VerticalStack { Padding = new Edges(Top: 115f, Bottom: 55f), Spacing = 15f };

@@ -8,9 +8,9 @@ namespace Furrowfield.UI.Credits;
 public sealed class UICredits : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
-    public string _androidDeveloperPageUrl = string.Empty;
-    public string _iOSDeveloperPageUrl = string.Empty;
-    public string _socialPageUrl = string.Empty;
+    public string AndroidDeveloperPageUrl { get; init; } = string.Empty;
+    public string IOSDeveloperPageUrl { get; init; } = string.Empty;
+    public string SocialPageUrl { get; init; } = string.Empty;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
@@ -33,10 +33,10 @@ public sealed class UICredits : Component, IScreen
             case PlatformKind.Android:
             case PlatformKind.WindowsEditor:
             case PlatformKind.Desktop:
-                Runtime.Device.OpenUrl(_androidDeveloperPageUrl);
+                Runtime.Device.OpenUrl(AndroidDeveloperPageUrl);
                 break;
             case PlatformKind.IPhone:
-                Runtime.Device.OpenUrl(_iOSDeveloperPageUrl);
+                Runtime.Device.OpenUrl(IOSDeveloperPageUrl);
                 break;
         }
     }
@@ -44,6 +44,6 @@ public sealed class UICredits : Component, IScreen
     public void FernwickGamesFacebook()
     {
         AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
-        Runtime.Device.OpenUrl(_socialPageUrl);
+        Runtime.Device.OpenUrl(SocialPageUrl);
     }
 }

@@ -21,7 +21,7 @@ public static class ConfirmScreen
             kit.Button("Yes", "ui_button_green", ButtonSize, out var yes, label: "Yes", fontSize: 58f,
                 icon: "icon_check", anchor: Anchors.Bottom, at: PairAt(1)),
         ]).Build(content);
-        var confirm = new UIConfirm { _titleText = title, _contentText = text };
+        var confirm = new UIConfirm { TitleLabel = title, ContentLabel = text };
         yes.OnClick.Subscribe(confirm.Yes);
         return root.AddComponent(confirm);
     }

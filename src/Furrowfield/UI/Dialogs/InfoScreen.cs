@@ -22,10 +22,10 @@ public static class InfoScreen
         panel.Build(content);
         return root.AddComponent(new UIInfo
         {
-            _titleText = title,
-            _contentText = text,
-            _okButton = ok,
-            _panelRectTransform = panel.Object.RectTransform,
+            TitleLabel = title,
+            ContentLabel = text,
+            OkButton = ok,
+            PanelRectTransform = panel.Object.RectTransform,
         });
     }
 }

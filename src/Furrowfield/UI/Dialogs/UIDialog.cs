@@ -13,20 +13,20 @@ public abstract class UIDialog : Component, IScreen
 {
     private readonly UIController.UIType _uiType;
     private UIAnimator? _uiAnimator;
-    public Label? _titleText;
-    public Label? _contentText;
+    public Label? TitleLabel { get; init; }
+    public Label? ContentLabel { get; init; }
 
     protected UIDialog(UIController.UIType uiType) => _uiType = uiType;
 
-    public string TitleText => _titleText?.Text ?? string.Empty;
-    public string ContentText => _contentText?.Text ?? string.Empty;
+    public string TitleText => TitleLabel?.Text ?? string.Empty;
+    public string ContentText => ContentLabel?.Text ?? string.Empty;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
     protected void SetTexts(string titleText, string contentText)
     {
-        if (_titleText != null) _titleText.Text = titleText;
-        if (_contentText != null) _contentText.Text = contentText;
+        if (TitleLabel != null) TitleLabel.Text = titleText;
+        if (ContentLabel != null) ContentLabel.Text = contentText;
     }
 
     public virtual void Display(bool displayUIBackground)

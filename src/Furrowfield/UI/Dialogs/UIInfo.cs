@@ -24,14 +24,14 @@ public sealed class UIInfo : UIDialog
         StoppedUnexpectedly,
     }
 
-    public Button? _okButton;
+    public Button? OkButton { get; init; }
     /// <summary>The card, fitted to each message as it is set (designer).</summary>
-    public RectTransform? _panelRectTransform;
+    public RectTransform? PanelRectTransform { get; init; }
     /// <summary>Canvas units of the card above the message (its ribbon) and below it (the OK button).</summary>
-    public float _roomAboveText = 165f;
-    public float _roomBelowText = 255f;
+    public float RoomAboveText { get; init; } = 165f;
+    public float RoomBelowText { get; init; } = 255f;
     /// <summary>The message's box is never lower than this, so one short line still sits in a card.</summary>
-    public float _minTextHeight = 80f;
+    public float MinTextHeight { get; init; } = 80f;
     private InfoType _info;
 
     public UIInfo() : base(UIController.UIType.Info) { }
@@ -56,11 +56,11 @@ public sealed class UIInfo : UIDialog
     // around the message, the ribbon and the OK button keeping their places on its edges.
     private void FitCardToText()
     {
-        if (_panelRectTransform == null || _contentText?.Owner.RectTransform is not { } box) return;
-        var height = MathF.Max(_minTextHeight, _contentText.PreferredHeight);
+        if (PanelRectTransform == null || ContentLabel?.Owner.RectTransform is not { } box) return;
+        var height = MathF.Max(MinTextHeight, ContentLabel.PreferredHeight);
         box.SizeDelta = new Vector2(box.SizeDelta.X, height);
-        box.AnchoredPosition = new Vector2(box.AnchoredPosition.X, -(_roomAboveText + height / 2f));
-        _panelRectTransform.SizeDelta = new Vector2(_panelRectTransform.SizeDelta.X, _roomAboveText + height + _roomBelowText);
+        box.AnchoredPosition = new Vector2(box.AnchoredPosition.X, -(RoomAboveText + height / 2f));
+        PanelRectTransform.SizeDelta = new Vector2(PanelRectTransform.SizeDelta.X, RoomAboveText + height + RoomBelowText);
     }
 
     public void Hacked()
@@ -119,7 +119,7 @@ public sealed class UIInfo : UIDialog
     {
         base.Display(displayUIBackground);
         if (_info != InfoType.Hacked) return;
-        if (_okButton != null) _okButton.Interactable = false;
+        if (OkButton != null) OkButton.Interactable = false;
         UIController.Instance.RemoveUIBackgroundButtonListeners();
     }
 }

@@ -52,19 +52,19 @@ public static class OptionsScreen
 
         var options = new UIOptions
         {
-            _uiOptionsType = UIOptions.UIOptionsType.Default,
-            _backgroundMusicSlider = music,
-            _soundEffectsSlider = sound,
-            _vibrateToggle = vibrate,
-            _tutorialToggle = tutorial,
-            _musicOnSprite = kit.Sprites.Get("icon_music"),
-            _soundOnSprite = kit.Sprites.Get("icon_sound"),
-            _vibrateOnSprite = kit.Sprites.Get("icon_vibrate"),
-            _tutorialOnSprite = kit.Sprites.Get("icon_question"),
-            _musicOffSprite = kit.Sprites.Get("icon_close"),
-            _soundOffSprite = kit.Sprites.Get("icon_close"),
-            _vibrateOffSprite = kit.Sprites.Get("icon_close"),
-            _tutorialOffSprite = kit.Sprites.Get("icon_close"),
+            CurrentUIOptions = UIOptions.UIOptionsType.Default,
+            BackgroundMusicSlider = music,
+            SoundEffectsSlider = sound,
+            VibrateToggle = vibrate,
+            TutorialToggle = tutorial,
+            MusicOnSprite = kit.Sprites.Get("icon_music"),
+            SoundOnSprite = kit.Sprites.Get("icon_sound"),
+            VibrateOnSprite = kit.Sprites.Get("icon_vibrate"),
+            TutorialOnSprite = kit.Sprites.Get("icon_question"),
+            MusicOffSprite = kit.Sprites.Get("icon_close"),
+            SoundOffSprite = kit.Sprites.Get("icon_close"),
+            VibrateOffSprite = kit.Sprites.Get("icon_close"),
+            TutorialOffSprite = kit.Sprites.Get("icon_close"),
         };
         music.OnValueChanged.Subscribe(options.SetBackgroundMusicVolume);
         sound.OnValueChanged.Subscribe(options.SetSoundEffectsVolume);

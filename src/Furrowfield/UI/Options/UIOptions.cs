@@ -21,25 +21,23 @@ public sealed class UIOptions : Component, IScreen
     }
 
     private UIAnimator? _uiAnimator;
-    public UIOptionsType _uiOptionsType = UIOptionsType.Default;
-    public Slider? _backgroundMusicSlider;
-    public Slider? _soundEffectsSlider;
-    public Toggle? _vibrateToggle;
-    public Toggle? _tutorialToggle;
-    public Image? _musicImage;
-    public Image? _soundImage;
-    public Image? _vibrateImage;
-    public Image? _tutorialImage;
-    public Sprite? _musicOnSprite;
-    public Sprite? _musicOffSprite;
-    public Sprite? _soundOnSprite;
-    public Sprite? _soundOffSprite;
-    public Sprite? _vibrateOnSprite;
-    public Sprite? _vibrateOffSprite;
-    public Sprite? _tutorialOnSprite;
-    public Sprite? _tutorialOffSprite;
-
-    public UIOptionsType CurrentUIOptions => _uiOptionsType;
+    public UIOptionsType CurrentUIOptions { get; set; } = UIOptionsType.Default;
+    public Slider? BackgroundMusicSlider { get; init; }
+    public Slider? SoundEffectsSlider { get; init; }
+    public Toggle? VibrateToggle { get; init; }
+    public Toggle? TutorialToggle { get; init; }
+    public Image? MusicImage { get; internal set; }
+    public Image? SoundImage { get; init; }
+    public Image? VibrateImage { get; init; }
+    public Image? TutorialImage { get; init; }
+    public Sprite? MusicOnSprite { get; set; }
+    public Sprite? MusicOffSprite { get; set; }
+    public Sprite? SoundOnSprite { get; init; }
+    public Sprite? SoundOffSprite { get; init; }
+    public Sprite? VibrateOnSprite { get; init; }
+    public Sprite? VibrateOffSprite { get; init; }
+    public Sprite? TutorialOnSprite { get; init; }
+    public Sprite? TutorialOffSprite { get; init; }
 
     private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
 
@@ -56,7 +54,7 @@ public sealed class UIOptions : Component, IScreen
     /// <summary>The first days are lessons exactly while the tutorial switch is on.</summary>
     private void FollowTutorialSwitch()
     {
-        var on = _uiOptionsType == UIOptionsType.Default && _tutorialToggle != null ? _tutorialToggle.IsOn : Record.TutorialEnabled;
+        var on = CurrentUIOptions == UIOptionsType.Default && TutorialToggle != null ? TutorialToggle.IsOn : Record.TutorialEnabled;
         UIController.Instance.UITutorial?.SetTutorialInProgress(on);
     }
 
@@ -110,22 +108,22 @@ public sealed class UIOptions : Component, IScreen
     public void SwitchVibrate()
     {
         Click();
-        if (_uiOptionsType == UIOptionsType.Image) Record.VibrateEnabled = !Record.VibrateEnabled;
-        else if (_vibrateToggle != null) Record.VibrateEnabled = _vibrateToggle.IsOn;
+        if (CurrentUIOptions == UIOptionsType.Image) Record.VibrateEnabled = !Record.VibrateEnabled;
+        else if (VibrateToggle != null) Record.VibrateEnabled = VibrateToggle.IsOn;
         SetupVibrate();
     }
 
     public void SwitchTutorial()
     {
         Click();
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
             Record.TutorialEnabled = !Record.TutorialEnabled;
         }
-        else if (_tutorialToggle != null)
+        else if (TutorialToggle != null)
         {
-            Record.TutorialEnabled = _tutorialToggle.IsOn;
-            UIController.Instance.UITutorial?.SetTutorialInProgress(_tutorialToggle.IsOn);
+            Record.TutorialEnabled = TutorialToggle.IsOn;
+            UIController.Instance.UITutorial?.SetTutorialInProgress(TutorialToggle.IsOn);
         }
         SetupTutorial();
     }
@@ -135,49 +133,49 @@ public sealed class UIOptions : Component, IScreen
     public void SetupBackgroundMusic()
     {
         var record = Record;
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
             AudioController.Instance.SetBackgroundMusicVolume(record.BackgroundMusicEnabled ? 1f : 0f);
-            if (_musicImage != null) _musicImage.Sprite = record.BackgroundMusicEnabled ? _musicOnSprite : _musicOffSprite;
+            if (MusicImage != null) MusicImage.Sprite = record.BackgroundMusicEnabled ? MusicOnSprite : MusicOffSprite;
             return;
         }
         AudioController.Instance.SetBackgroundMusicVolume(record.BackgroundMusicVolume);
-        _backgroundMusicSlider?.SetValueWithoutNotify(record.BackgroundMusicVolume);
+        BackgroundMusicSlider?.SetValueWithoutNotify(record.BackgroundMusicVolume);
     }
 
     public void SetupSoundEffects()
     {
         var record = Record;
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
             AudioController.Instance.SetSoundEffectsVolume(record.SoundEffectsEnabled ? 1f : 0f);
-            if (_soundImage != null) _soundImage.Sprite = record.SoundEffectsEnabled ? _soundOnSprite : _soundOffSprite;
+            if (SoundImage != null) SoundImage.Sprite = record.SoundEffectsEnabled ? SoundOnSprite : SoundOffSprite;
             return;
         }
         AudioController.Instance.SetSoundEffectsVolume(record.SoundEffectsVolume);
-        _soundEffectsSlider?.SetValueWithoutNotify(record.SoundEffectsVolume);
+        SoundEffectsSlider?.SetValueWithoutNotify(record.SoundEffectsVolume);
     }
 
     public void SetupVibrate()
     {
         var record = Record;
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
-            if (_vibrateImage != null) _vibrateImage.Sprite = record.VibrateEnabled ? _vibrateOnSprite : _vibrateOffSprite;
+            if (VibrateImage != null) VibrateImage.Sprite = record.VibrateEnabled ? VibrateOnSprite : VibrateOffSprite;
             return;
         }
-        _vibrateToggle?.SetIsOnWithoutNotify(record.VibrateEnabled);
+        VibrateToggle?.SetIsOnWithoutNotify(record.VibrateEnabled);
     }
 
     public void SetupTutorial()
     {
         var record = Record;
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
-            if (_tutorialImage != null) _tutorialImage.Sprite = record.TutorialEnabled ? _tutorialOnSprite : _tutorialOffSprite;
+            if (TutorialImage != null) TutorialImage.Sprite = record.TutorialEnabled ? TutorialOnSprite : TutorialOffSprite;
             return;
         }
-        _tutorialToggle?.SetIsOnWithoutNotify(record.TutorialEnabled);
+        TutorialToggle?.SetIsOnWithoutNotify(record.TutorialEnabled);
     }
 
     public void UpdateGameUI()

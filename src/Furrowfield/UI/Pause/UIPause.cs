@@ -8,18 +8,16 @@ namespace Furrowfield.UI.Pause;
 public sealed class UIPause : Component, IScreen
 {
     private UIAnimator? _uiAnimator;
-    public bool _pauseEnabled = true;
-
-    public bool PauseEnabled => _pauseEnabled;
+    public bool PauseEnabled { get; private set; } = true;
 
     protected override void OnCreated() => _uiAnimator = Owner.GetComponent<UIAnimator>();
 
     /// <summary>The round switches pausing off while its opening and end sequences run.</summary>
-    public void SetPause(bool state) => _pauseEnabled = state;
+    public void SetPause(bool state) => PauseEnabled = state;
 
     public void Display(bool displayUIBackground)
     {
-        if (!_pauseEnabled) return;
+        if (!PauseEnabled) return;
         UIController.Instance.OpenScreen(_uiAnimator, displayUIBackground, UIController.UIType.Pause);
         GameController.Instance.PauseGame();
         AdController.Instance?.CheckInternetConnectionAndRequest();

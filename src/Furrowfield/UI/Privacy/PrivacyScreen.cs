@@ -62,25 +62,25 @@ public static class PrivacyScreen
         var portrait = Layout(kit, privacy, Portrait);
         var landscape = Layout(kit, privacy, Landscape);
 
-        privacy._portraitContainer = portrait.Container;
-        privacy._portraitProductNameText = portrait.ProductName;
-        privacy._portraitMonthText = portrait.MonthText;
-        privacy._portraitMonthDropdown = portrait.Month;
-        privacy._portraitDayInputField = portrait.Day;
-        privacy._portraitYearInputField = portrait.Year;
-        privacy._portraitPersonalDataToggle = portrait.PersonalData;
-        privacy._portraitPersonalDataRow = portrait.PersonalData.Owner.Parent;
-        privacy._portraitSubmitButton = portrait.Submit;
-        privacy._landscapeContainer = landscape.Container;
-        privacy._landscapeProductNameText = landscape.ProductName;
-        privacy._landscapeMonthText = landscape.MonthText;
-        privacy._landscapeMonthDropdown = landscape.Month;
-        privacy._landscapeDayInputField = landscape.Day;
-        privacy._landscapeYearInputField = landscape.Year;
-        privacy._landscapePersonalDataToggle = landscape.PersonalData;
-        privacy._landscapePersonalDataRow = landscape.PersonalData.Owner.Parent;
-        privacy._landscapeSubmitButton = landscape.Submit;
-        privacy._privacyPolicyUrl = kit.Context.Settings.PrivacyPolicyUrl;
+        privacy.PortraitContainer = portrait.Container;
+        privacy.PortraitProductNameText = portrait.ProductName;
+        privacy.PortraitMonthText = portrait.MonthText;
+        privacy.PortraitMonthDropdown = portrait.Month;
+        privacy.PortraitDayInputField = portrait.Day;
+        privacy.PortraitYearInputField = portrait.Year;
+        privacy.PortraitPersonalDataToggle = portrait.PersonalData;
+        privacy.PortraitPersonalDataRow = portrait.PersonalData.Owner.Parent;
+        privacy.PortraitSubmitButton = portrait.Submit;
+        privacy.LandscapeContainer = landscape.Container;
+        privacy.LandscapeProductNameText = landscape.ProductName;
+        privacy.LandscapeMonthText = landscape.MonthText;
+        privacy.LandscapeMonthDropdown = landscape.Month;
+        privacy.LandscapeDayInputField = landscape.Day;
+        privacy.LandscapeYearInputField = landscape.Year;
+        privacy.LandscapePersonalDataToggle = landscape.PersonalData;
+        privacy.LandscapePersonalDataRow = landscape.PersonalData.Owner.Parent;
+        privacy.LandscapeSubmitButton = landscape.Submit;
+        privacy.PrivacyPolicyUrl = kit.Context.Settings.PrivacyPolicyUrl;
     }
 
     private static (SceneObject Container, Label ProductName, Label MonthText, Dropdown Month, InputField Day,

@@ -26,59 +26,58 @@ public sealed class UIPrivacyController : Component
     public static UIPrivacyController Instance => Singleton<UIPrivacyController>.Instance!;
 
     private AgeRangeType _ageRangeType;
-    public SceneObject? _portraitContainer;
-    public SceneObject? _landscapeContainer;
-    public Label? _portraitProductNameText;
-    public Label? _landscapeProductNameText;
-    public Label? _portraitMonthText;
-    public Dropdown? _portraitMonthDropdown;
-    public InputField? _portraitDayInputField;
-    public InputField? _portraitYearInputField;
-    public Toggle? _portraitPersonalDataToggle;
+    public SceneObject? PortraitContainer { get; set; }
+    public SceneObject? LandscapeContainer { get; set; }
+    public Label? PortraitProductNameText { get; set; }
+    public Label? LandscapeProductNameText { get; set; }
+    public Label? PortraitMonthText { get; set; }
+    public Dropdown? PortraitMonthDropdown { get; set; }
+    public InputField? PortraitDayInputField { get; set; }
+    public InputField? PortraitYearInputField { get; set; }
+    public Toggle? PortraitPersonalDataToggle { get; set; }
     /// <summary>The switch with its caption, hidden for a child's birth year.</summary>
-    public SceneObject? _portraitPersonalDataRow;
-    public Button? _portraitSubmitButton;
-    public Label? _landscapeMonthText;
-    public Dropdown? _landscapeMonthDropdown;
-    public InputField? _landscapeDayInputField;
-    public InputField? _landscapeYearInputField;
-    public Toggle? _landscapePersonalDataToggle;
-    public SceneObject? _landscapePersonalDataRow;
-    public Button? _landscapeSubmitButton;
-    public AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
+    public SceneObject? PortraitPersonalDataRow { get; set; }
+    public Button? PortraitSubmitButton { get; set; }
+    public Label? LandscapeMonthText { get; set; }
+    public Dropdown? LandscapeMonthDropdown { get; set; }
+    public InputField? LandscapeDayInputField { get; set; }
+    public InputField? LandscapeYearInputField { get; set; }
+    public Toggle? LandscapePersonalDataToggle { get; set; }
+    public SceneObject? LandscapePersonalDataRow { get; set; }
+    public Button? LandscapeSubmitButton { get; set; }
+    public AgeRangeType DebugAgeRangeType { get; private set; } = AgeRangeType.EighteenAndOlder;
     /// <summary>The maker's privacy policy page.</summary>
-    public string _privacyPolicyUrl = string.Empty;
+    public string PrivacyPolicyUrl { get; set; } = string.Empty;
 
     public AgeRangeType AgeRange => _ageRangeType;
-    public AgeRangeType DebugAgeRangeType => _debugAgeRangeType;
 
-    public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
+    public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => DebugAgeRangeType = ageRangeType;
 
     private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
 
     private bool Landscape => UIController.Instance?.DeviceOrientation == UIController.DeviceOrientationType.Landscape;
-    private Label? MonthText => Landscape ? _landscapeMonthText : _portraitMonthText;
-    private Dropdown? MonthDropdown => Landscape ? _landscapeMonthDropdown : _portraitMonthDropdown;
-    private InputField? DayInputField => Landscape ? _landscapeDayInputField : _portraitDayInputField;
-    private InputField? YearInputField => Landscape ? _landscapeYearInputField : _portraitYearInputField;
-    private Toggle? PersonalDataToggle => Landscape ? _landscapePersonalDataToggle : _portraitPersonalDataToggle;
+    private Label? MonthText => Landscape ? LandscapeMonthText : PortraitMonthText;
+    private Dropdown? MonthDropdown => Landscape ? LandscapeMonthDropdown : PortraitMonthDropdown;
+    private InputField? DayInputField => Landscape ? LandscapeDayInputField : PortraitDayInputField;
+    private InputField? YearInputField => Landscape ? LandscapeYearInputField : PortraitYearInputField;
+    private Toggle? PersonalDataToggle => Landscape ? LandscapePersonalDataToggle : PortraitPersonalDataToggle;
 
     /// <summary>Whether the form is on the screen now.</summary>
-    public bool FormShown => (_portraitContainer?.ActiveSelf ?? false) || (_landscapeContainer?.ActiveSelf ?? false);
+    public bool FormShown => (PortraitContainer?.ActiveSelf ?? false) || (LandscapeContainer?.ActiveSelf ?? false);
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
-        _portraitContainer?.SetActive(false);
-        _landscapeContainer?.SetActive(false);
-        if (_portraitMonthText != null) _portraitMonthText.Text = MonthCaption;
-        if (_landscapeMonthText != null) _landscapeMonthText.Text = MonthCaption;
+        PortraitContainer?.SetActive(false);
+        LandscapeContainer?.SetActive(false);
+        if (PortraitMonthText != null) PortraitMonthText.Text = MonthCaption;
+        if (LandscapeMonthText != null) LandscapeMonthText.Text = MonthCaption;
         // Silent until the scene is set up for the player's age.
         Singleton<AudioController>.Instance?.StopAudio();
         // The save record has already turned a range it does not know into None.
         _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
         if (GameController.Instance?.Build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild)
-            _ageRangeType = _debugAgeRangeType;
+            _ageRangeType = DebugAgeRangeType;
     }
 
     protected override void OnStart() => DisplayPrivacy();
@@ -87,7 +86,7 @@ public sealed class UIPrivacyController : Component
     {
         if (_ageRangeType == AgeRangeType.None)
         {
-            (Landscape ? _landscapeContainer : _portraitContainer)?.SetActive(true);
+            (Landscape ? LandscapeContainer : PortraitContainer)?.SetActive(true);
             UIController.Instance.PushUI(UIController.UIType.Privacy);
             SetupPrivacy();
             return;
@@ -102,15 +101,15 @@ public sealed class UIPrivacyController : Component
         var productName = Runtime.Device.ProductName;
         if (Landscape)
         {
-            if (_landscapeProductNameText != null) _landscapeProductNameText.Text = productName;
-            if (_landscapeSubmitButton != null) _landscapeSubmitButton.Interactable = false;
-            _landscapePersonalDataToggle?.SetIsOnWithoutNotify(false);
+            if (LandscapeProductNameText != null) LandscapeProductNameText.Text = productName;
+            if (LandscapeSubmitButton != null) LandscapeSubmitButton.Interactable = false;
+            LandscapePersonalDataToggle?.SetIsOnWithoutNotify(false);
         }
         else
         {
-            if (_portraitProductNameText != null) _portraitProductNameText.Text = productName;
-            if (_portraitSubmitButton != null) _portraitSubmitButton.Interactable = false;
-            _portraitPersonalDataToggle?.SetIsOnWithoutNotify(false);
+            if (PortraitProductNameText != null) PortraitProductNameText.Text = productName;
+            if (PortraitSubmitButton != null) PortraitSubmitButton.Interactable = false;
+            PortraitPersonalDataToggle?.SetIsOnWithoutNotify(false);
         }
         // Personal data is used only once the player switches it on: consent by default is no consent
         // in much of the world, and the game does not know where its player lives.
@@ -122,8 +121,8 @@ public sealed class UIPrivacyController : Component
     public void MonthTextOnValidate()
     {
         var chosen = ColorExtension.HexToColor(MonthChosenHex);
-        if (_portraitMonthText != null) _portraitMonthText.Color = chosen;
-        if (_landscapeMonthText != null) _landscapeMonthText.Color = chosen;
+        if (PortraitMonthText != null) PortraitMonthText.Color = chosen;
+        if (LandscapeMonthText != null) LandscapeMonthText.Color = chosen;
         CheckForm();
     }
 
@@ -152,8 +151,8 @@ public sealed class UIPrivacyController : Component
                 day = 31;
             }
             var text = day.ToString(CultureInfo.InvariantCulture);
-            _portraitDayInputField?.SetTextWithoutNotify(text);
-            _landscapeDayInputField?.SetTextWithoutNotify(text);
+            PortraitDayInputField?.SetTextWithoutNotify(text);
+            LandscapeDayInputField?.SetTextWithoutNotify(text);
         }
         CheckForm();
     }
@@ -167,8 +166,8 @@ public sealed class UIPrivacyController : Component
             if (year < FirstYear) year = FirstYear;
             else if (year > currentYear) year = currentYear;
             var text = year.ToString(CultureInfo.InvariantCulture);
-            _portraitYearInputField?.SetTextWithoutNotify(text);
-            _landscapeYearInputField?.SetTextWithoutNotify(text);
+            PortraitYearInputField?.SetTextWithoutNotify(text);
+            LandscapeYearInputField?.SetTextWithoutNotify(text);
         }
         CheckForm();
     }
@@ -187,8 +186,8 @@ public sealed class UIPrivacyController : Component
     {
         FollowBirthYear();
         var valid = FormValid();
-        if (_portraitSubmitButton != null) _portraitSubmitButton.Interactable = valid;
-        if (_landscapeSubmitButton != null) _landscapeSubmitButton.Interactable = valid;
+        if (PortraitSubmitButton != null) PortraitSubmitButton.Interactable = valid;
+        if (LandscapeSubmitButton != null) LandscapeSubmitButton.Interactable = valid;
     }
 
     /// <summary>A child's birth year switches personal data off and hides its switch; another year shows it again.</summary>
@@ -198,12 +197,12 @@ public sealed class UIPrivacyController : Component
             && RangeOfBirthYear(year) == AgeRangeType.YoungerThanThirteen;
         if (child)
         {
-            _portraitPersonalDataToggle?.SetIsOnWithoutNotify(false);
-            _landscapePersonalDataToggle?.SetIsOnWithoutNotify(false);
+            PortraitPersonalDataToggle?.SetIsOnWithoutNotify(false);
+            LandscapePersonalDataToggle?.SetIsOnWithoutNotify(false);
             Record.CCPAComplianceEnabled = true;
         }
-        _portraitPersonalDataRow?.SetActive(!child);
-        _landscapePersonalDataRow?.SetActive(!child);
+        PortraitPersonalDataRow?.SetActive(!child);
+        LandscapePersonalDataRow?.SetActive(!child);
     }
 
     public bool ValidDay(int month, string? tempDay, string? tempYear)
@@ -245,8 +244,8 @@ public sealed class UIPrivacyController : Component
     public void FernwickPrivacyPolicyURL()
     {
         AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
-        if (!Runtime.Device.OpenUrl(_privacyPolicyUrl))
-            Debug.LogWarning("The privacy policy link could not be opened: " + _privacyPolicyUrl);
+        if (!Runtime.Device.OpenUrl(PrivacyPolicyUrl))
+            Debug.LogWarning("The privacy policy link could not be opened: " + PrivacyPolicyUrl);
     }
 
     public void SubmitPrivacy()
@@ -282,8 +281,8 @@ public sealed class UIPrivacyController : Component
     {
         Runtime.EditFocus.Clear();
         UIController.Instance.PopUI();
-        _portraitContainer?.SetActive(false);
-        _landscapeContainer?.SetActive(false);
+        PortraitContainer?.SetActive(false);
+        LandscapeContainer?.SetActive(false);
     }
 
     // ---- the scene for the range ----

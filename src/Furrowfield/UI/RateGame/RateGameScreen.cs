@@ -92,18 +92,18 @@ public static class RateGameScreen
 
         var rate = new UIRateGame
         {
-            _androidForm = form.Object,
-            _androidIconImage = icon,
-            _androidTitleText = title,
-            _androidFirstStarImage = stars[0],
-            _androidSecondStarImage = stars[1],
-            _androidThirdStarImage = stars[2],
-            _androidFourthStarImage = stars[3],
-            _androidFifthStarImage = stars[4],
-            _androidStarSlider = slider,
-            _androidSubmitButton = submit,
-            _androidSubmitButtonTextButton = submitText,
-            _feedbackEmail = kit.Context.Settings.FeedbackEmail,
+            AndroidForm = form.Object,
+            AndroidIconImage = icon,
+            AndroidTitleText = title,
+            AndroidFirstStarImage = stars[0],
+            AndroidSecondStarImage = stars[1],
+            AndroidThirdStarImage = stars[2],
+            AndroidFourthStarImage = stars[3],
+            AndroidFifthStarImage = stars[4],
+            AndroidStarSlider = slider,
+            AndroidSubmitButton = submit,
+            AndroidSubmitButtonTextButton = submitText,
+            FeedbackEmail = kit.Context.Settings.FeedbackEmail,
         };
         no.OnClick.Subscribe(rate.No);
         submit.OnClick.Subscribe(rate.Yes);

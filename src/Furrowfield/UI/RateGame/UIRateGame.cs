@@ -31,17 +31,17 @@ public sealed class UIRateGame : Component, IScreen
 
     private UIAnimator? _uiAnimator;
     /// <summary>The star form (the prompt's layout everywhere but on iPhone).</summary>
-    public SceneObject? _androidForm;
-    public Image? _androidIconImage;
-    public Label? _androidTitleText;
-    public Image? _androidFirstStarImage;
-    public Image? _androidSecondStarImage;
-    public Image? _androidThirdStarImage;
-    public Image? _androidFourthStarImage;
-    public Image? _androidFifthStarImage;
-    public Slider? _androidStarSlider;
-    public Button? _androidSubmitButton;
-    public Button? _androidSubmitButtonTextButton;
+    public SceneObject? AndroidForm { get; init; }
+    public Image? AndroidIconImage { get; init; }
+    public Label? AndroidTitleText { get; init; }
+    public Image? AndroidFirstStarImage { get; init; }
+    public Image? AndroidSecondStarImage { get; init; }
+    public Image? AndroidThirdStarImage { get; init; }
+    public Image? AndroidFourthStarImage { get; init; }
+    public Image? AndroidFifthStarImage { get; init; }
+    public Slider? AndroidStarSlider { get; init; }
+    public Button? AndroidSubmitButton { get; init; }
+    public Button? AndroidSubmitButtonTextButton { get; init; }
     private Label? _androidSubmitText;
     private bool _firstStarEnabled;
     private bool _secondStarEnabled;
@@ -49,7 +49,7 @@ public sealed class UIRateGame : Component, IScreen
     private bool _fourthStarEnabled;
     private bool _fifthStarEnabled;
     /// <summary>The maker's feedback address.</summary>
-    public string _feedbackEmail = string.Empty;
+    public string FeedbackEmail { get; init; } = string.Empty;
 
     public int LitStars => (_firstStarEnabled ? 1 : 0) + (_secondStarEnabled ? 1 : 0) + (_thirdStarEnabled ? 1 : 0)
         + (_fourthStarEnabled ? 1 : 0) + (_fifthStarEnabled ? 1 : 0);
@@ -63,20 +63,20 @@ public sealed class UIRateGame : Component, IScreen
     protected override void OnCreated()
     {
         _uiAnimator = Owner.GetComponent<UIAnimator>();
-        _androidSubmitText = _androidSubmitButtonTextButton?.Owner.GetComponentInChildren<Label>(includeInactive: true);
-        if (_androidIconImage != null) _androidIconImage.Sprite = GameController.Instance?.DefaultIconSprite;
-        if (_androidTitleText != null) _androidTitleText.Text = "Enjoying " + Runtime.Device.ProductName + "?";
+        _androidSubmitText = AndroidSubmitButtonTextButton?.Owner.GetComponentInChildren<Label>(includeInactive: true);
+        if (AndroidIconImage != null) AndroidIconImage.Sprite = GameController.Instance?.DefaultIconSprite;
+        if (AndroidTitleText != null) AndroidTitleText.Text = "Enjoying " + Runtime.Device.ProductName + "?";
         if (_androidSubmitText != null) _androidSubmitText.Color = SubmitOff;
-        _androidStarSlider?.OnValueChanged.Subscribe(_ => AndroidSliderValueChangeCheck());
+        AndroidStarSlider?.OnValueChanged.Subscribe(_ => AndroidSliderValueChangeCheck());
         SetSubmitInteractable(false);
         switch (Runtime.Device.Platform)
         {
             case PlatformKind.IPhone:
-                _androidForm?.SetActive(false);
+                AndroidForm?.SetActive(false);
                 break;
             default:
                 // The desktop takes the phones' Android way.
-                _androidForm?.SetActive(true);
+                AndroidForm?.SetActive(true);
                 break;
         }
         ColourStars();
@@ -111,14 +111,14 @@ public sealed class UIRateGame : Component, IScreen
         UIController.Instance.CloseScreen(_uiAnimator, hideUIBackground);
         _firstStarEnabled = _secondStarEnabled = _thirdStarEnabled = _fourthStarEnabled = _fifthStarEnabled = false;
         if (_androidSubmitText != null) _androidSubmitText.Color = SubmitOff;
-        if (_androidStarSlider != null) _androidStarSlider.Value = 0f;
+        if (AndroidStarSlider != null) AndroidStarSlider.Value = 0f;
         ColourStars();
         SetSubmitInteractable(false);
     }
 
     public void AndroidSliderValueChangeCheck()
     {
-        var v = _androidStarSlider?.Value ?? 0f;
+        var v = AndroidStarSlider?.Value ?? 0f;
         var stars = v <= 0.001f ? 0 : v <= 0.16f ? 1 : v <= 0.4f ? 2 : v <= 0.63f ? 3 : v <= 0.85f ? 4 : 5;
         _firstStarEnabled = stars >= 1;
         _secondStarEnabled = stars >= 2;
@@ -132,11 +132,11 @@ public sealed class UIRateGame : Component, IScreen
 
     private void ColourStars()
     {
-        Colour(_androidFirstStarImage, _firstStarEnabled);
-        Colour(_androidSecondStarImage, _secondStarEnabled);
-        Colour(_androidThirdStarImage, _thirdStarEnabled);
-        Colour(_androidFourthStarImage, _fourthStarEnabled);
-        Colour(_androidFifthStarImage, _fifthStarEnabled);
+        Colour(AndroidFirstStarImage, _firstStarEnabled);
+        Colour(AndroidSecondStarImage, _secondStarEnabled);
+        Colour(AndroidThirdStarImage, _thirdStarEnabled);
+        Colour(AndroidFourthStarImage, _fourthStarEnabled);
+        Colour(AndroidFifthStarImage, _fifthStarEnabled);
     }
 
     private static void Colour(Image? star, bool lit)
@@ -146,8 +146,8 @@ public sealed class UIRateGame : Component, IScreen
 
     private void SetSubmitInteractable(bool interactable)
     {
-        if (_androidSubmitButton != null) _androidSubmitButton.Interactable = interactable;
-        if (_androidSubmitButtonTextButton != null) _androidSubmitButtonTextButton.Interactable = interactable;
+        if (AndroidSubmitButton != null) AndroidSubmitButton.Interactable = interactable;
+        if (AndroidSubmitButtonTextButton != null) AndroidSubmitButtonTextButton.Interactable = interactable;
     }
 
     public void Yes()
@@ -167,7 +167,7 @@ public sealed class UIRateGame : Component, IScreen
         }
         else
         {
-            Open(FeedbackMailLink(_feedbackEmail, Subject(platform), MailBody));
+            Open(FeedbackMailLink(FeedbackEmail, Subject(platform), MailBody));
         }
         Record.UIRateGameEnabled = false;
         SaveGameController.Instance.SaveGame();

@@ -92,27 +92,27 @@ public static class TutorialScreen
 
         viewport.Object.AddComponent(new UIScrollRectSnapScroll
         {
-            _previousPageButton = previous,
-            _nextPageButton = next,
-            _previousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
-            _nextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
-            _glideOnRealTime = true,
+            PreviousPageButton = previous,
+            NextPageButton = next,
+            PreviousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
+            NextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
+            GlideOnRealTime = true,
         });
         var tutorial = new UITutorial
         {
-            _tutorialPageList = pages.Select(page => page.Object).ToList(),
-            _tutorialPageIndexArray = dots,
-            _tutorialPageIndexData = new TutorialPageIndexData
+            TutorialPageList = pages.Select(page => page.Object).ToList(),
+            TutorialPageIndexArray = dots,
+            TutorialPageIndexData = new TutorialPageIndexData
             {
                 Sprite = kit.Sprites.Get("ui_dot"), Color = DotColor, Scale = new Vector2(0.8f, 0.8f),
             },
-            _selectedTutorialPageIndexData = new TutorialPageIndexData
+            SelectedTutorialPageIndexData = new TutorialPageIndexData
             {
                 Sprite = kit.Sprites.Get("ui_dot"), Color = SelectedDotColor, Scale = new Vector2(1.15f, 1.15f),
             },
-            _movementHint = movementHint.Object,
-            _harvestHint = harvestHint.Object,
-            _rabbitHint = rabbitHint.Object,
+            MovementHint = movementHint.Object,
+            HarvestHint = harvestHint.Object,
+            RabbitHint = rabbitHint.Object,
         };
         previous.OnClick.Subscribe(tutorial.PreviousTutorialPage);
         next.OnClick.Subscribe(tutorial.NextTutorialPage);
@@ -145,8 +145,8 @@ public static class TutorialScreen
                 },
                 Then = o => o.AddComponent(new UIRectTransformAnchoredPositionAnimator
                 {
-                    _animateOnPause = true,
-                    _uiRectTransformAnchoredPositionAnimatorDataArray =
+                    AnimateOnPause = true,
+                    UIRectTransformAnchoredPositionAnimatorDataArray =
                     [
                         new() { Position = left.Object.RectTransform, Duration = 0.2f },
                         new() { Position = right.Object.RectTransform, Duration = 1.1f, EaseType = Ease.InOutSine },
@@ -162,13 +162,13 @@ public static class TutorialScreen
         var growing = Plot(kit, "Growing Plot", new Vector2(0f, -40f), 4);
         growing.Components.Add(new UIImageSpriteAnimator
         {
-            _animateOnPause = true, _animationSprite = kit.Sprites.Get("plot_5"), _duration = 0.5f,
+            AnimateOnPause = true, AnimatedSprite = kit.Sprites.Get("plot_5"), Duration = 0.5f,
         });
         var ripe = Plot(kit, "Ripe Plot", new Vector2(240f, -40f), 6, ripe: true);
         ripe.Children[0].Components.Add(new UIRectTransformPunchScaleAnimator
         {
-            _animateOnPause = true, _animationPunchScale = new Vector3(0.25f, 0.25f, 0f), _duration = 0.5f,
-            _nextAnimationDelay = 0.6f,
+            AnimateOnPause = true, AnimationPunchScale = new Vector3(0.25f, 0.25f, 0f), Duration = 0.5f,
+            NextAnimationDelay = 0.6f,
         });
         return Page(kit, "Pluck",
             "Veggies grow by themselves. Touch the ripe ones to pluck them before the day runs out.",
@@ -180,15 +180,15 @@ public static class TutorialScreen
         var rabbit = kit.Picture("Rabbit", "rabbit_run_1", new Vector2(240f, 240f), at: new Vector2(-150f, -40f));
         rabbit.Components.Add(new UIRectTransformRotationAnimator
         {
-            _animateOnPause = true, _animationRotation = new Vector3(0f, 0f, 14f), _duration = 0.25f,
-            _nextAnimationDelay = 0.1f,
+            AnimateOnPause = true, AnimationRotation = new Vector3(0f, 0f, 14f), Duration = 0.25f,
+            NextAnimationDelay = 0.1f,
         });
         var alarm = kit.Picture("Alarm", "icon_question", new Vector2(90f, 90f), color: CoinGold,
             at: new Vector2(-90f, 120f));
         alarm.Components.Add(new UIImageColorAnimator
         {
-            _animateOnPause = true, _animationColor = Color.FromBytes(0xFF, 0x5A, 0x4A), _duration = 0.3f,
-            _nextAnimationDelay = 0.3f,
+            AnimateOnPause = true, AnimationColor = Color.FromBytes(0xFF, 0x5A, 0x4A), Duration = 0.3f,
+            NextAnimationDelay = 0.3f,
         });
         return Page(kit, "Rabbits",
             "Rabbits hop in to eat your crops. Touch them with the pitchfork to scare them away!",
@@ -200,14 +200,14 @@ public static class TutorialScreen
         var coin = kit.Picture("Coin", "coin", new Vector2(200f, 200f), at: new Vector2(-120f, 10f));
         coin.Components.Add(new UIRectTransformScaleAnimator
         {
-            _animateOnPause = true, _animationScale = new Vector2(1.15f, 1.15f), _duration = 0.45f,
-            _nextAnimationDelay = 0.3f,
+            AnimateOnPause = true, AnimationScale = new Vector2(1.15f, 1.15f), Duration = 0.45f,
+            NextAnimationDelay = 0.3f,
         });
         var plus = kit.Text("Plus", "+1", new Vector2(200f, 80f), fontSize: 64f, color: CoinGold,
             shadow: DarkShadow, at: new Vector2(-120f, 160f));
         plus.Components.Add(new UITextColorAnimator
         {
-            _animateOnPause = true, _animationColor = Color.White, _duration = 0.45f, _nextAnimationDelay = 0.3f,
+            AnimateOnPause = true, AnimationColor = Color.White, Duration = 0.45f, NextAnimationDelay = 0.3f,
         });
         return Page(kit, "Coins",
             "Big veggies drop coins, and missions pay more. Spend them on new veggie skins in the shop!",

@@ -22,17 +22,17 @@ public sealed class UITutorial : Component, IScreen
     }
 
     private UIAnimator? _uiAnimator;
-    public bool _tutorialEnabled = true;
-    public DisplayType _displayType = DisplayType.FirstLaunch;
-    public SceneObject? _movementHint;
-    public SceneObject? _harvestHint;
-    public SceneObject? _rabbitHint;
-    public TutorialPageIndexData _tutorialPageIndexData = new();
-    public TutorialPageIndexData _selectedTutorialPageIndexData = new();
+    public bool TutorialEnabled { get; init; } = true;
+    public DisplayType DisplayKind { get; init; } = DisplayType.FirstLaunch;
+    public SceneObject? MovementHint { get; init; }
+    public SceneObject? HarvestHint { get; init; }
+    public SceneObject? RabbitHint { get; init; }
+    public TutorialPageIndexData TutorialPageIndexData { get; init; } = new();
+    public TutorialPageIndexData SelectedTutorialPageIndexData { get; init; } = new();
     private UIScrollRectSnapScroll? _tutorialPageUIScrollRectSnapScroll;
     private int _currentTutorialPageIndex;
-    public List<SceneObject> _tutorialPageList = new();
-    public Image[] _tutorialPageIndexArray = Array.Empty<Image>();
+    public List<SceneObject> TutorialPageList { get; init; } = new();
+    public Image[] TutorialPageIndexArray { get; init; } = Array.Empty<Image>();
     private bool _tutorialInProgress;
 
     public bool TutorialInProgress => _tutorialInProgress;
@@ -61,13 +61,13 @@ public sealed class UITutorial : Component, IScreen
     public void DisplayTutorial()
     {
         var record = SaveGameController.Instance.SaveGameData;
-        if (!_tutorialEnabled || !record.TutorialEnabled) return;
+        if (!TutorialEnabled || !record.TutorialEnabled) return;
         var h = record.HighestDayCompleted;
         if (h == 0) return;
-        _movementHint?.SetActive(h != 1);
-        _harvestHint?.SetActive(true);
-        _rabbitHint?.SetActive(h > 2);
-        switch (_displayType)
+        MovementHint?.SetActive(h != 1);
+        HarvestHint?.SetActive(true);
+        RabbitHint?.SetActive(h > 2);
+        switch (DisplayKind)
         {
             case DisplayType.Always:
                 break;
@@ -118,7 +118,7 @@ public sealed class UITutorial : Component, IScreen
     private void TurnPage(int step)
     {
         var pager = _tutorialPageUIScrollRectSnapScroll;
-        var last = Math.Max(0, _tutorialPageList.Count - 1);
+        var last = Math.Max(0, TutorialPageList.Count - 1);
         _currentTutorialPageIndex = Math.Clamp(_currentTutorialPageIndex + step, 0, last);
         pager?.SetPageNoAnimation(Math.Clamp(pager.CurrentPage + step, 0, Math.Max(0, pager.PageCount - 1)));
         PageChanged();
@@ -133,9 +133,9 @@ public sealed class UITutorial : Component, IScreen
 
     private void ShowPageIndex()
     {
-        foreach (var image in _tutorialPageIndexArray) Apply(image, _tutorialPageIndexData);
-        if (_currentTutorialPageIndex >= 0 && _currentTutorialPageIndex < _tutorialPageIndexArray.Length)
-            Apply(_tutorialPageIndexArray[_currentTutorialPageIndex], _selectedTutorialPageIndexData);
+        foreach (var image in TutorialPageIndexArray) Apply(image, TutorialPageIndexData);
+        if (_currentTutorialPageIndex >= 0 && _currentTutorialPageIndex < TutorialPageIndexArray.Length)
+            Apply(TutorialPageIndexArray[_currentTutorialPageIndex], SelectedTutorialPageIndexData);
     }
 
     private static void Apply(Image? image, TutorialPageIndexData look)
@@ -150,13 +150,13 @@ public sealed class UITutorial : Component, IScreen
 
     public void StopAllTutorialPageAnimations()
     {
-        foreach (var page in _tutorialPageList) ForEachPageAnimator(page, static a => a.StopAnimation());
+        foreach (var page in TutorialPageList) ForEachPageAnimator(page, static a => a.StopAnimation());
     }
 
     public void StartAnimationsCurrentTutorialPage()
     {
-        if (_currentTutorialPageIndex < 0 || _currentTutorialPageIndex >= _tutorialPageList.Count) return;
-        ForEachPageAnimator(_tutorialPageList[_currentTutorialPageIndex], static a => a.StartAnimation());
+        if (_currentTutorialPageIndex < 0 || _currentTutorialPageIndex >= TutorialPageList.Count) return;
+        ForEachPageAnimator(TutorialPageList[_currentTutorialPageIndex], static a => a.StartAnimation());
     }
 
     /// <summary>The first animator of each of the ten kinds on the page or below it, in this order.</summary>

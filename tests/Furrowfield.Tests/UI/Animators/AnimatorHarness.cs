@@ -62,23 +62,23 @@ internal sealed class AnimatorHarness
             var image = ui.AddComponent(new Image { Sprite = spriteA, Color = new Color(0.2f, 0.6f, 0.4f, 1f) });
             h = member switch
             {
-                nameof(UIRectTransformScaleAnimator) => Make(ui.AddComponent(new UIRectTransformScaleAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(UIRectTransformScaleAnimator) => Make(ui.AddComponent(new UIRectTransformScaleAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => ui.Transform.LocalScale, () => ui.Transform.LocalScale = new Vector2(3f)),
-                nameof(TransformScaleAnimator) => Make(world.AddComponent(new TransformScaleAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(TransformScaleAnimator) => Make(world.AddComponent(new TransformScaleAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => world.Transform.LocalScale, () => world.Transform.LocalScale = new Vector2(3f)),
-                nameof(UIRectTransformPunchScaleAnimator) => Make(ui.AddComponent(new UIRectTransformPunchScaleAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(UIRectTransformPunchScaleAnimator) => Make(ui.AddComponent(new UIRectTransformPunchScaleAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => ui.Transform.LocalScale, () => ui.Transform.LocalScale = new Vector2(3f)),
-                nameof(TransformPunchScaleAnimator) => Make(world.AddComponent(new TransformPunchScaleAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(TransformPunchScaleAnimator) => Make(world.AddComponent(new TransformPunchScaleAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => world.Transform.LocalScale, () => world.Transform.LocalScale = new Vector2(3f)),
-                nameof(UIRectTransformDoubleScaleAnimator) => Make(ui.AddComponent(new UIRectTransformDoubleScaleAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(UIRectTransformDoubleScaleAnimator) => Make(ui.AddComponent(new UIRectTransformDoubleScaleAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => ui.Transform.LocalScale, () => ui.Transform.LocalScale = new Vector2(3f)),
-                nameof(UIRectTransformRotationAnimator) => Make(ui.AddComponent(new UIRectTransformRotationAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(UIRectTransformRotationAnimator) => Make(ui.AddComponent(new UIRectTransformRotationAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => ui.Transform.Rotation, () => ui.Transform.LocalRotation = 90f),
-                nameof(UIRectTransformSizeDeltaAnimator) => Make(ui.AddComponent(new UIRectTransformSizeDeltaAnimator { _animationSizeDelta = new Vector2(140f, 90f), _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(UIRectTransformSizeDeltaAnimator) => Make(ui.AddComponent(new UIRectTransformSizeDeltaAnimator { AnimationSizeDelta = new Vector2(140f, 90f), AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => ui.RectTransform.SizeDelta, () => ui.RectTransform.SizeDelta = new Vector2(7f, 7f)),
-                nameof(UIImageColorAnimator) => Make(ui.AddComponent(new UIImageColorAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(UIImageColorAnimator) => Make(ui.AddComponent(new UIImageColorAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => image.Color, () => image.Color = Color.Black),
-                nameof(UIImageSpriteAnimator) => Make(ui.AddComponent(new UIImageSpriteAnimator { _animationSprite = spriteB, _animateOnPause = animateOnPause, _repeat = repeat }),
+                nameof(UIImageSpriteAnimator) => Make(ui.AddComponent(new UIImageSpriteAnimator { AnimatedSprite = spriteB, AnimateOnPause = animateOnPause, Repeat = repeat }),
                     a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => image.Sprite!.TextureName, () => image.Sprite = spriteB),
                 nameof(UITextAlphaAnimator) => MakeText(ui, animateOnPause, repeat, alpha: true),
                 nameof(UITextColorAnimator) => MakeText(ui, animateOnPause, repeat, alpha: false),
@@ -107,9 +107,9 @@ internal sealed class AnimatorHarness
     {
         var label = ui.AddComponent(new Label { Text = "Hi", Color = new Color(0.1f, 0.3f, 0.9f, 1f) });
         if (alpha)
-            return Make(ui.AddComponent(new UITextAlphaAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+            return Make(ui.AddComponent(new UITextAlphaAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
                 a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => label.Alpha, () => label.Alpha = 0.05f);
-        return Make(ui.AddComponent(new UITextColorAnimator { _animateOnPause = animateOnPause, _repeat = repeat }),
+        return Make(ui.AddComponent(new UITextColorAnimator { AnimateOnPause = animateOnPause, Repeat = repeat }),
             a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => label.Color, () => label.Color = Color.Black);
     }
 
@@ -123,13 +123,13 @@ internal sealed class AnimatorHarness
         world.Transform.Position = second.Transform.LocalPosition;
         var animator = world.AddComponent(new TransformWorldPositionAnimator
         {
-            _transformWorldPositionAnimatorDataArray = new[]
+            TransformWorldPositionAnimatorDataArray = new[]
             {
                 new TransformWorldPositionAnimatorData { Position = first.Transform, DelayUntilStart = 0.5f, Duration = 1f },
                 new TransformWorldPositionAnimatorData { Position = second.Transform, DelayUntilStart = 0f, Duration = 2f },
             },
-            _animateOnPause = animateOnPause,
-            _repeat = repeat,
+            AnimateOnPause = animateOnPause,
+            Repeat = repeat,
         });
         var h = Make(animator, a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => world.Transform.Position,
             () => world.Transform.Position = new Vector2(9f, 9f));
@@ -146,13 +146,13 @@ internal sealed class AnimatorHarness
         ui.RectTransform!.AnchoredPosition = second.RectTransform.AnchoredPosition;
         var animator = ui.AddComponent(new UIRectTransformAnchoredPositionAnimator
         {
-            _uiRectTransformAnchoredPositionAnimatorDataArray = new[]
+            UIRectTransformAnchoredPositionAnimatorDataArray = new[]
             {
                 new UIRectTransformAnchoredPositionAnimatorData { Position = first.RectTransform, DelayUntilStart = 0.5f, Duration = 1f },
                 new UIRectTransformAnchoredPositionAnimatorData { Position = second.RectTransform, DelayUntilStart = 0f, Duration = 2f },
             },
-            _animateOnPause = animateOnPause,
-            _repeat = repeat,
+            AnimateOnPause = animateOnPause,
+            Repeat = repeat,
         });
         var h = Make(animator, a => a.StartAnimation(), a => a.StopAnimation(), a => a.Animating, () => ui.RectTransform.AnchoredPosition,
             () => ui.RectTransform.AnchoredPosition = new Vector2(9f, 9f));
