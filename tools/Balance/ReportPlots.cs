@@ -19,14 +19,13 @@ public static class ReportPlots
     /// <summary>Writes every plot into <paramref name="directory"/>; gives the file names with their captions.</summary>
     public static IReadOnlyList<(string File, string Caption)> WriteAll(Curve curve, string directory)
     {
-        WinRate(curve).SavePng(Path.Combine(directory, WinRateFile), Width, Height);
-        PerDay(curve, s => s.MeanTimeLeft, "Margin of a win: time left", "Seconds left at the win (mean)", winsOnly: true)
-            .SavePng(Path.Combine(directory, TimeLeftFile), Width, Height);
-        PerDay(curve, s => s.MeanOverTarget, "Margin of a win: veggies over the target", "Veggies over the target (mean)", winsOnly: true)
-            .SavePng(Path.Combine(directory, OverTargetFile), Width, Height);
-        Scores(curve).SavePng(Path.Combine(directory, ScoresFile), Width, Height);
-        PerDay(curve, s => s.MeanBites, "Rabbits' bites per day", "Bites a day (mean)", winsOnly: false)
-            .SavePng(Path.Combine(directory, BitesFile), Width, Height);
+        Save(WinRate(curve), directory, WinRateFile);
+        Save(PerDay(curve, s => s.MeanTimeLeft, "Margin of a win: time left", "Seconds left at the win (mean)", winsOnly: true),
+            directory, TimeLeftFile);
+        Save(PerDay(curve, s => s.MeanOverTarget, "Margin of a win: veggies over the target", "Veggies over the target (mean)", winsOnly: true),
+            directory, OverTargetFile);
+        Save(Scores(curve), directory, ScoresFile);
+        Save(PerDay(curve, s => s.MeanBites, "Rabbits' bites per day", "Bites a day (mean)", winsOnly: false), directory, BitesFile);
         return
         [
             (WinRateFile, "Share of plays won, per day and skill."),
@@ -35,6 +34,11 @@ public static class ReportPlots
             (ScoresFile, "How the day's scores fall, per skill, over all days played."),
             (BitesFile, "Veggies (or bare plots) the rabbits ate, per day and skill."),
         ];
+    }
+
+    private static void Save(Plot plot, string directory, string file)
+    {
+        using (plot) plot.SavePng(Path.Combine(directory, file), Width, Height);
     }
 
     public static Plot WinRate(Curve curve)
@@ -54,9 +58,9 @@ public static class ReportPlots
             var points = curve.Days.Select(d => curve[skill, d])
                 .Where(s => s.Played > 0 && (!winsOnly || s.Wins > 0))
                 .ToArray();
+            if (points.Length > 0) highest = Math.Max(highest, points.Max(value));
             // A line joins days one after the other only: across a day with no point it would show a value nobody measured.
             var first = true;
-            if (points.Length > 0) highest = Math.Max(highest, points.Max(value));
             foreach (var run in Runs(points))
             {
                 var line = plot.Add.Scatter(run.Select(s => (double)s.Day).ToArray(), run.Select(value).ToArray(), Colours.GetColor(i));
