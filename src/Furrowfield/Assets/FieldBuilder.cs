@@ -27,6 +27,10 @@ public static class FieldBuilder
 
     public const int BackgroundOrder = 0;
     public const int PlotOrder = 10;
+    /// <summary>The ripe mark lies over its plot, under the rabbits.</summary>
+    public const int RipeMarkOrder = 11;
+    /// <summary>Where the ripe mark sits on its plot: over the mound's upper right corner, clear of the leaves.</summary>
+    private static readonly Vector2 RipeMarkAt = new(0.36f, 0.2f);
     /// <summary>Rabbits take 20 to 29, the lower on the field the later drawn.</summary>
     public const int RabbitOrder = 20;
     public const int PitchforkOrder = 30;
@@ -196,6 +200,7 @@ public static class FieldBuilder
         var scared = sprites.Get("rabbit_scared");
         var sparkle = sprites.Get("particle_sparkle");
         var coin = sprites.Get("coin");
+        var ripeMark = sprites.Get("plot_ripe_mark");
 
         SceneObject Plot(Runtime rt)
         {
@@ -204,7 +209,13 @@ public static class FieldBuilder
             o.Layer = FarmLayer;
             var renderer = o.AddComponent(new SpriteRenderer { Sprite = stage0, SortingOrder = PlotOrder });
             o.AddComponent(new CircleCollider { Radius = 0.45f });
-            o.AddComponent(new Farm { VeggieSpriteRenderer = renderer });
+            var mark = rt.CreateObject("Ripe Mark", o);
+            mark.Transform.LocalPosition = RipeMarkAt;
+            var markRenderer = mark.AddComponent(new SpriteRenderer
+            {
+                Sprite = ripeMark, SortingOrder = RipeMarkOrder, Enabled = false,
+            });
+            o.AddComponent(new Farm { VeggieSpriteRenderer = renderer, RipeMarkRenderer = markRenderer });
             return o;
         }
 

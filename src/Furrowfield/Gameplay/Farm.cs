@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Services;
+using Furrowfield.UI.Accessibility;
 
 namespace Furrowfield.Gameplay;
 
@@ -30,6 +31,9 @@ public sealed class Farm : Component
     /// <summary>Shows the stage's sprite (set by the scene).</summary>
     public SpriteRenderer? VeggieSpriteRenderer { get; init; }
 
+    /// <summary>The mark shown over a ripe veggie besides its colour, when the player keeps marks on.</summary>
+    public SpriteRenderer? RipeMarkRenderer { get; init; }
+
     private float _completionValue;
     private VeggieSizeType _currentSizeTier;
     private int _nextSizeTierThreshold = 1;
@@ -37,6 +41,7 @@ public sealed class Farm : Component
     private ParticleEmitter? _particleSystem;
 
     public float CompletionValue => _completionValue;
+    public bool Ripe => _completionValue >= harvestMin;
     public VeggieSizeType CurrentSizeTier => _currentSizeTier;
     public int NextSizeTierThreshold => _nextSizeTierThreshold;
     /// <summary>The plot's growth burst, once the plot has been planted.</summary>
@@ -74,6 +79,7 @@ public sealed class Farm : Component
         _currentSizeTier = VeggieSizeType.Nothing;
         _nextSizeTierThreshold = _veggieSizeTierArray[0];
         ShowStage();
+        ShowRipeMark();
         _needsARabbit = true;
     }
 
@@ -93,12 +99,13 @@ public sealed class Farm : Component
             _particleSystem.Stop(clear: true);
             _particleSystem.Play();
         }
+        ShowRipeMark();
     }
 
     /// <summary>Plucks the veggie when it is ripe.</summary>
     public void Harvest()
     {
-        if (_completionValue < harvestMin) return;
+        if (!Ripe) return;
         WorldController.Instance.HarvestFarm(_currentSizeTier, Transform.Position);
         Setup();
     }
@@ -108,6 +115,12 @@ public sealed class Farm : Component
     {
         AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.RabbitMunch);
         Setup();
+    }
+
+    /// <summary>Shows or hides the mark as the veggie's ripeness and the player's choice say.</summary>
+    public void ShowRipeMark()
+    {
+        if (RipeMarkRenderer != null) RipeMarkRenderer.Enabled = Ripe && AccessibilityController.RipenessMarks;
     }
 
     private void ShowStage()

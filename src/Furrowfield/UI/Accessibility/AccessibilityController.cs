@@ -1,5 +1,6 @@
 using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Gameplay;
 using Furrowfield.UI.Animators;
 
 namespace Furrowfield.UI.Accessibility;
@@ -20,9 +21,6 @@ public sealed class AccessibilityController : Component
     /// <summary>Whether a ripe veggie carries a mark besides its colour.</summary>
     public static bool RipenessMarks => Instance?.Settings.RipenessMarks ?? new AccessibilitySettings().RipenessMarks;
 
-    /// <summary>Raised after a choice changed, for whatever shows it.</summary>
-    public event Action? Changed;
-
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
@@ -33,10 +31,12 @@ public sealed class AccessibilityController : Component
     {
         if (settings == Settings) return;
         var motionChanged = settings.ReducedMotion != Settings.ReducedMotion;
+        var marksChanged = settings.RipenessMarks != Settings.RipenessMarks;
         Settings = settings;
         settings.Write(Runtime.Storage);
         if (motionChanged)
             foreach (var animator in Runtime.FindComponents<LoopingAnimator>()) animator.FollowMotionSetting();
-        Changed?.Invoke();
+        if (marksChanged)
+            foreach (var farm in Runtime.FindComponents<Farm>()) farm.ShowRipeMark();
     }
 }
