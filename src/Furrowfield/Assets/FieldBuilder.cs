@@ -229,7 +229,11 @@ public static class FieldBuilder
             var picture = rt.CreateObject("Picture", model);
             picture.Transform.LocalScale = new Vector2(1.1f, 1.1f);
             var renderer = picture.AddComponent(new SpriteRenderer { Sprite = idle, SortingOrder = RabbitOrder });
-            o.AddComponent(new SpriteFrameAnimator { SpriteRenderer = renderer, RunFrames = run, IdleSprite = idle, ScaredSprite = scared, SortingBase = RabbitOrder });
+            o.AddComponent(new SpriteFrameAnimator
+            {
+                SpriteRenderer = renderer, RunFrames = run, IdleSprite = idle, ScaredSprite = scared,
+                SortingBase = RabbitOrder,
+            });
             o.AddComponent(new Enemy { ModelParentTransform = model, SpriteRenderer = renderer });
             return o;
         }

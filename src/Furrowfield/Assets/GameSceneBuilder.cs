@@ -38,7 +38,10 @@ public static class GameSceneBuilder
         ctx.Controllers.AddComponent<AccessibilityController>();
         AudioTable.Fill(assets.AudioAsset, rt);
         ctx.Controllers.AddComponent<AudioListener>();
-        ctx.Controllers.AddComponent(new AudioController { FirstBackgroundMusicToPlay = AudioController.BackgroundMusicType.BackgroundMusic1 });
+        ctx.Controllers.AddComponent(new AudioController
+        {
+            FirstBackgroundMusicToPlay = AudioController.BackgroundMusicType.BackgroundMusic1,
+        });
         ProgressBuilder.Build(ctx);
 
         ctx.Canvas = rt.CreateUIObject("Canvas", scene: ctx.Scene);

@@ -53,7 +53,10 @@ public static class GameContinueScreen
                 Size = CountdownSize,
                 Components =
                 {
-                    new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false },
+                    new Image
+                    {
+                        Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false,
+                    },
                 },
                 Children = { new Box { Name = "Fill", Fill = Edges.All(6f), Components = { bar } } },
             },

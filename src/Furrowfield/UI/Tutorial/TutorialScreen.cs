@@ -225,7 +225,8 @@ public static class TutorialScreen
             {
                 new Image
                 {
-                    Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = Grass, CatchesPointer = false,
+                    Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced, Color = Grass,
+                    CatchesPointer = false,
                 },
             },
         };
