@@ -18,7 +18,7 @@ public static class OptionsScreen
     private static readonly Vector2 TrackSize = new(560f, 44f);
     private static readonly Vector2 KnobSize = new(84f, 84f);
     private static readonly Vector2 ResetSize = new(560f, 130f);
-    private static readonly Vector2 BackSize = new(560f, 150f);
+    internal static readonly Vector2 BackSize = new(560f, 150f);
     private static readonly Color FillGreen = Color.FromBytes(0x6C, 0xC8, 0x3C);
     // The accessibility button made the card taller downwards: its top and rows stay where they were.
     private static readonly Vector2 PanelAt = new(0f, -75f);
@@ -30,18 +30,13 @@ public static class OptionsScreen
     {
         var (root, content) = kit.NewScreen("UIOptions", UIAnimator.DisplayAnimationType.BottomToCenter,
             UIAnimator.HideAnimationType.CenterToBottom);
-        // The rows hang under the ribbon; the two buttons stand on the panel's bottom edge.
-        var rows = new VerticalStack
-        {
-            Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap,
-        };
-        kit.Panel(PanelSize, at: PanelAt, layout: rows, children:
+        kit.Panel(PanelSize, at: PanelAt, layout: CardRows(), children:
         [
             kit.Ribbon("Options"),
             SliderRow(kit, "Music", "icon_music", out var music),
             SliderRow(kit, "Sound", "icon_sound", out var sound),
-            ToggleRow(kit, "Vibrate", "icon_vibrate", out var vibrate),
-            ToggleRow(kit, "Tutorial", "icon_question", out var tutorial),
+            SwitchRow(kit, "Vibrate", "icon_vibrate", out var vibrate),
+            SwitchRow(kit, "Tutorial", "icon_question", out var tutorial),
             kit.Button("Accessibility", "ui_button_blue", ResetSize, label: "Accessibility", fontSize: 48f,
                 icon: "icon_next", onClick: () => Controller.DisplayUI(UIController.UIType.Accessibility)),
             kit.Button("Reset", "ui_button_red", ResetSize, out var reset, label: "Reset Game", fontSize: 48f,
@@ -73,6 +68,13 @@ public static class OptionsScreen
         reset.OnClick.Subscribe(options.ConfirmResetGame);
         return root.AddComponent(options);
     }
+
+    /// <summary>
+    /// The card's rows hang under the ribbon; its buttons stand on the bottom edge. The options' own
+    /// pages use the same card.
+    /// </summary>
+    internal static VerticalStack CardRows() =>
+        new() { Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap };
 
     /// <summary>A row's parts from its left edge; a switch stands at its right edge.</summary>
     private static HorizontalStack RowParts() =>
@@ -129,13 +131,16 @@ public static class OptionsScreen
         };
     }
 
-    private static Box ToggleRow(ScreenKit kit, string name, string icon, out Toggle toggle) => new()
+    /// <summary>An icon, a caption as wide as given (the options' own when none) and a switch.</summary>
+    internal static Box SwitchRow(ScreenKit kit, string name, string icon, out Toggle toggle,
+        float? captionWidth = null) => new()
     {
         Name = name, Size = RowSize, Layout = RowParts(),
         Children =
         {
             kit.Picture("Icon", icon, IconSize, color: SoftBrown),
-            kit.Text("Caption", name, CaptionSize, fontSize: 50f, align: TextAlignment.MiddleLeft),
+            kit.Text("Caption", name, new Vector2(captionWidth ?? CaptionSize.X, CaptionSize.Y), fontSize: 50f,
+                align: TextAlignment.MiddleLeft, shrinkTo: captionWidth == null ? null : 36f),
             kit.Switch("Toggle", out toggle, isOn: true, flow: Flow.AtEnd),
         },
     };
