@@ -79,6 +79,8 @@ public static class Program
         {
             replayFolder = Path.Combine(Path.GetTempPath(), "furrowfield-replay-" + Guid.NewGuid().ToString("N"));
             runtimeOptions.DataDirectory = replayFolder;
+            // As when watched from the end screen: no banner over the day, no video offered after it.
+            runtimeOptions.Ads.Fill = Engine.Ads.AdFillMode.Never;
             ReplayLaunch.PrepareFolder(replayFolder);
         }
 
