@@ -5,8 +5,8 @@ namespace Furrowfield.Replays;
 /// <summary>
 /// The data folder's <c>Replays/</c>: every day played is kept there; of them the last
 /// <see cref="LastKept"/> stay, and for each day index the best-scoring one (the first to reach
-/// that score). The files are written by the file writer and the older ones removed on a worker,
-/// so that no frame waits on the disk.
+/// that score). <see cref="Keep"/> writes and removes files at once: the recorder calls it from
+/// its own worker, so that no frame waits on the disk.
 /// </summary>
 public sealed class ReplayFolder
 {
@@ -14,15 +14,13 @@ public sealed class ReplayFolder
     public const int LastKept = 20;
 
     private readonly PersistentStorage _storage;
-    private readonly BackgroundFileWriter _writer;
     private readonly Task<List<ReplayEntry>> _listing;
+    private readonly object _lock = new();
     private List<ReplayEntry>? _entries;
-    private Task _removing = Task.CompletedTask;
 
-    public ReplayFolder(PersistentStorage storage, BackgroundFileWriter writer)
+    public ReplayFolder(PersistentStorage storage)
     {
         _storage = storage;
-        _writer = writer;
         // Listed on a worker as the game starts: the first day's end only takes the list.
         _listing = Task.Run(List);
     }
@@ -30,38 +28,33 @@ public sealed class ReplayFolder
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, Name);
 
     /// <summary>The replays there now, oldest first (as the game keeps them; files written or removed meanwhile included).</summary>
-    public IReadOnlyList<ReplayEntry> Entries => Taken();
-
-    /// <summary>
-    /// Hands the replay's bytes to the file writer under a new name and removes the replays no
-    /// longer kept; returns the name given. A failed write goes to <paramref name="onOutcome"/>.
-    /// </summary>
-    public string Keep(int day, int score, ReadOnlySpan<byte> bytes, Action<Exception?>? onOutcome)
+    public IReadOnlyList<ReplayEntry> Entries
     {
-        var entries = Taken();
-        var entry = new ReplayEntry(entries.Count == 0 ? 1 : entries[^1].Number + 1, day, score);
-        _writer.Write("/" + Name + "/" + entry.FileName, bytes, onOutcome);
-        entries.Add(entry);
-        var kept = Kept(entries);
-        var dropped = entries.Where(e => !kept.Contains(e)).ToList();
-        if (dropped.Count == 0) return entry.FileName;
-        entries.RemoveAll(dropped.Contains);
-        var (storage, writer) = (_storage, _writer);
-        _removing = _removing.ContinueWith(_ =>
-        {
-            // A replay dropped may still be waiting for the writer: it goes once written.
-            writer.WaitUntilIdle(BackgroundFileWriter.QuitTimeout);
-            foreach (var e in dropped)
-            {
-                try { storage.Delete("/" + Name + "/" + e.FileName); }
-                catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
-            }
-        }, TaskScheduler.Default);
-        return entry.FileName;
+        get { lock (_lock) return Taken().ToList(); }
     }
 
-    /// <summary>Waits for the removals handed to the worker; tests look at the folder after it.</summary>
-    public bool WaitUntilSettled(TimeSpan timeout) => _removing.Wait(timeout) && _writer.WaitUntilIdle(timeout);
+    /// <summary>
+    /// Writes the replay's bytes under a new name and removes the replays no longer kept; returns
+    /// the name given. A failed write throws; the replays kept before stay.
+    /// </summary>
+    public string Keep(int day, int score, ReadOnlySpan<byte> bytes)
+    {
+        lock (_lock)
+        {
+            var entries = Taken();
+            var entry = new ReplayEntry(entries.Count == 0 ? 1 : entries[^1].Number + 1, day, score);
+            _storage.WriteAllBytesAtomic("/" + Name + "/" + entry.FileName, bytes);
+            entries.Add(entry);
+            var kept = Kept(entries);
+            foreach (var e in entries.Where(e => !kept.Contains(e)).ToList())
+            {
+                entries.Remove(e);
+                try { _storage.Delete("/" + Name + "/" + e.FileName); }
+                catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            }
+            return entry.FileName;
+        }
+    }
 
     /// <summary>Which of <paramref name="entries"/> stay: the last <see cref="LastKept"/>, and the best of each day.</summary>
     public static HashSet<ReplayEntry> Kept(IEnumerable<ReplayEntry> entries)

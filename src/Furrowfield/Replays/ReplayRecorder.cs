@@ -2,6 +2,7 @@ using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Engine.Storage;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
@@ -15,41 +16,68 @@ namespace Furrowfield.Replays;
 /// </summary>
 public sealed class ReplayRecorder : Component
 {
+    /// <summary>The frames a day is given room for as the game starts: a 32 s day takes ~2,100; a longer one doubles it once.</summary>
+    public const int FramesOfADay = 60 * 40;
+
     private WorldController? _world;
     private PlayerController? _player;
     private ReplayFolder? _folder;
     private Action? _onFrameEnding;
-    // The day being recorded: null between days.
-    private List<ReplayFrame>? _frames;
+    private bool _recording;
+    private bool _ending;
+    // The day being recorded fills one buffer while the day before stays in the other, for Watch
+    // and for the packer: no frame allocates, and neither is written while the other is read.
+    private ReplayFrame[] _frames = [];
+    private int _count;
     private RandomState _random;
     private DayRecord _record;
     private FrameInput _startInput;
-    private bool _ending;
+    // The last day ended, as the packer and Watch read it; its replay is made when first asked for.
+    private ReplayFrame[] _lastFrames = [];
+    private int _lastCount;
+    private RandomState _lastRandom;
+    private DayRecord _lastRecord;
+    private FrameInput _lastStartInput;
+    private DayOutcome _lastOutcome;
+    private string _lastVersion = "";
+    private bool _hasLast;
+    private Replay? _lastReplay;
+    // The packer builds the file of the last day and keeps it in the folder, off the frame.
+    private Thread? _packer;
+    private readonly AutoResetEvent _wake = new(false);
+    private volatile bool _packing;
+    private volatile bool _stopping;
+    private volatile string? _lastFileName;
+    private volatile int _lastFileBytes;
 
     public static ReplayRecorder? Instance => Singleton<ReplayRecorder>.Instance;
 
     /// <summary>The folder's replays; null in a game that records nothing (one playing a replay).</summary>
     public ReplayFolder? Folder => _folder;
 
-    /// <summary>The last day recorded, as it was kept.</summary>
-    public Replay? LastReplay { get; private set; }
+    /// <summary>The last day recorded; it stays as it is until the day after it ends.</summary>
+    public Replay? LastReplay => _hasLast ? _lastReplay ??= LastDay(new ArraySegment<ReplayFrame>(_lastFrames, 0, _lastCount)) : null;
 
-    /// <summary>The name the last replay was kept under in the folder.</summary>
-    public string? LastFileName { get; private set; }
+    /// <summary>The name the last replay was kept under in the folder, once the packer has kept it.</summary>
+    public string? LastFileName => _lastFileName;
 
     /// <summary>The size in bytes of the last replay kept.</summary>
-    public int LastFileBytes { get; private set; }
+    public int LastFileBytes => _lastFileBytes;
 
-    public bool Recording => _frames != null;
+    public bool Recording => _recording;
 
     /// <summary>The day that just ended has a replay: kept, or kept at this frame's end (its end screen opens first).</summary>
-    public bool HasLastDay => _ending || (LastReplay != null && _frames == null);
+    public bool HasLastDay => _ending || (_hasLast && !_recording);
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
-        _folder = new ReplayFolder(Runtime.Storage, Runtime.FileWriter);
+        _folder = new ReplayFolder(Runtime.Storage);
+        _frames = new ReplayFrame[FramesOfADay];
+        _lastFrames = new ReplayFrame[FramesOfADay];
         Runtime.FrameEnding += _onFrameEnding = OnFrameEnding;
+        _packer = new Thread(Pack) { IsBackground = true, Name = "Furrowfield replay packer" };
+        _packer.Start();
     }
 
     protected override void OnStart()
@@ -64,16 +92,36 @@ public sealed class ReplayRecorder : Component
     protected override void OnDestroyed()
     {
         if (_onFrameEnding != null) Runtime.FrameEnding -= _onFrameEnding;
+        if (_packer != null)
+        {
+            // The last day handed over is kept before the game goes, unless the disk hangs.
+            WaitUntilKept(BackgroundFileWriter.QuitTimeout);
+            _stopping = true;
+            _wake.Set();
+        }
         if (_world == null) return;
         _world.DayStarting -= Begin;
         _world.DayEnded -= End;
     }
 
+    /// <summary>Blocks until the last day handed over is kept (or failed); false on time-out.</summary>
+    public bool WaitUntilKept(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (_packing)
+        {
+            if (DateTime.UtcNow >= deadline) return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     private void Begin()
     {
         // A day that began and never ended (left for the menu) is dropped here.
-        _frames = null;
+        _recording = false;
         _ending = false;
+        _count = 0;
         if (Runtime.Playback != null || _world == null) return;
         var save = SaveGameController.Instance.SaveGameData;
         var tutorial = UIController.Instance?.UITutorial;
@@ -84,48 +132,83 @@ public sealed class ReplayRecorder : Component
             Runtime.InFrame);
         // Set up in a frame, the day's first frame is this one; else the next, which measures against what is held now.
         _startInput = Runtime.InFrame ? Runtime.Input.Previous : Runtime.Input.Taken;
-        _frames = new List<ReplayFrame>(60 * 40);
+        _recording = true;
     }
 
     private void End()
     {
-        if (_frames != null) _ending = true;
+        if (_recording) _ending = true;
     }
 
     private void OnFrameEnding()
     {
-        var frames = _frames;
-        if (frames == null || _world == null) return;
-        frames.Add(new ReplayFrame(Runtime.Time.UnscaledDeltaTime, Runtime.Input.Taken, DayFingerprint.Of(Runtime, _player)));
-        if (frames.Count >= ReplayFile.MaxFrames)
+        if (!_recording || _world == null) return;
+        // Room doubles for a day far longer than most, so growing stays rare.
+        if (_count == _frames.Length) Array.Resize(ref _frames, _frames.Length * 2);
+        _frames[_count++] = new ReplayFrame(Runtime.Time.UnscaledDeltaTime, Runtime.Input.Taken, DayFingerprint.Of(Runtime, _player));
+        if (_count >= ReplayFile.MaxFrames)
         {
-            _frames = null;
+            _recording = false;
             return;
         }
         if (!_ending) return;
-        _frames = null;
+        _recording = false;
         _ending = false;
-        var replay = new Replay
+        // The packer is done with the day before long before this one ends; if not, its buffer must wait.
+        WaitUntilKept(Timeout.InfiniteTimeSpan);
+        (_lastFrames, _frames) = (_frames, _lastFrames);
+        _lastCount = _count;
+        _count = 0;
+        _lastRandom = _random;
+        _lastRecord = _record;
+        _lastStartInput = _startInput;
+        _lastOutcome = OutcomeNow(_world);
+        _lastVersion = Runtime.Device.Version;
+        _lastReplay = null;
+        _hasLast = true;
+        _lastFileName = null;
+        _packing = true;
+        _wake.Set();
+    }
+
+    private Replay LastDay(IReadOnlyList<ReplayFrame> frames) => new()
+    {
+        GameVersion = _lastVersion,
+        Random = _lastRandom,
+        Record = _lastRecord,
+        StartInput = _lastStartInput,
+        Frames = frames,
+        Outcome = _lastOutcome,
+    };
+
+    private void Pack()
+    {
+        while (true)
         {
-            GameVersion = Runtime.Device.Version,
-            Random = _random,
-            Record = _record,
-            StartInput = _startInput,
-            Frames = frames,
-            Outcome = OutcomeNow(_world),
-        };
-        var bytes = ReplayFile.Write(replay);
-        LastReplay = replay;
-        LastFileBytes = bytes.Length;
-        LastFileName = _folder?.Keep(_record.Day, replay.Outcome.Score, bytes, OnWriteOutcome);
+            _wake.WaitOne();
+            if (_stopping) return;
+            if (!_packing) continue;
+            try
+            {
+                var replay = LastDay(new ArraySegment<ReplayFrame>(_lastFrames, 0, _lastCount));
+                var bytes = ReplayFile.Write(replay);
+                _lastFileBytes = bytes.Length;
+                _lastFileName = _folder!.Keep(replay.Record.Day, replay.Outcome.Score, bytes);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the game plays on; it is told on the main thread.
+                var message = "A replay could not be kept: " + e.Message;
+                Runtime.MainThread.Post(() => Debug.LogWarning(message));
+            }
+            finally
+            {
+                _packing = false;
+            }
+        }
     }
 
     /// <summary>How the day stands now, as a replay's end is compared.</summary>
     internal static DayOutcome OutcomeNow(WorldController world) => new(world.DayWon,
         SaveGameController.Instance.SaveGameData.Score, world.VeggiesHarvested, world.RabbitsDefeated, world.TimeLeft);
-
-    private static void OnWriteOutcome(Exception? error)
-    {
-        if (error != null) Debug.LogWarning("A replay could not be kept: " + error.Message);
-    }
 }

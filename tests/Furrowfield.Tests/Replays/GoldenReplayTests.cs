@@ -55,7 +55,7 @@ public class GoldenReplayTests
         using var game = TestGame.Start(plan.Seed, dataDirectory: dir, deleteDataDirectory: true);
         game.Host.Run(new ScriptRunner(AutomationScript.Parse(plan.Script), TextWriter.Null));
         var recorder = ReplayRecorder.Instance!;
-        Assert.True(recorder.Folder!.WaitUntilSettled(TimeSpan.FromSeconds(10)));
+        Assert.True(recorder.WaitUntilKept(TimeSpan.FromSeconds(10)));
         Assert.NotNull(recorder.LastFileName);
         return File.ReadAllBytes(Path.Combine(ReplayFolder.PathIn(dir), recorder.LastFileName!));
     }

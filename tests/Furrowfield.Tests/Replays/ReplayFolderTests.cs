@@ -44,18 +44,17 @@ public class ReplayFolderTests
         var folder = ReplayFolder.PathIn(game.DataDirectory);
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "mine");
-        var replays = new ReplayFolder(game.Runtime.Storage, game.Runtime.FileWriter);
+        var replays = new ReplayFolder(game.Runtime.Storage);
         var names = new List<string>();
         for (var n = 0; n < 25; n++)
-            names.Add(replays.Keep(day: n % 2, score: n == 1 ? 1000 : n, [(byte)n, 1, 2, 3], onOutcome: null));
-        Assert.True(replays.WaitUntilSettled(TimeSpan.FromSeconds(10)));
+            names.Add(replays.Keep(day: n % 2, score: n == 1 ? 1000 : n, [(byte)n, 1, 2, 3]));
 
         var expected = names.Skip(5).Append(names[1]).Append("notes.txt").Order().ToArray();
         Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray());
         Assert.Equal([24, 1, 2, 3], File.ReadAllBytes(Path.Combine(folder, names[^1])));
 
         // A game started later numbers on from what it finds.
-        var again = new ReplayFolder(game.Runtime.Storage, game.Runtime.FileWriter);
-        Assert.StartsWith("000026-", again.Keep(0, 0, [0], null));
+        var again = new ReplayFolder(game.Runtime.Storage);
+        Assert.StartsWith("000026-", again.Keep(0, 0, [0]));
     }
 }

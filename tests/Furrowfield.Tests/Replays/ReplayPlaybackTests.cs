@@ -35,9 +35,11 @@ public class ReplayPlaybackTests
                 game.Frames(1);
             }
             Assert.NotSame(before, recorder.LastReplay);
+            Assert.True(recorder.WaitUntilKept(TimeSpan.FromSeconds(10)));
             var name = recorder.LastFileName!;
-            Assert.True(recorder.Folder!.WaitUntilSettled(TimeSpan.FromSeconds(10)));
-            kept.Add((recorder.LastReplay!, File.ReadAllBytes(Path.Combine(ReplayFolder.PathIn(game.DataDirectory), name))));
+            // From its file: the recorder's own replay of a day is only kept until the day after next.
+            var bytes = File.ReadAllBytes(Path.Combine(ReplayFolder.PathIn(game.DataDirectory), name));
+            kept.Add((ReplayFile.Read(bytes), bytes));
             // To the main menu for the next day, as Home does on the end screen.
             game.Runtime.Input.SetPointer(Vector2.Zero, false);
             game.Seconds(3f);
