@@ -27,7 +27,8 @@ public class ReplayWatchTests
         Assert.Equal(UIController.UIType.GameOver, UIController.Instance.ActiveUI);
         var gameOver = UIController.Instance.UIGameOver;
         Assert.True(gameOver.WatchButton!.ActiveSelf);
-        var recorded = ReplayRecorder.Instance!.LastReplay!;
+        var recorder = ReplayRecorder.Instance!;
+        var recorded = recorder.LastReplay!;
         var saved = game.SavedText();
 
         gameOver.Watch();
@@ -58,6 +59,7 @@ public class ReplayWatchTests
         game.Frames(5);
         Assert.Equal(saved, game.SavedText());
         // The watched day is not kept again, in either game.
+        Assert.True(recorder.WaitUntilKept(TimeSpan.FromSeconds(10)));
         Assert.False(Directory.Exists(ReplayFolder.PathIn(ReplayWatch.Folder)));
         Assert.Single(Directory.GetFiles(ReplayFolder.PathIn(game.DataDirectory)));
     }
