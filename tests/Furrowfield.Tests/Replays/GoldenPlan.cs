@@ -7,8 +7,11 @@ namespace Furrowfield.Tests.Replays;
 /// How one golden replay is made: the day index the record stands at, the tutorial, the seed, and
 /// the script that plays the day as a person would (mouse holds and drags, or keys held and let go).
 /// </summary>
-public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Seed, string Script)
+public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Seed, string Script, int DaysOn = 0)
 {
+    /// <summary>The day index of the day kept: a plan that goes on with Next plays the day after its record's.</summary>
+    public int KeptDayIndex => DayIndex + DaysOn;
+
     public override string ToString() => Name;
 
     /// <summary>The record the day starts from: the age gate answered, so many days won.</summary>
@@ -74,6 +77,13 @@ public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Se
         return s.Append(Ending).ToString();
     }
 
+    /// <summary>
+    /// One day played, then the next begun straight from its end screen by <paramref name="clicks"/>
+    /// (Next or Retry) and played; the replay kept is the second's.
+    /// </summary>
+    public static string FromTheEndScreen(string first, string clicks, string second) =>
+        first[..^Ending.Length] + "wait 4\n" + clicks + "wait 1\n" + second[Opening.Length..];
+
     public static readonly IReadOnlyList<GoldenPlan> All =
     [
         new("day01-tutorial-mouse", 0, Tutorial: true, Seed: 11, MouseSweep(34f)),
@@ -89,5 +99,10 @@ public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Se
         new("day24-keys", 23, Tutorial: false, Seed: 13, KeyWalk(34f)),
         new("day32-mouse", 31, Tutorial: false, Seed: 11, MouseSweep(34f)),
         new("day32-keys", 31, Tutorial: false, Seed: 11, KeyWalk(34f)),
+        new("day24-keys-retry", 23, Tutorial: false, Seed: 13, FromTheEndScreen(KeyWalk(34f),
+            "wait 6\nclick Interstitial/Card/Close\nwait 1\nclick Retry\n", KeyWalk(34f))),
+        new("day03-mouse-next", 1, Tutorial: false, Seed: 11, FromTheEndScreen(
+            MouseOnPlots(27f, 1f, (-0.875f, 1.75f), (0.875f, 1.75f), (-0.875f, -1.75f), (0.875f, -1.75f)), "click Next\n",
+            MouseOnPlots(34f, 1f, (-0.875f, 1.75f), (0.875f, 1.75f), (-0.875f, -1.75f), (0.875f, -1.75f))), DaysOn: 1),
     ];
 }

@@ -31,7 +31,7 @@ public class GoldenReplayTests
         if (Recording) File.WriteAllBytes(path, Play(plan));
         Assert.True(File.Exists(path), $"{path} is missing; record the golden replays with {RecordVariable}=1.");
         var replay = ReplayFile.Read(File.ReadAllBytes(path));
-        Assert.Equal(plan.DayIndex, replay.Record.Day);
+        Assert.Equal(plan.KeptDayIndex, replay.Record.Day);
         var check = ReplayPlaybackTests.PlayBack(replay);
         Assert.True(check.Matches, $"{plan.Name}: {check.Message}");
     }
