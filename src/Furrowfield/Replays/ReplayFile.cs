@@ -21,7 +21,9 @@ public static class ReplayFile
     /// makes a recorded day play otherwise (the golden replays then fail), and record them again.
     /// </summary>
     public const int RulesVersion = 1;
-    public const int LayoutVersion = 2;
+    public const int LayoutVersion = 3;
+    /// <summary>The form before the paused set-up frame was noted: still read, as a day set up unpaused.</summary>
+    private const int OlderLayoutVersion = 2;
     public const string Extension = ".replay";
     /// <summary>An hour of frames: a day lasts half a minute, even paused for long it stays far below.</summary>
     public const int MaxFrames = 60 * 60 * 60;
@@ -64,7 +66,7 @@ public static class ReplayFile
         if (bytes.Length < Magic.Length + 4 + DigestLength)
             throw new ReplayFileException("This replay is damaged: it is cut short.");
         var layout = BitConverter.ToUInt16(bytes[4..]);
-        if (layout != LayoutVersion)
+        if (layout is not (LayoutVersion or OlderLayoutVersion))
             throw new ReplayFileException($"This replay was saved in a form this version cannot read (form {layout}).");
         var body = bytes[..^DigestLength];
         if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes[^DigestLength..]))
@@ -83,7 +85,7 @@ public static class ReplayFile
                 throw new ReplayFileException("This replay is damaged: its day is not the length it says.");
             using var deflate = new DeflateStream(reader.BaseStream, CompressionMode.Decompress);
             using var day = new BinaryReader(deflate, Encoding.UTF8);
-            return ReadDay(day, version);
+            return ReadDay(day, version, layout);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or FormatException)
         {
@@ -121,6 +123,7 @@ public static class ReplayFile
         w.Write(r.FarmTickTimer);
         w.Write(r.HordeTimer);
         w.Write(r.StartedInFrame);
+        w.Write(r.StartedInPausedFrame);
         var o = replay.Outcome;
         w.Write(o.Won);
         w.Write(o.Score);
@@ -135,12 +138,12 @@ public static class ReplayFile
         foreach (var f in replay.Frames) w.Write(f.Check);
     }
 
-    private static Replay ReadDay(BinaryReader r, string version)
+    private static Replay ReadDay(BinaryReader r, string version, int layout)
     {
         var random = new RandomState(r.ReadInt32(), r.ReadInt64());
         if (random.Draws < 0) throw new ReplayFileException("This replay is damaged: its generator stands before its start.");
         var record = new DayRecord(r.ReadInt32(), (ShopItemType)r.ReadInt32(), r.ReadSingle(), r.ReadBoolean(), r.ReadBoolean(),
-            r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean());
+            r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean(), layout >= LayoutVersion && r.ReadBoolean());
         if (record.Day is < 0 or > SaveGameData.MaxHighestDayCompleted || !Enum.IsDefined(record.Skin) || record.RoundOfRun < 1)
             throw new ReplayFileException("This replay is damaged: its day is none the game has.");
         var outcome = new DayOutcome(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle());

@@ -144,13 +144,18 @@ public sealed class ReplayPlayer : Component, IFramePlayback
         _world.DayEnded += OnDayEnded;
         Runtime.Input.Prime(_replay.StartInput);
         Runtime.Playback = this;
+        // Set up by a tap on the end screen, the day's first frame began paused, as the end screen leaves the game.
+        if (r.StartedInPausedFrame) game.PauseGame();
         // Set up by a tap, the day began within its first frame, where the tap's button did its work.
         if (!r.StartedInFrame) ui.DisplayUIGame();
     }
 
     public void InputHandled()
     {
-        if (_next == 1 && _replay.Record.StartedInFrame && !_dayBegun) UIController.Instance?.DisplayUIGame();
+        if (_next != 1 || !_replay.Record.StartedInFrame || _dayBegun) return;
+        UIController.Instance?.DisplayUIGame();
+        // As the end screen's Next and Retry resume the game they paused.
+        if (_replay.Record.StartedInPausedFrame) GameController.Instance.ResumeGame();
     }
 
     private void OnDayStarting()

@@ -129,7 +129,7 @@ public sealed class ReplayRecorder : Component
         _random = Runtime.Random.Capture();
         _record = new DayRecord(save.HighestDayCompleted, save.CurrentEquippedShopItem, save.AlphaModifier, save.TutorialEnabled,
             tutorial?.TutorialInProgress ?? false, GameController.Instance.GamePlayCounter, timers.FarmTick, timers.Horde,
-            Runtime.InFrame);
+            Runtime.InFrame, Runtime.InFrame && Runtime.Time.DeltaTime == 0f && Runtime.Time.UnscaledDeltaTime > 0f);
         // Set up in a frame, the day's first frame is this one; else the next, which measures against what is held now.
         _startInput = Runtime.InFrame ? Runtime.Input.Previous : Runtime.Input.Taken;
         _recording = true;

@@ -13,7 +13,7 @@ public class ReplayFileTests
     {
         GameVersion = version,
         Random = new RandomState(-12345, 987),
-        Record = new DayRecord(15, ShopItemType.ShopItem7, 0.125f, false, false, 3, 0.4f, 2.5f, StartedInFrame: true),
+        Record = new DayRecord(15, ShopItemType.ShopItem7, 0.125f, false, false, 3, 0.4f, 2.5f, StartedInFrame: true, StartedInPausedFrame: true),
         StartInput = new FrameInput(new Vector2(10, 20), true, false, Vector2.Zero, 0, default, PadButton.None, Vector2.Zero, InputDevice.Pointer),
         Frames =
         [

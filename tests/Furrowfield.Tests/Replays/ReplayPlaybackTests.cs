@@ -145,6 +145,53 @@ public class ReplayPlaybackTests
         Assert.True(check.Matches, check.Message);
     }
 
+    // A day begun by a tap on the end screen's Retry or Next, straight after the day before: what
+    // that day left running must not make the replay play otherwise.
+    [Theory]
+    [InlineData(2, "Retry", true)]
+    [InlineData(1, "Next", false)]
+    [InlineData(2, "Next", false)]
+    public void ADayBegunByATapOnTheEndScreenPlaysBackAsPlayed(int day, string button, bool idle)
+    {
+        Replay replay;
+        using (var game = TestGame.Start(seed: 8))
+        {
+            game.Frames(2);
+            SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+            UIController.Instance.UITutorial.SetTutorialInProgress(false);
+            SaveGameController.Instance.SaveGameData.HighestDayCompleted = day;
+            UIController.Instance.DisplayUIGame();
+            for (var frame = 0; frame < 60 * 45 && UIController.Instance.ActiveUI == UIController.UIType.Game; frame++)
+            {
+                if (idle) game.Runtime.Input.SetPointer(Vector2.Zero, false);
+                else FieldHarness.Aim(game);
+                game.Frames(1);
+            }
+            game.Runtime.Input.SetPointer(Vector2.Zero, false);
+            game.Seconds(1f);
+            // The offer to go on after a loss is turned down, as "No thanks" does.
+            if (UIController.Instance.ActiveUI != UIController.UIType.GameOver) UIController.Instance.UIHide();
+            game.Seconds(1f);
+            Assert.Equal(UIController.UIType.GameOver, UIController.Instance.ActiveUI);
+            var first = ReplayRecorder.Instance!.LastReplay;
+            var target = game.Runtime.FindComponents<Engine.UI.Button>().Where(b => b.Owner.Name == button && b.Owner.ActiveInHierarchy).ToList();
+            Assert.True(target.Count == 1, $"{button} is not on the end screen of day index {day}");
+            var rect = target[0].Owner.RectTransform!;
+            var at = Engine.UI.UIRectExtensions.LocalToScreen(rect, rect.Rect.Center);
+            game.Runtime.Input.SetPointer(at, true);
+            game.Frames(1);
+            game.Runtime.Input.SetPointer(at, false);
+            game.Frames(1);
+            Assert.Equal(UIController.UIType.Game, UIController.Instance.ActiveUI);
+            var recorder = ReplayRecorder.Instance!;
+            for (var frame = 0; frame < 60 * 60 && recorder.LastReplay == first; frame++) FieldHarness.PlayFrame(game);
+            replay = ReplayFile.Read(ReplayFile.Write(recorder.LastReplay!));
+        }
+        Assert.True(replay.Record.StartedInPausedFrame);
+        var check = PlayBack(replay);
+        Assert.True(check.Matches, check.Message);
+    }
+
     public static TheoryData<string> Alterations => new() { "input", "generator", "record" };
 
     [Theory]
