@@ -79,7 +79,8 @@ public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Se
 
     /// <summary>
     /// One day played, then the next begun straight from its end screen by <paramref name="clicks"/>
-    /// (Next or Retry) and played; the replay kept is the second's.
+    /// and played; the replay kept is the second's. Next and Retry are tapped where they stand
+    /// (355, 688), as a person does, so the day is set up inside the tap's frame, which began paused.
     /// </summary>
     public static string FromTheEndScreen(string first, string clicks, string second) =>
         first[..^Ending.Length] + "wait 4\n" + clicks + "wait 1\n" + second[Opening.Length..];
@@ -100,9 +101,9 @@ public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Se
         new("day32-mouse", 31, Tutorial: false, Seed: 11, MouseSweep(34f)),
         new("day32-keys", 31, Tutorial: false, Seed: 11, KeyWalk(34f)),
         new("day24-keys-retry", 23, Tutorial: false, Seed: 13, FromTheEndScreen(KeyWalk(34f),
-            "wait 6\nclick Interstitial/Card/Close\nwait 1\nclick Retry\n", KeyWalk(34f))),
+            "wait 6\nclick Interstitial/Card/Close\nwait 1\ntap 355 688\n", KeyWalk(34f))),
         new("day03-mouse-next", 1, Tutorial: false, Seed: 11, FromTheEndScreen(
-            MouseOnPlots(27f, 1f, (-0.875f, 1.75f), (0.875f, 1.75f), (-0.875f, -1.75f), (0.875f, -1.75f)), "click Next\n",
+            MouseOnPlots(27f, 1f, (-0.875f, 1.75f), (0.875f, 1.75f), (-0.875f, -1.75f), (0.875f, -1.75f)), "tap 355 688\n",
             MouseOnPlots(34f, 1f, (-0.875f, 1.75f), (0.875f, 1.75f), (-0.875f, -1.75f), (0.875f, -1.75f))), DaysOn: 1),
     ];
 }
