@@ -154,8 +154,14 @@ public sealed class ReplayRecorder : Component
         if (!_ending) return;
         _recording = false;
         _ending = false;
-        // The packer is done with the day before long before this one ends; if not, its buffer must wait.
-        WaitUntilKept(Timeout.InfiniteTimeSpan);
+        if (_packing)
+        {
+            // The disk has held the day before for a whole day: this one is not kept, and no frame waits.
+            _hasLast = false;
+            _lastReplay = null;
+            _count = 0;
+            return;
+        }
         (_lastFrames, _frames) = (_frames, _lastFrames);
         _lastCount = _count;
         _count = 0;
