@@ -258,7 +258,8 @@ public sealed class WorldController : Component
         }
 
         (_veggiesToHarvest, _dayTier, CurrentLayout) = _planner.Plan(desiredDay, tutorial, Runtime.Random);
-        PlacePlots(CurrentLayout);
+        if (FarmLayouts.Positions.TryGetValue(CurrentLayout, out var positions))
+            PlotPlacer.Place(positions, FarmBoundsTransform, FarmSize, _farmSpawnDelay, Runtime.Tweens, _farmList);
 
         _hud.ShowHarvestGoal(_veggiesToHarvest);
         _dayWon = false;
@@ -270,27 +271,6 @@ public sealed class WorldController : Component
 
         if (tutorial is { FirstWave: false }) return;
         _rabbits.SpawnWave(4, _dayTier, MaxSecondsInDay / 5f);
-    }
-
-    // The plots come from the pool and pop in one after the other.
-    private void PlacePlots(FarmLayoutType layout)
-    {
-        if (!FarmLayouts.Positions.TryGetValue(layout, out var positions)) return;
-        var pool = PoolController.Instance;
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var plot = pool.GetPooledObject(PoolController.PoolType.Farmland);
-            if (plot == null) continue;
-            plot.SetActive(true);
-            plot.SetParent(FarmBoundsTransform);
-            plot.Transform.Position = positions[i] * FarmSize;
-            plot.Transform.LocalScale = Vector2.Zero;
-            var farm = plot.GetComponent<Farm>();
-            if (farm == null) continue;
-            _farmList.Add(farm);
-            farm.Setup();
-            Runtime.Tweens.Scale(plot.Transform, new Vector2(FarmSize, FarmSize), 0.5f).SetDelay(_farmSpawnDelay * i);
-        }
     }
 
     // ---- opening and end ----

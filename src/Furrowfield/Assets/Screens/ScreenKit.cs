@@ -399,59 +399,6 @@ public sealed class ScreenKit
         button.AddComponent(new UIButtonAndroidNativeAnimation { CircleImage = image, PressedColor = Color.White });
     }
 
-    /// <summary>
-    /// Pages seen one at a time through a clipped view, hung <paramref name="depth"/> under its parent's
-    /// top edge, that a swipe turns: the pages lie in its content, which the pager moves.
-    /// </summary>
-    public static Box PageView(Vector2 pageSize, float depth, IReadOnlyList<Box> pages, out Box strip,
-        bool arrowKeys = true, Flow flow = Flow.InOrder)
-    {
-        var made = strip = new Box { Name = "Content", Size = pageSize };
-        made.Children.AddRange(pages);
-        return new Box
-        {
-            Name = "Pages", Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(0f, -depth), Size = pageSize,
-            Flow = flow,
-            Components = { new Image { Color = Color.Clear }, new RectMask() },
-            Children = { made },
-            Then = o => o.AddComponent(new ScrollView
-            {
-                Content = made.Object.RectTransform, Horizontal = true, Vertical = false, ArrowKeys = arrowKeys,
-            }),
-        };
-    }
-
-    /// <summary>
-    /// A vertical list: a clipped viewport that catches drags between its items, and its content, hung
-    /// from the viewport's top, whose <paramref name="items"/> stack places the <paramref name="entries"/>
-    /// and makes it as tall as they need. The entries are made after the rest of the tree, so each frame
-    /// they follow the list's scroll of that frame; <paramref name="children"/> lie in the viewport.
-    /// </summary>
-    public Box ScrollList(string name, Vector2 size, Stack items, IReadOnlyList<Box> entries, out Box content,
-        Vector2? anchor = null, Vector2 at = default, IReadOnlyList<Box>? children = null)
-    {
-        items.Fit = FitContent.Height;
-        var made = content = new Box
-        {
-            Name = "Content", Anchor = Anchors.Top, Pivot = Anchors.Top, Size = new Vector2(size.X, 0f),
-            Layout = items, MadeLast = true,
-        };
-        made.Children.AddRange(entries);
-        var viewport = new Box
-        {
-            Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = Anchors.Top, At = at, Size = size,
-            Components = { new Image { Color = Color.Clear }, new RectMask() },
-            Children = { made },
-            // The arrow keys move the focus ring from item to item; the list follows it.
-            Then = o => o.AddComponent(new ScrollView
-            {
-                Content = made.Object.RectTransform, Horizontal = false, ArrowKeys = false,
-            }),
-        };
-        viewport.Children.AddRange(children ?? []);
-        return viewport;
-    }
-
     /// <summary>A label in the kit's look, for a box that carries it beside other parts (a link).</summary>
     public static Label TextLabel(string text, float fontSize, TextAlignment align = TextAlignment.MiddleCenter,
         Color? color = null, bool bold = true, Color? shadow = null) =>

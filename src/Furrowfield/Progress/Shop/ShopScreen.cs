@@ -7,6 +7,7 @@ using Furrowfield.Progress;
 using Furrowfield.Screens;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.Assets.Screens.ScrollingBoxes;
 
 namespace Furrowfield.Progress.Shop;
 

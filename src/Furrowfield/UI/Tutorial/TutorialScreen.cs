@@ -7,6 +7,7 @@ using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.Assets.Screens.ScrollingBoxes;
 
 namespace Furrowfield.UI.Tutorial;
 
