@@ -41,6 +41,7 @@ public sealed class ReplayRecorder : Component
     private DayOutcome _lastOutcome;
     private string _lastVersion = "";
     private bool _hasLast;
+    private static readonly TimeSpan DayBeforeWait = TimeSpan.FromSeconds(2);
     private Replay? _lastReplay;
     // The packer builds the file of the last day and keeps it in the folder, off the frame.
     private Thread? _packer;
@@ -154,9 +155,11 @@ public sealed class ReplayRecorder : Component
         if (!_ending) return;
         _recording = false;
         _ending = false;
-        if (_packing)
+        // Headless a day passes in milliseconds, so the worker may still be keeping the day before: wait
+        // for it a little. In the window that day had a whole day to be kept; only a disk that hangs
+        // keeps it busy so long, and then this day is not kept rather than the frame waiting on.
+        if (_packing && !WaitUntilKept(DayBeforeWait))
         {
-            // The disk has held the day before for a whole day: this one is not kept, and no frame waits.
             _hasLast = false;
             _lastReplay = null;
             _count = 0;
