@@ -43,11 +43,9 @@ public sealed class ReplayRecorder : Component
     private bool _hasLast;
     private static readonly TimeSpan DayBeforeWait = TimeSpan.FromSeconds(2);
     private Replay? _lastReplay;
-    // The packer builds the file of the last day and keeps it in the folder, off the frame.
-    private Thread? _packer;
-    private readonly AutoResetEvent _wake = new(false);
-    private volatile bool _packing;
-    private volatile bool _stopping;
+    // The file of the last day is built and kept in the folder off the frame, on the thread pool.
+    private Task _packing = Task.CompletedTask;
+    private Action? _pack;
     private volatile string? _lastFileName;
     private volatile int _lastFileBytes;
 
@@ -77,8 +75,7 @@ public sealed class ReplayRecorder : Component
         _frames = new ReplayFrame[FramesOfADay];
         _lastFrames = new ReplayFrame[FramesOfADay];
         Runtime.FrameEnding += _onFrameEnding = OnFrameEnding;
-        _packer = new Thread(Pack) { IsBackground = true, Name = "Furrowfield replay packer" };
-        _packer.Start();
+        _pack = Pack;
     }
 
     protected override void OnStart()
@@ -93,29 +90,15 @@ public sealed class ReplayRecorder : Component
     protected override void OnDestroyed()
     {
         if (_onFrameEnding != null) Runtime.FrameEnding -= _onFrameEnding;
-        if (_packer != null)
-        {
-            // The last day handed over is kept before the game goes, unless the disk hangs.
-            WaitUntilKept(BackgroundFileWriter.QuitTimeout);
-            _stopping = true;
-            _wake.Set();
-        }
+        // The last day handed over is kept before the game goes, unless the disk hangs.
+        WaitUntilKept(BackgroundFileWriter.QuitTimeout);
         if (_world == null) return;
         _world.DayStarting -= Begin;
         _world.DayEnded -= End;
     }
 
     /// <summary>Blocks until the last day handed over is kept (or failed); false on time-out.</summary>
-    public bool WaitUntilKept(TimeSpan timeout)
-    {
-        var deadline = DateTime.UtcNow + timeout;
-        while (_packing)
-        {
-            if (DateTime.UtcNow >= deadline) return false;
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool WaitUntilKept(TimeSpan timeout) => _packing.Wait(timeout);
 
     private void Begin()
     {
@@ -158,7 +141,7 @@ public sealed class ReplayRecorder : Component
         // Headless a day passes in milliseconds, so the worker may still be keeping the day before: wait
         // for it a little. In the window that day had a whole day to be kept; only a disk that hangs
         // keeps it busy so long, and then this day is not kept rather than the frame waiting on.
-        if (_packing && !WaitUntilKept(DayBeforeWait))
+        if (!_packing.IsCompleted && !WaitUntilKept(DayBeforeWait))
         {
             _hasLast = false;
             _lastReplay = null;
@@ -176,8 +159,7 @@ public sealed class ReplayRecorder : Component
         _lastReplay = null;
         _hasLast = true;
         _lastFileName = null;
-        _packing = true;
-        _wake.Set();
+        _packing = Task.Run(_pack!);
     }
 
     private Replay LastDay(IReadOnlyList<ReplayFrame> frames) => new()
@@ -192,28 +174,18 @@ public sealed class ReplayRecorder : Component
 
     private void Pack()
     {
-        while (true)
+        try
         {
-            _wake.WaitOne();
-            if (_stopping) return;
-            if (!_packing) continue;
-            try
-            {
-                var replay = LastDay(new ArraySegment<ReplayFrame>(_lastFrames, 0, _lastCount));
-                var bytes = ReplayFile.Write(replay);
-                _lastFileBytes = bytes.Length;
-                _lastFileName = _folder!.Keep(replay.Record.Day, replay.Outcome.Score, bytes);
-            }
-            catch (Exception e)
-            {
-                // Whatever went wrong, the game plays on; it is told on the main thread.
-                var message = "A replay could not be kept: " + e.Message;
-                Runtime.MainThread.Post(() => Debug.LogWarning(message));
-            }
-            finally
-            {
-                _packing = false;
-            }
+            var replay = LastDay(new ArraySegment<ReplayFrame>(_lastFrames, 0, _lastCount));
+            var bytes = ReplayFile.Write(replay);
+            _lastFileBytes = bytes.Length;
+            _lastFileName = _folder!.Keep(replay.Record.Day, replay.Outcome.Score, bytes);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the game plays on; it is told on the main thread.
+            var message = "A replay could not be kept: " + e.Message;
+            Runtime.MainThread.Post(() => Debug.LogWarning(message));
         }
     }
 
