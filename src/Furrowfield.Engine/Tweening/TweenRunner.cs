@@ -53,6 +53,18 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Tweens and sequences running that loop without end (those inside sequences not counted).</summary>
+    public int EndlessCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in _active)
+                if (p.Alive && p.Parent == null && p.Loops < 0) n++;
+            return n;
+        }
+    }
+
     // ---- transforms ----
 
     /// <summary>Moves the world position.</summary>

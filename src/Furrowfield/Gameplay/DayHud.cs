@@ -3,6 +3,7 @@ using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.Tweening;
 using Furrowfield.Engine.UI;
+using Furrowfield.UI.Accessibility;
 using RenderColor = Furrowfield.Engine.Rendering.Color;
 
 namespace Furrowfield.Gameplay;
@@ -63,17 +64,30 @@ internal sealed class DayHud
         _world.DayTextMesh.Text = _dayText;
     }
 
-    /// <summary>The goal line blinks red while the day runs out.</summary>
+    /// <summary>The goal line blinks red while the day runs out; with reduced motion it turns red and stays so.</summary>
     public void StartWarning()
     {
         AnimatingWarning = true;
         var goal = _world.DailyGoalTextMesh;
         if (goal == null) return;
+        if (AccessibilityController.ReducedMotion)
+        {
+            goal.Color = Red;
+            return;
+        }
         var tweens = _world.Runtime.Tweens;
         _warningSequence = tweens.Sequence()
             .Append(tweens.Color(goal, Red, 0.5f))
             .Append(tweens.Color(goal, White, 0.5f))
             .SetLoops(-1);
+    }
+
+    /// <summary>A warning already showing changes between blinking and steady as the motion setting says.</summary>
+    public void FollowMotionSetting()
+    {
+        if (!AnimatingWarning) return;
+        StopWarning();
+        StartWarning();
     }
 
     public void StopWarning()

@@ -467,6 +467,9 @@ public sealed class WorldController : Component
         _hud.ShowPopup(enemy.Transform.Position, UIPopupAnimateAndPool.AnimationType.PositionToUp, AssetController.Instance.SpriteAsset.RabbitSprite, null);
     }
 
+    /// <summary>The reduced-motion choice changed: a warning on the goal line blinks or holds still accordingly.</summary>
+    public void FollowMotionSetting() => _hud.FollowMotionSetting();
+
     /// <summary>The position of a plot drawn uniformly from the day's plots.</summary>
     public Vector2 NewDestination() => _rabbits.RandomFarmPosition();
 

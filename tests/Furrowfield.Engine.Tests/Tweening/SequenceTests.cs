@@ -168,6 +168,25 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void Only_top_level_loops_without_end_count_as_endless_until_killed()
+    {
+        using var rt = TweenFixture.NewRuntime();
+        var t = rt.Thing();
+        var endlessTween = rt.Tweens.Scale(t, 2f, 0.5f).SetLoops(-1);
+        rt.Tweens.Scale(t, 3f, 0.5f).SetLoops(3);
+        var endlessSequence = rt.Tweens.Sequence()
+            .Append(rt.Tweens.MoveLocal(t, Vector2.One, 0.5f).SetLoops(-1))
+            .SetLoops(-1);
+        Assert.Equal(2, rt.Tweens.EndlessCount);
+
+        rt.Frames(120);
+        Assert.Equal(2, rt.Tweens.EndlessCount);
+        endlessTween.Kill();
+        endlessSequence.Kill();
+        Assert.Equal(0, rt.Tweens.EndlessCount);
+    }
+
+    [Fact]
     public void Completing_a_sequence_runs_the_rest_of_it_at_once()
     {
         using var rt = TweenFixture.NewRuntime();

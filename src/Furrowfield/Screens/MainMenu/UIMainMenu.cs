@@ -9,6 +9,7 @@ using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Accessibility;
 using Furrowfield.UI.Animators;
 using Furrowfield.Util;
 
@@ -114,6 +115,17 @@ public sealed class UIMainMenu : Component, IScreen
         overlay?.Owner.SetActive(true);
         UIMenuRectTransform?.Owner.SetActive(true);
         _uiMenuMoveSequence = Runtime.Tweens.Sequence().SetRealTime().SetTarget(this);
+        if (AccessibilityController.ReducedMotion && UIMenuRectTransform != null)
+        {
+            // The panel fades in where it stands instead of sliding up.
+            UIMenuRectTransform.AnchoredPosition = Vector2.Zero;
+            var group = PanelGroup(UIMenuRectTransform);
+            group.Alpha = 0f;
+            _uiMenuMoveSequence.Append(Runtime.Tweens.Fade(group, 1f, UIAnimator.ReducedMotionFade).OnComplete(MenuOpened));
+            if (overlay != null) _uiMenuMoveSequence.Join(Runtime.Tweens.Color(overlay, _menuOverlayColor, UIAnimator.ReducedMotionFade));
+            return;
+        }
+        if (UIMenuRectTransform?.Owner.GetComponent<FadeGroup>() is { } shown) shown.Alpha = 1f;
         if (overlay != null) _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor, TweenDuration));
         if (UIMenuRectTransform != null)
             _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(UIMenuRectTransform, Vector2.Zero, TweenDuration).OnComplete(MenuOpened));
@@ -131,6 +143,15 @@ public sealed class UIMainMenu : Component, IScreen
         _uiMenuMoveSequence.Kill();
         var overlay = MenuDarkOverlayImage;
         _uiMenuMoveSequence = Runtime.Tweens.Sequence().SetRealTime().SetTarget(this);
+        if (AccessibilityController.ReducedMotion && UIMenuRectTransform != null)
+        {
+            _uiMenuMoveSequence.Append(Runtime.Tweens.Fade(PanelGroup(UIMenuRectTransform), 0f, UIAnimator.ReducedMotionFade)
+                .OnComplete(HidePanel));
+            if (overlay != null)
+                _uiMenuMoveSequence.Join(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), UIAnimator.ReducedMotionFade)
+                    .OnComplete(HideOverlay));
+            return;
+        }
         if (overlay != null)
             _uiMenuMoveSequence.Append(Runtime.Tweens.Color(overlay, _menuOverlayColor.WithAlpha(0f), TweenDuration).OnComplete(HideOverlay));
         if (UIMenuRectTransform != null)
@@ -139,6 +160,9 @@ public sealed class UIMainMenu : Component, IScreen
             _uiMenuMoveSequence.Append(Runtime.Tweens.AnchorMove(UIMenuRectTransform, closed, TweenDuration).OnComplete(HidePanel));
         }
     }
+
+    private static FadeGroup PanelGroup(RectTransform panel) =>
+        panel.Owner.GetComponent<FadeGroup>() ?? panel.Owner.AddComponent(new FadeGroup());
 
     private void HidePanel() => UIMenuRectTransform?.Owner.SetActive(false);
 

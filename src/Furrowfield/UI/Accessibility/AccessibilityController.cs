@@ -35,7 +35,10 @@ public sealed class AccessibilityController : Component
         Settings = settings;
         settings.Write(Runtime.Storage);
         if (motionChanged)
+        {
             foreach (var animator in Runtime.FindComponents<LoopingAnimator>()) animator.FollowMotionSetting();
+            Runtime.FindComponent<WorldController>()?.FollowMotionSetting();
+        }
         if (marksChanged)
             foreach (var farm in Runtime.FindComponents<Farm>()) farm.ShowRipeMark();
     }
