@@ -158,6 +158,30 @@ public sealed class Runtime : IDisposable
         set => _services.FontMetrics = value;
     }
 
+    private float _textScale = 1f;
+
+    /// <summary>
+    /// How much larger than their own size labels are laid out: the player's text size. Labels
+    /// follow a change at their next layout; <see cref="TextScaleChanged"/> tells whatever sizes
+    /// boxes to their text, or keeps a drawing of it, to do so again.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : 1f;
+            if (scale == _textScale) return;
+            _textScale = scale;
+            TextScaleChanged?.Invoke();
+        }
+    }
+
+    public const float MinTextScale = 0.5f;
+    public const float MaxTextScale = 3f;
+
+    public event Action? TextScaleChanged;
+
     // ---- log ----
 
     public bool IsDisposed { get; private set; }

@@ -33,6 +33,8 @@ public sealed class Label : Graphic
     private RectF _laidRect;
     private IFontMetrics? _laidMetrics;
     private IFontMetrics? _unwrappedMetrics;
+    private float _laidScale = 1f;
+    private float _unwrappedScale = 1f;
 
     public Label()
     {
@@ -85,7 +87,11 @@ public sealed class Label : Graphic
     public string PlainText => _plain;
     public IReadOnlyList<TextRun> Runs => _runs;
 
-    /// <summary>Font size in canvas units (the size when <see cref="AutoSize"/> is off).</summary>
+    /// <summary>
+    /// Font size in canvas units (the size when <see cref="AutoSize"/> is off), before the runtime's
+    /// <see cref="Runtime.TextScale"/>: a scaled text that does not fit its rectangle shrinks back
+    /// towards this size until it does.
+    /// </summary>
     public float FontSize
     {
         get => _fontSize;
@@ -170,18 +176,20 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>Width of the widest line without wrapping, at <see cref="FontSize"/>.</summary>
+    /// <summary>Width of the widest line without wrapping, at <see cref="FontSize"/> times the text scale.</summary>
     public float PreferredWidth
     {
         get
         {
             var layout = _unwrapped ??= new TextLayout();
             var metrics = Runtime.FontMetrics;
-            if (_unwrappedDirty || !ReferenceEquals(metrics, _unwrappedMetrics))
+            var scale = Runtime.TextScale;
+            if (_unwrappedDirty || !ReferenceEquals(metrics, _unwrappedMetrics) || scale != _unwrappedScale)
             {
-                layout.Build(_plain, _runs, _fontSize, _bold, 0f, false, metrics);
+                layout.Build(_plain, _runs, _fontSize * scale, _bold, 0f, false, metrics);
                 _unwrappedDirty = false;
                 _unwrappedMetrics = metrics;
+                _unwrappedScale = scale;
             }
             return layout.Width;
         }
@@ -215,21 +223,32 @@ public sealed class Label : Graphic
     {
         var rect = RectTransform.Rect;
         var metrics = Runtime.FontMetrics;
-        if (!_dirty && rect == _laidRect && ReferenceEquals(metrics, _laidMetrics)) return;
+        var scale = Runtime.TextScale;
+        if (!_dirty && rect == _laidRect && ReferenceEquals(metrics, _laidMetrics) && scale == _laidScale) return;
         _dirty = false;
         _laidRect = rect;
         _laidMetrics = metrics;
+        _laidScale = scale;
 
-        var size = _autoSize ? FitSize(rect, metrics) : _fontSize;
-        if (!_autoSize || _layout.FontSize != size)
+        // Auto-size reaches up to its scaled maximum and down to its own minimum; a fixed size that
+        // is scaled takes the largest between its own size and the scaled one that fits.
+        var fitted = _autoSize || scale != 1f;
+        float size;
+        if (_autoSize)
+        {
+            var lo = Math.Min(_minFontSize, _maxFontSize);
+            var hi = Math.Max(_minFontSize, _maxFontSize);
+            size = FitSize(Math.Min(lo, lo * scale), hi * scale, rect, metrics);
+        }
+        else size = fitted ? FitSize(Math.Min(_fontSize, _fontSize * scale), _fontSize * scale, rect, metrics) : _fontSize;
+        if (!fitted || _layout.FontSize != size)
             _layout.Build(_plain, _runs, size, _bold, rect.Width, _wordWrap, metrics);
         _layout.Align(rect, _alignment);
     }
 
-    private float FitSize(RectF rect, IFontMetrics metrics)
+    /// <summary>The largest size from <paramref name="lo"/> to <paramref name="hi"/> at which the text fits, or <paramref name="lo"/>.</summary>
+    private float FitSize(float lo, float hi, RectF rect, IFontMetrics metrics)
     {
-        var lo = Math.Min(_minFontSize, _maxFontSize);
-        var hi = Math.Max(_minFontSize, _maxFontSize);
         if (Fits(hi, rect, metrics)) return hi;
         if (!Fits(lo, rect, metrics)) return lo;
         // Bisection to a fraction of a unit: the fitting bound always stays in lo.

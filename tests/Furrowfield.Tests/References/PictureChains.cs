@@ -9,7 +9,10 @@ namespace Furrowfield.Tests.References;
 /// </summary>
 public static class PictureChains
 {
-    /// <summary>The first launch: splash, age gate, and the screens the main menu opens.</summary>
+    /// <summary>
+    /// The first launch: splash, age gate, and the screens the main menu opens; then the text at its
+    /// largest size on the accessibility page, the menu and the shop.
+    /// </summary>
     public static readonly PictureChain FirstLaunch = new("first-launch", Save: null, Seed: 5, $"""
         wait 1.5
         shot splash
@@ -66,6 +69,17 @@ public static class PictureChains
         click Accessibility
         wait 1
         shot accessibility
+        click 150%
+        wait 1
+        shot accessibility-150
+        click Back
+        wait 1
+        click Back
+        wait 1
+        shot main-menu-150
+        click Shop
+        wait 1
+        shot shop-150
         """);
 
     /// <summary>The first day, its lesson on the field, plucked to a win.</summary>

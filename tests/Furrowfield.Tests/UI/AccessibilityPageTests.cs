@@ -112,3 +112,63 @@ public class AccessibilityPageTests
         }
     }
 }
+
+public class TextSizeChoiceTests
+{
+    private static float WordsSize(TestGame game, string button) => game.Runtime.FindComponents<Engine.UI.Label>()
+        .Single(l => l.Owner.Path.EndsWith($"/{button}/Label", StringComparison.Ordinal)).EffectiveFontSize;
+
+    [Fact]
+    public void ATextSizeChosenOnThePageGrowsTheButtonsWordsAtOnceAndSurvivesARestart()
+    {
+        var dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
+        try
+        {
+            using (var game = TestGame.Start(dataDirectory: dir))
+            {
+                game.Frames(2);
+                GoTo(game, Accessibility);
+                Assert.Equal(56f, WordsSize(game, "UIAccessibility/Content/Panel/Back"));
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Text size/Choices/150%");
+                Assert.Equal(150, AccessibilityController.Instance!.Settings.TextSize);
+                Assert.Equal(84f, WordsSize(game, "UIAccessibility/Content/Panel/Back"), 0.01f);
+                Assert.Equal(84f * 1.5f, WordsSize(game, "UIMainMenu/Content/Play"), 0.01f);
+                Assert.DoesNotContain("textScale", File.ReadAllText(Path.Combine(dir, "Settings.json")));
+            }
+            using (var game = TestGame.Start(dataDirectory: dir))
+            {
+                game.Frames(2);
+                Assert.Equal(1.5f, game.Runtime.TextScale);
+                Assert.Equal(84f * 1.5f, WordsSize(game, "UIMainMenu/Content/Play"), 0.01f);
+                GoTo(game, Accessibility);
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Text size/Choices/100%");
+                Assert.Equal(84f, WordsSize(game, "UIMainMenu/Content/Play"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "textSize": 125 }""", 125, false)]
+    [InlineData("""{ "reducedMotion": true }""", 100, false)]
+    [InlineData("""{ "textSize": 130 }""", 100, true)]
+    [InlineData("""{ "textSize": "150" }""", 100, true)]
+    public void ATextSizeOnFileIsTakenOnlyWhenItIsOneThePageOffers(string text, int textSize, bool logged)
+    {
+        var dir = TestGame.NewDataDirectory();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "Settings.json"), text);
+            var problems = new List<string>();
+            Assert.Equal(textSize, AccessibilitySettings.Read(new PersistentStorage(dir), problems.Add).TextSize);
+            Assert.Equal(logged ? 1 : 0, problems.Count);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -30,6 +30,9 @@ public class Box
     /// <summary>How the parent's stack or grid treats this box.</summary>
     public Flow Flow { get; init; }
 
+    /// <summary>The sides that grow with the text scale from <see cref="Size"/>, for a box that holds text.</summary>
+    public FitContent GrowsWithText { get; init; }
+
     public bool Active { get; init; } = true;
 
     /// <summary>
@@ -94,6 +97,7 @@ public class Box
             rect.SizeDelta = Size;
         }
         if (Scale != Vector2.One) rect.LocalScale = Scale;
+        if (GrowsWithText != FitContent.None) o.AddComponent(new GrowWithText { BaseSize = Size, Sides = GrowsWithText });
         if (MadeLast) later.Enqueue(this);
         else MakeParts(later);
         return o;

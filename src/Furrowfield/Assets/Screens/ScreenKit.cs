@@ -43,8 +43,8 @@ public sealed class ScreenKit
     private const float RoundIconShare = 0.56f;
     private const float RibbonFontSize = 66f;
     private const float RibbonMinFontSize = 40f;
-    // A button's icon and words sit a little above its middle, over the drop of its face; its words
-    // shrink to fit the room its rounded ends and its icon leave.
+    // A button's icon and words sit a little above its middle, over the drop of its face
+    // (UIButtonContent); its words shrink to fit the room its rounded ends and its icon leave.
     private const float ButtonIconShare = 0.5f;
     private const float ButtonIconMax = 96f;
     private const float ButtonIconGap = 22f;
@@ -227,31 +227,19 @@ public sealed class ScreenKit
     {
         Ripple(o, size);
         Label? text = null;
-        var hasIcon = icon != null;
+        Image? iconImage = null;
         var iconSize = Math.Min(size.Y * ButtonIconShare, ButtonIconMax);
-        var room = size.X - ButtonSideRoom - (hasIcon ? iconSize + ButtonIconGap : 0f);
+        var room = size.X - ButtonSideRoom - (icon != null ? iconSize + ButtonIconGap : 0f);
         var textHeight = size.Y - ButtonTextRoom;
         if (label != null)
             Text("Label", label, new Vector2(room, textHeight), out text, fontSize, color: Color.White,
                 shadow: DarkShadow, shrinkTo: fontSize * ButtonMinFontShare).Build(o);
-        // The icon and the label's words side by side, the pair centred: the words' width is known
-        // only once the label is made.
-        var textWidth = text != null ? Math.Min(room, text.PreferredWidth) : 0f;
-        var groupWidth = (hasIcon ? iconSize : 0f) + (hasIcon && text != null ? ButtonIconGap : 0f) + textWidth;
-        var left = -groupWidth / 2f;
-        if (hasIcon)
+        if (icon != null) Picture("Icon", icon, new Vector2(iconSize, iconSize), out iconImage).Build(o);
+        o.AddComponent(new UIButtonContent
         {
-            Picture("Icon", icon!, new Vector2(iconSize, iconSize), at: new Vector2(left + iconSize / 2f, ButtonRise))
-                .Build(o);
-            left += iconSize + ButtonIconGap;
-        }
-        if (text != null)
-        {
-            var r = text.Owner.RectTransform!;
-            r.SizeDelta = new Vector2(textWidth + ButtonTextSlack, textHeight);
-            r.AnchoredPosition = new Vector2(left + textWidth / 2f, ButtonRise);
-            text.Alignment = hasIcon ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter;
-        }
+            Icon = iconImage?.RectTransform, Text = text, IconSize = iconSize, IconGap = ButtonIconGap,
+            TextRoom = room, TextHeight = textHeight, TextSlack = ButtonTextSlack, Rise = ButtonRise,
+        });
     }
 
     /// <summary>
@@ -346,11 +334,14 @@ public sealed class ScreenKit
         };
     }
 
-    /// <summary>A text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit.</summary>
+    /// <summary>
+    /// A text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit, and the
+    /// box's <paramref name="growsWithText"/> sides grow with the text size.
+    /// </summary>
     public Box Text(string name, string text, Vector2 size, out Label label, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder)
+        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None)
     {
         label = NewLabel(text, fontSize, align, color ?? Brown, bold, shadow);
         label.WordWrap = wrap;
@@ -358,14 +349,16 @@ public sealed class ScreenKit
         return new Box
         {
             Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, Components = { label },
+            GrowsWithText = growsWithText,
         };
     }
 
     public Box Text(string name, string text, Vector2 size, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder) =>
-        Text(name, text, size, out _, fontSize, align, color, bold, shadow, wrap, shrinkTo, anchor, at, flow);
+        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None) =>
+        Text(name, text, size, out _, fontSize, align, color, bold, shadow, wrap, shrinkTo, anchor, at, flow,
+            growsWithText);
 
     /// <summary>A picture that keeps its shape and lets presses through: an icon, a logo, a veggie.</summary>
     public Box Picture(string name, string sprite, Vector2 size, Color? color = null, Vector2? anchor = null,

@@ -25,6 +25,7 @@ public sealed class AccessibilityController : Component
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         Settings = AccessibilitySettings.Read(Runtime.Storage, problem => Debug.LogWarning(problem));
+        Runtime.TextScale = Settings.TextScale;
     }
 
     public void Set(AccessibilitySettings settings)
@@ -34,6 +35,8 @@ public sealed class AccessibilityController : Component
         var marksChanged = settings.RipenessMarks != Settings.RipenessMarks;
         Settings = settings;
         settings.Write(Runtime.Storage);
+        // Labels and the boxes that grow with them follow at once.
+        Runtime.TextScale = settings.TextScale;
         if (motionChanged)
         {
             foreach (var animator in Runtime.FindComponents<LoopingAnimator>()) animator.FollowMotionSetting();

@@ -6,7 +6,10 @@ using static Furrowfield.Assets.Screens.ScreenKit;
 
 namespace Furrowfield.UI.Accessibility;
 
-/// <summary>The accessibility page: the options' card, ribbon and switch rows, with a switch a choice.</summary>
+/// <summary>
+/// The accessibility page: the options' card, ribbon and rows, with a switch or a row of choices a
+/// setting. The card is as tall as its rows, which grow with the text size.
+/// </summary>
 public static class AccessibilityScreen
 {
     private static readonly Vector2 PanelSize = new(900f, 760f);
@@ -16,18 +19,30 @@ public static class AccessibilityScreen
     {
         var (root, content) = kit.NewScreen("UIAccessibility", UIAnimator.DisplayAnimationType.BottomToCenter,
             UIAnimator.HideAnimationType.CenterToBottom);
-        kit.Panel(PanelSize, layout: OptionsScreen.CardRows(), children:
+        var sizes = AccessibilitySettings.TextSizes;
+        kit.Panel(PanelSize, layout: OptionsScreen.CardRows(FitContent.Height), children:
         [
             kit.Ribbon("Accessibility"),
             OptionsScreen.SwitchRow(kit, "Reduced motion", "icon_pause", out var reducedMotion, CaptionWidth),
             OptionsScreen.SwitchRow(kit, "Ripeness marks", "icon_star", out var ripenessMarks, CaptionWidth),
+            OptionsScreen.ChooserRow(kit, "Text size", "icon_credits", CaptionWidth,
+                [.. sizes.Select(size => $"{size}%")], out var textSizes),
             kit.Button("Back", "ui_button_green", OptionsScreen.BackSize, label: "Back", fontSize: 56f,
                 icon: "icon_back", onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
         ]).Build(content);
 
-        var page = new UIAccessibility { ReducedMotionToggle = reducedMotion, RipenessMarksToggle = ripenessMarks };
+        var page = new UIAccessibility
+        {
+            ReducedMotionToggle = reducedMotion, RipenessMarksToggle = ripenessMarks, TextSizeButtons = textSizes,
+            ChosenSprite = kit.Sprites.Get("ui_button_green"), UnchosenSprite = kit.Sprites.Get("ui_button_grey"),
+        };
         reducedMotion.OnValueChanged.Subscribe(page.SetReducedMotion);
         ripenessMarks.OnValueChanged.Subscribe(page.SetRipenessMarks);
+        for (var i = 0; i < textSizes.Count; i++)
+        {
+            var size = sizes[i];
+            textSizes[i].OnClick.Subscribe(() => page.SetTextSize(size));
+        }
         return root.AddComponent(page);
     }
 }

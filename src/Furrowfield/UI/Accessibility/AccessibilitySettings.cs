@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Furrowfield.Engine.Storage;
 
 namespace Furrowfield.UI.Accessibility;
@@ -9,8 +10,15 @@ namespace Furrowfield.UI.Accessibility;
 /// defaults are used and the reason goes to the log once. A choice missing from the file keeps its
 /// default, so a new choice is one more parameter here.
 /// </summary>
-public sealed record AccessibilitySettings(bool ReducedMotion = false, bool RipenessMarks = true)
+public sealed record AccessibilitySettings(bool ReducedMotion = false, bool RipenessMarks = true, int TextSize = 100)
 {
+    /// <summary>The text sizes a player can choose, in percent of the texts' own size.</summary>
+    public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150];
+
+    /// <summary>How much larger than their own size texts are shown.</summary>
+    [JsonIgnore]
+    public float TextScale => TextSize / 100f;
+
     public const string FileName = "/Settings.json";
     private const int MaxFileBytes = 4096;
 
@@ -23,8 +31,11 @@ public sealed record AccessibilitySettings(bool ReducedMotion = false, bool Ripe
             var bytes = storage.ReadRegularFile(FileName, MaxFileBytes);
             var text = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
             // A value of the wrong kind, or a null where an object is expected, spoils the whole file.
-            return JsonSerializer.Deserialize(text, AccessibilitySettingsJsonContext.Default.AccessibilitySettings)
+            var settings = JsonSerializer.Deserialize(text, AccessibilitySettingsJsonContext.Default.AccessibilitySettings)
                 ?? throw new JsonException("not an object");
+            if (!TextSizes.Contains(settings.TextSize))
+                throw new JsonException($"a text size of {settings.TextSize}% is not one of {string.Join(", ", TextSizes)}");
+            return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {

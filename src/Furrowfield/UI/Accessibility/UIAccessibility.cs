@@ -1,3 +1,4 @@
+using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Services;
@@ -13,6 +14,10 @@ public sealed class UIAccessibility : Component, IScreen
     private UIAnimator? _uiAnimator;
     public Toggle? ReducedMotionToggle { get; init; }
     public Toggle? RipenessMarksToggle { get; init; }
+    /// <summary>One button a text size, in the order of <see cref="AccessibilitySettings.TextSizes"/>.</summary>
+    public IReadOnlyList<Button> TextSizeButtons { get; init; } = [];
+    public Sprite? ChosenSprite { get; init; }
+    public Sprite? UnchosenSprite { get; init; }
 
     private static AccessibilityController? Settings => AccessibilityController.Instance;
 
@@ -33,11 +38,20 @@ public sealed class UIAccessibility : Component, IScreen
         if (Settings is not { } controller) return;
         ReducedMotionToggle?.SetIsOnWithoutNotify(controller.Settings.ReducedMotion);
         RipenessMarksToggle?.SetIsOnWithoutNotify(controller.Settings.RipenessMarks);
+        for (var i = 0; i < TextSizeButtons.Count; i++)
+            if (TextSizeButtons[i].Owner.GetComponent<Image>() is { } face)
+                face.Sprite = AccessibilitySettings.TextSizes[i] == controller.Settings.TextSize ? ChosenSprite : UnchosenSprite;
     }
 
     public void SetReducedMotion(bool on) => Change(s => s with { ReducedMotion = on });
 
     public void SetRipenessMarks(bool on) => Change(s => s with { RipenessMarks = on });
+
+    public void SetTextSize(int percent)
+    {
+        Change(s => s with { TextSize = percent });
+        ShowSettings();
+    }
 
     private static void Change(Func<AccessibilitySettings, AccessibilitySettings> change)
     {

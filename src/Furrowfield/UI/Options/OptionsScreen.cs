@@ -25,6 +25,8 @@ public static class OptionsScreen
     private const float UnderRibbon = 170f;
     private const float ButtonsAboveEdge = 55f;
     private const float RowGap = 30f;
+    private const float ChoiceGap = 20f;
+    private const float ChoiceHeight = 110f;
 
     public static UIOptions Build(ScreenKit kit)
     {
@@ -73,8 +75,8 @@ public static class OptionsScreen
     /// The card's rows hang under the ribbon; its buttons stand on the bottom edge. The options' own
     /// pages use the same card.
     /// </summary>
-    internal static VerticalStack CardRows() =>
-        new() { Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap };
+    internal static VerticalStack CardRows(FitContent fit = FitContent.None) =>
+        new() { Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap, Fit = fit };
 
     /// <summary>A row's parts from its left edge; a switch stands at its right edge.</summary>
     private static HorizontalStack RowParts() =>
@@ -131,17 +133,64 @@ public static class OptionsScreen
         };
     }
 
-    /// <summary>An icon, a caption as wide as given (the options' own when none) and a switch.</summary>
+    /// <summary>
+    /// An icon, a caption as wide as given (the options' own when none) and a switch. A row given its
+    /// caption's width grows with the text size, its caption wrapping onto a second line.
+    /// </summary>
     internal static Box SwitchRow(ScreenKit kit, string name, string icon, out Toggle toggle,
         float? captionWidth = null) => new()
     {
         Name = name, Size = RowSize, Layout = RowParts(),
+        GrowsWithText = captionWidth == null ? FitContent.None : FitContent.Height,
         Children =
         {
             kit.Picture("Icon", icon, IconSize, color: SoftBrown),
-            kit.Text("Caption", name, new Vector2(captionWidth ?? CaptionSize.X, CaptionSize.Y), fontSize: 50f,
-                align: TextAlignment.MiddleLeft, shrinkTo: captionWidth == null ? null : 36f),
+            captionWidth is { } width ? GrowingCaption(kit, name, width) : Caption(kit, name, CaptionSize),
             kit.Switch("Toggle", out toggle, isOn: true, flow: Flow.AtEnd),
         },
     };
+
+    /// <summary>
+    /// An icon and a caption over a row of buttons, one a choice, which grows with the text size:
+    /// <paramref name="choices"/> gives each button's name and words.
+    /// </summary>
+    internal static Box ChooserRow(ScreenKit kit, string name, string icon, float captionWidth,
+        IReadOnlyList<string> choices, out IReadOnlyList<Button> buttons)
+    {
+        var made = new List<Button>();
+        var width = (RowSize.X - ChoiceGap * (choices.Count - 1)) / choices.Count;
+        var row = new Box
+        {
+            Name = "Choices", Size = new Vector2(RowSize.X, ChoiceHeight), Layout = new HorizontalStack { Spacing = ChoiceGap },
+        };
+        foreach (var choice in choices)
+        {
+            row.Children.Add(kit.Button(choice, "ui_button_grey", new Vector2(width, ChoiceHeight), out var button,
+                label: choice, fontSize: 44f));
+            made.Add(button);
+        }
+        buttons = made;
+        return new Box
+        {
+            Name = name, Size = new Vector2(RowSize.X, RowSize.Y + ChoiceHeight),
+            Layout = new VerticalStack { Fit = FitContent.Height },
+            Children =
+            {
+                new Box
+                {
+                    Name = "Caption Row", Size = RowSize, Layout = RowParts(), GrowsWithText = FitContent.Height,
+                    Children = { kit.Picture("Icon", icon, IconSize, color: SoftBrown), GrowingCaption(kit, name, captionWidth) },
+                },
+                row,
+            },
+        };
+    }
+
+    private static Box Caption(ScreenKit kit, string name, Vector2 size) =>
+        kit.Text("Caption", name, size, fontSize: 50f, align: TextAlignment.MiddleLeft);
+
+    // As tall as its row, whose height grows with the text: a long caption wraps rather than shrinks.
+    private static Box GrowingCaption(ScreenKit kit, string name, float width) =>
+        kit.Text("Caption", name, new Vector2(width, RowSize.Y), fontSize: 50f, align: TextAlignment.MiddleLeft,
+            shrinkTo: 36f, wrap: true, growsWithText: FitContent.Height);
 }
