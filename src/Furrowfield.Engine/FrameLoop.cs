@@ -9,8 +9,9 @@ namespace Furrowfield.Engine;
 /// 3. results of work done off the main thread (file writes, web answers) are handed to the game;
 /// 4. scene loads that are ready and allowed activate;
 /// 5. the physics step moves bodies and reports first contacts;
-/// 6. UI pointer events, so components see this frame's clicks, then the typed text and editing keys
-///    go to the focused field;
+/// 6. UI pointer events, so components see this frame's clicks (and whether the pointer is on a
+///    control: noted in the frame's input, or as recorded while one plays back), then the typed text
+///    and editing keys go to the focused field;
 /// 7. every active component's per-frame step, in creation order (a component seen for the first
 ///    time gets its first-frame call just before; one asleep is left out until woken);
 /// 8. timed sequences whose wait is over resume;
@@ -66,6 +67,8 @@ internal sealed class FrameLoop
 
         rt.Physics.Step(time.DeltaTime, rt);
         rt.UIEvents.Process(); // UI pointer events, before every component's step
+        if (played?.PointerOverUI is { } over) rt.UIEvents.PlayPointerOverUI(over);
+        else if (played == null) rt.Input.NotePointerOverUI(rt.UIEvents.IsPointerOverUI);
         rt.EditFocus.Process();
         rt.Playback?.InputHandled();
 

@@ -5,8 +5,9 @@ namespace Furrowfield.Engine.Input;
 /// <summary>
 /// What the game read of the input in one frame: the pointer (screen pixels, y up) and whether it
 /// is down, the back key, wheel, navigation keys (bits of <see cref="NavigationKey"/>), the keys
-/// and pad buttons held, the stick, the device used last, and the application's pauses and resumes
-/// told before the frame. A recorded day keeps one a frame and
+/// and pad buttons held, the stick, the device used last, the application's pauses and resumes
+/// told before the frame, and whether the pointer lay on a control (the field leaves it to the UI;
+/// null in a recording that did not note it). A recorded day keeps one a frame and
 /// plays them back in place of the host's input (<see cref="IFramePlayback"/>).
 /// </summary>
 public readonly record struct FrameInput(
@@ -19,4 +20,5 @@ public readonly record struct FrameInput(
     PadButton Pad,
     Vector2 Stick,
     InputDevice LastUsed,
-    PauseNotices Notices = default);
+    PauseNotices Notices = default,
+    bool? PointerOverUI = null);

@@ -261,6 +261,9 @@ public sealed class InputState
 
     private bool _pendingRelease;
 
+    /// <summary>Notes in the frame's input whether the pointer lay on a control, once the UI has hit-tested it.</summary>
+    internal void NotePointerOverUI(bool over) => Taken = Taken with { PointerOverUI = over };
+
     private void BeginKeysFrame()
     {
         // Most frames no key is down, was down or was fed: then nothing below would change.

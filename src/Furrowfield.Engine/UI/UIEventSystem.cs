@@ -56,6 +56,12 @@ public sealed class UIEventSystem
     /// <summary>The pointer is pressed (or was released this frame) over a graphic that catches it.</summary>
     public bool IsPointerOverUI { get; private set; }
 
+    /// <summary>
+    /// A played-back frame's pointer lay on a control, or not, as when it was recorded: the playing
+    /// game's controls are not the recording one's (it shows no ads), and the field must not see the difference.
+    /// </summary>
+    internal void PlayPointerOverUI(bool over) => IsPointerOverUI = over;
+
     /// <summary>The topmost graphic under the pointer this frame while it is pressed or just released.</summary>
     public Graphic? CurrentHit { get; private set; }
 

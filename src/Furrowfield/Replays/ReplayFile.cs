@@ -21,9 +21,11 @@ public static class ReplayFile
     /// makes a recorded day play otherwise (the golden replays then fail), and record them again.
     /// </summary>
     public const int RulesVersion = 1;
-    public const int LayoutVersion = 3;
-    /// <summary>The form before the paused set-up frame was noted: still read, as a day set up unpaused.</summary>
-    private const int OlderLayoutVersion = 2;
+    public const int LayoutVersion = 4;
+    /// <summary>The oldest form still read: a day set up unpaused, and whether the pointer lay on a control not noted.</summary>
+    private const int OldestLayoutVersion = 2;
+    private const int PausedSetUpNoted = 3;
+    private const int PointerOverUINoted = 4;
     public const string Extension = ".replay";
     /// <summary>An hour of frames: a day lasts half a minute, even paused for long it stays far below.</summary>
     public const int MaxFrames = 60 * 60 * 60;
@@ -66,7 +68,7 @@ public static class ReplayFile
         if (bytes.Length < Magic.Length + 4 + DigestLength)
             throw new ReplayFileException("This replay is damaged: it is cut short.");
         var layout = BitConverter.ToUInt16(bytes[4..]);
-        if (layout is not (LayoutVersion or OlderLayoutVersion))
+        if (layout is < OldestLayoutVersion or > LayoutVersion)
             throw new ReplayFileException($"This replay was saved in a form this version cannot read (form {layout}).");
         var body = bytes[..^DigestLength];
         if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes[^DigestLength..]))
@@ -143,11 +145,11 @@ public static class ReplayFile
         var random = new RandomState(r.ReadInt32(), r.ReadInt64());
         if (random.Draws < 0) throw new ReplayFileException("This replay is damaged: its generator stands before its start.");
         var record = new DayRecord(r.ReadInt32(), (ShopItemType)r.ReadInt32(), r.ReadSingle(), r.ReadBoolean(), r.ReadBoolean(),
-            r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean(), layout >= LayoutVersion && r.ReadBoolean());
+            r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean(), layout >= PausedSetUpNoted && r.ReadBoolean());
         if (record.Day is < 0 or > SaveGameData.MaxHighestDayCompleted || !Enum.IsDefined(record.Skin) || record.RoundOfRun < 1)
             throw new ReplayFileException("This replay is damaged: its day is none the game has.");
         var outcome = new DayOutcome(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle());
-        var start = ReadInput(r);
+        var start = ReadInput(r, layout);
         var count = r.ReadInt32();
         if (count is < 1 or > MaxFrames) throw new ReplayFileException($"This replay is damaged: it says it holds {count} frames.");
         var steps = new float[count];
@@ -157,7 +159,7 @@ public static class ReplayFile
             if (!(steps[i] >= 0f && steps[i] <= 1f)) throw new ReplayFileException($"This replay is damaged: frame {i} has no step of time a frame can have.");
         }
         var inputs = new FrameInput[count];
-        for (var i = 0; i < count; i++) inputs[i] = ReadInput(r);
+        for (var i = 0; i < count; i++) inputs[i] = ReadInput(r, layout);
         var frames = new ReplayFrame[count];
         for (var i = 0; i < count; i++) frames[i] = new ReplayFrame(steps[i], inputs[i], r.ReadUInt32());
         if (r.BaseStream.ReadByte() != -1) throw new ReplayFileException("This replay is damaged: it goes on past its last frame.");
@@ -180,9 +182,10 @@ public static class ReplayFile
         w.Write(input.Stick.X);
         w.Write(input.Stick.Y);
         w.Write((byte)input.LastUsed);
+        w.Write(input.PointerOverUI ?? false);
     }
 
-    private static FrameInput ReadInput(BinaryReader r)
+    private static FrameInput ReadInput(BinaryReader r, int layout)
     {
         var position = new Vector2(r.ReadSingle(), r.ReadSingle());
         var flags = r.ReadByte();
@@ -192,10 +195,11 @@ public static class ReplayFile
         var pad = (PadButton)r.ReadInt32();
         var stick = new Vector2(r.ReadSingle(), r.ReadSingle());
         var lastUsed = (InputDevice)r.ReadByte();
+        bool? overUI = layout >= PointerOverUINoted ? r.ReadBoolean() : null;
         if (!Finite(position) || !Finite(wheel) || !Finite(stick) || !Enum.IsDefined(lastUsed))
             throw new ReplayFileException("This replay is damaged: it holds input no device gives.");
         return new FrameInput(position, (flags & 1) != 0, (flags & 2) != 0, wheel, navigation, keys, pad, stick, lastUsed,
-            new PauseNotices((byte)(flags >> 2)));
+            new PauseNotices((byte)(flags >> 2)), overUI);
     }
 
     private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);

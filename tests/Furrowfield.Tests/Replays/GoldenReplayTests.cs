@@ -48,7 +48,7 @@ public class GoldenReplayTests
     }
 
     /// <summary>Plays the plan's script headless from its record and returns the replay the game kept.</summary>
-    private static byte[] Play(GoldenPlan plan)
+    internal static byte[] Play(GoldenPlan plan)
     {
         var dir = TestGame.NewDataDirectory();
         ReferenceSaves.WriteTo(dir, plan.Save);

@@ -8,18 +8,18 @@ namespace Furrowfield.Tests.Replays;
 
 public class ReplayFileTests
 {
-    // Three frames: a finger going down, moving, and a key held.
+    // Three frames: a finger going down on a control, moving, and a key held.
     private static Replay Small(string version = "1.0.0") => new()
     {
         GameVersion = version,
         Random = new RandomState(-12345, 987),
         Record = new DayRecord(15, ShopItemType.ShopItem7, 0.125f, false, false, 3, 0.4f, 2.5f, StartedInFrame: true, StartedInPausedFrame: true),
-        StartInput = new FrameInput(new Vector2(10, 20), true, false, Vector2.Zero, 0, default, PadButton.None, Vector2.Zero, InputDevice.Pointer),
+        StartInput = new FrameInput(new Vector2(10, 20), true, false, Vector2.Zero, 0, default, PadButton.None, Vector2.Zero, InputDevice.Pointer, PointerOverUI: false),
         Frames =
         [
-            new ReplayFrame(1f / 60f, new FrameInput(new Vector2(11, 21), true, false, Vector2.Zero, 0, default, PadButton.None, Vector2.Zero, InputDevice.Pointer), 0xDEADBEEF),
-            new ReplayFrame(1f / 60f, new FrameInput(new Vector2(12.5f, 22), false, true, new Vector2(0, 1), 6, default, PadButton.A, new Vector2(0.5f, -1f), InputDevice.GamePad), 7),
-            new ReplayFrame(1f / 30f, new FrameInput(new Vector2(12.5f, 22), false, false, Vector2.Zero, 0, KeySet.Of(KeysHeld(Key.Right, Key.W)), PadButton.None, Vector2.Zero, InputDevice.Keyboard), 8),
+            new ReplayFrame(1f / 60f, new FrameInput(new Vector2(11, 21), true, false, Vector2.Zero, 0, default, PadButton.None, Vector2.Zero, InputDevice.Pointer, PointerOverUI: true), 0xDEADBEEF),
+            new ReplayFrame(1f / 60f, new FrameInput(new Vector2(12.5f, 22), false, true, new Vector2(0, 1), 6, default, PadButton.A, new Vector2(0.5f, -1f), InputDevice.GamePad, PointerOverUI: false), 7),
+            new ReplayFrame(1f / 30f, new FrameInput(new Vector2(12.5f, 22), false, false, Vector2.Zero, 0, KeySet.Of(KeysHeld(Key.Right, Key.W)), PadButton.None, Vector2.Zero, InputDevice.Keyboard, PointerOverUI: false), 8),
         ],
         Outcome = new DayOutcome(true, 321, 17, 4, 3.25f),
     };

@@ -49,10 +49,10 @@ public class ReplayPlaybackTests
         return kept;
     }
 
-    /// <summary>Plays a replay in a game of its own until the player has its answer.</summary>
+    /// <summary>Plays a replay in a game of its own, without ads as --replay and Watch play it, until the player has its answer.</summary>
     internal static ReplayCheck PlayBack(Replay replay, bool stopAtDivergence = true, Action<TestGame>? afterwards = null)
     {
-        using var game = TestGame.Start(seed: 99);
+        using var game = TestGame.Start(seed: 99, configure: o => o.Ads.Fill = Engine.Ads.AdFillMode.Never);
         var player = ReplayPlayer.Start(game.Runtime, replay, "test");
         player.StopAtDivergence = stopAtDivergence;
         for (var frame = 0; frame < replay.Frames.Count + 600 && player.Check == null; frame++) game.Frames(1);
@@ -80,6 +80,24 @@ public class ReplayPlaybackTests
         Assert.Equal(1, replay.Record.Day);
         Assert.InRange(bytes.Length, 100, 64 * 1024);
         Assert.True(PlayBack(replay).Matches);
+    }
+
+    // Days played by a script as a person plays them; each must play back in a game that shows no ads.
+    public static TheoryData<GoldenPlan> PersonLikeDays => new()
+    {
+        // Drags down onto the banner at the bottom and held there: the finger on the ad steers nothing.
+        new GoldenPlan("drags-onto-the-banner", 0, Tutorial: false, Seed: 11,
+            "wait 6\nclick Play\nwait 1\ndrag 270 500 270 925 1.5\ndrag 270 925 100 925 1.5\ndrag 100 925 270 400 1.5\n"
+            + "drag 270 400 270 925 1.5\nhold 270 925 3\nwait 40\nquit\n"),
+    };
+
+    [Theory]
+    [MemberData(nameof(PersonLikeDays))]
+    public void ADayPlayedAsAPersonPlaysItPlaysBackAsRecorded(GoldenPlan plan)
+    {
+        var replay = ReplayFile.Read(GoldenReplayTests.Play(plan));
+        var check = PlayBack(replay);
+        Assert.True(check.Matches, $"{plan.Name}: {check.Message}");
     }
 
     [Fact]
