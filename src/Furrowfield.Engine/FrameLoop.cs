@@ -13,7 +13,8 @@ namespace Furrowfield.Engine;
 ///    control: noted in the frame's input, or as recorded while one plays back), then the typed text
 ///    and editing keys go to the focused field;
 /// 7. every active component's per-frame step, in creation order (a component seen for the first
-///    time gets its first-frame call just before; one asleep is left out until woken);
+///    time gets its first-frame call just before; one asleep or parked is left out until woken or
+///    brought back);
 /// 8. timed sequences whose wait is over resume;
 /// 9. tweens advance;
 /// 10. sound sources move on in real time and the sound device follows them;

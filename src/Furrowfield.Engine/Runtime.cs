@@ -71,6 +71,12 @@ public sealed class Runtime : IDisposable
         _current = this;
     }
 
+    /// <summary>
+    /// Adds the components whose per-frame step the next frame calls (those asleep, parked or off left
+    /// out): a measure of what a frame costs, for tests and benchmarks.
+    /// </summary>
+    public void CollectStepping(List<Component> into) => Stepper.CollectStepping(into);
+
     internal SceneGraph Graph { get; }
     internal ComponentStepper Stepper { get; }
     internal SceneLoader Loader { get; }
@@ -311,6 +317,7 @@ public sealed class Runtime : IDisposable
     internal void ComponentStateChanged(SceneObject at) => Graph.ComponentStateChanged(at);
     internal void Register(Component c) => Graph.Register(c);
     internal void OnHierarchyActiveChanged(SceneObject root, bool nowActive) => Graph.OnHierarchyActiveChanged(root, nowActive);
+    internal void OnHierarchyParkedChanged(SceneObject root, bool nowParked) => Graph.OnHierarchyParkedChanged(root, nowParked);
     internal void OnComponentEnabledChanged(Component c) => Graph.OnComponentEnabledChanged(c);
     internal void Sleep(Component c) => Stepper.Sleep(c);
     internal void SleepUntilChangeAbove(Component c) => Stepper.SleepUntilChangeAbove(c);

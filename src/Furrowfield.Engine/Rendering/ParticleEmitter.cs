@@ -77,6 +77,7 @@ public sealed class ParticleEmitter : WorldRenderer
     /// <summary>Starts from the beginning: a burst, then the stream for a round. Live particles carry on.</summary>
     public void Play()
     {
+        Wake();
         _emitting = true;
         _elapsed = 0f;
         _streamCarry = 0f;
@@ -96,6 +97,7 @@ public sealed class ParticleEmitter : WorldRenderer
     public void Emit(int count)
     {
         if (count <= 0 || Owner == null) return;
+        Wake();
         var random = Runtime.Random;
         var t = Transform;
         var origin = WorldSpace ? t.Position : Vector2.Zero;
@@ -135,7 +137,12 @@ public sealed class ParticleEmitter : WorldRenderer
         Stop(clear: true);
     }
 
-    protected internal override void OnUpdate() => Simulate(Time.DeltaTime);
+    // An emitter with nothing to send out or move (most of a pool's) rests until it emits again.
+    protected internal override void OnUpdate()
+    {
+        if (IsPlaying) Simulate(Time.DeltaTime);
+        else Sleep();
+    }
 
     internal void Simulate(float dt)
     {

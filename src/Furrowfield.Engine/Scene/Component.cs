@@ -67,6 +67,13 @@ public abstract class Component
     /// resized: for a component that places its object's children.
     /// </summary>
     protected internal virtual void OnChildrenChanged() { }
+    /// <summary>
+    /// Its object or one above it was parked (<see cref="SceneObject.Parked"/>): no per-frame step
+    /// comes until it is brought back, so whatever it was moving should come to rest now.
+    /// </summary>
+    protected internal virtual void OnParked() { }
+    /// <summary>Brought back from <see cref="OnParked"/>: per-frame steps come again from now on.</summary>
+    protected internal virtual void OnUnparked() { }
     /// <summary>The application went to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
     /// <summary>The game is quitting, whichever way: the last chance to hand a save to the writer.</summary>

@@ -5,9 +5,9 @@ namespace Furrowfield.Engine.Scene;
 /// first, and which components sleep until woken.
 ///
 /// The loop visits only the components that are on and step (or are still to start), in creation
-/// order; most of a scene's components are off (pooled objects), never step or sleep (controls of
-/// hidden screens). One switched on or woken joins at the next loop; one switched off, asleep or
-/// started with nothing to step leaves at its next visit.
+/// order; most of a scene's components are off (pooled objects), never step, sleep (controls of
+/// hidden screens) or are parked. One switched on or woken joins at the next loop; one switched off,
+/// asleep, parked or started with nothing to step leaves at its next visit.
 /// </summary>
 internal sealed class ComponentStepper
 {
@@ -98,6 +98,15 @@ internal sealed class ComponentStepper
             if (c.SleepsUntilChangeAbove) Wake(c);
     }
 
+    /// <summary>The components the next loop visits, in creation order, added to <paramref name="into"/>.</summary>
+    public void CollectStepping(List<Component> into)
+    {
+        for (var i = 0; i < _steppedCount; i++)
+            if (_stepped[i].Component.InFrameLoop) into.Add(_stepped[i].Component);
+        foreach (var c in _joining)
+            if (c.InFrameLoop && !into.Contains(c)) into.Add(c);
+    }
+
     /// <summary>
     /// Every component on when the loop starts, in creation order, gets its step (its first-frame call
     /// first) unless it is off by its turn; one switched on by an earlier step still gets it this frame.
@@ -156,6 +165,12 @@ internal sealed class ComponentStepper
             _runtime.SafeCall(c, static c => c.OnStart());
             if (!c.HasUpdate || c.Sleeping) return c.InFrameLoop = false;
             if (!c.IsActiveAndEnabled) return c.InFrameLoop = c.EnabledNotified;
+        }
+        // Parked, it waits out of the loop until it is brought back (a change above it).
+        if (c.Owner.ParkedInHierarchy)
+        {
+            SleepUntilChangeAbove(c);
+            return c.InFrameLoop = false;
         }
         // Each step says again whether it sleeps until a change.
         if (c.SleepsUntilChangeAbove) ClearSleepUntilChangeAbove(c);

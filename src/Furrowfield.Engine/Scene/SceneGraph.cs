@@ -177,6 +177,25 @@ internal sealed class SceneGraph
         }
     }
 
+    /// <summary>
+    /// <paramref name="root"/> and what lies below it were parked or brought back: their components
+    /// that are on are told; a subtree parked on its own stays as it was.
+    /// </summary>
+    public void OnHierarchyParkedChanged(SceneObject root, bool nowParked)
+    {
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Created || !c.IsActiveAndEnabled) continue;
+            if (nowParked) _runtime.SafeCall(c, static c => c.OnParked());
+            else _runtime.SafeCall(c, static c => c.OnUnparked());
+        }
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i].Parked) OnHierarchyParkedChanged(children[i], nowParked);
+    }
+
     public void OnComponentEnabledChanged(Component c)
     {
         ComponentStateChanged(c.Owner);

@@ -13,6 +13,9 @@ public sealed class SceneObject
     // the runtime's hierarchy version moves (any activation, parenting, destruction or scene change).
     private int _activeVersion = -1;
     private bool _activeInHierarchy;
+    private bool _parkedSelf;
+    private int _parkedVersion = -1;
+    private bool _parkedInHierarchy;
 
     internal SceneObject(Runtime runtime, GameScene scene, string name, bool isRect)
     {
@@ -51,6 +54,40 @@ public sealed class SceneObject
                 _activeVersion = version;
             }
             return _activeInHierarchy;
+        }
+    }
+
+    /// <summary>
+    /// A parked object (a screen put away) stays active and keeps its state, but its components and
+    /// those below it get no per-frame step; on ones are told as they are parked and brought back
+    /// (<see cref="Component.OnParked"/>, <see cref="Component.OnUnparked"/>).
+    /// </summary>
+    public bool Parked
+    {
+        get => _parkedSelf;
+        set
+        {
+            if (_parkedSelf == value || IsDestroyed) return;
+            var wasParked = ParkedInHierarchy;
+            _parkedSelf = value;
+            // Brought back, its components join the frame's loop again.
+            Runtime.HierarchyChanged(this);
+            if (wasParked != ParkedInHierarchy) Runtime.OnHierarchyParkedChanged(this, !wasParked);
+        }
+    }
+
+    /// <summary>This object or one above it is parked.</summary>
+    public bool ParkedInHierarchy
+    {
+        get
+        {
+            var version = Runtime.HierarchyVersion;
+            if (_parkedVersion != version)
+            {
+                _parkedInHierarchy = _parkedSelf || (Parent?.ParkedInHierarchy ?? false);
+                _parkedVersion = version;
+            }
+            return _parkedInHierarchy;
         }
     }
 
@@ -154,6 +191,7 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
 
         var wasActive = ActiveInHierarchy;
+        var wasParked = ParkedInHierarchy;
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         var worldScale = Transform.LossyScale;
@@ -188,6 +226,8 @@ public sealed class SceneObject
 
         if (wasActive != ActiveInHierarchy)
             Runtime.OnHierarchyActiveChanged(this, !wasActive);
+        if (wasParked != ParkedInHierarchy)
+            Runtime.OnHierarchyParkedChanged(this, !wasParked);
         oldParent?.ChildrenChanged();
         parent?.ChildrenChanged();
     }

@@ -134,6 +134,18 @@ public sealed class ScrollView : Component, IDragStartTarget, IDragTarget, IDrag
         _stepping = false;
     }
 
+    // Put away mid-glide, it is found at rest where the glide was going, and within its range.
+    protected internal override void OnParked()
+    {
+        _dragging = false;
+        _velocity = Vector2.Zero;
+        if (Content == null) return;
+        if (_stepping) Content.AnchoredPosition = _stepTarget;
+        _stepping = false;
+        if (_stepHandler == null) Content.AnchoredPosition += Offset(Vector2.Zero);
+        _previousPosition = Content.AnchoredPosition;
+    }
+
     // ---- dragging ----
 
     void IDragStartTarget.HandleDragStart(PointerEventData pointer)

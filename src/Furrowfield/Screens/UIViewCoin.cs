@@ -34,9 +34,16 @@ public sealed class UIViewCoin : Component
     }
 
     /// <summary>Rolls the text to the save record's coins over <paramref name="duration"/> seconds of game time.</summary>
-    public void UpdateCoinText(float duration) => _count.Start(CoinText, Coins, duration, Time.FrameCount);
+    public void UpdateCoinText(float duration)
+    {
+        // No one sees a counter that is away roll: it shows where the roll would end.
+        if (Owner.ParkedInHierarchy) _count.Show(CoinText, Coins);
+        else _count.Start(CoinText, Coins, duration, Time.FrameCount);
+    }
 
     protected override void OnUpdate() => _count.Step(CoinText, Time);
 
     protected override void OnDisabled() => _count.Finish(CoinText);
+
+    protected override void OnParked() => _count.Finish(CoinText);
 }

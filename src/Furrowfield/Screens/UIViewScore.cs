@@ -37,9 +37,16 @@ public sealed class UIViewScore : Component
     }
 
     /// <summary>Rolls the text to the save record's score over <paramref name="duration"/> seconds of game time.</summary>
-    public void UpdateScoreText(float duration) => _count.Start(ScoreText, Score, duration, Time.FrameCount);
+    public void UpdateScoreText(float duration)
+    {
+        // No one sees a counter that is away roll: it shows where the roll would end.
+        if (Owner.ParkedInHierarchy) _count.Show(ScoreText, Score);
+        else _count.Start(ScoreText, Score, duration, Time.FrameCount);
+    }
 
     protected override void OnUpdate() => _count.Step(ScoreText, Time);
 
     protected override void OnDisabled() => _count.Finish(ScoreText);
+
+    protected override void OnParked() => _count.Finish(ScoreText);
 }

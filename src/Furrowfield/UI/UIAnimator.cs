@@ -264,6 +264,8 @@ public sealed class UIAnimator : Component
     private void SetGroupVisible(bool visible)
     {
         if (_contentGroup == null) return;
+        // Content that is away costs nothing a frame: its scroll views and animators rest until it is back.
+        _contentGroup.Owner.Parked = !visible;
         _contentGroup.Alpha = visible ? 1f : 0f;
         _contentGroup.CatchesPointer = visible;
         _contentGroup.Interactable = visible;

@@ -110,6 +110,14 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
         }
     }
 
+    // Put away mid-glide or mid-drag, it is found on the page it was going to.
+    protected override void OnParked()
+    {
+        if (_lerp) JumpToPage(_currentPage);
+        else if (_dragging) JumpToPage(GetNearestPage());
+        _dragging = false;
+    }
+
     // ---- pages ----
 
     /// <summary>Glides to a page without a sound.</summary>

@@ -28,6 +28,34 @@ public sealed class ParticleEmitterTests
         for (var i = 0; i < frames; i++) rt.Step(Frame);
     }
 
+    // An emitter with nothing alive and nothing to send out (a pool's, waiting) leaves the frame's
+    // loop; playing or a burst brings it back, and its particles then live out their time.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_idle_emitter_costs_no_step_until_it_emits_again(bool play)
+    {
+        using var rt = NewRuntime();
+        var e = Emitter(rt, e => e.Lifetime = FloatRange.Constant(0.1f));
+        Steps(rt, 2);
+        var stepping = new List<Component>();
+        rt.CollectStepping(stepping);
+        Assert.DoesNotContain(e, stepping);
+
+        if (play)
+        {
+            e.BurstCount = 3;
+            e.Play();
+        }
+        else e.Emit(3);
+        Steps(rt, 1);
+        stepping.Clear();
+        rt.CollectStepping(stepping);
+        Assert.Contains(e, stepping);
+        Steps(rt, 12);
+        Assert.Equal(0, e.ParticleCount);
+    }
+
     [Theory]
     [InlineData(10, 64, 10)]
     [InlineData(100, 16, 16)]   // a full emitter drops the rest

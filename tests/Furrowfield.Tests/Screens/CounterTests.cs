@@ -8,11 +8,39 @@ public class CounterTests
 {
     private static TestGame Game()
     {
+        // In a round: the overlay's counters are on screen, where they roll.
         return TestGame.Start().Then(game =>
         {
             game.Frames(2);
+            Furrowfield.Tests.UI.ScreenRoutes.StartRound(game);
             game.Runtime.Time.TimeScale = 1f;
         });
+    }
+
+    // No one sees a counter that is away roll: the shop's, at the main menu, shows the new balance at
+    // once, and one put away mid-roll shows its end.
+    [Fact]
+    public void ACounterThatIsAwayShowsTheNewValueAtOnce()
+    {
+        using var game = TestGame.Start().Then(g => g.Frames(2));
+        var gc = GameController.Instance;
+        var shop = Furrowfield.UI.UIController.Instance.UIShop!.CoinView!;
+        gc.SetCoin(100, 0f);
+        gc.AddCoin(100, 0.5f);
+        Assert.Equal(200, shop.CoinAmount);
+        Assert.False(shop.Counting);
+
+        Furrowfield.Tests.UI.ScreenRoutes.StartRound(game);
+        var hud = gc.UIViewCoin!;
+        gc.AddCoin(100, 5f);
+        game.Frames(2);
+        Assert.True(hud.Counting);
+        Furrowfield.UI.UIController.Instance.DisplayUIPause();
+        game.Frames(1);
+        Furrowfield.UI.UIController.Instance.DisplayUIMainMenu();
+        game.Seconds(0.5f);
+        Assert.False(hud.Counting);
+        Assert.Equal(300, hud.CoinAmount);
     }
 
     [Fact]

@@ -106,7 +106,8 @@ public class ReducedMotionTests
         }
         using (var lively = StartAt(reducedMotion: false, place))
         {
-            Assert.True(LoopsRunning(lively) > 0);
+            // A fresh record's missions screen shows no loop, and the screens behind it are away.
+            Assert.Equal(screen != Mission, LoopsRunning(lively) > 0);
             GameController.Instance.ShakeCamera(0.5f, 1f, 10, 90f);
             lively.Frames(2);
             Assert.True(GameController.Instance.ShakingCamera);

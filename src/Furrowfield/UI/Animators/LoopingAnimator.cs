@@ -56,11 +56,24 @@ public abstract class LoopingAnimator : Component
         if (_animating) StopAnimation();
     }
 
+    // Away with its screen, it stops and puts its element back; it plays again once the screen is back.
+    protected override void OnParked()
+    {
+        if (!_animating) return;
+        StopAnimation();
+        _wanted = true;
+    }
+
+    protected override void OnUnparked()
+    {
+        if (_wanted) StartAnimation();
+    }
+
     public void StartAnimation()
     {
         if (_animating || !CanAnimate) return;
         _wanted = true;
-        if (AccessibilityController.ReducedMotion) return;
+        if (AccessibilityController.ReducedMotion || Owner.ParkedInHierarchy) return;
         _animationLoop = StartSequence(AnimationLoop());
         _animating = true;
     }
