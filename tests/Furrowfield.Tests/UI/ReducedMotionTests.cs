@@ -106,8 +106,10 @@ public class ReducedMotionTests
         }
         using (var lively = StartAt(reducedMotion: false, place))
         {
-            // A fresh record's missions screen shows no loop, and the screens behind it are away.
-            Assert.Equal(screen != Mission, LoopsRunning(lively) > 0);
+            // The shop, a fresh record's missions and the continue screen loop nothing of their own, and
+            // the screens behind them are away.
+            var nothingOfItsOwn = place is Place.Shop or Place.Missions or Place.ContinueScreen;
+            Assert.Equal(!nothingOfItsOwn, LoopsRunning(lively) > 0);
             GameController.Instance.ShakeCamera(0.5f, 1f, 10, 90f);
             lively.Frames(2);
             Assert.True(GameController.Instance.ShakingCamera);
