@@ -10,6 +10,8 @@ internal static class PlotArt
     public static readonly SKColor LeafGreen = Draw.Hex(0x5CBF3A);
     public static readonly SKColor LeafDark = Draw.Hex(0x3C9A2C);
     public static readonly SKColor Carrot = Draw.Hex(0xFF8A1F);
+    /// <summary>The ripe mark's disc in the colour-safe palette: a deep blue, far from leaf, soil and meadow for every eye.</summary>
+    public static readonly SKColor MarkBlue = Draw.Hex(0x1F3FBF);
 
     private const float BaseX = 128f;
     private const float BaseY = 150f;
@@ -21,30 +23,31 @@ internal static class PlotArt
             var s = stage;
             set.Add("plots", $"plot_{s}", 256, 256, 256, c => Paint(c, s));
         }
-        set.Add("plots", "plot_ripe_mark", 96, 96, 256, RipeMark);
+        set.Add("plots", "plot_ripe_mark", 96, 96, 256, c => RipeMark(c, LeafGreen, LeafDark));
+        set.Add("plots", "plot_ripe_mark_safe", 96, 96, 256, c => RipeMark(c, MarkBlue, MarkBlue));
     }
 
     /// <summary>
     /// The badge over a ripe plot: a white check on a green disc with a white rim and a dark edge,
     /// so ripeness reads by shape as well as by the carrot's colour.
     /// </summary>
-    private static void RipeMark(SKCanvas c)
+    private static void RipeMark(SKCanvas c, SKColor disc, SKColor shadow)
     {
         using var rim = Draw.Circle(48, 46, 40);
         Draw.DropShadow(c, rim, 0, 3, 3, 110);
         using (var white = Draw.Fill(SKColors.White)) c.DrawPath(rim, white);
-        using var disc = Draw.Circle(48, 46, 32);
-        Draw.Body(c, disc, LeafGreen, 0f, 0.45f);
+        using var discPath = Draw.Circle(48, 46, 32);
+        Draw.Body(c, discPath, disc, 0f, 0.45f);
         using var check = new SKPath();
         check.MoveTo(31, 47);
         check.LineTo(43, 59);
         check.LineTo(66, 34);
         c.Save();
         c.Translate(0, 2);
-        using (var shade = Draw.Stroke(Draw.Shade(LeafDark, -0.3f), 13f)) c.DrawPath(check, shade);
+        using (var shade = Draw.Stroke(Draw.Shade(shadow, -0.3f), 13f)) c.DrawPath(check, shade);
         c.Restore();
         using (var stroke = Draw.Stroke(SKColors.White, 10f)) c.DrawPath(check, stroke);
-        using var edge = Draw.Stroke(Draw.Outline(LeafGreen), 3f);
+        using var edge = Draw.Stroke(Draw.Outline(disc), 3f);
         c.DrawPath(rim, edge);
     }
 

@@ -201,6 +201,7 @@ public static class FieldBuilder
         var sparkle = sprites.Get("particle_sparkle");
         var coin = sprites.Get("coin");
         var ripeMark = sprites.Get("plot_ripe_mark");
+        var colourSafeRipeMark = sprites.Get("plot_ripe_mark_safe");
 
         SceneObject Plot(Runtime rt)
         {
@@ -215,7 +216,10 @@ public static class FieldBuilder
             {
                 Sprite = ripeMark, SortingOrder = RipeMarkOrder, Enabled = false,
             });
-            o.AddComponent(new Farm { VeggieSpriteRenderer = renderer, RipeMarkRenderer = markRenderer });
+            o.AddComponent(new Farm
+            {
+                VeggieSpriteRenderer = renderer, RipeMarkRenderer = markRenderer, ColourSafeRipeMark = colourSafeRipeMark,
+            });
             return o;
         }
 

@@ -14,9 +14,6 @@ namespace Furrowfield.Gameplay;
 /// </summary>
 internal sealed class DayHud
 {
-    private static readonly RenderColor White = new(1f, 1f, 1f, 1f);
-    private static readonly RenderColor Red = new(1f, 0f, 0f, 1f);
-    private static readonly RenderColor Cyan = new(0f, 1f, 1f, 1f);
 
     private readonly WorldController _world;
     // The goal line is rewritten on every pluck; its few texts are made once.
@@ -43,14 +40,16 @@ internal sealed class DayHud
 
     public void ShowRemaining(int veggies) => SetGoalText(_remainingTexts.Of(veggies));
 
-    /// <summary>The goal is met: the line says so in a flash of cyan.</summary>
+    private static CuePalette Palette => AccessibilityController.Palette;
+
+    /// <summary>The goal is met: the line says so in a flash of cyan (sky blue in the colour-safe palette).</summary>
     public void ShowSuccess()
     {
         SetGoalText("SUCCESS");
         var goal = _world.DailyGoalTextMesh;
         if (goal == null) return;
-        goal.Color = Cyan;
-        _world.Runtime.Tweens.Color(goal, White, 0.5f);
+        goal.Color = Palette.GoalSuccess;
+        _world.Runtime.Tweens.Color(goal, Palette.Goal, 0.5f);
     }
 
     public void ShowDay(int day)
@@ -64,7 +63,10 @@ internal sealed class DayHud
         _world.DayTextMesh.Text = _dayText;
     }
 
-    /// <summary>The goal line blinks red while the day runs out; with reduced motion it turns red and stays so.</summary>
+    /// <summary>
+    /// The goal line blinks red (amber in the colour-safe palette) while the day runs out; with
+    /// reduced motion it takes that colour and keeps it.
+    /// </summary>
     public void StartWarning()
     {
         AnimatingWarning = true;
@@ -72,18 +74,18 @@ internal sealed class DayHud
         if (goal == null) return;
         if (AccessibilityController.ReducedMotion)
         {
-            goal.Color = Red;
+            goal.Color = Palette.GoalWarning;
             return;
         }
         var tweens = _world.Runtime.Tweens;
         _warningSequence = tweens.Sequence()
-            .Append(tweens.Color(goal, Red, 0.5f))
-            .Append(tweens.Color(goal, White, 0.5f))
+            .Append(tweens.Color(goal, Palette.GoalWarning, 0.5f))
+            .Append(tweens.Color(goal, Palette.Goal, 0.5f))
             .SetLoops(-1);
     }
 
-    /// <summary>A warning already showing changes between blinking and steady as the motion setting says.</summary>
-    public void FollowMotionSetting()
+    /// <summary>A warning already showing is shown afresh, blinking or steady and in the palette's colours.</summary>
+    public void FollowCueSettings()
     {
         if (!AnimatingWarning) return;
         StopWarning();
@@ -94,7 +96,7 @@ internal sealed class DayHud
     {
         _warningSequence.Kill();
         AnimatingWarning = false;
-        if (_world.DailyGoalTextMesh != null) _world.DailyGoalTextMesh.Color = White;
+        if (_world.DailyGoalTextMesh != null) _world.DailyGoalTextMesh.Color = Palette.Goal;
     }
 
     public void ShowTutorialText(string text, bool showsCrop)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
+using Furrowfield.UI.Accessibility;
 
 namespace Furrowfield.Gameplay;
 
@@ -11,8 +12,6 @@ namespace Furrowfield.Gameplay;
 /// </summary>
 public sealed class Enemy : Component, IContactReceiver
 {
-    private static readonly Color White = new(1f, 1f, 1f, 1f);
-    private static readonly Color _fleeColor = new(0.8f, 0.8f, 0.8f, 0.8f);
 
     /// <summary>The picture node, turned to face the run direction.</summary>
     public SceneObject? ModelParentTransform { get; init; }
@@ -35,7 +34,7 @@ public sealed class Enemy : Component, IContactReceiver
     public Vector2 MoveBy => _moveBy;
     public Vector2 Velocity => _rigidbody2D?.Velocity ?? Vector2.Zero;
     public float DelayBeforeRunning => _delayBeforeRunning;
-    public Color Tint => SpriteRenderer?.Color ?? White;
+    public Color Tint => SpriteRenderer?.Color ?? Color.White;
     /// <summary>The picture node's turn in degrees.</summary>
     public float ModelRotation => ModelParentTransform?.Transform.LocalRotation ?? 0f;
     public SpriteFrameAnimator? Animator => _animator;
@@ -57,7 +56,7 @@ public sealed class Enemy : Component, IContactReceiver
         _waitTimer = 0f;
         _running = false;
         _fleeing = false;
-        if (SpriteRenderer != null) SpriteRenderer.Color = White;
+        ShowTint();
         _animator?.SetScared(false);
     }
 
@@ -90,9 +89,9 @@ public sealed class Enemy : Component, IContactReceiver
             _moveBy = -_moveBy;
             if (_rigidbody2D != null) _rigidbody2D.Velocity = _moveBy;
             TurnTo(_moveBy);
-            if (SpriteRenderer != null) SpriteRenderer.Color = _fleeColor;
-            _animator?.SetScared(true);
             _fleeing = true;
+            ShowTint();
+            _animator?.SetScared(true);
         }
         else if (other.Tag == "Farm")
         {
@@ -100,6 +99,14 @@ public sealed class Enemy : Component, IContactReceiver
             other.Owner.GetComponent<Farm>()?.Consumed();
             Setup(WorldController.Instance.NewDestination(), Runtime.Random.Range(0f, 2f));
         }
+    }
+
+    /// <summary>Tints the rabbit as its state and the palette say: a scared one is greyed (blue in the colour-safe palette).</summary>
+    public void ShowTint()
+    {
+        if (SpriteRenderer == null) return;
+        var palette = AccessibilityController.Palette;
+        SpriteRenderer.Color = _fleeing ? palette.RabbitFleeing : palette.RabbitRunning;
     }
 
     private void TurnTo(Vector2 velocity)

@@ -34,6 +34,10 @@ public sealed class Farm : Component
     /// <summary>The mark shown over a ripe veggie besides its colour, when the player keeps marks on.</summary>
     public SpriteRenderer? RipeMarkRenderer { get; init; }
 
+    /// <summary>The mark's look in the colour-safe palette: the same check on a disc of another colour.</summary>
+    public Sprite? ColourSafeRipeMark { get; init; }
+
+    private Sprite? _ripeMark;
     private float _completionValue;
     private VeggieSizeType _currentSizeTier;
     private int _nextSizeTierThreshold = 1;
@@ -54,6 +58,8 @@ public sealed class Farm : Component
         get => _completionValue > harvestMin && _needsARabbit;
         set => _needsARabbit = value;
     }
+
+    protected override void OnCreated() => _ripeMark = RipeMarkRenderer?.Sprite;
 
     /// <summary>Plants afresh.</summary>
     public void Setup()
@@ -117,10 +123,14 @@ public sealed class Farm : Component
         Setup();
     }
 
-    /// <summary>Shows or hides the mark as the veggie's ripeness and the player's choice say.</summary>
+    /// <summary>Shows or hides the mark as the veggie's ripeness and the player's choices say, in the chosen palette.</summary>
     public void ShowRipeMark()
     {
-        if (RipeMarkRenderer != null) RipeMarkRenderer.Enabled = Ripe && AccessibilityController.RipenessMarks;
+        if (RipeMarkRenderer == null) return;
+        RipeMarkRenderer.Enabled = Ripe && AccessibilityController.RipenessMarks;
+        RipeMarkRenderer.Sprite = AccessibilityController.Palette.ColourSafeRipeMark && ColourSafeRipeMark != null
+            ? ColourSafeRipeMark
+            : _ripeMark;
     }
 
     private void ShowStage()

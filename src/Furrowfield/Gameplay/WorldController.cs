@@ -467,8 +467,8 @@ public sealed class WorldController : Component
         _hud.ShowPopup(enemy.Transform.Position, UIPopupAnimateAndPool.AnimationType.PositionToUp, AssetController.Instance.SpriteAsset.RabbitSprite, null);
     }
 
-    /// <summary>The reduced-motion choice changed: a warning on the goal line blinks or holds still accordingly.</summary>
-    public void FollowMotionSetting() => _hud.FollowMotionSetting();
+    /// <summary>The motion or palette choice changed: a warning on the goal line is shown afresh accordingly.</summary>
+    public void FollowCueSettings() => _hud.FollowCueSettings();
 
     /// <summary>The position of a plot drawn uniformly from the day's plots.</summary>
     public Vector2 NewDestination() => _rabbits.RandomFarmPosition();

@@ -12,7 +12,7 @@ public class EnemyTests
         return FieldHarness.Start(0, tutorial: true).Settled();
     }
 
-    private static Enemy Rabbit(FieldHarness h, Vector2 start, Vector2 target, float delay)
+    internal static Enemy Rabbit(FieldHarness h, Vector2 start, Vector2 target, float delay)
     {
         var enemy = h.World.SpawnRabbitAimedAtTarget(target, delay)!;
         enemy.Transform.Position = start;

@@ -26,7 +26,8 @@ public class AccessibilityPageTests
 
                 ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Reduced motion/Toggle");
                 ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Ripeness marks/Toggle");
-                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false), Current);
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Colourblind mode/Toggle");
+                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false, ColourSafePalette: true), Current);
                 game.Frames(2);
                 Assert.Equal(recordBefore, game.SavedText());
                 // Back to the options page it opened from, then to the menu.
@@ -39,11 +40,12 @@ public class AccessibilityPageTests
             using (var game = TestGame.Start(dataDirectory: dir))
             {
                 game.Frames(2);
-                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false), Current);
+                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false, ColourSafePalette: true), Current);
                 GoTo(game, Accessibility);
                 var page = Controller.Screens.Find<UIAccessibility>(Accessibility)!;
                 Assert.True(page.ReducedMotionToggle!.IsOn);
                 Assert.False(page.RipenessMarksToggle!.IsOn);
+                Assert.True(page.ColourSafePaletteToggle!.IsOn);
             }
         }
         finally

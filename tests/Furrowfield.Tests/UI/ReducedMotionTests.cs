@@ -97,7 +97,7 @@ public class ReducedMotionTests
             Assert.Equal(0, LoopsRunning(calm));
             // The clock's warning is still told, held instead of blinking.
             if (place == Place.DayRunningLow)
-                Assert.Equal(new Furrowfield.Engine.Rendering.Color(1f, 0f, 0f, 1f), WorldController.Instance.DailyGoalTextMesh!.Color);
+                Assert.Equal(CuePalette.Standard.GoalWarning, WorldController.Instance.DailyGoalTextMesh!.Color);
             // Nothing in the game shakes the camera today; a shake asked for must still do nothing.
             GameController.Instance.ShakeCamera(0.5f, 1f, 10, 90f);
             calm.Frames(2);

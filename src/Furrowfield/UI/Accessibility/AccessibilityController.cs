@@ -21,6 +21,10 @@ public sealed class AccessibilityController : Component
     /// <summary>Whether a ripe veggie carries a mark besides its colour.</summary>
     public static bool RipenessMarks => Instance?.Settings.RipenessMarks ?? new AccessibilitySettings().RipenessMarks;
 
+    /// <summary>The colours of the field's cues, as the player chose.</summary>
+    public static CuePalette Palette =>
+        Instance?.Settings.ColourSafePalette == true ? CuePalette.ColourSafe : CuePalette.Standard;
+
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
@@ -32,16 +36,17 @@ public sealed class AccessibilityController : Component
     {
         if (settings == Settings) return;
         var motionChanged = settings.ReducedMotion != Settings.ReducedMotion;
-        var marksChanged = settings.RipenessMarks != Settings.RipenessMarks;
+        var paletteChanged = settings.ColourSafePalette != Settings.ColourSafePalette;
+        var marksChanged = settings.RipenessMarks != Settings.RipenessMarks || paletteChanged;
         Settings = settings;
         settings.Write(Runtime.Storage);
         // Labels and the boxes that grow with them follow at once.
         Runtime.TextScale = settings.TextScale;
         if (motionChanged)
-        {
             foreach (var animator in Runtime.FindComponents<LoopingAnimator>()) animator.FollowMotionSetting();
-            Runtime.FindComponent<WorldController>()?.FollowMotionSetting();
-        }
+        if (motionChanged || paletteChanged) Runtime.FindComponent<WorldController>()?.FollowCueSettings();
+        if (paletteChanged)
+            foreach (var rabbit in Runtime.FindComponents<Enemy>()) rabbit.ShowTint();
         if (marksChanged)
             foreach (var farm in Runtime.FindComponents<Farm>()) farm.ShowRipeMark();
     }

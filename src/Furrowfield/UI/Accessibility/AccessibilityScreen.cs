@@ -25,6 +25,7 @@ public static class AccessibilityScreen
             kit.Ribbon("Accessibility"),
             OptionsScreen.SwitchRow(kit, "Reduced motion", "icon_pause", out var reducedMotion, CaptionWidth),
             OptionsScreen.SwitchRow(kit, "Ripeness marks", "icon_star", out var ripenessMarks, CaptionWidth),
+            OptionsScreen.SwitchRow(kit, "Colourblind mode", "icon_heart", out var colourSafe, CaptionWidth),
             OptionsScreen.ChooserRow(kit, "Text size", "icon_credits", CaptionWidth,
                 [.. sizes.Select(size => $"{size}%")], out var textSizes),
             kit.Button("Back", "ui_button_green", OptionsScreen.BackSize, label: "Back", fontSize: 56f,
@@ -34,10 +35,12 @@ public static class AccessibilityScreen
         var page = new UIAccessibility
         {
             ReducedMotionToggle = reducedMotion, RipenessMarksToggle = ripenessMarks, TextSizeButtons = textSizes,
+            ColourSafePaletteToggle = colourSafe,
             ChosenSprite = kit.Sprites.Get("ui_button_green"), UnchosenSprite = kit.Sprites.Get("ui_button_grey"),
         };
         reducedMotion.OnValueChanged.Subscribe(page.SetReducedMotion);
         ripenessMarks.OnValueChanged.Subscribe(page.SetRipenessMarks);
+        colourSafe.OnValueChanged.Subscribe(page.SetColourSafePalette);
         for (var i = 0; i < textSizes.Count; i++)
         {
             var size = sizes[i];

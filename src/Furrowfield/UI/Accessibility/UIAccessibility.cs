@@ -14,6 +14,7 @@ public sealed class UIAccessibility : Component, IScreen
     private UIAnimator? _uiAnimator;
     public Toggle? ReducedMotionToggle { get; init; }
     public Toggle? RipenessMarksToggle { get; init; }
+    public Toggle? ColourSafePaletteToggle { get; init; }
     /// <summary>One button a text size, in the order of <see cref="AccessibilitySettings.TextSizes"/>.</summary>
     public IReadOnlyList<Button> TextSizeButtons { get; init; } = [];
     public Sprite? ChosenSprite { get; init; }
@@ -38,6 +39,7 @@ public sealed class UIAccessibility : Component, IScreen
         if (Settings is not { } controller) return;
         ReducedMotionToggle?.SetIsOnWithoutNotify(controller.Settings.ReducedMotion);
         RipenessMarksToggle?.SetIsOnWithoutNotify(controller.Settings.RipenessMarks);
+        ColourSafePaletteToggle?.SetIsOnWithoutNotify(controller.Settings.ColourSafePalette);
         for (var i = 0; i < TextSizeButtons.Count; i++)
             if (TextSizeButtons[i].Owner.GetComponent<Image>() is { } face)
                 face.Sprite = AccessibilitySettings.TextSizes[i] == controller.Settings.TextSize ? ChosenSprite : UnchosenSprite;
@@ -46,6 +48,8 @@ public sealed class UIAccessibility : Component, IScreen
     public void SetReducedMotion(bool on) => Change(s => s with { ReducedMotion = on });
 
     public void SetRipenessMarks(bool on) => Change(s => s with { RipenessMarks = on });
+
+    public void SetColourSafePalette(bool on) => Change(s => s with { ColourSafePalette = on });
 
     public void SetTextSize(int percent)
     {
