@@ -178,6 +178,9 @@ public sealed class WorldController : Component
     /// <summary>The day is over (won, lost, or lost with a continue on offer); its end screen opens next.</summary>
     public event Action? DayEnded;
 
+    /// <summary>A lost day goes on with a few seconds on the clock (its continue was taken).</summary>
+    public event Action? DayContinued;
+
     /// <summary>Seconds left on the day's clock.</summary>
     public float TimeLeft => MathF.Max(0f, MaxSecondsInDay - _dayChangeTimer);
 
@@ -232,6 +235,7 @@ public sealed class WorldController : Component
         if (_hud.AnimatingWarning) _hud.StopWarning();
         _playerController?.Reset();
         _dayChangeTimer = MaxSecondsInDay - GameContinueSecondsValue;
+        DayContinued?.Invoke();
     }
 
     /// <summary>Turns a day index into a playable day; −1 is the day after the current one.</summary>

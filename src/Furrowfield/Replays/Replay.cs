@@ -5,8 +5,8 @@ namespace Furrowfield.Replays;
 
 /// <summary>
 /// One day as it was played: the game's version, where the generator stood at the day's start,
-/// what the day read of the record, the input held before its first frame, every frame, and how
-/// the day ended. Played again from the same start with the same frames, the day is the same day.
+/// what the day read of the record, the input held before its first frame, every frame, the
+/// continue taken if one was, and how the day ended. Played again from the same start with the same frames, the day is the same day.
 /// </summary>
 public sealed class Replay
 {
@@ -17,6 +17,8 @@ public sealed class Replay
     public required FrameInput StartInput { get; init; }
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
     public required DayOutcome Outcome { get; init; }
+    /// <summary>The continue taken after the day was first lost; the replay then goes on to the day's real end.</summary>
+    public DayContinue? Continued { get; init; }
 
     /// <summary>The day's number as the game shows it ("Day N").</summary>
     public int ShownDay => Record.Day + 1;

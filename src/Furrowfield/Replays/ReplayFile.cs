@@ -21,11 +21,12 @@ public static class ReplayFile
     /// makes a recorded day play otherwise (the golden replays then fail), and record them again.
     /// </summary>
     public const int RulesVersion = 1;
-    public const int LayoutVersion = 4;
+    public const int LayoutVersion = 5;
     /// <summary>The oldest form still read: a day set up unpaused, and whether the pointer lay on a control not noted.</summary>
     private const int OldestLayoutVersion = 2;
     private const int PausedSetUpNoted = 3;
     private const int PointerOverUINoted = 4;
+    private const int ContinueNoted = 5;
     public const string Extension = ".replay";
     /// <summary>An hour of frames: a day lasts half a minute, even paused for long it stays far below.</summary>
     public const int MaxFrames = 60 * 60 * 60;
@@ -132,6 +133,8 @@ public static class ReplayFile
         w.Write(o.Plucks);
         w.Write(o.RabbitsScared);
         w.Write(o.TimeLeft);
+        w.Write(replay.Continued?.Frame ?? -1);
+        w.Write(replay.Continued?.InFrame ?? false);
         WriteInput(w, replay.StartInput);
         w.Write(replay.Frames.Count);
         // Column by column: each column changes little from frame to frame, which compresses well.
@@ -149,9 +152,17 @@ public static class ReplayFile
         if (record.Day is < 0 or > SaveGameData.MaxHighestDayCompleted || !Enum.IsDefined(record.Skin) || record.RoundOfRun < 1)
             throw new ReplayFileException("This replay is damaged: its day is none the game has.");
         var outcome = new DayOutcome(r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle());
+        DayContinue? continued = null;
+        if (layout >= ContinueNoted)
+        {
+            var at = r.ReadInt32();
+            var inFrame = r.ReadBoolean();
+            if (at >= 0) continued = new DayContinue(at, inFrame);
+        }
         var start = ReadInput(r, layout);
         var count = r.ReadInt32();
         if (count is < 1 or > MaxFrames) throw new ReplayFileException($"This replay is damaged: it says it holds {count} frames.");
+        if (continued is { } c && c.Frame >= count) throw new ReplayFileException("This replay is damaged: its continue comes after its last frame.");
         var steps = new float[count];
         for (var i = 0; i < count; i++)
         {
@@ -163,7 +174,11 @@ public static class ReplayFile
         var frames = new ReplayFrame[count];
         for (var i = 0; i < count; i++) frames[i] = new ReplayFrame(steps[i], inputs[i], r.ReadUInt32());
         if (r.BaseStream.ReadByte() != -1) throw new ReplayFileException("This replay is damaged: it goes on past its last frame.");
-        return new Replay { GameVersion = version, Random = random, Record = record, StartInput = start, Frames = frames, Outcome = outcome };
+        return new Replay
+        {
+            GameVersion = version, Random = random, Record = record, StartInput = start, Frames = frames, Outcome = outcome,
+            Continued = continued,
+        };
     }
 
     private static void WriteInput(BinaryWriter w, in FrameInput input)

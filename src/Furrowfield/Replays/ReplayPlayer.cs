@@ -12,7 +12,9 @@ namespace Furrowfield.Replays;
 /// place (in memory only: that game saves nothing), starts the day, gives the generator and the
 /// day's clocks back their recorded state at its set-up, and from then feeds the recorded frames.
 /// At every frame's end it holds the world's check value against the recorded one; the first that
-/// differs is where the day diverged. With <see cref="QuitWhenDone"/> the game quits at the end.
+/// differs is where the day diverged. A day whose continue was taken shows its offer where it was
+/// lost and goes on at the frame the continue came in (no video is shown again). With
+/// <see cref="QuitWhenDone"/> the game quits at the end.
 /// </summary>
 public sealed class ReplayPlayer : Component, IFramePlayback
 {
@@ -23,6 +25,7 @@ public sealed class ReplayPlayer : Component, IFramePlayback
     private bool _started;
     private bool _dayEnded;
     private bool _dayBegun;
+    private bool _continued;
     private int _next;
 
     public static ReplayPlayer? Instance => Singleton<ReplayPlayer>.Instance;
@@ -41,6 +44,9 @@ public sealed class ReplayPlayer : Component, IFramePlayback
     public Replay Replay => _replay;
     /// <summary>What the playback found; null while it plays.</summary>
     public ReplayCheck? Check { get; private set; }
+    /// <summary>The day's continue is still to come: its offer stands until the frame the recording took it in.</summary>
+    public bool ContinueToCome => _replay.Continued != null && !_continued;
+
     /// <summary>The first frame whose check value differed, while it plays on.</summary>
     public int? FirstDifference { get; private set; }
 
@@ -91,6 +97,8 @@ public sealed class ReplayPlayer : Component, IFramePlayback
         }
         if (_next == 0) return;
         var index = _next - 1;
+        // Taken inside this frame, the continue's work is part of what the frame's check saw.
+        if (_replay.Continued is { InFrame: true } c && c.Frame == index) Continue();
         var recorded = _replay.Frames[index].Check;
         var now = DayFingerprint.Of(Runtime, _player);
         if (now != recorded && FirstDifference == null)
@@ -103,6 +111,8 @@ public sealed class ReplayPlayer : Component, IFramePlayback
             }
         }
         var last = index == _replay.Frames.Count - 1;
+        // Taken between two frames, it comes before the next.
+        if (_replay.Continued is { InFrame: false } between && between.Frame == index + 1) Continue();
         if (!_dayEnded && !last) return;
         if (_dayEnded != last)
         {
@@ -166,7 +176,14 @@ public sealed class ReplayPlayer : Component, IFramePlayback
         _world.CarriedTimers = (_replay.Record.FarmTickTimer, _replay.Record.HordeTimer);
     }
 
-    private void OnDayEnded() => _dayEnded = true;
+    // Lost before its continue came, the day has not ended yet.
+    private void OnDayEnded() => _dayEnded = !ContinueToCome;
+
+    private void Continue()
+    {
+        _continued = true;
+        UIController.Instance?.UIGameContinue?.ContinueAsRecorded();
+    }
 
     private void Finish(ReplayCheck check)
     {

@@ -11,8 +11,9 @@ namespace Furrowfield.Replays;
 
 /// <summary>
 /// Records every day played, won or lost, from its set-up to the frame its end screen is asked
-/// for, and keeps it in the replay folder. A day left for the menu is dropped; a day played back
-/// is not recorded again.
+/// for, and keeps it in the replay folder. A lost day whose continue is offered is recorded on
+/// through the offer: taken, to the day's real end; turned down, it ends where it was lost. A day
+/// left for the menu is dropped; a day played back is not recorded again.
 /// </summary>
 public sealed class ReplayRecorder : Component
 {
@@ -25,6 +26,10 @@ public sealed class ReplayRecorder : Component
     private Action? _onFrameEnding;
     private bool _recording;
     private bool _ending;
+    // The day was lost and its continue is on offer: the frames it had then, and the continue if taken.
+    private bool _offered;
+    private int _framesAtOffer;
+    private DayContinue? _continued;
     // The day being recorded fills one buffer while the day before stays in the other, for Watch
     // and for the packer: no frame allocates, and neither is written while the other is read.
     private ReplayFrame[] _frames = [];
@@ -39,6 +44,7 @@ public sealed class ReplayRecorder : Component
     private DayRecord _lastRecord;
     private FrameInput _lastStartInput;
     private DayOutcome _lastOutcome;
+    private DayContinue? _lastContinued;
     private string _lastVersion = "";
     private bool _hasLast;
     private static readonly TimeSpan DayBeforeWait = TimeSpan.FromSeconds(2);
@@ -66,7 +72,7 @@ public sealed class ReplayRecorder : Component
     public bool Recording => _recording;
 
     /// <summary>The day that just ended has a replay: kept, or kept at this frame's end (its end screen opens first).</summary>
-    public bool HasLastDay => _ending || (_hasLast && !_recording);
+    public bool HasLastDay => _ending || _offered || (_hasLast && !_recording);
 
     protected override void OnCreated()
     {
@@ -85,6 +91,7 @@ public sealed class ReplayRecorder : Component
         if (_world == null) return;
         _world.DayStarting += Begin;
         _world.DayEnded += End;
+        _world.DayContinued += Continued;
     }
 
     protected override void OnDestroyed()
@@ -95,6 +102,7 @@ public sealed class ReplayRecorder : Component
         if (_world == null) return;
         _world.DayStarting -= Begin;
         _world.DayEnded -= End;
+        _world.DayContinued -= Continued;
     }
 
     /// <summary>Blocks until the last day handed over is kept (or failed); false on time-out.</summary>
@@ -105,6 +113,8 @@ public sealed class ReplayRecorder : Component
         // A day that began and never ended (left for the menu) is dropped here.
         _recording = false;
         _ending = false;
+        _offered = false;
+        _continued = null;
         _count = 0;
         if (Runtime.Playback != null || _world == null) return;
         var save = SaveGameController.Instance.SaveGameData;
@@ -124,6 +134,14 @@ public sealed class ReplayRecorder : Component
         if (_recording) _ending = true;
     }
 
+    private void Continued()
+    {
+        if (!_recording || !_offered) return;
+        // Inside a frame it comes with that frame (recorded at its end); between two, before the next.
+        _continued = new DayContinue(_count, Runtime.InFrame);
+        _offered = false;
+    }
+
     private void OnFrameEnding()
     {
         if (!_recording || _world == null) return;
@@ -135,9 +153,23 @@ public sealed class ReplayRecorder : Component
             _recording = false;
             return;
         }
+        if (_offered && UIController.Instance?.ActiveUI != UIController.UIType.GameContinue)
+        {
+            // The offer ended without a continue (turned down, run out, the video unpaid): the day ended where it was lost.
+            _count = _framesAtOffer;
+            _offered = false;
+            _ending = true;
+        }
         if (!_ending) return;
-        _recording = false;
         _ending = false;
+        if (!_world.DayWon && _continued == null && UIController.Instance?.ActiveUI == UIController.UIType.GameContinue)
+        {
+            // Lost with a continue on offer: the day may go on.
+            _offered = true;
+            _framesAtOffer = _count;
+            return;
+        }
+        _recording = false;
         // Headless a day passes in milliseconds, so the worker may still be keeping the day before: wait
         // for it a little. In the window that day had a whole day to be kept; only a disk that hangs
         // keeps it busy so long, and then this day is not kept rather than the frame waiting on.
@@ -155,6 +187,7 @@ public sealed class ReplayRecorder : Component
         _lastRecord = _record;
         _lastStartInput = _startInput;
         _lastOutcome = OutcomeNow(_world);
+        _lastContinued = _continued;
         _lastVersion = Runtime.Device.Version;
         _lastReplay = null;
         _hasLast = true;
@@ -170,6 +203,7 @@ public sealed class ReplayRecorder : Component
         StartInput = _lastStartInput,
         Frames = frames,
         Outcome = _lastOutcome,
+        Continued = _lastContinued,
     };
 
     private void Pack()

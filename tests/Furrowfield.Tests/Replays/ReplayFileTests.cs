@@ -22,6 +22,7 @@ public class ReplayFileTests
             new ReplayFrame(1f / 30f, new FrameInput(new Vector2(12.5f, 22), false, false, Vector2.Zero, 0, KeySet.Of(KeysHeld(Key.Right, Key.W)), PadButton.None, Vector2.Zero, InputDevice.Keyboard, PointerOverUI: false), 8),
         ],
         Outcome = new DayOutcome(true, 321, 17, 4, 3.25f),
+        Continued = new DayContinue(1, InFrame: true),
     };
 
     private static bool[] KeysHeld(params Key[] keys)
@@ -42,6 +43,7 @@ public class ReplayFileTests
         Assert.Equal(replay.StartInput, back.StartInput);
         Assert.Equal(replay.Frames, back.Frames);
         Assert.Equal(replay.Outcome, back.Outcome);
+        Assert.Equal(replay.Continued, back.Continued);
         Assert.True(back.Frames[2].Input.Keys.Contains((int)Key.Right));
         Assert.False(back.Frames[2].Input.Keys.Contains((int)Key.Left));
     }

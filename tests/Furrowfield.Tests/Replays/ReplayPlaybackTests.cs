@@ -100,6 +100,37 @@ public class ReplayPlaybackTests
         Assert.True(check.Matches, $"{plan.Name}: {check.Message}");
     }
 
+    // Lost by keys, the offer taken (a video in a published game, at once in a debug one), and played on
+    // by keys to the continue's end: the replay holds the day to that end, and plays back as it went.
+    [Theory]
+    [InlineData(GameController.BuildType.PublishBuild)]
+    [InlineData(GameController.BuildType.DebugBuild)]
+    public void AContinuedDayIsRecordedToItsRealEndAndPlaysBackAsPlayed(GameController.BuildType build)
+    {
+        var walk = GoldenPlan.KeyWalk(36f);
+        var script = walk[..walk.IndexOf("wait 4\nquit", StringComparison.Ordinal)]
+            + "wait 1\nclick Yes\nwait 7\nkeydown right\nwait 2\nkeyup right\nkeydown up\nwait 2\nkeyup up\nwait 6\nquit\n";
+        var dir = TestGame.NewDataDirectory();
+        References.ReferenceSaves.WriteTo(dir, new GoldenPlan("continued", 0, Tutorial: false, Seed: 11, script).Save);
+        Replay replay;
+        using (var game = TestGame.Start(11, dataDirectory: dir, deleteDataDirectory: true, settings: new GameSettings { Build = build }))
+        {
+            game.Host.Run(new Furrowfield.Automation.ScriptRunner(Furrowfield.Automation.AutomationScript.Parse(script), TextWriter.Null));
+            Assert.True(UIController.Instance.UIGameContinue.GameContinueUsed, "the continue was not taken");
+            Assert.Equal(UIController.UIType.GameOver, UIController.Instance.ActiveUI);
+            var recorder = ReplayRecorder.Instance!;
+            Assert.True(recorder.WaitUntilKept(TimeSpan.FromSeconds(10)));
+            replay = ReplayFile.Read(File.ReadAllBytes(Path.Combine(ReplayFolder.PathIn(dir), recorder.LastFileName!)));
+            Assert.Equal(ReplayRecorder.OutcomeNow(WorldController.Instance), replay.Outcome);
+        }
+        // The day, the offer taken and the continue's seconds: far more frames than a day lost at its offer.
+        Assert.True(replay.Frames.Count > 60 * (32 + 3 + 5), $"the replay ends after {replay.Frames.Count} frames");
+        Assert.Equal(build == GameController.BuildType.PublishBuild, replay.Continued!.Value.InFrame);
+        Assert.False(replay.Outcome.Won);
+        var check = PlayBack(replay);
+        Assert.True(check.Matches, check.Message);
+    }
+
     [Fact]
     public void ADayPausedWhenTheWindowLostItsFocusPlaysBackPausedWhereItWas()
     {

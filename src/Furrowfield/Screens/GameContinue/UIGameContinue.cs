@@ -5,6 +5,7 @@ using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.UI;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
+using Furrowfield.Replays;
 using Furrowfield.Services;
 using Furrowfield.UI;
 
@@ -54,7 +55,9 @@ public sealed class UIGameContinue : Component, IScreen
 
     public void Display(bool displayUIBackground)
     {
-        if (!Runtime.Device.NetworkReachable || _gameContinueUsed || (OnAPhone && !VideoLoaded))
+        // A day played back whose continue was taken shows its offer though that game has no video.
+        var replayed = ReplayPlayer.Instance is { ContinueToCome: true };
+        if (!replayed && (!Runtime.Device.NetworkReachable || _gameContinueUsed || (OnAPhone && !VideoLoaded)))
         {
             UIController.Instance.DisplayUIGameOver();
             return;
@@ -63,7 +66,8 @@ public sealed class UIGameContinue : Component, IScreen
         AnalyticsController.Instance.CustomEvent("UIGameContinue");
         GameController.Instance.SetScore(SaveGameController.Instance.SaveGameData.Score, 0f);
 
-        _timerEnabled = true;
+        // Played back, the offer stands until the continue comes at its recorded frame.
+        _timerEnabled = !replayed;
         _timer = MaxTime;
         SetProgressBarAmount(CountUp ? 0f : 1f);
         GameController.Instance.PauseGame();
@@ -137,6 +141,8 @@ public sealed class UIGameContinue : Component, IScreen
     public void Yes()
     {
         if (UIController.Instance.ActiveUI != UIController.UIType.GameContinue || _selectedYes) return;
+        // Played back, the recorded continue comes at its frame, without a video.
+        if (ReplayPlayer.Instance is { ContinueToCome: true }) return;
         AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
         _timerEnabled = false;
         _selectedYes = true;
@@ -161,6 +167,14 @@ public sealed class UIGameContinue : Component, IScreen
             _selectedYes = false;
             UIController.Instance.UIHide();
         }
+    }
+
+    /// <summary>A day played back goes on where its recording took the continue, as the video's reward does it.</summary>
+    public void ContinueAsRecorded()
+    {
+        _selectedYes = true;
+        UIController.Instance.UIHide();
+        GameContinue();
     }
 
     /// <summary>The continue was paid for: the lost day goes on with a few seconds on the clock.</summary>
