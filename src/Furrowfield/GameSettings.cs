@@ -10,6 +10,9 @@ public sealed class GameSettings
 {
     public GameController.BuildType Build { get; set; } = GameController.BuildType.PublishBuild;
 
+    /// <summary>The language for this run only, from --language; null: the player's choice or the system's.</summary>
+    public string? Language { get; set; }
+
     /// <summary>
     /// The ad server (cross-promotion feed, icons, custom banner), from --ad-server or the environment.
     /// Without one those features stay off, as without internet.

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Assets.Screens;
 using Furrowfield.Engine;
@@ -371,7 +372,7 @@ public static class FieldBuilder
         {
             Name = "Icon", At = new Vector2(BadgeIconX, 0f), Size = CoinIconSize, Components = { coinIcon },
         };
-        var day = ScreenKit.ShrinkToFit(Text("Day 1", 54f, TextAlignment.MiddleCenter, Cream), 28f);
+        var day = ScreenKit.ShrinkToFit(Text(GameText.Format("hud.day", 1), 54f, TextAlignment.MiddleCenter, Cream), 28f);
         var goal = Text("", 62f, TextAlignment.MiddleCenter, Color.White);
         var goalBox = TopBox("Goal", GoalDepth, GoalSize, goal);
         var tip = Text("", 46f, TextAlignment.MiddleCenter, Color.White);

@@ -7,6 +7,7 @@ using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens.Game;
 using Furrowfield.Services;
 using Furrowfield.UI.Accessibility;
+using Furrowfield.UI.Languages;
 
 namespace Furrowfield.Assets;
 
@@ -36,6 +37,8 @@ public static class GameSceneBuilder
         ctx.Controllers.AddComponent(new AttributionController { AppGUID = "desktop-app-furrowfield" });
         // Read before any screen or animator starts, as the save record is.
         ctx.Controllers.AddComponent<AccessibilityController>();
+        // The language is known before the save's messages and every screen's words are made.
+        ctx.Controllers.AddComponent(new LanguageController { RunLanguage = Languages.Find(ctx.Settings.Language) });
         AudioTable.Fill(assets.AudioAsset, rt);
         ctx.Controllers.AddComponent<AudioListener>();
         ctx.Controllers.AddComponent(new AudioController

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using Furrowfield.Engine.Timing;
 using Furrowfield.Engine.UI;
@@ -94,10 +95,10 @@ public sealed class CountUp
         for (long v = Math.Max(0, from); v <= upTo && _texts.Count < MaximumCachedTexts - 1; v++) Format((int)v);
     }
 
-    /// <summary>"{0:n0}" in the current culture (formatted without boxing the value).</summary>
+    /// <summary>"{0:n0}" in the language's numbers (formatted without boxing the value).</summary>
     public string Format(int value)
     {
-        var culture = CultureInfo.CurrentCulture;
+        var culture = GameText.NumberCulture;
         if (!ReferenceEquals(culture, _textsCulture) || _texts.Count >= MaximumCachedTexts)
         {
             _texts.Clear();

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
@@ -17,12 +18,10 @@ internal sealed class DayHud
 
     private readonly WorldController _world;
     // The goal line is rewritten on every pluck; its few texts are made once.
-    private readonly NumberedTexts _remainingTexts = new("", " to harvest");
-    private readonly NumberedTexts _harvestGoalTexts = new("Harvest ", " veggies");
+    private readonly NumberedPhrase _remainingTexts = new("hud.toHarvest");
+    private readonly NumberedPhrase _harvestGoalTexts = new("hud.harvestGoal");
+    private readonly NumberedPhrase _dayTexts = new("hud.day");
     private TweenSequence _warningSequence;
-    // A retry or another go at the same day shows the same day text.
-    private string? _dayText;
-    private int _dayTextDay = -1;
 
     public DayHud(WorldController world) => _world = world;
 
@@ -45,7 +44,7 @@ internal sealed class DayHud
     /// <summary>The goal is met: the line says so in a flash of cyan (sky blue in the colour-safe palette).</summary>
     public void ShowSuccess()
     {
-        SetGoalText("SUCCESS");
+        SetGoalText(GameText.Get("hud.success"));
         var goal = _world.DailyGoalTextMesh;
         if (goal == null) return;
         goal.Color = Palette.GoalSuccess;
@@ -55,12 +54,7 @@ internal sealed class DayHud
     public void ShowDay(int day)
     {
         if (_world.DayTextMesh == null) return;
-        if (day != _dayTextDay || _dayText == null)
-        {
-            _dayText = "Day " + (day + 1);
-            _dayTextDay = day;
-        }
-        _world.DayTextMesh.Text = _dayText;
+        _world.DayTextMesh.Text = _dayTexts.Of(day + 1);
     }
 
     /// <summary>

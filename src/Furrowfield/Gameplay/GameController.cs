@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using System.Numerics;
 using Furrowfield.Diagnostics;
@@ -209,7 +210,7 @@ public sealed class GameController : Component
     public void SetDefaultIcon(Sprite? sprite) => DefaultIconSprite = sprite;
 
     /// <summary>The number with digit grouping and no decimals, in the device's number format.</summary>
-    public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
+    public string NumberToStringCommaNumber(int number) => GameText.Number(number);
 
     public SceneObject? GetWorldUIProgressBarFromPool(PoolController.PoolType poolType, SceneObject? parentTransformContainer,
         SceneObject? targetTransform, Vector2 targetBufferPosition)

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Rendering;
@@ -368,7 +369,7 @@ public sealed class WorldController : Component
         {
             if (_dayChangeTimer > MaxSecondsInDay)
             {
-                _hud.SetGoalText("TIME UP");
+                _hud.SetGoalText(GameText.Get("hud.timeUp"));
                 AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.DayLose);
                 StartGameOverAnimation();
             }

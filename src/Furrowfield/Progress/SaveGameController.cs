@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
@@ -260,12 +261,11 @@ public sealed class SaveGameController : Component
         FailedSaveCount++;
         Debug.LogError("SaveGameController - The game could not be saved: " + error.Message);
         if (_saveProblem != null) return;
-        const string retry = " The game tries again at every save.";
         var folder = Runtime.Storage.DataDirectory;
         // The dialog's card has room for a short path; stderr gets the whole one.
         var shown = SaveFailureReason.ShortPath(folder);
-        _saveProblem = "Saving failed: " + SaveFailureReason.Of(error, folder, shown) + retry;
-        TellOnce("Saving failed: " + SaveFailureReason.Of(error, folder, folder) + retry);
+        _saveProblem = GameText.Format("save.failed", SaveFailureReason.Of(error, folder, shown));
+        TellOnce(TextTable.English.Format("save.failed", SaveFailureReason.Of(error, folder, folder)));
     }
 
     /// <summary>One line on stderr per failure: the log lives in the same folder and may fail as well.</summary>
@@ -314,8 +314,7 @@ public sealed class SaveGameController : Component
                 return;
             }
             if (RestorePrevious()) return;
-            _loadNotice = "Your last save could not be read; a copy is kept as " + UnreadableCopyName.TrimStart('/') +
-                          "; a new game starts.";
+            _loadNotice = GameText.Format("save.newGame", UnreadableCopyName.TrimStart('/'));
             EraseGame();
             return;
         }
@@ -392,7 +391,7 @@ public sealed class SaveGameController : Component
         // copy's place: that stays as it is until the next save replaces this one.
         LastSaveTicket = Runtime.FileWriter.Write(FileName, bytes, _onWriteOutcome ??= OnWriteOutcome);
         var written = TimeZoneInfo.ConvertTimeFromUtc(writtenUtc, Runtime.Device.Clock.LocalTimeZone);
-        _loadNotice = "Your last save could not be read; the progress from " + ForPlayer(written) + " is back.";
+        _loadNotice = GameText.Format("save.restored", ForPlayer(written));
         Debug.Log("SaveGameController - The previous save is back, from " + written.ToString("u", CultureInfo.InvariantCulture) + ".");
         return true;
     }
@@ -401,9 +400,12 @@ public sealed class SaveGameController : Component
     /// A date and time as the player reads it: "14 March 2026, 3:09 PM", with no line break inside
     /// the date or the time (their spaces do not break).
     /// </summary>
-    private static string ForPlayer(DateTime time) =>
-        Unbroken(time.ToString("d MMMM yyyy", CultureInfo.InvariantCulture)) + ", " +
-        Unbroken(time.ToString("h:mm tt", CultureInfo.InvariantCulture));
+    private static string ForPlayer(DateTime time)
+    {
+        var culture = GameText.Table.Language.DateCulture;
+        return Unbroken(time.ToString(GameText.Get("save.date"), culture)) + ", " +
+               Unbroken(time.ToString(GameText.Get("save.time"), culture));
+    }
 
     private static string Unbroken(string text) => text.Replace(' ', '\u00A0');
 
@@ -419,10 +421,10 @@ public sealed class SaveGameController : Component
     private void StartWithSavingOff(string reason)
     {
         _saveGameData = new SaveGameData();
-        _savingOffReason = "The save file can't be read: " + reason +
-                           ". It is left as it is, and nothing is saved until the game is restarted.";
-        Debug.LogError("SaveGameController - " + _savingOffReason);
-        TellOnce(_savingOffReason);
+        _savingOffReason = GameText.Format("save.off", reason);
+        var english = TextTable.English.Format("save.off", reason);
+        Debug.LogError("SaveGameController - " + english);
+        TellOnce(english);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Furrowfield.UI;
 /// <summary>
 /// Centres a button's icon and words side by side as one group, a little above its middle over the
 /// drop of its face. The words' width is known only once they are laid out, and changes with the
-/// text size: the group is placed again whenever it does.
+/// text size and the language: the group is placed again whenever they do.
 /// </summary>
 public sealed class UIButtonContent : Component
 {
@@ -30,7 +30,8 @@ public sealed class UIButtonContent : Component
 
     protected override void OnDestroyed() => Runtime.TextScaleChanged -= Place;
 
-    private void Place()
+    /// <summary>Places the group again; also after the words change to another language's.</summary>
+    public void Place()
     {
         var hasIcon = Icon != null;
         var textWidth = Text != null ? Math.Min(TextRoom, Text.PreferredWidth) : 0f;

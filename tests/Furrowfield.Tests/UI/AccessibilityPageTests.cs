@@ -59,7 +59,7 @@ public class AccessibilityPageTests
         // text on file, reduced motion, ripeness marks, whether a problem is logged
         { """{ "reducedMotion": true, "ripenessMarks": false }""", true, false, false },
         { "\uFEFF{ \"reducedMotion\": true }", true, true, false },
-        { """{ "language": "de", "ripenessMarks": false }""", false, false, false },
+        { """{ "aChoiceOfLater": "de", "ripenessMarks": false }""", false, false, false },
         { "{}", false, true, false },
         { """{ "reducedMotion": 1 }""", false, true, true },
         { """{ "reducedMotion": "yes", "ripenessMarks": false }""", false, true, true },

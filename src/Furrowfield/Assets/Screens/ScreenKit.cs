@@ -6,6 +6,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using Furrowfield.UI;
+using Furrowfield.UI.Languages;
 
 namespace Furrowfield.Assets.Screens;
 
@@ -171,7 +172,7 @@ public sealed class ScreenKit
     /// <summary>
     /// A ribbon across the top edge of a panel carrying its title; a panel's stack leaves it where it is.
     /// </summary>
-    public Box Ribbon(string title, out Label label, float x = 0f) => new()
+    public Box Ribbon(UiText title, out Label label, float x = 0f) => new()
     {
         Name = "Ribbon", Anchor = Anchors.Top, At = new Vector2(x, RibbonRise), Size = RibbonSize, Flow = Flow.Fixed,
         Components =
@@ -185,9 +186,9 @@ public sealed class ScreenKit
         },
     };
 
-    public Box Ribbon(string title, float x = 0f) => Ribbon(title, out _, x);
+    public Box Ribbon(UiText title, float x = 0f) => Ribbon(title, out _, x);
 
-    public Box Button(string name, string sprite, Vector2 size, string? label = null, float fontSize = ButtonFontSize,
+    public Box Button(string name, string sprite, Vector2 size, UiText? label = null, float fontSize = ButtonFontSize,
         string? icon = null, Action? onClick = null, Vector2? anchor = null, Vector2 at = default,
         Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null, IReadOnlyList<Box>? children = null,
         bool madeLast = false) =>
@@ -197,7 +198,7 @@ public sealed class ScreenKit
     /// A nine-sliced coloured button with an optional white icon and label, a press scale and a ripple;
     /// <paramref name="extra"/> components are attached last, and <paramref name="children"/> lie over it all.
     /// </summary>
-    public Box Button(string name, string sprite, Vector2 size, out Button button, string? label = null,
+    public Box Button(string name, string sprite, Vector2 size, out Button button, UiText? label = null,
         float fontSize = ButtonFontSize, string? icon = null, Action? onClick = null, Vector2? anchor = null,
         Vector2 at = default, Flow flow = Flow.InOrder, IReadOnlyList<Component>? extra = null,
         IReadOnlyList<Box>? children = null, bool madeLast = false)
@@ -223,7 +224,7 @@ public sealed class ScreenKit
     }
 
     /// <summary>The ripple, and the icon and label side by side as one centred group.</summary>
-    private void ButtonInside(SceneObject o, Vector2 size, string? label, float fontSize, string? icon)
+    private void ButtonInside(SceneObject o, Vector2 size, UiText? label, float fontSize, string? icon)
     {
         Ripple(o, size);
         Label? text = null;
@@ -231,8 +232,8 @@ public sealed class ScreenKit
         var iconSize = Math.Min(size.Y * ButtonIconShare, ButtonIconMax);
         var room = size.X - ButtonSideRoom - (icon != null ? iconSize + ButtonIconGap : 0f);
         var textHeight = size.Y - ButtonTextRoom;
-        if (label != null)
-            Text("Label", label, new Vector2(room, textHeight), out text, fontSize, color: Color.White,
+        if (label is { } words)
+            Text("Label", words, new Vector2(room, textHeight), out text, fontSize, color: Color.White,
                 shadow: DarkShadow, shrinkTo: fontSize * ButtonMinFontShare).Build(o);
         if (icon != null) Picture("Icon", icon, new Vector2(iconSize, iconSize), out iconImage).Build(o);
         o.AddComponent(new UIButtonContent
@@ -338,22 +339,24 @@ public sealed class ScreenKit
     /// A text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit, and the
     /// box's <paramref name="growsWithText"/> sides grow with the text size.
     /// </summary>
-    public Box Text(string name, string text, Vector2 size, out Label label, float fontSize,
+    public Box Text(string name, UiText text, Vector2 size, out Label label, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
         Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None)
     {
-        label = NewLabel(text, fontSize, align, color ?? Brown, bold, shadow);
+        label = NewLabel(text.Shown, fontSize, align, color ?? Brown, bold, shadow);
         label.WordWrap = wrap;
         if (shrinkTo is { } min) ShrinkToFit(label, min);
-        return new Box
+        var box = new Box
         {
             Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, Components = { label },
             GrowsWithText = growsWithText,
         };
+        if (text.TextKey is { } key) box.Components.Add(new LocalizedLabel { Key = key, Label = label });
+        return box;
     }
 
-    public Box Text(string name, string text, Vector2 size, float fontSize,
+    public Box Text(string name, UiText text, Vector2 size, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
         Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None) =>

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
@@ -10,9 +11,9 @@ namespace Furrowfield.Progress.Shop;
 /// </summary>
 public sealed class ShopItem : Component
 {
-    public const string EquippedText = "EQUIPPED";
-    public const string TapToEquipText = "TAP TO EQUIP";
-    public const string TapToPurchaseText = "TAP TO PURCHASE";
+    public static string EquippedText => GameText.Get("shop.equipped");
+    public static string TapToEquipText => GameText.Get("shop.tapToEquip");
+    public static string TapToPurchaseText => GameText.Get("shop.tapToPurchase");
 
     public Label? TitleText { get; init; }
     public Image? ItemImage { get; init; }
@@ -21,9 +22,10 @@ public sealed class ShopItem : Component
     /// <summary>Designer: shown around the card of the equipped skin.</summary>
     public SceneObject? EquippedHighlight { get; init; }
     public Button? Button { get; init; }
-    public string EquippedConstant { get; init; } = EquippedText;
-    public string TapToEquipConstant { get; init; } = TapToEquipText;
-    public string TapToPurchaseConstant { get; init; } = TapToPurchaseText;
+    // The keys of the card's three states in the text tables.
+    public string EquippedConstant { get; init; } = "shop.equipped";
+    public string TapToEquipConstant { get; init; } = "shop.tapToEquip";
+    public string TapToPurchaseConstant { get; init; } = "shop.tapToPurchase";
     private int _index;
     private UIShop? _shop;
 
@@ -49,7 +51,7 @@ public sealed class ShopItem : Component
     {
         var entry = Entry;
         if (entry == null) return;
-        if (TitleText != null) TitleText.Text = entry.Title;
+        if (TitleText != null) TitleText.Text = GameText.Skin((ShopItemType)_index, entry.Title);
         if (ItemImage != null) ItemImage.Sprite = entry.Sprite;
         if (PriceText != null) PriceText.Text = Math.Max(0, entry.Price).ToString(CultureInfo.InvariantCulture);
     }
@@ -62,7 +64,7 @@ public sealed class ShopItem : Component
         PriceText?.Owner.Parent?.SetActive(!owned);
         EquippedHighlight?.SetActive(equipped);
         if (ItemInfoText == null) return;
-        ItemInfoText.Text = !owned ? TapToPurchaseConstant : equipped ? EquippedConstant : TapToEquipConstant;
+        ItemInfoText.Text = GameText.Get(!owned ? TapToPurchaseConstant : equipped ? EquippedConstant : TapToEquipConstant);
     }
 
     public void InteractItem() => _shop?.InteractItem(_index);

@@ -8,6 +8,7 @@ using Furrowfield.Screens;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
 using static Furrowfield.Assets.Screens.ScrollingBoxes;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.Progress.Shop;
 
@@ -72,7 +73,7 @@ public static class ShopScreen
         var coins = kit.CoinBadge(out _, text => new UIViewCoin { CoinText = text });
         kit.TallPanel(children:
         [
-            kit.Ribbon("Shop"),
+            kit.Ribbon(Key("shop.title")),
             viewport,
             PageButton(kit, "Previous Page", "icon_back", -1, out var previous),
             PageButton(kit, "Next Page", "icon_next", 1, out var next),

@@ -9,6 +9,7 @@ using Furrowfield.Screens;
 using Furrowfield.Screens.Missions;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.Screens.Game;
 
@@ -72,7 +73,7 @@ public static class GameScreen
                     color: Cream, anchor: Anchors.Right, at: new Vector2(CountX, 0f), flow: Flow.Fixed),
                 kit.Text("Target", "", TargetSize, out var max, fontSize: 40f, align: TextAlignment.MiddleLeft,
                     color: TargetColor, anchor: Anchors.Right, at: new Vector2(TargetX, 0f), flow: Flow.Fixed),
-                kit.Text("Complete", "DONE!", CompleteSize, out var complete, fontSize: 46f, color: CoinGold,
+                kit.Text("Complete", Key("hud.missionDone"), CompleteSize, out var complete, fontSize: 46f, color: CoinGold,
                     anchor: Anchors.Right, at: new Vector2(CompleteX, 0f), flow: Flow.Fixed),
                 // The bar look of the tracker, used when the designer picks it.
                 kit.ProgressBar("Mission Bar", BarSize, CoinGold, BarInset, out var slider, anchor: Anchors.Right,

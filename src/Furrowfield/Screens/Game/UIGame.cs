@@ -6,6 +6,7 @@ using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Languages;
 using Furrowfield.Util;
 
 namespace Furrowfield.Screens.Game;
@@ -29,7 +30,7 @@ public sealed class UIGame : Component, IScreen
         ProgressBar,
     }
 
-    public const string MissionsCompleteText = "Missions Complete!";
+    public static string MissionsCompleteText => GameText.Get("hud.missionsComplete");
     public const string HighlightHex = "#57FF6DFF";
 
     private UIAnimator? _uiAnimator;
@@ -195,7 +196,7 @@ public sealed class UIGame : Component, IScreen
             var completed = current;
             var currentDone = table.TryGetValue(current, out var currentData) && currentData.CurrentCounter >= currentData.MaxCounter;
             if (!currentDone && current > MissionController.MissionType.Mission1) completed = current - 1;
-            SetText(MissionContentText, table.TryGetValue(completed, out var done) ? done.Content : string.Empty);
+            SetText(MissionContentText, table.TryGetValue(completed, out var done) ? GameText.Mission(completed, done) : string.Empty);
             if (TrackerType == MissionProgressTrackerType.ProgressBar)
             {
                 var sequence = RestartTrackerSequence();
@@ -222,7 +223,7 @@ public sealed class UIGame : Component, IScreen
             return;
         }
 
-        SetText(MissionContentText, data.Content);
+        SetText(MissionContentText, GameText.Mission(current, data));
         if (TrackerType == MissionProgressTrackerType.ProgressBar)
         {
             var sequence = RestartTrackerSequence();

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
@@ -5,6 +6,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Screens;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.Screens.GameContinue;
 
@@ -42,8 +44,8 @@ public static class GameContinueScreen
         };
         var panel = kit.Panel(PanelSize, children:
         [
-            kit.Ribbon("Continue?"),
-            kit.Text("Taunt", "You only have 0\nveggies to go!", TauntSize, out var taunt, fontSize: 60f,
+            kit.Ribbon(Key("continue.title")),
+            kit.Text("Taunt", GameText.Format("continue.tauntMany", 0), TauntSize, out var taunt, fontSize: 60f,
                 shadow: LightShadow, shrinkTo: 40f, anchor: Anchors.Top, at: new Vector2(0f, -TauntDepth)),
             kit.Picture("Clock", "icon_clock", ClockSize, color: SoftBrown, anchor: Anchors.Top,
                 at: new Vector2(ClockX, -CountdownDepth)),
@@ -60,7 +62,7 @@ public static class GameContinueScreen
                 },
                 Children = { new Box { Name = "Fill", Fill = Edges.All(6f), Components = { bar } } },
             },
-            kit.Text("Offer", "Watch a video to keep going!", OfferSize, fontSize: 40f, color: SoftBrown, bold: false,
+            kit.Text("Offer", Key("continue.offer"), OfferSize, fontSize: 40f, color: SoftBrown, bold: false,
                 anchor: Anchors.Top, at: new Vector2(0f, -OfferDepth)),
             kit.Button("Yes", "ui_button_green", YesSize, out var yes, label: "Continue", fontSize: 62f,
                 icon: "icon_video", anchor: Anchors.Bottom, at: new Vector2(0f, YesRise)),

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
@@ -78,8 +79,8 @@ public sealed class UIGameContinue : Component, IScreen
         var world = WorldController.Instance;
         var toGo = world.VeggiesToHarvest - world.VeggiesHarvested;
         if (ProgressTauntText != null)
-            ProgressTauntText.Text = "You only have " + toGo.ToString(CultureInfo.InvariantCulture)
-                + (toGo == 1 ? "\nveggie to go!" : "\nveggies to go!");
+            ProgressTauntText.Text = GameText.Format(toGo == 1 ? "continue.tauntOne" : "continue.tauntMany",
+                toGo.ToString(CultureInfo.InvariantCulture));
     }
 
     public void Hide(bool hideUIBackground)

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
@@ -7,6 +8,7 @@ using Furrowfield.Screens;
 using Furrowfield.UI.Animators;
 using Furrowfield.Util;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.Screens.GameOver;
 
@@ -64,16 +66,16 @@ public static class GameOverScreen
             Children =
             {
                 rays,
-                kit.Ribbon("Day Complete!"),
-                GoOn(kit, "Next", "icon_next"),
+                kit.Ribbon(Key("gameOver.won")),
+                GoOn(kit, "Next", "gameOver.next", "icon_next"),
             },
         };
         var lose = new Box
         {
             Name = "Lose", Fill = new Edges(), Flow = Flow.Fixed,
-            Children = { kit.Ribbon("Time's Up!"), GoOn(kit, "Retry", "icon_retry") },
+            Children = { kit.Ribbon(Key("gameOver.lost")), GoOn(kit, "Retry", "gameOver.retry", "icon_retry") },
         };
-        var watch = kit.Button("Watch", "ui_button_blue", WatchSize, label: "Watch", fontSize: 54f, icon: "icon_play",
+        var watch = kit.Button("Watch", "ui_button_blue", WatchSize, label: Key("gameOver.watch"), fontSize: 54f, icon: "icon_play",
             onClick: () => Controller.UIGameOver?.Watch(), anchor: Anchors.Bottom, at: new Vector2(0f, -WatchDrop),
             flow: Flow.Fixed, madeLast: true);
         var results = new VerticalStack { Padding = new Edges(Top: ResultsDepth), Spacing = ResultGap };
@@ -81,7 +83,7 @@ public static class GameOverScreen
         [
             win,
             lose,
-            kit.Text("Day", "Day 1", DaySize, out var day, fontSize: 76f, shadow: LightShadow, anchor: Anchors.Top,
+            kit.Text("Day", GameText.Format("hud.day", 1), DaySize, out var day, fontSize: 76f, shadow: LightShadow, anchor: Anchors.Top,
                 at: new Vector2(0f, -DayDepth), flow: Flow.Fixed),
             new Box
             {
@@ -101,12 +103,12 @@ public static class GameOverScreen
                     },
                 },
             },
-            StatRow(kit, "Score Row", "icon_star", "Score", out var score, iconColor: CoinGold, shrinkTo: 28f),
-            StatRow(kit, "Harvest Row", "veggie_01", "Veggies", out var harvested,
+            StatRow(kit, "Score Row", "icon_star", Key("gameOver.score"), out var score, iconColor: CoinGold, shrinkTo: 28f),
+            StatRow(kit, "Harvest Row", "veggie_01", Key("gameOver.veggies"), out var harvested,
                 target: kit.Text("Target", "/0", TargetSize, out var target, fontSize: 46f,
                     align: TextAlignment.MiddleLeft, color: SoftBrown, flow: Flow.AtEnd)),
-            StatRow(kit, "Rabbit Row", "rabbit_icon", "Rabbits scared", out var rabbits),
-            kit.Button("Home", "ui_button_orange", HomeSize, label: "Home", fontSize: 54f, icon: "icon_home",
+            StatRow(kit, "Rabbit Row", "rabbit_icon", Key("gameOver.rabbits"), out var rabbits),
+            kit.Button("Home", "ui_button_orange", HomeSize, label: Key("common.home"), fontSize: 54f, icon: "icon_home",
                 onClick: () => Controller.DisplayUIMainMenu(), anchor: Anchors.Bottom,
                 at: new Vector2(HomeX, ButtonsRise), flow: Flow.Fixed),
             watch,
@@ -131,8 +133,8 @@ public static class GameOverScreen
     /// The way on from the day: the next day once won, the same day again once lost. It is made after
     /// Home, which comes first in the list of the screen's buttons.
     /// </summary>
-    private static Box GoOn(ScreenKit kit, string name, string icon) =>
-        kit.Button(name, "ui_button_green", GoOnSize, label: name, fontSize: 66f, icon: icon,
+    private static Box GoOn(ScreenKit kit, string name, string textKey, string icon) =>
+        kit.Button(name, "ui_button_green", GoOnSize, label: Key(textKey), fontSize: 66f, icon: icon,
             onClick: () => Controller.DisplayUIGame(), anchor: Anchors.Bottom, at: new Vector2(GoOnX, ButtonsRise),
             madeLast: true);
 
@@ -140,7 +142,7 @@ public static class GameOverScreen
     /// A row of the results: icon and caption on the left, the value on the right. With a
     /// <paramref name="target"/> after it, the value stands just left of the target.
     /// </summary>
-    private static Box StatRow(ScreenKit kit, string name, string icon, string caption, out Label value,
+    private static Box StatRow(ScreenKit kit, string name, string icon, UiText caption, out Label value,
         Color? iconColor = null, float? shrinkTo = null, Box? target = null)
     {
         var parts = new HorizontalStack

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Scene;
@@ -31,8 +32,7 @@ public sealed class UIGameOver : Component
     private UIAnimator? _uiAnimator;
     // The round's texts are made once per value: the same day played again shows the same ones.
     private readonly NumberedTexts _toHarvestTexts = new("/", "");
-    private string? _dayText;
-    private int _dayTextDay = -1;
+    private readonly NumberedPhrase _dayTexts = new("hud.day");
 
     public bool GameWon { get; private set; }
     public string DayCompletedText => DayCompletedLabel?.Text ?? string.Empty;
@@ -76,8 +76,8 @@ public sealed class UIGameOver : Component
         SetText(VeggiesHarvestedLabel, Digits(world.VeggiesHarvested));
         SetText(VeggiesToHarvestLabel, _toHarvestTexts.Of(world.VeggiesToHarvest));
         // The day played, as the overlay named it: after a loss the record's count is one short of it.
-        SetText(DayCompletedLabel, DayText(world.CurrentDay + 1));
-        SetText(ScoreLabel, game.UIViewScore?.TextOf(record.Score) ?? string.Format(CultureInfo.CurrentCulture, "{0:n0}", record.Score));
+        SetText(DayCompletedLabel, _dayTexts.Of(world.CurrentDay + 1));
+        SetText(ScoreLabel, game.UIViewScore?.TextOf(record.Score) ?? GameText.Number(record.Score));
 
         AudioController.Instance.SetAudioToNormalValue();
 
@@ -133,7 +133,7 @@ public sealed class UIGameOver : Component
     }
 
     public void SetScoreText() =>
-        SetText(ScoreLabel, "Score: " + string.Format(CultureInfo.CurrentCulture, "{0:n0}", SaveGameController.Instance.SaveGameData.Score));
+        SetText(ScoreLabel, GameText.Format("gameOver.scoreLine", GameText.Number(SaveGameController.Instance.SaveGameData.Score)));
 
     /// <summary>The screen shows no best score.</summary>
     public void SetHighScoreText()
@@ -141,16 +141,6 @@ public sealed class UIGameOver : Component
     }
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private string DayText(int day)
-    {
-        if (day != _dayTextDay || _dayText == null)
-        {
-            _dayText = "Day " + Digits(day);
-            _dayTextDay = day;
-        }
-        return _dayText;
-    }
 
     private static void SetText(Label? label, string text)
     {

@@ -7,6 +7,7 @@ using Furrowfield.Screens;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.Screens.MainMenu;
 
@@ -66,12 +67,12 @@ public static class MainMenuScreen
             Components = { new Image { Sprite = kit.Sprites.Get("ui_panel"), Type = ImageType.Sliced } },
             Children =
             {
-                kit.Ribbon("More"),
-                kit.Button("Rate", "ui_button_orange", MenuButtonSize, label: "Rate Us", icon: "icon_star",
+                kit.Ribbon(Key("menu.more")),
+                kit.Button("Rate", "ui_button_orange", MenuButtonSize, label: Key("menu.rate"), icon: "icon_star",
                     onClick: () => Furrowfield.Gameplay.GameController.Instance.RateGame()),
-                kit.Button("Version", "ui_button_blue", MenuButtonSize, label: "Version", icon: "icon_question",
+                kit.Button("Version", "ui_button_blue", MenuButtonSize, label: Key("menu.version"), icon: "icon_question",
                     onClick: () => Controller.UIInfo.VersionInfo()),
-                kit.Button("Close", "ui_button_red", MenuButtonSize, out var close, label: "Close", icon: "icon_close"),
+                kit.Button("Close", "ui_button_red", MenuButtonSize, out var close, label: Key("menu.close"), icon: "icon_close"),
             },
         };
 
@@ -92,19 +93,19 @@ public static class MainMenuScreen
             },
             // The player's coins, top right.
             kit.CoinBadge(out var coinText),
-            kit.Button("Play", "ui_button_green", PlaySize, label: "PLAY", fontSize: 84f, icon: "icon_play",
+            kit.Button("Play", "ui_button_green", PlaySize, label: Key("menu.play"), fontSize: 84f, icon: "icon_play",
                 onClick: () => Controller.DisplayUIGame(), at: new Vector2(0f, PlayY)),
-            kit.Button("Shop", "ui_button_orange", HalfButtonSize, label: "Shop", fontSize: 42f, icon: "icon_shop",
+            kit.Button("Shop", "ui_button_orange", HalfButtonSize, label: Key("menu.shop"), fontSize: 42f, icon: "icon_shop",
                 onClick: () => Controller.DisplayUIShop(), at: new Vector2(-HalvesApart / 2f, HalvesY)),
-            kit.Button("Missions", "ui_button_blue", HalfButtonSize, label: "Missions", fontSize: 42f,
+            kit.Button("Missions", "ui_button_blue", HalfButtonSize, label: Key("menu.missions"), fontSize: 42f,
                 icon: "icon_missions", onClick: () => Controller.DisplayUIMission(),
                 at: new Vector2(HalvesApart / 2f, HalvesY), children: [badge]),
             Round(kit, "Options", "icon_options", -1, out _, () => Controller.DisplayUIOptions()),
             Round(kit, "Credits", "icon_credits", 0, out _, () => Controller.DisplayUICredits()),
             Round(kit, "More", "icon_heart", 1, out var more),
-            Caption(kit, "Options", -1),
-            Caption(kit, "Credits", 0),
-            Caption(kit, "More", 1),
+            Caption(kit, "Options", "menu.options", -1),
+            Caption(kit, "Credits", "menu.credits", 0),
+            Caption(kit, "More", "menu.more", 1),
             overlay,
             menuPanel,
             ]);
@@ -132,7 +133,7 @@ public static class MainMenuScreen
         kit.RoundButton(name, icon, "ui_button_green", RoundDiameter, out button, onClick: onClick,
             at: new Vector2(column * RoundsApart, RoundsY));
 
-    private static Box Caption(ScreenKit kit, string text, int column) =>
-        kit.Text(text + " Caption", text, CaptionSize, fontSize: 38f, color: Cream, shadow: DarkShadow,
+    private static Box Caption(ScreenKit kit, string name, string textKey, int column) =>
+        kit.Text(name + " Caption", Key(textKey), CaptionSize, fontSize: 38f, color: Cream, shadow: DarkShadow,
             at: new Vector2(column * RoundsApart, CaptionsY));
 }

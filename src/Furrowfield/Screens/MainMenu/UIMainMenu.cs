@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
@@ -11,6 +10,7 @@ using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Accessibility;
 using Furrowfield.UI.Animators;
+using Furrowfield.UI.Languages;
 using Furrowfield.Util;
 
 namespace Furrowfield.Screens.MainMenu;
@@ -37,6 +37,7 @@ public sealed class UIMainMenu : Component, IScreen
     public Label? CoinLabel { get; init; }
 
     private int _shownCoins = -1;
+    private TextTable? _shownIn;
 
     public bool MenuButtonClicked => _menuButtonClicked;
     /// <summary>The "More" panel is up or on its way up.</summary>
@@ -197,9 +198,11 @@ public sealed class UIMainMenu : Component, IScreen
     {
         if (CoinLabel == null) return;
         var coins = SaveGameController.Instance.SaveGameData.Coin;
-        if (coins == _shownCoins) return;
+        // Another language writes the same count otherwise (1,234 or 1.234).
+        if (coins == _shownCoins && GameText.Table == _shownIn) return;
         _shownCoins = coins;
-        CoinLabel.Text = string.Format(CultureInfo.CurrentCulture, "{0:n0}", coins);
+        _shownIn = GameText.Table;
+        CoinLabel.Text = GameText.Number(coins);
     }
 
     private static void Click() => AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using System.Numerics;
 using Furrowfield.Engine.Rendering;
@@ -29,8 +30,8 @@ public sealed class Mission : Component
         OnlyText,
     }
 
-    public const string NextLockedText = "Complete Previous Mission to Unlock";
-    public const string LockedText = "Locked";
+    public static string NextLockedText => GameText.Get("missions.nextLocked");
+    public static string LockedText => GameText.Get("missions.locked");
     private static readonly Color ShakeRed = new(0.95f, 0.15f, 0.15f, 1f);
 
     public Label? ContentText { get; init; }
@@ -120,7 +121,7 @@ public sealed class Mission : Component
     {
         var entry = Entry(_index);
         if (entry == null) return;
-        SetText(ContentText, entry.Content);
+        SetText(ContentText, GameText.Mission((MissionController.MissionType)_index, entry));
         var progress = Math.Clamp(entry.CurrentCounter, 0, Math.Max(0, entry.MaxCounter));
         SetText(CounterText, Digits(progress) + "/" + Digits(entry.MaxCounter));
         ProgressBar?.SetValueWithoutNotify(entry.MaxCounter > 0 ? progress / (float)entry.MaxCounter : 1f);
@@ -395,7 +396,7 @@ public sealed class Mission : Component
         else shown = (int)(_countDownStart + (0f - _countDownStart) * (_countDownElapsed / _countDownDuration));
         if (shown == _countDownShown) return;
         _countDownShown = shown;
-        SetText(CoinRewardText, string.Format(CultureInfo.CurrentCulture, "{0:n0}", shown));
+        SetText(CoinRewardText, GameText.Number(shown));
     }
 
     // ---- the not-finished shake ----

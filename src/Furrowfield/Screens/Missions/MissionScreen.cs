@@ -9,6 +9,7 @@ using Furrowfield.Screens;
 using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.Screens.Missions;
 
@@ -63,7 +64,7 @@ public static class MissionScreen
         var coins = kit.CoinBadge(out _, text => new UIViewCoin { CoinText = text });
         kit.TallPanel(children:
         [
-            kit.Ribbon("Missions"),
+            kit.Ribbon(Key("missions.title")),
             kit.ScrollList("List", ListSize,
                 new VerticalStack { Padding = new Edges(Top: CardGap, Bottom: CardGap), Spacing = CardGap },
                 cards, out var list, anchor: Anchors.Top, at: new Vector2(0f, -ListDepth), children: [top, bottom]),
@@ -90,7 +91,7 @@ public static class MissionScreen
         var progressBar = kit.ProgressBar("Progress", BarSize, Leaf, BarInset, out var slider,
             anchor: Anchors.BottomLeft, at: new Vector2(TextX, BarRise));
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
-        var tapToClaim = kit.Text("Tap To Claim", "TAP TO CLAIM!", TapToClaimSize, fontSize: 58f, color: CoinGold,
+        var tapToClaim = kit.Text("Tap To Claim", Key("missions.tapToClaim"), TapToClaimSize, fontSize: 58f, color: CoinGold,
             shadow: DarkShadow, shrinkTo: 36f, anchor: Anchors.Left, at: new Vector2(TextX, 0f));
         tapToClaim.Components.Add(new UIRectTransformScaleAnimator
         {
@@ -120,7 +121,7 @@ public static class MissionScreen
             kit.Text("Amount", "0", AmountSize, out var rewardText, fontSize: 44f, color: CoinGold, shadow: DarkShadow,
                 shrinkTo: 26f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise)));
         var claimed = RewardColumn(kit, "Claimed", "Check", "icon_check", Leaf, CheckSize, CheckDepth,
-            kit.Text("Text", "CLAIMED", ClaimedTextSize, fontSize: 34f, color: Leaf, shadow: DarkShadow,
+            kit.Text("Text", Key("missions.claimed"), ClaimedTextSize, fontSize: 34f, color: Leaf, shadow: DarkShadow,
                 shrinkTo: 22f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise)), active: false);
         Label? contentText = null;
         Label? counter = null;

@@ -3,6 +3,7 @@ using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI.Options;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Accessibility;
 
@@ -22,13 +23,16 @@ public static class AccessibilityScreen
         var sizes = AccessibilitySettings.TextSizes;
         kit.Panel(PanelSize, layout: OptionsScreen.CardRows(FitContent.Height), children:
         [
-            kit.Ribbon("Accessibility"),
-            OptionsScreen.SwitchRow(kit, "Reduced motion", "icon_pause", out var reducedMotion, CaptionWidth),
-            OptionsScreen.SwitchRow(kit, "Ripeness marks", "icon_star", out var ripenessMarks, CaptionWidth),
-            OptionsScreen.SwitchRow(kit, "Colourblind mode", "icon_heart", out var colourSafe, CaptionWidth),
-            OptionsScreen.ChooserRow(kit, "Text size", "icon_credits", CaptionWidth,
+            kit.Ribbon(Key("accessibility.title")),
+            OptionsScreen.SwitchRow(kit, "Reduced motion", Key("accessibility.reducedMotion"), "icon_pause",
+                out var reducedMotion, CaptionWidth),
+            OptionsScreen.SwitchRow(kit, "Ripeness marks", Key("accessibility.ripenessMarks"), "icon_star",
+                out var ripenessMarks, CaptionWidth),
+            OptionsScreen.SwitchRow(kit, "Colourblind mode", Key("accessibility.colourSafe"), "icon_heart",
+                out var colourSafe, CaptionWidth),
+            OptionsScreen.ChooserRow(kit, "Text size", Key("accessibility.textSize"), "icon_credits", CaptionWidth,
                 [.. sizes.Select(size => $"{size}%")], out var textSizes),
-            kit.Button("Back", "ui_button_green", OptionsScreen.BackSize, label: "Back", fontSize: 56f,
+            kit.Button("Back", "ui_button_green", OptionsScreen.BackSize, label: Key("common.back"), fontSize: 56f,
                 icon: "icon_back", onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
         ]).Build(content);
 

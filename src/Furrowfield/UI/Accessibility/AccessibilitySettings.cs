@@ -10,8 +10,9 @@ namespace Furrowfield.UI.Accessibility;
 /// defaults are used and the reason goes to the log once. A choice missing from the file keeps its
 /// default, so a new choice is one more parameter here.
 /// </summary>
+/// <param name="Language">The code of the language the player chose; null until one is chosen, so a first start follows the system.</param>
 public sealed record AccessibilitySettings(bool ReducedMotion = false, bool RipenessMarks = true, int TextSize = 100,
-    bool ColourSafePalette = false)
+    bool ColourSafePalette = false, string? Language = null)
 {
     /// <summary>The text sizes a player can choose, in percent of the texts' own size.</summary>
     public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150];

@@ -5,6 +5,7 @@ using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using Furrowfield.UI.Privacy;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Credits;
 
@@ -33,9 +34,9 @@ public static class CreditsScreen
         var parts = new VerticalStack { Padding = new Edges(Top: 115f, Bottom: 55f), Spacing = 15f };
         kit.Panel(PanelSize, layout: parts, children:
         [
-            kit.Ribbon("Credits"),
+            kit.Ribbon(Key("credits.title")),
             kit.Picture("Logo", "title_logo", LogoSize),
-            kit.Text("Text", "Made with love by\n<b>Fernwick Games</b>\n<size=80%>Thank you for playing!</size>",
+            kit.Text("Text", Key("credits.text"),
                 TextSize, fontSize: 48f, bold: false, wrap: true),
             // The links stand side by side, centred: without the social page the games' link stands alone
             // in the middle.

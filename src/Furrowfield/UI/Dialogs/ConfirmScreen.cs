@@ -3,6 +3,7 @@ using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Dialogs;
 
@@ -16,9 +17,9 @@ public static class ConfirmScreen
         var (root, content) = kit.NewScreen("UIConfirm");
         kit.DialogPanel(out var title, out var text, buttons:
         [
-            kit.Button("No", "ui_button_red", ButtonSize, label: "No", fontSize: 58f, icon: "icon_close",
+            kit.Button("No", "ui_button_red", ButtonSize, label: Key("dialog.no"), fontSize: 58f, icon: "icon_close",
                 onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: PairAt(-1)),
-            kit.Button("Yes", "ui_button_green", ButtonSize, out var yes, label: "Yes", fontSize: 58f,
+            kit.Button("Yes", "ui_button_green", ButtonSize, out var yes, label: Key("dialog.yes"), fontSize: 58f,
                 icon: "icon_check", anchor: Anchors.Bottom, at: PairAt(1)),
         ]).Build(content);
         var confirm = new UIConfirm { TitleLabel = title, ContentLabel = text };

@@ -3,6 +3,7 @@ using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Dialogs;
 
@@ -16,7 +17,7 @@ public static class InfoScreen
         var (root, content) = kit.NewScreen("UIInfo");
         var panel = kit.DialogPanel(out var title, out var text, buttons:
         [
-            kit.Button("OK", "ui_button_green", ButtonSize, out var ok, label: "OK", fontSize: 58f, icon: "icon_check",
+            kit.Button("OK", "ui_button_green", ButtonSize, out var ok, label: Key("dialog.ok"), fontSize: 58f, icon: "icon_check",
                 onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: PairAt(0)),
         ]);
         panel.Build(content);

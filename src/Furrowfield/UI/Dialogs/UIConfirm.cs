@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Rendering;
@@ -51,15 +52,15 @@ public sealed class UIConfirm : UIDialog
     public void QuitApplication()
     {
         Click();
-        Ask(ConfirmType.QuitApplication, "Exit Game",
-            "Would you like to " + ColoredText("exit the game", GameController.Instance.WarningColor) + "?");
+        Ask(ConfirmType.QuitApplication, GameText.Get("confirm.quit.title"),
+            GameText.Format("confirm.quit.text", ColoredText(GameText.Get("confirm.quit.marked"), GameController.Instance.WarningColor)));
     }
 
     public void ResetGame()
     {
         Click();
-        Ask(ConfirmType.ResetGame, "Reset Game",
-            "Are you sure you want to " + ColoredText("reset the game", GameController.Instance.WarningColor) + "?");
+        Ask(ConfirmType.ResetGame, GameText.Get("confirm.reset.title"),
+            GameText.Format("confirm.reset.text", ColoredText(GameText.Get("confirm.reset.marked"), GameController.Instance.WarningColor)));
     }
 
     public void RewardBasedVideoAdCurrency()
@@ -67,8 +68,8 @@ public sealed class UIConfirm : UIDialog
         if (RoundOnField) return;
         Click();
         var amount = (AdController.Instance?.RewardBasedVideoRewardAmount ?? 0).ToString(CultureInfo.InvariantCulture);
-        Ask(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
-            "View this ad to receive " + ColoredText(amount + " " + CurrencyWord() + "s", CurrencyColor()) + "?");
+        Ask(ConfirmType.RewardBasedVideoAdCurrency, GameText.Get("confirm.video.title"),
+            GameText.Format("confirm.coins.text", ColoredText(GameText.Format("confirm.coins.marked", amount), CurrencyColor())));
         AnalyticsController.Instance.CustomEvent("UIConfirmRewardAd");
     }
 
@@ -76,8 +77,8 @@ public sealed class UIConfirm : UIDialog
     {
         if (RoundOnField) return;
         Click();
-        Ask(ConfirmType.RewardBasedVideoAdsTemporarilyDisabled, "Reward Video Ad",
-            "Watch whole video to " + ColoredText("remove ads for 1 hour", GameController.Instance.RewardColor) + "?");
+        Ask(ConfirmType.RewardBasedVideoAdsTemporarilyDisabled, GameText.Get("confirm.video.title"),
+            GameText.Format("confirm.noAds.text", ColoredText(GameText.Get("confirm.noAds.marked"), GameController.Instance.RewardColor)));
     }
 
     /// <summary>
@@ -88,8 +89,8 @@ public sealed class UIConfirm : UIDialog
 
     public void MissionComplete()
     {
-        Ask(ConfirmType.MissionComplete, "Mission Complete",
-            "Would you like to claim your " + ColoredText("mission reward", GameController.Instance.RewardColor) + " now?");
+        Ask(ConfirmType.MissionComplete, GameText.Get("confirm.mission.title"),
+            GameText.Format("confirm.mission.text", ColoredText(GameText.Get("confirm.mission.marked"), GameController.Instance.RewardColor)));
         AnalyticsController.Instance.CustomEvent("UIConfirmMission");
     }
 

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
@@ -65,54 +66,54 @@ public sealed class UIInfo : UIDialog
 
     public void Hacked()
     {
-        Tell(InfoType.Hacked, "Hacked", "Change save file back to original data!");
+        Tell(InfoType.Hacked, GameText.Get("info.hacked.title"), GameText.Get("info.hacked.text"));
     }
 
     public void FailedInternetConnection()
     {
-        Tell(InfoType.FailedInternetConnection, "Internet Failed", "Not connected to the internet!");
+        Tell(InfoType.FailedInternetConnection, GameText.Get("info.offline.title"), GameText.Get("info.offline.text"));
     }
 
     public void VersionInfo()
     {
-        Tell(InfoType.VersionInfo, "Version", "v" + Runtime.Device.Version);
+        Tell(InfoType.VersionInfo, GameText.Get("info.version.title"), "v" + Runtime.Device.Version);
     }
 
     public void SentFeedback()
     {
-        Tell(InfoType.SentFeedback, "Feedback", "Successfully sent. Thank you for the feedback!");
+        Tell(InfoType.SentFeedback, GameText.Get("info.feedback.title"), GameText.Get("info.feedback.text"));
     }
 
     public void FailedShopItemPurchase()
     {
-        Tell(InfoType.FailedShopItemPurchase, "Purchase",
-            "Purchase failed, not enough " + ColorExtension.ColoredText(CurrencyWord() + "s", CurrencyColor()) + ".");
+        Tell(InfoType.FailedShopItemPurchase, GameText.Get("info.purchase.title"),
+            GameText.Format("info.purchase.text", ColorExtension.ColoredText(GameText.Get("info.purchase.marked"), CurrencyColor())));
     }
 
     public void FailedToLoadRewardBasedVideoAd()
     {
-        Tell(InfoType.FailedToLoadRewardBasedVideoAd, "Video Ad", "Sorry, no video ads available. Please try again later!");
+        Tell(InfoType.FailedToLoadRewardBasedVideoAd, GameText.Get("info.noVideo.title"), GameText.Get("info.noVideo.text"));
     }
 
     /// <summary>Saves fail or are off; <paramref name="reason"/> says why in plain words.</summary>
     public void ProgressNotSaved(string reason)
     {
-        Tell(InfoType.ProgressNotSaved, "Progress can't be saved", reason);
+        Tell(InfoType.ProgressNotSaved, GameText.Get("info.notSaved.title"), reason);
     }
 
     /// <summary>The save could not be read at start; <paramref name="outcome"/> says what the player has now.</summary>
     public void SaveNotRead(string outcome)
     {
-        Tell(InfoType.SaveNotRead, "Save file damaged", outcome);
+        Tell(InfoType.SaveNotRead, GameText.Get("info.saveDamaged.title"), outcome);
     }
 
     /// <summary>The last run ended on a fault; <paramref name="reportPath"/> is the report it left.</summary>
     public void StoppedUnexpectedly(string reportPath)
     {
         // The folder and the file each on a line of their own: a long path wraps only where it must.
-        Tell(InfoType.StoppedUnexpectedly, "Sorry!",
-            "The game stopped unexpectedly last time. A report of what happened is in:\n<size=80%>" +
-            Path.GetDirectoryName(reportPath) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(reportPath) + "</size>");
+        Tell(InfoType.StoppedUnexpectedly, GameText.Get("info.crashed.title"),
+            GameText.Format("info.crashed.text",
+                Path.GetDirectoryName(reportPath) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(reportPath)));
     }
 
     public override void Display(bool displayUIBackground)

@@ -4,7 +4,9 @@ using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
+using Furrowfield.UI.Languages;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Options;
 
@@ -34,16 +36,16 @@ public static class OptionsScreen
             UIAnimator.HideAnimationType.CenterToBottom);
         kit.Panel(PanelSize, at: PanelAt, layout: CardRows(), children:
         [
-            kit.Ribbon("Options"),
+            kit.Ribbon(Key("options.title")),
             SliderRow(kit, "Music", "icon_music", out var music),
             SliderRow(kit, "Sound", "icon_sound", out var sound),
-            SwitchRow(kit, "Vibrate", "icon_vibrate", out var vibrate),
-            SwitchRow(kit, "Tutorial", "icon_question", out var tutorial),
-            kit.Button("Accessibility", "ui_button_blue", ResetSize, label: "Accessibility", fontSize: 48f,
+            SwitchRow(kit, "Vibrate", Key("options.vibrate"), "icon_vibrate", out var vibrate),
+            SwitchRow(kit, "Tutorial", Key("options.tutorial"), "icon_question", out var tutorial),
+            kit.Button("Accessibility", "ui_button_blue", ResetSize, label: Key("options.accessibility"), fontSize: 48f,
                 icon: "icon_next", onClick: () => Controller.DisplayUI(UIController.UIType.Accessibility)),
-            kit.Button("Reset", "ui_button_red", ResetSize, out var reset, label: "Reset Game", fontSize: 48f,
+            kit.Button("Reset", "ui_button_red", ResetSize, out var reset, label: Key("options.reset"), fontSize: 48f,
                 icon: "icon_retry", flow: Flow.AtEnd),
-            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+            kit.Button("Back", "ui_button_green", BackSize, label: Key("common.back"), fontSize: 56f, icon: "icon_back",
                 onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
         ]).Build(content);
 
@@ -137,7 +139,7 @@ public static class OptionsScreen
     /// An icon, a caption as wide as given (the options' own when none) and a switch. A row given its
     /// caption's width grows with the text size, its caption wrapping onto a second line.
     /// </summary>
-    internal static Box SwitchRow(ScreenKit kit, string name, string icon, out Toggle toggle,
+    internal static Box SwitchRow(ScreenKit kit, string name, UiText caption, string icon, out Toggle toggle,
         float? captionWidth = null) => new()
     {
         Name = name, Size = RowSize, Layout = RowParts(),
@@ -145,7 +147,7 @@ public static class OptionsScreen
         Children =
         {
             kit.Picture("Icon", icon, IconSize, color: SoftBrown),
-            captionWidth is { } width ? GrowingCaption(kit, name, width) : Caption(kit, name, CaptionSize),
+            captionWidth is { } width ? GrowingCaption(kit, caption, width) : Caption(kit, caption, CaptionSize),
             kit.Switch("Toggle", out toggle, isOn: true, flow: Flow.AtEnd),
         },
     };
@@ -154,7 +156,7 @@ public static class OptionsScreen
     /// An icon and a caption over a row of buttons, one a choice, which grows with the text size:
     /// <paramref name="choices"/> gives each button's name and words.
     /// </summary>
-    internal static Box ChooserRow(ScreenKit kit, string name, string icon, float captionWidth,
+    internal static Box ChooserRow(ScreenKit kit, string name, UiText caption, string icon, float captionWidth,
         IReadOnlyList<string> choices, out IReadOnlyList<Button> buttons)
     {
         var made = new List<Button>();
@@ -179,18 +181,18 @@ public static class OptionsScreen
                 new Box
                 {
                     Name = "Caption Row", Size = RowSize, Layout = RowParts(), GrowsWithText = FitContent.Height,
-                    Children = { kit.Picture("Icon", icon, IconSize, color: SoftBrown), GrowingCaption(kit, name, captionWidth) },
+                    Children = { kit.Picture("Icon", icon, IconSize, color: SoftBrown), GrowingCaption(kit, caption, captionWidth) },
                 },
                 row,
             },
         };
     }
 
-    private static Box Caption(ScreenKit kit, string name, Vector2 size) =>
-        kit.Text("Caption", name, size, fontSize: 50f, align: TextAlignment.MiddleLeft);
+    private static Box Caption(ScreenKit kit, UiText caption, Vector2 size) =>
+        kit.Text("Caption", caption, size, fontSize: 50f, align: TextAlignment.MiddleLeft);
 
     // As tall as its row, whose height grows with the text: a long caption wraps rather than shrinks.
-    private static Box GrowingCaption(ScreenKit kit, string name, float width) =>
-        kit.Text("Caption", name, new Vector2(width, RowSize.Y), fontSize: 50f, align: TextAlignment.MiddleLeft,
+    private static Box GrowingCaption(ScreenKit kit, UiText caption, float width) =>
+        kit.Text("Caption", caption, new Vector2(width, RowSize.Y), fontSize: 50f, align: TextAlignment.MiddleLeft,
             shrinkTo: 36f, wrap: true, growsWithText: FitContent.Height);
 }

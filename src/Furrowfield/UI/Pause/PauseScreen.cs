@@ -3,6 +3,7 @@ using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Pause;
 
@@ -21,11 +22,11 @@ public static class PauseScreen
         var parts = new VerticalStack { Padding = new Edges(Top: 165f, Bottom: 105f), Spacing = 30f };
         kit.Panel(PanelSize, layout: parts, children:
         [
-            kit.Ribbon("Paused"),
+            kit.Ribbon(Key("pause.title")),
             kit.Picture("Icon", "icon_pause", IconSize, color: SoftBrown),
-            kit.Button("Resume", "ui_button_green", ResumeSize, label: "Resume", fontSize: 66f, icon: "icon_play",
+            kit.Button("Resume", "ui_button_green", ResumeSize, label: Key("pause.resume"), fontSize: 66f, icon: "icon_play",
                 onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
-            kit.Button("Home", "ui_button_orange", HomeSize, label: "Home", fontSize: 58f, icon: "icon_home",
+            kit.Button("Home", "ui_button_orange", HomeSize, label: Key("common.home"), fontSize: 58f, icon: "icon_home",
                 onClick: () => Controller.DisplayUIMainMenu(), flow: Flow.AtEnd),
         ]).Build(content);
         return root.AddComponent(new UIPause());

@@ -6,7 +6,9 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
+using Furrowfield.UI.Languages;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Privacy;
 
@@ -104,13 +106,13 @@ public static class PrivacyScreen
                 kit.Panel(place.PanelSize, children:
                 [
                     kit.Ribbon("", out var productName),
-                    kit.Text("Welcome", "Welcome!", WelcomeSize, fontSize: 64f, shadow: LightShadow,
+                    kit.Text("Welcome", Key("privacy.welcome"), WelcomeSize, fontSize: 64f, shadow: LightShadow,
                         anchor: Anchors.Top, at: new Vector2(0f, -WelcomeDepth)),
-                    kit.Text("Ask", "Please enter your date of birth.", AskSize, fontSize: 44f, color: SoftBrown,
+                    kit.Text("Ask", Key("privacy.ask"), AskSize, fontSize: 44f, color: SoftBrown,
                         bold: false, anchor: Anchors.Top, at: new Vector2(0f, -AskDepth)),
                     .. MonthDropdown(kit, monthAt, out var month, out var monthText),
-                    .. NumberField(kit, "Day", dayAt, DayWidth, "Day", 2, out var day),
-                    .. NumberField(kit, "Year", yearAt, YearWidth, "Year", 4, out var year),
+                    .. NumberField(kit, "Day", dayAt, DayWidth, Key("privacy.day"), 2, out var day),
+                    .. NumberField(kit, "Year", yearAt, YearWidth, Key("privacy.year"), 4, out var year),
                     new Box
                     {
                         Name = "Personal Data Row", Anchor = Anchors.Top, At = place.SwitchRowAt, Size = RowSize,
@@ -118,7 +120,7 @@ public static class PrivacyScreen
                         Children =
                         {
                             kit.Switch("Personal Data", out var personalData, isOn: false),
-                            kit.Text("Caption", "Personalised ads and analytics", RowCaptionSize, fontSize: 38f,
+                            kit.Text("Caption", Key("privacy.personalData"), RowCaptionSize, fontSize: 38f,
                                 align: TextAlignment.MiddleLeft, color: SoftBrown, bold: false, wrap: true),
                         },
                     },
@@ -141,7 +143,7 @@ public static class PrivacyScreen
     /// <summary>The privacy policy's link: its words, underlined as wide as they are, taking presses.</summary>
     private static Box PolicyLink(ScreenKit kit, Vector2 at, Button button)
     {
-        var label = TextLabel("Privacy Policy", 42f, color: LinkColor, shadow: LightShadow);
+        var label = TextLabel(GameText.Get("privacy.policy"), 42f, color: LinkColor, shadow: LightShadow);
         label.CatchesPointer = true;
         return new Box
         {
@@ -176,7 +178,7 @@ public static class PrivacyScreen
             ItemFontSize = 48f,
             ListWidth = 460f,
         };
-        made.Options.AddRange(CultureInfo.InvariantCulture.DateTimeFormat.MonthNames.Where(m => m.Length > 0));
+        made.Options.AddRange(GameText.MonthNames());
         var text = kit.Text("Caption", UIPrivacyController.MonthCaption, MonthCaptionSize, out caption, fontSize: 48f,
             align: TextAlignment.MiddleLeft, color: Placeholder, shadow: Color.Clear, anchor: Anchors.Left,
             at: new Vector2(MonthCaptionX, 0f));
@@ -195,7 +197,7 @@ public static class PrivacyScreen
             });
     }
 
-    private static Box[] NumberField(ScreenKit kit, string name, Vector2 at, float width, string hint, int limit,
+    private static Box[] NumberField(ScreenKit kit, string name, Vector2 at, float width, UiText hint, int limit,
         out InputField field)
     {
         var textSize = new Vector2(width - 2f * TextInset, TextHeight);

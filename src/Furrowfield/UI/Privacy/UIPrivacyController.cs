@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Globalization;
 using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Scene;
@@ -19,7 +20,7 @@ namespace Furrowfield.UI.Privacy;
 public sealed class UIPrivacyController : Component
 {
     /// <summary>The month caption until a month is chosen.</summary>
-    public const string MonthCaption = "Month";
+    public static string MonthCaption => GameText.Get("privacy.month");
     public const string MonthChosenHex = "1F2428";
     public const int FirstYear = 1900;
 

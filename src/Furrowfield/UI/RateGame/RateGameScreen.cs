@@ -5,6 +5,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.UI;
 using static Furrowfield.Assets.Screens.ScreenKit;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.RateGame;
 
@@ -54,7 +55,7 @@ public static class RateGameScreen
         var submit = new Button();
         // The word takes presses of its own, as the button does.
         var submitText = new Button { UseTint = false };
-        var submitWord = kit.Text("Text", "SUBMIT", SubmitTextSize, out var submitLabel, fontSize: 48f,
+        var submitWord = kit.Text("Text", Key("rate.submit"), SubmitTextSize, out var submitLabel, fontSize: 48f,
             color: Color.White, shadow: Color.Clear, at: new Vector2(0f, SubmitTextRise));
         submitLabel.CatchesPointer = true;
         submitWord.Components.Add(submitText);
@@ -71,7 +72,7 @@ public static class RateGameScreen
                 kit.Text("Title", "", TitleSize, out var title, fontSize: 56f, shadow: LightShadow, shrinkTo: 36f,
                     anchor: Anchors.Top, at: new Vector2(0f, -TitleDepth)),
                 starRow,
-                kit.Text("Hint", "Tap or slide across the stars", HintSize, fontSize: 36f, color: SoftBrown,
+                kit.Text("Hint", Key("rate.hint"), HintSize, fontSize: 36f, color: SoftBrown,
                     bold: false, anchor: Anchors.Top, at: new Vector2(0f, -HintDepth)),
                 kit.Button("No", "ui_button_red", ButtonSize, out var no, label: "Not now", fontSize: 46f,
                     anchor: Anchors.Bottom, at: PairAt(-1, ButtonsRise)),
@@ -88,7 +89,7 @@ public static class RateGameScreen
                 },
             },
         };
-        kit.Panel(PanelSize, at: PanelAt, children: [kit.Ribbon("Rate Us"), form]).Build(content);
+        kit.Panel(PanelSize, at: PanelAt, children: [kit.Ribbon(Key("rate.title")), form]).Build(content);
 
         var rate = new UIRateGame
         {

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Text;
 using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Device;
@@ -65,7 +66,7 @@ public sealed class UIRateGame : Component, IScreen
         _uiAnimator = Owner.GetComponent<UIAnimator>();
         _androidSubmitText = AndroidSubmitButtonTextButton?.Owner.GetComponentInChildren<Label>(includeInactive: true);
         if (AndroidIconImage != null) AndroidIconImage.Sprite = GameController.Instance?.DefaultIconSprite;
-        if (AndroidTitleText != null) AndroidTitleText.Text = "Enjoying " + Runtime.Device.ProductName + "?";
+        if (AndroidTitleText != null) AndroidTitleText.Text = GameText.Format("rate.enjoying", Runtime.Device.ProductName);
         if (_androidSubmitText != null) _androidSubmitText.Color = SubmitOff;
         AndroidStarSlider?.OnValueChanged.Subscribe(_ => AndroidSliderValueChangeCheck());
         SetSubmitInteractable(false);

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Assets.Screens;
 using Furrowfield.Engine.Rendering;
@@ -8,6 +9,7 @@ using Furrowfield.UI;
 using Furrowfield.UI.Animators;
 using static Furrowfield.Assets.Screens.ScreenKit;
 using static Furrowfield.Assets.Screens.ScrollingBoxes;
+using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Tutorial;
 
@@ -70,13 +72,13 @@ public static class TutorialScreen
         }
         var viewport = PageView(PageSize, PagesDepth, pages, out _, flow: Flow.Fixed);
         // Today's tips: which are shown depends on the days won so far.
-        var movementHint = Tip(kit, "Movement Hint", "pitchfork", "Steer with your finger");
-        var harvestHint = Tip(kit, "Harvest Hint", "veggie_01", "Pluck the ripe veggies");
-        var rabbitHint = Tip(kit, "Rabbit Hint", "rabbit_icon", "Scare the rabbits away");
+        var movementHint = Tip(kit, "Movement Hint", "pitchfork", Key("tutorial.tipSteer"));
+        var harvestHint = Tip(kit, "Harvest Hint", "veggie_01", Key("tutorial.tipPluck"));
+        var rabbitHint = Tip(kit, "Rabbit Hint", "rabbit_icon", Key("tutorial.tipRabbits"));
         var tips = new VerticalStack { Padding = new Edges(Top: TipsDepth), Spacing = TipGap };
         kit.Panel(PanelSize, layout: tips, children:
         [
-            kit.Ribbon("How to Play"),
+            kit.Ribbon(Key("tutorial.title")),
             viewport,
             .. pageDots,
             PageButton(kit, "Previous Page", "icon_back", -1, out var previous),
@@ -132,7 +134,7 @@ public static class TutorialScreen
         // The pitchfork sways between two marks; the first stop is where it rests when its page is not shown.
         var left = new Box { Name = "Left", At = new Vector2(-220f, -20f), Size = Vector2.One };
         var right = new Box { Name = "Right", At = new Vector2(220f, 40f), Size = Vector2.One };
-        return Page(kit, "Steer", "Hold your finger on the field and drag it: the pitchfork follows.",
+        return Page(kit, "Steer", Key("tutorial.steer"),
         [
             left,
             right,
@@ -171,8 +173,7 @@ public static class TutorialScreen
             AnimateOnPause = true, AnimationPunchScale = new Vector3(0.25f, 0.25f, 0f), Duration = 0.5f,
             NextAnimationDelay = 0.6f,
         });
-        return Page(kit, "Pluck",
-            "Veggies grow by themselves. Touch the ripe ones to pluck them before the day runs out.",
+        return Page(kit, "Pluck", Key("tutorial.pluck"),
             [Plot(kit, "Young Plot", new Vector2(-240f, -40f), 2), growing, ripe]);
     }
 
@@ -191,8 +192,7 @@ public static class TutorialScreen
             AnimateOnPause = true, AnimationColor = Color.FromBytes(0xFF, 0x5A, 0x4A), Duration = 0.3f,
             NextAnimationDelay = 0.3f,
         });
-        return Page(kit, "Rabbits",
-            "Rabbits hop in to eat your crops. Touch them with the pitchfork to scare them away!",
+        return Page(kit, "Rabbits", Key("tutorial.rabbits"),
             [Plot(kit, "Plot", new Vector2(200f, -60f), 6, ripe: true), rabbit, alarm]);
     }
 
@@ -210,13 +210,12 @@ public static class TutorialScreen
         {
             AnimateOnPause = true, AnimationColor = Color.White, Duration = 0.45f, NextAnimationDelay = 0.3f,
         });
-        return Page(kit, "Coins",
-            "Big veggies drop coins, and missions pay more. Spend them on new veggie skins in the shop!",
+        return Page(kit, "Coins", Key("tutorial.coins"),
             [coin, kit.Picture("Skin", "veggie_05", new Vector2(200f, 200f), at: new Vector2(150f, 10f)), plus]);
     }
 
     /// <summary>A page: a grassy picture with the page's elements and a caption under it.</summary>
-    private static Box Page(ScreenKit kit, string name, string caption, IReadOnlyList<Box> parts)
+    private static Box Page(ScreenKit kit, string name, UiText caption, IReadOnlyList<Box> parts)
     {
         var picture = new Box
         {
@@ -253,7 +252,7 @@ public static class TutorialScreen
     }
 
     /// <summary>One of the day's tips: a small picture and a line.</summary>
-    private static Box Tip(ScreenKit kit, string name, string icon, string text) => new()
+    private static Box Tip(ScreenKit kit, string name, string icon, UiText text) => new()
     {
         Name = name, Size = TipSize, Layout = new HorizontalStack { Padding = TipEnds, Spacing = TipPartsGap },
         Components =
