@@ -9,6 +9,7 @@ using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Gameplay;
 using Furrowfield.Screens;
+using Furrowfield.UI.Accessibility;
 using Furrowfield.Util;
 
 namespace Furrowfield.Assets;
@@ -452,6 +453,8 @@ public static class FieldBuilder
                     at: new Vector2(ProgressX, -ProgressDepth)),
                 // The tutorial's hint over the lower field, with the crop picture that stands in its text.
                 tutorial,
+                // Captions of the sounds that tell something, under the lowest plots and over the banner.
+                Captions(sprites),
             },
         }.Build(ctx.HudRoot);
 
@@ -466,6 +469,46 @@ public static class FieldBuilder
         hud.TutorialCrop = crop.Object;
         hud.TutorialHolder = tutorial.Object;
         return hud;
+    }
+
+    // Up to three lines, the newest lowest, each on a dark strip of its own.
+    private const int CaptionLines = 3;
+    private const float CaptionsRise = 160f;
+    private const float CaptionPitch = 62f;
+    private static readonly Vector2 CaptionSize = new(700f, 56f);
+    private static readonly Color CaptionStripTint = new(1f, 1f, 1f, 0.8f);
+
+    private static Box Captions(SpriteLibrary sprites)
+    {
+        var labels = new Label[CaptionLines];
+        var lines = new Box[CaptionLines];
+        for (var i = 0; i < CaptionLines; i++)
+        {
+            labels[i] = Text("", 36f, TextAlignment.MiddleCenter, Cream);
+            lines[i] = new Box
+            {
+                Name = "Line " + (i + 1), Anchor = Anchors.Bottom, Pivot = Anchors.Bottom,
+                At = new Vector2(0f, i * CaptionPitch), Size = CaptionSize,
+                Components =
+                {
+                    new FadeGroup { CatchesPointer = false },
+                    new Image
+                    {
+                        Sprite = sprites.Get("ui_panel_dark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 3f,
+                        Color = CaptionStripTint, CatchesPointer = false,
+                    },
+                },
+                Children = { new Box { Name = "Text", Fill = new Edges(), Components = { labels[i] } } },
+            };
+        }
+        var captions = new Box
+        {
+            Name = "Captions", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, At = new Vector2(0f, CaptionsRise),
+            Size = new Vector2(CaptionSize.X, CaptionLines * CaptionPitch),
+            Then = o => o.AddComponent(new SoundCaptions { Lines = labels }),
+        };
+        captions.Children.AddRange(lines);
+        return captions;
     }
 
     /// <summary>A part of the top bar, hung <paramref name="depth"/> under the overlay's top edge.</summary>

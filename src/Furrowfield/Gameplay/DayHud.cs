@@ -63,6 +63,12 @@ internal sealed class DayHud
     /// </summary>
     public void StartWarning()
     {
+        SoundCaptions.Instance?.Show(SoundCaptions.TimerRunningLow);
+        ShowWarning();
+    }
+
+    private void ShowWarning()
+    {
         AnimatingWarning = true;
         var goal = _world.DailyGoalTextMesh;
         if (goal == null) return;
@@ -83,7 +89,7 @@ internal sealed class DayHud
     {
         if (!AnimatingWarning) return;
         StopWarning();
-        StartWarning();
+        ShowWarning();
     }
 
     public void StopWarning()

@@ -148,11 +148,15 @@ public sealed class AudioController : Component
 
     // ---- sound effects ----
 
+    /// <summary>An effect is to play now, whether or not the player's level lets it be heard (the captions follow it).</summary>
+    public event Action<SoundEffectType>? SoundEffectAsked;
+
     public void PlaySoundEffect(SoundEffectType soundEffectType)
     {
         if ((uint)soundEffectType >= (uint)_playCounts.Length) return;
         _playCounts[(int)soundEffectType]++;
         if (IsPrivacyShown()) return;
+        SoundEffectAsked?.Invoke(soundEffectType);
         if (Asset is not { } asset ||
             !asset.SoundEffectDictionary.TryGetValue(soundEffectType, out var data) || data.AudioClip == null) return;
         if (Time.TimeSinceSceneLoad < WaitTimeSinceSceneLoad) return;

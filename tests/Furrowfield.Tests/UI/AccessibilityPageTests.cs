@@ -27,7 +27,8 @@ public class AccessibilityPageTests
                 ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Reduced motion/Toggle");
                 ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Ripeness marks/Toggle");
                 ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Colourblind mode/Toggle");
-                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false, ColourSafePalette: true), Current);
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Captions/Toggle");
+                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false, ColourSafePalette: true, Captions: true), Current);
                 game.Frames(2);
                 Assert.Equal(recordBefore, game.SavedText());
                 // Back to the options page it opened from, then to the menu.
@@ -40,12 +41,13 @@ public class AccessibilityPageTests
             using (var game = TestGame.Start(dataDirectory: dir))
             {
                 game.Frames(2);
-                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false, ColourSafePalette: true), Current);
+                Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false, ColourSafePalette: true, Captions: true), Current);
                 GoTo(game, Accessibility);
                 var page = Controller.Screens.Find<UIAccessibility>(Accessibility)!;
                 Assert.True(page.ReducedMotionToggle!.IsOn);
                 Assert.False(page.RipenessMarksToggle!.IsOn);
                 Assert.True(page.ColourSafePaletteToggle!.IsOn);
+                Assert.True(page.CaptionsToggle!.IsOn);
             }
         }
         finally

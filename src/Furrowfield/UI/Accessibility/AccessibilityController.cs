@@ -21,6 +21,9 @@ public sealed class AccessibilityController : Component
     /// <summary>Whether a ripe veggie carries a mark besides its colour.</summary>
     public static bool RipenessMarks => Instance?.Settings.RipenessMarks ?? new AccessibilitySettings().RipenessMarks;
 
+    /// <summary>Whether sounds that tell something are also written at the foot of the field.</summary>
+    public static bool Captions => Instance?.Settings.Captions ?? false;
+
     /// <summary>The colours of the field's cues, as the player chose.</summary>
     public static CuePalette Palette =>
         Instance?.Settings.ColourSafePalette == true ? CuePalette.ColourSafe : CuePalette.Standard;
@@ -45,6 +48,7 @@ public sealed class AccessibilityController : Component
         if (motionChanged)
             foreach (var animator in Runtime.FindComponents<LoopingAnimator>()) animator.FollowMotionSetting();
         if (motionChanged || paletteChanged) Runtime.FindComponent<WorldController>()?.FollowCueSettings();
+        if (!settings.Captions) SoundCaptions.Instance?.HideAll();
         if (paletteChanged)
             foreach (var rabbit in Runtime.FindComponents<Enemy>()) rabbit.ShowTint();
         if (marksChanged)

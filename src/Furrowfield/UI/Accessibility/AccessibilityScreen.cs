@@ -30,6 +30,8 @@ public static class AccessibilityScreen
                 out var ripenessMarks, CaptionWidth),
             OptionsScreen.SwitchRow(kit, "Colourblind mode", Key("accessibility.colourSafe"), "icon_heart",
                 out var colourSafe, CaptionWidth),
+            OptionsScreen.SwitchRow(kit, "Captions", Key("accessibility.captions"), "icon_sound", out var captions,
+                CaptionWidth),
             OptionsScreen.ChooserRow(kit, "Text size", Key("accessibility.textSize"), "icon_credits", CaptionWidth,
                 [.. sizes.Select(size => $"{size}%")], out var textSizes),
             kit.Button("Back", "ui_button_green", OptionsScreen.BackSize, label: Key("common.back"), fontSize: 56f,
@@ -39,12 +41,13 @@ public static class AccessibilityScreen
         var page = new UIAccessibility
         {
             ReducedMotionToggle = reducedMotion, RipenessMarksToggle = ripenessMarks, TextSizeButtons = textSizes,
-            ColourSafePaletteToggle = colourSafe,
+            ColourSafePaletteToggle = colourSafe, CaptionsToggle = captions,
             ChosenSprite = kit.Sprites.Get("ui_button_green"), UnchosenSprite = kit.Sprites.Get("ui_button_grey"),
         };
         reducedMotion.OnValueChanged.Subscribe(page.SetReducedMotion);
         ripenessMarks.OnValueChanged.Subscribe(page.SetRipenessMarks);
         colourSafe.OnValueChanged.Subscribe(page.SetColourSafePalette);
+        captions.OnValueChanged.Subscribe(page.SetCaptions);
         for (var i = 0; i < textSizes.Count; i++)
         {
             var size = sizes[i];

@@ -12,7 +12,7 @@ namespace Furrowfield.UI.Accessibility;
 /// </summary>
 /// <param name="Language">The code of the language the player chose; null until one is chosen, so a first start follows the system.</param>
 public sealed record AccessibilitySettings(bool ReducedMotion = false, bool RipenessMarks = true, int TextSize = 100,
-    bool ColourSafePalette = false, string? Language = null)
+    bool ColourSafePalette = false, string? Language = null, bool Captions = false)
 {
     /// <summary>The text sizes a player can choose, in percent of the texts' own size.</summary>
     public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150];

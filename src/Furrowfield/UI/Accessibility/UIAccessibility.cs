@@ -15,6 +15,7 @@ public sealed class UIAccessibility : Component, IScreen
     public Toggle? ReducedMotionToggle { get; init; }
     public Toggle? RipenessMarksToggle { get; init; }
     public Toggle? ColourSafePaletteToggle { get; init; }
+    public Toggle? CaptionsToggle { get; init; }
     /// <summary>One button a text size, in the order of <see cref="AccessibilitySettings.TextSizes"/>.</summary>
     public IReadOnlyList<Button> TextSizeButtons { get; init; } = [];
     public Sprite? ChosenSprite { get; init; }
@@ -40,6 +41,7 @@ public sealed class UIAccessibility : Component, IScreen
         ReducedMotionToggle?.SetIsOnWithoutNotify(controller.Settings.ReducedMotion);
         RipenessMarksToggle?.SetIsOnWithoutNotify(controller.Settings.RipenessMarks);
         ColourSafePaletteToggle?.SetIsOnWithoutNotify(controller.Settings.ColourSafePalette);
+        CaptionsToggle?.SetIsOnWithoutNotify(controller.Settings.Captions);
         for (var i = 0; i < TextSizeButtons.Count; i++)
             if (TextSizeButtons[i].Owner.GetComponent<Image>() is { } face)
                 face.Sprite = AccessibilitySettings.TextSizes[i] == controller.Settings.TextSize ? ChosenSprite : UnchosenSprite;
@@ -50,6 +52,8 @@ public sealed class UIAccessibility : Component, IScreen
     public void SetRipenessMarks(bool on) => Change(s => s with { RipenessMarks = on });
 
     public void SetColourSafePalette(bool on) => Change(s => s with { ColourSafePalette = on });
+
+    public void SetCaptions(bool on) => Change(s => s with { Captions = on });
 
     public void SetTextSize(int percent)
     {
