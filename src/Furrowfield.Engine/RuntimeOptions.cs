@@ -1,6 +1,7 @@
 using Furrowfield.Engine.Ads;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Net;
+using Furrowfield.Engine.Rendering;
 
 namespace Furrowfield.Engine;
 
@@ -34,4 +35,9 @@ public sealed class RuntimeOptions
     public TimeSpan NetRequestTimeout { get; set; } = NetClient.DefaultTimeout;
     /// <summary>Decodes downloaded pictures; null for the usual decoder (tests may put a fake here).</summary>
     public IPictureDecoder? PictureDecoder { get; set; }
+    /// <summary>
+    /// Measures text from the first screen built; null for an estimate until a host sets its faces'
+    /// (a headless game given the window's faces lays out as the window does).
+    /// </summary>
+    public IFontMetrics? FontMetrics { get; set; }
 }

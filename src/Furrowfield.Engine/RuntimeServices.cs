@@ -27,6 +27,7 @@ internal sealed class RuntimeServices
         Device = new DeviceServices(options);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi);
         PictureDecoder = options.PictureDecoder ?? new StbPictureDecoder();
+        FontMetrics = options.FontMetrics ?? new ApproximateFontMetrics();
     }
 
     public SharedRandom Random { get; }
@@ -39,7 +40,7 @@ internal sealed class RuntimeServices
     public AttributionService Attribution { get; } = new();
     public PictureStore Pictures { get; } = new();
     public IPictureDecoder PictureDecoder { get; set; }
-    public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+    public IFontMetrics FontMetrics { get; set; }
 
     public IAdNetwork Ads
     {

@@ -24,6 +24,7 @@ public sealed class Label : Graphic
     private float _maxFontSize = 72f;
     private bool _bold;
     private bool _wordWrap = true;
+    private bool _wrapsWhenScaled;
     private bool _autoSize;
     private bool _richText = true;
     private TextAlignment _alignment = TextAlignment.UpperLeft;
@@ -33,6 +34,7 @@ public sealed class Label : Graphic
     private RectF _laidRect;
     private IFontMetrics? _laidMetrics;
     private IFontMetrics? _unwrappedMetrics;
+    private TextLayout? _fullSize;
     private float _laidScale = 1f;
     private float _unwrappedScale = 1f;
 
@@ -81,7 +83,11 @@ public sealed class Label : Graphic
         }
         _plain = JoinRuns(_runs);
         SetLayoutDirty();
+        TextChanged?.Invoke();
     }
+
+    /// <summary>Told when the text shown changes, for boxes that make room for it.</summary>
+    public event Action? TextChanged;
 
     /// <summary>The text as shown, without tags.</summary>
     public string PlainText => _plain;
@@ -128,6 +134,18 @@ public sealed class Label : Graphic
         get => _wordWrap;
         set { if (_wordWrap != value) { _wordWrap = value; SetLayoutDirty(); } }
     }
+
+    /// <summary>
+    /// Wraps between words only at a text scale above one: a text kept to one line at its own size
+    /// takes more lines rather than shrinking when the player chose larger text.
+    /// </summary>
+    public bool WrapsWhenScaled
+    {
+        get => _wrapsWhenScaled;
+        set { if (_wrapsWhenScaled != value) { _wrapsWhenScaled = value; SetLayoutDirty(); } }
+    }
+
+    private bool Wraps => _wordWrap || (_wrapsWhenScaled && Runtime.TextScale > 1f);
 
     public TextAlignment Alignment
     {
@@ -195,6 +213,19 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// Height of the text wrapped at <paramref name="width"/> at its full size times the text scale
+    /// (its largest under <see cref="AutoSize"/>), before any shrinking to fit: the room a box needs
+    /// so that the text is shown at the size the player chose.
+    /// </summary>
+    public float FullSizeHeight(float width)
+    {
+        var size = (_autoSize ? Math.Max(_minFontSize, _maxFontSize) : _fontSize) * Runtime.TextScale;
+        var layout = _fullSize ??= new TextLayout();
+        layout.Build(_plain, _runs, size, _bold, width, Wraps, Runtime.FontMetrics);
+        return layout.Height;
+    }
+
     /// <summary>Forces a new layout, for example after the font behind the metrics changed.</summary>
     public void SetLayoutDirty()
     {
@@ -242,7 +273,7 @@ public sealed class Label : Graphic
         }
         else size = fitted ? FitSize(Math.Min(_fontSize, _fontSize * scale), _fontSize * scale, rect, metrics) : _fontSize;
         if (!fitted || _layout.FontSize != size)
-            _layout.Build(_plain, _runs, size, _bold, rect.Width, _wordWrap, metrics);
+            _layout.Build(_plain, _runs, size, _bold, rect.Width, Wraps, metrics);
         _layout.Align(rect, _alignment);
     }
 
@@ -263,7 +294,7 @@ public sealed class Label : Graphic
 
     private bool Fits(float size, RectF rect, IFontMetrics metrics)
     {
-        _layout.Build(_plain, _runs, size, _bold, rect.Width, _wordWrap, metrics);
+        _layout.Build(_plain, _runs, size, _bold, rect.Width, Wraps, metrics);
         return !_layout.BrokeWords && _layout.Width <= rect.Width + 1e-3f && _layout.Height <= rect.Height + 1e-3f;
     }
 

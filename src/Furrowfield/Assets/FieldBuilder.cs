@@ -392,6 +392,8 @@ public static class FieldBuilder
         {
             Name = "Tutorial", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, At = new Vector2(0f, TipRise),
             Size = TipSize, Active = false,
+            // Taller with the text size, and as tall as the day's hint needs.
+            GrowsWithText = FitContent.Height, MakesRoomFor = (tip, TipSize.Y - TipWordsInset.Vertical),
             Children =
             {
                 new Box
@@ -450,7 +452,7 @@ public static class FieldBuilder
                 }, x: ClockX),
                 new ScreenKit(ctx).ProgressBar("Day Progress", ProgressSize, ProgressFill, ProgressInset,
                     out var progress, anchor: Anchors.Top, pivot: Anchors.Top,
-                    at: new Vector2(ProgressX, -ProgressDepth)),
+                    at: new Vector2(ProgressX, -ProgressDepth), grows: true),
                 // The tutorial's hint over the lower field, with the crop picture that stands in its text.
                 tutorial,
                 // Captions of the sounds that tell something, under the lowest plots and over the banner.
@@ -511,14 +513,17 @@ public static class FieldBuilder
         return captions;
     }
 
-    /// <summary>A part of the top bar, hung <paramref name="depth"/> under the overlay's top edge.</summary>
+    /// <summary>
+    /// A part of the top bar, hung <paramref name="depth"/> under the overlay's top edge: the bar and
+    /// its parts grow taller with the text size, and keep their places as it does.
+    /// </summary>
     private static Box TopBox(string name, float depth, Vector2 size, Component? look = null, float x = 0f,
         IReadOnlyList<Box>? children = null, Action<SceneObject>? then = null)
     {
         var box = new Box
         {
             Name = name, Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(x, -depth), Size = size,
-            Then = then,
+            GrowsWithText = FitContent.Height, MovesWithText = FitContent.Height, Then = then,
         };
         if (look != null) box.Components.Add(look);
         box.Children.AddRange(children ?? []);
@@ -526,7 +531,11 @@ public static class FieldBuilder
     }
 
     private static Box BadgeText(Label label) =>
-        new() { Name = "Text", At = new Vector2(BadgeTextX, 0f), Size = BadgeTextSize, Components = { label } };
+        new()
+        {
+            Name = "Text", At = new Vector2(BadgeTextX, 0f), Size = BadgeTextSize, Components = { label },
+            GrowsWithText = FitContent.Height,
+        };
 
     private static Label PopupWords(float size) => new()
     {

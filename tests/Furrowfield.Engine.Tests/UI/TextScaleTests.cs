@@ -94,4 +94,69 @@ public class TextScaleTests
         // The second row hangs under the first, 10 below it, from the top of a 300-high stack.
         Assert.Equal(150f - height - 10f, second.Object.RectTransform!.Rect.Top + second.Object.RectTransform.LocalPosition.Y, 0.01f);
     }
+
+    [Theory]
+    // Two lines at 15 fit the scaled box: it only grows by the scale.
+    [InlineData(100f, 1.5f, 30f, 75f, -30f)]
+    // Three lines at 15 need 45, 15 more than the scaled box: the box and its card grow by that too.
+    [InlineData(60f, 1.5f, 45f, 90f, -30f)]
+    // At its own size nothing moves or grows, whatever the text needs.
+    [InlineData(30f, 1f, 20f, 50f, -20f)]
+    public void ACardMakesRoomForTheLinesItsTextNeedsAndItsPartsKeepTheirPlaces(float width, float scale,
+        float textHeight, float cardHeight, float textAt)
+    {
+        using var ui = new UIFixture();
+        ui.Runtime.FontMetrics = new FixedFontMetrics();
+        var label = new Label { FontSize = 10f, WordWrap = true, Text = "aaaa bbbb cccc" };
+        var text = new Box
+        {
+            Name = "Text", Anchor = Anchors.Top, At = new Vector2(0f, -20f), Size = new Vector2(width, 20f),
+            GrowsWithText = FitContent.Height, MovesWithText = FitContent.Height, MakesRoomFor = (label, 20f),
+            Components = { label },
+        };
+        var card = new Box
+        {
+            Name = "Card", Size = new Vector2(200f, 50f), GrowsWithText = FitContent.Height,
+            MakesRoomFor = (label, 20f), Children = { text },
+        };
+        card.Build(ui.Root);
+        ui.Runtime.TextScale = scale;
+        ui.Runtime.Step(1f / 60f);
+
+        Assert.Equal(textHeight, text.Object.RectTransform!.SizeDelta.Y, 0.01f);
+        Assert.Equal(textAt, text.Object.RectTransform.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(cardHeight, card.Object.RectTransform!.SizeDelta.Y, 0.01f);
+        Assert.Equal(10f * scale, label.EffectiveFontSize, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1f, 10f, 1)]
+    [InlineData(1.5f, 15f, 2)]
+    public void ALineThatWrapsWhenScaledTakesMoreLinesInsteadOfShrinking(float scale, float size, int lines)
+    {
+        var (ui, label) = Make("aaaa bbbb", 50f, 100f, scale);
+        using var _ = ui;
+        label.WrapsWhenScaled = true;
+        label.WordWrap = false;
+        Assert.Equal(size, label.EffectiveFontSize, 0.05f);
+        Assert.Equal(lines, label.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData(2, 90f)]
+    [InlineData(5, 120f)]
+    public void AListIsAsTallAsItsRowsUpToItsLimitThenScrolls(int rows, float height)
+    {
+        using var ui = new UIFixture();
+        var content = new Box
+        {
+            Name = "Content", Anchor = Anchors.Top, Pivot = Anchors.Top, Size = new Vector2(100f, 0f),
+            Layout = new VerticalStack { Spacing = 10f, Fit = FitContent.Height },
+        };
+        for (var i = 0; i < rows; i++) content.Children.Add(new Box { Name = $"Row {i}", Size = new Vector2(100f, 40f) });
+        var list = new Box { Name = "List", Size = new Vector2(100f, 0f), Children = { content } };
+        list.Build(ui.Root);
+        list.Object.AddComponent(new FollowContentHeight { Content = content.Object.RectTransform, MaxHeight = 120f });
+        Assert.Equal(height, list.Object.RectTransform!.SizeDelta.Y, 0.01f);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Furrowfield.Assets;
 using Furrowfield.Automation;
+using Furrowfield.Engine.MonoGame;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
@@ -12,7 +14,7 @@ namespace Furrowfield.Tests.Screens;
 /// <summary>
 /// At every text size and in every language the game has a table for, every label shown on every
 /// screen keeps its text inside its own box and inside what clips it (the screen, or a clipped
-/// view that does not scroll that way).
+/// view that does not scroll that way), measured with the faces the window draws it with.
 /// </summary>
 public class TextSizeFitTests
 {
@@ -64,14 +66,37 @@ public class TextSizeFitTests
         new("game over", g => GoTo(g, GameOver)),
     ];
 
+    public static TheoryData<string, int> LargerCases()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var language in Languages())
+            foreach (var size in AccessibilitySettings.TextSizes.Where(s => s > 100)) data.Add(language, size);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryShownLabelKeepsInsideItsBoxAndItsClipOnEveryScreen(string language, int textSize)
+    public void EveryShownLabelKeepsInsideItsBoxAndItsClipOnEveryScreen(string language, int textSize) =>
+        CheckEveryScreen(language, textSize, Overflows);
+
+    /// <summary>
+    /// A label a player reads is drawn near the size chosen: its box grows, wraps it onto more lines
+    /// or scrolls, rather than shrinking it back. Measured against the same label at 100%.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LargerCases))]
+    public void EveryShownLabelGrowsWithTheTextSizeOnEveryScreen(string language, int textSize) =>
+        CheckEveryScreen(language, textSize, game => Shortfalls(game, textSize / 100f));
+
+    private static void CheckEveryScreen(string language, int textSize, Func<TestGame, IEnumerable<string>> check)
     {
         var problems = new List<string>();
+        var fonts = WindowFontMetrics.Load(GameFonts.Faces, problems.Add);
+        Assert.True(fonts is { } loaded && loaded.Face == GameFonts.Faces[0].Regular,
+            $"the game's own face does not load: {string.Join("; ", problems)}");
         foreach (var screen in Screens)
         {
-            using var game = TestGame.Start(ageRange: screen.Age);
+            using var game = TestGame.Start(ageRange: screen.Age, configure: o => o.FontMetrics = fonts.Value.Metrics);
             game.Frames(2);
             UseLanguage(language);
             var settings = AccessibilityController.Instance!;
@@ -79,7 +104,7 @@ public class TextSizeFitTests
             screen.Open(game);
             // Opening animations end, so every box stands where it stays.
             game.Seconds(1.5f);
-            foreach (var problem in Overflows(game)) problems.Add($"{language} at {textSize}%, {screen.Name}: {problem}");
+            foreach (var problem in check(game)) problems.Add($"{language} at {textSize}%, {screen.Name}: {problem}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -101,6 +126,15 @@ public class TextSizeFitTests
     private static IEnumerable<string> Overflows(TestGame game)
     {
         var screen = new RectF(0f, 0f, game.Runtime.Screen.Width, game.Runtime.Screen.Height);
+        // A control a player cannot reach: a row or a button pushed off the screen by larger text.
+        foreach (var control in UIFinder.ShownButtons(game.Runtime, interactableOnly: false))
+        {
+            var (clip, across, along) = ClipOf(control.Owner, screen);
+            var bounds = control.RectTransform.GetScreenBounds();
+            if ((across && (bounds.X < clip.X - 1f || bounds.Right > clip.Right + 1f)) ||
+                (along && (bounds.Y < clip.Y - 1f || bounds.Top > clip.Top + 1f)))
+                yield return $"the control {control.Owner.Path} lies outside its clip";
+        }
         foreach (var label in game.Runtime.FindComponents<Label>())
         {
             if (label.PlainText.Length == 0 || label.Color.A <= 0f || !UIFinder.IsShown(label.Owner)) continue;
@@ -112,7 +146,7 @@ public class TextSizeFitTests
             if (width > box.Width + Slack || height > box.Height + Slack)
                 yield return $"{where} needs {width:0}×{height:0}, its box is {box.Width:0}×{box.Height:0}";
 
-            var (clip, across, along) = ClipOf(label, screen);
+            var (clip, across, along) = ClipOf(label.Owner, screen);
             var text = ScreenBounds(label);
             var left = across ? clip.X - text.X : 0f;
             var right = across ? text.Right - clip.Right : 0f;
@@ -124,13 +158,75 @@ public class TextSizeFitTests
         }
     }
 
+    /// <summary>The least share of the text size a shown label reaches, against its size at 100%.</summary>
+    private const float LeastGrowth = 0.9f;
+
     /// <summary>
-    /// The nearest clipping rectangle above the label on the screen (the screen itself when none),
+    /// Labels that fit by shrinking back rather than growing, by the end of their object's path,
+    /// each with why. Their art holds them at its own size.
+    /// </summary>
+    private static readonly (string PathEnd, string Why)[] FitsByShrinking =
+    [
+        ("/Ribbon/Title", "a ribbon's art is as tall as its title at about 134%"),
+        ("Ad Network/Banner/Face/Title", "the ad network's own banner, at the banner's size: not the game's text"),
+        ("UIMainMenu/Content/Missions/Label", MenuArt),
+        ("UIMainMenu/Content/Credits Caption", MenuArt),
+        ("UIMainMenu/Content/More Caption", MenuArt),
+        ("UIMainMenu/Content/Options Caption", MenuArt),
+        ("UIGameOver/Content/Panel/Home/Label", "a word on a button of fixed art beside another"),
+    ];
+
+    private const string MenuArt = "the main menu's round buttons and their captions keep their art's size";
+
+    /// <summary>
+    /// Screens whose layouts do not make room for larger text yet: their labels still shrink back.
+    /// Each line here is work left to do, not a reason.
+    /// </summary>
+    private static readonly string[] NotYetGrowing =
+    [
+        "UIPrivacy Portrait/Panel/",
+        "UIRateGame/Content/Panel/Star Form/",
+        "UIGameContinue/Content/Panel/Taunt",
+        "UIGameOver/Content/Panel/",
+        "UIShop/Content/Panel/Pages/",
+        "UITutorial/Content/Panel/Pages/Content/",
+    ];
+
+    private static bool MayShrink(Label label)
+    {
+        var path = PathOf(label);
+        return FitsByShrinking.Any(f => path.EndsWith(f.PathEnd, StringComparison.Ordinal))
+            || NotYetGrowing.Any(p => path.Contains(p, StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<string> Shortfalls(TestGame game, float scale)
+    {
+        var shown = ShownLabels(game).Select(l => (Label: l, Size: l.EffectiveFontSize)).ToList();
+        game.Runtime.TextScale = 1f;
+        game.Frames(2);
+        foreach (var (label, size) in shown)
+        {
+            if (MayShrink(label)) continue;
+            var own = label.EffectiveFontSize;
+            if (size < own * scale * LeastGrowth)
+                yield return $"\"{label.PlainText}\" ({PathOf(label)}) is drawn at {size:0.#}, " +
+                    $"{size / own:0.##} times its {own:0.#} at 100%";
+        }
+    }
+
+    private static IEnumerable<Label> ShownLabels(TestGame game) =>
+        game.Runtime.FindComponents<Label>()
+            .Where(l => l.PlainText.Length > 0 && l.Color.A > 0f && UIFinder.IsShown(l.Owner)).ToList();
+
+    private static string PathOf(Label label) => label.Owner.Path;
+
+    /// <summary>
+    /// The nearest clipping rectangle above a label or a control on the screen (the screen itself when none),
     /// and whether it clips across and along: a view does not clip the way it scrolls.
     /// </summary>
-    private static (RectF Clip, bool Across, bool Along) ClipOf(Label label, RectF screen)
+    private static (RectF Clip, bool Across, bool Along) ClipOf(SceneObject shown, RectF screen)
     {
-        for (var o = label.Owner.Parent; o != null; o = o.Parent)
+        for (var o = shown.Parent; o != null; o = o.Parent)
         {
             if (o.GetComponent<RectMask>() == null || o.RectTransform is not { } rect) continue;
             var scroll = o.GetComponent<ScrollView>();

@@ -24,10 +24,10 @@ public class AccessibilityPageTests
                 recordBefore = game.SavedText();
                 Assert.Equal(new AccessibilitySettings(ReducedMotion: false, RipenessMarks: true), Current);
 
-                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Reduced motion/Toggle");
-                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Ripeness marks/Toggle");
-                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Colourblind mode/Toggle");
-                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Captions/Toggle");
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Rows/Content/Reduced motion/Toggle");
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Rows/Content/Ripeness marks/Toggle");
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Rows/Content/Colourblind mode/Toggle");
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Rows/Content/Captions/Toggle");
                 Assert.Equal(new AccessibilitySettings(ReducedMotion: true, RipenessMarks: false, ColourSafePalette: true, Captions: true), Current);
                 game.Frames(2);
                 Assert.Equal(recordBefore, game.SavedText());
@@ -133,7 +133,7 @@ public class TextSizeChoiceTests
                 game.Frames(2);
                 GoTo(game, Accessibility);
                 Assert.Equal(56f, WordsSize(game, "UIAccessibility/Content/Panel/Back"));
-                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Text size/Choices/150%");
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Rows/Content/Text size/Choices/150%");
                 Assert.Equal(150, AccessibilityController.Instance!.Settings.TextSize);
                 Assert.Equal(84f, WordsSize(game, "UIAccessibility/Content/Panel/Back"), 0.01f);
                 Assert.Equal(84f * 1.5f, WordsSize(game, "UIMainMenu/Content/Play"), 0.01f);
@@ -145,7 +145,7 @@ public class TextSizeChoiceTests
                 Assert.Equal(1.5f, game.Runtime.TextScale);
                 Assert.Equal(84f * 1.5f, WordsSize(game, "UIMainMenu/Content/Play"), 0.01f);
                 GoTo(game, Accessibility);
-                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Text size/Choices/100%");
+                ScreenControllerTests.Click(game, "UIAccessibility/Content/Panel/Rows/Content/Text size/Choices/100%");
                 Assert.Equal(84f, WordsSize(game, "UIMainMenu/Content/Play"));
             }
         }

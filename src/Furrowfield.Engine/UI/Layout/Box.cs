@@ -33,6 +33,15 @@ public class Box
     /// <summary>The sides that grow with the text scale from <see cref="Size"/>, for a box that holds text.</summary>
     public FitContent GrowsWithText { get; init; }
 
+    /// <summary>The axes on which its place from its anchor grows with the text scale, as its parent does.</summary>
+    public FitContent MovesWithText { get; init; }
+
+    /// <summary>
+    /// A wrapped label, with the height of its box at a text scale of one, whose text at its full
+    /// scaled size the height grows to make room for when more lines than scaled ones are needed.
+    /// </summary>
+    public (Label Text, float BaseHeight)? MakesRoomFor { get; init; }
+
     public bool Active { get; init; } = true;
 
     /// <summary>
@@ -97,7 +106,12 @@ public class Box
             rect.SizeDelta = Size;
         }
         if (Scale != Vector2.One) rect.LocalScale = Scale;
-        if (GrowsWithText != FitContent.None) o.AddComponent(new GrowWithText { BaseSize = Size, Sides = GrowsWithText });
+        if (GrowsWithText != FitContent.None || MovesWithText != FitContent.None)
+            o.AddComponent(new GrowWithText
+            {
+                BaseSize = Size, Sides = GrowsWithText, Moves = MovesWithText, BaseAt = At,
+                Holds = MakesRoomFor?.Text, HeldBaseHeight = MakesRoomFor?.BaseHeight ?? 0f,
+            });
         if (MadeLast) later.Enqueue(this);
         else MakeParts(later);
         return o;

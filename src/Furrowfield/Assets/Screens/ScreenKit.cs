@@ -248,14 +248,14 @@ public sealed class ScreenKit
     /// </summary>
     public Box RoundButton(string name, string icon, string sprite, float diameter, out Button button,
         Action? onClick = null, Vector2? anchor = null, Vector2 at = default, Flow flow = Flow.InOrder,
-        IReadOnlyList<Box>? children = null)
+        IReadOnlyList<Box>? children = null, FitContent movesWithText = FitContent.None)
     {
         button = new Button();
         if (onClick != null) button.OnClick.Subscribe(onClick);
         var size = new Vector2(diameter, diameter);
         return new Box
         {
-            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow,
+            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, MovesWithText = movesWithText,
             Components =
             {
                 new Image
@@ -280,7 +280,7 @@ public sealed class ScreenKit
     /// fill keeps <paramref name="inset"/> inside the track.
     /// </summary>
     public Box ProgressBar(string name, Vector2 size, Color fill, float inset, out Slider slider,
-        Vector2? anchor = null, Vector2? pivot = null, Vector2 at = default, Flow flow = Flow.InOrder)
+        Vector2? anchor = null, Vector2? pivot = null, Vector2 at = default, Flow flow = Flow.InOrder, bool grows = false)
     {
         var made = slider = new Slider { Interactable = false };
         var fillBox = new Box
@@ -298,7 +298,8 @@ public sealed class ScreenKit
         return new Box
         {
             Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = pivot ?? Anchors.Middle, At = at, Size = size,
-            Flow = flow,
+            Flow = flow, GrowsWithText = grows ? FitContent.Height : FitContent.None,
+            MovesWithText = grows ? FitContent.Height : FitContent.None,
             Components =
             {
                 new Image { Sprite = _sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false },
@@ -337,20 +338,24 @@ public sealed class ScreenKit
 
     /// <summary>
     /// A text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit, and the
-    /// box's <paramref name="growsWithText"/> sides grow with the text size.
+    /// box's <paramref name="growsWithText"/> sides grow with the text size. With <paramref name="grows"/>
+    /// its height grows with the text size, its text wraps when larger, and more where it needs more
+    /// lines than its own; its place from its anchor grows as the box around it does.
     /// </summary>
     public Box Text(string name, UiText text, Vector2 size, out Label label, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None)
+        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false)
     {
         label = NewLabel(text.Shown, fontSize, align, color ?? Brown, bold, shadow);
         label.WordWrap = wrap;
+        label.WrapsWhenScaled = grows;
         if (shrinkTo is { } min) ShrinkToFit(label, min);
         var box = new Box
         {
             Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, Components = { label },
-            GrowsWithText = growsWithText,
+            GrowsWithText = grows ? FitContent.Height : growsWithText, MovesWithText = grows ? FitContent.Height : FitContent.None,
+            MakesRoomFor = grows ? (label, size.Y) : null,
         };
         if (text.TextKey is { } key) box.Components.Add(new LocalizedLabel { Key = key, Label = label });
         return box;
@@ -359,9 +364,9 @@ public sealed class ScreenKit
     public Box Text(string name, UiText text, Vector2 size, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None) =>
+        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false) =>
         Text(name, text, size, out _, fontSize, align, color, bold, shadow, wrap, shrinkTo, anchor, at, flow,
-            growsWithText);
+            growsWithText, grows);
 
     /// <summary>A picture that keeps its shape and lets presses through: an icon, a logo, a veggie.</summary>
     public Box Picture(string name, string sprite, Vector2 size, Color? color = null, Vector2? anchor = null,

@@ -35,9 +35,12 @@ public static class ScrollingBoxes
     /// from the viewport's top, whose <paramref name="items"/> stack places the <paramref name="entries"/>
     /// and makes it as tall as they need. The entries are made after the rest of the tree, so each frame
     /// they follow the list's scroll of that frame; <paramref name="children"/> lie in the viewport.
+    /// With <paramref name="growsUpTo"/> the viewport is as tall as its entries up to that height,
+    /// and only then scrolls.
     /// </summary>
     public static Box ScrollList(this ScreenKit kit, string name, Vector2 size, Stack items, IReadOnlyList<Box> entries, out Box content,
-        Vector2? anchor = null, Vector2 at = default, IReadOnlyList<Box>? children = null)
+        Vector2? anchor = null, Vector2 at = default, IReadOnlyList<Box>? children = null, float? growsUpTo = null,
+        Flow flow = Flow.InOrder)
     {
         items.Fit = FitContent.Height;
         var made = content = new Box
@@ -48,14 +51,16 @@ public static class ScrollingBoxes
         made.Children.AddRange(entries);
         var viewport = new Box
         {
-            Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = Anchors.Top, At = at, Size = size,
+            Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = Anchors.Top, At = at, Size = size, Flow = flow,
             Components = { new Image { Color = Color.Clear }, new RectMask() },
             Children = { made },
             // The arrow keys move the focus ring from item to item; the list follows it.
-            Then = o => o.AddComponent(new ScrollView
+            Then = o =>
             {
-                Content = made.Object.RectTransform, Horizontal = false, ArrowKeys = false,
-            }),
+                o.AddComponent(new ScrollView { Content = made.Object.RectTransform, Horizontal = false, ArrowKeys = false });
+                if (growsUpTo is { } most)
+                    o.AddComponent(new FollowContentHeight { Content = made.Object.RectTransform, MaxHeight = most });
+            },
         };
         viewport.Children.AddRange(children ?? []);
         return viewport;

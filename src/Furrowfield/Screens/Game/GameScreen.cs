@@ -61,6 +61,8 @@ public static class GameScreen
         {
             Name = "Mission Tracker", Anchor = Anchors.Top, Pivot = Anchors.Top,
             At = new Vector2(TrackerShift, -ScreensBuilder.FieldHudHeight - TrackerDrop), Size = TrackerSize,
+            // Under the field's top bar, which grows with the text size, and as tall as its mission needs.
+            GrowsWithText = FitContent.Height, MovesWithText = FitContent.Height,
             Layout = new HorizontalStack { Padding = TrackerEnds, Spacing = TrackerPartsGap },
             Components = { trackerImage },
             Children =
@@ -68,23 +70,26 @@ public static class GameScreen
                 kit.Picture("Icon", "icon_trophy", TrophySize, color: CoinGold),
                 // A short mission grows up to 40, a long one wraps and shrinks.
                 kit.Text("Mission", "", MissionSize, out var missionText, fontSize: 40f,
-                    align: TextAlignment.MiddleLeft, color: Cream, bold: false, wrap: true, shrinkTo: 26f),
+                    align: TextAlignment.MiddleLeft, color: Cream, bold: false, wrap: true, shrinkTo: 26f, grows: true),
                 kit.Text("Count", "", CountSize, out var current, fontSize: 54f, align: TextAlignment.MiddleRight,
-                    color: Cream, anchor: Anchors.Right, at: new Vector2(CountX, 0f), flow: Flow.Fixed),
+                    color: Cream, anchor: Anchors.Right, at: new Vector2(CountX, 0f), flow: Flow.Fixed, grows: true),
                 kit.Text("Target", "", TargetSize, out var max, fontSize: 40f, align: TextAlignment.MiddleLeft,
-                    color: TargetColor, anchor: Anchors.Right, at: new Vector2(TargetX, 0f), flow: Flow.Fixed),
+                    color: TargetColor, anchor: Anchors.Right, at: new Vector2(TargetX, 0f), flow: Flow.Fixed,
+                    grows: true),
                 kit.Text("Complete", Key("hud.missionDone"), CompleteSize, out var complete, fontSize: 46f, color: CoinGold,
-                    anchor: Anchors.Right, at: new Vector2(CompleteX, 0f), flow: Flow.Fixed),
+                    anchor: Anchors.Right, at: new Vector2(CompleteX, 0f), flow: Flow.Fixed, grows: true),
                 // The bar look of the tracker, used when the designer picks it.
                 kit.ProgressBar("Mission Bar", BarSize, CoinGold, BarInset, out var slider, anchor: Anchors.Right,
                     at: new Vector2(BarX, 0f), flow: Flow.Fixed),
             },
+            MakesRoomFor = (missionText, MissionSize.Y),
         };
         Box.BuildAll(content,
         [
             kit.RoundButton("Pause", "icon_pause", "ui_button_orange", PauseDiameter, out _,
                 onClick: () => Controller.DisplayUIPause(), anchor: Anchors.TopLeft,
-                at: new Vector2(PauseInset, -ScreensBuilder.FieldHudHeight - PauseDrop)),
+                at: new Vector2(PauseInset, -ScreensBuilder.FieldHudHeight - PauseDrop),
+                movesWithText: FitContent.Height),
             tracker,
         ]);
         complete.Owner.SetActive(false);

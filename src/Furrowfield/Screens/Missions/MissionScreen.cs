@@ -87,12 +87,13 @@ public static class MissionScreen
     private static Box Card(ScreenKit kit, int index, Box top, Box bottom)
     {
         var button = new Button();
-        // The bar under the progress text, filled in leaf green as the mission goes.
+        // The bar under the progress text, filled in leaf green as the mission goes. Every part of a card
+        // grows with the text size and keeps its place as the card grows.
         var progressBar = kit.ProgressBar("Progress", BarSize, Leaf, BarInset, out var slider,
-            anchor: Anchors.BottomLeft, at: new Vector2(TextX, BarRise));
+            anchor: Anchors.BottomLeft, at: new Vector2(TextX, BarRise), grows: true);
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
         var tapToClaim = kit.Text("Tap To Claim", Key("missions.tapToClaim"), TapToClaimSize, fontSize: 58f, color: CoinGold,
-            shadow: DarkShadow, shrinkTo: 36f, anchor: Anchors.Left, at: new Vector2(TextX, 0f));
+            shadow: DarkShadow, shrinkTo: 36f, anchor: Anchors.Left, at: new Vector2(TextX, 0f), grows: true);
         tapToClaim.Components.Add(new UIRectTransformScaleAnimator
         {
             AnimationScale = new Vector2(1.08f, 1.08f), Duration = 0.35f, NextAnimationDelay = 0.1f,
@@ -114,15 +115,15 @@ public static class MissionScreen
                 kit.Picture("Lock", "icon_lock", new Vector2(LockSize, LockSize), color: Cream, anchor: Anchors.Left,
                     at: new Vector2(NumberX, 0f)),
                 kit.Text("Text", Mission.LockedText, LockedTextSize, out var lockedText, fontSize: 40f, color: Cream,
-                    shadow: DarkShadow, shrinkTo: 26f, anchor: Anchors.Left, at: new Vector2(TextX, 0f)),
+                    shadow: DarkShadow, shrinkTo: 26f, anchor: Anchors.Left, at: new Vector2(TextX, 0f), grows: true),
             },
         };
         var reward = RewardColumn(kit, "Reward", "Coin", "coin", Color.White, CoinSize, CoinDepth,
             kit.Text("Amount", "0", AmountSize, out var rewardText, fontSize: 44f, color: CoinGold, shadow: DarkShadow,
-                shrinkTo: 26f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise)));
+                shrinkTo: 26f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise), grows: true));
         var claimed = RewardColumn(kit, "Claimed", "Check", "icon_check", Leaf, CheckSize, CheckDepth,
             kit.Text("Text", Key("missions.claimed"), ClaimedTextSize, fontSize: 34f, color: Leaf, shadow: DarkShadow,
-                shrinkTo: 22f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise)), active: false);
+                shrinkTo: 22f, anchor: Anchors.Bottom, at: new Vector2(0f, WordsRise), grows: true), active: false);
         Label? contentText = null;
         Label? counter = null;
         return new Box
@@ -141,19 +142,22 @@ public static class MissionScreen
             Children =
             {
                 kit.Text("Number", number, NumberSize, fontSize: 46f, color: CoinGold, shadow: DarkShadow,
-                    shrinkTo: 30f, anchor: Anchors.Left, at: new Vector2(NumberX, 0f)),
+                    shrinkTo: 30f, anchor: Anchors.Left, at: new Vector2(NumberX, 0f), grows: true),
                 // The longest mission texts take two lines.
                 kit.Text("Content", "", ContentSize, out contentText, fontSize: 42f,
                     align: TextAlignment.MiddleLeft, color: Cream, bold: false, shadow: DarkShadow, wrap: true,
-                    shrinkTo: 26f, anchor: Anchors.TopLeft, at: new Vector2(TextX, -ContentDepth)),
+                    shrinkTo: 26f, anchor: Anchors.TopLeft, at: new Vector2(TextX, -ContentDepth), grows: true),
                 progressBar,
                 kit.Text("Counter", "", CounterSize, out counter, fontSize: 36f, color: Color.White,
-                    shadow: DarkShadow, anchor: Anchors.BottomLeft, at: new Vector2(TextX, CounterRise)),
+                    shadow: DarkShadow, anchor: Anchors.BottomLeft, at: new Vector2(TextX, CounterRise), grows: true),
                 tapToClaim,
                 locked,
                 reward,
                 claimed,
             },
+            // A card grows with the text size, and more for a mission that needs more lines.
+            GrowsWithText = FitContent.Height,
+            MakesRoomFor = (contentText!, ContentSize.Y),
             Then = card => card.AddComponent(new Mission
             {
                 ContentText = contentText,
@@ -179,6 +183,7 @@ public static class MissionScreen
         new()
         {
             Name = name, Anchor = Anchors.Right, At = new Vector2(RewardX, 0f), Size = RewardSize, Active = active,
+            GrowsWithText = FitContent.Height,
             Children =
             {
                 kit.Picture(pictureName, sprite, new Vector2(size, size), color: color, anchor: Anchors.Top,

@@ -9,12 +9,15 @@ namespace Furrowfield.UI.Accessibility;
 
 /// <summary>
 /// The accessibility page: the options' card, ribbon and rows, with a switch or a row of choices a
-/// setting. The card is as tall as its rows, which grow with the text size.
+/// setting. The card is as tall as its rows, which grow with the text size, until it would leave
+/// the screen: then its rows scroll.
 /// </summary>
 public static class AccessibilityScreen
 {
     private static readonly Vector2 PanelSize = new(900f, 760f);
     private const float CaptionWidth = 440f;
+    // The card, its ribbon and its Back button stay on the screen however many rows it holds.
+    private const float MostRowsHeight = 1200f;
 
     public static UIAccessibility Build(ScreenKit kit)
     {
@@ -24,16 +27,19 @@ public static class AccessibilityScreen
         kit.Panel(PanelSize, layout: OptionsScreen.CardRows(FitContent.Height), children:
         [
             kit.Ribbon(Key("accessibility.title")),
-            OptionsScreen.SwitchRow(kit, "Reduced motion", Key("accessibility.reducedMotion"), "icon_pause",
-                out var reducedMotion, CaptionWidth),
-            OptionsScreen.SwitchRow(kit, "Ripeness marks", Key("accessibility.ripenessMarks"), "icon_star",
-                out var ripenessMarks, CaptionWidth),
-            OptionsScreen.SwitchRow(kit, "Colourblind mode", Key("accessibility.colourSafe"), "icon_heart",
-                out var colourSafe, CaptionWidth),
-            OptionsScreen.SwitchRow(kit, "Captions", Key("accessibility.captions"), "icon_sound", out var captions,
-                CaptionWidth),
-            OptionsScreen.ChooserRow(kit, "Text size", Key("accessibility.textSize"), "icon_credits", CaptionWidth,
-                [.. sizes.Select(size => $"{size}%")], out var textSizes),
+            kit.ScrollList("Rows", new Vector2(PanelSize.X, 0f), OptionsScreen.ListRows(),
+            [
+                OptionsScreen.SwitchRow(kit, "Reduced motion", Key("accessibility.reducedMotion"), "icon_pause",
+                    out var reducedMotion, CaptionWidth),
+                OptionsScreen.SwitchRow(kit, "Ripeness marks", Key("accessibility.ripenessMarks"), "icon_star",
+                    out var ripenessMarks, CaptionWidth),
+                OptionsScreen.SwitchRow(kit, "Colourblind mode", Key("accessibility.colourSafe"), "icon_heart",
+                    out var colourSafe, CaptionWidth),
+                OptionsScreen.SwitchRow(kit, "Captions", Key("accessibility.captions"), "icon_sound", out var captions,
+                    CaptionWidth),
+                OptionsScreen.ChooserRow(kit, "Text size", Key("accessibility.textSize"), "icon_credits", CaptionWidth,
+                    [.. sizes.Select(size => $"{size}%")], out var textSizes),
+            ], out _, growsUpTo: MostRowsHeight),
             kit.Button("Back", "ui_button_green", OptionsScreen.BackSize, label: Key("common.back"), fontSize: 56f,
                 icon: "icon_back", onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
         ]).Build(content);

@@ -80,6 +80,9 @@ public static class OptionsScreen
     internal static VerticalStack CardRows(FitContent fit = FitContent.None) =>
         new() { Padding = new Edges(Top: UnderRibbon, Bottom: ButtonsAboveEdge), Spacing = RowGap, Fit = fit };
 
+    /// <summary>The card's rows as a list of their own, spaced as on the card.</summary>
+    internal static VerticalStack ListRows() => new() { Spacing = RowGap };
+
     /// <summary>A row's parts from its left edge; a switch stands at its right edge.</summary>
     private static HorizontalStack RowParts() =>
         new() { Padding = new Edges(Left: 8f, Right: 10f), Spacing = 58f };

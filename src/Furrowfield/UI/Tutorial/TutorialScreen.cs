@@ -205,7 +205,7 @@ public static class TutorialScreen
             NextAnimationDelay = 0.3f,
         });
         var plus = kit.Text("Plus", "+1", new Vector2(200f, 80f), fontSize: 64f, color: CoinGold,
-            shadow: DarkShadow, at: new Vector2(-120f, 160f));
+            shadow: DarkShadow, at: new Vector2(-120f, 160f), growsWithText: FitContent.Both);
         plus.Components.Add(new UITextColorAnimator
         {
             AnimateOnPause = true, AnimationColor = Color.White, Duration = 0.45f, NextAnimationDelay = 0.3f,
