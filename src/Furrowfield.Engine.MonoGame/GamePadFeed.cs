@@ -8,20 +8,19 @@ namespace Furrowfield.Engine.MonoGame;
 internal sealed class GamePadFeed
 {
     private bool _wasConnected;
-    private bool _bWasDown;
 
-    /// <summary>Feeds the pad's state; true when its B button went down (the back key).</summary>
-    public bool Feed(InputState input)
+    /// <summary>Feeds the pad's state; which button is the back key is the game's binding.</summary>
+    public void Feed(InputState input)
     {
         GamePadState state;
         try { state = GamePad.GetState(0); }
-        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException) { return false; }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException) { return; }
         if (!state.IsConnected)
         {
             // A pad pulled out mid-move must not leave the fork walking.
             if (_wasConnected) input.SetGamePad(NumVector2.Zero, PadButton.None);
-            _wasConnected = _bWasDown = false;
-            return false;
+            _wasConnected = false;
+            return;
         }
         _wasConnected = true;
         var stick = state.ThumbSticks.Left;
@@ -38,9 +37,5 @@ internal sealed class GamePadFeed
         if (state.DPad.Right == ButtonState.Pressed) buttons |= PadButton.DPadRight;
         // MonoGame's stick is already y up, as the game's axes are.
         input.SetGamePad(new NumVector2(stick.X, stick.Y), buttons);
-        var bDown = (buttons & PadButton.B) != 0;
-        var backPressed = bDown && !_bWasDown;
-        _bWasDown = bDown;
-        return backPressed;
     }
 }

@@ -10,7 +10,7 @@ namespace Furrowfield.Engine.MonoGame;
 /// <summary>
 /// The window's input fed to the game once a frame: the mouse or the first finger as the pointer,
 /// clamped to the game area, the wheel, the keys (Escape as the back key, F11 for fullscreen) and
-/// the gamepad.
+/// the gamepad (its back button is the game's binding).
 /// </summary>
 internal sealed class WindowInput : IDisposable
 {
@@ -60,7 +60,7 @@ internal sealed class WindowInput : IDisposable
     /// <summary>Feeds the frame's input; F11 pressed since the last frame toggles fullscreen first.</summary>
     public void Feed()
     {
-        if (_gamePad.Feed(_input)) _backPending = true;
+        _gamePad.Feed(_input);
         if (_backPending) _input.PressBack();
         if (_fullscreenPending) _toggleFullscreen();
         _backPending = _fullscreenPending = false;

@@ -39,6 +39,11 @@ public sealed class InputState
     private PadButton _previousPad;
     private Vector2 _stick;
 
+    private InputBinding[] _bindings = [];
+    private int _backAction = -1;
+    private int _actions;
+    private int _previousActions;
+
     /// <summary>A stick closer to its centre than this counts as let go.</summary>
     public const float StickDeadZone = 0.25f;
 
@@ -69,7 +74,11 @@ public sealed class InputState
     {
         var i = (int)key;
         if (i <= 0 || i >= KeyCount) return;
-        if (down && !_rawKeys[i]) _keyPressedSinceFrame[i] = true;
+        if (down && !_rawKeys[i])
+        {
+            _keyPressedSinceFrame[i] = true;
+            if (BackBinding is { } back && back.Uses(key)) _backFed = true;
+        }
         _rawKeys[i] = down;
         if (down) _keysQuiet = false;
         // Every press of a navigation key, repeats of a held one included, steps a list once.
@@ -92,12 +101,31 @@ public sealed class InputState
     /// <summary>The first gamepad: its left stick (each axis in [−1, 1], y up) and the buttons held.</summary>
     public void SetGamePad(Vector2 leftStick, PadButton buttons)
     {
-        _padPressedSinceFrame |= buttons & ~_rawPad;
+        var pressed = buttons & ~_rawPad;
+        _padPressedSinceFrame |= pressed;
+        if (BackBinding is { Pad: not PadButton.None } back && (pressed & back.Pad) != 0) _backFed = true;
         _rawPad = buttons;
         _rawStick = float.IsFinite(leftStick.X) && float.IsFinite(leftStick.Y)
             ? Vector2.Clamp(leftStick, -Vector2.One, Vector2.One)
             : Vector2.Zero;
     }
+
+    /// <summary>
+    /// The game's actions, action i held while any of <paramref name="bindings"/>[i] is; a press of
+    /// the action numbered <paramref name="backAction"/> is also the back key. What is held as the
+    /// table changes counts as held before, not as a press.
+    /// </summary>
+    public void SetActions(ReadOnlySpan<InputBinding> bindings, int backAction = -1)
+    {
+        if (bindings.Length > InputBinding.MaxActions)
+            throw new ArgumentException($"At most {InputBinding.MaxActions} actions.", nameof(bindings));
+        _bindings = bindings.ToArray();
+        _backAction = backAction;
+        _actions = _previousActions = InputBinding.ActionsHeld(_bindings, KeySet.Of(_keys), _pad);
+    }
+
+    private InputBinding? BackBinding =>
+        _backAction >= 0 && _backAction < _bindings.Length ? _bindings[_backAction] : null;
 
     /// <summary>Lets go of every key and pad button (the window lost focus, a script ended).</summary>
     public void ReleaseAllKeys()
@@ -135,6 +163,27 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => InRange(key) && _keys[(int)key] && !_previousKeys[(int)key];
     public bool GetKeyUp(Key key) => InRange(key) && !_keys[(int)key] && _previousKeys[(int)key];
 
+    /// <summary>The game's action numbered <paramref name="action"/> is held this frame.</summary>
+    public bool GetAction(int action) => (_actions & (1 << action)) != 0;
+
+    /// <summary>The action went down this frame.</summary>
+    public bool GetActionDown(int action) => GetAction(action) && (_previousActions & (1 << action)) == 0;
+
+    /// <summary>The first key (by code) that went down this frame, or none.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var i = 1; i < KeyCount; i++)
+            if (_keys[i] && !_previousKeys[i]) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The first pad button (by value) that went down this frame, or none.</summary>
+    public PadButton FirstPadButtonDown()
+    {
+        var pressed = (int)(_pad & ~_previousPad);
+        return (PadButton)(pressed & -pressed);
+    }
+
     public bool GetPadButton(PadButton button) => (_pad & button) != 0;
     public bool GetPadButtonDown(PadButton button) => (_pad & button) != 0 && (_previousPad & button) == 0;
     /// <summary>The pad's left stick this frame, zero inside the dead zone.</summary>
@@ -155,7 +204,7 @@ public sealed class InputState
 
     /// <summary>What the previous frame held: what this frame's presses and releases are measured against.</summary>
     public FrameInput Previous => new(_previousPosition, _wasDown, false, Vector2.Zero, 0, KeySet.Of(_previousKeys),
-        _previousPad, Vector2.Zero, LastUsed);
+        _previousPad, Vector2.Zero, LastUsed, Actions: _previousActions);
 
     /// <summary>
     /// Makes <paramref name="held"/> what the next frame measures its presses and releases against,
@@ -167,6 +216,7 @@ public sealed class InputState
         _down = held.Down;
         held.Keys.CopyTo(_keys);
         _pad = held.Pad;
+        _actions = held.Actions;
         LastUsed = held.LastUsed;
         _keysQuiet = false;
     }
@@ -214,8 +264,11 @@ public sealed class InputState
         BeginPadFrame();
 
         TakeTouch();
-        Taken = new FrameInput(_position, _down, BackPressed, ScrollWheel, _navigationKeys, _keysQuiet ? default : KeySet.Of(_keys),
-            _pad, _stick, LastUsed, _pauseNoticesFed);
+        var keys = _keysQuiet ? default : KeySet.Of(_keys);
+        _previousActions = _actions;
+        _actions = InputBinding.ActionsHeld(_bindings, keys, _pad);
+        Taken = new FrameInput(_position, _down, BackPressed, ScrollWheel, _navigationKeys, keys,
+            _pad, _stick, LastUsed, _pauseNoticesFed, Actions: _actions);
         _pauseNoticesFed = default;
     }
 
@@ -252,6 +305,8 @@ public sealed class InputState
         input.Keys.CopyTo(_keys);
         _keysQuiet = false;
         _pad = input.Pad;
+        _previousActions = _actions;
+        _actions = input.Actions;
         _stick = input.Stick;
         LastUsed = input.LastUsed;
         Taken = input;

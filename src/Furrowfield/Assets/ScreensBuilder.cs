@@ -8,6 +8,7 @@ using Furrowfield.Screens.Missions;
 using Furrowfield.Services;
 using Furrowfield.UI;
 using Furrowfield.UI.Accessibility;
+using Furrowfield.UI.Controls;
 using Furrowfield.UI.Credits;
 using Furrowfield.UI.Dialogs;
 using Furrowfield.UI.Options;
@@ -55,7 +56,8 @@ public static class ScreensBuilder
         screens.Add(UIType.GameOver, GameOverScreen.Build(kit),
             BetweenRounds | OwnButtonsOnly | HoldsBackground | TakesDialogs | TakesRatePrompt, opensOver: Round);
         screens.Add(UIType.Options, OptionsScreen.Build(kit), BetweenRounds | TakesDialogs | HasPages, opensOver: Menu);
-        screens.Add(UIType.Accessibility, AccessibilityScreen.Build(kit), BetweenRounds, opensOver: HasPages);
+        screens.Add(UIType.Accessibility, AccessibilityScreen.Build(kit), BetweenRounds | HasPages, opensOver: HasPages);
+        screens.Add(UIType.Controls, ControlsScreen.Build(kit), BetweenRounds, opensOver: HasPages);
         screens.Add(UIType.Credits, CreditsScreen.Build(kit),
             BetweenRounds | TakesDialogs | TakesRatePrompt, opensOver: Menu);
         screens.Add(UIType.Shop, ShopScreen.Build(kit), BetweenRounds | TakesDialogs, opensOver: Menu);

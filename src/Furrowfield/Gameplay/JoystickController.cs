@@ -2,14 +2,16 @@ using System.Numerics;
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Scene;
 using Furrowfield.UI;
+using Furrowfield.UI.Controls;
 
 namespace Furrowfield.Gameplay;
 
 /// <summary>
 /// An on-screen joystick: a touch (or the mouse) near the base becomes two axes in [−1, 1] and, in
 /// the pad modes, one of eight directions; the knob follows the finger within its ring. With
-/// <see cref="ReadKeysAndPad"/> the arrow keys, WASD and a gamepad drive the same axes, undrawn, so
-/// the pitchfork can be steered without a mouse.
+/// <see cref="ReadKeysAndPad"/> the walking keys and pad buttons (the arrows, WASD and the d-pad
+/// unless rebound) and the pad's stick drive the same axes, undrawn, so the pitchfork can be steered
+/// without a mouse.
 /// </summary>
 public sealed class JoystickController : Component
 {
@@ -287,17 +289,16 @@ public sealed class JoystickController : Component
     }
 
     /// <summary>
-    /// The direction the arrow keys, WASD, the pad's d-pad or its left stick ask for, unless the
-    /// finger was used last and is still down. False when none is pressed.
+    /// The direction the walking keys and buttons or the pad's left stick ask for, unless the finger
+    /// was used last and is still down. False when none is pressed.
     /// </summary>
     private bool TryReadKeysAndPad(out Vector2 axes)
     {
         var input = Runtime.Input;
         axes = Vector2.Zero;
         if (input.LastUsed == InputDevice.Pointer && input.GetMouseButton(0)) return false;
-        var x = Pressed(input, Key.Right, Key.D, PadButton.DPadRight)
-            - Pressed(input, Key.Left, Key.A, PadButton.DPadLeft);
-        var y = Pressed(input, Key.Up, Key.W, PadButton.DPadUp) - Pressed(input, Key.Down, Key.S, PadButton.DPadDown);
+        var x = Held(input, ControlAction.WalkRight) - Held(input, ControlAction.WalkLeft);
+        var y = Held(input, ControlAction.WalkUp) - Held(input, ControlAction.WalkDown);
         axes = new Vector2(x, y);
         if (axes == Vector2.Zero) axes = input.PadStick;
         if (axes == Vector2.Zero) return false;
@@ -306,6 +307,5 @@ public sealed class JoystickController : Component
         return true;
     }
 
-    private static float Pressed(InputState input, Key arrow, Key letter, PadButton pad) =>
-        input.GetKey(arrow) || input.GetKey(letter) || input.GetPadButton(pad) ? 1f : 0f;
+    private static float Held(InputState input, ControlAction walk) => input.GetAction((int)walk) ? 1f : 0f;
 }

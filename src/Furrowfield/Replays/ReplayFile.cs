@@ -5,6 +5,7 @@ using System.Text;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Input;
 using Furrowfield.Progress;
+using Furrowfield.UI.Controls;
 
 namespace Furrowfield.Replays;
 
@@ -21,12 +22,14 @@ public static class ReplayFile
     /// makes a recorded day play otherwise (the golden replays then fail), and record them again.
     /// </summary>
     public const int RulesVersion = 1;
-    public const int LayoutVersion = 5;
+    public const int LayoutVersion = 6;
     /// <summary>The oldest form still read: a day set up unpaused, and whether the pointer lay on a control not noted.</summary>
     private const int OldestLayoutVersion = 2;
     private const int PausedSetUpNoted = 3;
     private const int PointerOverUINoted = 4;
     private const int ContinueNoted = 5;
+    /// <summary>From this form on each frame holds the actions its keys and buttons did; before, they are read as bound by default.</summary>
+    private const int ActionsNoted = 6;
     public const string Extension = ".replay";
     /// <summary>An hour of frames: a day lasts half a minute, even paused for long it stays far below.</summary>
     public const int MaxFrames = 60 * 60 * 60;
@@ -198,6 +201,7 @@ public static class ReplayFile
         w.Write(input.Stick.Y);
         w.Write((byte)input.LastUsed);
         w.Write(input.PointerOverUI ?? false);
+        w.Write(input.Actions);
     }
 
     private static FrameInput ReadInput(BinaryReader r, int layout)
@@ -211,10 +215,12 @@ public static class ReplayFile
         var stick = new Vector2(r.ReadSingle(), r.ReadSingle());
         var lastUsed = (InputDevice)r.ReadByte();
         bool? overUI = layout >= PointerOverUINoted ? r.ReadBoolean() : null;
+        // Days recorded before the keys could be rebound were played with the default ones.
+        var actions = layout >= ActionsNoted ? r.ReadInt32() : InputBinding.ActionsHeld(ControlBindings.Defaults.Table, keys, pad);
         if (!Finite(position) || !Finite(wheel) || !Finite(stick) || !Enum.IsDefined(lastUsed))
             throw new ReplayFileException("This replay is damaged: it holds input no device gives.");
         return new FrameInput(position, (flags & 1) != 0, (flags & 2) != 0, wheel, navigation, keys, pad, stick, lastUsed,
-            new PauseNotices((byte)(flags >> 2)), overUI);
+            new PauseNotices((byte)(flags >> 2)), overUI, actions);
     }
 
     private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);

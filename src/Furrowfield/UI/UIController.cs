@@ -48,6 +48,7 @@ public sealed class UIController : Component
         Confirm,
         Info,
         Accessibility,
+        Controls,
     }
 
     public enum FirstUIType

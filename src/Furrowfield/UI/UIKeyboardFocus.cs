@@ -3,13 +3,15 @@ using Furrowfield.Automation;
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
+using Furrowfield.UI.Controls;
 
 namespace Furrowfield.UI;
 
 /// <summary>
-/// Menus without a mouse: the arrow keys or the pad's d-pad move a focus ring between the controls a
-/// tap could reach, and Space, Enter or the pad's A press the focused one (a text field or a
-/// dropdown takes the keyboard then, until its editing ends). The in-game screen leaves the keys to
+/// Menus without a mouse: the menu's direction keys and buttons (the arrows and the d-pad unless
+/// rebound) move a focus ring between the controls a tap could reach, and its press (Space, Enter or
+/// the pad's A) presses the focused one (a text field or a dropdown takes the keyboard then, until
+/// its editing ends). The in-game screen leaves the keys to
 /// the pitchfork. Using the pointer hides the ring until a key is used again.
 /// </summary>
 public sealed class UIKeyboardFocus : Component
@@ -45,10 +47,10 @@ public sealed class UIKeyboardFocus : Component
         {
             if (editing.Focused is UIControl edited) _focused = edited;
             // Arrows the control has no use for step out of it: up and down from a text field,
-            // left and right from a closed dropdown.
+            // left and right from a closed dropdown. A key that typed into the field stays in it.
             var leaves = editing.Focused switch
             {
-                InputField => step.Y != 0f,
+                InputField => step.Y != 0f && !Typed(),
                 Dropdown { IsOpen: false } => step.X != 0f,
                 _ => false,
             };
@@ -61,7 +63,7 @@ public sealed class UIKeyboardFocus : Component
         }
 
         if (_focused != null && !IsReachable(_focused)) _focused = null;
-        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
+        var press = input.GetActionDown((int)ControlAction.Press);
         if (_focused == null && (step != Vector2.Zero || press))
         {
             // The first key on a screen shows where the focus starts; it presses nothing yet.
@@ -83,11 +85,19 @@ public sealed class UIKeyboardFocus : Component
 
     private static Vector2 StepAsked(InputState input)
     {
-        if (input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DPadUp)) return Vector2.UnitY;
-        if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown)) return -Vector2.UnitY;
-        if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DPadLeft)) return -Vector2.UnitX;
-        if (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DPadRight)) return Vector2.UnitX;
+        if (input.GetActionDown((int)ControlAction.MenuUp)) return Vector2.UnitY;
+        if (input.GetActionDown((int)ControlAction.MenuDown)) return -Vector2.UnitY;
+        if (input.GetActionDown((int)ControlAction.MenuLeft)) return -Vector2.UnitX;
+        if (input.GetActionDown((int)ControlAction.MenuRight)) return Vector2.UnitX;
         return Vector2.Zero;
+    }
+
+    private bool Typed()
+    {
+        var events = Runtime.TextInput.Events;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].IsText) return true;
+        return false;
     }
 
     /// <summary>Shown, interactable, and the topmost thing under its centre (not behind a dialog).</summary>

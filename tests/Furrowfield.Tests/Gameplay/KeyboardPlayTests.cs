@@ -5,6 +5,8 @@ using Furrowfield.Engine.Input;
 using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.UI;
+using Furrowfield.UI.Accessibility;
+using Furrowfield.UI.Controls;
 
 namespace Furrowfield.Tests.Gameplay;
 
@@ -39,6 +41,42 @@ public class KeyboardPlayTests
         var resting = h.Player.Position;
         h.Frames(10);
         Assert.Equal(resting, h.Player.Position);
+    }
+
+    public static TheoryData<InputBinding, Key, PadButton, Key, PadButton> Rebound => new()
+    {
+        // walk right as rebound, then the old key or button and the new one
+        { new InputBinding(Key.L), Key.Right, PadButton.None, Key.L, PadButton.None },
+        { new InputBinding(Key.L), Key.D, PadButton.None, Key.L, PadButton.None },
+        { new InputBinding(Key.Right, Key.D, PadButton.Y), Key.None, PadButton.DPadRight, Key.None, PadButton.Y },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebound))]
+    public void ARewalkedActionMovesTheForkWithItsNewKeyOrButtonAndNotItsOld(InputBinding walkRight, Key oldKey,
+        PadButton oldButton, Key newKey, PadButton newButton)
+    {
+        using var h = FieldHarness.Start(0, tutorial: true).Settled();
+        var settings = AccessibilityController.Instance!;
+        settings.Set(settings.Settings with { Bindings = settings.Settings.Bindings.With(ControlAction.WalkRight, walkRight) });
+        h.Player.Transform.Position = Vector2.Zero;
+
+        Hold(h, oldKey, oldButton, true);
+        h.Frames(30);
+        Hold(h, oldKey, oldButton, false);
+        h.Frames(2);
+        Assert.Equal(0f, h.Player.Position.X, 3);
+
+        Hold(h, newKey, newButton, true);
+        h.Frames(30);
+        Assert.Equal(h.Player.MoveSpeed * 0.5f, h.Player.Position.X, 2);
+        Assert.Equal(0f, h.Player.Position.Y, 3);
+    }
+
+    private static void Hold(FieldHarness h, Key key, PadButton button, bool down)
+    {
+        if (key != Key.None) h.Runtime.Input.SetKey(key, down);
+        else h.Runtime.Input.SetGamePad(Vector2.Zero, down ? button : PadButton.None);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Furrowfield.Tests.Replays;
 
 public class ReplayFileTests
 {
-    // Three frames: a finger going down on a control, moving, and a key held.
+    // Three frames: a finger going down on a control, moving, and keys held (with the actions they held).
     private static Replay Small(string version = "1.0.0") => new()
     {
         GameVersion = version,
@@ -19,7 +19,8 @@ public class ReplayFileTests
         [
             new ReplayFrame(1f / 60f, new FrameInput(new Vector2(11, 21), true, false, Vector2.Zero, 0, default, PadButton.None, Vector2.Zero, InputDevice.Pointer, PointerOverUI: true), 0xDEADBEEF),
             new ReplayFrame(1f / 60f, new FrameInput(new Vector2(12.5f, 22), false, true, new Vector2(0, 1), 6, default, PadButton.A, new Vector2(0.5f, -1f), InputDevice.GamePad, PointerOverUI: false), 7),
-            new ReplayFrame(1f / 30f, new FrameInput(new Vector2(12.5f, 22), false, false, Vector2.Zero, 0, KeySet.Of(KeysHeld(Key.Right, Key.W)), PadButton.None, Vector2.Zero, InputDevice.Keyboard, PointerOverUI: false), 8),
+            new ReplayFrame(1f / 30f, new FrameInput(new Vector2(12.5f, 22), false, false, Vector2.Zero, 0, KeySet.Of(KeysHeld(Key.Right, Key.W)), PadButton.None, Vector2.Zero, InputDevice.Keyboard, PointerOverUI: false,
+                Actions: 0b1001), 8),
         ],
         Outcome = new DayOutcome(true, 321, 17, 4, 3.25f),
         Continued = new DayContinue(1, InFrame: true),

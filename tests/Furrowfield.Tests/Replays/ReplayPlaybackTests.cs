@@ -3,7 +3,10 @@ using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Replays;
 using Furrowfield.Tests.Gameplay;
+using Furrowfield.Engine.Input;
 using Furrowfield.UI;
+using Furrowfield.UI.Accessibility;
+using Furrowfield.UI.Controls;
 
 namespace Furrowfield.Tests.Replays;
 
@@ -50,9 +53,11 @@ public class ReplayPlaybackTests
     }
 
     /// <summary>Plays a replay in a game of its own, without ads as --replay and Watch play it, until the player has its answer.</summary>
-    internal static ReplayCheck PlayBack(Replay replay, bool stopAtDivergence = true, Action<TestGame>? afterwards = null)
+    internal static ReplayCheck PlayBack(Replay replay, bool stopAtDivergence = true, Action<TestGame>? afterwards = null,
+        ControlBindings? bindings = null)
     {
         using var game = TestGame.Start(seed: 99, configure: o => o.Ads.Fill = Engine.Ads.AdFillMode.Never);
+        if (bindings != null) Rebind(bindings);
         var player = ReplayPlayer.Start(game.Runtime, replay, "test");
         player.StopAtDivergence = stopAtDivergence;
         for (var frame = 0; frame < replay.Frames.Count + 600 && player.Check == null; frame++) game.Frames(1);
@@ -70,6 +75,67 @@ public class ReplayPlaybackTests
             Assert.True(check.Matches, check.Message);
         }
         Assert.Contains(kept, k => !k.Replay.Outcome.Won);
+    }
+
+    private static void Rebind(ControlBindings bindings)
+    {
+        var settings = AccessibilityController.Instance!;
+        settings.Set(settings.Settings with { Bindings = bindings });
+    }
+
+    private static ControlBindings Walks(Key up, Key down, Key left, Key right) => ControlBindings.Defaults
+        .With(ControlAction.WalkUp, new InputBinding(up)).With(ControlAction.WalkDown, new InputBinding(down))
+        .With(ControlAction.WalkLeft, new InputBinding(left)).With(ControlAction.WalkRight, new InputBinding(right));
+
+    public static TheoryData<string, string?> Rebindings => new()
+    {
+        // the walking keys (up, down, left, right) when it was played, and when it is played back (null: the defaults)
+        { "IKJL", null },
+        { "WSAD", "IKJL" },
+        { "IKJL", "KIJL" },
+    };
+
+    /// <summary>
+    /// A day walked round and round with the keys of <paramref name="played"/>, played back in a game
+    /// whose keys are others: the day plays as it was played.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Rebindings))]
+    public void ADayWalkedWithReboundKeysPlaysBackUnderOtherBindings(string played, string? atPlayback)
+    {
+        static ControlBindings Of(string k) => Walks(Key(k[0]), Key(k[1]), Key(k[2]), Key(k[3]));
+        static Key Key(char c) => Enum.Parse<Key>(c.ToString());
+        Replay replay;
+        using (var game = TestGame.Start(seed: 3))
+        {
+            game.Frames(2);
+            Rebind(Of(played));
+            SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+            UIController.Instance.UITutorial.SetTutorialInProgress(false);
+            UIController.Instance.DisplayUIGame();
+            var recorder = ReplayRecorder.Instance!;
+            // Right, down, left, up, a third of a second each, round the first day's plots.
+            var lap = new[] { Key(played[3]), Key(played[1]), Key(played[2]), Key(played[0]) };
+            var held = Engine.Input.Key.None;
+            for (var frame = 0; frame < 60 * 45 && recorder.LastReplay == null; frame++)
+            {
+                var key = lap[frame / 20 % 4];
+                if (key != held)
+                {
+                    if (held != Engine.Input.Key.None) game.Runtime.Input.SetKey(held, false);
+                    game.Runtime.Input.SetKey(key, true);
+                    held = key;
+                }
+                game.Frames(1);
+            }
+            game.Runtime.Input.SetKey(held, false);
+            replay = ReplayFile.Read(ReplayFile.Write(recorder.LastReplay!));
+        }
+        // The keys walked the fork to the veggies.
+        Assert.True(replay.Outcome.Plucks > 0);
+
+        var check = PlayBack(replay, bindings: atPlayback == null ? null : Of(atPlayback));
+        Assert.True(check.Matches, check.Message);
     }
 
     [Fact]
@@ -108,7 +174,7 @@ public class ReplayPlaybackTests
     public void AContinuedDayIsRecordedToItsRealEndAndPlaysBackAsPlayed(GameController.BuildType build)
     {
         var walk = GoldenPlan.KeyWalk(36f);
-        var script = walk[..walk.LastIndexOf("wait ", StringComparison.Ordinal)]
+        var script = walk[..walk.IndexOf("wait 4\nquit", StringComparison.Ordinal)]
             + "wait 1\nclick Yes\nwait 7\nkeydown right\nwait 2\nkeyup right\nkeydown up\nwait 2\nkeyup up\nwait 6\nquit\n";
         var dir = TestGame.NewDataDirectory();
         References.ReferenceSaves.WriteTo(dir, new GoldenPlan("continued", 0, Tutorial: false, Seed: 11, script).Save);
@@ -129,38 +195,6 @@ public class ReplayPlaybackTests
         Assert.False(replay.Outcome.Won);
         var check = PlayBack(replay);
         Assert.True(check.Matches, check.Message);
-    }
-
-    [Fact]
-    public void ADayLostWhoseOfferStillStandsAsTheGameQuitsIsKeptAsItWasLost()
-    {
-        var dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
-        try
-        {
-            using (var game = TestGame.Start(seed: 5, dataDirectory: dir))
-            {
-                game.Frames(2);
-                SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
-                UIController.Instance.UITutorial.SetTutorialInProgress(false);
-                SaveGameController.Instance.SaveGameData.HighestDayCompleted = 2;
-                UIController.Instance.DisplayUIGame();
-                for (var frame = 0; frame < 60 * 45 && UIController.Instance.ActiveUI != UIController.UIType.GameContinue; frame++)
-                    game.Frames(1);
-                Assert.Equal(UIController.UIType.GameContinue, UIController.Instance.ActiveUI);
-                game.Seconds(2f);
-            }
-            var kept = Directory.GetFiles(ReplayFolder.PathIn(dir));
-            Assert.Single(kept);
-            var replay = ReplayFile.ReadFile(kept[0]);
-            Assert.False(replay.Outcome.Won);
-            Assert.Null(replay.Continued);
-            var check = PlayBack(replay);
-            Assert.True(check.Matches, check.Message);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     [Fact]

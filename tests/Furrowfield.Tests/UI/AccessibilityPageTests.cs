@@ -68,7 +68,8 @@ public class AccessibilityPageTests
         { "[true, false]", false, true, true },
         { """{ "reducedMotion": true""", false, true, true },
         { "", false, true, true },
-        { """{ "a": { "b": { "c": 1 } } }""", false, true, true },
+        // Deeper than an action's binding in the bindings, and the file writes no deeper.
+        { """{ "a": { "b": { "c": { "d": { "e": 1 } } } } }""", false, true, true },
     };
 
     [Theory]

@@ -46,6 +46,10 @@ internal static class ScreenRoutes
                 game.Frames(1);
                 ui.DisplayUI(Accessibility);
                 break;
+            case Controls:
+                GoTo(game, Accessibility);
+                ui.DisplayUI(Controls);
+                break;
             case Credits:
                 ui.DisplayUICredits();
                 break;

@@ -2,6 +2,7 @@ using Furrowfield.Diagnostics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Gameplay;
 using Furrowfield.UI.Animators;
+using Furrowfield.UI.Controls;
 
 namespace Furrowfield.UI.Accessibility;
 
@@ -33,7 +34,10 @@ public sealed class AccessibilityController : Component
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
         Settings = AccessibilitySettings.Read(Runtime.Storage, problem => Debug.LogWarning(problem));
         Runtime.TextScale = Settings.TextScale;
+        BindInput(Settings.Bindings);
     }
+
+    private void BindInput(ControlBindings bindings) => Runtime.Input.SetActions(bindings.Table, (int)ControlAction.Back);
 
     public void Set(AccessibilitySettings settings)
     {
@@ -41,10 +45,12 @@ public sealed class AccessibilityController : Component
         var motionChanged = settings.ReducedMotion != Settings.ReducedMotion;
         var paletteChanged = settings.ColourSafePalette != Settings.ColourSafePalette;
         var marksChanged = settings.RipenessMarks != Settings.RipenessMarks || paletteChanged;
+        var bindingsChanged = settings.Bindings != Settings.Bindings;
         Settings = settings;
         settings.Write(Runtime.Storage);
         // Labels and the boxes that grow with them follow at once.
         Runtime.TextScale = settings.TextScale;
+        if (bindingsChanged) BindInput(settings.Bindings);
         if (motionChanged)
             foreach (var animator in Runtime.FindComponents<LoopingAnimator>()) animator.FollowMotionSetting();
         if (motionChanged || paletteChanged) Runtime.FindComponent<WorldController>()?.FollowCueSettings();

@@ -9,8 +9,8 @@ namespace Furrowfield.UI.Accessibility;
 
 /// <summary>
 /// The accessibility page: the options' card, ribbon and rows, with a switch or a row of choices a
-/// setting. The card is as tall as its rows, which grow with the text size, until it would leave
-/// the screen: then its rows scroll.
+/// setting, and last the way to the Controls page. The card is as tall as its rows, which grow with
+/// the text size, until it would leave the screen: then its rows scroll.
 /// </summary>
 public static class AccessibilityScreen
 {
@@ -39,6 +39,8 @@ public static class AccessibilityScreen
                     CaptionWidth),
                 OptionsScreen.ChooserRow(kit, "Text size", Key("accessibility.textSize"), "icon_credits", CaptionWidth,
                     [.. sizes.Select(size => $"{size}%")], out var textSizes),
+                kit.Button("Controls", "ui_button_blue", OptionsScreen.ResetSize, label: Key("accessibility.controls"),
+                    fontSize: 48f, icon: "icon_next", onClick: () => Controller.DisplayUI(UIController.UIType.Controls)),
             ], out _, growsUpTo: MostRowsHeight),
             kit.Button("Back", "ui_button_green", OptionsScreen.BackSize, label: Key("common.back"), fontSize: 56f,
                 icon: "icon_back", onClick: () => Controller.UIHide(), flow: Flow.AtEnd),

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Furrowfield.Engine.Storage;
+using Furrowfield.UI.Controls;
 
 namespace Furrowfield.UI.Accessibility;
 
@@ -21,6 +22,16 @@ public sealed record AccessibilitySettings(bool ReducedMotion = false, bool Ripe
     [JsonIgnore]
     public float TextScale => TextSize / 100f;
 
+    /// <summary>The keys and pad buttons; bindings that clash or name no key are replaced by the defaults.</summary>
+    public ControlBindings Bindings
+    {
+        get => _bindings;
+        // The reader sets every member it knows, as null when the file has none: that keeps the defaults.
+        init => _bindings = value ?? ControlBindings.Defaults;
+    }
+
+    private readonly ControlBindings _bindings = ControlBindings.Defaults;
+
     public const string FileName = "/Settings.json";
     private const int MaxFileBytes = 4096;
 
@@ -37,7 +48,9 @@ public sealed record AccessibilitySettings(bool ReducedMotion = false, bool Ripe
                 ?? throw new JsonException("not an object");
             if (!TextSizes.Contains(settings.TextSize))
                 throw new JsonException($"a text size of {settings.TextSize}% is not one of {string.Join(", ", TextSizes)}");
-            return settings;
+            if (settings.Bindings.Problem() is not { } problem) return settings;
+            log($"{FileName.TrimStart('/')}: {problem}; the default keys and buttons are used.");
+            return settings with { Bindings = ControlBindings.Defaults };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {

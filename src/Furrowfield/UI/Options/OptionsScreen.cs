@@ -19,7 +19,7 @@ public static class OptionsScreen
     private static readonly Vector2 CaptionSize = new(300f, 90f);
     private static readonly Vector2 TrackSize = new(560f, 44f);
     private static readonly Vector2 KnobSize = new(84f, 84f);
-    private static readonly Vector2 ResetSize = new(560f, 130f);
+    internal static readonly Vector2 ResetSize = new(560f, 130f);
     internal static readonly Vector2 BackSize = new(560f, 150f);
     private static readonly Color FillGreen = Color.FromBytes(0x6C, 0xC8, 0x3C);
     // The accessibility button made the card taller downwards: its top and rows stay where they were.
