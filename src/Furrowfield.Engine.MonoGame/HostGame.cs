@@ -5,14 +5,16 @@ using Furrowfield.Engine.Hosting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using IRenderBackend = Furrowfield.Engine.Rendering.IRenderBackend;
+using RetainedFrame = Furrowfield.Engine.Rendering.RetainedFrame;
 
 namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
 /// The window's frame loop: each update feeds the mouse or touch, the back key and fullscreen
-/// toggling, then lets the driver act, then steps the game; each draw renders the game area straight
-/// onto the window's back buffer, letterboxed through the viewport. Only a screenshot draws into an
-/// off-screen target, made for that frame.
+/// toggling, then lets the driver act, then steps the game; each draw takes the game's frame down
+/// (<see cref="RetainedFrame"/>), redraws only what changed into a target of the game area's size
+/// that keeps the last frame, and copies that onto the window's back buffer, letterboxed through
+/// the viewport. A screenshot is that target's picture.
 /// </summary>
 internal sealed class HostGame : Game
 {
@@ -32,7 +34,11 @@ internal sealed class HostGame : Game
     private long _bytesUploadedAtCollection;
     private const long BytesUploadedPerCollection = 12 * 1024 * 1024;
     private SpriteBatchBackend? _backend;
-    // What the game draws through: the backend itself unless the options wrap it.
+    // The game's frame as it was asked for, and the picture it left: only what changed is drawn anew.
+    private RetainedFrame? _retained;
+    private RenderTarget2D? _frame;
+    private int _texturesVersion = -1;
+    // What the game draws through: the retained frame itself unless the options wrap it.
     private IRenderBackend? _drawTarget;
     private Letterbox _fit;
     private int _layoutWidth;
@@ -173,7 +179,8 @@ internal sealed class HostGame : Game
     {
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _host.Fonts);
-        _drawTarget = _options.WrapRenderBackend?.Invoke(_backend) ?? _backend;
+        _retained = new RetainedFrame(_host.Fonts);
+        _drawTarget = _options.WrapRenderBackend?.Invoke(_retained) ?? _retained;
         _textures.StartDecodingAll();
         DescribeGraphics();
         UpdateLayout();
@@ -384,12 +391,39 @@ internal sealed class HostGame : Game
         _runtime.NotifyApplicationPause(paused);
     }
 
-    /// <summary>Draws the current state into the game area of the current target.</summary>
-    private void RenderGameArea(Rectangle area, bool wholeTarget)
+    /// <summary>The retained frame and its statistics, for benchmarks and tests.</summary>
+    internal RetainedFrame? Retained => _retained;
+
+    /// <summary>Draws the current state into <see cref="_frame"/>: what changed since the frame it holds, or all of it.</summary>
+    private RenderTarget2D RenderFrame()
     {
-        _backend!.BeginFrame(area, wholeTarget);
+        var retained = _retained!;
+        if (_frame == null || _frame.Width != _fit.Width || _frame.Height != _fit.Height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, Math.Max(1, _fit.Width), Math.Max(1, _fit.Height), false,
+                SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            retained.Invalidate();
+        }
+        // A picture that came, went or changed may be anywhere in the last frame.
+        if (_textures!.Version != _texturesVersion) retained.Invalidate();
+        retained.BeginFrame(_frame.Width, _frame.Height);
         _runtime.Render(_drawTarget!);
-        _backend.EndFrame();
+        GraphicsDevice.SetRenderTarget(_frame);
+        try
+        {
+            var redrawn = retained.FindRedrawn();
+            for (var i = 0; i < redrawn.Count; i++)
+            {
+                _backend!.BeginFrame(_frame.Bounds, retained.Whole);
+                retained.Replay(_backend, redrawn[i]);
+                _backend.EndFrame();
+            }
+        }
+        finally { GraphicsDevice.SetRenderTarget(null); }
+        // Drawing may have loaded pictures on first use; they are in this frame already.
+        _texturesVersion = _textures.Version;
+        return _frame;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -402,12 +436,12 @@ internal sealed class HostGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         var window = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var bars = _fit.HasSideBars || _fit.HasTopBottomBars;
+        var frame = RenderFrame();
         GraphicsDevice.Viewport = window;
         if (bars) GraphicsDevice.Clear(BarColor);
-        // The game draws only inside its own area; the bars stay as cleared.
-        var area = new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height);
-        GraphicsDevice.Viewport = new Viewport(area);
-        RenderGameArea(area, wholeTarget: !bars);
+        // The game's picture goes only inside its own area; the bars stay as cleared.
+        GraphicsDevice.Viewport = new Viewport(new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height));
+        _backend.Copy(frame);
         GraphicsDevice.Viewport = window;
         base.Draw(gameTime);
         var drawn = GraphicsDevice.Metrics - metrics;
@@ -415,6 +449,7 @@ internal sealed class HostGame : Game
         stats.DrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         stats.Sprites = drawn.SpriteCount;
         stats.DrawCalls = drawn.DrawCount;
+        stats.RedrawnShare = _retained!.RedrawnShare;
         stats.Frames++;
     }
 
@@ -434,18 +469,14 @@ internal sealed class HostGame : Game
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Renders the current frame into a target of the game area's size and writes it as a PNG.</summary>
+    /// <summary>Renders the current frame as the window would show it and writes it as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
         if (_backend == null)
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
         // A screenshot shows every picture, whether or not the worker has got to it.
         _textures!.FinishDecoding();
-        using var target = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color,
-            DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        try { RenderGameArea(target.Bounds, wholeTarget: true); }
-        finally { GraphicsDevice.SetRenderTarget(null); }
+        var target = RenderFrame();
         GraphicsSync.Finish();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
@@ -466,6 +497,7 @@ internal sealed class HostGame : Game
     protected override void UnloadContent()
     {
         _backend?.Dispose();
+        _frame?.Dispose();
         _textures?.Dispose();
         base.UnloadContent();
     }
