@@ -409,18 +409,22 @@ internal sealed class HostGame : Game
         if (_textures!.Version != _texturesVersion) retained.Invalidate();
         retained.BeginFrame(_frame.Width, _frame.Height);
         _runtime.Render(_drawTarget!);
-        GraphicsDevice.SetRenderTarget(_frame);
-        try
+        var redrawn = retained.FindRedrawn();
+        // Nothing changed: the target is not even bound, which would cost the rasteriser a pass of its own.
+        if (redrawn.Count > 0)
         {
-            var redrawn = retained.FindRedrawn();
-            for (var i = 0; i < redrawn.Count; i++)
+            GraphicsDevice.SetRenderTarget(_frame);
+            try
             {
-                _backend!.BeginFrame(_frame.Bounds, retained.Whole);
-                retained.Replay(_backend, redrawn[i]);
-                _backend.EndFrame();
+                for (var i = 0; i < redrawn.Count; i++)
+                {
+                    _backend!.BeginFrame(_frame.Bounds, retained.Whole);
+                    retained.Replay(_backend, redrawn[i]);
+                    _backend.EndFrame();
+                }
             }
+            finally { GraphicsDevice.SetRenderTarget(null); }
         }
-        finally { GraphicsDevice.SetRenderTarget(null); }
         // Drawing may have loaded pictures on first use; they are in this frame already.
         _texturesVersion = _textures.Version;
         return _frame;
