@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using IRenderBackend = Furrowfield.Engine.Rendering.IRenderBackend;
 using RetainedFrame = Furrowfield.Engine.Rendering.RetainedFrame;
+using RectF = Furrowfield.Engine.Scene.RectF;
 
 namespace Furrowfield.Engine.MonoGame;
 
@@ -21,6 +22,8 @@ internal sealed class HostGame : Game
     private static readonly Color BarColor = new(16, 18, 16);
     // Pictures decoded in the background go on the device in small steps, not in one long frame.
     private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
+    // Past this share of the screen changed, a frame is drawn straight onto the back buffer.
+    private const float DrawStraightShare = 0.6f;
 
     private readonly WindowHost _host;
     private Runtime _runtime = null!;
@@ -394,8 +397,13 @@ internal sealed class HostGame : Game
     /// <summary>The retained frame and its statistics, for benchmarks and tests.</summary>
     internal RetainedFrame? Retained => _retained;
 
-    /// <summary>Draws the current state into <see cref="_frame"/>: what changed since the frame it holds, or all of it.</summary>
-    private RenderTarget2D RenderFrame()
+    /// <summary>
+    /// Takes the game's frame down and draws what changed into <see cref="_frame"/>; or, when most of
+    /// the screen changed and <paramref name="mayDrawStraight"/>, the whole frame straight into the
+    /// game <paramref name="area"/> of the back buffer (a busy day): through the target it would cost
+    /// a copy of the screen more. Returns the target when the frame is in it, null when drawn straight.
+    /// </summary>
+    private RenderTarget2D? RenderFrame(Rectangle area, bool mayDrawStraight, bool wholeTarget)
     {
         var retained = _retained!;
         if (_frame == null || _frame.Width != _fit.Width || _frame.Height != _fit.Height)
@@ -410,24 +418,36 @@ internal sealed class HostGame : Game
         retained.BeginFrame(_frame.Width, _frame.Height);
         _runtime.Render(_drawTarget!);
         var redrawn = retained.FindRedrawn();
+        var backend = _backend!;
+        RenderTarget2D? drawnInto = _frame;
+        if (mayDrawStraight && retained.ChangedShare >= DrawStraightShare)
+        {
+            GraphicsDevice.Viewport = new Viewport(area);
+            backend.BeginFrame(area, wholeTarget);
+            retained.Replay(backend, new RectF(0f, 0f, _frame.Width, _frame.Height));
+            backend.EndFrame();
+            // The target missed this frame.
+            retained.Invalidate();
+            drawnInto = null;
+        }
         // Nothing changed: the target is not even bound, which would cost the rasteriser a pass of its own.
-        if (redrawn.Count > 0)
+        else if (redrawn.Count > 0)
         {
             GraphicsDevice.SetRenderTarget(_frame);
             try
             {
                 for (var i = 0; i < redrawn.Count; i++)
                 {
-                    _backend!.BeginFrame(_frame.Bounds, retained.Whole);
-                    retained.Replay(_backend, redrawn[i]);
-                    _backend.EndFrame();
+                    backend.BeginFrame(_frame.Bounds, retained.Whole);
+                    retained.Replay(backend, redrawn[i]);
+                    backend.EndFrame();
                 }
             }
             finally { GraphicsDevice.SetRenderTarget(null); }
         }
         // Drawing may have loaded pictures on first use; they are in this frame already.
         _texturesVersion = _textures.Version;
-        return _frame;
+        return drawnInto;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -440,12 +460,15 @@ internal sealed class HostGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         var window = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var bars = _fit.HasSideBars || _fit.HasTopBottomBars;
-        var frame = RenderFrame();
         GraphicsDevice.Viewport = window;
         if (bars) GraphicsDevice.Clear(BarColor);
-        // The game's picture goes only inside its own area; the bars stay as cleared.
-        GraphicsDevice.Viewport = new Viewport(new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height));
-        _backend.Copy(frame);
+        // The game draws only inside its own area; the bars stay as cleared.
+        var area = new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height);
+        if (RenderFrame(area, mayDrawStraight: true, wholeTarget: !bars) is { } frame)
+        {
+            GraphicsDevice.Viewport = new Viewport(area);
+            _backend.Copy(frame);
+        }
         GraphicsDevice.Viewport = window;
         base.Draw(gameTime);
         var drawn = GraphicsDevice.Metrics - metrics;
@@ -480,7 +503,7 @@ internal sealed class HostGame : Game
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
         // A screenshot shows every picture, whether or not the worker has got to it.
         _textures!.FinishDecoding();
-        var target = RenderFrame();
+        var target = RenderFrame(default, mayDrawStraight: false, wholeTarget: true)!;
         GraphicsSync.Finish();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);

@@ -7,7 +7,10 @@ using StbImageSharp;
 
 namespace Furrowfield.Engine.MonoGame.Tests;
 
-/// <summary>The window keeps its last picture and redraws what changed: a moved or recoloured quad is never left stale.</summary>
+/// <summary>
+/// The window keeps its last picture and redraws what changed: a moved or recoloured quad is never
+/// left stale, nor is the kept picture after frames that changed so much they were drawn straight.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public class RetainedWindowTests
 {
@@ -32,8 +35,10 @@ public class RetainedWindowTests
             var after = Load(driver.After);
             Assert.Equal((255, 0, 0), At(before, 100, 480));
             Assert.Equal((0, 0, 0), At(before, 400, 480));
-            Assert.Equal((0, 0, 0), At(after, 100, 480));
+            Assert.Equal((128, 128, 128), At(after, 100, 480));
             Assert.Equal((0, 255, 0), At(after, 400, 480));
+            // The backdrop came in frames drawn straight onto the window, the square's move in the kept picture.
+            Assert.Equal((128, 128, 128), At(after, 270, 300));
             // What never changed is still there after the frames that redrew only the quad's squares.
             Assert.Equal((0, 0, 255), At(after, 270, 900));
         }
@@ -61,23 +66,30 @@ public class RetainedWindowTests
         rt.CreateUIObject("Mover", canvas).AddComponent<Mover>().Color = new Color(1, 0, 0, 1);
     }
 
-    /// <summary>A square at <see cref="X"/> in its colour, and a blue strip at the bottom that never changes.</summary>
+    /// <summary>A backdrop once one is given, a square at <see cref="X"/> in its colour, and a blue strip at the bottom that never changes.</summary>
     private sealed class Mover : Graphic
     {
         public float X { get; set; } = 50f;
+        public Color? Backdrop { get; set; }
 
         protected override void Draw(IRenderBackend backend, float alpha)
         {
+            if (Backdrop is { } backdrop)
+                backend.DrawQuad(null, Full, Vector2.Zero, new Vector2(540, 0), new Vector2(0, 960), backdrop);
             backend.DrawQuad(null, Full, new Vector2(0, 0), new Vector2(540, 0), new Vector2(0, 200), new Color(0, 0, 1, 1));
             backend.DrawQuad(null, Full, new Vector2(X, 430), new Vector2(100, 0), new Vector2(0, 100), Color);
         }
     }
 
-    /// <summary>A screenshot once frames are drawn, then the square moved and turned green, frames drawn, and another.</summary>
+    /// <summary>
+    /// A screenshot once frames are drawn; then the backdrop given (the whole screen changes), frames
+    /// drawn; the square moved and turned green, frames drawn; and another screenshot.
+    /// </summary>
     private sealed class MoveBetweenShots(string folder) : IFrameDriver
     {
         private int _frame;
-        private long _movedAt = -1;
+        private int _stage;
+        private long _stageFrom;
 
         public string Before => Path.Combine(folder, "before.png");
         public string After => Path.Combine(folder, "after.png");
@@ -90,19 +102,25 @@ public class RetainedWindowTests
                 return;
             }
             var drawn = host.Runtime.FramesRendered;
-            if (_movedAt < 0 && drawn >= 3)
+            if (drawn < _stageFrom + 3) return;
+            var mover = host.Runtime.FindComponent<Mover>()!;
+            switch (_stage)
             {
-                host.SaveScreenshot(Before);
-                var mover = host.Runtime.FindComponent<Mover>()!;
-                mover.X = 350f;
-                mover.Color = new Color(0, 1, 0, 1);
-                _movedAt = host.Runtime.FramesRendered;
+                case 0:
+                    host.SaveScreenshot(Before);
+                    mover.Backdrop = new Color(128 / 255f, 128 / 255f, 128 / 255f, 1);
+                    break;
+                case 1:
+                    mover.X = 350f;
+                    mover.Color = new Color(0, 1, 0, 1);
+                    break;
+                default:
+                    host.SaveScreenshot(After);
+                    host.Exit(0);
+                    return;
             }
-            else if (_movedAt >= 0 && drawn >= _movedAt + 3)
-            {
-                host.SaveScreenshot(After);
-                host.Exit(0);
-            }
+            _stage++;
+            _stageFrom = host.Runtime.FramesRendered;
         }
     }
 }

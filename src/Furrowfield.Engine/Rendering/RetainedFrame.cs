@@ -30,15 +30,13 @@ public sealed class RetainedFrame : IRenderBackend
     public RetainedFrame(IFontMetrics fonts) => _fonts = fonts;
 
     /// <summary>The pixels the last <see cref="FindRedrawn"/> found to draw, as a share of the screen.</summary>
-    public float RedrawnShare
-    {
-        get
-        {
-            var area = 0f;
-            foreach (var r in _changed) area += r.Width * r.Height;
-            return _screen.Width * _screen.Height > 0f ? area / (_screen.Width * _screen.Height) : 0f;
-        }
-    }
+    public float RedrawnShare { get; private set; }
+
+    /// <summary>
+    /// The share of the screen where the last frame found by <see cref="FindRedrawn"/> differs from
+    /// the one before, whether or not the target still held that one (all of it after a resize).
+    /// </summary>
+    public float ChangedShare { get; private set; }
 
     /// <summary>Starts taking down a frame of a screen of the given size in pixels.</summary>
     public void BeginFrame(float width, float height)
@@ -62,12 +60,27 @@ public sealed class RetainedFrame : IRenderBackend
     public IReadOnlyList<RectF> FindRedrawn()
     {
         _changed.Clear();
-        Whole = _invalid || _screen != _lastScreen;
-        _invalid = false;
+        var resized = _screen != _lastScreen;
         _lastScreen = _screen;
-        if (Whole) _changed.Add(_screen);
+        if (resized) _changed.Add(_screen);
         else FindChanges();
+        ChangedShare = Share();
+        Whole = _invalid || resized;
+        _invalid = false;
+        if (Whole && !resized)
+        {
+            _changed.Clear();
+            _changed.Add(_screen);
+        }
+        RedrawnShare = Share();
         return _changed;
+    }
+
+    private float Share()
+    {
+        var area = 0f;
+        foreach (var r in _changed) area += r.Width * r.Height;
+        return _screen.Width * _screen.Height > 0f ? area / (_screen.Width * _screen.Height) : 0f;
     }
 
     private void FindChanges()
