@@ -185,9 +185,6 @@ public class TextSizeFitTests
     private static readonly string[] NotYetGrowing =
     [
         "UIPrivacy Portrait/Panel/",
-        "UIRateGame/Content/Panel/Star Form/",
-        "UIGameContinue/Content/Panel/Taunt",
-        "UIGameOver/Content/Panel/",
         "UIShop/Content/Panel/Pages/",
         "UITutorial/Content/Panel/Pages/Content/",
     ];

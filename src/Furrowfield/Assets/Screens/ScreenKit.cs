@@ -345,7 +345,7 @@ public sealed class ScreenKit
     public Box Text(string name, UiText text, Vector2 size, out Label label, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false)
+        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false, Vector2? pivot = null)
     {
         label = NewLabel(text.Shown, fontSize, align, color ?? Brown, bold, shadow);
         label.WordWrap = wrap;
@@ -353,8 +353,8 @@ public sealed class ScreenKit
         if (shrinkTo is { } min) ShrinkToFit(label, min);
         var box = new Box
         {
-            Name = name, Anchor = anchor ?? Anchors.Middle, At = at, Size = size, Flow = flow, Components = { label },
-            GrowsWithText = grows ? FitContent.Height : growsWithText, MovesWithText = grows ? FitContent.Height : FitContent.None,
+            Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = pivot ?? Anchors.Middle, At = at, Size = size,
+            Flow = flow, Components = { label }, GrowsWithText = grows ? FitContent.Height : growsWithText, MovesWithText = grows ? FitContent.Height : FitContent.None,
             MakesRoomFor = grows ? (label, size.Y) : null,
         };
         if (text.TextKey is { } key) box.Components.Add(new LocalizedLabel { Key = key, Label = label });
@@ -364,9 +364,15 @@ public sealed class ScreenKit
     public Box Text(string name, UiText text, Vector2 size, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false) =>
+        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false, Vector2? pivot = null) =>
         Text(name, text, size, out _, fontSize, align, color, bold, shadow, wrap, shrinkTo, anchor, at, flow,
-            growsWithText, grows);
+            growsWithText, grows, pivot);
+
+    /// <summary>
+    /// Room between two parts of a card's stack that keeps them as far apart as they were drawn
+    /// by hand: the stack moves the parts below down as the texts above them grow.
+    /// </summary>
+    public static Box Gap(float height) => new() { Name = "Gap", Size = new Vector2(0f, height) };
 
     /// <summary>A picture that keeps its shape and lets presses through: an icon, a logo, a veggie.</summary>
     public Box Picture(string name, string sprite, Vector2 size, Color? color = null, Vector2? anchor = null,

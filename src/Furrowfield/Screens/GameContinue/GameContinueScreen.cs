@@ -23,10 +23,11 @@ public static class GameContinueScreen
     private static readonly Vector2 YesSize = new(600f, 170f);
     private static readonly Vector2 NoSize = new(440f, 120f);
     private static readonly Color CountdownOrange = Color.FromBytes(0xFF, 0xB0, 0x2E);
-    // Depths of the middles under the panel's top edge; the countdown's clock stands to its left.
-    private const float TauntDepth = 255f;
-    private const float CountdownDepth = 420f;
-    private const float OfferDepth = 510f;
+    // The words and the countdown stack down from under the ribbon, a taller text pushing the rest
+    // down and the card with them; the countdown's clock stands to its left.
+    private const float TauntTop = 170f;
+    private const float TauntToCountdown = 42f;
+    private const float CountdownToOffer = 17f;
     private const float ClockX = -330f;
     private const float CountdownX = 40f;
     // The two buttons stand over the panel's bottom edge. No is shown a little after Yes, which keeps
@@ -42,32 +43,45 @@ public static class GameContinueScreen
             Sprite = kit.Sprites.Get("ui_bar_fill"), Type = ImageType.Filled, FillMethod = ImageFillMethod.Horizontal,
             Color = CountdownOrange, CatchesPointer = false,
         };
-        var panel = kit.Panel(PanelSize, children:
+        // The buttons keep the room under the words they have at 100%.
+        var wordsBottom = TauntTop + TauntSize.Y + TauntToCountdown + ClockSize.Y + CountdownToOffer + OfferSize.Y;
+        var words = new VerticalStack
+        {
+            Padding = new Edges(Top: TauntTop, Bottom: PanelSize.Y - wordsBottom), Fit = FitContent.Height,
+        };
+        var panel = kit.Panel(PanelSize, layout: words, children:
         [
             kit.Ribbon(Key("continue.title")),
             kit.Text("Taunt", GameText.Format("continue.tauntMany", 0), TauntSize, out var taunt, fontSize: 60f,
-                shadow: LightShadow, shrinkTo: 40f, anchor: Anchors.Top, at: new Vector2(0f, -TauntDepth)),
-            kit.Picture("Clock", "icon_clock", ClockSize, color: SoftBrown, anchor: Anchors.Top,
-                at: new Vector2(ClockX, -CountdownDepth)),
+                shadow: LightShadow, shrinkTo: 40f, grows: true),
+            Gap(TauntToCountdown),
             new Box
             {
-                Name = "Countdown", Anchor = Anchors.Top, At = new Vector2(CountdownX, -CountdownDepth),
-                Size = CountdownSize,
-                Components =
+                Name = "Countdown Row", Size = new Vector2(PanelSize.X, ClockSize.Y),
+                Children =
                 {
-                    new Image
+                    kit.Picture("Clock", "icon_clock", ClockSize, color: SoftBrown, at: new Vector2(ClockX, 0f)),
+                    new Box
                     {
-                        Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false,
+                        Name = "Countdown", At = new Vector2(CountdownX, 0f), Size = CountdownSize,
+                        Components =
+                        {
+                            new Image
+                            {
+                                Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false,
+                            },
+                        },
+                        Children = { new Box { Name = "Fill", Fill = Edges.All(6f), Components = { bar } } },
                     },
                 },
-                Children = { new Box { Name = "Fill", Fill = Edges.All(6f), Components = { bar } } },
             },
+            Gap(CountdownToOffer),
             kit.Text("Offer", Key("continue.offer"), OfferSize, fontSize: 40f, color: SoftBrown, bold: false,
-                anchor: Anchors.Top, at: new Vector2(0f, -OfferDepth)),
+                grows: true),
             kit.Button("Yes", "ui_button_green", YesSize, out var yes, label: "Continue", fontSize: 62f,
-                icon: "icon_video", anchor: Anchors.Bottom, at: new Vector2(0f, YesRise)),
+                icon: "icon_video", anchor: Anchors.Bottom, at: new Vector2(0f, YesRise), flow: Flow.Fixed),
             kit.Button("No", "ui_button_red", NoSize, label: "No thanks", fontSize: 46f, icon: "icon_close",
-                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, NoRise)),
+                onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, NoRise), flow: Flow.Fixed),
         ]);
         panel.Build(content);
         var continueScreen = new UIGameContinue

@@ -33,12 +33,14 @@ public static class GameOverScreen
     private static readonly Color RaysTint = new(1f, 0.9f, 0.5f, 0.7f);
     private static readonly Color RowTint = new(1f, 1f, 1f, 0.16f);
     private const float PanelRise = 20f;
-    // Depths of the middles under the panel's top edge; the veggie's shadow falls a little right of it and below.
-    private const float DayDepth = 170f;
+    // The day's bottom edge under the panel's top edge (a larger text grows up towards the ribbon),
+    // the veggie's middle; its shadow falls a little right of it and below.
+    private const float DayBottom = 220f;
     private const float VeggieDepth = 350f;
     private static readonly Vector2 ShadowFall = new(10f, -12f);
-    // The results stack from under the veggie.
+    // The results stack from under the veggie; the card grows down as they do, and its buttons with it.
     private const float ResultsDepth = 514f;
+    private const int ResultRows = 3;
     private const float ResultGap = 8f;
     // Home on the left, Next or Retry on the right, over the panel's bottom edge.
     private const float ButtonsRise = 130f;
@@ -78,13 +80,19 @@ public static class GameOverScreen
         var watch = kit.Button("Watch", "ui_button_blue", WatchSize, label: Key("gameOver.watch"), fontSize: 54f, icon: "icon_play",
             onClick: () => Controller.UIGameOver?.Watch(), anchor: Anchors.Bottom, at: new Vector2(0f, -WatchDrop),
             flow: Flow.Fixed, madeLast: true);
-        var results = new VerticalStack { Padding = new Edges(Top: ResultsDepth), Spacing = ResultGap };
+        var resultsBottom = ResultsDepth + ResultRows * RowSize.Y + (ResultRows - 1) * ResultGap;
+        var results = new VerticalStack
+        {
+            Padding = new Edges(Top: ResultsDepth, Bottom: PanelSize.Y - resultsBottom), Spacing = ResultGap,
+            Fit = FitContent.Height,
+        };
         kit.Panel(PanelSize, at: new Vector2(0f, PanelRise), layout: results, children:
         [
             win,
             lose,
-            kit.Text("Day", GameText.Format("hud.day", 1), DaySize, out var day, fontSize: 76f, shadow: LightShadow, anchor: Anchors.Top,
-                at: new Vector2(0f, -DayDepth), flow: Flow.Fixed),
+            kit.Text("Day", GameText.Format("hud.day", 1), DaySize, out var day, fontSize: 76f, shadow: LightShadow,
+                anchor: Anchors.Top, pivot: Anchors.Bottom, at: new Vector2(0f, -DayBottom), flow: Flow.Fixed,
+                growsWithText: FitContent.Height),
             new Box
             {
                 Name = "Veggie Shadow", Anchor = Anchors.Top, At = new Vector2(0f, -VeggieDepth) + ShadowFall,
@@ -106,7 +114,7 @@ public static class GameOverScreen
             StatRow(kit, "Score Row", "icon_star", Key("gameOver.score"), out var score, iconColor: CoinGold, shrinkTo: 28f),
             StatRow(kit, "Harvest Row", "veggie_01", Key("gameOver.veggies"), out var harvested,
                 target: kit.Text("Target", "/0", TargetSize, out var target, fontSize: 46f,
-                    align: TextAlignment.MiddleLeft, color: SoftBrown, flow: Flow.AtEnd)),
+                    align: TextAlignment.MiddleLeft, color: SoftBrown, flow: Flow.AtEnd, grows: true)),
             StatRow(kit, "Rabbit Row", "rabbit_icon", Key("gameOver.rabbits"), out var rabbits),
             kit.Button("Home", "ui_button_orange", HomeSize, label: Key("common.home"), fontSize: 54f, icon: "icon_home",
                 onClick: () => Controller.DisplayUIMainMenu(), anchor: Anchors.Bottom,
@@ -149,9 +157,13 @@ public static class GameOverScreen
         {
             Padding = target == null ? RowEnds : RowEnds with { Right = TargetRightEdge }, Spacing = RowPartsGap,
         };
+        var captionBox = kit.Text("Caption", caption, CaptionSize, out var captionText, fontSize: 44f,
+            align: TextAlignment.MiddleLeft, color: SoftBrown, bold: false, grows: true);
+        // A row grows with the text size, and more for a caption that needs another line.
         var row = new Box
         {
-            Name = name, Size = RowSize, Layout = parts,
+            Name = name, Size = RowSize, Layout = parts, GrowsWithText = FitContent.Height,
+            MakesRoomFor = (captionText, CaptionSize.Y),
             Components =
             {
                 new Image
@@ -163,11 +175,10 @@ public static class GameOverScreen
             Children =
             {
                 kit.Picture("Icon", icon, RowIconSize, color: iconColor),
-                kit.Text("Caption", caption, CaptionSize, fontSize: 44f, align: TextAlignment.MiddleLeft,
-                    color: SoftBrown, bold: false),
+                captionBox,
                 kit.Text("Value", "0", ValueSize, out value, fontSize: 54f, align: TextAlignment.MiddleRight,
                     shrinkTo: shrinkTo, anchor: Anchors.Right, at: new Vector2(-CountRightEdge - ValueSize.X / 2f, 0f),
-                    flow: target == null ? Flow.AtEnd : Flow.Fixed),
+                    flow: target == null ? Flow.AtEnd : Flow.Fixed, grows: true),
             },
         };
         if (target != null) row.Children.Add(target);

@@ -28,11 +28,12 @@ public static class RateGameScreen
     private static readonly Vector2 SubmitTextSize = new(300f, 100f);
     // Each star takes a fifth of the row.
     private const float StarGap = 14f;
-    // Depths of the middles under the panel's top edge.
-    private const float IconDepth = 290f;
-    private const float TitleDepth = 470f;
-    private const float StarsDepth = 610f;
-    private const float HintDepth = 720f;
+    // The icon, the title, the stars and the hint stack down from under the ribbon, a taller text
+    // pushing the rest down and the card with them.
+    private const float IconTop = 180f;
+    private const float IconToTitle = 25f;
+    private const float TitleToStars = 30f;
+    private const float StarsToHint = 15f;
     private const float ButtonsRise = 150f;
     private const float SubmitTextRise = 2f;
 
@@ -45,7 +46,7 @@ public static class RateGameScreen
         var stars = new Image[StarCount];
         var starRow = new Box
         {
-            Name = "Stars", Anchor = Anchors.Top, At = new Vector2(0f, -StarsDepth), Size = StarRowSize,
+            Name = "Stars", Size = StarRowSize,
             Layout = new HorizontalStack { Along = Align.Center, Spacing = StarGap },
             Components = { new Image { Sprite = kit.Sprites.Get("ui_white"), Color = Color.Clear } },
             Then = o => o.AddComponent(slider),
@@ -59,26 +60,32 @@ public static class RateGameScreen
             color: Color.White, shadow: Color.Clear, at: new Vector2(0f, SubmitTextRise));
         submitLabel.CatchesPointer = true;
         submitWord.Components.Add(submitText);
+        var hintBottom = IconTop + IconSize.Y + IconToTitle + TitleSize.Y + TitleToStars + StarRowSize.Y + StarsToHint
+            + HintSize.Y;
         var form = new Box
         {
-            Name = "Star Form", Fill = new Edges(),
+            Name = "Star Form", Anchor = Anchors.Top, Pivot = Anchors.Top, Size = PanelSize,
+            // The buttons keep the room under the hint they have at 100%.
+            Layout = new VerticalStack
+            {
+                Padding = new Edges(Top: IconTop, Bottom: PanelSize.Y - hintBottom), Fit = FitContent.Height,
+            },
             Children =
             {
-                new Box
-                {
-                    Name = "Icon", Anchor = Anchors.Top, At = new Vector2(0f, -IconDepth), Size = IconSize,
-                    Components = { icon },
-                },
+                new Box { Name = "Icon", Size = IconSize, Components = { icon } },
+                Gap(IconToTitle),
                 kit.Text("Title", "", TitleSize, out var title, fontSize: 56f, shadow: LightShadow, shrinkTo: 36f,
-                    anchor: Anchors.Top, at: new Vector2(0f, -TitleDepth)),
+                    grows: true),
+                Gap(TitleToStars),
                 starRow,
-                kit.Text("Hint", Key("rate.hint"), HintSize, fontSize: 36f, color: SoftBrown,
-                    bold: false, anchor: Anchors.Top, at: new Vector2(0f, -HintDepth)),
+                Gap(StarsToHint),
+                kit.Text("Hint", Key("rate.hint"), HintSize, fontSize: 36f, color: SoftBrown, bold: false, grows: true),
                 kit.Button("No", "ui_button_red", ButtonSize, out var no, label: "Not now", fontSize: 46f,
-                    anchor: Anchors.Bottom, at: PairAt(-1, ButtonsRise)),
+                    anchor: Anchors.Bottom, at: PairAt(-1, ButtonsRise), flow: Flow.Fixed),
                 new Box
                 {
                     Name = "Submit", Anchor = Anchors.Bottom, At = PairAt(1, ButtonsRise), Size = ButtonSize,
+                    Flow = Flow.Fixed,
                     Components =
                     {
                         new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced },
@@ -89,7 +96,9 @@ public static class RateGameScreen
                 },
             },
         };
-        kit.Panel(PanelSize, at: PanelAt, children: [kit.Ribbon(Key("rate.title")), form]).Build(content);
+        // The card is as tall as its form.
+        kit.Panel(PanelSize, at: PanelAt, layout: new VerticalStack { Fit = FitContent.Height },
+            children: [kit.Ribbon(Key("rate.title")), form]).Build(content);
 
         var rate = new UIRateGame
         {
