@@ -97,8 +97,6 @@ public sealed class ReplayPlayer : Component, IFramePlayback
         }
         if (_next == 0) return;
         var index = _next - 1;
-        // Taken inside this frame, the continue's work is part of what the frame's check saw.
-        if (_replay.Continued is { InFrame: true } c && c.Frame == index) Continue();
         var recorded = _replay.Frames[index].Check;
         var now = DayFingerprint.Of(Runtime, _player);
         if (now != recorded && FirstDifference == null)
@@ -162,6 +160,8 @@ public sealed class ReplayPlayer : Component, IFramePlayback
 
     public void InputHandled()
     {
+        // Taken inside a frame (the video's reward, a tap), the continue comes before the frame's steps.
+        if (_replay.Continued is { InFrame: true } c && c.Frame == _next - 1) Continue();
         if (_next != 1 || !_replay.Record.StartedInFrame || _dayBegun) return;
         UIController.Instance?.DisplayUIGame();
         // As the end screen's Next and Retry resume the game they paused.

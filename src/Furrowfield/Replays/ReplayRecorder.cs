@@ -29,6 +29,7 @@ public sealed class ReplayRecorder : Component
     // The day was lost and its continue is on offer: the frames it had then, and the continue if taken.
     private bool _offered;
     private int _framesAtOffer;
+    private DayOutcome _outcomeAtOffer;
     private DayContinue? _continued;
     // The day being recorded fills one buffer while the day before stays in the other, for Watch
     // and for the packer: no frame allocates, and neither is written while the other is read.
@@ -97,6 +98,8 @@ public sealed class ReplayRecorder : Component
     protected override void OnDestroyed()
     {
         if (_onFrameEnding != null) Runtime.FrameEnding -= _onFrameEnding;
+        // The game goes while a lost day's continue is on offer: the day ended where it was lost.
+        if (_offered) KeepAtOffer();
         // The last day handed over is kept before the game goes, unless the disk hangs.
         WaitUntilKept(BackgroundFileWriter.QuitTimeout);
         if (_world == null) return;
@@ -156,9 +159,8 @@ public sealed class ReplayRecorder : Component
         if (_offered && UIController.Instance?.ActiveUI != UIController.UIType.GameContinue)
         {
             // The offer ended without a continue (turned down, run out, the video unpaid): the day ended where it was lost.
-            _count = _framesAtOffer;
-            _offered = false;
-            _ending = true;
+            KeepAtOffer();
+            return;
         }
         if (!_ending) return;
         _ending = false;
@@ -167,8 +169,22 @@ public sealed class ReplayRecorder : Component
             // Lost with a continue on offer: the day may go on.
             _offered = true;
             _framesAtOffer = _count;
+            _outcomeAtOffer = OutcomeNow(_world);
             return;
         }
+        Keep(OutcomeNow(_world));
+    }
+
+    private void KeepAtOffer()
+    {
+        _offered = false;
+        _count = _framesAtOffer;
+        Keep(_outcomeAtOffer);
+    }
+
+    /// <summary>Hands the day recorded to the worker, which builds its file and keeps it.</summary>
+    private void Keep(DayOutcome outcome)
+    {
         _recording = false;
         // Headless a day passes in milliseconds, so the worker may still be keeping the day before: wait
         // for it a little. In the window that day had a whole day to be kept; only a disk that hangs
@@ -186,7 +202,7 @@ public sealed class ReplayRecorder : Component
         _lastRandom = _random;
         _lastRecord = _record;
         _lastStartInput = _startInput;
-        _lastOutcome = OutcomeNow(_world);
+        _lastOutcome = outcome;
         _lastContinued = _continued;
         _lastVersion = Runtime.Device.Version;
         _lastReplay = null;

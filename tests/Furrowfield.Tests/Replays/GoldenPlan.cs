@@ -1,13 +1,20 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
+using Furrowfield.Engine.Input;
+using Furrowfield.Gameplay;
+using Furrowfield.Tests.Gameplay;
 
 namespace Furrowfield.Tests.Replays;
 
 /// <summary>
 /// How one golden replay is made: the day index the record stands at, the tutorial, the seed, and
-/// the script that plays the day as a person would (mouse holds and drags, or keys held and let go).
+/// the script that plays the day as a person would (mouse holds and drags, or keys held and let go),
+/// or after its opening a player that watches the field (<see cref="GoldenBot"/>): blind play loses
+/// every day after the second, and the corpus needs those won too.
 /// </summary>
-public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Seed, string Script, int DaysOn = 0)
+public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Seed, string Script, int DaysOn = 0,
+    GoldenBot Bot = GoldenBot.None)
 {
     /// <summary>The day index of the day kept: a plan that goes on with Next plays the day after its record's.</summary>
     public int KeptDayIndex => DayIndex + DaysOn;
@@ -19,8 +26,9 @@ public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Se
         + ",\n  \"AgeRangeType\": 3,\n  \"HighestDayCompleted\": " + DayIndex.ToString(CultureInfo.InvariantCulture)
         + ",\n  \"HashOfContents\": \"\"\n}";
 
-    private const string Opening = "wait 6\nclick Play\nwait 1\n";
-    private const string Ending = "wait 4\nquit\n";
+    public const string Opening = "wait 6\nclick Play\nwait 1\n";
+    // Long enough for a continue taken by a blind tap on the offer to run to its end.
+    private const string Ending = "wait 16\nquit\n";
 
     /// <summary>The finger held a moment at each point of a grid over the field, row by row, back and forth.</summary>
     public static string MouseSweep(float seconds, float hold = 0.25f)
@@ -85,6 +93,33 @@ public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Se
     public static string FromTheEndScreen(string first, string clicks, string second) =>
         first[..^Ending.Length] + "wait 4\n" + clicks + "wait 1\n" + second[Opening.Length..];
 
+    /// <summary>The bot's input for the next frame: the finger on its aim, or the arrow keys held towards it.</summary>
+    public static void Steer(TestGame game, GoldenBot bot)
+    {
+        if (bot == GoldenBot.Finger)
+        {
+            FieldHarness.Aim(game);
+            return;
+        }
+        var input = game.Runtime.Input;
+        var player = game.Runtime.FindComponent<PlayerController>()!;
+        var world = WorldController.Instance;
+        Vector2? aim = null;
+        var best = float.MaxValue;
+        foreach (var farm in world.Farms)
+            if (farm.CompletionValue >= 6 && Vector2.Distance(farm.Position, player.Position) is var d && d < best)
+                (best, aim) = (d, farm.Position);
+        if (aim == null)
+            foreach (var rabbit in world.EnemyList)
+                if (rabbit.Position.Length() is var d && d < 3.5f && d < best)
+                    (best, aim) = (d, rabbit.Position);
+        var to = (aim ?? Vector2.Zero) - player.PitchforkPosition;
+        input.SetKey(Key.Right, to.X > 0.2f);
+        input.SetKey(Key.Left, to.X < -0.2f);
+        input.SetKey(Key.Up, to.Y > 0.2f);
+        input.SetKey(Key.Down, to.Y < -0.2f);
+    }
+
     public static readonly IReadOnlyList<GoldenPlan> All =
     [
         new("day01-tutorial-mouse", 0, Tutorial: true, Seed: 11, MouseSweep(34f)),
@@ -100,6 +135,16 @@ public sealed record GoldenPlan(string Name, int DayIndex, bool Tutorial, int Se
         new("day24-keys", 23, Tutorial: false, Seed: 13, KeyWalk(34f)),
         new("day32-mouse", 31, Tutorial: false, Seed: 11, MouseSweep(34f)),
         new("day32-keys", 31, Tutorial: false, Seed: 11, KeyWalk(34f)),
+        new("day04-finger-won", 3, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Finger),
+        new("day04-keys-won", 3, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Keys),
+        new("day09-finger-won", 8, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Finger),
+        new("day09-keys-won", 8, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Keys),
+        new("day16-finger-won", 15, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Finger),
+        new("day16-keys-won", 15, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Keys),
+        new("day24-finger-won", 23, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Finger),
+        new("day24-keys-won", 23, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Keys),
+        new("day32-finger-won", 31, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Finger),
+        new("day32-keys-won", 31, Tutorial: false, Seed: 11, Opening, Bot: GoldenBot.Keys),
         new("day24-keys-retry", 23, Tutorial: false, Seed: 13, FromTheEndScreen(KeyWalk(34f),
             "wait 6\nclick Interstitial/Card/Close\nwait 1\ntap 355 688\n", KeyWalk(34f))),
         new("day03-mouse-next", 1, Tutorial: false, Seed: 11, FromTheEndScreen(

@@ -44,19 +44,43 @@ public class GoldenReplayTests
         Assert.Contains(replays.Values, r => !r.Outcome.Won);
         Assert.Contains(replays.Values, r => r.Frames.Any(f => f.Input.Down));
         Assert.Contains(replays.Values, r => r.Frames.Any(f => !f.Input.Keys.IsEmpty));
-        foreach (var shown in new[] { 1, 4, 9, 16, 24, 32 }) Assert.Contains(replays.Values, r => r.ShownDay == shown);
+        Assert.Contains(replays.Values, r => r.Continued != null);
+        foreach (var shown in new[] { 1, 4, 9, 16, 24, 32 })
+        {
+            Assert.Contains(replays.Values, r => r.ShownDay == shown && r.Outcome.Won);
+            Assert.Contains(replays.Values, r => r.ShownDay == shown && !r.Outcome.Won);
+        }
     }
 
-    /// <summary>Plays the plan's script headless from its record and returns the replay the game kept.</summary>
+    /// <summary>
+    /// Plays the plan's script headless from its record, then quits the game, and returns the replay
+    /// it kept (a lost day whose continue still stood is kept as it was lost).
+    /// </summary>
     internal static byte[] Play(GoldenPlan plan)
     {
         var dir = TestGame.NewDataDirectory();
-        ReferenceSaves.WriteTo(dir, plan.Save);
-        using var game = TestGame.Start(plan.Seed, dataDirectory: dir, deleteDataDirectory: true);
-        game.Host.Run(new ScriptRunner(AutomationScript.Parse(plan.Script), TextWriter.Null));
-        var recorder = ReplayRecorder.Instance!;
-        Assert.True(recorder.WaitUntilKept(TimeSpan.FromSeconds(10)));
-        Assert.NotNull(recorder.LastFileName);
-        return File.ReadAllBytes(Path.Combine(ReplayFolder.PathIn(dir), recorder.LastFileName!));
+        try
+        {
+            ReferenceSaves.WriteTo(dir, plan.Save);
+            ReplayRecorder recorder;
+            using (var game = TestGame.Start(plan.Seed, dataDirectory: dir))
+            {
+                game.Host.Run(new ScriptRunner(AutomationScript.Parse(plan.Script), TextWriter.Null));
+                recorder = ReplayRecorder.Instance!;
+                if (plan.Bot != GoldenBot.None)
+                    for (var frame = 0; frame < 60 * 60 && recorder.LastReplay == null; frame++)
+                    {
+                        GoldenPlan.Steer(game, plan.Bot);
+                        game.Frames(1);
+                    }
+            }
+            Assert.True(recorder.WaitUntilKept(TimeSpan.FromSeconds(10)));
+            Assert.NotNull(recorder.LastFileName);
+            return File.ReadAllBytes(Path.Combine(ReplayFolder.PathIn(dir), recorder.LastFileName!));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 }

@@ -174,7 +174,7 @@ public class ReplayPlaybackTests
     public void AContinuedDayIsRecordedToItsRealEndAndPlaysBackAsPlayed(GameController.BuildType build)
     {
         var walk = GoldenPlan.KeyWalk(36f);
-        var script = walk[..walk.IndexOf("wait 4\nquit", StringComparison.Ordinal)]
+        var script = walk[..walk.LastIndexOf("wait ", StringComparison.Ordinal)]
             + "wait 1\nclick Yes\nwait 7\nkeydown right\nwait 2\nkeyup right\nkeydown up\nwait 2\nkeyup up\nwait 6\nquit\n";
         var dir = TestGame.NewDataDirectory();
         References.ReferenceSaves.WriteTo(dir, new GoldenPlan("continued", 0, Tutorial: false, Seed: 11, script).Save);
@@ -195,6 +195,38 @@ public class ReplayPlaybackTests
         Assert.False(replay.Outcome.Won);
         var check = PlayBack(replay);
         Assert.True(check.Matches, check.Message);
+    }
+
+    [Fact]
+    public void ADayLostWhoseOfferStillStandsAsTheGameQuitsIsKeptAsItWasLost()
+    {
+        var dir = TestGame.NewDataDirectory(AgeRangeType.EighteenAndOlder);
+        try
+        {
+            using (var game = TestGame.Start(seed: 5, dataDirectory: dir))
+            {
+                game.Frames(2);
+                SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
+                UIController.Instance.UITutorial.SetTutorialInProgress(false);
+                SaveGameController.Instance.SaveGameData.HighestDayCompleted = 2;
+                UIController.Instance.DisplayUIGame();
+                for (var frame = 0; frame < 60 * 45 && UIController.Instance.ActiveUI != UIController.UIType.GameContinue; frame++)
+                    game.Frames(1);
+                Assert.Equal(UIController.UIType.GameContinue, UIController.Instance.ActiveUI);
+                game.Seconds(2f);
+            }
+            var kept = Directory.GetFiles(ReplayFolder.PathIn(dir));
+            Assert.Single(kept);
+            var replay = ReplayFile.ReadFile(kept[0]);
+            Assert.False(replay.Outcome.Won);
+            Assert.Null(replay.Continued);
+            var check = PlayBack(replay);
+            Assert.True(check.Matches, check.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

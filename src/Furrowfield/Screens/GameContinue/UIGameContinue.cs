@@ -74,7 +74,9 @@ public sealed class UIGameContinue : Component, IScreen
         GameController.Instance.PauseGame();
 
         HideNoButton();
-        DisplayNoButtonOnDelay();
+        // Played back, the video that covered the offer once it was taken is not there to stop the
+        // recorded taps: without its decline, none turns the offer down.
+        if (!replayed) DisplayNoButtonOnDelay();
 
         var world = WorldController.Instance;
         var toGo = world.VeggiesToHarvest - world.VeggiesHarvested;
