@@ -184,7 +184,6 @@ public class TextSizeFitTests
     /// </summary>
     private static readonly string[] NotYetGrowing =
     [
-        "UIPrivacy Portrait/Panel/",
         "UIShop/Content/Panel/Pages/",
         "UITutorial/Content/Panel/Pages/Content/",
     ];

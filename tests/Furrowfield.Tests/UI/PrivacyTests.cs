@@ -6,6 +6,7 @@ using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Accessibility;
 using Furrowfield.UI.Credits;
 using Furrowfield.UI.Privacy;
 using static Furrowfield.Tests.UI.ScreenRoutes;
@@ -239,6 +240,24 @@ public class PrivacyTests
         using var game = FirstLaunch();
         ScreenControllerTests.Click(game, "UIPrivacy Portrait/Panel/Privacy Policy");
         Assert.Equal(new[] { new GameSettings().PrivacyPolicyUrl }, game.Runtime.Device.OpenedUrls);
+    }
+
+    /// <summary>The link's underline is as wide as its words, at the text size of the start and at one chosen later.</summary>
+    [Theory]
+    [InlineData(100, 150)]
+    [InlineData(150, 150)]
+    [InlineData(150, 100)]
+    public void ThePolicyLinksUnderlineFollowsTheTextSize(int atStart, int chosenLater)
+    {
+        var dir = TestGame.NewDataDirectory();
+        File.WriteAllText(Path.Combine(dir, "Settings.json"), $"{{\"textSize\": {atStart}}}");
+        using var game = TestGame.Start(dataDirectory: dir, deleteDataDirectory: true).Then(g => g.Frames(2));
+        var settings = AccessibilityController.Instance!;
+        settings.Set(settings.Settings with { TextSize = chosenLater });
+        game.Frames(1);
+        var link = game.Runtime.FindComponents<Label>().Single(l => l.Owner.Path.EndsWith("UIPrivacy Portrait/Panel/Privacy Policy"));
+        var underline = link.Owner.FindChild("Underline")!.RectTransform!;
+        Assert.Equal(link.Lines.Single().Width, underline.Rect.Width, 1f);
     }
 
     [Theory]

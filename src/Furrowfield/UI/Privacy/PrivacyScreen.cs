@@ -39,9 +39,9 @@ public static class PrivacyScreen
     private const float FieldGap = 20f;
     private const float TextInset = 20f;
     private const float TextHeight = 90f;
-    // Depths of the middles under the panel's top edge, the same in both layouts.
-    private const float WelcomeDepth = 190f;
-    private const float AskDepth = 275f;
+    // The welcome, the question, the fields, the switch's row and the link stack down from under the
+    // ribbon, a taller text pushing the rest down and the card with them; the gaps are those of 100%.
+    private const float WelcomeTop = 145f;
     private const float SubmitRise = 130f;
     private const float SwitchCaptionGap = 40f;
     private const float MonthCaptionX = 175f;
@@ -49,15 +49,18 @@ public static class PrivacyScreen
     private const float UnderlineRise = 10f;
     private const float UnderlineThickness = 4f;
 
-    /// <summary>Where a layout puts its parts under the top edge: the fields, the switch's row and the link.</summary>
-    private sealed record FormPlacement(string Name, Vector2 PanelSize, float FieldsDepth, Vector2 SwitchRowAt,
-        Vector2 LinkAt);
+    /// <summary>
+    /// How a layout spaces its parts: the gap over the fields and under them, the switch's row and
+    /// the link side by side (at these places across) or, when null, the link under the row.
+    /// </summary>
+    private sealed record FormPlacement(string Name, Vector2 PanelSize, float AboveFields, float UnderFields,
+        (float Row, float Link)? SideBySide);
 
-    // Portrait stacks the switch's row over the link; landscape sets them side by side.
+    private const float RowToLink = 55f;
     private static readonly FormPlacement Portrait = new("UIPrivacy Portrait", new Vector2(920f, 1080f),
-        FieldsDepth: 430f, SwitchRowAt: new Vector2(0f, -610f), LinkAt: new Vector2(0f, -760f));
+        AboveFields: 44f, UnderFields: 54f, SideBySide: null);
     private static readonly FormPlacement Landscape = new("UIPrivacy Landscape", new Vector2(1400f, 820f),
-        FieldsDepth: 400f, SwitchRowAt: new Vector2(-250f, -560f), LinkAt: new Vector2(400f, -560f));
+        AboveFields: 14f, UnderFields: 34f, SideBySide: (-250f, 400f));
 
     public static void Build(ScreenKit kit, UIPrivacyController privacy)
     {
@@ -91,11 +94,41 @@ public static class PrivacyScreen
     {
         // The month, day and year fields side by side, centred; each has its focus glow behind it.
         var fieldsLeft = -(MonthWidth + DayWidth + YearWidth + 2f * FieldGap) / 2f;
-        var monthAt = new Vector2(fieldsLeft + MonthWidth / 2f, -place.FieldsDepth);
-        var dayAt = new Vector2(fieldsLeft + MonthWidth + FieldGap + DayWidth / 2f, -place.FieldsDepth);
-        var yearAt = new Vector2(fieldsLeft + MonthWidth + DayWidth + 2f * FieldGap + YearWidth / 2f,
-            -place.FieldsDepth);
+        var monthAt = new Vector2(fieldsLeft + MonthWidth / 2f, 0f);
+        var dayAt = new Vector2(fieldsLeft + MonthWidth + FieldGap + DayWidth / 2f, 0f);
+        var yearAt = new Vector2(fieldsLeft + MonthWidth + DayWidth + 2f * FieldGap + YearWidth / 2f, 0f);
         var link = new Button { UseTint = false };
+        var fields = new Box { Name = "Fields", Size = new Vector2(place.PanelSize.X, GlowHeight) };
+        fields.Children.AddRange(MonthDropdown(kit, monthAt, out var month, out var monthText));
+        fields.Children.AddRange(NumberField(kit, "Day", dayAt, DayWidth, Key("privacy.day"), 2, out var day));
+        fields.Children.AddRange(NumberField(kit, "Year", yearAt, YearWidth, Key("privacy.year"), 4, out var year));
+        var caption = kit.Text("Caption", Key("privacy.personalData"), RowCaptionSize, out var captionText,
+            fontSize: 38f, align: TextAlignment.MiddleLeft, color: SoftBrown, bold: false, wrap: true, grows: true);
+        var (rowX, linkX) = place.SideBySide ?? (0f, 0f);
+        var switchRow = new Box
+        {
+            Name = "Personal Data Row", At = new Vector2(rowX, 0f), Size = RowSize, Layout = new HorizontalStack { Spacing = SwitchCaptionGap },
+            // As tall as its caption needs at a larger text size.
+            GrowsWithText = FitContent.Height, MakesRoomFor = (captionText, RowCaptionSize.Y),
+            Children = { kit.Switch("Personal Data", out var personalData, isOn: false), caption },
+        };
+        var policy = PolicyLink(kit, link, new Vector2(linkX, 0f));
+        Box[] rowAndLink;
+        if (place.SideBySide != null)
+        {
+            rowAndLink =
+            [
+                new Box
+                {
+                    Name = "Row And Link", Size = new Vector2(place.PanelSize.X, RowSize.Y),
+                    GrowsWithText = FitContent.Height, MakesRoomFor = (captionText, RowCaptionSize.Y),
+                    Children = { switchRow, policy },
+                },
+            ];
+        }
+        else rowAndLink = [switchRow, Gap(RowToLink), policy];
+        var stackBottom = WelcomeTop + WelcomeSize.Y + AskSize.Y + place.AboveFields + GlowHeight + place.UnderFields
+            + (place.SideBySide == null ? RowSize.Y + RowToLink + LinkSize.Y : RowSize.Y);
         var container = new Box
         {
             Name = place.Name, Fill = new Edges(),
@@ -103,31 +136,25 @@ public static class PrivacyScreen
             Components = { new Image { Sprite = kit.Sprites.Get("ui_white"), Color = Dim } },
             Children =
             {
-                kit.Panel(place.PanelSize, children:
+                kit.Panel(place.PanelSize, layout: new VerticalStack
+                {
+                    // The submit button keeps the room under the form it has at 100%.
+                    Padding = new Edges(Top: WelcomeTop, Bottom: place.PanelSize.Y - stackBottom),
+                    Fit = FitContent.Height,
+                }, children:
                 [
                     kit.Ribbon("", out var productName),
                     kit.Text("Welcome", Key("privacy.welcome"), WelcomeSize, fontSize: 64f, shadow: LightShadow,
-                        anchor: Anchors.Top, at: new Vector2(0f, -WelcomeDepth)),
-                    kit.Text("Ask", Key("privacy.ask"), AskSize, fontSize: 44f, color: SoftBrown,
-                        bold: false, anchor: Anchors.Top, at: new Vector2(0f, -AskDepth)),
-                    .. MonthDropdown(kit, monthAt, out var month, out var monthText),
-                    .. NumberField(kit, "Day", dayAt, DayWidth, Key("privacy.day"), 2, out var day),
-                    .. NumberField(kit, "Year", yearAt, YearWidth, Key("privacy.year"), 4, out var year),
-                    new Box
-                    {
-                        Name = "Personal Data Row", Anchor = Anchors.Top, At = place.SwitchRowAt, Size = RowSize,
-                        Layout = new HorizontalStack { Spacing = SwitchCaptionGap },
-                        Children =
-                        {
-                            kit.Switch("Personal Data", out var personalData, isOn: false),
-                            kit.Text("Caption", Key("privacy.personalData"), RowCaptionSize, fontSize: 38f,
-                                align: TextAlignment.MiddleLeft, color: SoftBrown, bold: false, wrap: true),
-                        },
-                    },
-                    PolicyLink(kit, place.LinkAt, link),
+                        grows: true),
+                    kit.Text("Ask", Key("privacy.ask"), AskSize, fontSize: 44f, color: SoftBrown, bold: false,
+                        grows: true),
+                    Gap(place.AboveFields),
+                    fields,
+                    Gap(place.UnderFields),
+                    .. rowAndLink,
                     kit.Button("Submit", "ui_button_green", SubmitSize, out var submit, label: "Let's Play!",
                         fontSize: 56f, icon: "icon_check", onClick: privacy.SubmitPrivacy, anchor: Anchors.Bottom,
-                        at: new Vector2(0f, SubmitRise)),
+                        at: new Vector2(0f, SubmitRise), flow: Flow.Fixed),
                 ]),
             },
         };
@@ -141,23 +168,24 @@ public static class PrivacyScreen
     }
 
     /// <summary>The privacy policy's link: its words, underlined as wide as they are, taking presses.</summary>
-    private static Box PolicyLink(ScreenKit kit, Vector2 at, Button button)
+    private static Box PolicyLink(ScreenKit kit, Button button, Vector2 at)
     {
         var label = TextLabel(GameText.Get("privacy.policy"), 42f, color: LinkColor, shadow: LightShadow);
         label.CatchesPointer = true;
         return new Box
         {
-            Name = "Privacy Policy", Anchor = Anchors.Top, At = at, Size = LinkSize,
+            Name = "Privacy Policy", At = at, Size = LinkSize,
             Components = { label },
             Then = o =>
             {
                 new Box
                 {
                     Name = "Underline", Anchor = Anchors.Bottom, At = new Vector2(0f, UnderlineRise),
-                    Size = new Vector2(label.PreferredWidth, UnderlineThickness),
+                    Size = new Vector2(0f, UnderlineThickness),
                     Components =
                     {
                         new Image { Sprite = kit.Sprites.Get("ui_white"), Color = LinkColor, CatchesPointer = false },
+                        new UIUnderline { Words = label },
                     },
                 }.Build(o);
                 o.AddComponent(button);
@@ -226,7 +254,7 @@ public static class PrivacyScreen
     {
         var glow = new Box
         {
-            Name = name + " Focus", Anchor = Anchors.Top, At = at, Size = new Vector2(width + 22f, GlowHeight),
+            Name = name + " Focus", At = at, Size = new Vector2(width + 22f, GlowHeight),
             Components =
             {
                 new Image
@@ -238,7 +266,7 @@ public static class PrivacyScreen
         };
         var field = new Box
         {
-            Name = name, Anchor = Anchors.Top, At = at, Size = new Vector2(width, FieldHeight),
+            Name = name, At = at, Size = new Vector2(width, FieldHeight),
             Components = { new Image { Sprite = kit.Sprites.Get("ui_field"), Type = ImageType.Sliced } },
             Then = o => control(o, glow.Object),
         };
