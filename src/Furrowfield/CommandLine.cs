@@ -5,6 +5,7 @@ using Furrowfield.Engine.Device;
 using Furrowfield.Engine.MonoGame;
 using Furrowfield.Engine.Storage;
 using Furrowfield.Gameplay;
+using Furrowfield.UI.Languages;
 
 namespace Furrowfield;
 
@@ -55,6 +56,16 @@ public static class CommandLine
             HelpName = "PATH",
         };
 
+        var language = new Option<string>("--language")
+        {
+            Description = $"Language of the texts for this run: {ShippedLanguages.Codes} "
+                + "(default: the one chosen in the options, else the system's).",
+            HelpName = "CODE",
+        };
+        language.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } code && LanguageProblem(code) is { } why) r.AddError(why);
+        });
         var replay = new Option<string>("--replay") { Description = "Play a replay (a day as it was played) instead of the game; it changes nothing of the save.", HelpName = "FILE" };
         var verify = new Option<bool>("--verify") { Description = "With --replay: exit 0 when the day plays back as recorded, 1 naming the frame where it diverged." };
         replay.Validators.Add(r =>
@@ -111,7 +122,7 @@ public static class CommandLine
         var root = new RootCommand("Furrowfield: guard your veggie field from hungry rabbits, one day at a time.")
         {
             headless, dataDir, seed, script, build, platform, window, fullscreen, mute, font,
-            adServer, adFill, adLoadDelay, replay, verify,
+            adServer, adFill, adLoadDelay, language, replay, verify,
         };
         root.Validators.Add(r =>
         {
@@ -153,6 +164,7 @@ public static class CommandLine
             AdServer = result.GetValue(adServer),
             AdFill = result.GetValue(adFill),
             AdLoadDelay = result.GetValue(adLoadDelay),
+            Language = result.GetValue(language),
             ReplayPath = result.GetValue(replay),
             Verify = result.GetValue(verify),
         };
@@ -164,6 +176,11 @@ public static class CommandLine
         exitCode = 0;
         return options;
     }
+
+    /// <summary>Why <paramref name="code"/> names no language the game ships; null when it does.</summary>
+    internal static string? LanguageProblem(string code) => ShippedLanguages.Find(code) == null
+        ? $"--language: \"{code}\" is not a language of the game; it has {ShippedLanguages.Codes}."
+        : null;
 
     /// <summary>Why <paramref name="path"/> is no script to run; null when it is a regular file.</summary>
     internal static string? ScriptProblem(string path)

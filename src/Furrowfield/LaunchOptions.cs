@@ -22,6 +22,8 @@ public sealed class LaunchOptions
     public string? AdServer { get; set; }
     public string? AdFill { get; set; }
     public float? AdLoadDelay { get; set; }
+    /// <summary>The language of this run's texts (a shipped code), not stored.</summary>
+    public string? Language { get; set; }
     /// <summary>A replay to play instead of the player's own game.</summary>
     public string? ReplayPath { get; set; }
     /// <summary>Check that the replay plays back as recorded, and exit with the answer.</summary>

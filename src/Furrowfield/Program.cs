@@ -57,7 +57,7 @@ public static class Program
             }
         }
 
-        var settings = new GameSettings { Build = options.Build };
+        var settings = new GameSettings { Build = options.Build, Language = options.Language };
         if (options.AdServer != null) settings.AdServer = GameSettings.ParseAdServer(options.AdServer);
         var runtimeOptions = new RuntimeOptions
         {

@@ -73,6 +73,9 @@ internal static class QuickCommandLine
             case "--ad-server":
                 options.AdServer = value;
                 return GameSettings.ParseAdServer(value) != null;
+            case "--language":
+                options.Language = value;
+                return CommandLine.LanguageProblem(value) == null;
             case "--ad-fill":
                 options.AdFill = value;
                 return SimulatedAdSettings.TryParseFill(value, out _, out _);

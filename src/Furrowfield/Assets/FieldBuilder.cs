@@ -385,7 +385,7 @@ public static class FieldBuilder
             Components =
             {
                 new Image { Sprite = sprites.Get("veggie_01"), PreserveAspect = true, CatchesPointer = false },
-                new TutorialCropPlacer { Label = tip, GapAfter = "pluck" },
+                new TutorialCropPlacer { Label = tip, GapAfterKey = "tutorialDay.cropAfter" },
             },
         };
         var tutorial = new Box

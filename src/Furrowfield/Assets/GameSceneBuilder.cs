@@ -38,7 +38,7 @@ public static class GameSceneBuilder
         // Read before any screen or animator starts, as the save record is.
         ctx.Controllers.AddComponent<AccessibilityController>();
         // The language is known before the save's messages and every screen's words are made.
-        ctx.Controllers.AddComponent(new LanguageController { RunLanguage = Languages.Find(ctx.Settings.Language) });
+        ctx.Controllers.AddComponent(new LanguageController { RunLanguage = ShippedLanguages.Find(ctx.Settings.Language) });
         AudioTable.Fill(assets.AudioAsset, rt);
         ctx.Controllers.AddComponent<AudioListener>();
         ctx.Controllers.AddComponent(new AudioController

@@ -10,6 +10,7 @@ using Furrowfield.Replays;
 using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Languages;
 
 namespace Furrowfield.Automation;
 
@@ -19,6 +20,7 @@ internal static class GameStateDump
     public static void Write(Utf8JsonWriter w, Runtime rt)
     {
         WriteScreens(w);
+        w.WriteString("language", (LanguageController.Instance?.Language ?? ShippedLanguages.English).Code);
         WriteSave(w, rt);
         WriteWorld(w);
         WriteCounters(w, rt);

@@ -1,3 +1,4 @@
+using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
@@ -12,7 +13,8 @@ public sealed class TutorialCropPlacer : Component
 {
     public Label? Label { get; init; }
     /// <summary>The word the gap follows.</summary>
-    public string GapAfter { get; init; } = string.Empty;
+    /// <summary>The key of the word the crop follows, in the language shown.</summary>
+    public string GapAfterKey { get; init; } = string.Empty;
 
     private string? _placedFor;
 
@@ -21,12 +23,13 @@ public sealed class TutorialCropPlacer : Component
     protected override void OnUpdate()
     {
         var label = Label;
-        if (label == null || ReferenceEquals(_placedFor, label.Text) || GapAfter.Length == 0) return;
+        var gapAfter = GapAfterKey.Length == 0 ? string.Empty : GameText.Get(GapAfterKey);
+        if (label == null || ReferenceEquals(_placedFor, label.Text) || gapAfter.Length == 0) return;
         _placedFor = label.Text;
         var plain = label.PlainText;
-        var word = plain.IndexOf(GapAfter, StringComparison.Ordinal);
+        var word = plain.IndexOf(gapAfter, StringComparison.Ordinal);
         if (word < 0) return;
-        var gapStart = word + GapAfter.Length;
+        var gapStart = word + gapAfter.Length;
         var gapEnd = gapStart;
         while (gapEnd < plain.Length && plain[gapEnd] == ' ') gapEnd++;
         if (gapEnd == gapStart) return;

@@ -253,7 +253,7 @@ public sealed class WorldController : Component
         var tutorial = _planner.TutorialDay(desiredDay, TutorialInProgress);
         if (tutorial != null)
         {
-            _hud.ShowTutorialText(tutorial.Text, tutorial.ShowsCrop);
+            _hud.ShowTutorialText(GameText.Table.GetOr("tutorialDay." + (desiredDay + 1), tutorial.Text), tutorial.ShowsCrop);
             ui?.UIGame?.HideMissionData();
         }
         else

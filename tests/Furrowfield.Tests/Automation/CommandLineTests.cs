@@ -207,4 +207,26 @@ public class CommandLineTests
         foreach (var name in new[] { "--headless", "--data-dir", "--seed", "--script", "--build", "--platform", "--window", "--fullscreen", "--mute", "--font" })
             Assert.Contains(name, output.ToString());
     }
+
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("pt-BR", "pt-BR")]
+    public void LanguageIsTakenByBothReaders(string code, string expected)
+    {
+        string[] args = ["--headless", "--language", code];
+        Assert.Equal(expected, QuickCommandLine.TryRead(args)?.Language);
+        Assert.Equal(expected, CommandLine.ParseFully(args, TextWriter.Null, TextWriter.Null, out _)?.Language);
+    }
+
+    [Fact]
+    public void AnUnknownLanguageIsAUsageErrorNamingTheKnownOnes()
+    {
+        string[] args = ["--headless", "--language", "klingon"];
+        Assert.Null(QuickCommandLine.TryRead(args));
+        var error = new StringWriter();
+        Assert.Null(CommandLine.Parse(args, TextWriter.Null, error, out var code));
+        Assert.Equal(CommandLine.UsageErrorExitCode, code);
+        Assert.Contains("--language: \"klingon\"", error.ToString());
+        Assert.Contains("en, de, es, fr, pt-BR", error.ToString());
+    }
 }

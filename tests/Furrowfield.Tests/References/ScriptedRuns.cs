@@ -68,7 +68,7 @@ public static class ScriptedRuns
         wait 1
         click Vibrate/Toggle
         click Tutorial/Toggle
-        drag 400 300 200 300 0.5
+        drag 400 225 200 225 0.5
         wait 1
         click Back
         wait 1

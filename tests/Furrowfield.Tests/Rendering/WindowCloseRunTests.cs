@@ -46,7 +46,7 @@ public sealed class WindowCloseRunTests : IDisposable
         var script = Path.Combine(_dir, "options.txt");
         // Past the splash, Options on the main menu, then the vibrate switch; then the window idles
         // on the wall clock far longer than the run may take, so only the close can end it.
-        File.WriteAllText(script, $"wait 7\ntap 160 695\nwait 1.5\ntap 410 450\nwait 0.5\nscreenshot {shown}\nsleep 600\n");
+        File.WriteAllText(script, $"wait 7\ntap 160 695\nwait 1.5\ntap 410 375\nwait 0.5\nscreenshot {shown}\nsleep 600\n");
         File.WriteAllText(Path.Combine(_dir, "close.py"), SendClose);
         var driver = Path.Combine(_dir, "close.sh");
         File.WriteAllText(driver, $"""

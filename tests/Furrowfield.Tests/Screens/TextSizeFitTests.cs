@@ -110,10 +110,12 @@ public class TextSizeFitTests
     }
 
     /// <summary>Shows the game in <paramref name="language"/>.</summary>
-    private static void UseLanguage(string language) =>
-        // Only the game's own English texts can be shown so far: a table of another language must
-        // come with the way to choose it, here.
-        Assert.True(language == "en", $"there is a table for \"{language}\" but no way to show the game in it");
+    private static void UseLanguage(string language)
+    {
+        var shipped = Furrowfield.UI.Languages.ShippedLanguages.Find(language);
+        Assert.True(shipped != null, $"there is a table for \"{language}\" but the game does not offer it");
+        Furrowfield.UI.Languages.LanguageController.Instance!.Choose(shipped);
+    }
 
     private static void Press(TestGame game, string name)
     {

@@ -79,7 +79,7 @@ public static class ShopScreen
             PageButton(kit, "Next Page", "icon_next", 1, out var next),
             kit.Text("Page", "1 / " + pageCount, PageNumberSize, out var pageText, fontSize: 50f, shadow: LightShadow,
                 anchor: Anchors.Bottom, at: new Vector2(0f, PagerRise)),
-            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+            kit.Button("Back", "ui_button_green", BackSize, label: Key("common.back"), fontSize: 56f, icon: "icon_back",
                 onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, BackRise),
                 madeLast: true),
         ]).Build(content);

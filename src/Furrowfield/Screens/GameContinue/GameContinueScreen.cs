@@ -78,9 +78,9 @@ public static class GameContinueScreen
             Gap(CountdownToOffer),
             kit.Text("Offer", Key("continue.offer"), OfferSize, fontSize: 40f, color: SoftBrown, bold: false,
                 grows: true),
-            kit.Button("Yes", "ui_button_green", YesSize, out var yes, label: "Continue", fontSize: 62f,
+            kit.Button("Yes", "ui_button_green", YesSize, out var yes, label: Key("continue.yes"), fontSize: 62f,
                 icon: "icon_video", anchor: Anchors.Bottom, at: new Vector2(0f, YesRise), flow: Flow.Fixed),
-            kit.Button("No", "ui_button_red", NoSize, label: "No thanks", fontSize: 46f, icon: "icon_close",
+            kit.Button("No", "ui_button_red", NoSize, label: Key("continue.no"), fontSize: 46f, icon: "icon_close",
                 onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, NoRise), flow: Flow.Fixed),
         ]);
         panel.Build(content);

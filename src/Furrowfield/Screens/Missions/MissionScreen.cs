@@ -68,7 +68,7 @@ public static class MissionScreen
             kit.ScrollList("List", ListSize,
                 new VerticalStack { Padding = new Edges(Top: CardGap, Bottom: CardGap), Spacing = CardGap },
                 cards, out var list, anchor: Anchors.Top, at: new Vector2(0f, -ListDepth), children: [top, bottom]),
-            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+            kit.Button("Back", "ui_button_green", BackSize, label: Key("common.back"), fontSize: 56f, icon: "icon_back",
                 onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, BackRise),
                 madeLast: true),
         ]).Build(content);

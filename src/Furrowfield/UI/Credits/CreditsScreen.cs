@@ -47,15 +47,15 @@ public static class CreditsScreen
                 Layout = new HorizontalStack { Spacing = LinksGap, Along = Align.Center },
                 Children =
                 {
-                    kit.Button("More Games", "ui_button_orange", LinkSize, label: "Games", fontSize: 48f,
+                    kit.Button("More Games", "ui_button_orange", LinkSize, label: Key("credits.games"), fontSize: 48f,
                         icon: "icon_star", onClick: credits.FernwickGames),
                     // The maker's social page is no place to send a young child.
-                    kit.Button("Social", "ui_button_blue", LinkSize, label: "Social", fontSize: 48f,
+                    kit.Button("Social", "ui_button_blue", LinkSize, label: Key("credits.social"), fontSize: 48f,
                         icon: "icon_heart", onClick: credits.FernwickGamesFacebook,
                         extra: [new ObjectDisabledOnUnderAge()]),
                 },
             },
-            kit.Button("Back", "ui_button_green", BackSize, label: "Back", fontSize: 56f, icon: "icon_back",
+            kit.Button("Back", "ui_button_green", BackSize, label: Key("common.back"), fontSize: 56f, icon: "icon_back",
                 onClick: () => Controller.UIHide(), flow: Flow.AtEnd),
         ]).Build(content);
         return root.AddComponent(credits);

@@ -21,14 +21,16 @@ public sealed class LanguageController : Component
     /// <summary>Where the locale variables come from; the process's own unless a check gives its own.</summary>
     public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
 
-    public Language Language { get; private set; } = Languages.English;
+    public Language Language { get; private set; } = ShippedLanguages.English;
 
     public TextTable Table { get; private set; } = TextTable.English;
 
     protected override void OnCreated()
     {
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: true)) return;
-        Use(RunLanguage ?? Stored() ?? Languages.FromSystem(Environment, CultureInfo.CurrentUICulture));
+        Use(RunLanguage ?? Stored() ?? ShippedLanguages.FromSystem(Environment, CultureInfo.CurrentUICulture));
+        // The screens were built before the settings were read: their words are set now, before their first frame.
+        Retext();
     }
 
     /// <summary>The player's choice on file; a code the game does not ship is left aside with one log line.</summary>
@@ -36,9 +38,9 @@ public sealed class LanguageController : Component
     {
         var code = AccessibilityController.Instance?.Settings.Language;
         if (code == null) return null;
-        if (Languages.Find(code) is { } language) return language;
+        if (ShippedLanguages.Find(code) is { } language) return language;
         Debug.LogWarning($"The language \"{code}\" in {AccessibilitySettings.FileName.TrimStart('/')} is not one the game has " +
-                         $"({Languages.Codes}); the system's is used.");
+                         $"({ShippedLanguages.Codes}); the system's is used.");
         return null;
     }
 
@@ -49,9 +51,14 @@ public sealed class LanguageController : Component
             settings.Set(settings.Settings with { Language = language.Code });
         if (language == Language) return;
         Use(language);
-        foreach (var label in Runtime.FindComponents<LocalizedLabel>(includeInactive: true)) label.Retext();
+        Retext();
         foreach (var button in Runtime.FindComponents<UIButtonContent>(includeInactive: true)) button.Place();
         Retexted?.Invoke();
+    }
+
+    private void Retext()
+    {
+        foreach (var label in Runtime.FindComponents<LocalizedLabel>(includeInactive: true)) label.Retext();
     }
 
     /// <summary>Raised after a new language is chosen, for the texts that code writes (counts, days, missions).</summary>

@@ -13,10 +13,14 @@ public sealed class LocalizedLabel : Component
 
     public Label? Label { get; init; }
 
+    /// <summary>Whatever is laid out by the words' width, placed again for the new words.</summary>
+    public Action<Label>? Relaid { get; set; }
+
     public void Retext()
     {
         var label = Label ?? Owner.GetComponent<Label>();
         if (label == null) return;
         label.Text = GameText.Get(Key);
+        Relaid?.Invoke(label);
     }
 }

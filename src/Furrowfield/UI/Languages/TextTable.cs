@@ -33,12 +33,12 @@ public sealed class TextTable
 
     public static string PathOf(string code) => Path.Combine(Folder, code + ".json");
 
-    public static TextTable English => For(Languages.English);
+    public static TextTable English => For(ShippedLanguages.English);
 
     /// <summary>The table of a shipped language, read once for the process: tables never change while it runs.</summary>
     public static TextTable For(Language language) =>
         Loaded.GetOrAdd(language.Code, _ => new TextTable(language, Read(PathOf(language.Code)),
-            language == Languages.English ? null : English));
+            language == ShippedLanguages.English ? null : English));
 
     /// <summary>A table's key and text pairs; a missing file reads as an empty table.</summary>
     public static Dictionary<string, string> Read(string path) =>
@@ -58,7 +58,7 @@ public sealed class TextTable
     /// themselves: this language's when its table has one, else <paramref name="english"/>.
     /// </summary>
     public string GetOr(string key, string english) =>
-        Language != Languages.English && _texts.TryGetValue(key, out var text) ? text : english;
+        Language != ShippedLanguages.English && _texts.TryGetValue(key, out var text) ? text : english;
 
     /// <summary>The text of <paramref name="key"/> as a format with its numbered placeholders filled in this language's numbers.</summary>
     public string Format(string key, params object?[] args) =>

@@ -10,10 +10,10 @@ using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.UI.Options;
 
-/// <summary>Music and sound sliders, vibrate and tutorial toggles, and the reset.</summary>
+/// <summary>Music and sound sliders, vibrate and tutorial toggles, the language, and the reset.</summary>
 public static class OptionsScreen
 {
-    private static readonly Vector2 PanelSize = new(900f, 1330f);
+    private static readonly Vector2 PanelSize = new(900f, 1480f);
     private static readonly Vector2 RowSize = new(760f, 120f);
     private static readonly Vector2 IconSize = new(84f, 84f);
     private static readonly Vector2 CaptionSize = new(300f, 90f);
@@ -22,8 +22,12 @@ public static class OptionsScreen
     internal static readonly Vector2 ResetSize = new(560f, 130f);
     internal static readonly Vector2 BackSize = new(560f, 150f);
     private static readonly Color FillGreen = Color.FromBytes(0x6C, 0xC8, 0x3C);
-    // The accessibility button made the card taller downwards: its top and rows stay where they were.
-    private static readonly Vector2 PanelAt = new(0f, -75f);
+    // The accessibility button made the card taller downwards; the language row, upwards, clear of the
+    // menus' video button in the lower left corner.
+    private static readonly Vector2 PanelAt = new(0f, 0f);
+    private static readonly Vector2 LanguageNameSize = new(344f, 110f);
+    private const float ArrowDiameter = 96f;
+    private const float ChooserGap = 12f;
     private const float UnderRibbon = 170f;
     private const float ButtonsAboveEdge = 55f;
     private const float RowGap = 30f;
@@ -41,6 +45,7 @@ public static class OptionsScreen
             SliderRow(kit, "Sound", "icon_sound", out var sound),
             SwitchRow(kit, "Vibrate", Key("options.vibrate"), "icon_vibrate", out var vibrate),
             SwitchRow(kit, "Tutorial", Key("options.tutorial"), "icon_question", out var tutorial),
+            LanguageRow(kit, out var chooser),
             kit.Button("Accessibility", "ui_button_blue", ResetSize, label: Key("options.accessibility"), fontSize: 48f,
                 icon: "icon_next", onClick: () => Controller.DisplayUI(UIController.UIType.Accessibility)),
             kit.Button("Reset", "ui_button_red", ResetSize, out var reset, label: Key("options.reset"), fontSize: 48f,
@@ -70,7 +75,44 @@ public static class OptionsScreen
         vibrate.OnValueChanged.Subscribe(_ => options.SwitchVibrate());
         tutorial.OnValueChanged.Subscribe(_ => options.SwitchTutorial());
         reset.OnClick.Subscribe(options.ConfirmResetGame);
+        root.AddComponent(chooser);
         return root.AddComponent(options);
+    }
+
+    /// <summary>
+    /// Like the sliders' rows: where their icon stands, the chosen language's code; across the track,
+    /// its own name between two arrows that step through the others. A long name wraps, and the row
+    /// grows with the text size.
+    /// </summary>
+    private static Box LanguageRow(ScreenKit kit, out UILanguageChooser chooser)
+    {
+        var language = GameText.Table.Language;
+        var code = kit.Text("Code", language.Code.ToUpperInvariant()[..2], IconSize, out var codeLabel, fontSize: 40f,
+            color: SoftBrown);
+        var name = kit.Text("Name", language.NativeName, LanguageNameSize, out var nameLabel, fontSize: 46f,
+            wrap: true, growsWithText: FitContent.Height);
+        var chosen = chooser = new UILanguageChooser { NameLabel = nameLabel, CodeLabel = codeLabel };
+        return new Box
+        {
+            Name = "Language", Size = RowSize, Layout = RowParts(), GrowsWithText = FitContent.Height,
+            Children =
+            {
+                code,
+                new Box
+                {
+                    Name = "Chooser", Size = new Vector2(TrackSize.X, RowSize.Y), GrowsWithText = FitContent.Height,
+                    Layout = new HorizontalStack { Spacing = ChooserGap },
+                    Children =
+                    {
+                        kit.RoundButton("Previous Language", "icon_back", "ui_button_green", ArrowDiameter, out _,
+                            onClick: chosen.Previous),
+                        name,
+                        kit.RoundButton("Next Language", "icon_next", "ui_button_green", ArrowDiameter, out _,
+                            onClick: chosen.Next),
+                    },
+                },
+            },
+        };
     }
 
     /// <summary>

@@ -152,7 +152,7 @@ public static class PrivacyScreen
                     fields,
                     Gap(place.UnderFields),
                     .. rowAndLink,
-                    kit.Button("Submit", "ui_button_green", SubmitSize, out var submit, label: "Let's Play!",
+                    kit.Button("Submit", "ui_button_green", SubmitSize, out var submit, label: Key("privacy.submit"),
                         fontSize: 56f, icon: "icon_check", onClick: privacy.SubmitPrivacy, anchor: Anchors.Bottom,
                         at: new Vector2(0f, SubmitRise), flow: Flow.Fixed),
                 ]),
@@ -178,7 +178,7 @@ public static class PrivacyScreen
             Components = { label },
             Then = o =>
             {
-                new Box
+                var underline = new Box
                 {
                     Name = "Underline", Anchor = Anchors.Bottom, At = new Vector2(0f, UnderlineRise),
                     Size = new Vector2(0f, UnderlineThickness),
@@ -188,6 +188,11 @@ public static class PrivacyScreen
                         new UIUnderline { Words = label },
                     },
                 }.Build(o);
+                o.AddComponent(new LocalizedLabel
+                {
+                    Key = "privacy.policy", Label = label,
+                    Relaid = words => underline.RectTransform!.SizeDelta = new Vector2(words.PreferredWidth, UnderlineThickness),
+                });
                 o.AddComponent(button);
                 o.AddComponent(new UIButtonPressScale());
             },
@@ -206,7 +211,6 @@ public static class PrivacyScreen
             ItemFontSize = 48f,
             ListWidth = 460f,
         };
-        made.Options.AddRange(GameText.MonthNames());
         var text = kit.Text("Caption", UIPrivacyController.MonthCaption, MonthCaptionSize, out caption, fontSize: 48f,
             align: TextAlignment.MiddleLeft, color: Placeholder, shadow: Color.Clear, anchor: Anchors.Left,
             at: new Vector2(MonthCaptionX, 0f));

@@ -73,6 +73,13 @@ public sealed class UIPrivacyController : Component
         LandscapeContainer?.SetActive(false);
         if (PortraitMonthText != null) PortraitMonthText.Text = MonthCaption;
         if (LandscapeMonthText != null) LandscapeMonthText.Text = MonthCaption;
+        // The screens are built before the language is known: the months are named now.
+        foreach (var months in (Dropdown?[])[PortraitMonthDropdown, LandscapeMonthDropdown])
+        {
+            if (months == null) continue;
+            months.Options.Clear();
+            months.Options.AddRange(GameText.MonthNames());
+        }
         // Silent until the scene is set up for the player's age.
         Singleton<AudioController>.Instance?.StopAudio();
         // The save record has already turned a range it does not know into None.

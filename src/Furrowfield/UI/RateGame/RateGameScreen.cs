@@ -80,7 +80,7 @@ public static class RateGameScreen
                 starRow,
                 Gap(StarsToHint),
                 kit.Text("Hint", Key("rate.hint"), HintSize, fontSize: 36f, color: SoftBrown, bold: false, grows: true),
-                kit.Button("No", "ui_button_red", ButtonSize, out var no, label: "Not now", fontSize: 46f,
+                kit.Button("No", "ui_button_red", ButtonSize, out var no, label: Key("rate.notNow"), fontSize: 46f,
                     anchor: Anchors.Bottom, at: PairAt(-1, ButtonsRise), flow: Flow.Fixed),
                 new Box
                 {

@@ -88,7 +88,7 @@ public static class TutorialScreen
             rabbitHint,
             kit.RoundButton("First Page", "icon_retry", "ui_button_blue", FirstPageDiameter, out var first,
                 anchor: Anchors.Bottom, at: new Vector2(FirstPageX, ButtonsRise), flow: Flow.Fixed),
-            kit.Button("Close", "ui_button_green", CloseSize, label: "Got it!", fontSize: 56f, icon: "icon_check",
+            kit.Button("Close", "ui_button_green", CloseSize, label: Key("tutorial.gotIt"), fontSize: 56f, icon: "icon_check",
                 onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(CloseX, ButtonsRise),
                 flow: Flow.Fixed),
         ]).Build(content);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Furrowfield.UI.Languages;
 
 /// <summary>The languages the game ships, and which one a first start picks from the system's.</summary>
-public static class Languages
+public static class ShippedLanguages
 {
     public static readonly Language English = new("en", "English", null);
 
