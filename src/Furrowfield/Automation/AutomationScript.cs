@@ -90,6 +90,11 @@ public static class AutomationScript
                 if (frames > MaxFrames)
                     throw new ScriptException(number, line, $"frames takes at most {MaxFrames:D}, got {frames:D}");
                 return Step(ScriptStepKind.Frames, amount: frames);
+            case "dayframe":
+                Expect(args, 1);
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var dayFrame))
+                    throw new ScriptException(number, line, $"dayframe expects a whole number, got \"{args[0]}\"");
+                return Step(ScriptStepKind.DayFrame, amount: dayFrame);
             case "click":
                 if (args.Length == 0) throw new ScriptException(number, line, "click needs the name of a UI object");
                 return Step(ScriptStepKind.Click, argument: string.Join(' ', args));

@@ -4,6 +4,7 @@ using Furrowfield.Engine;
 using Furrowfield.Engine.Hosting;
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Scene;
+using Furrowfield.Replays;
 using Furrowfield.Services;
 
 namespace Furrowfield.Automation;
@@ -33,7 +34,7 @@ public sealed class ScriptRunner : IFrameDriver
     private double _dragStart;
     private ScriptStep? _click;
 
-    private enum Phase { Idle, CountFrames, WaitReal, Sleep, HoldDown, Drag, Release, AfterKey, ClickWhenIn }
+    private enum Phase { Idle, CountFrames, DayFrame, WaitReal, Sleep, HoldDown, Drag, Release, AfterKey, ClickWhenIn }
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter errors)
     {
@@ -77,6 +78,9 @@ public sealed class ScriptRunner : IFrameDriver
             case Phase.CountFrames:
                 if (--_framesLeft > 0) return false;
                 break;
+            case Phase.DayFrame:
+                if (DayFrames(rt) < _framesLeft) return false;
+                break;
             case Phase.WaitReal:
                 if (rt.Time.RealTime + 1e-6 < _until) return false;
                 break;
@@ -113,6 +117,17 @@ public sealed class ScriptRunner : IFrameDriver
         return true;
     }
 
+    /// <summary>
+    /// Frames the day has had since its set-up, as its replay counts them: the day played back, or
+    /// else the day being recorded. A day that is neither (over, or never begun) cannot get there.
+    /// </summary>
+    private static int DayFrames(Runtime rt)
+    {
+        if (ReplayPlayer.Instance is { Check: null } player) return player.Frame;
+        if (ReplayRecorder.Instance is { Recording: true } recorder) return recorder.FramesRecorded;
+        throw new InvalidOperationException("no day is being played or played back");
+    }
+
     // A screen still coming in takes no tap yet: the click waits for it, as a person's would.
     private static bool TryClick(ScriptStep step, Runtime rt)
     {
@@ -146,6 +161,11 @@ public sealed class ScriptRunner : IFrameDriver
                 if (step.Amount <= 0f) return false;
                 _framesLeft = (int)step.Amount;
                 _phase = Phase.CountFrames;
+                return true;
+            case ScriptStepKind.DayFrame:
+                _framesLeft = (int)step.Amount;
+                if (DayFrames(rt) >= _framesLeft) return false;
+                _phase = Phase.DayFrame;
                 return true;
             case ScriptStepKind.Tap:
             case ScriptStepKind.Hold:

@@ -6,6 +6,7 @@ public enum ScriptStepKind
     Sleep,
     WaitFor,
     Frames,
+    DayFrame,
     Click,
     Tap,
     Hold,

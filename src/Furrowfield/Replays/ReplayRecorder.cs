@@ -72,6 +72,9 @@ public sealed class ReplayRecorder : Component
 
     public bool Recording => _recording;
 
+    /// <summary>Frames of the day recorded so far.</summary>
+    public int FramesRecorded => _count;
+
     /// <summary>The day that just ended has a replay: kept, or kept at this frame's end (its end screen opens first).</summary>
     public bool HasLastDay => _ending || _offered || (_hasLast && !_recording);
 
