@@ -57,7 +57,9 @@ public sealed class ReplayPictureTests : IDisposable
 
         var (code, log) = GameProcess.RunFastWindow(["--data-dir", data, "--seed", "11", "--script", playScript]);
         Assert.True(code == 0, "the played day failed:\n" + log);
-        var replay = Assert.Single(Directory.GetFiles(ReplayFolder.PathIn(data)));
+        var kept = Directory.Exists(ReplayFolder.PathIn(data)) ? Directory.GetFiles(ReplayFolder.PathIn(data)) : [];
+        Assert.True(kept.Length == 1, $"{kept.Length} replays were kept:\n{log}");
+        var replay = kept[0];
         (code, log) = GameProcess.RunFastWindow(["--replay", replay, "--script", replayScript]);
         Assert.True(code == 0, "the replay failed:\n" + log);
 
