@@ -29,6 +29,17 @@ public class BootTests
         Assert.DoesNotContain("field_background", released);
     }
 
+    [Theory]
+    [InlineData("Furrowfield")]
+    [InlineData("Furrowfield.Engine")]
+    [InlineData("Furrowfield.Engine.MonoGame")]
+    public void NoPartOfTheGameReachesForThePlatformsCryptography(string assembly)
+    {
+        // On Linux the platform's hashes load OpenSSL: megabytes of resident memory for a digest.
+        var references = System.Reflection.Assembly.Load(assembly).GetReferencedAssemblies().Select(a => a.Name);
+        Assert.DoesNotContain("System.Security.Cryptography", references);
+    }
+
     [Fact]
     public void DisposingTheGameClearsItsSingletons()
     {

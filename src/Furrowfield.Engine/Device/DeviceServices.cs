@@ -85,7 +85,7 @@ public sealed class DeviceServices
     private static string MakeDeviceId()
     {
         var source = Environment.MachineName + "|" + Environment.UserName;
-        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(source));
+        var hash = Storage.Sha256.HashData(System.Text.Encoding.UTF8.GetBytes(source));
         return Convert.ToHexStringLower(hash.AsSpan(0, 16));
     }
 }

@@ -1,7 +1,6 @@
 using Furrowfield.UI.Languages;
 using System.Buffers;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Furrowfield.Diagnostics;
@@ -158,7 +157,7 @@ public sealed class SaveGameController : Component
     public static void ComputeDigest(ReadOnlySpan<byte> utf8, Span<byte> digest)
     {
         var p = utf8.LastIndexOf("HashOfContents"u8);
-        SHA256.HashData(p > 0 ? utf8[..(p + DigestKey.Length)] : utf8, digest);
+        Sha256.HashData(p > 0 ? utf8[..(p + DigestKey.Length)] : utf8, digest);
     }
 
     /// <summary>The record as the file holds it.</summary>

@@ -1,9 +1,9 @@
 using System.IO.Compression;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 using Furrowfield.Engine.Device;
 using Furrowfield.Engine.Input;
+using Furrowfield.Engine.Storage;
 using Furrowfield.Progress;
 using Furrowfield.UI.Controls;
 
@@ -59,7 +59,7 @@ public static class ReplayFile
             w.Write((int)payload.Length);
             w.Write(payload.GetBuffer().AsSpan(0, (int)payload.Length));
         }
-        var digest = SHA256.HashData(file.GetBuffer().AsSpan(0, (int)file.Length));
+        var digest = Sha256.HashData(file.GetBuffer().AsSpan(0, (int)file.Length));
         file.Write(digest);
         return file.ToArray();
     }
@@ -75,7 +75,7 @@ public static class ReplayFile
         if (layout is < OldestLayoutVersion or > LayoutVersion)
             throw new ReplayFileException($"This replay was saved in a form this version cannot read (form {layout}).");
         var body = bytes[..^DigestLength];
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes[^DigestLength..]))
+        if (!Sha256.HashData(body).AsSpan().SequenceEqual(bytes[^DigestLength..]))
             throw new ReplayFileException("This replay is damaged: its contents do not match its check.");
 
         var reader = new BinaryReader(new MemoryStream(body.ToArray()), Encoding.UTF8);
