@@ -357,9 +357,13 @@ public static class FieldBuilder
     private static readonly Vector2 PopupWordsSize = new(240f, 80f);
     private static readonly Vector2 FloatingTextSize = new(600f, 100f);
     private static readonly Vector2 FlyingCoinSize = new(90f, 90f);
-    // The tutorial's hint stands over the lower field; its card reaches a little past it, its words keep inside.
+    // The tutorial's hint stands over the lower field, lower down to just over the banner where its
+    // words would cover a plot; its card reaches a little past it, its words keep inside.
     private const float TipRise = 250f;
-    private static readonly Edges TipCardReach = Edges.All(-20f);
+    private const float TipFloor = 170f;
+    private const float TipPlotGap = 10f;
+    private const float TipReach = 20f;
+    private static readonly Edges TipCardReach = Edges.All(-TipReach);
     private static readonly Edges TipWordsInset = new(Left: 20f, Top: 10f, Right: 20f, Bottom: 10f);
 
     private static Hud BuildHud(SceneContext ctx)
@@ -392,8 +396,14 @@ public static class FieldBuilder
         {
             Name = "Tutorial", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, At = new Vector2(0f, TipRise),
             Size = TipSize, Active = false,
-            // Taller with the text size, and as tall as the day's hint needs.
-            GrowsWithText = FitContent.Height, MakesRoomFor = (tip, TipSize.Y - TipWordsInset.Vertical),
+            Components =
+            {
+                new TutorialHintPlacer
+                {
+                    Words = tip, BaseSize = TipSize, WordsInsetHeight = TipWordsInset.Vertical, Reach = TipReach,
+                    Rise = TipRise, Floor = TipFloor, PlotGap = TipPlotGap,
+                },
+            },
             Children =
             {
                 new Box

@@ -142,6 +142,9 @@ public sealed class WorldController : Component
     /// <summary>The layout the current day was set up with.</summary>
     public FarmLayoutType CurrentLayout { get; private set; }
 
+    /// <summary>The lowest edge the day's plots reach, in world units: the tutorial's hint keeps under it.</summary>
+    public float LowestPlotEdge { get; private set; }
+
     /// <summary>Missions count only outside the tutorial days.</summary>
     public bool CountMissionProgress => TutorialInProgress ? _currentDay > 4 : _currentDay > -1;
 
@@ -264,7 +267,8 @@ public sealed class WorldController : Component
 
         (_veggiesToHarvest, _dayTier, CurrentLayout) = _planner.Plan(desiredDay, tutorial, Runtime.Random);
         if (FarmLayouts.Positions.TryGetValue(CurrentLayout, out var positions))
-            PlotPlacer.Place(positions, FarmBoundsTransform, FarmSize, _farmSpawnDelay, Runtime.Tweens, _farmList);
+            LowestPlotEdge = PlotPlacer.Place(positions, FarmBoundsTransform, FarmSize, _farmSpawnDelay, Runtime.Tweens,
+                _farmList);
 
         _hud.ShowHarvestGoal(_veggiesToHarvest);
         _dayWon = false;
