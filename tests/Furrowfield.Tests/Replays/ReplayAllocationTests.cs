@@ -8,9 +8,11 @@ namespace Furrowfield.Tests.Replays;
 public class ReplayAllocationTests
 {
     // Whole days through the real screens, from the tap that sets one up to its end screen, each
-    // recorded and kept: apart from the frames of a pluck or a scare (they save the record), a
-    // warmed day allocates ~200 B on the main thread in all. A recorder that made its room as the
-    // day began, or built and handed over its file in the day's last frame, adds hundreds of KB.
+    // recorded and kept (a lost day in the frame its continue offer is turned down): apart from the
+    // frames of a pluck or a scare (they save the record), a warmed day allocates ~300 B on the main
+    // thread in all, of which the continue offer's taunt ~230 B and the recorder's hand-over of the
+    // day to its worker (a task) 64 B. A recorder that made its room as the day began, or built and
+    // handed over its file in the day's last frame, adds hundreds of KB.
     [Fact]
     public void RecordingAndKeepingADayAllocatesNothingOnTheMainThread()
     {
@@ -37,8 +39,12 @@ public class ReplayAllocationTests
             }
             if (ui.ActiveUI != UIController.UIType.Game)
             {
+                var declined = ui.ActiveUI == UIController.UIType.GameContinue;
                 ui.UIHide();
+                // The frame after the offer is turned down keeps the lost day.
+                var keeping = GC.GetAllocatedBytesForCurrentThread();
                 h.Frames(1);
+                if (declined) day += GC.GetAllocatedBytesForCurrentThread() - keeping;
                 continue;
             }
             FieldHarness.Aim(h.Game);
