@@ -149,6 +149,8 @@ internal sealed class HostGame : Game
 
     protected override void Initialize()
     {
+        // The device opened while the game booted on its worker: it is needed from here on.
+        Attach(_host.TakeGame());
         _input.StartMouseEvents(Report);
         Window.Title = _options.Title;
         var remembered = RememberedPlacement();

@@ -18,6 +18,7 @@ public sealed class WindowHost : IGameHost
     private Runtime? _runtime;
     private ExceptionDispatchInfo? _bootFailure;
     private FontLibrary? _fonts;
+    private QuitSignals? _signals;
     private HostGame? _game;
     private int? _exitCode;
 
@@ -99,17 +100,11 @@ public sealed class WindowHost : IGameHost
             Console.Error.WriteLine("Furrowfield: no display was found; run under an X server (DISPLAY) or set SDL_VIDEODRIVER=offscreen.");
             return 1;
         }
-        QuitSignals? signals = null;
         try
         {
-            // The platform opens while the game may still be booting.
+            // The platform and its device open while the game may still be booting (see TakeGame).
             using var game = new HostGame(this, _options, _driver);
-            signals = new QuitSignals(Runtime);
-            game.Attach(Runtime);
-            // Before the sound device: the start's messages come in the order they always did.
-            _ = Fonts;
             _game = game;
-            OpenAudio();
             game.Run();
             game.EndGuestIfAny();
             // Before the window goes: the framework's audio goes down with it.
@@ -131,8 +126,23 @@ public sealed class WindowHost : IGameHost
             _game = null;
             // The glyph atlas lived on the window's device; measuring goes on without it.
             _fonts?.Reset();
-            signals?.Dispose();
+            _signals?.Dispose();
+            _signals = null;
         }
+    }
+
+    /// <summary>
+    /// The window's device is open and the game is wanted (the first thing the window's
+    /// initialisation does): waits for the boot, then readies the game's signals, faces and sound.
+    /// </summary>
+    internal Runtime TakeGame()
+    {
+        var runtime = Runtime;
+        _signals = new QuitSignals(runtime);
+        // Before the sound device: the start's messages come in the order they always did.
+        _ = Fonts;
+        OpenAudio();
+        return runtime;
     }
 
     private void TakeRuntimeAfterFailure()
