@@ -175,7 +175,6 @@ public class TextSizeFitTests
         ("UIMainMenu/Content/Credits Caption", MenuArt),
         ("UIMainMenu/Content/More Caption", MenuArt),
         ("UIMainMenu/Content/Options Caption", MenuArt),
-        ("UIGameOver/Content/Panel/Home/Label", "a word on a button of fixed art beside another"),
     ];
 
     private const string MenuArt = "the main menu's round buttons and their captions keep their art's size";
@@ -199,18 +198,37 @@ public class TextSizeFitTests
 
     private static IEnumerable<string> Shortfalls(TestGame game, float scale)
     {
-        var shown = ShownLabels(game).Select(l => (Label: l, Size: l.EffectiveFontSize)).ToList();
+        var shown = ShownLabels(game)
+            .Select(l => (Label: l, Size: l.EffectiveFontSize, Art: ArtOf(l), Wider: WiderThanItsBox(l))).ToList();
         game.Runtime.TextScale = 1f;
         game.Frames(2);
-        foreach (var (label, size) in shown)
+        foreach (var (label, size, art, wider) in shown)
         {
             if (MayShrink(label)) continue;
             var own = label.EffectiveFontSize;
+            // Words on a control's art that keeps its size: a language whose words at full size are
+            // wider than their room there shrinks them back to fit, never below their size at 100%.
+            if (wider && art is { } control && SameSize(control, ArtOf(label)) && size >= own - Slack) continue;
             if (size < own * scale * LeastGrowth)
                 yield return $"\"{label.PlainText}\" ({PathOf(label)}) is drawn at {size:0.#}, " +
                     $"{size / own:0.##} times its {own:0.#} at 100%";
         }
     }
+
+    /// <summary>The box of the control (a button, a field) a label is drawn on, if it is one's.</summary>
+    private static RectF? ArtOf(Label label)
+    {
+        for (var (o, depth) = (label.Owner.Parent, 0); o != null && depth < 2; (o, depth) = (o.Parent, depth + 1))
+            if (o.GetComponent<UIControl>() != null && o.RectTransform is { } rect) return rect.Rect;
+        return null;
+    }
+
+    private static bool SameSize(RectF a, RectF? b) =>
+        b is { } other && Math.Abs(a.Width - other.Width) <= Slack && Math.Abs(a.Height - other.Height) <= Slack;
+
+    /// <summary>A one-line label whose words at the chosen size are wider than its box.</summary>
+    private static bool WiderThanItsBox(Label label) =>
+        !label.WordWrap && !label.WrapsWhenScaled && label.PreferredWidth > label.RectTransform.Rect.Width + Slack;
 
     private static IEnumerable<Label> ShownLabels(TestGame game) =>
         game.Runtime.FindComponents<Label>()

@@ -24,13 +24,13 @@ public sealed class LanguageTests
     public void ARunInGermanShowsTheMenuTheShopAndTheMissionsInGerman()
     {
         using var g = InLanguage("de");
-        Assert.Subset(Shown(g).ToHashSet(), new HashSet<string> { "SPIELEN", "Laden", "Missionen", "Optionen", "Mehr" });
+        Assert.Subset(Shown(g).ToHashSet(), new HashSet<string> { "SPIELEN", "Shop", "Missionen", "Optionen", "Mehr" });
         Assert.DoesNotContain("PLAY", Shown(g));
         Assert.Contains("\"language\": \"de\"", StateDump.ToJson(g.Runtime));
 
         UIController.Instance.DisplayUIShop();
         g.Seconds(1f);
-        Assert.Subset(Shown(g).ToHashSet(), new HashSet<string> { "Laden", "Karotte", "AUSGERÜSTET", "TIPPEN ZUM KAUFEN", "Zurück" });
+        Assert.Subset(Shown(g).ToHashSet(), new HashSet<string> { "Shop", "Karotte", "AUSGERÜSTET", "TIPPEN ZUM KAUFEN", "Zurück" });
 
         UIController.Instance.UIHide();
         g.Seconds(1f);
