@@ -1,11 +1,13 @@
 using System.Numerics;
 using Furrowfield.Assets;
 using Furrowfield.Automation;
+using Furrowfield.Engine.Input;
 using Furrowfield.Engine.MonoGame;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
 using Furrowfield.UI.Accessibility;
+using Furrowfield.UI.Controls;
 using static Furrowfield.Tests.UI.ScreenRoutes;
 using static Furrowfield.UI.UIController.UIType;
 
@@ -52,6 +54,17 @@ public class TextSizeFitTests
         new("options", g => GoTo(g, Options)),
         new("reset dialog", g => { GoTo(g, Options); Press(g, "Reset"); }),
         new("accessibility", g => GoTo(g, Accessibility)),
+        new("controls", g => GoTo(g, Controls)),
+        new("controls, waiting for a key", g => { GoTo(g, Controls); Press(g, ControlsScreen.RowName(ControlAction.Back)); }),
+        // The longest line the page tells: a key another action has.
+        new("controls, refusing a key", g =>
+        {
+            GoTo(g, Controls);
+            Press(g, ControlsScreen.RowName(ControlAction.WalkRight));
+            Tap(g, Key.Left);
+            var status = Controller.Screens.Find<UIControls>(Controls)!.Status!.Text;
+            Assert.Contains(ControlNames.Of(ControlAction.WalkLeft), status, StringComparison.Ordinal);
+        }),
         new("credits", g => GoTo(g, Credits)),
         new("quit dialog", g => GoTo(g, Confirm)),
         new("version dialog", g => GoTo(g, Info)),
@@ -123,6 +136,14 @@ public class TextSizeFitTests
         var control = UIFinder.ShownButtons(game.Runtime, interactableOnly: true).Single(c => UIFinder.Matches(c.Owner, name));
         Assert.True(UIFinder.Press(control), name);
         game.Seconds(1f);
+    }
+
+    private static void Tap(TestGame game, Key key)
+    {
+        game.Runtime.Input.SetKey(key, true);
+        game.Frames(1);
+        game.Runtime.Input.SetKey(key, false);
+        game.Frames(1);
     }
 
     private static IEnumerable<string> Overflows(TestGame game)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrowfield.Engine.Input;
 using Furrowfield.Engine.Storage;
+using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
 using Furrowfield.UI;
 using Furrowfield.UI.Accessibility;
@@ -42,7 +43,7 @@ public class ControlsPageTests
 
     private static void Choose(TestGame game, ControlAction action)
     {
-        ScreenControllerTests.Click(game, "UIControls/Content/Panel/" + ControlsScreen.RowName(action));
+        ScreenControllerTests.Click(game, "/" + ControlsScreen.RowName(action));
         game.Frames(1);
         Assert.Equal(action, Page.Waiting);
     }
@@ -178,11 +179,19 @@ public class ControlsPageTests
         Assert.Equal(Accessibility, Controller.ActiveUI);
     }
 
-    [Fact]
-    public void ThePageWorksWithTheKeysAloneAndTheMenusKeysWaitWhileItWaits()
+    /// <summary>At a larger text size the rows scroll, and the list follows the ring.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void ThePageWorksWithTheKeysAloneAndTheMenusKeysWaitWhileItWaits(int textSize)
     {
         using var game = OnControls();
+        var settings = AccessibilityController.Instance!;
+        settings.Set(settings.Settings with { TextSize = textSize });
+        game.Frames(2);
         var focus = game.Runtime.FindComponent<UIKeyboardFocus>()!;
+        var list = game.Runtime.FindComponents<ScrollView>().Single(v => v.Owner.Path.EndsWith("UIControls/Content/Panel/Rows",
+            StringComparison.Ordinal)).RectTransform.GetScreenBounds();
         Tap(game, Key.Enter);
         Assert.NotNull(focus.Focused);
         // Up to the first row, then down through every row to the buttons.
@@ -192,7 +201,12 @@ public class ControlsPageTests
         for (var i = 0; i < 14; i++)
         {
             Tap(game, Key.Down);
-            if (focus.Focused!.Owner.Name != reached[^1]) reached.Add(focus.Focused.Owner.Name);
+            game.Seconds(0.5f);
+            if (focus.Focused!.Owner.Name == reached[^1]) continue;
+            reached.Add(focus.Focused.Owner.Name);
+            var row = focus.Focused.RectTransform.GetScreenBounds();
+            if (rows.Contains(reached[^1]))
+                Assert.True(row.Y >= list.Y - 1f && row.Top <= list.Top + 1f, $"{reached[^1]} at {row} is not in the list's view {list}");
         }
         // The menus' video button in the corner comes last, as on every page.
         Assert.Equal(rows.Concat(["Reset", "Back"]), reached.Take(rows.Count + 2));
