@@ -56,7 +56,7 @@ public class TextSizeFitTests
         new("accessibility", g => GoTo(g, Accessibility)),
         new("controls", g => GoTo(g, Controls)),
         new("controls, waiting for a key", g => { GoTo(g, Controls); Press(g, ControlsScreen.RowName(ControlAction.Back)); }),
-        // The longest line the page tells: a key another action has.
+        // A refusal naming the action that has the key: among the longest lines the page tells.
         new("controls, refusing a key", g =>
         {
             GoTo(g, Controls);
