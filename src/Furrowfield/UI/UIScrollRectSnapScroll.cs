@@ -7,8 +7,8 @@ using Furrowfield.Services;
 namespace Furrowfield.UI;
 
 /// <summary>
-/// Turns the scroll view on its object into a pager: one child of the content per page, each the
-/// size of the view, side by side (or stacked). After a drag the content glides to a whole page; a
+/// Turns the scroll view on its object into a pager: one child of the content per page (those
+/// switched on), each the size of the view, side by side (or stacked). After a drag the content glides to a whole page; a
 /// quick short swipe turns exactly one page; the optional previous and next buttons are switched
 /// off at the ends. The wheel and the arrow and Page keys turn pages too. The glide runs on game
 /// time, so it stands still while the round's time is stopped.
@@ -61,7 +61,7 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
             Debug.LogError("The pager needs a scroll view with a content on its object.");
             return;
         }
-        _pageCount = _containerRectTransform.Owner.Children.Count;
+        _pageCount = ShownPages();
         if (_scrollRect.Horizontal != _scrollRect.Vertical) _horizontal = _scrollRect.Horizontal;
         else
         {
@@ -72,6 +72,26 @@ public sealed class UIScrollRectSnapScroll : Component, IDragStartTarget, IDragT
         SetPagePositions();
         LerpToPage(StartPage);
         ButtonPageCheck();
+    }
+
+    private int ShownPages()
+    {
+        var pages = 0;
+        foreach (var page in _containerRectTransform!.Owner.Children)
+            if (page.ActiveSelf) pages++;
+        return pages;
+    }
+
+    /// <summary>
+    /// Counts the pages anew after pages were switched on or off (their items dealt again) and lays
+    /// them out; the page shown stays, or the last one when it is gone.
+    /// </summary>
+    public void CountPages()
+    {
+        if (_containerRectTransform == null || _scrollRectRectTransform == null) return;
+        _pageCount = ShownPages();
+        SetPagePositions();
+        JumpToPage(_currentPage);
     }
 
     /// <summary>Lays the pages side by side (or stacked) and notes where the content shows each.</summary>

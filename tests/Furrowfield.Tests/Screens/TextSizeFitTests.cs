@@ -206,7 +206,6 @@ public class TextSizeFitTests
     /// </summary>
     private static readonly string[] NotYetGrowing =
     [
-        "UIShop/Content/Panel/Pages/",
         "UITutorial/Content/Panel/Pages/Content/",
     ];
 
@@ -220,21 +219,31 @@ public class TextSizeFitTests
     private static IEnumerable<string> Shortfalls(TestGame game, float scale)
     {
         var shown = ShownLabels(game)
-            .Select(l => (Label: l, Size: l.EffectiveFontSize, Art: ArtOf(l), Wider: WiderThanItsBox(l))).ToList();
+            .Select(l => (Label: l, Size: l.EffectiveFontSize, Art: ArtOf(l), Wider: WiderThanItsBox(l),
+                Width: l.RectTransform.Rect.Width)).ToList();
         game.Runtime.TextScale = 1f;
         game.Frames(2);
-        foreach (var (label, size, art, wider) in shown)
+        foreach (var (label, size, art, wider, width) in shown)
         {
             if (MayShrink(label)) continue;
             var own = label.EffectiveFontSize;
             // Words on a control's art that keeps its size: a language whose words at full size are
             // wider than their room there shrinks them back to fit, never below their size at 100%.
             if (wider && art is { } control && SameSize(control, ArtOf(label)) && size >= own - Slack) continue;
-            if (size < own * scale * LeastGrowth)
+            if (size < own * scale * LeastGrowth && !WordTooWide(game, label, own * scale * LeastGrowth, width))
                 yield return $"\"{label.PlainText}\" ({PathOf(label)}) is drawn at {size:0.#}, " +
                     $"{size / own:0.##} times its {own:0.#} at 100%";
         }
     }
+
+    /// <summary>
+    /// Whether one word of the label is wider at <paramref name="size"/> than its box was at the size
+    /// chosen: words are never broken, so such a label (a long skin's name on a shop card) can only
+    /// shrink to fit.
+    /// </summary>
+    private static bool WordTooWide(TestGame game, Label label, float size, float width) =>
+        label.PlainText.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Any(word => game.Runtime.FontMetrics.MeasureWidth(word, size, label.Bold) > width);
 
     /// <summary>The box of the control (a button, a field) a label is drawn on, if it is one's.</summary>
     private static RectF? ArtOf(Label label)

@@ -5,12 +5,14 @@ using Furrowfield.Progress.Shop;
 using Furrowfield.Screens;
 using Furrowfield.Services;
 using Furrowfield.UI;
+using Furrowfield.UI.Accessibility;
+using Furrowfield.Automation;
 
 namespace Furrowfield.Tests.Screens;
 
 public class UIShopTests
 {
-    private static bool PriceShown(ShopItem card) => card.Owner.Find("Price Tag")!.ActiveSelf;
+    private static bool PriceShown(ShopItem card) => card.Owner.Find("Price Row/Price Tag")!.ActiveSelf;
 
     private static string Label(ShopItem card, string path) => card.Owner.Find(path)!.GetComponent<Label>()!.Text;
 
@@ -28,7 +30,7 @@ public class UIShopTests
             Assert.Equal(ShopItem.TapToPurchaseText, card.State);
             Assert.True(PriceShown(card));
             Assert.Equal(g.Item(n).Title, Label(card, "Title"));
-            Assert.Equal(g.Item(n).Price.ToString(), Label(card, "Price Tag/Price"));
+            Assert.Equal(g.Item(n).Price.ToString(), Label(card, "Price Row/Price Tag/Price"));
             Assert.Same(g.Item(n).Sprite, card.Owner.Find("Picture")!.GetComponent<Image>()!.Sprite);
         }
         Assert.Equal(1, g.Events("UIShop"));
@@ -107,20 +109,35 @@ public class UIShopTests
         Assert.Equal(ShopItem.EquippedText, g.ShopCard(2).State);
     }
 
-    [Fact]
-    public void The_pager_reports_its_page_and_reopening_the_shop_starts_on_the_first()
+    /// <summary>
+    /// Six cards to a page at the text's own size, four taller ones at a larger size (dealt again
+    /// when the size changes): the pager's count, its number and the page of a card follow.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 9, 2)]
+    [InlineData(125, 13, 3)]
+    [InlineData(150, 13, 3)]
+    public void The_pager_reports_its_page_and_reopening_the_shop_starts_on_the_first(int textSize, int pages,
+        int pageOfCard13)
     {
         using var g = PreparedGame.Start(_ => { });
+        var settings = AccessibilityController.Instance!;
+        settings.Set(settings.Settings with { TextSize = 150 });
+        settings.Set(settings.Settings with { TextSize = textSize });
         g.OpenShop();
         var pager = g.Shop.Pager!;
-        Assert.Equal(9, pager.PageCount);
-        Assert.Equal("1 / 9", g.Shop.PageText!.Text);
-        pager.NextPage();
-        pager.NextPage();
+        Assert.Equal(pages, pager.PageCount);
+        Assert.Equal($"1 / {pages}", g.Shop.PageText!.Text);
+        for (var i = 0; i < pageOfCard13; i++) pager.NextPage();
         g.Game.Seconds(1f);
-        Assert.Equal(2, pager.CurrentPage);
-        Assert.Equal("3 / 9", g.Shop.PageText.Text);
-        Assert.Equal(2, pager.PageOf(g.ShopCard(13).Owner));
+        Assert.Equal(pageOfCard13, pager.CurrentPage);
+        Assert.Equal($"{pageOfCard13 + 1} / {pages}", g.Shop.PageText.Text);
+        Assert.Equal(pageOfCard13, pager.PageOf(g.ShopCard(13).Owner));
+        Assert.True(UIFinder.IsShown(g.ShopCard(13).Owner));
+        for (var i = 0; i < pages; i++) pager.NextPage();
+        g.Game.Seconds(1f);
+        Assert.Equal(pages - 1, pager.CurrentPage);
+        Assert.False(pager.NextPageButton!.Interactable);
         g.Ui.UIHide();
         g.Game.Seconds(1f);
         g.OpenShop();

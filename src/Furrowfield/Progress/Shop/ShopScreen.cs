@@ -12,17 +12,19 @@ using static Furrowfield.UI.Languages.UiText;
 
 namespace Furrowfield.Progress.Shop;
 
-/// <summary>The shop: the 50 skins on pages of six cards, page buttons under them, and the player's coins.</summary>
+/// <summary>
+/// The shop: the 50 skins on pages of cards (six to a page, four taller ones at a larger text size),
+/// page buttons under them, and the player's coins.
+/// </summary>
 public static class ShopScreen
 {
     public const int CardsPerPage = 6;
+    /// <summary>Cards to a page when the text is larger than its own size: two rows of taller cards.</summary>
+    public const int LargeTextCardsPerPage = 4;
     public static readonly Vector2 PageSize = new(900f, 1080f);
     public static readonly Vector2 CardSize = new(430f, 345f);
     private const int Columns = 2;
     private static readonly Vector2 CardGap = new(14f, 15f);
-    // A page's rows are centred on it when full; a short last page keeps its cards at the top.
-    private static readonly float GridTop =
-        (PageSize.Y - CardsPerPage / Columns * (CardSize.Y + CardGap.Y) + CardGap.Y) / 2f;
     private static readonly Vector2 PageNumberSize = new(400f, 90f);
     private static readonly Vector2 BackSize = new(560f, 130f);
     private const float PagesDepth = 120f;
@@ -31,42 +33,63 @@ public static class ShopScreen
     private const float PagerRise = 242f;
     private const float PagerButtonX = 300f;
     private const float BackRise = 90f;
-    // A card's title hangs under its top edge, its picture a little above its middle, and its price tag
-    // and words stand over its bottom edge; in the tag the coin and the price from its left edge.
-    private static readonly Vector2 HighlightMargin = new(12f, 12f);
+    // A card's title and picture stack down from its top edge, its price tag and words up from its
+    // bottom edge, as drawn at the text's own size (the tag overlaps the picture's foot a little);
+    // a taller text pushes its side's parts apart. In the tag the coin and then the price.
+    private const float HighlightMargin = 6f;
+    private const float CardEdge = 14f;
     private static readonly Vector2 TitleSize = new(390f, 64f);
     private static readonly Vector2 PictureSize = new(150f, 150f);
     private static readonly Vector2 TagSize = new(220f, 58f);
     private static readonly Vector2 TagCoinSize = new(48f, 48f);
-    private static readonly Vector2 PriceSize = new(150f, 54f);
+    private static readonly Vector2 PriceSize = new(140f, 54f);
     private static readonly Vector2 InfoSize = new(390f, 44f);
-    private const float TitleDepth = 46f;
-    private const float PictureRise = 14f;
-    private const float TagRise = 92f;
-    private const float InfoRise = 36f;
-    private const float TagCoinX = 34f;
-    private const float PriceX = 128f;
+    private const float TitleToPicture = 5.5f;
+    private const float TagToInfo = 5f;
+    private const float TagCoinLeft = 10f;
+
+    /// <summary>How many cards a page holds at a text scale.</summary>
+    public static int CardsPerPageAt(float textScale) => textScale > 1f ? LargeTextCardsPerPage : CardsPerPage;
+
+    /// <summary>A card's size on a page of <paramref name="cardsPerPage"/>: the rows share the page's height.</summary>
+    public static Vector2 CardSizeFor(int cardsPerPage)
+    {
+        var rows = (cardsPerPage + Columns - 1) / Columns;
+        var full = CardsPerPage / Columns;
+        // The rows stand as far from the page's edges as six cards do.
+        var edges = PageSize.Y - full * (CardSize.Y + CardGap.Y) + CardGap.Y;
+        return new Vector2(CardSize.X, (PageSize.Y - edges - (rows - 1) * CardGap.Y) / rows);
+    }
+
+    /// <summary>The room above a page's rows: centred on it when full; a short last page keeps its cards at the top.</summary>
+    public static float GridTop(int cardsPerPage)
+    {
+        var rows = (cardsPerPage + Columns - 1) / Columns;
+        return (PageSize.Y - rows * (CardSizeFor(cardsPerPage).Y + CardGap.Y) + CardGap.Y) / 2f;
+    }
 
     public static UIShop Build(ScreenKit kit)
     {
         var (root, content) = kit.NewScreen("UIShop", UIAnimator.DisplayAnimationType.RightToCenter,
             UIAnimator.HideAnimationType.CenterToRight);
-        var pageCount = (SaveGameData.ShopItemCount + CardsPerPage - 1) / CardsPerPage;
+        // Pages enough for the fewest cards to a page; the pages dealt no cards are switched off.
+        var pageCount = (SaveGameData.ShopItemCount + LargeTextCardsPerPage - 1) / LargeTextCardsPerPage;
         var pages = new Box[pageCount];
         for (var p = 0; p < pageCount; p++)
-        {
             pages[p] = new Box
             {
                 Name = "Page" + (p + 1), Size = PageSize,
                 Layout = new Grid
                 {
                     Columns = Columns, CellSize = CardSize, Spacing = CardGap, AlignX = Align.Center,
-                    Padding = new Edges(Top: GridTop),
+                    Padding = new Edges(Top: GridTop(CardsPerPage)),
                 },
             };
-            for (var index = p * CardsPerPage; index < Math.Min((p + 1) * CardsPerPage, SaveGameData.ShopItemCount);
-                index++)
-                pages[p].Children.Add(Card(kit, index));
+        var cards = new Box[SaveGameData.ShopItemCount];
+        for (var index = 0; index < cards.Length; index++)
+        {
+            cards[index] = Card(kit, index);
+            pages[index / CardsPerPage].Children.Add(cards[index]);
         }
         // The arrow keys move the focus ring from card to card; the pages follow it.
         var viewport = PageView(PageSize, PagesDepth, pages, out var strip, arrowKeys: false);
@@ -77,12 +100,16 @@ public static class ShopScreen
             viewport,
             PageButton(kit, "Previous Page", "icon_back", -1, out var previous),
             PageButton(kit, "Next Page", "icon_next", 1, out var next),
-            kit.Text("Page", "1 / " + pageCount, PageNumberSize, out var pageText, fontSize: 50f, shadow: LightShadow,
+            kit.Text("Page", "", PageNumberSize, out var pageText, fontSize: 50f, shadow: LightShadow,
                 anchor: Anchors.Bottom, at: new Vector2(0f, PagerRise)),
             kit.Button("Back", "ui_button_green", BackSize, label: Key("common.back"), fontSize: 56f, icon: "icon_back",
                 onClick: () => Controller.UIHide(), anchor: Anchors.Bottom, at: new Vector2(0f, BackRise),
                 madeLast: true),
         ]).Build(content);
+        var dealer = viewport.Object.AddComponent(new ShopPages
+        {
+            Pages = pages.Select(p => p.Object).ToList(), Cards = cards.Select(c => c.Object).ToList(),
+        });
         var pager = viewport.Object.AddComponent(new UIScrollRectSnapScroll
         {
             PreviousPageButton = previous,
@@ -90,6 +117,7 @@ public static class ShopScreen
             PreviousPageButtonChildImage = previous.Owner.FindChild("Icon")!.GetComponent<Image>(),
             NextPageButtonChildImage = next.Owner.FindChild("Icon")!.GetComponent<Image>(),
         });
+        dealer.Pager = pager;
         previous.OnClick.Subscribe(pager.PreviousPage);
         next.OnClick.Subscribe(pager.NextPage);
         coins.Build(content);
@@ -110,7 +138,7 @@ public static class ShopScreen
         var image = new Image { PreserveAspect = true, CatchesPointer = false };
         var highlight = new Box
         {
-            Name = "Equipped", Size = CardSize + HighlightMargin, Active = false,
+            Name = "Equipped", Fill = Edges.All(-HighlightMargin), Flow = Flow.Fixed, Active = false,
             Components =
             {
                 new Image
@@ -120,27 +148,50 @@ public static class ShopScreen
                 },
             },
         };
+        // The tag is switched off once the skin is owned; its row keeps the room, so the card stays as drawn.
         var tag = new Box
         {
-            Name = "Price Tag", Anchor = Anchors.Bottom, At = new Vector2(0f, TagRise), Size = TagSize,
-            Components =
-            {
-                new Image { Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false },
-            },
+            Name = "Price Row", Size = TagSize, GrowsWithText = FitContent.Both, Flow = Flow.AtEnd,
             Children =
             {
-                kit.Picture("Coin", "coin", TagCoinSize, anchor: Anchors.Left, at: new Vector2(TagCoinX, 0f)),
-                kit.Text("Price", "0", PriceSize, out var price, fontSize: 38f, color: CoinGold, shadow: DarkShadow,
-                    shrinkTo: 24f, anchor: Anchors.Left, at: new Vector2(PriceX, 0f)),
+                new Box
+                {
+                    Name = "Price Tag", Fill = new Edges(),
+                    Layout = new HorizontalStack { Padding = new Edges(Left: TagCoinLeft) },
+                    Components =
+                    {
+                        new Image
+                        {
+                            Sprite = kit.Sprites.Get("ui_bar_bg"), Type = ImageType.Sliced, CatchesPointer = false,
+                        },
+                    },
+                    Children =
+                    {
+                        new Box
+                        {
+                            Name = "Coin", Size = TagCoinSize, GrowsWithText = FitContent.Both,
+                            Components =
+                            {
+                                new Image
+                                {
+                                    Sprite = kit.Sprites.Get("coin"), PreserveAspect = true, CatchesPointer = false,
+                                },
+                            },
+                        },
+                        kit.Text("Price", "0", PriceSize, out var price, fontSize: 38f, color: CoinGold,
+                            shadow: DarkShadow, shrinkTo: 24f, growsWithText: FitContent.Both),
+                    },
+                },
             },
         };
         var title = kit.Text("Title", "", TitleSize, out var titleText, fontSize: 40f, color: Cream,
-            shadow: DarkShadow, shrinkTo: 26f, anchor: Anchors.Top, at: new Vector2(0f, -TitleDepth));
+            shadow: DarkShadow, shrinkTo: 26f, grows: true);
         var info = kit.Text("Info", "", InfoSize, out var infoText, fontSize: 30f, color: Cream, shadow: DarkShadow,
-            shrinkTo: 20f, anchor: Anchors.Bottom, at: new Vector2(0f, InfoRise));
+            shrinkTo: 20f, flow: Flow.AtEnd, grows: true);
         return new Box
         {
             Name = "ShopItem" + (index + 1), Size = CardSize,
+            Layout = new VerticalStack { Padding = new Edges(Top: CardEdge, Bottom: CardEdge) },
             Components =
             {
                 new Image
@@ -154,11 +205,10 @@ public static class ShopScreen
             {
                 highlight,
                 title,
-                new Box
-                {
-                    Name = "Picture", At = new Vector2(0f, PictureRise), Size = PictureSize, Components = { image },
-                },
+                Gap(TitleToPicture),
+                new Box { Name = "Picture", Size = PictureSize, Components = { image } },
                 tag,
+                new Box { Name = "Gap", Size = new Vector2(0f, TagToInfo), Flow = Flow.AtEnd },
                 info,
             },
             Then = card => card.AddComponent(new ShopItem

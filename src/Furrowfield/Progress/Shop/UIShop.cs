@@ -41,19 +41,22 @@ public sealed class UIShop : Component, IScreen
         for (var i = 0; i < _shopItemArray.Length; i++) _shopItemArray[i].Bind(this, i);
     }
 
-    protected override void OnStart()
-    {
+    protected override void OnStart() =>
         _uiScrollRectSnapScroll = Owner.GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true);
-        var pages = _uiScrollRectSnapScroll?.PageCount ?? 0;
-        _pageTexts = new string[pages];
-        for (var i = 0; i < pages; i++)
-            _pageTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", i + 1, pages);
-    }
 
     protected override void OnUpdate()
     {
         var page = _uiScrollRectSnapScroll?.CurrentPage ?? -1;
-        if (page == _shownPage || PageText == null || page < 0 || page >= _pageTexts.Length) return;
+        var count = _uiScrollRectSnapScroll?.PageCount ?? 0;
+        // The count changes when the text size deals the cards onto more or fewer pages.
+        if (count != _pageTexts.Length)
+        {
+            _pageTexts = new string[count];
+            for (var i = 0; i < count; i++)
+                _pageTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", i + 1, count);
+            _shownPage = -1;
+        }
+        if (page == _shownPage || PageText == null || page < 0 || page >= count) return;
         _shownPage = page;
         PageText.Text = _pageTexts[page];
     }
