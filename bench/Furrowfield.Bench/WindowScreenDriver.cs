@@ -32,6 +32,7 @@ public sealed class WindowScreenDriver(Runtime runtime, WindowRunArguments args)
     private DrawRecorder? _recorder;
     private QuadCounter? _counter;
     private int _calls;
+    private double _redrawn;
 
     public WindowFrameStats? Stats { get; set; }
 
@@ -56,7 +57,8 @@ public sealed class WindowScreenDriver(Runtime runtime, WindowRunArguments args)
             var counter = _counter!;
             Console.WriteLine("result " + string.Join(' ',
                 Pair("quads_submitted", counter.Submitted / (double)args.Frames),
-                Pair("quads_drawn", (counter.Submitted - counter.Outside) / (double)args.Frames)));
+                Pair("quads_drawn", (counter.Submitted - counter.Outside) / (double)args.Frames),
+                Pair("redrawn_share", _redrawn / args.Frames)));
             if (args.RecordingPath != null) _recording.Save(args.RecordingPath);
             host.Exit(0);
             return;
@@ -66,6 +68,8 @@ public sealed class WindowScreenDriver(Runtime runtime, WindowRunArguments args)
         if (_calls >= FingerFromCall && args.Screen != Menu) _finger.Next();
         var frame = _meter.FrameIndex;
         if (frame == 0 && _counter != null) _counter.Submitted = _counter.Outside = 0;
+        // What the frame just drawn redrew, the measured frames' from the second on.
+        if (frame > 0) _redrawn += stats.RedrawnShare;
         if (frame >= 0 && frame % _recordEvery == 0) _recorder?.BeginFrame();
     }
 

@@ -5,20 +5,25 @@ using Furrowfield.Engine.Hosting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using IRenderBackend = Furrowfield.Engine.Rendering.IRenderBackend;
+using RetainedFrame = Furrowfield.Engine.Rendering.RetainedFrame;
+using RectF = Furrowfield.Engine.Scene.RectF;
 
 namespace Furrowfield.Engine.MonoGame;
 
 /// <summary>
 /// The window's frame loop: each update feeds the mouse or touch, the back key and fullscreen
-/// toggling, then lets the driver act, then steps the game; each draw renders the game area straight
-/// onto the window's back buffer, letterboxed through the viewport. Only a screenshot draws into an
-/// off-screen target, made for that frame.
+/// toggling, then lets the driver act, then steps the game; each draw takes the game's frame down
+/// (<see cref="RetainedFrame"/>), redraws only what changed into a target of the game area's size
+/// that keeps the last frame, and copies that onto the window's back buffer, letterboxed through
+/// the viewport. A screenshot is that target's picture.
 /// </summary>
 internal sealed class HostGame : Game
 {
     private static readonly Color BarColor = new(16, 18, 16);
     // Pictures decoded in the background go on the device in small steps, not in one long frame.
     private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
+    // Past this share of the screen changed, a frame is drawn straight onto the back buffer.
+    private const float DrawStraightShare = 0.6f;
 
     private readonly WindowHost _host;
     private Runtime _runtime = null!;
@@ -32,7 +37,11 @@ internal sealed class HostGame : Game
     private long _bytesUploadedAtCollection;
     private const long BytesUploadedPerCollection = 12 * 1024 * 1024;
     private SpriteBatchBackend? _backend;
-    // What the game draws through: the backend itself unless the options wrap it.
+    // The game's frame as it was asked for, and the picture it left: only what changed is drawn anew.
+    private RetainedFrame? _retained;
+    private RenderTarget2D? _frame;
+    private int _texturesVersion = -1;
+    // What the game draws through: the retained frame itself unless the options wrap it.
     private IRenderBackend? _drawTarget;
     private Letterbox _fit;
     private int _layoutWidth;
@@ -175,7 +184,8 @@ internal sealed class HostGame : Game
     {
         _textures = new TextureCache(GraphicsDevice, _options.ArtDirectory, Report, _runtime.Pictures);
         _backend = new SpriteBatchBackend(GraphicsDevice, _textures, _host.Fonts);
-        _drawTarget = _options.WrapRenderBackend?.Invoke(_backend) ?? _backend;
+        _retained = new RetainedFrame(_host.Fonts);
+        _drawTarget = _options.WrapRenderBackend?.Invoke(_retained) ?? _retained;
         _textures.StartDecodingAll();
         DescribeGraphics();
         UpdateLayout();
@@ -386,12 +396,60 @@ internal sealed class HostGame : Game
         _runtime.NotifyApplicationPause(paused);
     }
 
-    /// <summary>Draws the current state into the game area of the current target.</summary>
-    private void RenderGameArea(Rectangle area, bool wholeTarget)
+    /// <summary>The retained frame and its statistics, for benchmarks and tests.</summary>
+    internal RetainedFrame? Retained => _retained;
+
+    /// <summary>
+    /// Takes the game's frame down and draws what changed into <see cref="_frame"/>; or, when most of
+    /// the screen changed and <paramref name="mayDrawStraight"/>, the whole frame straight into the
+    /// game <paramref name="area"/> of the back buffer (a busy day): through the target it would cost
+    /// a copy of the screen more. Returns the target when the frame is in it, null when drawn straight.
+    /// </summary>
+    private RenderTarget2D? RenderFrame(Rectangle area, bool mayDrawStraight, bool wholeTarget)
     {
-        _backend!.BeginFrame(area, wholeTarget);
+        var retained = _retained!;
+        if (_frame == null || _frame.Width != _fit.Width || _frame.Height != _fit.Height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, Math.Max(1, _fit.Width), Math.Max(1, _fit.Height), false,
+                SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            retained.Invalidate();
+        }
+        // A picture that came, went or changed may be anywhere in the last frame.
+        if (_textures!.Version != _texturesVersion) retained.Invalidate();
+        retained.BeginFrame(_frame.Width, _frame.Height);
         _runtime.Render(_drawTarget!);
-        _backend.EndFrame();
+        var redrawn = retained.FindRedrawn();
+        var backend = _backend!;
+        RenderTarget2D? drawnInto = _frame;
+        if (mayDrawStraight && retained.ChangedShare >= DrawStraightShare)
+        {
+            GraphicsDevice.Viewport = new Viewport(area);
+            backend.BeginFrame(area, wholeTarget);
+            retained.Replay(backend, new RectF(0f, 0f, _frame.Width, _frame.Height));
+            backend.EndFrame();
+            // The target missed this frame.
+            retained.Invalidate();
+            drawnInto = null;
+        }
+        // Nothing changed: the target is not even bound, which would cost the rasteriser a pass of its own.
+        else if (redrawn.Count > 0)
+        {
+            GraphicsDevice.SetRenderTarget(_frame);
+            try
+            {
+                for (var i = 0; i < redrawn.Count; i++)
+                {
+                    backend.BeginFrame(_frame.Bounds, retained.Whole);
+                    retained.Replay(backend, redrawn[i]);
+                    backend.EndFrame();
+                }
+            }
+            finally { GraphicsDevice.SetRenderTarget(null); }
+        }
+        // Drawing may have loaded pictures on first use; they are in this frame already.
+        _texturesVersion = _textures.Version;
+        return drawnInto;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -408,8 +466,11 @@ internal sealed class HostGame : Game
         if (bars) GraphicsDevice.Clear(BarColor);
         // The game draws only inside its own area; the bars stay as cleared.
         var area = new Rectangle(_fit.Left, _fit.Top, _fit.Width, _fit.Height);
-        GraphicsDevice.Viewport = new Viewport(area);
-        RenderGameArea(area, wholeTarget: !bars);
+        if (RenderFrame(area, mayDrawStraight: true, wholeTarget: !bars) is { } frame)
+        {
+            GraphicsDevice.Viewport = new Viewport(area);
+            _backend.Copy(frame);
+        }
         GraphicsDevice.Viewport = window;
         base.Draw(gameTime);
         var drawn = GraphicsDevice.Metrics - metrics;
@@ -417,6 +478,7 @@ internal sealed class HostGame : Game
         stats.DrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         stats.Sprites = drawn.SpriteCount;
         stats.DrawCalls = drawn.DrawCount;
+        stats.RedrawnShare = _retained!.RedrawnShare;
         stats.Frames++;
     }
 
@@ -436,18 +498,14 @@ internal sealed class HostGame : Game
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Renders the current frame into a target of the game area's size and writes it as a PNG.</summary>
+    /// <summary>Renders the current frame as the window would show it and writes it as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
         if (_backend == null)
             throw new InvalidOperationException("The window is not open yet; screenshots can be taken once it runs.");
         // A screenshot shows every picture, whether or not the worker has got to it.
         _textures!.FinishDecoding();
-        using var target = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color,
-            DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        try { RenderGameArea(target.Bounds, wholeTarget: true); }
-        finally { GraphicsDevice.SetRenderTarget(null); }
+        var target = RenderFrame(default, mayDrawStraight: false, wholeTarget: true)!;
         GraphicsSync.Finish();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
@@ -468,6 +526,7 @@ internal sealed class HostGame : Game
     protected override void UnloadContent()
     {
         _backend?.Dispose();
+        _frame?.Dispose();
         _textures?.Dispose();
         base.UnloadContent();
     }

@@ -81,6 +81,16 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
         _clips.Clear();
     }
 
+    /// <summary>Copies a picture of the viewport's size onto it, texel for pixel.</summary>
+    public void Copy(Texture2D picture)
+    {
+        CloseBatch();
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None,
+            RasterizerState.CullNone);
+        _batch.Draw(picture, XnaVector2.Zero, XnaColor.White);
+        _batch.End();
+    }
+
     public void Clear(EngineColor color)
     {
         // The game area is opaque: a see-through clear colour would leak into screenshots.

@@ -132,6 +132,9 @@ internal sealed class TextureCache : IDisposable
     private MipmappedPicture Decode(byte[] file) => MipmappedPicture.From(
         _decoder.Decode(file) ?? throw new InvalidDataException("not a PNG or JPEG picture the decoder can read"));
 
+    /// <summary>Goes up whenever a name gets or loses its picture: what a frame drew may look otherwise now.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Puts decoded pictures on the device, for about <paramref name="budget"/> (at least one).</summary>
     public void UploadDecoded(TimeSpan budget)
     {
@@ -143,7 +146,10 @@ internal sealed class TextureCache : IDisposable
             if (item.Picture != null)
             {
                 if (!_textures.ContainsKey(item.Name) && !_released.ContainsKey(item.Name))
+                {
                     _textures[item.Name] = Upload(item.Picture);
+                    Version++;
+                }
                 Interlocked.Add(ref _bytesDecodedAhead, -item.Picture.Bytes);
                 _uploaded.Set();
             }
@@ -181,6 +187,7 @@ internal sealed class TextureCache : IDisposable
         }
         texture = Load(name);
         _textures[name] = texture;
+        Version++;
         return texture;
     }
 
@@ -225,7 +232,9 @@ internal sealed class TextureCache : IDisposable
     private void Release(string name)
     {
         if (!name.StartsWith(PictureStore.NamePrefix, StringComparison.Ordinal)) _released[name] = 0;
-        if (!_textures.Remove(name, out var texture) || texture == null) return;
+        if (!_textures.Remove(name, out var texture)) return;
+        Version++;
+        if (texture == null) return;
         _opaque.Remove(texture);
         texture.Dispose();
     }

@@ -12,4 +12,6 @@ public sealed class WindowFrameStats
     /// <summary>Sprites (a glyph is one) and draw calls (batches) of the last frame.</summary>
     public long Sprites { get; internal set; }
     public long DrawCalls { get; internal set; }
+    /// <summary>The share of the game area the last frame drew afresh (the rest was kept from the frame before).</summary>
+    public double RedrawnShare { get; internal set; }
 }
