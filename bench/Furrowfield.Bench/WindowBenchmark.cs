@@ -141,8 +141,8 @@ public static class WindowBenchmark
         try
         {
             output.WriteLine($"screens standing open, paced at 60 fps, {frames:N0} frames after {ScreenWarmUpFrames:N0} " +
-                             "(the menu idle; the shop's pages turned and the missions list scrolled by a finger):");
-            output.WriteLine($"  {"",-10}{"CPU ms game",13}{"bare",8}{"ratio",7}{"update",8}{"draw",7}" +
+                             "(the menu idle; the shop left alone, then its pages turned, and the missions list scrolled by a finger):");
+            output.WriteLine($"  {"",-12}{"CPU ms game",13}{"bare",8}{"ratio",7}{"update",8}{"draw",7}" +
                              $"{"sprites",9}{"calls",7}{"quads submitted",17}{"drawn",7}{"redrawn",9}");
             foreach (var screen in WindowScreenDriver.Screens)
             {
@@ -150,7 +150,7 @@ public static class WindowBenchmark
                     recording, Screen: screen);
                 var game = RunChild(run, offscreen).Values;
                 var bare = RunChild(run with { Bare = true }, offscreen).Values;
-                output.WriteLine($"  {screen,-10}{game["cpu_ms"],13:N2}{bare["cpu_ms"],8:N2}" +
+                output.WriteLine($"  {screen,-12}{game["cpu_ms"],13:N2}{bare["cpu_ms"],8:N2}" +
                                  $"{game["cpu_ms"] / bare["cpu_ms"],7:N2}{game["update_ms"],8:N2}{game["draw_ms"],7:N2}" +
                                  $"{game["sprites"],9:N0}{game["batches"],7:N1}{game["quads_submitted"],17:N0}" +
                                  $"{game["quads_drawn"],7:N0}{game["redrawn_share"],9:P0}");

@@ -10,14 +10,15 @@ namespace Furrowfield.Bench;
 
 /// <summary>
 /// A screen standing open in the real window while <see cref="WindowMeter"/> measures: the main
-/// menu idle ("menu"), or the shop ("shop", its pages turned) or the missions list ("missions",
-/// scrolled) under a <see cref="ScrollingFinger"/>. Counts the quads the game submits and those
+/// menu idle ("menu"), the shop left alone ("shop-still"), or the shop ("shop", its pages turned)
+/// or the missions list ("missions", scrolled) under a <see cref="ScrollingFinger"/>. Counts the quads the game submits and those
 /// the window draws something of, and writes frames down for the bare loop to replay, as the
 /// day's driver does.
 /// </summary>
 public sealed class WindowScreenDriver(Runtime runtime, WindowRunArguments args) : IFrameDriver
 {
     public const string Menu = "menu";
+    public const string ShopStill = "shop-still";
     public const string Shop = "shop";
     public const string Missions = "missions";
     private const int OpenAtCall = 60;
@@ -36,7 +37,7 @@ public sealed class WindowScreenDriver(Runtime runtime, WindowRunArguments args)
 
     public WindowFrameStats? Stats { get; set; }
 
-    public static readonly string[] Screens = [Menu, Shop, Missions];
+    public static readonly string[] Screens = [Menu, ShopStill, Shop, Missions];
 
     /// <summary>The window's backend, wrapped to write frames down and to count quads.</summary>
     public IRenderBackend CountThrough(IRenderBackend window)
@@ -65,7 +66,7 @@ public sealed class WindowScreenDriver(Runtime runtime, WindowRunArguments args)
         }
         if (_calls == 3) BusyDayDriver.SkipFirstRunScreens();
         if (_calls == OpenAtCall) Open();
-        if (_calls >= FingerFromCall && args.Screen != Menu) _finger.Next();
+        if (_calls >= FingerFromCall && args.Screen is Shop or Missions) _finger.Next();
         var frame = _meter.FrameIndex;
         if (frame == 0 && _counter != null) _counter.Submitted = _counter.Outside = 0;
         // What the frame just drawn redrew, the measured frames' from the second on.
@@ -76,7 +77,7 @@ public sealed class WindowScreenDriver(Runtime runtime, WindowRunArguments args)
     private void Open()
     {
         var ui = UIController.Instance;
-        if (args.Screen == Shop) ui.DisplayUIShop();
+        if (args.Screen is Shop or ShopStill) ui.DisplayUIShop();
         else if (args.Screen == Missions)
         {
             // Far enough through the list that cards stand above and below the view.

@@ -15,7 +15,8 @@ namespace Furrowfield.Engine.MonoGame;
 /// toggling, then lets the driver act, then steps the game; each draw takes the game's frame down
 /// (<see cref="RetainedFrame"/>), redraws only what changed into a target of the game area's size
 /// that keeps the last frame, and copies that onto the window's back buffer, letterboxed through
-/// the viewport. A screenshot is that target's picture.
+/// the viewport; a frame that changed most of the screen is drawn straight onto the back buffer
+/// instead. A screenshot is that target's picture.
 /// </summary>
 internal sealed class HostGame : Game
 {
@@ -396,9 +397,6 @@ internal sealed class HostGame : Game
         _runtime.NotifyApplicationPause(paused);
     }
 
-    /// <summary>The retained frame and its statistics, for benchmarks and tests.</summary>
-    internal RetainedFrame? Retained => _retained;
-
     /// <summary>
     /// Takes the game's frame down and draws what changed into <see cref="_frame"/>; or, when most of
     /// the screen changed and <paramref name="mayDrawStraight"/>, the whole frame straight into the
@@ -408,11 +406,12 @@ internal sealed class HostGame : Game
     private RenderTarget2D? RenderFrame(Rectangle area, bool mayDrawStraight, bool wholeTarget)
     {
         var retained = _retained!;
-        if (_frame == null || _frame.Width != _fit.Width || _frame.Height != _fit.Height)
+        int width = Math.Max(1, _fit.Width), height = Math.Max(1, _fit.Height);
+        if (_frame == null || _frame.Width != width || _frame.Height != height)
         {
             _frame?.Dispose();
-            _frame = new RenderTarget2D(GraphicsDevice, Math.Max(1, _fit.Width), Math.Max(1, _fit.Height), false,
-                SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _frame = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
             retained.Invalidate();
         }
         // A picture that came, went or changed may be anywhere in the last frame.

@@ -9,12 +9,13 @@ namespace Furrowfield.Engine.MonoGame;
 /// </summary>
 internal sealed class MipmappedPicture
 {
-    private MipmappedPicture(int width, int height, List<byte[]> levels, bool opaque)
+    private MipmappedPicture(int width, int height, List<byte[]> levels, bool opaque, bool[]? opaqueBlocks)
     {
         Width = width;
         Height = height;
         Levels = levels;
         Opaque = opaque;
+        OpaqueBlocks = opaqueBlocks;
         foreach (var level in levels) Bytes += level.Length;
     }
 
@@ -23,6 +24,8 @@ internal sealed class MipmappedPicture
     /// <summary>RGBA bytes; level 0 is the picture itself, each next one half the size, down to one texel.</summary>
     public IReadOnlyList<byte[]> Levels { get; }
     public bool Opaque { get; }
+    /// <summary>Of a picture with see-through texels, its squares that have none (see <see cref="Mipmaps.OpaqueBlocks"/>).</summary>
+    public bool[]? OpaqueBlocks { get; }
     /// <summary>The bytes of every level together.</summary>
     public long Bytes { get; }
 
@@ -32,6 +35,7 @@ internal sealed class MipmappedPicture
         var texels = picture.Rgba;
         Mipmaps.Premultiply(texels);
         var opaque = Mipmaps.IsOpaque(texels);
+        var blocks = opaque ? null : Mipmaps.OpaqueBlocks(texels, picture.Width, picture.Height);
         var levels = new List<byte[]> { texels };
         int width = picture.Width, height = picture.Height;
         for (var level = 1; level < Mipmaps.LevelCount(picture.Width, picture.Height); level++)
@@ -39,6 +43,6 @@ internal sealed class MipmappedPicture
             texels = Mipmaps.HalfSize(texels, width, height, out width, out height);
             levels.Add(texels);
         }
-        return new MipmappedPicture(picture.Width, picture.Height, levels, opaque);
+        return new MipmappedPicture(picture.Width, picture.Height, levels, opaque, blocks);
     }
 }

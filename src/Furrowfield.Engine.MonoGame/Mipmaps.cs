@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Furrowfield.Engine.MonoGame;
@@ -67,6 +68,41 @@ internal static class Mipmaps
     {
         for (var i = 3; i < rgba.Length; i += 4)
             if (rgba[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>Texels a side of the squares <see cref="OpaqueBlocks"/> marks.</summary>
+    public const int OpaqueBlock = 8;
+
+    /// <summary>
+    /// For each square of <see cref="OpaqueBlock"/> texels, row by row from the top, whether none of
+    /// its texels is see-through (those past the edges of an odd size count as opaque).
+    /// </summary>
+    public static bool[] OpaqueBlocks(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int across = (width + OpaqueBlock - 1) / OpaqueBlock, down = (height + OpaqueBlock - 1) / OpaqueBlock;
+        var blocks = new bool[across * down];
+        Array.Fill(blocks, true);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                if (rgba[(y * width + x) * 4 + 3] != 255)
+                    blocks[y / OpaqueBlock * across + x / OpaqueBlock] = false;
+        return blocks;
+    }
+
+    /// <summary>
+    /// Whether the <paramref name="blocks"/> of a <paramref name="width"/>×<paramref name="height"/>
+    /// picture say that every texel of <paramref name="source"/>, and those beside it that filtering
+    /// reads at its edges, is opaque.
+    /// </summary>
+    public static bool IsOpaqueWithin(bool[] blocks, int width, int height, Rectangle source)
+    {
+        var across = (width + OpaqueBlock - 1) / OpaqueBlock;
+        int left = Math.Max(0, source.Left - 1) / OpaqueBlock, right = Math.Min(width - 1, source.Right) / OpaqueBlock;
+        int top = Math.Max(0, source.Top - 1) / OpaqueBlock, bottom = Math.Min(height - 1, source.Bottom) / OpaqueBlock;
+        for (var y = top; y <= bottom; y++)
+            for (var x = left; x <= right; x++)
+                if (!blocks[y * across + x]) return false;
         return true;
     }
 }

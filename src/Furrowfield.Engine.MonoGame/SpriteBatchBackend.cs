@@ -13,6 +13,8 @@ namespace Furrowfield.Engine.MonoGame;
 /// Draws the engine's frame with one sprite batch: premultiplied-alpha blending throughout (pictures
 /// are premultiplied on load, the glyph atlas is premultiplied, tints are premultiplied here), linear
 /// sampling from the nearest mipmap, and clipping by scissor rectangles that intersect as they nest.
+/// Draws of opaque texels at full alpha (an opaque picture, or a part of one with no see-through
+/// texel, a panel's middle) go unblended, which is the same result for less work.
 /// The frame's first draws, while they are untinted opaque pictures (the backgrounds), are drawn
 /// without blending: a full-screen picture then costs a plain copy, not a read and a blend. One of
 /// them that lands texel for texel on the pixels of one of its copies (the field's background at
@@ -132,8 +134,13 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
             }
         }
         if (!QuadPlacement.TryCompute(origin, right, up, _height, source.Width, source.Height, out var p)) return;
-        var opaque = tint.A >= 1f && _textures.IsOpaque(texture);
-        OpenBatch(opaque, texelExact: opaque && IsTexelExact(p, source, texture.LevelCount));
+        var wholeOpaque = tint.A >= 1f && _textures.IsOpaque(texture);
+        // A part with no see-through texel (a panel's middle) drawn no smaller than about its size
+        // reads only the full-size picture's texels: unblended it looks the same and costs the
+        // software rasteriser no read of what lies under it.
+        var opaque = wholeOpaque || (tint.A >= 1f && p.Scale.X >= MostlyFullSize && p.Scale.Y >= MostlyFullSize &&
+                                     _textures.IsOpaque(texture, source));
+        OpenBatch(opaque, texelExact: wholeOpaque && IsTexelExact(p, source, texture.LevelCount));
         _batch.Draw(texture, new XnaVector2(p.Position.X, p.Position.Y), source, color, p.Rotation, XnaVector2.Zero,
             new XnaVector2(p.Scale.X, p.Scale.Y), p.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
     }
@@ -183,14 +190,13 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     private bool ClippedAway => _clips.Count > 0 && (_clips[^1].Width <= 0 || _clips[^1].Height <= 0);
 
     /// <summary>
-    /// Opens the batch for a draw; opaque draws go unblended while every draw of the frame was
-    /// opaque, and those of them that are texel-exact unfiltered.
+    /// Opens the batch for a draw; opaque draws go unblended, and while every draw of the frame was
+    /// opaque those of them that are texel-exact unfiltered.
     /// </summary>
     private void OpenBatch(bool opaque = false, bool texelExact = false)
     {
-        opaque &= _opaquePrefix;
-        _opaquePrefix = opaque;
-        texelExact &= opaque;
+        texelExact &= opaque && _opaquePrefix;
+        _opaquePrefix &= opaque;
         if (_batchOpen && _batchOpaque == opaque && _batchTexelExact == texelExact) return;
         CloseBatch();
         var clipped = _clips.Count > 0;
@@ -202,6 +208,10 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
         _batchOpaque = opaque;
         _batchTexelExact = texelExact;
     }
+
+    // Drawn at least this share of its size, a picture is sampled from its full-size copy (the nearest
+    // level is the first until half a level down, at about 0.71).
+    private const float MostlyFullSize = 0.9f;
 
     // Within this of a whole pixel, nearest and filtered sampling differ by less than a colour step.
     private const float TexelExactTolerance = 1f / 256f;

@@ -28,6 +28,7 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<string> _report;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, bool[]> _opaqueBlocks = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<(string Name, MipmappedPicture? Picture)> _decoded = new();
     private readonly StbPictureDecoder _decoder = new();
     // Bytes decoded and not yet on the device: the worker waits while there are this many.
@@ -82,6 +83,17 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>True for a picture with no see-through texel: it can be drawn without blending.</summary>
     public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
+
+    /// <summary>
+    /// True when every texel of <paramref name="source"/> and those beside it (which filtering
+    /// reads at its edges) of the full-size picture is opaque.
+    /// </summary>
+    public bool IsOpaque(Texture2D texture, Microsoft.Xna.Framework.Rectangle source)
+    {
+        if (_opaque.Contains(texture)) return true;
+        return _opaqueBlocks.TryGetValue(texture, out var blocks) &&
+               Mipmaps.IsOpaqueWithin(blocks, texture.Width, texture.Height, source);
+    }
 
     /// <summary>Starts decoding every picture of the art folder on a worker thread.</summary>
     public void StartDecodingAll()
@@ -236,6 +248,7 @@ internal sealed class TextureCache : IDisposable
         Version++;
         if (texture == null) return;
         _opaque.Remove(texture);
+        _opaqueBlocks.Remove(texture);
         texture.Dispose();
     }
 
@@ -246,6 +259,7 @@ internal sealed class TextureCache : IDisposable
         for (var level = 0; level < levels; level++)
             texture.SetData(level, null, picture.Levels[level], 0, picture.Levels[level].Length);
         if (picture.Opaque) _opaque.Add(texture);
+        else if (picture.OpaqueBlocks is { } blocks) _opaqueBlocks[texture] = blocks;
         BytesUploaded += picture.Bytes;
         return texture;
     }
@@ -271,6 +285,7 @@ internal sealed class TextureCache : IDisposable
         foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
         _opaque.Clear();
+        _opaqueBlocks.Clear();
         _white?.Dispose();
     }
 }

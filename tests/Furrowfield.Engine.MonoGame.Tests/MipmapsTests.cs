@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Furrowfield.Engine.MonoGame.Tests;
@@ -49,5 +50,27 @@ public class MipmapsTests
     {
         Assert.True(Mipmaps.IsOpaque(Bytes(new XnaColor(10, 20, 30, 255), XnaColor.White)));
         Assert.False(Mipmaps.IsOpaque(Bytes(XnaColor.White, new XnaColor(0, 0, 0, 254))));
+    }
+
+    // A 24×16 picture, squares of 8: one see-through texel at (17, 3), in the top right square.
+    public static TheoryData<string, Rectangle, bool> Parts => new()
+    {
+        { "a part far from it", new Rectangle(0, 0, 8, 8), true },
+        { "a part whose filtered edge reads its square", new Rectangle(0, 0, 16, 8), false },
+        { "the texel itself", new Rectangle(17, 3, 1, 1), false },
+        { "a part below it, its top edge filtered with the row above", new Rectangle(18, 8, 6, 8), false },
+        { "a part a row further down", new Rectangle(18, 9, 6, 7), true },
+        { "a part touching the far edges", new Rectangle(2, 9, 22, 7), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void A_part_is_opaque_only_when_no_texel_it_or_its_filtered_edges_read_is_see_through(string _, Rectangle part, bool opaque)
+    {
+        var texels = Enumerable.Repeat(new XnaColor(10, 20, 30, 255), 24 * 16).ToArray();
+        texels[3 * 24 + 17] = new XnaColor(0, 0, 0, 200);
+        var blocks = Mipmaps.OpaqueBlocks(Bytes(texels), 24, 16);
+        Assert.Equal([true, true, false, true, true, true], blocks);
+        Assert.Equal(opaque, Mipmaps.IsOpaqueWithin(blocks, 24, 16, part));
     }
 }

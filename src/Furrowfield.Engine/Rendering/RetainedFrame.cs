@@ -175,6 +175,16 @@ public sealed class RetainedFrame : IRenderBackend
         var far = origin + right + up;
         var min = Vector2.Min(Vector2.Min(origin, far), Vector2.Min(origin + right, origin + up));
         var max = Vector2.Max(Vector2.Max(origin, far), Vector2.Max(origin + right, origin + up));
+        // A skewed quad may be drawn as an upright rectangle of its edges' lengths from either left
+        // corner: anything that near them.
+        var rightLength = right.Length();
+        var upLength = up.Length();
+        if (MathF.Abs(Vector2.Dot(right, up)) > 1e-3f * rightLength * upLength)
+        {
+            var reach = new Vector2(rightLength + upLength);
+            min = Vector2.Min(min, Vector2.Min(origin, origin + up) - reach);
+            max = Vector2.Max(max, Vector2.Max(origin, origin + up) + reach);
+        }
         // A pixel's worth beyond the corners: filtering and rounding never reach further.
         Add(new Draw
         {

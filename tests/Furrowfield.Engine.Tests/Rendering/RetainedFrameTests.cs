@@ -73,16 +73,19 @@ public class RetainedFrameTests
         Assert.Equal(drawsBefore, kept.Draws);
     }
 
-    public static TheoryData<string, Action<RetainedFrame>, int> WholeAgain => new()
+    // The share changed is against the frame before, whatever the target holds: a frame like the
+    // last after one drawn elsewhere is drawn whole into the target, not straight again.
+    public static TheoryData<string, Action<RetainedFrame>, int, float> WholeAgain => new()
     {
-        { "the first frame", _ => { }, Width },
-        { "a resized screen", _ => { }, Width - 10 },
-        { "a target that lost the last frame", r => r.Invalidate(), Width },
+        { "the first frame", _ => { }, Width, 1f },
+        { "a resized screen", _ => { }, Width - 10, 1f },
+        { "a target that lost the last frame", r => r.Invalidate(), Width, 0f },
     };
 
     [Theory]
     [MemberData(nameof(WholeAgain))]
-    public void The_whole_screen_is_drawn_when_the_target_cannot_hold_the_last_frame(string name, Action<RetainedFrame> before, int width)
+    public void The_whole_screen_is_drawn_when_the_target_cannot_hold_the_last_frame(string name, Action<RetainedFrame> before,
+        int width, float changed)
     {
         var retained = new RetainedFrame(new GridFonts());
         if (name != "the first frame") DrawThrough(retained, new PixelGrid(), new Screen());
@@ -91,6 +94,8 @@ public class RetainedFrameTests
         new Screen().Draw(retained);
         Assert.Equal(new RectF(0f, 0f, width, Height), Assert.Single(retained.FindRedrawn()));
         Assert.True(retained.Whole);
+        Assert.Equal(1f, retained.RedrawnShare);
+        Assert.Equal(changed, retained.ChangedShare);
     }
 
     [Fact]
