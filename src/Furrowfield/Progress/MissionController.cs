@@ -153,6 +153,13 @@ public sealed class MissionController : Component
         KeepClaimsConsistent();
     }
 
+    /// <summary>Takes the progress from the save record again: a day played back puts the recorded one there.</summary>
+    public void TakeProgressFromRecord()
+    {
+        _initialised = false;
+        EnsureInitialised();
+    }
+
     /// <summary>
     /// A damaged or hand-edited save may hold missions behind the current one that are not done, or
     /// claimed flags on missions not finished yet. Missions behind the current one are done (their

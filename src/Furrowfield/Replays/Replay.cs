@@ -19,6 +19,8 @@ public sealed class Replay
     public required DayOutcome Outcome { get; init; }
     /// <summary>The continue taken after the day was first lost; the replay then goes on to the day's real end.</summary>
     public DayContinue? Continued { get; init; }
+    /// <summary>The coins and the mission shown as the day started; null in a file of a form before they were kept.</summary>
+    public ShownProgress? Progress { get; init; }
 
     /// <summary>The day's number as the game shows it ("Day N").</summary>
     public int ShownDay => Record.Day + 1;

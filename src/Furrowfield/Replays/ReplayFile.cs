@@ -22,7 +22,7 @@ public static class ReplayFile
     /// makes a recorded day play otherwise (the golden replays then fail), and record them again.
     /// </summary>
     public const int RulesVersion = 1;
-    public const int LayoutVersion = 6;
+    public const int LayoutVersion = 7;
     /// <summary>The oldest form still read: a day set up unpaused, and whether the pointer lay on a control not noted.</summary>
     private const int OldestLayoutVersion = 2;
     private const int PausedSetUpNoted = 3;
@@ -30,6 +30,8 @@ public static class ReplayFile
     private const int ContinueNoted = 5;
     /// <summary>From this form on each frame holds the actions its keys and buttons did; before, they are read as bound by default.</summary>
     private const int ActionsNoted = 6;
+    /// <summary>From this form on the coins and the mission shown at the day's start are kept; before, a new record's are shown.</summary>
+    private const int ProgressNoted = 7;
     public const string Extension = ".replay";
     /// <summary>An hour of frames: a day lasts half a minute, even paused for long it stays far below.</summary>
     public const int MaxFrames = 60 * 60 * 60;
@@ -138,6 +140,11 @@ public static class ReplayFile
         w.Write(o.TimeLeft);
         w.Write(replay.Continued?.Frame ?? -1);
         w.Write(replay.Continued?.InFrame ?? false);
+        var shown = replay.Progress;
+        w.Write(shown != null);
+        w.Write(shown?.Coins ?? 0);
+        w.Write((int)(shown?.Mission ?? 0));
+        w.Write(shown?.MissionCounter ?? 0);
         WriteInput(w, replay.StartInput);
         w.Write(replay.Frames.Count);
         // Column by column: each column changes little from frame to frame, which compresses well.
@@ -162,6 +169,15 @@ public static class ReplayFile
             var inFrame = r.ReadBoolean();
             if (at >= 0) continued = new DayContinue(at, inFrame);
         }
+        ShownProgress? progress = null;
+        if (layout >= ProgressNoted)
+        {
+            var kept = r.ReadBoolean();
+            var shown = new ShownProgress(r.ReadInt32(), (MissionController.MissionType)r.ReadInt32(), r.ReadInt32());
+            if (shown.Coins < 0 || !Enum.IsDefined(shown.Mission) || shown.MissionCounter < 0)
+                throw new ReplayFileException("This replay is damaged: its coins or mission are none a record can hold.");
+            if (kept) progress = shown;
+        }
         var start = ReadInput(r, layout);
         var count = r.ReadInt32();
         if (count is < 1 or > MaxFrames) throw new ReplayFileException($"This replay is damaged: it says it holds {count} frames.");
@@ -180,7 +196,7 @@ public static class ReplayFile
         return new Replay
         {
             GameVersion = version, Random = random, Record = record, StartInput = start, Frames = frames, Outcome = outcome,
-            Continued = continued,
+            Continued = continued, Progress = progress,
         };
     }
 

@@ -9,8 +9,9 @@ namespace Furrowfield.Replays;
 
 /// <summary>
 /// Plays a replay in a game of its own: once the main menu is up it puts the recorded record in
-/// place (in memory only: that game saves nothing), starts the day, gives the generator and the
-/// day's clocks back their recorded state at its set-up, and from then feeds the recorded frames.
+/// place, with the coins and the mission shown as the day began (in memory only: that game saves
+/// nothing), starts the day, gives the generator and the day's clocks back their recorded state at
+/// its set-up, and from then feeds the recorded frames.
 /// At every frame's end it holds the world's check value against the recorded one; the first that
 /// differs is where the day diverged. A day whose continue was taken shows its offer where it was
 /// lost and goes on at the frame the continue came in (no video is shown again). With
@@ -144,8 +145,16 @@ public sealed class ReplayPlayer : Component, IFramePlayback
         save.TutorialEnabled = r.TutorialEnabled;
         var ui = UIController.Instance!;
         ui.UITutorial?.SetTutorialInProgress(r.TutorialInProgress);
-        // The round counter is raised as the round opens: it stands one below the recorded value now.
         var game = GameController.Instance;
+        // The coins and the mission on screen as the day was played; the day's own events move them on.
+        if (_replay.Progress is { } shown)
+        {
+            save.CurrentMissionType = shown.Mission;
+            save.MissionCounterArray[(int)shown.Mission] = shown.MissionCounter;
+            MissionController.Instance.TakeProgressFromRecord();
+            game.SetCoin(shown.Coins, 0f);
+        }
+        // The round counter is raised as the round opens: it stands one below the recorded value now.
         game.ResetGameCounters();
         for (var i = 1; i < r.RoundOfRun; i++) game.IncrementGamePlayCounter();
         _world.DayStarting += OnDayStarting;

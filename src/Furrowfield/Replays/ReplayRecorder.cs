@@ -37,12 +37,14 @@ public sealed class ReplayRecorder : Component
     private int _count;
     private RandomState _random;
     private DayRecord _record;
+    private ShownProgress _progress;
     private FrameInput _startInput;
     // The last day ended, as the packer and Watch read it; its replay is made when first asked for.
     private ReplayFrame[] _lastFrames = [];
     private int _lastCount;
     private RandomState _lastRandom;
     private DayRecord _lastRecord;
+    private ShownProgress _lastProgress;
     private FrameInput _lastStartInput;
     private DayOutcome _lastOutcome;
     private DayContinue? _lastContinued;
@@ -130,6 +132,8 @@ public sealed class ReplayRecorder : Component
         _record = new DayRecord(save.HighestDayCompleted, save.CurrentEquippedShopItem, save.AlphaModifier, save.TutorialEnabled,
             tutorial?.TutorialInProgress ?? false, GameController.Instance.GamePlayCounter, timers.FarmTick, timers.Horde,
             Runtime.InFrame, Runtime.InFrame && Runtime.Time.DeltaTime == 0f && Runtime.Time.UnscaledDeltaTime > 0f);
+        var mission = MissionController.Instance.CurrentMissionType;
+        _progress = new ShownProgress(save.Coin, mission, save.MissionCounterArray[(int)mission]);
         // Set up in a frame, the day's first frame is this one; else the next, which measures against what is held now.
         _startInput = Runtime.InFrame ? Runtime.Input.Previous : Runtime.Input.Taken;
         _recording = true;
@@ -204,6 +208,7 @@ public sealed class ReplayRecorder : Component
         _count = 0;
         _lastRandom = _random;
         _lastRecord = _record;
+        _lastProgress = _progress;
         _lastStartInput = _startInput;
         _lastOutcome = outcome;
         _lastContinued = _continued;
@@ -219,6 +224,7 @@ public sealed class ReplayRecorder : Component
         GameVersion = _lastVersion,
         Random = _lastRandom,
         Record = _lastRecord,
+        Progress = _lastProgress,
         StartInput = _lastStartInput,
         Frames = frames,
         Outcome = _lastOutcome,

@@ -9,7 +9,7 @@ namespace Furrowfield.Tests.Replays;
 public class ReplayFileTests
 {
     // Three frames: a finger going down on a control, moving, and keys held (with the actions they held).
-    private static Replay Small(string version = "1.0.0") => new()
+    private static Replay Small(string version = "1.0.0", bool progress = true) => new()
     {
         GameVersion = version,
         Random = new RandomState(-12345, 987),
@@ -24,6 +24,7 @@ public class ReplayFileTests
         ],
         Outcome = new DayOutcome(true, 321, 17, 4, 3.25f),
         Continued = new DayContinue(1, InFrame: true),
+        Progress = progress ? new ShownProgress(12_345, MissionController.MissionType.Mission7, 4) : null,
     };
 
     private static bool[] KeysHeld(params Key[] keys)
@@ -33,10 +34,12 @@ public class ReplayFileTests
         return held;
     }
 
-    [Fact]
-    public void AReplayReadsBackAsItWasWritten()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReplayReadsBackAsItWasWritten(bool progress)
     {
-        var replay = Small();
+        var replay = Small(progress: progress);
         var back = ReplayFile.Read(ReplayFile.Write(replay));
         Assert.Equal(replay.GameVersion, back.GameVersion);
         Assert.Equal(replay.Random, back.Random);
@@ -45,6 +48,7 @@ public class ReplayFileTests
         Assert.Equal(replay.Frames, back.Frames);
         Assert.Equal(replay.Outcome, back.Outcome);
         Assert.Equal(replay.Continued, back.Continued);
+        Assert.Equal(replay.Progress, back.Progress);
         Assert.True(back.Frames[2].Input.Keys.Contains((int)Key.Right));
         Assert.False(back.Frames[2].Input.Keys.Contains((int)Key.Left));
     }

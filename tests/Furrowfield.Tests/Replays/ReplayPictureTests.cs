@@ -11,7 +11,8 @@ namespace Furrowfield.Tests.Replays;
 /// drawn offscreen (keys, holds on plots, drags) is pictured at some of its frames, then its replay
 /// is played with --replay in the same window and pictured at the same frames. Above the replay's
 /// own strip (its progress bar, Back and speeds, which also lies where the played day's banner
-/// was), each pair must match within the reference pictures' tolerance.
+/// was), each pair must match within the reference pictures' tolerance. The day is played from a
+/// veteran's record: its coins and its mission, completed during the day, are pictured too.
 /// </summary>
 public sealed class ReplayPictureTests : IDisposable
 {
@@ -38,7 +39,7 @@ public sealed class ReplayPictureTests : IDisposable
     public void AReplayIsPicturedAsTheDayItRecorded()
     {
         var data = Path.Combine(_dir, "data");
-        ReferenceSaves.WriteTo(data, new GoldenPlan("pictured", 0, Tutorial: false, Seed: 11, "").Save);
+        ReferenceSaves.WriteTo(data, VeteranRecord.Save(dayIndex: 0));
         string Shot(string who, int frame) => Path.Combine(_dir, $"{who}-{frame}.png");
 
         var played = new StringBuilder("wait 6\nclick Play\n");
@@ -60,8 +61,12 @@ public sealed class ReplayPictureTests : IDisposable
         var kept = Directory.Exists(ReplayFolder.PathIn(data)) ? Directory.GetFiles(ReplayFolder.PathIn(data)) : [];
         Assert.True(kept.Length == 1, $"{kept.Length} replays were kept:\n{log}");
         var replay = kept[0];
-        (code, log) = GameProcess.RunFastWindow(["--replay", replay, "--script", replayScript]);
+        // Played back with the player's folder named, the record there stays as it was, byte for byte.
+        var save = Path.Combine(data, "GameData.dat");
+        var record = File.ReadAllBytes(save);
+        (code, log) = GameProcess.RunFastWindow(["--replay", replay, "--data-dir", data, "--script", replayScript]);
         Assert.True(code == 0, "the replay failed:\n" + log);
+        Assert.Equal(record, File.ReadAllBytes(save));
 
         // The strip is StripHeight canvas units at the canvas's half scale of a 540×960 window.
         var above = 960 - (int)(ReplayControls.StripHeight / 2f);

@@ -5,6 +5,7 @@ using Furrowfield.Gameplay;
 using Furrowfield.Progress;
 using Furrowfield.Replays;
 using Furrowfield.Tests.Gameplay;
+using Furrowfield.Tests.References;
 using Furrowfield.UI;
 
 namespace Furrowfield.Tests.Replays;
@@ -13,13 +14,13 @@ namespace Furrowfield.Tests.Replays;
 public class ReplayWatchTests
 {
     [Fact]
-    public void WatchPlaysTheDayJustEndedInAGameOfItsOwnAndLeavesThePlayersGameAsItWas()
+    public void WatchPlaysTheDayJustEndedInAGameOfItsOwnShowingItsCoinsAndMissionAndLeavesThePlayersGameAsItWas()
     {
-        using var game = TestGame.Start(seed: 4);
+        var dir = TestGame.NewDataDirectory();
+        ReferenceSaves.WriteTo(dir, VeteranRecord.Save(dayIndex: 1));
+        using var game = TestGame.Start(seed: 4, dataDirectory: dir, deleteDataDirectory: true);
         game.Frames(2);
-        SaveGameController.Instance.SaveGameData.TutorialEnabled = false;
         UIController.Instance.UITutorial.SetTutorialInProgress(false);
-        SaveGameController.Instance.SaveGameData.HighestDayCompleted = 1;
         UIController.Instance.DisplayUIGame();
         for (var frame = 0; frame < 60 * 40 && UIController.Instance.ActiveUI == UIController.UIType.Game; frame++) FieldHarness.PlayFrame(game);
         game.Runtime.Input.SetPointer(Vector2.Zero, false);
@@ -30,6 +31,10 @@ public class ReplayWatchTests
         var recorder = ReplayRecorder.Instance!;
         var recorded = recorder.LastReplay!;
         var saved = game.SavedText();
+        var shown = Shown();
+        // The day moved the veteran's coins and mission on: the watched day must show them so, not a new record's.
+        Assert.True(shown.Coins > VeteranRecord.Coins, $"the day earned no coins: {shown}");
+        Assert.True(shown.Mission > VeteranRecord.Mission, $"the day met no mission: {shown}");
 
         gameOver.Watch();
         var boot = game.Runtime.TakeGuestRequest();
@@ -47,6 +52,7 @@ public class ReplayWatchTests
             Assert.True(guest.Device.QuitRequested);
             Assert.True(player.Check!.Matches, player.Check.Message);
             Assert.Equal(recorded.Frames.Count, player.Frame);
+            Assert.Equal(shown, Shown());
         }
         finally
         {
@@ -62,6 +68,14 @@ public class ReplayWatchTests
         Assert.True(recorder.WaitUntilKept(TimeSpan.FromSeconds(10)));
         Assert.False(Directory.Exists(ReplayFolder.PathIn(ReplayWatch.Folder)));
         Assert.Single(Directory.GetFiles(ReplayFolder.PathIn(game.DataDirectory)));
+    }
+
+    /// <summary>The coins in the top bar and the mission tracker as the current game shows them, and its record's.</summary>
+    private static (int Coins, int CoinsShown, int Mission, string Tracker, bool Done) Shown()
+    {
+        var ui = UIController.Instance.UIGame;
+        return (SaveGameController.Instance.SaveGameData.Coin, GameController.Instance.UIViewCoin!.CoinAmount,
+            (int)MissionController.Instance.CurrentMissionType, ui.MissionContentText!.Text, ui.MissionCompleteText!.Owner.ActiveSelf);
     }
 
     [Fact]
