@@ -17,7 +17,7 @@ public static class RegularFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
-        if (!Is(path)) throw new UnreadableFileException("it is not a regular file");
+        if (!Is(path)) throw new UnreadableFileException(UnreadableFileReason.NotRegularFile, "it is not a regular file");
         try
         {
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -31,20 +31,23 @@ public static class RegularFile
                 length += read;
             }
             if (length > maxBytes)
-                throw new UnreadableFileException($"it is larger than {SizeInWords(maxBytes)}");
+            {
+                var limit = SizeInWords(maxBytes);
+                throw new UnreadableFileException(UnreadableFileReason.TooLarge, $"it is larger than {limit}", limit);
+            }
             return length == buffer.Length ? buffer : buffer[..length];
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new UnreadableFileException("permission to read it was denied", e);
+            throw new UnreadableFileException(UnreadableFileReason.ReadDenied, "permission to read it was denied", inner: e);
         }
         catch (NotSupportedException e)
         {
-            throw new UnreadableFileException("it is not a regular file", e);
+            throw new UnreadableFileException(UnreadableFileReason.NotRegularFile, "it is not a regular file", inner: e);
         }
         catch (IOException e) when (e is not UnreadableFileException and not FileNotFoundException and not DirectoryNotFoundException)
         {
-            throw new UnreadableFileException("reading it failed (" + e.Message + ")", e);
+            throw new UnreadableFileException(UnreadableFileReason.ReadFailed, "reading it failed (" + e.Message + ")", e.Message, e);
         }
     }
 

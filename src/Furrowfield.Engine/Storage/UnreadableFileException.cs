@@ -1,9 +1,12 @@
 namespace Furrowfield.Engine.Storage;
 
 /// <summary>A file that is there but cannot be read as a whole; the message says why in plain words.</summary>
-public sealed class UnreadableFileException : IOException
+public sealed class UnreadableFileException(UnreadableFileReason reason, string message, string detail = "",
+    Exception? inner = null) : IOException(message, inner)
 {
-    public UnreadableFileException(string message, Exception? inner = null) : base(message, inner)
-    {
-    }
+    /// <summary>Why, for a caller that says it in another language than the message's.</summary>
+    public UnreadableFileReason Reason { get; } = reason;
+
+    /// <summary>The limit passed (<see cref="UnreadableFileReason.TooLarge"/>) or the system's own words (a failed read).</summary>
+    public string Detail { get; } = detail;
 }

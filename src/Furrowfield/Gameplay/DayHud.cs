@@ -22,6 +22,12 @@ internal sealed class DayHud
     private readonly NumberedPhrase _harvestGoalTexts = new("hud.harvestGoal");
     private readonly NumberedPhrase _dayTexts = new("hud.day");
     private TweenSequence _warningSequence;
+    // What the goal line and the day's number say, to say it again in another language.
+    private GoalLine _goal;
+    private int _goalCount;
+    private int? _day;
+
+    private enum GoalLine { None, HarvestGoal, Remaining, Success, TimeUp }
 
     public DayHud(WorldController world) => _world = world;
 
@@ -30,21 +36,40 @@ internal sealed class DayHud
 
     public bool AnimatingWarning { get; private set; }
 
-    public void SetGoalText(string text)
+    private void ShowGoal(GoalLine goal, int count = 0)
     {
-        if (_world.DailyGoalTextMesh != null) _world.DailyGoalTextMesh.Text = text;
+        _goal = goal;
+        _goalCount = count;
+        var text = goal switch
+        {
+            GoalLine.HarvestGoal => _harvestGoalTexts.Of(count),
+            GoalLine.Remaining => _remainingTexts.Of(count),
+            GoalLine.Success => GameText.Get("hud.success"),
+            GoalLine.TimeUp => GameText.Get("hud.timeUp"),
+            _ => null,
+        };
+        if (text != null && _world.DailyGoalTextMesh != null) _world.DailyGoalTextMesh.Text = text;
     }
 
-    public void ShowHarvestGoal(int veggies) => SetGoalText(_harvestGoalTexts.Of(veggies));
+    public void ShowHarvestGoal(int veggies) => ShowGoal(GoalLine.HarvestGoal, veggies);
 
-    public void ShowRemaining(int veggies) => SetGoalText(_remainingTexts.Of(veggies));
+    public void ShowRemaining(int veggies) => ShowGoal(GoalLine.Remaining, veggies);
+
+    public void ShowTimeUp() => ShowGoal(GoalLine.TimeUp);
+
+    /// <summary>The goal line and the day's number in the language chosen now.</summary>
+    public void Retext()
+    {
+        ShowGoal(_goal, _goalCount);
+        if (_day is { } day) ShowDay(day);
+    }
 
     private static CuePalette Palette => AccessibilityController.Palette;
 
     /// <summary>The goal is met: the line says so in a flash of cyan (sky blue in the colour-safe palette).</summary>
     public void ShowSuccess()
     {
-        SetGoalText(GameText.Get("hud.success"));
+        ShowGoal(GoalLine.Success);
         var goal = _world.DailyGoalTextMesh;
         if (goal == null) return;
         goal.Color = Palette.GoalSuccess;
@@ -53,6 +78,7 @@ internal sealed class DayHud
 
     public void ShowDay(int day)
     {
+        _day = day;
         if (_world.DayTextMesh == null) return;
         _world.DayTextMesh.Text = _dayTexts.Of(day + 1);
     }

@@ -172,6 +172,12 @@ public sealed class WorldController : Component
     protected override void OnStart()
     {
         _coinSprite = AssetController.Instance.SpriteAsset.CoinSprite;
+        if (LanguageController.Instance is { } languages) languages.Retexted += _hud.Retext;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (LanguageController.Instance is { } languages) languages.Retexted -= _hud.Retext;
     }
 
     // ---- the day ----
@@ -373,7 +379,7 @@ public sealed class WorldController : Component
         {
             if (_dayChangeTimer > MaxSecondsInDay)
             {
-                _hud.SetGoalText(GameText.Get("hud.timeUp"));
+                _hud.ShowTimeUp();
                 AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.DayLose);
                 StartGameOverAnimation();
             }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Furrowfield.Engine.Storage;
+using Furrowfield.UI.Languages;
 
 namespace Furrowfield.Progress;
 
@@ -12,17 +13,20 @@ public static class SaveFailureReason
 
     private const int ShortPathLength = 40;
 
-    /// <summary>A failed write in <paramref name="dataDirectory"/>, naming it as <paramref name="shown"/>.</summary>
-    public static string Of(Exception error, string dataDirectory, string shown)
+    /// <summary>
+    /// A failed write in <paramref name="dataDirectory"/>, naming it as <paramref name="shown"/>, in the
+    /// words of <paramref name="words"/> (the player's language for the dialog, English for the log).
+    /// </summary>
+    public static string Of(Exception error, string dataDirectory, string shown, TextTable words)
     {
-        if (File.Exists(dataDirectory)) return $"its folder {shown} is a file, not a folder.";
+        if (File.Exists(dataDirectory)) return words.Format("save.why.folderIsFile", shown);
         return error switch
         {
-            UnauthorizedAccessException => $"the game is not allowed to write in its folder {shown}.",
-            DirectoryNotFoundException => $"its folder {shown} is missing and cannot be made.",
-            IOException { HResult: DiskFullUnix or DiskFullWindows or HandleDiskFullWindows } => "the disk is full.",
-            IOException => "writing the file failed (" + error.Message + ").",
-            _ => "the record could not be written (" + error.Message + ").",
+            UnauthorizedAccessException => words.Format("save.why.notAllowed", shown),
+            DirectoryNotFoundException => words.Format("save.why.folderMissing", shown),
+            IOException { HResult: DiskFullUnix or DiskFullWindows or HandleDiskFullWindows } => words.Get("save.why.diskFull"),
+            IOException => words.Format("save.why.writeFailed", error.Message),
+            _ => words.Format("save.why.notWritten", error.Message),
         };
     }
 
@@ -36,12 +40,15 @@ public static class SaveFailureReason
         return tail.Length + 2 <= ShortPathLength ? "…" + separator + tail : "…" + path[^(ShortPathLength - 1)..];
     }
 
-    /// <summary>A file that is there but could not be read.</summary>
-    public static string OfUnreadableFile(Exception error) => error switch
+    /// <summary>A file that is there but could not be read, in the words of <paramref name="words"/>.</summary>
+    public static string OfUnreadableFile(Exception error, TextTable words) => error switch
     {
-        UnreadableFileException => error.Message,
-        UnauthorizedAccessException => "permission to read it was denied",
-        _ => "reading it failed (" + error.Message + ")",
+        UnreadableFileException { Reason: UnreadableFileReason.NotRegularFile } => words.Get("save.why.notRegular"),
+        UnreadableFileException { Reason: UnreadableFileReason.TooLarge } e => words.Format("save.why.tooLarge", e.Detail),
+        UnreadableFileException { Reason: UnreadableFileReason.ReadDenied } or UnauthorizedAccessException =>
+            words.Get("save.why.readDenied"),
+        UnreadableFileException e => words.Format("save.why.readFailed", e.Detail),
+        _ => words.Format("save.why.readFailed", error.Message),
     };
 
     /// <summary>

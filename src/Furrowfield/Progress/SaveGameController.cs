@@ -263,8 +263,9 @@ public sealed class SaveGameController : Component
         var folder = Runtime.Storage.DataDirectory;
         // The dialog's card has room for a short path; stderr gets the whole one.
         var shown = SaveFailureReason.ShortPath(folder);
-        _saveProblem = GameText.Format("save.failed", SaveFailureReason.Of(error, folder, shown));
-        TellOnce(TextTable.English.Format("save.failed", SaveFailureReason.Of(error, folder, folder)));
+        _saveProblem = GameText.Format("save.failed", SaveFailureReason.Of(error, folder, shown, GameText.Table));
+        var english = TextTable.English;
+        TellOnce(english.Format("save.failed", SaveFailureReason.Of(error, folder, folder, english)));
     }
 
     /// <summary>One line on stderr per failure: the log lives in the same folder and may fail as well.</summary>
@@ -297,7 +298,7 @@ public sealed class SaveGameController : Component
         {
             // There but unreadable (no permission, locked, not a file, too large): what it holds may
             // be the player's whole progress, so it is never replaced. This run starts afresh unsaved.
-            if (eraseOnFailure) StartWithSavingOff(SaveFailureReason.OfUnreadableFile(e));
+            if (eraseOnFailure) StartWithSavingOff(words => SaveFailureReason.OfUnreadableFile(e, words));
             return;
         }
 
@@ -309,7 +310,7 @@ public sealed class SaveGameController : Component
             if (!MoveUnreadableAside())
             {
                 // Without a copy kept aside, a new record would overwrite the only one there is.
-                StartWithSavingOff("it could not be read and could not be kept aside");
+                StartWithSavingOff(words => words.Get("save.why.notKeptAside"));
                 return;
             }
             if (RestorePrevious()) return;
@@ -417,11 +418,12 @@ public sealed class SaveGameController : Component
         return Encoding.UTF8.GetString(span);
     }
 
-    private void StartWithSavingOff(string reason)
+    /// <summary>Saving is off for the run; <paramref name="reason"/> words why in the table it is given.</summary>
+    private void StartWithSavingOff(Func<TextTable, string> reason)
     {
         _saveGameData = new SaveGameData();
-        _savingOffReason = GameText.Format("save.off", reason);
-        var english = TextTable.English.Format("save.off", reason);
+        _savingOffReason = GameText.Format("save.off", reason(GameText.Table));
+        var english = TextTable.English.Format("save.off", reason(TextTable.English));
         Debug.LogError("SaveGameController - " + english);
         TellOnce(english);
     }

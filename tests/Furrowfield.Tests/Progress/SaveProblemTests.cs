@@ -160,6 +160,39 @@ public class SaveProblemTests
         Assert.Equal(UIController.UIType.MainMenu, UIController.Instance.ActiveUI);
     }
 
+    public static TheoryData<string, string, string, string> ProblemsInLanguages => new()
+    {
+        // the run's language, what is wrong, what the dialog says, what stderr says
+        { "de", "a folder stands where the temporary file goes", "das Spiel darf nicht in seinen Ordner", "not allowed to write" },
+        { "fr", "a folder stands where the temporary file goes", "le jeu n’a pas le droit d’écrire", "not allowed to write" },
+        { "es", "a file over 1 MB", "ocupa más de 1 MB", "it is larger than 1 MB" },
+        { "pt-BR", "a file over 1 MB", "ele tem mais de 1 MB", "it is larger than 1 MB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProblemsInLanguages))]
+    public void ASaveProblemIsToldInTheRunsLanguageAndWrittenToStderrInEnglish(string code, string what, string told, string english)
+    {
+        using var folder = new SaveFolder();
+        if (what.Contains("over 1 MB")) File.WriteAllBytes(folder.SaveFile, new byte[SaveGameController.MaxFileBytes + 1]);
+        else Directory.CreateDirectory(folder.SaveFile + ".tmp");
+        var errors = new StringWriter();
+        using var game = TestGame.Start(dataDirectory: folder.Path, settings: new GameSettings { Language = code },
+            configure: o => o.ErrorOutput = errors);
+        game.Frames(3);
+        if (UIController.Instance.ActiveUI == UIController.UIType.Privacy) game.AnswerAgeGate();
+        GameController.Instance.AddCoin(1, 0f);
+        game.SettleSaves();
+        game.Frames(2);
+
+        var ui = UIController.Instance;
+        Assert.Equal(UIInfo.InfoType.ProgressNotSaved, ui.UIInfo.Info);
+        Assert.True(ui.UIInfo.ContentText.Contains(told), ui.UIInfo.ContentText);
+        Assert.DoesNotContain(english, ui.UIInfo.ContentText);
+        var line = Assert.Single(Lines(errors));
+        Assert.True(line.Contains(english), line);
+    }
+
     [Fact]
     public void ASaveProblemWaitsForTheRoundToEndBeforeItIsTold()
     {

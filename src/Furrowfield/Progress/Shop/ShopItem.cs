@@ -1,5 +1,4 @@
 using Furrowfield.UI.Languages;
-using System.Globalization;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Services;
@@ -53,7 +52,7 @@ public sealed class ShopItem : Component
         if (entry == null) return;
         if (TitleText != null) TitleText.Text = GameText.Skin((ShopItemType)_index, entry.Title);
         if (ItemImage != null) ItemImage.Sprite = entry.Sprite;
-        if (PriceText != null) PriceText.Text = Math.Max(0, entry.Price).ToString(CultureInfo.InvariantCulture);
+        if (PriceText != null) PriceText.Text = GameText.Number(Math.Max(0, entry.Price));
     }
 
     public void UpdateItemInfoDisplay()

@@ -5,7 +5,7 @@ namespace Furrowfield.UI.Controls;
 
 /// <summary>
 /// How the Controls page names the actions, keys and pad buttons, in the chosen language; a key is
-/// named as keyboards print it, the arrows and the pad's d-pad in words.
+/// named as the language's keyboards print it, the pad's buttons as pads print them.
 /// </summary>
 public static class ControlNames
 {
@@ -29,10 +29,19 @@ public static class ControlNames
         Key.Down => GameText.Get("controls.downArrow"),
         Key.Left => GameText.Get("controls.leftArrow"),
         Key.Right => GameText.Get("controls.rightArrow"),
-        Key.Back => "Backspace",
-        Key.PageUp => "Page Up",
-        Key.PageDown => "Page Down",
-        Key.CapsLock => "Caps Lock",
+        Key.Back => GameText.Get("controls.key.backspace"),
+        Key.Tab => GameText.Get("controls.key.tab"),
+        Key.Enter => GameText.Get("controls.key.enter"),
+        Key.Pause => GameText.Get("controls.key.pause"),
+        Key.CapsLock => GameText.Get("controls.key.capsLock"),
+        Key.Escape => GameText.Get("controls.key.escape"),
+        Key.Space => GameText.Get("controls.key.space"),
+        Key.PageUp => GameText.Get("controls.key.pageUp"),
+        Key.PageDown => GameText.Get("controls.key.pageDown"),
+        Key.End => GameText.Get("controls.key.end"),
+        Key.Home => GameText.Get("controls.key.home"),
+        Key.Insert => GameText.Get("controls.key.insert"),
+        Key.Delete => GameText.Get("controls.key.delete"),
         >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
         >= Key.NumPad0 and <= Key.NumPad9 => "Num " + (key - Key.NumPad0),
         Key.Multiply => "Num *",
@@ -40,12 +49,12 @@ public static class ControlNames
         Key.Subtract => "Num -",
         Key.Decimal => "Num .",
         Key.Divide => "Num /",
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Ctrl",
-        Key.RightControl => "Right Ctrl",
-        Key.LeftAlt => "Left Alt",
-        Key.RightAlt => "Right Alt",
+        Key.LeftShift => GameText.Get("controls.key.leftShift"),
+        Key.RightShift => GameText.Get("controls.key.rightShift"),
+        Key.LeftControl => GameText.Get("controls.key.leftCtrl"),
+        Key.RightControl => GameText.Get("controls.key.rightCtrl"),
+        Key.LeftAlt => GameText.Get("controls.key.leftAlt"),
+        Key.RightAlt => GameText.Get("controls.key.rightAlt"),
         Key.OemSemicolon => ";",
         Key.OemPlus => "=",
         Key.OemComma => ",",
@@ -58,7 +67,7 @@ public static class ControlNames
         Key.OemCloseBrackets => "]",
         Key.OemQuotes => "'",
         _ when Enum.IsDefined(key) => key.ToString(),
-        _ => "Key " + (int)key,
+        _ => GameText.Format("controls.key.other", (int)key),
     };
 
     public static string Of(PadButton button) => button switch
@@ -76,7 +85,7 @@ public static class ControlNames
     public static string KeysOf(ControlAction action, InputBinding binding)
     {
         var names = new List<string>(3);
-        if (action == ControlAction.Back) names.Add("Escape");
+        if (action == ControlAction.Back) names.Add(Of(Key.Escape));
         if (binding.Key != Key.None) names.Add(Of(binding.Key));
         if (binding.Alternate != Key.None) names.Add(Of(binding.Alternate));
         return names.Count == 0 ? "—" : string.Join(", ", names);

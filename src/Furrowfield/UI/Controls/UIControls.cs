@@ -99,7 +99,8 @@ public sealed class UIControls : Component, IScreen, IEditable
     {
         AudioController.Instance.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
         Settings?.Set(Settings.Settings with { Bindings = Bindings.With(action, binding) });
-        StopWaiting($"{ControlNames.Of(action)}: {ControlNames.KeysOf(action, binding)} · {ControlNames.Of(binding.Pad)}");
+        StopWaiting(GameText.Format("controls.bound", ControlNames.Of(action), ControlNames.KeysOf(action, binding),
+            ControlNames.Of(binding.Pad)));
     }
 
     private void StopWaiting(string status)

@@ -57,7 +57,6 @@ public sealed class UIPrivacyController : Component
     private static SaveGameData Record => SaveGameController.Instance.SaveGameData;
 
     private bool Landscape => UIController.Instance?.DeviceOrientation == UIController.DeviceOrientationType.Landscape;
-    private Label? MonthText => Landscape ? LandscapeMonthText : PortraitMonthText;
     private Dropdown? MonthDropdown => Landscape ? LandscapeMonthDropdown : PortraitMonthDropdown;
     private InputField? DayInputField => Landscape ? LandscapeDayInputField : PortraitDayInputField;
     private InputField? YearInputField => Landscape ? LandscapeYearInputField : PortraitYearInputField;
@@ -71,15 +70,8 @@ public sealed class UIPrivacyController : Component
         if (!Runtime.ClaimSingletonOrDestroy(this, keepAcrossLoads: false)) return;
         PortraitContainer?.SetActive(false);
         LandscapeContainer?.SetActive(false);
-        if (PortraitMonthText != null) PortraitMonthText.Text = MonthCaption;
-        if (LandscapeMonthText != null) LandscapeMonthText.Text = MonthCaption;
         // The screens are built before the language is known: the months are named now.
-        foreach (var months in (Dropdown?[])[PortraitMonthDropdown, LandscapeMonthDropdown])
-        {
-            if (months == null) continue;
-            months.Options.Clear();
-            months.Options.AddRange(GameText.MonthNames());
-        }
+        NameMonths();
         // Silent until the scene is set up for the player's age.
         Singleton<AudioController>.Instance?.StopAudio();
         // The save record has already turned a range it does not know into None.
@@ -88,7 +80,31 @@ public sealed class UIPrivacyController : Component
             _ageRangeType = DebugAgeRangeType;
     }
 
-    protected override void OnStart() => DisplayPrivacy();
+    protected override void OnStart()
+    {
+        if (LanguageController.Instance is { } languages) languages.Retexted += NameMonths;
+        DisplayPrivacy();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (LanguageController.Instance is { } languages) languages.Retexted -= NameMonths;
+    }
+
+    /// <summary>The month list and its caption (the month chosen, else the field's name) in the language now.</summary>
+    private void NameMonths()
+    {
+        foreach (var (months, caption) in ((Dropdown?, Label?)[])[(PortraitMonthDropdown, PortraitMonthText),
+                     (LandscapeMonthDropdown, LandscapeMonthText)])
+        {
+            if (months != null)
+            {
+                months.Options.Clear();
+                months.Options.AddRange(GameText.MonthNames());
+            }
+            if (caption != null) caption.Text = months is { Value: >= 0 } chosen ? chosen.Options[chosen.Value] : MonthCaption;
+        }
+    }
 
     public void DisplayPrivacy()
     {
@@ -183,10 +199,10 @@ public sealed class UIPrivacyController : Component
     /// <summary>Whether the current layout holds a date that may be submitted.</summary>
     public bool FormValid()
     {
-        var month = MonthText;
+        var month = MonthDropdown;
         var day = DayInputField?.Text ?? string.Empty;
         var year = YearInputField?.Text ?? string.Empty;
-        return month != null && month.Text != MonthCaption && day.Length > 0 && year.Length > 0
+        return month is { Value: >= 0 } && day.Length > 0 && year.Length > 0
             && ValidDay((MonthDropdown?.Value ?? -1) + 1, day, year);
     }
 

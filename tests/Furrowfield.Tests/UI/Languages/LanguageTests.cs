@@ -1,9 +1,14 @@
 using System.Globalization;
 using Furrowfield.Automation;
+using Furrowfield.Engine.Input;
+using Furrowfield.Gameplay;
 using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
+using Furrowfield.Progress.Shop;
 using Furrowfield.UI;
+using Furrowfield.UI.Controls;
 using Furrowfield.UI.Languages;
+using Furrowfield.UI.Privacy;
 
 namespace Furrowfield.Tests.UI.Languages;
 
@@ -48,6 +53,82 @@ public sealed class LanguageTests
     {
         using var g = InLanguage(code, d => d.Coin = 1234567);
         Assert.Equal(coins, UIController.Instance.UIMainMenu!.CoinText);
+    }
+
+    [Theory]
+    [InlineData("de", "4.300")]
+    [InlineData("fr", "4\u202F300")]
+    [InlineData("pt-BR", "4.300")]
+    public void ShopPricesAreWrittenInTheLanguagesNumbers(string code, string price)
+    {
+        using var g = InLanguage(code);
+        UIController.Instance.DisplayUIShop();
+        g.Seconds(1f);
+        var prices = g.Runtime.FindComponents<ShopItem>(includeInactive: true)
+            .Select(card => { card.UpdateDisplay(); return card.PriceText!.Text; }).ToList();
+        Assert.Contains(price, prices);
+        Assert.DoesNotContain("4300", prices);
+    }
+
+    public static TheoryData<string, Key, string> KeyNames => new()
+    {
+        { "en", Key.Space, "Space" },
+        { "en", Key.Escape, "Escape" },
+        { "de", Key.Space, "Leertaste" },
+        { "de", Key.LeftControl, "Strg links" },
+        { "de", (Key)250, "Taste 250" },
+        { "fr", Key.Enter, "Entrée" },
+        { "fr", Key.Escape, "Échap" },
+        { "es", Key.Delete, "Supr" },
+        { "pt-BR", Key.Space, "Espaço" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyNames))]
+    public void KeysAreNamedAsTheLanguagesKeyboardsPrintThem(string code, Key key, string name)
+    {
+        using var g = InLanguage(code);
+        Assert.Equal(name, ControlNames.Of(key));
+        // Back's row names Escape first, in the same words.
+        Assert.StartsWith(ControlNames.Of(Key.Escape) + ",", ControlNames.KeysOf(ControlAction.Back, new InputBinding(Key.Back)));
+    }
+
+    [Fact]
+    public void ALanguageChosenDuringADayReTextsItsNumberAndGoalAtOnce()
+    {
+        using var g = InLanguage("en");
+        UIController.Instance.DisplayUIGame();
+        g.Seconds(1f);
+        var world = WorldController.Instance;
+        Assert.Equal("Day 1", world.DayText);
+        var goal = world.GoalText;
+        Assert.Matches("^(Harvest [0-9]+ veggies|[0-9]+ to harvest)$", goal);
+
+        LanguageController.Instance!.Choose(ShippedLanguages.Find("de")!);
+        Assert.Equal("Tag 1", world.DayText);
+        Assert.Matches("^(Ernte [0-9]+ Gemüse|Noch [0-9]+ ernten)$", world.GoalText);
+        Assert.Equal(string.Concat(goal.Where(char.IsAsciiDigit)), string.Concat(world.GoalText.Where(char.IsAsciiDigit)));
+    }
+
+    [Fact]
+    public void ALanguageChosenOnTheAgeGateReNamesItsMonthsAtOnce()
+    {
+        using var g = TestGame.Start(ageRange: AgeRangeType.None);
+        g.Frames(2);
+        var gate = UIPrivacyController.Instance;
+        var months = gate.PortraitMonthDropdown!;
+        Assert.Equal("January", months.Options[0]);
+        Assert.Equal("Month", gate.PortraitMonthText!.Text);
+
+        LanguageController.Instance!.Choose(ShippedLanguages.Find("de")!);
+        Assert.Equal("Januar", months.Options[0]);
+        Assert.Equal("Monat", gate.PortraitMonthText.Text);
+        Assert.False(gate.FormValid());
+
+        months.Choose(2);
+        LanguageController.Instance.Choose(ShippedLanguages.Find("fr")!);
+        Assert.Equal("Mars", gate.PortraitMonthText.Text);
+        Assert.Equal("Décembre", gate.LandscapeMonthDropdown!.Options[11]);
     }
 
     [Fact]
