@@ -30,7 +30,9 @@ public class UIShopTests
             Assert.Equal(ShopItem.TapToPurchaseText, card.State);
             Assert.True(PriceShown(card));
             Assert.Equal(g.Item(n).Title, Label(card, "Title"));
-            Assert.Equal(g.Item(n).Price.ToString(), Label(card, "Price Row/Price Tag/Price"));
+            // English keeps the device's way of writing counts, as the coins do.
+            Assert.Equal(g.Item(n).Price.ToString("n0", System.Globalization.CultureInfo.CurrentCulture),
+                Label(card, "Price Row/Price Tag/Price"));
             Assert.Same(g.Item(n).Sprite, card.Owner.Find("Picture")!.GetComponent<Image>()!.Sprite);
         }
         Assert.Equal(1, g.Events("UIShop"));
