@@ -200,20 +200,10 @@ public class TextSizeFitTests
 
     private const string MenuArt = "the main menu's round buttons and their captions keep their art's size";
 
-    /// <summary>
-    /// Screens whose layouts do not make room for larger text yet: their labels still shrink back.
-    /// Each line here is work left to do, not a reason.
-    /// </summary>
-    private static readonly string[] NotYetGrowing =
-    [
-        "UITutorial/Content/Panel/Pages/Content/",
-    ];
-
     private static bool MayShrink(Label label)
     {
         var path = PathOf(label);
-        return FitsByShrinking.Any(f => path.EndsWith(f.PathEnd, StringComparison.Ordinal))
-            || NotYetGrowing.Any(p => path.Contains(p, StringComparison.Ordinal));
+        return FitsByShrinking.Any(f => path.EndsWith(f.PathEnd, StringComparison.Ordinal));
     }
 
     private static IEnumerable<string> Shortfalls(TestGame game, float scale)

@@ -89,7 +89,7 @@ public class UITutorialTests
         game.Seconds(0.2f);
         Assert.NotEqual(before, fork.RectTransform.AnchoredPosition);     // it moves on real time
 
-        ScreenControllerTests.Click(game, "UITutorial/Content/Panel/Next Page");
+        ScreenControllerTests.Click(game, "UITutorial/Content/Panel/Pager/Next Page");
         Assert.Equal(1, tutorial.CurrentTutorialPageIndex);
         Assert.Equal(1, tutorial.Pager!.CurrentPage);
         Assert.False(tutorial.Pager.IsGliding);

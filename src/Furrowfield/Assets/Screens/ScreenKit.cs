@@ -158,11 +158,11 @@ public sealed class ScreenKit
 
     /// <summary>The cream card most screens are drawn on.</summary>
     public Box Panel(Vector2 size, Vector2 at = default, ChildLayout? layout = null,
-        IReadOnlyList<Box>? children = null)
+        IReadOnlyList<Box>? children = null, Vector2? pivot = null)
     {
         var panel = new Box
         {
-            Name = "Panel", At = at, Size = size, Layout = layout,
+            Name = "Panel", Pivot = pivot ?? Anchors.Middle, At = at, Size = size, Layout = layout,
             Components = { new Image { Sprite = _sprites.Get("ui_panel"), Type = ImageType.Sliced } },
         };
         if (children != null) panel.Children.AddRange(children);

@@ -34,24 +34,30 @@ public static class TutorialScreen
     private static readonly Color TipTint = new(1f, 1f, 1f, 0.16f);
     private static readonly Color DotColor = SoftBrown.WithAlpha(0.35f);
     private static readonly Color SelectedDotColor = Color.FromBytes(0x4C, 0xB8, 0x3A);
+    private static readonly Vector2 GrowthPivot = new(0.5f, 2f / 3f);
     private const float PageButtonDiameter = 110f;
     private const float FirstPageDiameter = 130f;
-    // Depths under the panel's top edge: the pages, then the pager's row (previous, the dots, next).
+    // The pages, the pager's row (previous, the dots, next) and the day's tips stack down from under
+    // the ribbon at the distances they were drawn at; a taller caption or tip pushes the rest down and
+    // the card grows with them. First Page and Close stand over the card's bottom edge.
     private const float PagesDepth = 140f;
-    private const float PagerDepth = 985f;
+    private const float PagesToPager = 10f;
+    private const float PagerToTips = 7f;
+    private const float TipsBottom = 297f;
     private const float PagerButtonX = 330f;
     private const float DotPitch = 64f;
-    // The day's tips stack under the pager; First Page and Close stand over the panel's bottom edge.
-    private const float TipsDepth = 1047f;
     private const float TipGap = 4f;
     private const float ButtonsRise = 130f;
     private const float FirstPageX = -330f;
     private const float CloseX = 70f;
-    private static readonly Edges TipEnds = new(Left: 30f);
+    private static readonly Edges TipEnds = new(Left: 30f, Top: 3f, Bottom: 3f);
     private const float TipPartsGap = 15f;
-    // A page's picture hangs under its top edge, its caption over its bottom edge.
+    // A page's picture hangs under its top edge, its caption under the picture.
     private const float PictureDepth = 20f;
-    private const float CaptionRise = 120f;
+    private const float PictureToCaption = 30f;
+    private const float CaptionBottom = 10f;
+    // At 150% the picture is drawn at 55% of its size, leaving the card room on the screen.
+    private const float PictureGivesUp = 0.9f;
     // A ripe plot's veggie stands on its upper half.
     private static readonly Vector2 VeggieOnPlot = new(0f, 40f);
 
@@ -60,32 +66,42 @@ public static class TutorialScreen
         var (root, content) = kit.NewScreen("UITutorial");
         var pages = new[] { SteerPage(kit), PluckPage(kit), RabbitPage(kit), CoinPage(kit) };
         var dots = new Image[pages.Length];
-        var pageDots = new Box[pages.Length];
+        var pager = new Box { Name = "Pager", Size = new Vector2(PanelSize.X, PageButtonDiameter) };
         for (var i = 0; i < dots.Length; i++)
         {
             dots[i] = new Image { Sprite = kit.Sprites.Get("ui_dot"), CatchesPointer = false };
-            pageDots[i] = new Box
+            pager.Children.Add(new Box
             {
-                Name = "Page Index " + (i + 1), Anchor = Anchors.Top, Size = DotSize, Flow = Flow.Fixed,
-                At = new Vector2((i - (dots.Length - 1) / 2f) * DotPitch, -PagerDepth), Components = { dots[i] },
-            };
+                Name = "Page Index " + (i + 1), Size = DotSize,
+                At = new Vector2((i - (dots.Length - 1) / 2f) * DotPitch, 0f), Components = { dots[i] },
+            });
         }
-        var viewport = PageView(PageSize, PagesDepth, pages, out _, flow: Flow.Fixed);
+        pager.Children.Add(PageButton(kit, "Previous Page", "icon_back", -1, out var previous));
+        pager.Children.Add(PageButton(kit, "Next Page", "icon_next", 1, out var next));
+        var viewport = PageView(PageSize, 0f, pages.Select(p => p.Page).ToList(), out _);
+        viewport.Components.Add(new TallestPage { Columns = pages.Select(p => p.Column).ToList(), Bottom = CaptionBottom });
         // Today's tips: which are shown depends on the days won so far.
         var movementHint = Tip(kit, "Movement Hint", "pitchfork", Key("tutorial.tipSteer"));
         var harvestHint = Tip(kit, "Harvest Hint", "veggie_01", Key("tutorial.tipPluck"));
         var rabbitHint = Tip(kit, "Rabbit Hint", "rabbit_icon", Key("tutorial.tipRabbits"));
-        var tips = new VerticalStack { Padding = new Edges(Top: TipsDepth), Spacing = TipGap };
-        kit.Panel(PanelSize, layout: tips, children:
+        var tips = new Box
+        {
+            Name = "Tips", Size = new Vector2(TipSize.X, 0f),
+            Layout = new VerticalStack { Spacing = TipGap, Fit = FitContent.Height },
+            Children = { movementHint, harvestHint, rabbitHint },
+        };
+        // The card is as tall as its stack. It grows twice as far down as up: the ribbon over its top
+        // edge leaves less room above it.
+        kit.Panel(PanelSize, at: new Vector2(0f, PanelSize.Y * (GrowthPivot.Y - 0.5f)), pivot: GrowthPivot,
+            layout: new VerticalStack { Padding = new Edges(Top: PagesDepth, Bottom: TipsBottom), Fit = FitContent.Height },
+            children:
         [
             kit.Ribbon(Key("tutorial.title")),
             viewport,
-            .. pageDots,
-            PageButton(kit, "Previous Page", "icon_back", -1, out var previous),
-            PageButton(kit, "Next Page", "icon_next", 1, out var next),
-            movementHint,
-            harvestHint,
-            rabbitHint,
+            Gap(PagesToPager),
+            pager,
+            Gap(PagerToTips),
+            tips,
             kit.RoundButton("First Page", "icon_retry", "ui_button_blue", FirstPageDiameter, out var first,
                 anchor: Anchors.Bottom, at: new Vector2(FirstPageX, ButtonsRise), flow: Flow.Fixed),
             kit.Button("Close", "ui_button_green", CloseSize, label: Key("tutorial.gotIt"), fontSize: 56f, icon: "icon_check",
@@ -103,7 +119,7 @@ public static class TutorialScreen
         });
         var tutorial = new UITutorial
         {
-            TutorialPageList = pages.Select(page => page.Object).ToList(),
+            TutorialPageList = pages.Select(page => page.Page.Object).ToList(),
             TutorialPageIndexArray = dots,
             TutorialPageIndexData = new TutorialPageIndexData
             {
@@ -124,12 +140,12 @@ public static class TutorialScreen
     }
 
     private static Box PageButton(ScreenKit kit, string name, string icon, int side, out Button button) =>
-        kit.RoundButton(name, icon, "ui_button_orange", PageButtonDiameter, out button, anchor: Anchors.Top,
-            at: new Vector2(side * PagerButtonX, -PagerDepth), flow: Flow.Fixed);
+        kit.RoundButton(name, icon, "ui_button_orange", PageButtonDiameter, out button,
+            at: new Vector2(side * PagerButtonX, 0f));
 
     // ---- the pages: each picture's parts are placed as the drawing is composed ----
 
-    private static Box SteerPage(ScreenKit kit)
+    private static (Box Page, Box Column) SteerPage(ScreenKit kit)
     {
         // The pitchfork sways between two marks; the first stop is where it rests when its page is not shown.
         var left = new Box { Name = "Left", At = new Vector2(-220f, -20f), Size = Vector2.One };
@@ -160,7 +176,7 @@ public static class TutorialScreen
         ]);
     }
 
-    private static Box PluckPage(ScreenKit kit)
+    private static (Box Page, Box Column) PluckPage(ScreenKit kit)
     {
         var growing = Plot(kit, "Growing Plot", new Vector2(0f, -40f), 4);
         growing.Components.Add(new UIImageSpriteAnimator
@@ -177,7 +193,7 @@ public static class TutorialScreen
             [Plot(kit, "Young Plot", new Vector2(-240f, -40f), 2), growing, ripe]);
     }
 
-    private static Box RabbitPage(ScreenKit kit)
+    private static (Box Page, Box Column) RabbitPage(ScreenKit kit)
     {
         var rabbit = kit.Picture("Rabbit", "rabbit_run_1", new Vector2(240f, 240f), at: new Vector2(-150f, -40f));
         rabbit.Components.Add(new UIRectTransformRotationAnimator
@@ -196,7 +212,7 @@ public static class TutorialScreen
             [Plot(kit, "Plot", new Vector2(200f, -60f), 6, ripe: true), rabbit, alarm]);
     }
 
-    private static Box CoinPage(ScreenKit kit)
+    private static (Box Page, Box Column) CoinPage(ScreenKit kit)
     {
         var coin = kit.Picture("Coin", "coin", new Vector2(200f, 200f), at: new Vector2(-120f, 10f));
         coin.Components.Add(new UIRectTransformScaleAnimator
@@ -214,13 +230,15 @@ public static class TutorialScreen
             [coin, kit.Picture("Skin", "veggie_05", new Vector2(200f, 200f), at: new Vector2(150f, 10f)), plus]);
     }
 
-    /// <summary>A page: a grassy picture with the page's elements and a caption under it.</summary>
-    private static Box Page(ScreenKit kit, string name, UiText caption, IReadOnlyList<Box> parts)
+    /// <summary>
+    /// A page: a grassy picture with the page's elements and a caption under it, in a column hung from
+    /// the page's top edge that grows with its caption; the page itself is as tall as the tallest column.
+    /// </summary>
+    private static (Box Page, Box Column) Page(ScreenKit kit, string name, UiText caption, IReadOnlyList<Box> parts)
     {
         var picture = new Box
         {
-            Name = "Picture", Anchor = Anchors.Top, Pivot = Anchors.Top, At = new Vector2(0f, -PictureDepth),
-            Size = PictureSize,
+            Name = "Picture", Size = PictureSize,
             Components =
             {
                 new Image
@@ -231,16 +249,22 @@ public static class TutorialScreen
             },
         };
         picture.Children.AddRange(parts);
-        return new Box
+        var column = new Box
         {
-            Name = name, Size = PageSize,
+            Name = "Column", Anchor = Anchors.Top, Pivot = Anchors.Top, Size = new Vector2(PageSize.X, 0f),
+            Layout = new VerticalStack { Padding = new Edges(Top: PictureDepth), Fit = FitContent.Height },
             Children =
             {
-                picture,
-                kit.Text("Caption", caption, CaptionSize, fontSize: 44f, bold: false, wrap: true,
-                    anchor: Anchors.Bottom, at: new Vector2(0f, CaptionRise)),
+                new Box
+                {
+                    Name = "Picture Room", Size = PictureSize, Children = { picture },
+                    Components = { new PictureGivesWay { BaseSize = PictureSize, GivesUp = PictureGivesUp } },
+                },
+                Gap(PictureToCaption),
+                kit.Text("Caption", caption, CaptionSize, fontSize: 44f, bold: false, wrap: true, grows: true),
             },
         };
+        return (new Box { Name = name, Size = PageSize, Children = { column } }, column);
     }
 
     /// <summary>A plot at a growth stage; a ripe one carries its veggie.</summary>
@@ -254,7 +278,8 @@ public static class TutorialScreen
     /// <summary>One of the day's tips: a small picture and a line.</summary>
     private static Box Tip(ScreenKit kit, string name, string icon, UiText text) => new()
     {
-        Name = name, Size = TipSize, Layout = new HorizontalStack { Padding = TipEnds, Spacing = TipPartsGap },
+        Name = name, Size = TipSize,
+        Layout = new HorizontalStack { Padding = TipEnds, Spacing = TipPartsGap, Fit = FitContent.Height },
         Components =
         {
             new Image
@@ -266,7 +291,7 @@ public static class TutorialScreen
         {
             kit.Picture("Icon", icon, TipIconSize),
             kit.Text("Text", text, TipTextSize, fontSize: 38f, align: TextAlignment.MiddleLeft, color: SoftBrown,
-                bold: false),
+                bold: false, wrap: true, grows: true),
         },
     };
 }
