@@ -30,8 +30,7 @@ public class UIShopTests
             Assert.Equal(ShopItem.TapToPurchaseText, card.State);
             Assert.True(PriceShown(card));
             Assert.Equal(g.Item(n).Title, Label(card, "Title"));
-            // English keeps the device's way of writing counts, as the coins do.
-            Assert.Equal(g.Item(n).Price.ToString("n0", System.Globalization.CultureInfo.CurrentCulture),
+            Assert.Equal(g.Item(n).Price.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Label(card, "Price Row/Price Tag/Price"));
             Assert.Same(g.Item(n).Sprite, card.Owner.Find("Picture")!.GetComponent<Image>()!.Sprite);
         }

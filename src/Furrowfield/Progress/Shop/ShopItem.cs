@@ -52,7 +52,7 @@ public sealed class ShopItem : Component
         if (entry == null) return;
         if (TitleText != null) TitleText.Text = GameText.Skin((ShopItemType)_index, entry.Title);
         if (ItemImage != null) ItemImage.Sprite = entry.Sprite;
-        if (PriceText != null) PriceText.Text = GameText.Number(Math.Max(0, entry.Price));
+        if (PriceText != null) PriceText.Text = GameText.Price(Math.Max(0, entry.Price));
     }
 
     public void UpdateItemInfoDisplay()

@@ -20,6 +20,14 @@ public static class GameText
 
     public static CultureInfo NumberCulture => Table.NumberCulture;
 
+    /// <summary>
+    /// A shop price: English writes it in plain digits, as the shop always has; the other languages
+    /// group it as they write counts.
+    /// </summary>
+    public static string Price(int value) => Table.Language == ShippedLanguages.English
+        ? value.ToString(CultureInfo.InvariantCulture)
+        : Number(value);
+
     // Made once: a card's text is looked up on every pluck of a day.
     private static readonly string[] MissionKeys =
         Enum.GetValues<MissionController.MissionType>().Select(t => "mission." + t).ToArray();

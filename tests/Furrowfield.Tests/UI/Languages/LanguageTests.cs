@@ -56,10 +56,11 @@ public sealed class LanguageTests
     }
 
     [Theory]
+    [InlineData("en", "4300")]
     [InlineData("de", "4.300")]
     [InlineData("fr", "4\u202F300")]
     [InlineData("pt-BR", "4.300")]
-    public void ShopPricesAreWrittenInTheLanguagesNumbers(string code, string price)
+    public void ShopPricesAreWrittenInTheLanguagesNumbersAndEnglishInPlainDigits(string code, string price)
     {
         using var g = InLanguage(code);
         UIController.Instance.DisplayUIShop();
@@ -67,7 +68,7 @@ public sealed class LanguageTests
         var prices = g.Runtime.FindComponents<ShopItem>(includeInactive: true)
             .Select(card => { card.UpdateDisplay(); return card.PriceText!.Text; }).ToList();
         Assert.Contains(price, prices);
-        Assert.DoesNotContain("4300", prices);
+        Assert.DoesNotContain(prices, p => p != price && p.Where(char.IsDigit).SequenceEqual("4300"));
     }
 
     public static TheoryData<string, Key, string> KeyNames => new()
