@@ -117,6 +117,7 @@ public static class WindowBenchmark
                 output.WriteLine($"  bytes over the measured frames: game {game["bytes"]:N0} " +
                                  $"({game["main_bytes"]:N0} on the main thread, {game["bytes"] - game["main_bytes"]:N0} on others), " +
                                  $"bare loop {bare["bytes"]:N0} ({bare["main_bytes"]:N0}, {bare["bytes"] - bare["main_bytes"]:N0})");
+                output.WriteLine($"  the game's pictures on the device at the end, smaller copies included: {game["texture_mib"]:N1} MiB");
                 output.WriteLine($"  game: {gameRun.MainAllocations}");
                 output.WriteLine($"  bare loop: {bareRun.MainAllocations}");
             }

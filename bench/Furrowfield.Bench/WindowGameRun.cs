@@ -142,6 +142,8 @@ public static class WindowGameRun
             if (result != null)
             {
                 Console.WriteLine(result);
+                var textures = ((WindowHost)host).TextureBytes / (1024.0 * 1024.0);
+                Console.WriteLine($"result texture_mib={textures.ToString(CultureInfo.InvariantCulture)}");
                 if (args.RecordingPath != null) SaveRecording(args.RecordingPath);
                 host.Exit(0);
                 return;

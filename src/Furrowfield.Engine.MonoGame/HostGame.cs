@@ -91,6 +91,7 @@ internal sealed class HostGame : Game
     }
 
     internal int TextureCount => _textures?.LoadedCount ?? 0;
+    internal long TextureBytes => _textures?.DeviceBytes ?? 0;
 
     /// <summary>The game the window runs; before <see cref="Game.Run()"/>.</summary>
     public void Attach(Runtime runtime)

@@ -24,6 +24,15 @@ internal static class Mipmaps
         return levels;
     }
 
+    /// <summary>The bytes of a picture's levels together, its own size's included.</summary>
+    public static long ChainBytes(int width, int height)
+    {
+        long bytes = 0;
+        for (var level = 0; level < LevelCount(width, height); level++)
+            bytes += (long)Math.Max(1, width >> level) * Math.Max(1, height >> level) * 4;
+        return bytes;
+    }
+
     /// <summary>Multiplies each texel's colour by its alpha, in place.</summary>
     public static void Premultiply(Span<byte> rgba)
     {

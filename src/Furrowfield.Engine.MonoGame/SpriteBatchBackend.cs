@@ -80,6 +80,7 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     public void EndFrame()
     {
         CloseBatch();
+        _textures.DisposeReplaced();
         _clips.Clear();
     }
 
@@ -130,10 +131,21 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
             else
             {
                 texture = picture;
-                source = SourceRectangle(uv, picture.Width, picture.Height);
+                var halved = _textures.IsHalved(picture) ? 2 : 1;
+                source = SourceRectangle(uv, picture.Width * halved, picture.Height * halved);
             }
         }
         if (!QuadPlacement.TryCompute(origin, right, up, _height, source.Width, source.Height, out var p)) return;
+        if (_textures.IsHalved(texture))
+        {
+            if (!ReadsHalfSizeOnly(p, source) && _textures.GetFullSize(sprite!.TextureName) is { } full)
+                texture = full;
+            else
+            {
+                source = new Rectangle(source.X / 2, source.Y / 2, Math.Max(1, source.Width / 2), Math.Max(1, source.Height / 2));
+                p = p with { Scale = p.Scale * 2f };
+            }
+        }
         var wholeOpaque = tint.A >= 1f && _textures.IsOpaque(texture);
         // A part with no see-through texel (a panel's middle) drawn no smaller than about its size
         // reads only the full-size picture's texels: unblended it looks the same and costs the
@@ -212,6 +224,23 @@ internal sealed class SpriteBatchBackend : IRenderBackend, IDisposable
     // Drawn at least this share of its size, a picture is sampled from its full-size copy (the nearest
     // level is the first until half a level down, at about 0.71).
     private const float MostlyFullSize = 0.9f;
+
+    // The sampler reads the full size of a picture drawn at over about 0.71 of it (the nearest copy
+    // then); a turned one's nearest copy may be judged up to half a level off. With room to spare:
+    private const float MostScaleHalvedUpright = 0.6f;
+    private const float MostScaleHalvedTurned = 0.45f;
+
+    /// <summary>
+    /// True when a quad of this source, in full-size texels, reads nothing of the full size: drawn
+    /// small enough, from a source on the half-size copy's texels. It is then drawn the same from
+    /// that copy at twice the scale.
+    /// </summary>
+    internal static bool ReadsHalfSizeOnly(QuadPlacement placement, Rectangle source)
+    {
+        var most = placement.Rotation == 0f ? MostScaleHalvedUpright : MostScaleHalvedTurned;
+        return MathF.Max(MathF.Abs(placement.Scale.X), MathF.Abs(placement.Scale.Y)) <= most &&
+               source.X % 2 == 0 && source.Y % 2 == 0 && source.Width % 2 == 0 && source.Height % 2 == 0;
+    }
 
     // Within this of a whole pixel, nearest and filtered sampling differ by less than a colour step.
     private const float TexelExactTolerance = 1f / 256f;

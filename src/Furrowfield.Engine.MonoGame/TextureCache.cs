@@ -20,6 +20,12 @@ namespace Furrowfield.Engine.MonoGame;
 /// worker keeps only a few megabytes decoded ahead of the uploads, and once a picture is on the
 /// device no copy of its texels is kept; a downloaded picture's texture goes when the picture is
 /// removed from its store.
+///
+/// An art picture is first put on the device at half its size, with its smaller copies but not its
+/// full size (three quarters of its texels): the art is drawn at about half its size in the
+/// 540x960 window, where the sampler reads the half-size copy or a smaller one anyway. The first
+/// draw that would read the full size (see <see cref="SpriteBatchBackend"/>) has it loaded there
+/// and then, and the picture keeps it from then on.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -29,6 +35,12 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> _opaque = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, bool[]> _opaqueBlocks = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture2D> _halved = new(ReferenceEqualityComparer.Instance);
+    // Art drawn at full size once: loaded whole from then on, by the worker too.
+    private readonly ConcurrentDictionary<string, byte> _drawnFullSize = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _replaced = new();
+    // Smaller pictures are put on the device whole: leaving out their full size saves next to nothing.
+    private const int LeastTexelsHalved = 64 * 64;
     private readonly ConcurrentQueue<(string Name, MipmappedPicture? Picture)> _decoded = new();
     private readonly StbPictureDecoder _decoder = new();
     // Bytes decoded and not yet on the device: the worker waits while there are this many.
@@ -75,8 +87,14 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures on the device now (the white texel aside).</summary>
     public int LoadedCount => _textures.Count(p => p.Value is { IsDisposed: false });
 
-    /// <summary>Texel bytes put on the device so far; their managed copies are garbage from then on.</summary>
+    /// <summary>
+    /// Texel bytes decoded and put on the device so far, a halved picture's left-out full size
+    /// counted too; their managed copies are garbage from then on.
+    /// </summary>
     public long BytesUploaded { get; private set; }
+
+    /// <summary>Texel bytes of the pictures on the device now, their smaller copies included.</summary>
+    public long DeviceBytes => _textures.Values.Sum(t => t is { IsDisposed: false } ? Mipmaps.ChainBytes(t.Width, t.Height) : 0);
 
     /// <summary>True once the worker has handed over every picture and all of them are on the device.</summary>
     public bool AllUploaded => _decoding is { IsAlive: false } && _decoded.IsEmpty;
@@ -94,6 +112,9 @@ internal sealed class TextureCache : IDisposable
         return _opaqueBlocks.TryGetValue(texture, out var blocks) &&
                Mipmaps.IsOpaqueWithin(blocks, texture.Width, texture.Height, source);
     }
+
+    /// <summary>True for a picture on the device at half its size, without its full size.</summary>
+    public bool IsHalved(Texture2D texture) => _halved.Contains(texture);
 
     /// <summary>Starts decoding every picture of the art folder on a worker thread.</summary>
     public void StartDecodingAll()
@@ -133,7 +154,7 @@ internal sealed class TextureCache : IDisposable
                 _uploaded.WaitOne(TimeSpan.FromMilliseconds(50));
             // One that fails is handed over empty and then loaded, and reported, on the main thread.
             MipmappedPicture? picture = null;
-            try { picture = Decode(File.ReadAllBytes(Path.Combine(_directory, name + ".png"))); }
+            try { picture = Decode(name, File.ReadAllBytes(Path.Combine(_directory, name + ".png"))); }
             catch (Exception) { }
             if (picture != null) Interlocked.Add(ref _bytesDecodedAhead, picture.Bytes);
             _decoded.Enqueue((name, picture));
@@ -141,8 +162,13 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Throws when the bytes are no picture.</summary>
-    private MipmappedPicture Decode(byte[] file) => MipmappedPicture.From(
-        _decoder.Decode(file) ?? throw new InvalidDataException("not a PNG or JPEG picture the decoder can read"));
+    private MipmappedPicture Decode(string name, byte[] file)
+    {
+        var picture = _decoder.Decode(file) ?? throw new InvalidDataException("not a PNG or JPEG picture the decoder can read");
+        var halved = !_drawnFullSize.ContainsKey(name) && picture.Width * picture.Height >= LeastTexelsHalved &&
+                     MipmappedPicture.CanHalve(picture.Width, picture.Height);
+        return MipmappedPicture.From(picture, halved);
+    }
 
     /// <summary>Goes up whenever a name gets or loses its picture: what a frame drew may look otherwise now.</summary>
     public int Version { get; private set; }
@@ -219,7 +245,7 @@ internal sealed class TextureCache : IDisposable
         }
         try
         {
-            return Upload(Decode(File.ReadAllBytes(path)));
+            return Upload(Decode(name, File.ReadAllBytes(path)));
         }
         catch (Exception e)
         {
@@ -238,6 +264,39 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// A halved art picture drawn where its full size is read: loaded whole now, in place of its
+    /// halved texture (null, and the halved one kept, should the file no longer load).
+    /// </summary>
+    public Texture2D? GetFullSize(string name)
+    {
+        _drawnFullSize[name] = 0;
+        if (!_textures.TryGetValue(name, out var halved) || halved == null || !_halved.Contains(halved)) return halved;
+        var full = Load(name);
+        if (full == null) return null;
+        // The frame's batch may still hold draws of the halved one: it goes once they are drawn.
+        _halved.Remove(halved);
+        _opaque.Remove(halved);
+        _replaced.Add(halved);
+        _textures[name] = full;
+        return full;
+    }
+
+    /// <summary>Lets go of the halved textures replaced during the frame, once it is drawn.</summary>
+    public void DisposeReplaced()
+    {
+        foreach (var texture in _replaced) texture.Dispose();
+        _replaced.Clear();
+    }
+
+    private void Forget(Texture2D texture)
+    {
+        _opaque.Remove(texture);
+        _opaqueBlocks.Remove(texture);
+        _halved.Remove(texture);
+        texture.Dispose();
+    }
+
+    /// <summary>
     /// A downloaded picture was removed from its store, or the game let an art picture go: its
     /// texture goes, and the worker neither decodes nor hands over what it has not yet.
     /// </summary>
@@ -246,10 +305,7 @@ internal sealed class TextureCache : IDisposable
         if (!name.StartsWith(PictureStore.NamePrefix, StringComparison.Ordinal)) _released[name] = 0;
         if (!_textures.Remove(name, out var texture)) return;
         Version++;
-        if (texture == null) return;
-        _opaque.Remove(texture);
-        _opaqueBlocks.Remove(texture);
-        texture.Dispose();
+        if (texture != null) Forget(texture);
     }
 
     private Texture2D Upload(MipmappedPicture picture)
@@ -260,7 +316,8 @@ internal sealed class TextureCache : IDisposable
             texture.SetData(level, null, picture.Levels[level], 0, picture.Levels[level].Length);
         if (picture.Opaque) _opaque.Add(texture);
         else if (picture.OpaqueBlocks is { } blocks) _opaqueBlocks[texture] = blocks;
-        BytesUploaded += picture.Bytes;
+        if (picture.Halved) _halved.Add(texture);
+        BytesUploaded += picture.DecodedBytes;
         return texture;
     }
 
@@ -286,6 +343,8 @@ internal sealed class TextureCache : IDisposable
         _textures.Clear();
         _opaque.Clear();
         _opaqueBlocks.Clear();
+        _halved.Clear();
+        DisposeReplaced();
         _white?.Dispose();
     }
 }

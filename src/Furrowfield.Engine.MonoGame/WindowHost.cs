@@ -57,6 +57,9 @@ public sealed class WindowHost : IGameHost
     /// <summary>Pictures on the window's device now; 0 before it opens.</summary>
     internal int TextureCount => _game?.TextureCount ?? 0;
 
+    /// <summary>Texel bytes of the pictures on the window's device now, their smaller copies included.</summary>
+    public long TextureBytes => _game?.TextureBytes ?? 0;
+
     private Runtime TakeRuntime()
     {
         try { return _takeRuntime(); }
