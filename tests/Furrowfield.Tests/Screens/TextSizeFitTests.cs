@@ -6,6 +6,7 @@ using Furrowfield.Engine.MonoGame;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Progress;
+using Furrowfield.Services;
 using Furrowfield.UI.Accessibility;
 using Furrowfield.UI.Controls;
 using static Furrowfield.Tests.UI.ScreenRoutes;
@@ -90,7 +91,7 @@ public class TextSizeFitTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryShownLabelKeepsInsideItsBoxAndItsClipOnEveryScreen(string language, int textSize) =>
-        CheckEveryScreen(language, textSize, Overflows);
+        CheckEveryScreen(language, textSize, game => Overflows(game).Concat(UnderTheBanner(game)));
 
     /// <summary>
     /// A label a player reads is drawn near the size chosen: its box grows, wraps it onto more lines
@@ -179,6 +180,42 @@ public class TextSizeFitTests
                 yield return $"{where} runs outside its clip by {Math.Max(left, 0f):0} left, {Math.Max(right, 0f):0} right, " +
                     $"{Math.Max(above, 0f):0} above, {Math.Max(below, 0f):0} below (pixels)";
         }
+    }
+
+    /// <summary>
+    /// Pressable controls the ad banner covers while it shows: the banner is drawn over everything
+    /// and clips nothing, so a button under it is half hidden yet still laid out on the screen.
+    /// </summary>
+    private static IEnumerable<string> UnderTheBanner(TestGame game)
+    {
+        var banners = game.Runtime.PersistentScene.Roots.Where(r => r.Name == "Ad Network")
+            .Select(r => r.Find("Banner")).Append(AdController.Instance?.CustomBannerAdvertisementObject)
+            .OfType<SceneObject>().Where(b => b.ActiveInHierarchy && b.RectTransform != null).ToList();
+        var screen = new RectF(0f, 0f, game.Runtime.Screen.Width, game.Runtime.Screen.Height);
+        foreach (var control in UIFinder.ShownButtons(game.Runtime, interactableOnly: true))
+        {
+            // The banner's own face, and a backdrop over the whole screen that any tap on it presses.
+            if (banners.Any(b => Within(control.Owner, b)) || Overlap(control.RectTransform.GetScreenBounds(), screen) == screen)
+                continue;
+            // Only what its clip lets show can be covered: a row scrolled out of a list is not.
+            var shown = Overlap(control.RectTransform.GetScreenBounds(), ClipOf(control.Owner, screen).Clip);
+            foreach (var banner in banners)
+                if (Overlap(shown, banner.RectTransform!.GetScreenBounds()) is { Width: > 1f, Height: > 1f } covered)
+                    yield return $"the control {control.Owner.Path} lies {covered.Height:0} pixels under the ad banner";
+        }
+    }
+
+    private static bool Within(SceneObject shown, SceneObject above)
+    {
+        for (var o = shown; o != null; o = o.Parent)
+            if (o == above) return true;
+        return false;
+    }
+
+    private static RectF Overlap(RectF a, RectF b)
+    {
+        var (x, y) = (Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+        return new RectF(x, y, Math.Max(0f, Math.Min(a.Right, b.Right) - x), Math.Max(0f, Math.Min(a.Top, b.Top) - y));
     }
 
     /// <summary>The least share of the text size a shown label reaches, against its size at 100%.</summary>
