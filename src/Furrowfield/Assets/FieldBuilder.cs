@@ -465,8 +465,8 @@ public static class FieldBuilder
                     at: new Vector2(ProgressX, -ProgressDepth), grows: true),
                 // The tutorial's hint over the lower field, with the crop picture that stands in its text.
                 tutorial,
-                // Captions of the sounds that tell something, under the lowest plots and over the banner.
-                Captions(sprites),
+                // Captions of the sounds that tell something, under the lowest plots and over the banner and the hint.
+                Captions(sprites, tutorial),
             },
         }.Build(ctx.HudRoot);
 
@@ -487,10 +487,11 @@ public static class FieldBuilder
     private const int CaptionLines = 3;
     private const float CaptionsRise = 160f;
     private const float CaptionPitch = 62f;
+    private const float CaptionsHintGap = 10f;
     private static readonly Vector2 CaptionSize = new(700f, 56f);
     private static readonly Color CaptionStripTint = new(1f, 1f, 1f, 0.8f);
 
-    private static Box Captions(SpriteLibrary sprites)
+    private static Box Captions(SpriteLibrary sprites, Box hint)
     {
         var labels = new Label[CaptionLines];
         var lines = new Box[CaptionLines];
@@ -517,7 +518,15 @@ public static class FieldBuilder
         {
             Name = "Captions", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, At = new Vector2(0f, CaptionsRise),
             Size = new Vector2(CaptionSize.X, CaptionLines * CaptionPitch),
-            Then = o => o.AddComponent(new SoundCaptions { Lines = labels }),
+            Then = o =>
+            {
+                o.AddComponent(new SoundCaptions { Lines = labels });
+                o.AddComponent(new CaptionsClearOfHint
+                {
+                    Hint = hint.Object.RectTransform, Rise = CaptionsRise, HintReach = TipReach,
+                    HintWordsInset = TipWordsInset.Top, Gap = CaptionsHintGap,
+                });
+            },
         };
         captions.Children.AddRange(lines);
         return captions;

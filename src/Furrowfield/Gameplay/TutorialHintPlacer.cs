@@ -33,16 +33,21 @@ public sealed class TutorialHintPlacer : Component
 
     protected override void OnUpdate() => Place();
 
+    /// <summary>How high the day's lowest plot stands over the bottom of <paramref name="parent"/>, in its units.</summary>
+    public static float? LowestPlotOver(RectTransform parent)
+    {
+        if (WorldController.Instance is not { } world || parent.Owner.Runtime.MainCamera is not { } camera) return null;
+        // Screen pixels to the canvas units the parent is laid out in.
+        var bounds = parent.GetScreenBounds();
+        var unitsPerPixel = parent.Rect.Height / bounds.Height;
+        return (camera.WorldToScreenPoint(new Vector2(0f, world.LowestPlotEdge)).Y - bounds.Y) * unitsPerPixel;
+    }
+
     private void Place()
     {
         if (Words?.Owner.RectTransform is not { } words || Owner.RectTransform is not { } rect
-            || Owner.Parent?.RectTransform is not { } parent || WorldController.Instance is not { } world
-            || Runtime.MainCamera is not { } camera) return;
+            || Owner.Parent?.RectTransform is not { } parent || LowestPlotOver(parent) is not { } plot) return;
         var height = Math.Max(BaseSize.Y, Words.FullSizeHeight(words.Rect.Width) + WordsInsetHeight);
-        // Screen pixels to the canvas units the card is laid out in.
-        var bounds = parent.GetScreenBounds();
-        var unitsPerPixel = parent.Rect.Height / bounds.Height;
-        var plot = (camera.WorldToScreenPoint(new Vector2(0f, world.LowestPlotEdge)).Y - bounds.Y) * unitsPerPixel;
         var rise = Math.Max(Floor, Math.Min(Rise, plot - PlotGap - Reach - height));
         var size = new Vector2(BaseSize.X, height);
         if (rect.SizeDelta != size) rect.SizeDelta = size;

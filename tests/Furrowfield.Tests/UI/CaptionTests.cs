@@ -1,3 +1,4 @@
+using Furrowfield.Engine.UI;
 using Furrowfield.Services;
 using Furrowfield.Tests.Gameplay;
 using Furrowfield.UI.Accessibility;
@@ -118,5 +119,38 @@ public class CaptionTests
         var settings = AccessibilityController.Instance!;
         settings.Set(settings.Settings with { Captions = false });
         Assert.Empty(Captions.Shown);
+    }
+
+    public static TheoryData<int, int> HintDays()
+    {
+        var data = new TheoryData<int, int>();
+        for (var day = 0; day < 4; day++)
+            foreach (var size in new[] { 100, 150 }) data.Add(day, size);
+        return data;
+    }
+
+    /// <summary>On a tutorial day the hint card stands over the banner too: three captions up cover none of its words.</summary>
+    [Theory]
+    [MemberData(nameof(HintDays))]
+    public void CaptionsLeaveTheHintCardsWordsInSight(int day, int textSize)
+    {
+        using var h = FieldHarness.Start(day, tutorial: true).UntilPlaying();
+        var settings = AccessibilityController.Instance!;
+        settings.Set(settings.Settings with { Captions = true, TextSize = textSize });
+        h.Seconds(2f);
+        var hint = h.World.TutorialHolderTransform!;
+        Assert.True(hint.ActiveInHierarchy, "the day shows no hint");
+        foreach (var key in new[] { SoundCaptions.RabbitMunching, SoundCaptions.TimerRunningLow, SoundCaptions.MissionComplete })
+            Captions.Show(key);
+        h.Seconds(0.5f);
+        var words = hint.FindChild("Text")!.RectTransform!.GetScreenBounds();
+        foreach (var line in Captions.Lines)
+        {
+            var strip = line.Owner.Parent!.RectTransform!.GetScreenBounds();
+            var across = Math.Min(strip.Right, words.Right) - Math.Max(strip.X, words.X);
+            var along = Math.Min(strip.Top, words.Top) - Math.Max(strip.Y, words.Y);
+            Assert.False(across > 0f && along > 0f,
+                $"\"{line.Text}\" stands at {strip.Y:0}-{strip.Top:0} px, over the hint's words at {words.Y:0}-{words.Top:0} px");
+        }
     }
 }
