@@ -33,7 +33,7 @@ public static class RegularFile
             if (length > maxBytes)
             {
                 var limit = SizeInWords(maxBytes);
-                throw new UnreadableFileException(UnreadableFileReason.TooLarge, $"it is larger than {limit}", limit);
+                throw new UnreadableFileException(UnreadableFileReason.TooLarge, $"it is larger than {limit}", limit) { LimitBytes = maxBytes };
             }
             return length == buffer.Length ? buffer : buffer[..length];
         }
@@ -51,6 +51,7 @@ public static class RegularFile
         }
     }
 
-    private static string SizeInWords(int bytes) =>
-        bytes >= 1024 * 1024 ? $"{bytes / (1024 * 1024)} MB" : $"{bytes / 1024} KB";
+    /// <summary>A size as a whole number of megabytes or kilobytes, with a language's symbols for them.</summary>
+    public static string SizeInWords(long bytes, string megabytes = "MB", string kilobytes = "KB") =>
+        bytes >= 1024 * 1024 ? $"{bytes / (1024 * 1024)} {megabytes}" : $"{bytes / 1024} {kilobytes}";
 }

@@ -9,4 +9,7 @@ public sealed class UnreadableFileException(UnreadableFileReason reason, string 
 
     /// <summary>The limit passed (<see cref="UnreadableFileReason.TooLarge"/>) or the system's own words (a failed read).</summary>
     public string Detail { get; } = detail;
+
+    /// <summary>The limit passed, in bytes (<see cref="UnreadableFileReason.TooLarge"/>), for a caller that writes it in its own units.</summary>
+    public long LimitBytes { get; init; }
 }

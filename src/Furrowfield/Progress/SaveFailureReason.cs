@@ -44,7 +44,8 @@ public static class SaveFailureReason
     public static string OfUnreadableFile(Exception error, TextTable words) => error switch
     {
         UnreadableFileException { Reason: UnreadableFileReason.NotRegularFile } => words.Get("save.why.notRegular"),
-        UnreadableFileException { Reason: UnreadableFileReason.TooLarge } e => words.Format("save.why.tooLarge", e.Detail),
+        UnreadableFileException { Reason: UnreadableFileReason.TooLarge } e => words.Format("save.why.tooLarge",
+            RegularFile.SizeInWords(e.LimitBytes, words.Language.Megabyte, words.Language.Kilobyte)),
         UnreadableFileException { Reason: UnreadableFileReason.ReadDenied } or UnauthorizedAccessException =>
             words.Get("save.why.readDenied"),
         UnreadableFileException e => words.Format("save.why.readFailed", e.Detail),

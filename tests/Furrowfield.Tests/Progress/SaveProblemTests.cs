@@ -167,6 +167,8 @@ public class SaveProblemTests
         { "fr", "a folder stands where the temporary file goes", "le jeu n’a pas le droit d’écrire", "not allowed to write" },
         { "es", "a file over 1 MB", "ocupa más de 1 MB", "it is larger than 1 MB" },
         { "pt-BR", "a file over 1 MB", "ele tem mais de 1 MB", "it is larger than 1 MB" },
+        // French writes a byte as an octet.
+        { "fr", "a file over 1 MB", "elle dépasse 1 Mo", "it is larger than 1 MB" },
     };
 
     [Theory]

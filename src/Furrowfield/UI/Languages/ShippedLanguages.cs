@@ -12,7 +12,7 @@ public static class ShippedLanguages
         English,
         new("de", "Deutsch", CultureInfo.GetCultureInfo("de-DE")),
         new("es", "Español", CultureInfo.GetCultureInfo("es-ES")),
-        new("fr", "Français", CultureInfo.GetCultureInfo("fr-FR")),
+        new("fr", "Français", CultureInfo.GetCultureInfo("fr-FR")) { Megabyte = "Mo", Kilobyte = "Ko" },
         new("pt-BR", "Português (Brasil)", CultureInfo.GetCultureInfo("pt-BR")),
     ];
 
