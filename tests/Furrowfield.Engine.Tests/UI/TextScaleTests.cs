@@ -97,13 +97,15 @@ public class TextScaleTests
 
     [Theory]
     // Two lines at 15 fit the scaled box: it only grows by the scale.
-    [InlineData(100f, 1.5f, 30f, 75f, -30f)]
+    [InlineData(100f, 1.5f, false, 30f, 75f, -30f)]
     // Three lines at 15 need 45, 15 more than the scaled box: the box and its card grow by that too.
-    [InlineData(60f, 1.5f, 45f, 90f, -30f)]
-    // At its own size nothing moves or grows, whatever the text needs.
-    [InlineData(30f, 1f, 20f, 50f, -20f)]
+    [InlineData(60f, 1.5f, false, 45f, 90f, -30f)]
+    // At its own size nothing moves or grows, whatever the text needs...
+    [InlineData(30f, 1f, false, 20f, 50f, -20f)]
+    // ...unless asked to: three lines at 10 need 30, 10 more than the box.
+    [InlineData(30f, 1f, true, 30f, 60f, -20f)]
     public void ACardMakesRoomForTheLinesItsTextNeedsAndItsPartsKeepTheirPlaces(float width, float scale,
-        float textHeight, float cardHeight, float textAt)
+        bool atOwnSize, float textHeight, float cardHeight, float textAt)
     {
         using var ui = new UIFixture();
         ui.Runtime.FontMetrics = new FixedFontMetrics();
@@ -112,12 +114,12 @@ public class TextScaleTests
         {
             Name = "Text", Anchor = Anchors.Top, At = new Vector2(0f, -20f), Size = new Vector2(width, 20f),
             GrowsWithText = FitContent.Height, MovesWithText = FitContent.Height, MakesRoomFor = (label, 20f),
-            Components = { label },
+            MakesRoomAtOwnSize = atOwnSize, Components = { label },
         };
         var card = new Box
         {
             Name = "Card", Size = new Vector2(200f, 50f), GrowsWithText = FitContent.Height,
-            MakesRoomFor = (label, 20f), Children = { text },
+            MakesRoomFor = (label, 20f), MakesRoomAtOwnSize = atOwnSize, Children = { text },
         };
         card.Build(ui.Root);
         ui.Runtime.TextScale = scale;

@@ -42,6 +42,9 @@ public class Box
     /// </summary>
     public (Label Text, float BaseHeight)? MakesRoomFor { get; init; }
 
+    /// <summary>Whether it makes that room at a text scale of one too, for a text that wraps at every size.</summary>
+    public bool MakesRoomAtOwnSize { get; init; }
+
     public bool Active { get; init; } = true;
 
     /// <summary>
@@ -111,6 +114,7 @@ public class Box
             {
                 BaseSize = Size, Sides = GrowsWithText, Moves = MovesWithText, BaseAt = At,
                 Holds = MakesRoomFor?.Text, HeldBaseHeight = MakesRoomFor?.BaseHeight ?? 0f,
+                HoldsAtOwnSize = MakesRoomAtOwnSize,
             });
         if (MadeLast) later.Enqueue(this);
         else MakeParts(later);

@@ -30,6 +30,12 @@ public sealed class GrowWithText : Component
 
     public float HeldBaseHeight { get; init; }
 
+    /// <summary>
+    /// Whether it makes room for the held label at a text scale of one too: by default a layout
+    /// stands at its own size as it was drawn, whatever the text.
+    /// </summary>
+    public bool HoldsAtOwnSize { get; init; }
+
     protected internal override void OnCreated()
     {
         Runtime.TextScaleChanged += Resize;
@@ -55,7 +61,7 @@ public sealed class GrowWithText : Component
         if ((Sides & FitContent.Height) != 0)
         {
             size.Y *= scale;
-            if (Holds is { Owner.RectTransform: { } held } && scale != 1f)
+            if (Holds is { Owner.RectTransform: { } held } && (scale != 1f || HoldsAtOwnSize))
                 size.Y += Math.Max(0f, Holds.FullSizeHeight(held.Rect.Width) - HeldBaseHeight * scale);
         }
         if (Sides != FitContent.None) rect.SizeDelta = size;

@@ -340,12 +340,14 @@ public sealed class ScreenKit
     /// A text in a box; with <paramref name="shrinkTo"/> it shrinks down to that size to fit, and the
     /// box's <paramref name="growsWithText"/> sides grow with the text size. With <paramref name="grows"/>
     /// its height grows with the text size, its text wraps when larger, and more where it needs more
-    /// lines than its own; its place from its anchor grows as the box around it does.
+    /// lines than its own; its place from its anchor grows as the box around it does. With
+    /// <paramref name="roomAtOwnSize"/> it grows for more lines at the text's own size too.
     /// </summary>
     public Box Text(string name, UiText text, Vector2 size, out Label label, float fontSize,
         TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, bool bold = true, Color? shadow = null,
         bool wrap = false, float? shrinkTo = null, Vector2? anchor = null, Vector2 at = default,
-        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false, Vector2? pivot = null)
+        Flow flow = Flow.InOrder, FitContent growsWithText = FitContent.None, bool grows = false, Vector2? pivot = null,
+        bool roomAtOwnSize = false)
     {
         label = NewLabel(text.Shown, fontSize, align, color ?? Brown, bold, shadow);
         label.WordWrap = wrap;
@@ -355,7 +357,7 @@ public sealed class ScreenKit
         {
             Name = name, Anchor = anchor ?? Anchors.Middle, Pivot = pivot ?? Anchors.Middle, At = at, Size = size,
             Flow = flow, Components = { label }, GrowsWithText = grows ? FitContent.Height : growsWithText, MovesWithText = grows ? FitContent.Height : FitContent.None,
-            MakesRoomFor = grows ? (label, size.Y) : null,
+            MakesRoomFor = grows ? (label, size.Y) : null, MakesRoomAtOwnSize = grows && roomAtOwnSize,
         };
         if (text.TextKey is { } key) box.Components.Add(new LocalizedLabel { Key = key, Label = label });
         return box;

@@ -158,12 +158,13 @@ public static class GameOverScreen
             Padding = target == null ? RowEnds : RowEnds with { Right = TargetRightEdge }, Spacing = RowPartsGap,
         };
         var captionBox = kit.Text("Caption", caption, CaptionSize, out var captionText, fontSize: 44f,
-            align: TextAlignment.MiddleLeft, color: SoftBrown, bold: false, grows: true);
-        // A row grows with the text size, and more for a caption that needs another line.
+            align: TextAlignment.MiddleLeft, color: SoftBrown, bold: false, wrap: true, grows: true, roomAtOwnSize: true);
+        // A row grows with the text size, and more for a caption that needs another line: a
+        // language's long caption wraps even at the text's own size.
         var row = new Box
         {
             Name = name, Size = RowSize, Layout = parts, GrowsWithText = FitContent.Height,
-            MakesRoomFor = (captionText, CaptionSize.Y),
+            MakesRoomFor = (captionText, CaptionSize.Y), MakesRoomAtOwnSize = true,
             Components =
             {
                 new Image
