@@ -1,8 +1,6 @@
 using Furrowfield.UI.Languages;
 using System.Numerics;
 using Furrowfield.Assets.Screens;
-using Furrowfield.Engine;
-using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
 using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
@@ -10,7 +8,6 @@ using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Gameplay;
 using Furrowfield.Screens;
 using Furrowfield.UI.Accessibility;
-using Furrowfield.Util;
 
 namespace Furrowfield.Assets;
 

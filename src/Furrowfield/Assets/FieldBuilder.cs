@@ -1,6 +1,4 @@
-using Furrowfield.UI.Languages;
 using System.Numerics;
-using Furrowfield.Assets.Screens;
 using Furrowfield.Engine;
 using Furrowfield.Engine.Physics;
 using Furrowfield.Engine.Rendering;
@@ -8,9 +6,6 @@ using Furrowfield.Engine.Scene;
 using Furrowfield.Engine.UI;
 using Furrowfield.Engine.UI.Layout;
 using Furrowfield.Gameplay;
-using Furrowfield.Screens;
-using Furrowfield.UI.Accessibility;
-using Furrowfield.Util;
 
 namespace Furrowfield.Assets;
 
